@@ -1,0 +1,24 @@
+using EggBox.Engine.Hosting;
+
+namespace EggBox.Desktop;
+
+/// <summary>Runs the game without a window or audio at a fixed 1/60 s frame.</summary>
+public static class HeadlessRunner
+{
+    /// <summary>Without --frames a headless run stops after ten simulated minutes.</summary>
+    public const int DefaultFrames = 36_000;
+
+    public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
+    {
+        using var host = GameSession.Create(options);
+        var frames = options.Frames ?? DefaultFrames;
+        for (var i = 0; i < frames && !host.QuitRequested; i++)
+            host.Frame(GameHost.HeadlessFrameTime);
+        host.Log.Info($"[EggBox] Headless run ended after {host.Time.FrameCount} frames");
+        if (host.Failures.Count == 0)
+            return 0;
+        // Play carried on, but a check run must not pass over game code that failed.
+        Console.Error.WriteLine($"EggBox: {host.Failures.Count} failure(s) in game code; see log.txt");
+        return 1;
+    });
+}

@@ -1,0 +1,9 @@
+using EggBox.Desktop;
+
+var (options, error) = CommandLineOptions.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine($"EggBox: {error}");
+    return 2;
+}
+return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);

@@ -1,0 +1,629 @@
+using EggBox.Engine.Content;
+using EggBox.Engine.Core;
+using EggBox.Engine.Input;
+using EggBox.Engine.Logging;
+using EggBox.Engine.Randomness;
+using EggBox.Engine.Routines;
+using EggBox.Engine.Scenes;
+using EggBox.Engine.Storage;
+using EggBox.Engine.Timing;
+
+namespace EggBox.Engine.Hosting;
+
+/// <summary>
+/// Owns one running game: its objects, components, time, clock, store, log and systems. The window
+/// and the headless runner both drive it through <see cref="Frame"/>, so a test steps exactly the
+/// code a player runs. The order inside a frame is written at the top of <see cref="Component"/>.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>The frame time of headless runs and tests.</summary>
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    private static readonly Predicate<Component> Gone = c => c.IsDestroyed;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _firstFrameQueue = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<(int Order, IHostSystem System)> _systems = new();
+    private readonly List<Exception> _failures = new();
+    private bool _inFrame;
+    private bool _disposed;
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Log = new GameLog(Options.DataDirectory, Options.LogToConsole);
+        Prefs = Options.DataDirectory == null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory, Log);
+        Random = Options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
+        Clock = new WallClock(Options.TimeZone);
+        if (Options.ClockStartUtc is { } start)
+        {
+            Clock.SetUtc(start);
+            Clock.FollowFrames();
+        }
+        Resources = new TextResources(Options.ContentRoot ?? TextResources.DefaultRoot);
+        Time = new GameTime();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Pointer = new PointerInput();
+        Keys = new KeyInput();
+        Scenes.ActiveSceneChanged += (_, _) =>
+        {
+            foreach (var (_, system) in _systems)
+                system.SceneChanged();
+        };
+    }
+
+    public HostOptions Options { get; }
+    public bool IsHeadless => Options.Headless;
+    public GameTime Time { get; }
+    public WallClock Clock { get; }
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public TextResources Resources { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public PointerInput Pointer { get; }
+    public KeyInput Keys { get; }
+
+    /// <summary>Drawn by the window between the after-frame step and the end of the frame.</summary>
+    public Action? Rendering { get; set; }
+
+    public bool QuitRequested { get; private set; }
+    public bool IsPaused { get; private set; }
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Failures of game code caught by the host (logged, play went on).</summary>
+    public IReadOnlyList<Exception> Failures => _failures;
+
+    public int ComponentCount => _components.Count;
+
+    // Start-up and stepping -----------------------------------------------------------------------
+
+    /// <summary>Builds the first scene before any frame runs.</summary>
+    public void Start(int buildIndex) => Scenes.LoadNow(buildIndex);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> seconds. This is the one simulation step
+    /// of every host; its order is documented on <see cref="Component"/>.
+    /// </summary>
+    public void Frame(float unscaledDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _inFrame = true;
+        try
+        {
+            var steps = Time.BeginFrame(unscaledDelta);
+            Clock.OnFrame(Time.UnscaledDeltaTime);
+            Pointer.BeginFrame();
+            Keys.BeginFrame();
+
+            RunFirstFrames();
+
+            for (var s = 0; s < steps; s++)
+            {
+                Time.InPhysicsStep = true;
+                Time.AdvanceFixed();
+                RunHook(Hook.PhysicsStep);
+                foreach (var (_, system) in _systems)
+                    GuardSystem(system, SystemPhase.PhysicsStep);
+                Routines.AfterPhysicsStep();
+                Time.InPhysicsStep = false;
+            }
+
+            foreach (var (_, system) in _systems)
+                GuardSystem(system, SystemPhase.Input);
+
+            RunHook(Hook.Frame);
+            Routines.RunFrame();
+            foreach (var (_, system) in _systems)
+                GuardSystem(system, SystemPhase.Frame);
+
+            RunHook(Hook.AfterFrame);
+            foreach (var (_, system) in _systems)
+                GuardSystem(system, SystemPhase.AfterFrame);
+
+            if (Rendering != null)
+            {
+                try
+                {
+                    Rendering();
+                }
+                catch (Exception e)
+                {
+                    Record("[Renderer]", e);
+                }
+            }
+
+            Routines.RunEndOfFrame();
+            RunDeferredDestroys();
+            Scenes.EndOfFrame();
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+            _inFrame = false;
+        }
+        _components.RemoveAll(Gone);
+        Routines.Compact();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="frameTime"/> seconds each.</summary>
+    public void StepFrames(int count, float frameTime = HeadlessFrameTime)
+    {
+        for (var i = 0; i < count; i++)
+            Frame(frameTime);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within the limit.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames, float frameTime = HeadlessFrameTime)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Frame(frameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Steps frames covering <paramref name="seconds"/> of real time.</summary>
+    public void StepSeconds(float seconds, float frameTime = HeadlessFrameTime) =>
+        StepFrames((int)MathF.Ceiling(seconds / frameTime - 1e-4f), frameTime);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The application was sent to the background (true) or brought back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        Broadcast(paused ? Hook.Pause : Hook.Resume);
+    }
+
+    public void SetApplicationFocus(bool focused)
+    {
+        if (IsFocused == focused)
+            return;
+        IsFocused = focused;
+        Broadcast(focused ? Hook.FocusGained : Hook.FocusLost);
+    }
+
+    // Systems ---------------------------------------------------------------------------------------
+
+    public T AddSystem<T>(T system) where T : IHostSystem
+    {
+        var index = 0;
+        while (index < _systems.Count && _systems[index].Order <= system.Order)
+            index++;
+        _systems.Insert(index, (system.Order, system));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IHostSystem
+    {
+        foreach (var (_, system) in _systems)
+        {
+            if (system is T found)
+                return found;
+        }
+        return null;
+    }
+
+    // Objects ---------------------------------------------------------------------------------------
+
+    /// <summary>Makes an object; without a parent it becomes a root of the scene being built or the current scene.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var scene = parent?.Scene ?? Scenes.Building ?? Scenes.Current;
+        var obj = new SceneObject(this, name, scene);
+        if (parent != null)
+            obj.AttachUnder(parent);
+        else
+            obj.AttachAsRoot();
+        obj.UpdateActiveInHierarchy();
+        return obj;
+    }
+
+    /// <summary>First active object of that name in the loaded scenes (depth first, roots in order).</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var root in LoadedRoots())
+        {
+            var found = FindActive(root, o => o.Name == name);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in LoadedRoots())
+        {
+            var found = FindActive(root, o => o.Tag == tag);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var results = new List<SceneObject>();
+        foreach (var root in LoadedRoots())
+            CollectActive(root, o => o.Tag == tag, results);
+        return results;
+    }
+
+    /// <summary>First component of type <typeparamref name="T"/> on an object of the loaded scenes.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in LoadedRoots())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in LoadedRoots())
+            root.CollectInChildren(results, includeInactive);
+        return results;
+    }
+
+    private IEnumerable<SceneObject> LoadedRoots()
+    {
+        foreach (var root in Scenes.Current.Roots)
+            yield return root;
+        foreach (var root in Scenes.KeptScene.Roots)
+            yield return root;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, Func<SceneObject, bool> match)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            return null;
+        if (match(obj))
+            return obj;
+        foreach (var child in obj.Children)
+        {
+            var found = FindActive(child, match);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    private static void CollectActive(SceneObject obj, Func<SceneObject, bool> match, List<SceneObject> results)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            return;
+        if (match(obj))
+            results.Add(obj);
+        foreach (var child in obj.Children)
+            CollectActive(child, match, results);
+    }
+
+    // Component bookkeeping (called by SceneObject and Component) -------------------------------------
+
+    internal void RegisterComponent(Component component)
+    {
+        _components.Add(component);
+        RefreshComponent(component);
+    }
+
+    /// <summary>Brings the component's calls in line with its enabled flag and its object's state.</summary>
+    internal void RefreshComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        var obj = c.Owner;
+        if (!obj.ActiveInHierarchy)
+        {
+            if (c.IsActiveCalled)
+            {
+                c.IsActiveCalled = false;
+                Call(c, Hook.Deactivated);
+            }
+            return;
+        }
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            Call(c, Hook.Created);
+            if (c.IsDestroyed || !obj.ActiveInHierarchy)
+                return;
+        }
+        var shouldRun = c.Enabled;
+        if (shouldRun && !c.IsActiveCalled)
+        {
+            c.IsActiveCalled = true;
+            Call(c, Hook.Activated);
+            if (!c.IsStarted && !c.IsStartQueued)
+            {
+                c.IsStartQueued = true;
+                _firstFrameQueue.Add(c);
+            }
+        }
+        else if (!shouldRun && c.IsActiveCalled)
+        {
+            c.IsActiveCalled = false;
+            Call(c, Hook.Deactivated);
+        }
+    }
+
+    /// <summary>Recomputes the effective active state below <paramref name="obj"/> and calls the components that changed.</summary>
+    internal void RefreshHierarchy(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        if (!obj.UpdateActiveInHierarchy())
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!obj.ActiveInHierarchy)
+                c.StopAllRoutines();
+            RefreshComponent(c);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            RefreshHierarchy(children[i]);
+    }
+
+    internal void DestroyLater(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyQueued)
+            return;
+        obj.IsDestroyQueued = true;
+        _destroyObjects.Add(obj);
+    }
+
+    internal void DestroyLater(Component component)
+    {
+        if (component.IsDestroyed || _destroyComponents.Contains(component))
+            return;
+        _destroyComponents.Add(component);
+    }
+
+    /// <summary>Removes the object and everything below it at once: inactive calls first, then destroyed calls.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        DeactivateTree(obj);
+        DestroyTree(obj);
+        obj.DetachFromParent();
+    }
+
+    internal void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.IsActiveCalled)
+        {
+            c.IsActiveCalled = false;
+            Call(c, Hook.Deactivated);
+        }
+        FinishComponent(c);
+        c.Owner.RemoveComponentEntry(c);
+    }
+
+    private void DeactivateTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveCalled && !c.IsDestroyed)
+            {
+                c.IsActiveCalled = false;
+                Call(c, Hook.Deactivated);
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            DeactivateTree(children[i]);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            DestroyTree(children[i]);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            FinishComponent(components[i]);
+        obj.UpdateActiveInHierarchy();
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        c.IsDestroyed = true;
+        c.StopAllRoutines();
+        Routines.StopAllOf(c);
+        if (c.IsCreated)
+            Call(c, Hook.Destroyed);
+    }
+
+    private void RunDeferredDestroys()
+    {
+        // A destroyed call may queue more destroys; they are carried out in the same pass.
+        for (var i = 0; i < _destroyComponents.Count; i++)
+            DestroyNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++)
+            DestroyNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+    }
+
+    // Hook dispatch ---------------------------------------------------------------------------------
+
+    private enum Hook
+    {
+        Created,
+        Activated,
+        FirstFrame,
+        PhysicsStep,
+        Frame,
+        AfterFrame,
+        Deactivated,
+        Destroyed,
+        Pause,
+        Resume,
+        FocusGained,
+        FocusLost,
+    }
+
+    private enum SystemPhase
+    {
+        PhysicsStep,
+        Input,
+        Frame,
+        AfterFrame,
+    }
+
+    private void RunFirstFrames()
+    {
+        var count = _firstFrameQueue.Count;
+        if (count == 0)
+            return;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _firstFrameQueue[i];
+            c.IsStartQueued = false;
+            if (c.IsDestroyed || c.IsStarted || !c.IsActiveCalled)
+                continue;
+            c.IsStarted = true;
+            Call(c, Hook.FirstFrame);
+        }
+        _firstFrameQueue.RemoveRange(0, count);
+    }
+
+    private void RunHook(Hook hook)
+    {
+        // Components added during this loop join from the next frame: the count is taken first.
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsStarted && c.IsActiveCalled && !c.IsDestroyed)
+                Call(c, hook);
+        }
+    }
+
+    private void Broadcast(Hook hook)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsCreated && !c.IsDestroyed)
+                Call(c, hook);
+        }
+    }
+
+    private void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: c.OnCreated(); break;
+                case Hook.Activated: c.OnActivated(); break;
+                case Hook.FirstFrame: c.OnFirstFrame(); break;
+                case Hook.PhysicsStep: c.OnPhysicsStep(); break;
+                case Hook.Frame: c.OnFrame(); break;
+                case Hook.AfterFrame: c.OnAfterFrame(); break;
+                case Hook.Deactivated: c.OnDeactivated(); break;
+                case Hook.Destroyed: c.OnDestroyed(); break;
+                case Hook.Pause: c.OnApplicationPause(true); break;
+                case Hook.Resume: c.OnApplicationPause(false); break;
+                case Hook.FocusGained: c.OnApplicationFocus(true); break;
+                case Hook.FocusLost: c.OnApplicationFocus(false); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, e);
+        }
+    }
+
+    private void GuardSystem(IHostSystem system, SystemPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case SystemPhase.PhysicsStep: system.PhysicsStep(); break;
+                case SystemPhase.Input: system.Input(); break;
+                case SystemPhase.Frame: system.Frame(); break;
+                case SystemPhase.AfterFrame: system.AfterFrame(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Record($"[{system.GetType().Name}]", e);
+        }
+    }
+
+    // Failures ----------------------------------------------------------------------------------------
+
+    /// <summary>Runs game code on behalf of a component; a failure is logged and play goes on.</summary>
+    public void Guard(Component owner, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(owner, e);
+        }
+    }
+
+    public void ReportFailure(Component owner, Exception e)
+    {
+        var name = owner.IsAttached ? owner.Owner.Name : "?";
+        Record($"[{owner.GetType().Name} '{name}']", e);
+    }
+
+    private void Record(string context, Exception e)
+    {
+        _failures.Add(e);
+        Log.Exception(context, e);
+    }
+
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    public bool InFrame => _inFrame;
+
+    /// <summary>Flushes the store and closes the log. The host cannot step after this.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        try
+        {
+            Prefs.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[GameHost] Could not save on exit: {e.Message}");
+        }
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace EggBox.Engine.Input;
+
+/// <summary>
+/// The finger (the mouse in the window). The window and tests push presses, moves and releases in
+/// reference canvas pixels; each frame sees the events pushed since the previous frame, in order,
+/// and the resulting state. A press and release in the same frame still count as a tap.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly List<PointerEvent> _pending = new();
+    private readonly List<PointerEvent> _frame = new();
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+    private bool _pendingDown;
+
+    /// <summary>Events of the current frame, oldest first.</summary>
+    public IReadOnlyList<PointerEvent> FrameEvents => _frame;
+
+    public bool IsDown { get; private set; }
+    public bool WentDown { get; private set; }
+    public bool WentUp { get; private set; }
+    public Vector2 Position { get; private set; }
+
+    public void Press(Vector2 position)
+    {
+        if (_pendingDown)
+            Release(_lastPosition);
+        _pendingDown = true;
+        _pressPosition = position;
+        _lastPosition = position;
+        _pending.Add(new PointerEvent { Phase = PointerPhase.Press, Position = position, PressPosition = position });
+    }
+
+    public void Move(Vector2 position)
+    {
+        if (position == _lastPosition)
+            return;
+        var delta = position - _lastPosition;
+        _lastPosition = position;
+        if (!_pendingDown)
+        {
+            // A hover: no event, only the position.
+            return;
+        }
+        _pending.Add(new PointerEvent { Phase = PointerPhase.Move, Position = position, PressPosition = _pressPosition, Delta = delta });
+    }
+
+    public void Release(Vector2 position)
+    {
+        if (!_pendingDown)
+            return;
+        Move(position);
+        _pendingDown = false;
+        _pending.Add(new PointerEvent { Phase = PointerPhase.Release, Position = position, PressPosition = _pressPosition });
+    }
+
+    public void Press(float x, float y) => Press(new Vector2(x, y));
+
+    public void Move(float x, float y) => Move(new Vector2(x, y));
+
+    public void Release(float x, float y) => Release(new Vector2(x, y));
+
+    /// <summary>Called by the host at the start of a frame: this frame's events are the ones pushed until now.</summary>
+    internal void BeginFrame()
+    {
+        _frame.Clear();
+        _frame.AddRange(_pending);
+        _pending.Clear();
+        WentDown = false;
+        WentUp = false;
+        foreach (var e in _frame)
+        {
+            if (e.Phase == PointerPhase.Press)
+            {
+                WentDown = true;
+                IsDown = true;
+            }
+            else if (e.Phase == PointerPhase.Release)
+            {
+                WentUp = true;
+                IsDown = false;
+            }
+        }
+        Position = _lastPosition;
+    }
+}

@@ -1,0 +1,8 @@
+namespace EggBox.Engine.Input;
+
+public enum PointerPhase
+{
+    Press,
+    Move,
+    Release,
+}

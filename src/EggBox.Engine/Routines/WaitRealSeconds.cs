@@ -1,0 +1,7 @@
+namespace EggBox.Engine.Routines;
+
+/// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitRealSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
