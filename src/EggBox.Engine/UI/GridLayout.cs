@@ -6,8 +6,9 @@ namespace EggBox.Engine.UI;
 /// Children in a grid of equal cells. Cells fill from <see cref="StartCorner"/> along
 /// <see cref="StartAxis"/>; the number of columns or rows is fixed by <see cref="ConstraintType"/>
 /// and <see cref="ConstraintCount"/>, or follows from the room available (flexible). The four passes
-/// are virtual so a game grid can replace them; <see cref="SetCellsAlongAxis"/> is the placement both
-/// placement passes share.
+/// are virtual so a game grid can replace them, reusing <see cref="LayoutGroup.CollectChildren"/>,
+/// <see cref="CalculateWidth"/> and <see cref="SetCellsAlongAxis"/> (the placement both placement
+/// passes share).
 /// </summary>
 public class GridLayout : LayoutGroup
 {
@@ -49,7 +50,13 @@ public class GridLayout : LayoutGroup
 
     public override void CalculateLayoutInputHorizontal()
     {
-        base.CalculateLayoutInputHorizontal();
+        CollectChildren();
+        CalculateWidth();
+    }
+
+    /// <summary>Minimum and preferred width from the column count of the constraint.</summary>
+    protected void CalculateWidth()
+    {
         var n = RectChildren.Count;
         int minColumns, preferredColumns;
         switch (ConstraintType)

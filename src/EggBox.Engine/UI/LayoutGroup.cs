@@ -40,8 +40,11 @@ public abstract class LayoutGroup : Component
     public float PreferredHeight => _totalPreferred[1];
     public float FlexibleHeight => _totalFlexible[1];
 
-    /// <summary>Width pass. The base collects <see cref="RectChildren"/>; overrides call it first.</summary>
-    public virtual void CalculateLayoutInputHorizontal()
+    /// <summary>Width pass. The base collects <see cref="RectChildren"/>; overrides call it (or <see cref="CollectChildren"/>) first.</summary>
+    public virtual void CalculateLayoutInputHorizontal() => CollectChildren();
+
+    /// <summary>Fills <see cref="RectChildren"/> with the active children that take part, in order.</summary>
+    protected void CollectChildren()
     {
         _rectChildren.Clear();
         foreach (var child in Owner.Children)
