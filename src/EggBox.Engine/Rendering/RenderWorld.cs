@@ -16,7 +16,6 @@ public sealed class RenderWorld : IHostSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
-    private bool _camerasSorted = true;
 
     public RenderWorld(GameHost host) => Host = host;
 
@@ -42,13 +41,18 @@ public sealed class RenderWorld : IHostSystem
     {
         get
         {
-            if (!_camerasSorted)
+            // Depths may change at any time; an insertion sort keeps equal depths in their order and
+            // costs one pass when nothing moved.
+            for (var i = 1; i < _cameras.Count; i++)
             {
-                // A stable sort: equal depths keep the order in which they were added.
-                var sorted = _cameras.OrderBy(c => c.Depth).ToList();
-                _cameras.Clear();
-                _cameras.AddRange(sorted);
-                _camerasSorted = true;
+                var c = _cameras[i];
+                var j = i - 1;
+                while (j >= 0 && _cameras[j].Depth > c.Depth)
+                {
+                    _cameras[j + 1] = _cameras[j];
+                    j--;
+                }
+                _cameras[j + 1] = c;
             }
             return _cameras;
         }
@@ -78,14 +82,10 @@ public sealed class RenderWorld : IHostSystem
         }
     }
 
-    /// <summary>Marks the camera order stale after a depth changed.</summary>
-    public void CamerasChanged() => _camerasSorted = false;
-
     internal void Add(Camera camera)
     {
         if (!_cameras.Contains(camera))
             _cameras.Add(camera);
-        _camerasSorted = false;
     }
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
@@ -105,9 +105,6 @@ public sealed class RenderWorld : IHostSystem
     }
 
     internal void Remove(Light light) => _lights.Remove(light);
-
-    /// <summary>Frame hook: keeps depth changes made during the frame in order for the renderer.</summary>
-    public void AfterFrame() => _camerasSorted = false;
 
     public void SceneChanged()
     {

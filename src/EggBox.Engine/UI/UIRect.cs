@@ -26,25 +26,25 @@ public class UIRect : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => KeepingPosition(() => _anchorMin = value);
+        set => SetPlacement(value, _anchorMax, _pivot);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => KeepingPosition(() => _anchorMax = value);
+        set => SetPlacement(_anchorMin, value, _pivot);
     }
 
     /// <summary>Both anchors at one point of the parent (for example (0.5, 0.5): the centre).</summary>
     public Vector2 Anchor
     {
-        set => KeepingPosition(() => { _anchorMin = value; _anchorMax = value; });
+        set => SetPlacement(value, value, _pivot);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => KeepingPosition(() => _pivot = value);
+        set => SetPlacement(_anchorMin, _anchorMax, value);
     }
 
     /// <summary>Size minus the part given by stretched anchors (the size itself when the anchors meet).</summary>
@@ -95,11 +95,7 @@ public class UIRect : Component
     /// <summary>Stretches to the parent's whole rectangle.</summary>
     public void Stretch()
     {
-        KeepingPosition(() =>
-        {
-            _anchorMin = Vector2.Zero;
-            _anchorMax = Vector2.One;
-        });
+        SetPlacement(Vector2.Zero, Vector2.One, _pivot);
         _sizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
@@ -253,10 +249,15 @@ public class UIRect : Component
         Place();
     }
 
-    private void KeepingPosition(Action change)
+    /// <summary>New anchors and pivot, keeping the anchored position.</summary>
+    private void SetPlacement(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
     {
+        if (anchorMin == _anchorMin && anchorMax == _anchorMax && pivot == _pivot && _placed)
+            return;
         var position = AnchoredPosition;
-        change();
+        _anchorMin = anchorMin;
+        _anchorMax = anchorMax;
+        _pivot = pivot;
         _appliedOffset = AnchorOffset();
         var z = Transform.LocalPosition.Z;
         Transform.LocalPosition = new Vector3(position + _appliedOffset, z);
