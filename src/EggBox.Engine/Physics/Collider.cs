@@ -19,12 +19,12 @@ public abstract class Collider : Component
     private Vector3 _center;
     private bool _isTrigger;
 
-    // Pose bookkeeping of the physics world: world position and rotation (scale is folded into the
-    // shape), at the last step and now, and the world box covering both.
+    // Pose bookkeeping of the physics world: world position and orientation (scale is folded into
+    // the shape) at the last step and now, and the world boxes. The orientation is kept as the rows
+    // of its matrix; the quaternion and the turn between two steps are worked out only for the
+    // colliders a body comes near.
     internal Vector3 PrevPosition;
-    internal Quaternion PrevRotation = Quaternion.Identity;
     internal Vector3 CurPosition;
-    internal Quaternion CurRotation = Quaternion.Identity;
     internal Vector3 Scale = Vector3.One;
     internal int PoseVersion = -1;
     internal bool ShapeDirty = true;
@@ -34,10 +34,17 @@ public abstract class Collider : Component
     internal Vector3 SweptMax;
     internal Vector3 CurMin;
     internal Vector3 CurMax;
-
-    // Rotation from the previous to the current pose as an axis and an angle in radians.
-    internal Vector3 TurnAxis = Vector3.UnitY;
-    internal float TurnAngle;
+    private Vector3 _prevMin;
+    private Vector3 _prevMax;
+    private Vector3 _cur0 = Vector3.UnitX, _cur1 = Vector3.UnitY, _cur2 = Vector3.UnitZ;
+    private Vector3 _prev0 = Vector3.UnitX, _prev1 = Vector3.UnitY, _prev2 = Vector3.UnitZ;
+    private Quaternion _curRotation = Quaternion.Identity;
+    private Quaternion _prevRotation = Quaternion.Identity;
+    private bool _curRotationReady = true;
+    private bool _prevRotationReady = true;
+    private bool _motionReady = true;
+    private Vector3 _turnAxis = Vector3.UnitY;
+    private float _turnAngle;
 
     internal int WorldIndex = -1;
     internal PhysicsWorld? World;
@@ -132,7 +139,67 @@ public abstract class Collider : Component
 
     // Pose -----------------------------------------------------------------------------------------
 
-    internal Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - CurPosition, Quaternion.Conjugate(CurRotation));
+    internal Vector3 ToLocal(Vector3 world)
+    {
+        var d = world - CurPosition;
+        return new Vector3(Vector3.Dot(d, _cur0), Vector3.Dot(d, _cur1), Vector3.Dot(d, _cur2));
+    }
+
+    internal Quaternion CurRotation
+    {
+        get
+        {
+            if (!_curRotationReady)
+            {
+                _curRotation = FromRows(_cur0, _cur1, _cur2);
+                _curRotationReady = true;
+            }
+            return _curRotation;
+        }
+    }
+
+    private Quaternion PrevRotation
+    {
+        get
+        {
+            if (!_prevRotationReady)
+            {
+                _prevRotation = FromRows(_prev0, _prev1, _prev2);
+                _prevRotationReady = true;
+            }
+            return _prevRotation;
+        }
+    }
+
+    /// <summary>Axis of the turn from the previous to the current pose.</summary>
+    internal Vector3 TurnAxis
+    {
+        get
+        {
+            EnsureMotion();
+            return _turnAxis;
+        }
+    }
+
+    /// <summary>Angle in radians of the turn from the previous to the current pose.</summary>
+    internal float TurnAngle
+    {
+        get
+        {
+            EnsureMotion();
+            return _turnAngle;
+        }
+    }
+
+    private static Quaternion FromRows(Vector3 r0, Vector3 r1, Vector3 r2)
+    {
+        var basis = new Matrix4x4(
+            r0.X, r0.Y, r0.Z, 0f,
+            r1.X, r1.Y, r1.Z, 0f,
+            r2.X, r2.Y, r2.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
 
     /// <summary>Reads the current world pose when the transform changed; true if it did.</summary>
     internal bool RefreshPose()
@@ -143,116 +210,130 @@ public abstract class Collider : Component
         var m = transform.LocalToWorld;
         PoseVersion = transform.Version;
 
-        var right = new Vector3(m.M11, m.M12, m.M13);
-        var up = new Vector3(m.M21, m.M22, m.M23);
-        var forward = new Vector3(m.M31, m.M32, m.M33);
-        var scale = new Vector3(right.Length(), up.Length(), forward.Length());
-        var rotation = Quaternion.Identity;
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        var scale = new Vector3(r0.Length(), r1.Length(), r2.Length());
         if (scale.X > 1e-12f && scale.Y > 1e-12f && scale.Z > 1e-12f)
         {
-            right /= scale.X;
-            up /= scale.Y;
-            forward /= scale.Z;
-            var basis = new Matrix4x4(
-                right.X, right.Y, right.Z, 0f,
-                up.X, up.Y, up.Z, 0f,
-                forward.X, forward.Y, forward.Z, 0f,
-                0f, 0f, 0f, 1f);
-            rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+            _cur0 = r0 / scale.X;
+            _cur1 = r1 / scale.Y;
+            _cur2 = r2 / scale.Z;
         }
+        else
+        {
+            _cur0 = Vector3.UnitX;
+            _cur1 = Vector3.UnitY;
+            _cur2 = Vector3.UnitZ;
+        }
+        _curRotationReady = false;
         CurPosition = m.Translation;
-        CurRotation = rotation;
         if (ShapeDirty || scale != Scale)
         {
             Scale = scale;
             RebuildShape(scale);
             ShapeDirty = false;
         }
-        ComputeWorldBox(CurPosition, CurRotation, out CurMin, out CurMax);
+        ComputeCurrentBox();
         if (!HasPrevious)
         {
             PrevPosition = CurPosition;
-            PrevRotation = CurRotation;
+            _prev0 = _cur0;
+            _prev1 = _cur1;
+            _prev2 = _cur2;
+            _prevRotationReady = false;
+            _prevMin = CurMin;
+            _prevMax = CurMax;
             HasPrevious = true;
         }
         MovedSinceStep = true;
         return true;
     }
 
-    internal void ComputeWorldBox(Vector3 position, Quaternion rotation, out Vector3 min, out Vector3 max)
+    private void ComputeCurrentBox()
     {
         LocalBounds(out var lmin, out var lmax);
         var centre = (lmin + lmax) * 0.5f;
         var half = (lmax - lmin) * 0.5f;
-        var r = Matrix4x4.CreateFromQuaternion(rotation);
-        var worldCentre = position + Vector3.Transform(centre, rotation);
-        var extent = new Vector3(
-            MathF.Abs(r.M11) * half.X + MathF.Abs(r.M21) * half.Y + MathF.Abs(r.M31) * half.Z,
-            MathF.Abs(r.M12) * half.X + MathF.Abs(r.M22) * half.Y + MathF.Abs(r.M32) * half.Z,
-            MathF.Abs(r.M13) * half.X + MathF.Abs(r.M23) * half.Y + MathF.Abs(r.M33) * half.Z);
-        min = worldCentre - extent;
-        max = worldCentre + extent;
+        var worldCentre = CurPosition + centre.X * _cur0 + centre.Y * _cur1 + centre.Z * _cur2;
+        var extent = half.X * Vector3.Abs(_cur0) + half.Y * Vector3.Abs(_cur1) + half.Z * Vector3.Abs(_cur2);
+        CurMin = worldCentre - extent;
+        CurMax = worldCentre + extent;
     }
 
     /// <summary>
-    /// Prepares this step's motion: the turn from the previous pose and the world box swept by it.
-    /// A turn can carry the shape past both end boxes, so the box grows by the arc's bulge.
+    /// Prepares this step's motion and the world box swept by it. A turn can carry the shape past
+    /// both end boxes by at most its reach times half the change of its axes, so the box grows by that.
     /// </summary>
     internal void PrepareStep()
     {
         RefreshPose();
-        if (!MovedSinceStep || (PrevPosition == CurPosition && PrevRotation == CurRotation))
+        if (!MovedSinceStep || (PrevPosition == CurPosition && _prev0 == _cur0 && _prev1 == _cur1 && _prev2 == _cur2))
         {
-            TurnAngle = 0f;
+            _turnAngle = 0f;
+            _motionReady = true;
             PrevPosition = CurPosition;
-            PrevRotation = CurRotation;
             SweptMin = CurMin;
             SweptMax = CurMax;
             return;
         }
+        _motionReady = false;
+        var change = MathF.Sqrt((_cur0 - _prev0).LengthSquared() + (_cur1 - _prev1).LengthSquared() + (_cur2 - _prev2).LengthSquared());
+        var padding = new Vector3(change * (ScaledCenter.Length() + BoundingRadius));
+        SweptMin = Vector3.Min(_prevMin, CurMin) - padding;
+        SweptMax = Vector3.Max(_prevMax, CurMax) + padding;
+    }
+
+    private void EnsureMotion()
+    {
+        if (_motionReady)
+            return;
+        _motionReady = true;
+        _turnAngle = 0f;
         var delta = CurRotation * Quaternion.Conjugate(PrevRotation);
         if (delta.W < 0f)
             delta = Quaternion.Negate(delta);
         var w = Math.Clamp(delta.W, -1f, 1f);
         var angle = 2f * MathF.Acos(w);
         var s = MathF.Sqrt(MathF.Max(0f, 1f - w * w));
-        if (angle < 1e-7f || s < 1e-7f)
+        if (angle >= 1e-7f && s >= 1e-7f)
         {
-            TurnAngle = 0f;
+            _turnAngle = angle;
+            _turnAxis = new Vector3(delta.X, delta.Y, delta.Z) / s;
         }
-        else
-        {
-            TurnAngle = angle;
-            TurnAxis = new Vector3(delta.X, delta.Y, delta.Z) / s;
-        }
-        ComputeWorldBox(PrevPosition, PrevRotation, out var pmin, out var pmax);
-        var pad = TurnAngle * (ScaledCenter.Length() + BoundingRadius);
-        var padding = new Vector3(pad);
-        SweptMin = Vector3.Min(pmin, CurMin) - padding;
-        SweptMax = Vector3.Max(pmax, CurMax) + padding;
     }
 
     /// <summary>Pose at fraction <paramref name="t"/> of the step: position moves straight, rotation turns evenly.</summary>
     internal void PoseAt(float t, out Vector3 position, out Quaternion rotation)
     {
-        if (t >= 1f || (TurnAngle == 0f && PrevPosition == CurPosition))
+        var angle = TurnAngle;
+        if (t >= 1f || (angle == 0f && PrevPosition == CurPosition))
         {
             position = CurPosition;
             rotation = CurRotation;
             return;
         }
         position = Vector3.Lerp(PrevPosition, CurPosition, t);
-        rotation = TurnAngle == 0f
+        rotation = angle == 0f
             ? CurRotation
-            : Quaternion.Normalize(Quaternion.CreateFromAxisAngle(TurnAxis, TurnAngle * t) * PrevRotation);
+            : Quaternion.Normalize(Quaternion.CreateFromAxisAngle(_turnAxis, angle * t) * PrevRotation);
     }
 
     /// <summary>Ends the step: the current pose becomes the previous one.</summary>
     internal void FinishStep()
     {
+        if (!MovedSinceStep)
+            return;
         PrevPosition = CurPosition;
-        PrevRotation = CurRotation;
+        _prev0 = _cur0;
+        _prev1 = _cur1;
+        _prev2 = _cur2;
+        _prevRotation = _curRotation;
+        _prevRotationReady = _curRotationReady;
+        _prevMin = CurMin;
+        _prevMax = CurMax;
         MovedSinceStep = false;
-        TurnAngle = 0f;
+        _turnAngle = 0f;
+        _motionReady = true;
     }
 }
