@@ -68,6 +68,14 @@ public sealed class DataProvider : Component
 
     private static DataProvider? Current => instance;
 
+    /// <summary>Takes the game-data and slot records of the loaded tables (what the scene configures).</summary>
+    public void Use(HubContent content)
+    {
+        gameData = content.gameData;
+        slots = content.slots;
+        _store = null;
+    }
+
     /// <summary>When the component is created: becomes the shared instance.</summary>
     protected override void OnCreated() => instance = this;
 
