@@ -31,19 +31,30 @@ public sealed class Unit
 
     private StoredValues Store => gameData.Store;
 
+    /// <summary>
+    /// The configured status, taken at the first use: reads and writes copy the stored status into
+    /// <see cref="_status"/>, and a cleared save must still fall back to the configured one.
+    /// </summary>
+    private UnitStatus? _configuredStatus;
+
     public UnitStatus status
     {
         get
         {
-            var stored = Store.GetInt("unitStatus" + id, (int)_status);
+            _configuredStatus ??= _status;
+            var stored = Store.GetInt("unitStatus" + id, (int)_configuredStatus.Value);
             if (stored is (int)UnitStatus.unlocked or (int)UnitStatus.locked)
                 _status = (UnitStatus)stored;
             else
+            {
                 Store.Report("unitStatus" + id, "0 or 1");
+                _status = _configuredStatus.Value;
+            }
             return _status;
         }
         set
         {
+            _configuredStatus ??= _status;
             _status = value;
             Store.SetInt("unitStatus" + id, (int)value);
         }
