@@ -46,7 +46,7 @@ internal static class EggDesigns
         new("Royal Check", EggPattern.Checks, "#4B0082", "#FFD700", 0.60f),
         new("Ruby Heart", EggPattern.Hearts, "#9B111E", "#FFD700", 0.75f),
         new("Galaxy", EggPattern.Swirl, "#240046", "#F72585", 0.70f),
-        new("Silver Moon", EggPattern.Metallic, "#C0C7D1", "#FFFFFF", 0.95f),
+        new("Silver Moon", EggPattern.Metallic, "#E6E6FA", "#7D8CC4", 0.95f),
         new("Stardust", EggPattern.Speckles, "#1A1A2E", "#F9F871", 0.70f),
         new("Golden Dots", EggPattern.Spots, "#2B2D42", "#FFD166", 0.75f),
         new("Emerald", EggPattern.Stripes, "#046307", "#A7F3A0", 0.75f),
