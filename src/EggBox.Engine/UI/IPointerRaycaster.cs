@@ -3,8 +3,8 @@ using EggBox.Engine.Rendering;
 namespace EggBox.Engine.UI;
 
 /// <summary>
-/// Finds the 3D object under the finger when no user-interface graphic caught it. The default tests
-/// the bounds of renderers whose objects carry a collider; the physics world may install an exact one.
+/// Finds the 3D object under the finger when no user-interface graphic caught it. The default asks
+/// the physics world (<see cref="PhysicsPointerRaycaster"/>); a scene may install its own.
 /// </summary>
 public interface IPointerRaycaster
 {

@@ -46,8 +46,8 @@ public sealed class UISystem : IHostSystem
     /// <summary>Distance in screen units the finger must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 14f;
 
-    /// <summary>Picks 3D objects; replace it with an exact one when the physics world offers it.</summary>
-    public IPointerRaycaster Raycaster { get; set; } = new BoundsPointerRaycaster();
+    /// <summary>Picks 3D objects under the finger; the physics world's ray test unless replaced.</summary>
+    public IPointerRaycaster Raycaster { get; set; } = new PhysicsPointerRaycaster();
 
     /// <summary>Whether the current (or last) press landed on a user-interface graphic.</summary>
     public bool PressStartedOnUI { get; private set; }

@@ -161,10 +161,6 @@ public sealed class HitTestTests : UIFixture
         protected internal override void OnPointerClick(PointerEvent pointer) => Calls.Add($"{Name}:click");
     }
 
-    private sealed class BoxCollider : Collider
-    {
-    }
-
     [Fact]
     public void Without_a_graphic_under_the_finger_the_press_goes_to_a_3D_collider_through_the_camera()
     {
@@ -173,7 +169,7 @@ public sealed class HitTestTests : UIFixture
         cameraObject.AddComponent<Camera>();
         var cube = Make("Cube");
         cube.AddComponent<MeshRenderer>().Mesh = MeshFactory.Box(2f);
-        cube.AddComponent<BoxCollider>();
+        cube.AddComponent<BoxCollider>().Size = new Vector3(2f);
         var probe = cube.AddComponent<PointerProbe>();
         var ui = Box(Root, "Corner", 100, 100, 150, 150);
         Step();
@@ -198,7 +194,7 @@ public sealed class HitTestTests : UIFixture
         cameraObject.AddComponent<Camera>();
         var cube = Make("Cube");
         cube.AddComponent<MeshRenderer>().Mesh = MeshFactory.Box(2f);
-        cube.AddComponent<BoxCollider>();
+        cube.AddComponent<BoxCollider>().Size = new Vector3(2f);
         cube.AddComponent<PointerProbe>();
         Step();
         Host.Pointer.Press(540, 960);
