@@ -70,6 +70,7 @@ public static class HubScene
         shell.SetColor(Material.ColorProperty, Color.Hex("#FFC94A"));
         shell.SetColor(Material.SpecColorProperty, new Color(0.75f, 0.7f, 0.6f));
         shell.SetFloat(Material.ShininessProperty, 48f);
+        shell.MainTexture = ShellPattern();
         eggRenderer.SharedMaterial = shell;
         egg.AddComponent<PlaceholderSpinner>().DegreesPerSecond = 70f;
 
@@ -158,7 +159,7 @@ public static class HubScene
         message.BestFit = true;
         message.MinFontSize = 24f;
 
-        var grid = CreateRect(panel.Owner, "Grid", Center, new Vector2(0f, -110f), new Vector2(760f, 330f));
+        var grid = CreateRect(panel.Owner, "Grid", Center, new Vector2(0f, -65f), new Vector2(760f, 330f));
         var layout = grid.Owner.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(150f, 150f);
         layout.Spacing = new Vector2(30f, 30f);
@@ -172,6 +173,11 @@ public static class HubScene
             AddImage(cell, Hsv(hue, 0.55f, 0.98f), Sprite.Circle(border: 7f, gloss: 0.3f), raycastTarget: false);
         }
 
+        var hello = AddText(CreateRect(panel.Owner, "Greetings", Bottom, new Vector2(0f, 250f), new Vector2(760f, 70f)),
+            "Hallo · Привет · 你好 · こんにちは · Olá", 40f, Brown.WithAlpha(0.8f));
+        hello.Wrap = false;
+        hello.BestFit = true;
+
         CreateButton(panel.Owner, "CloseButton", "Close", Coral, Bottom, new Vector2(0f, 130f), new Vector2(480f, 150f), () =>
         {
             overlay.Owner.SetActive(false);
@@ -179,6 +185,31 @@ public static class HubScene
         });
         overlay.Owner.SetActive(false);
         return overlay.Owner;
+    }
+
+    /// <summary>A white shell with a zigzag band and a row of dots, tinted by the material colour, so the turning shows.</summary>
+    private static Texture2D ShellPattern()
+    {
+        const int w = 256, h = 128;
+        var texture = new Texture2D(w, h) { Name = "ShellPattern" };
+        var band = Color.Hex("#E8553F");
+        var dot = Color.Hex("#7A4FD1");
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                // Distances in pixels to the band's middle line and to the nearest dot, blended over a pixel for soft edges.
+                var zig = 60f + 10f * MathF.Abs((x % 32) - 16) / 16f;
+                var bandCover = Math.Clamp(6.5f - MathF.Abs(y - zig), 0f, 1f);
+                var dx = (x % 32) - 16f;
+                var dy = (y - 88f) * 1.5f;
+                var dotCover = Math.Clamp(6f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                var c = Color.Lerp(Color.White, band, bandCover);
+                texture.SetPixel(x, y, Color.Lerp(c, dot, dotCover));
+            }
+        }
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>A vertical gradient picture, <paramref name="top"/> to <paramref name="bottom"/>.</summary>
