@@ -36,8 +36,29 @@ internal sealed class GpuTextures : IDisposable
         return entry.Target;
     }
 
-    /// <summary>The picture to sample; render textures come out upside down (see <see cref="IsFlipped"/>).</summary>
-    public Texture2D Get(EngineTexture texture) => EntryOf(texture).Texture;
+    /// <summary>The picture to sample (white once released); render textures come out upside down (see <see cref="IsFlipped"/>).</summary>
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (texture.Released)
+        {
+            Free(texture);
+            return White;
+        }
+        return EntryOf(texture).Texture;
+    }
+
+    /// <summary>Frees the GPU copy of a texture the game released.</summary>
+    private void Free(EngineTexture texture)
+    {
+        if (!_table.TryGetValue(texture, out var entry))
+            return;
+        if (entry.IsTarget)
+            Raylib.UnloadRenderTexture(entry.Target);
+        else
+            Raylib.UnloadTexture(entry.Texture);
+        _table.Remove(texture);
+        _all.Remove(entry);
+    }
 
     public static bool IsFlipped(EngineTexture texture) => texture is EngineRenderTexture;
 

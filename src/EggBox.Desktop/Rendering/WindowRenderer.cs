@@ -69,7 +69,7 @@ internal sealed class WindowRenderer : IDisposable
 
         foreach (var camera in world.Cameras)
         {
-            if (camera.TargetTexture is not { } target || !RenderWorld.IsLive(camera))
+            if (camera.TargetTexture is not { } target || target.Released || !RenderWorld.IsLive(camera))
                 continue;
             var buffer = _textures.Target(target);
             Raylib.BeginTextureMode(buffer);
