@@ -100,9 +100,9 @@ internal sealed class SceneRenderer
             return;
         var material = r.SharedMaterial ?? world.DefaultMaterial;
         var color = r.GetEffectiveColor(Material.ColorProperty);
-        var spec = r.GetEffectiveColor(Material.SpecColorProperty);
+        var highlight = r.GetEffectiveColor(Material.SpecColorProperty);
         var texture = material.MainTexture != null ? _textures.Get(material.MainTexture) : _textures.White;
-        _shader.SetMaterial(ToRaylib(color), spec.ToVector4(), material.GetFloat(Material.ShininessProperty), material.Shader == MaterialShader.Unlit, texture);
+        _shader.SetMaterial(ToRaylib(color), highlight.ToVector4(), material.GetFloat(Material.ShininessProperty), material.Shader == MaterialShader.Unlit, texture);
         Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         DrawCalls++;
     }
