@@ -7,6 +7,7 @@ using EggBox.Game;
 Console.WriteLine("EggBox bench");
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
+GridBench.FullGridQueries(20_000);
 
 static void EngineIdleFrames(int components, int frames)
 {
