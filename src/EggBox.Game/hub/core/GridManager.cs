@@ -239,28 +239,30 @@ public sealed class GridManager : Component
                     record.boxLevel = level;
                     continue;
                 }
-                old.DestroyImmediate();
-                record.boxLevel = level;
-                if (BoxManager.instance is { Destroyed: false } boxes)
-                    boxes.SpawnBox(slot, BoxType.Normal);
-                else
-                    Log.Error("[GridManager] cannot upgrade a box: there is no box manager");
-            }
-            else if (recordType == SlotType.Unit && record.unit is { } unit && unit.id < level)
-            {
-                var units = UnitManager.instance;
-                var old = slot.item;
-                if (old == null)
+                if (BoxManager.instance is not { Destroyed: false } boxes)
                 {
-                    if (units is { Destroyed: false } && level < units.units.Count)
-                        record.unit = units.units[level];
+                    Log.Error("[GridManager] cannot upgrade a box: there is no box manager");
                     continue;
                 }
                 old.DestroyImmediate();
-                if (units is { Destroyed: false })
-                    units.SpawnUnit(slot, level);
-                else
-                    Log.Error("[GridManager] cannot upgrade an egg: there is no unit manager");
+                record.boxLevel = level;
+                boxes.SpawnBox(slot, BoxType.Normal);
+            }
+            else if (recordType == SlotType.Unit && record.unit is { } unit && unit.id < level)
+            {
+                if (UnitManager.instance is not { Destroyed: false } units || level >= units.units.Count)
+                {
+                    Log.Error($"[GridManager] cannot upgrade an egg to egg {level}: no unit manager or no such egg");
+                    continue;
+                }
+                var old = slot.item;
+                if (old == null)
+                {
+                    record.unit = units.units[level];
+                    continue;
+                }
+                old.DestroyImmediate();
+                units.SpawnUnit(slot, level);
             }
         }
     }
