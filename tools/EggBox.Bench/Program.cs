@@ -11,6 +11,7 @@ EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
 PhysicsRingTower(turning: true, steps: 20_000);
 PhysicsRingTower(turning: false, steps: 20_000);
+GridBench.FullGridQueries(20_000);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
 
