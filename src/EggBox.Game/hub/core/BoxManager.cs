@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.UI;
 
 namespace EggBox.Game.Hub.Core;
 
@@ -20,6 +21,24 @@ public sealed class BoxManager : Component
     public Template? freeVideoBox;
     public Template? mystryBox;
     public Template? giftBox;
+
+    /// <summary>The hint hand that invites a tap on the box button.</summary>
+    public SceneObject? boxTapHand;
+
+    /// <summary>Seconds left to the next box; its parent object is the countdown display.</summary>
+    public Text? time_Text;
+
+    /// <summary>The notice shown when the grid is full.</summary>
+    public SceneObject? fullText;
+
+    /// <summary>The box button's fill bar; its picture changes with the box level.</summary>
+    public Image? timebar_Image;
+
+    /// <summary>The box button picture of each box level.</summary>
+    public List<Sprite> boxButton_Sprites = new();
+
+    /// <summary>The automatic-merge timer.</summary>
+    public Text? autoMergeTime;
 
     /// <summary>When the component is created: becomes the shared instance.</summary>
     protected override void OnCreated() => instance = this;

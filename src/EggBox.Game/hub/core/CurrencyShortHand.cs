@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace EggBox.Game.Hub.Core;
+
+/// <summary>The short form of coin amounts (950, 12.50, 1.50K, 2.50M …) and the hh:mm:ss form of times.</summary>
+public static class CurrencyShortHand
+{
+    public const float thousand = 1e3f;
+    public const float million = 1e6f;
+    public const float billion = 1e9f;
+    public const float trillion = 1e12f;
+    public const float quadrillion = 1e15f;
+    public const float gazillion = 1e18f;
+    public const float xillion = 1e21f;
+
+    private static readonly (float Threshold, string Letter)[] Bands =
+    {
+        (xillion, "X"),
+        (gazillion, "G"),
+        (quadrillion, "Q"),
+        (trillion, "T"),
+        (billion, "B"),
+        (million, "M"),
+        (thousand, "K"),
+    };
+
+    public static string ToShortHandString(float currency)
+    {
+        if (currency < thousand)
+            return Number(currency);
+        foreach (var (threshold, letter) in Bands)
+        {
+            if (currency >= threshold)
+                return Number(currency / threshold) + letter;
+        }
+        return Number(currency);
+    }
+
+    /// <summary>Hours, minutes and seconds of the span, two digits each at least; whole days are not shown.</summary>
+    public static string ToTimeString(double seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    public static bool IsInt(float val) => (int)MathF.Floor(val) == val;
+
+    private static string Number(float value) =>
+        IsInt(value)
+            ? ((int)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture)
+            : value.ToString("F2", CultureInfo.InvariantCulture);
+}

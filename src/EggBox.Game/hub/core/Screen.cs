@@ -1,0 +1,15 @@
+using EggBox.Engine.Core;
+
+namespace Vantor.UI;
+
+/// <summary>Marks the root object of a hub screen; the screen manager collects these from the canvases' direct children.</summary>
+public sealed class Screen : Component
+{
+    public ScreenName screenName;
+
+    /// <summary>Opening this screen hides the one below; an overlay leaves it visible.</summary>
+    public bool fullScreen;
+
+    /// <summary>The screen at the bottom of the stack at start-up; exactly one screen has it.</summary>
+    public bool firstScreen;
+}
