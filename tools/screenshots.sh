@@ -1,6 +1,7 @@
 #!/bin/sh
-# Screenshots of the first scene under a virtual display, for looking at by eye:
+# Screenshots of the hub under a virtual display, for looking at by eye:
 #   tools/screenshots.sh [OUTPUT_FOLDER]
+# A fresh save shows the main screen; the settings' reset button opens the message panel.
 # Needs the Debian packages xvfb and a Mesa OpenGL driver (software rendering is enough).
 set -eu
 cd "$(dirname "$0")/.."
@@ -10,11 +11,16 @@ out="$(cd "$out" && pwd)"
 data="$(mktemp -d)"
 script="$data/screens.txt"
 cat > "$script" <<SCRIPT
-wait 30
+wait 90
 screenshot $out/hub.png
-click OpenButton
+click SettingsButton
 wait 20
-screenshot $out/hub-overlay.png
+screenshot $out/hub-settings.png
+click ResetButton
+wait 20
+screenshot $out/hub-message.png
+key Escape
+wait 10
 key Escape
 wait 20
 screenshot $out/hub-closed.png

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.UI;
 
 namespace EggBox.Game.Hub.Core;
 
@@ -31,5 +32,9 @@ public sealed class Box : Component, IGridItem
     /// <summary>When the grid asks its items to take the cell size of the settled layout.</summary>
     public void AdjustSize()
     {
+        if (GetComponent<UIRect>() is not { } rect || CustomGridLayout.instance is not { } layout)
+            return;
+        rect.SizeDelta = layout.CURRENT_BOXSIZE;
+        rect.AnchoredPosition = BoxManager.instance?.offset ?? System.Numerics.Vector2.Zero;
     }
 }

@@ -1,0 +1,177 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The merge grid of the hub scene: the board, the 40 slot objects laid out by the grid layout's
+/// classes, and the templates of the boxes and eggs that stand in the slots.
+/// </summary>
+internal static class HubGrid
+{
+    /// <summary>The room the grid has on the main screen, in canvas units.</summary>
+    public static readonly Vector2 Area = new(1040f, 1100f);
+
+    public static readonly Vector2 Spacing = new(16f, 16f);
+
+    private static readonly Sprite TileSprite = Sprite.RoundedRectangle(30f, border: 5f, name: "slot");
+    private static readonly Sprite MarkerSprite = Sprite.RoundedRectangle(30f, border: 9f, name: "marker");
+    private static readonly Sprite BoxBody = Sprite.RoundedRectangle(18f, border: 5f, gloss: 0.12f, name: "box body");
+    private static readonly Sprite BoxLid = Sprite.RoundedRectangle(14f, border: 5f, gloss: 0.2f, name: "box lid");
+    private static readonly Sprite Band = Sprite.RoundedRectangle(6f, name: "ribbon");
+
+    /// <summary>
+    /// How the grid grows: 6 slots in three big columns, then four, five, six and finally seven
+    /// columns for the full grid of 40, every step fitting <see cref="Area"/> with the spacing.
+    /// </summary>
+    public static List<LayoutClass> LayoutClasses() => new()
+    {
+        Class(6, 3, 300f, 250f),
+        Class(12, 4, 232f, 196f),
+        Class(20, 5, 186f, 158f),
+        Class(30, 6, 156f, 132f),
+        Class(40, 7, 134f, 114f),
+    };
+
+    private static LayoutClass Class(int slots, int columns, float cell, float item) => new()
+    {
+        validChildCount = slots,
+        axis = GridLayout.Axis.Horizontal,
+        constraint = GridLayout.Constraint.FixedColumnCount,
+        constraintCount = columns,
+        cellSize = new Vector2(cell, cell),
+        itemSize = new Vector2(item, item),
+    };
+
+    /// <summary>The board and its slots under <paramref name="parent"/>; the slots beyond the saved grid size start inactive.</summary>
+    public static GridManager Build(SceneObject parent, SceneObject managers, HubContent content)
+    {
+        var board = CreateRect(parent, "Board", Center, new Vector2(0f, 140f), Area + new Vector2(20f, 20f));
+        AddImage(board, HubArt.Paper.WithAlpha(0.38f), Sprite.RoundedRectangle(48f, border: 0f, name: "board"), raycastTarget: false);
+
+        var gridRect = CreateRect(parent, "Grid", Center, new Vector2(0f, 140f), Area);
+        var layout = gridRect.Owner.AddComponent<CustomGridLayout>();
+        layout.layoutClass = LayoutClasses();
+        layout.spacing = Spacing;
+        layout.ChildAlignment = UIAlignment.MiddleCenter;
+        layout.startCorner = GridLayout.Corner.UpperLeft;
+
+        var grid = managers.CreateChild("GridManager").AddComponent<GridManager>();
+        var inUse = content.gameData.maxGridSlots;
+        for (var i = 0; i < content.slots.Count; i++)
+        {
+            var slotRect = CreateRect(gridRect.Owner, $"Slot{i + 1:00}", Center, Vector2.Zero, new Vector2(150f, 150f));
+            AddImage(slotRect, HubArt.Paper.WithAlpha(0.82f), TileSprite, raycastTarget: false);
+            var destination = Fraction(slotRect.Owner, "Destination", 0f, 0f, 1f, 1f);
+            AddImage(destination, HubArt.Leaf.WithAlpha(0.55f), MarkerSprite, raycastTarget: false);
+            var highlight = Fraction(slotRect.Owner, "Highlight", 0f, 0f, 1f, 1f);
+            AddImage(highlight, HubArt.Gold.WithAlpha(0.7f), MarkerSprite, raycastTarget: false);
+            var slot = slotRect.Owner.AddComponent(new Slot { slotData = content.slots[i] });
+            grid.gridSlots.Add(slot);
+            if (i >= inUse)
+                slotRect.Owner.SetActive(false);
+        }
+        return grid;
+    }
+
+    /// <summary>The normal box of each box level: kraft, leaf, sky, plum and gold.</summary>
+    public static List<Template> NormalBoxes()
+    {
+        var looks = new (string Body, string Lid, string Ribbon)[]
+        {
+            ("#D9A066", "#C0844A", "#F27E63"),
+            ("#7CCB7E", "#58AE5C", "#FFE08A"),
+            ("#6EC3EA", "#4AA3D0", "#FFFFFF"),
+            ("#B28AE0", "#9168C8", "#FFC94A"),
+            ("#FFD05A", "#E8A92A", "#E85A8A"),
+        };
+        var templates = new List<Template>();
+        for (var level = 0; level < looks.Length; level++)
+        {
+            var look = looks[level];
+            var boxLevel = level;
+            templates.Add(new Template($"Box{level}", obj => BuildBox(obj, BoxType.Normal, boxLevel, look.Body, look.Lid, look.Ribbon, null)));
+        }
+        return templates;
+    }
+
+    public static Template MystryBox() => new("MystryBox", obj => BuildBox(obj, BoxType.Mystry, 0, "#8E5CD6", "#6E3FBA", "#FFC94A", "?"));
+
+    public static Template GiftBox() => new("GiftBox", obj => BuildBox(obj, BoxType.Gift, 0, "#F0607E", "#D24062", "#FFD94A", null));
+
+    public static Template FreeVideoBox() => new("FreeVideoBox", obj => BuildBox(obj, BoxType.FreeVideo, 0, "#5BC0EB", "#3A9BD0", "#FFFFFF", "▶"));
+
+    /// <summary>The egg standing in a slot: a soft shadow and the egg's picture.</summary>
+    public static Template Egg() => new("Unit", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = CustomGridLayout.instance?.CURRENT_BOXSIZE ?? new Vector2(150f, 150f);
+        var shadow = Fraction(obj, "Shadow", 0.16f, 0.04f, 0.84f, 0.22f);
+        shadow.Owner.AddComponent<RawImage>().Texture = ShadowPicture;
+        var picture = CreateRect(obj, "Picture", Center, new Vector2(0f, 4f), new Vector2(100f, 125f));
+        var raw = picture.Owner.AddComponent<RawImage>();
+        raw.RaycastTarget = true;
+        obj.AddComponent<InputGroup>();
+        obj.AddComponent<EggPictureStandIn>().Picture = raw;
+    });
+
+    private static readonly Texture2D ShadowPicture = HubArt.Shadow();
+
+    private static void BuildBox(SceneObject obj, BoxType type, int level, string body, string lid, string ribbon, string? mark)
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = CustomGridLayout.instance?.CURRENT_BOXSIZE ?? new Vector2(150f, 150f);
+        BoxPicture(obj, type == BoxType.Gift, body, lid, ribbon, mark);
+        var box = obj.AddComponent<Box>();
+        box.boxType = type;
+        box.boxlevel = level;
+    }
+
+    /// <summary>The drawing of a box over the whole of <paramref name="obj"/>'s rectangle.</summary>
+    public static void BoxPicture(SceneObject obj, bool bow, string body, string lid, string ribbon, string? mark)
+    {
+        var shadow = Fraction(obj, "Shadow", 0.1f, 0.06f, 0.9f, 0.22f);
+        shadow.Owner.AddComponent<RawImage>().Texture = ShadowPicture;
+        var bodyRect = Fraction(obj, "Body", 0.17f, 0.14f, 0.83f, 0.66f);
+        AddImage(bodyRect, Color.Hex(body), BoxBody);
+        AddImage(Fraction(bodyRect.Owner, "Ribbon", 0.41f, 0f, 0.59f, 1f), Color.Hex(ribbon), Band, raycastTarget: false);
+        var lidRect = Fraction(obj, "Lid", 0.12f, 0.6f, 0.88f, 0.78f);
+        AddImage(lidRect, Color.Hex(lid), BoxLid, raycastTarget: false);
+        AddImage(Fraction(lidRect.Owner, "Ribbon", 0.4f, 0f, 0.6f, 1f), Color.Hex(ribbon), Band, raycastTarget: false);
+        if (bow)
+        {
+            AddImage(Fraction(obj, "BowLeft", 0.3f, 0.74f, 0.5f, 0.9f), Color.Hex(ribbon), Sprite.Circle(border: 3f), raycastTarget: false);
+            AddImage(Fraction(obj, "BowRight", 0.5f, 0.74f, 0.7f, 0.9f), Color.Hex(ribbon), Sprite.Circle(border: 3f), raycastTarget: false);
+        }
+        if (mark != null)
+        {
+            var markRect = Fraction(bodyRect.Owner, "Mark", 0.2f, 0.1f, 0.8f, 0.9f);
+            var text = AddText(markRect, mark, 60f, Color.White, FontFace.Display);
+            text.BestFit = true;
+            text.MinFontSize = 16f;
+            text.Wrap = false;
+            text.OutlineWidth = 3f;
+            text.OutlineColor = HubArt.Brown.WithAlpha(0.7f);
+        }
+    }
+
+    /// <summary>A child covering the given fractions of its parent, so it keeps its proportions when the parent is resized.</summary>
+    public static UIRect Fraction(SceneObject parent, string name, float minX, float minY, float maxX, float maxY)
+    {
+        var rect = parent.CreateChild(name).AddComponent<UIRect>();
+        rect.AnchorMin = new Vector2(minX, minY);
+        rect.AnchorMax = new Vector2(maxX, maxY);
+        rect.Pivot = Center;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using Vantor.UI;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The hub's screens other than the main screen, each a direct child of the canvas with its
+/// <see cref="Screen"/>. They are made in drawing order: the screens that may open over others
+/// (messages, the new-egg screen, the ad tip) come last so they draw on top.
+/// </summary>
+internal static class HubScreens
+{
+    private static readonly Sprite PanelSprite = Sprite.RoundedRectangle(64f, border: 10f, name: "panel");
+    private static readonly Sprite RibbonSprite = Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f, name: "ribbon");
+
+    /// <summary>The screens of features still to come: a titled panel with a line about it and a close button.</summary>
+    private static readonly (ScreenName Name, bool FullScreen, string Title, string Line, Color Colour)[] Simple =
+    {
+        (ScreenName.Store, true, "Egg Store", "Buy the eggs you have bred before with coins, or get one for a video.", HubArt.Leaf),
+        (ScreenName.Shop, true, "Shop", "Better crates, faster crates, more mystery boxes and coin packs.", HubArt.Sky),
+        (ScreenName.CoinsShop, true, "Coin Shop", "Coin packs for diamonds and videos.", HubArt.DeepGold),
+        (ScreenName.Achievements, true, "Achievements", "Goals for merging, hatching and tapping, each with a coin reward.", HubArt.Plum),
+        (ScreenName.GameBox, true, "Game Box", "Three mini-games that pay coins and diamonds back into your grid.", HubArt.Berry),
+        (ScreenName.VipMember, false, "VIP Club", "No ads, better mystery odds and eggs that merge by themselves.", HubArt.DeepGold),
+        (ScreenName.StarterPack, false, "Starter Pack", "A bundle of coins, diamonds and boxes to speed you up.", HubArt.Coral),
+        (ScreenName.DoubleCoin, false, "Double Coins", "Watch a video and every egg pays twice as much for two hours.", HubArt.DeepGold),
+        (ScreenName.EarningOnStart, false, "Welcome!", "Your eggs kept earning coins while you were away.", HubArt.Leaf),
+        (ScreenName.WelcomeBack, false, "Welcome Back", "Collect what your eggs earned while you were away.", HubArt.Leaf),
+        (ScreenName.AutoLandFill, false, "Land Fill", "Fill every free slot of your grid with boxes at once.", HubArt.Sky),
+        (ScreenName.LandFillTUT, false, "Land Fill", "Tap the land-fill button to cover your free slots with boxes.", HubArt.Sky),
+        (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
+        (ScreenName.RateUs, false, "Enjoying EggBox?", "Tell us with a rating in the store. It helps a lot!", HubArt.Coral),
+        (ScreenName.GiftBoxSuccess, false, "Gift Box", "A gift box has landed on your grid!", HubArt.Berry),
+        (ScreenName.MystryGiftBox, false, "Mystery Box", "See what is inside, and upgrade it with a video.", HubArt.Plum),
+    };
+
+    public static void Build(SceneObject canvas, Texture2D rays)
+    {
+        foreach (var (name, fullScreen, title, line, colour) in Simple)
+            SimpleScreen(canvas, name, fullScreen, title, line, colour);
+        Settings(canvas);
+        NewUnit(canvas, rays);
+        Message(canvas, rays);
+        Loader(canvas);
+        AchievementUnlocked(canvas);
+        AdsTip(canvas);
+    }
+
+    private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
+    {
+        var rect = CreateStretched(canvas, name.ToString());
+        rect.Owner.AddComponent(new Screen { screenName = name, fullScreen = fullScreen });
+        return rect.Owner;
+    }
+
+    private static SceneObject Backdrop(SceneObject screen, bool fullScreen)
+    {
+        var rect = CreateStretched(screen, "Backdrop");
+        if (fullScreen)
+            AddImage(rect, Color.White, Sprite.FromTexture(HubArt.Gradient(Color.Hex("#FFF1DA"), Color.Hex("#FFD6B5"), "screen backdrop"), "screen backdrop"));
+        else
+            AddImage(rect, HubArt.Dim);
+        return rect.Owner;
+    }
+
+    private static UIRect Panel(SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var panel = CreateRect(parent, "Panel", Center, position, size);
+        AddImage(panel, HubArt.Cream, PanelSprite);
+        return panel;
+    }
+
+    private static Text Ribbon(SceneObject panel, string title, Color colour, float panelHeight)
+    {
+        var ribbon = CreateRect(panel, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(760f, 150f));
+        ribbon.AnchoredPosition = new Vector2(0f, 10f);
+        AddImage(ribbon, colour, RibbonSprite, raycastTarget: false);
+        var text = AddText(CreateStretched(ribbon.Owner, "Title", 16f), title, 76f, Color.White, FontFace.Display);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 30f;
+        text.OutlineWidth = 4f;
+        text.OutlineColor = HubArt.Brown.WithAlpha(0.55f);
+        text.ShadowOffset = new Vector2(0f, -5f);
+        _ = panelHeight;
+        return text;
+    }
+
+    private static Text Body(SceneObject panel, string value, Vector2 position, Vector2 size, float fontSize = 50f)
+    {
+        var text = AddText(CreateRect(panel, "Message", Center, position, size), value, fontSize, HubArt.Brown);
+        text.BestFit = true;
+        text.MinFontSize = 26f;
+        return text;
+    }
+
+    private static Button Close(SceneObject parent, string label, Color colour, Vector2 position, Vector2 size) =>
+        CreateButton(parent, "CloseButton", label, colour, Bottom, position, size, () => GUIManager.Instance?.Back());
+
+    private static void SimpleScreen(SceneObject canvas, ScreenName name, bool fullScreen, string title, string line, Color colour)
+    {
+        var screen = NewScreen(canvas, name, fullScreen);
+        Backdrop(screen, fullScreen);
+        var panel = Panel(screen, new Vector2(0f, fullScreen ? 60f : 0f), fullScreen ? new Vector2(940f, 1300f) : new Vector2(880f, 760f));
+        Ribbon(panel.Owner, title, colour, panel.SizeDelta.Y);
+        var badge = CreateRect(panel.Owner, "Badge", Center, new Vector2(0f, fullScreen ? 220f : 90f), new Vector2(220f, 220f));
+        AddImage(badge, colour.WithAlpha(0.2f), Sprite.Circle(), raycastTarget: false);
+        var star = CreateRect(badge.Owner, "Star", Center, Vector2.Zero, new Vector2(150f, 150f));
+        AddImage(star, colour, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
+        Body(panel.Owner, line, new Vector2(0f, fullScreen ? -80f : -110f), new Vector2(740f, 200f));
+        Close(panel.Owner, fullScreen ? "Back" : "Close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f));
+    }
+
+    private static readonly Texture2D StarPicture = HubArt.Star();
+
+    private static void Settings(SceneObject canvas)
+    {
+        var screen = NewScreen(canvas, ScreenName.Settings, false);
+        Backdrop(screen, false);
+        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 900f));
+        Ribbon(panel.Owner, "Settings", HubArt.SoftBrown, 900f);
+        var gear = CreateRect(panel.Owner, "Gear", Center, new Vector2(0f, 190f), new Vector2(170f, 170f));
+        AddImage(gear, HubArt.SoftBrown.WithAlpha(0.8f), Sprite.FromTexture(HubArt.Gear(), "gear"), raycastTarget: false);
+        Body(panel.Owner, "Sound, music and vibration switches live here.", new Vector2(0f, 20f), new Vector2(740f, 130f), 44f);
+        CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -150f), new Vector2(520f, 130f),
+            () => GUIManager.Instance?.AlertReviveWarning());
+        Close(panel.Owner, "Close", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 130f));
+    }
+
+    private static void NewUnit(SceneObject canvas, Texture2D rays)
+    {
+        var screen = NewScreen(canvas, ScreenName.NewUnit, false);
+        Backdrop(screen, false);
+        var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 120f), new Vector2(1500f, 1500f));
+        AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
+        glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
+        var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(860f, 1040f));
+        Ribbon(panel.Owner, "New Egg!", HubArt.Coral, 1040f);
+        var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 120f), new Vector2(470f, 470f));
+        AddImage(stage, HubArt.Gold.WithAlpha(0.28f), Sprite.Circle(), raycastTarget: false);
+        var picture = CreateRect(panel.Owner, "UnitImage", Center, new Vector2(0f, 130f), new Vector2(336f, 420f));
+        var image = picture.Owner.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        picture.Owner.AddComponent<Pulse>().Amount = 0.03f;
+        var name = AddText(CreateRect(panel.Owner, "UnitName", Center, new Vector2(0f, -175f), new Vector2(760f, 110f)), "", 72f, HubArt.Brown, FontFace.Display);
+        name.Wrap = false;
+        name.BestFit = true;
+        name.MinFontSize = 30f;
+        var line = AddText(CreateRect(panel.Owner, "Line", Center, new Vector2(0f, -262f), new Vector2(740f, 70f)), "You bred a new kind of egg!", 42f, HubArt.SoftBrown);
+        line.Wrap = false;
+        line.BestFit = true;
+        var message = screen.AddComponent<NewUnitMessage>();
+        message.unit_Image = image;
+        message.unitName_Text = name;
+        CreateButton(panel.Owner, "ConfirmButton", "Great!", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), message.ClickConfirmBack);
+    }
+
+    private static void Message(SceneObject canvas, Texture2D rays)
+    {
+        var screen = NewScreen(canvas, ScreenName.MessagePanel, false);
+        Backdrop(screen, false);
+        var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 60f), new Vector2(1400f, 1400f));
+        AddImage(glow, HubArt.Gold.WithAlpha(0.7f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
+        glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
+        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 720f));
+        var title = Ribbon(panel.Owner, "", HubArt.Coral, 720f);
+        var message = Body(panel.Owner, "", new Vector2(0f, 40f), new Vector2(760f, 300f), 52f);
+
+        var component = screen.AddComponent<MessagePanel>();
+        component.title_Text = title;
+        component.message_Text = message;
+        component.rays = glow.Owner;
+        var ok = CreateButton(panel.Owner, "DefaultButton", "OK", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(400f, 140f), component.Button_Confirm);
+        var confirm = CreateButton(panel.Owner, "TextButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 115f), new Vector2(360f, 140f), component.Button_Confirm);
+        var back = CreateButton(panel.Owner, "BackButton", "No thanks", HubArt.SoftBrown, Bottom, new Vector2(-200f, 115f), new Vector2(360f, 140f), component.Button_Cancel);
+        component.defaultButton = ok.Owner;
+        component.textButton = confirm.Owner;
+        component.button_Text = confirm.Owner.Find("Label")!.GetComponent<Text>();
+        component.backButton = back.Owner;
+    }
+
+    private static void Loader(SceneObject canvas)
+    {
+        var screen = NewScreen(canvas, ScreenName.Loader, true);
+        Backdrop(screen, true);
+        var title = AddText(CreateRect(screen, "Title", Center, new Vector2(0f, 120f), new Vector2(900f, 160f)), "Loading…", 110f, HubArt.Coral, FontFace.Display);
+        title.Wrap = false;
+        title.OutlineWidth = 5f;
+        title.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
+        var egg = CreateRect(screen, "Egg", Center, new Vector2(0f, -140f), new Vector2(200f, 250f));
+        AddImage(egg, HubArt.Gold, Sprite.Circle(border: 8f, gloss: 0.3f), raycastTarget: false);
+        egg.Owner.AddComponent<Pulse>().Amount = 0.08f;
+    }
+
+    private static void AchievementUnlocked(SceneObject canvas)
+    {
+        var screen = NewScreen(canvas, ScreenName.AchievementUnlocked, false);
+        var group = screen.AddComponent<InputGroup>();
+        group.BlocksTouches = false;
+        var banner = CreateRect(screen, "Banner", Top, new Vector2(0f, -330f), new Vector2(900f, 190f));
+        AddImage(banner, HubArt.Gold, Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.2f, name: "banner"), raycastTarget: false);
+        var star = CreateRect(banner.Owner, "Star", Center, new Vector2(-340f, 0f), new Vector2(140f, 140f));
+        AddImage(star, Color.White, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
+        var heading = AddText(CreateRect(banner.Owner, "Heading", Center, new Vector2(70f, 40f), new Vector2(680f, 70f)), "Achievement unlocked!", 46f, HubArt.Brown, FontFace.Bold);
+        heading.Wrap = false;
+        heading.BestFit = true;
+        var name = AddText(CreateRect(banner.Owner, "AchievementName", Center, new Vector2(70f, -35f), new Vector2(680f, 70f)), "", 50f, Color.White, FontFace.Display);
+        name.Wrap = false;
+        name.BestFit = true;
+        name.OutlineWidth = 3f;
+        name.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
+        var script = screen.AddComponent<Script_AchievementUnlocked>();
+        script.container = banner;
+        script.overlay = group;
+        script.text_label_achievementName = name;
+    }
+
+    private static void AdsTip(SceneObject canvas)
+    {
+        var screen = NewScreen(canvas, ScreenName.ShowAdsTip, false);
+        var group = screen.AddComponent<InputGroup>();
+        var shade = CreateStretched(screen, "Backdrop");
+        AddImage(shade, HubArt.Dim.WithAlpha(0.45f));
+        var card = CreateRect(screen, "Card", Center, new Vector2(0f, 120f), new Vector2(820f, 520f));
+        AddImage(card, HubArt.Cream, PanelSprite, raycastTarget: false);
+        var ribbon = Ribbon(card.Owner, "Short break", HubArt.Sky, 520f);
+        _ = ribbon;
+        var clock = CreateRect(card.Owner, "Clock", Center, new Vector2(0f, 60f), new Vector2(170f, 170f));
+        AddImage(clock, HubArt.Sky, Sprite.Circle(border: 8f, gloss: 0.25f), raycastTarget: false);
+        var face = CreateRect(clock.Owner, "Face", Center, Vector2.Zero, new Vector2(120f, 120f));
+        AddImage(face, Color.White, Sprite.Circle(), raycastTarget: false);
+        var hand = CreateRect(face.Owner, "Hand", Center, new Vector2(0f, 22f), new Vector2(12f, 50f));
+        AddImage(hand, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
+        var hand2 = CreateRect(face.Owner, "Hand2", Center, new Vector2(17f, 0f), new Vector2(40f, 12f));
+        AddImage(hand2, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
+        var label = AddText(CreateRect(card.Owner, "Label", Center, new Vector2(0f, -120f), new Vector2(720f, 90f)), "watch video to relax 4", 54f, HubArt.Brown, FontFace.Bold);
+        label.Wrap = false;
+        label.BestFit = true;
+        var line = AddText(CreateRect(card.Owner, "Line", Center, new Vector2(0f, -200f), new Vector2(720f, 60f)), "Your eggs keep earning meanwhile.", 38f, HubArt.SoftBrown);
+        line.Wrap = false;
+        line.BestFit = true;
+        var script = screen.AddComponent<Script_AchievementUnlocked>();
+        script.container = card;
+        script.overlay = group;
+        script.text_label_achievementName = label;
+    }
+
+    /// <summary>The egg information card, shown outside the stack on a canvas above the screens.</summary>
+    public static SceneObject ItemInformation(SceneObject canvas)
+    {
+        var card = CreateRect(canvas, "ItemInformation", Top, new Vector2(0f, -430f), new Vector2(820f, 300f));
+        AddImage(card, HubArt.Cream, Sprite.RoundedRectangle(54f, border: 8f, name: "card"), raycastTarget: false);
+        card.Owner.AddComponent<InputGroup>().BlocksTouches = false;
+        var stage = CreateRect(card.Owner, "Stage", Center, new Vector2(-270f, 0f), new Vector2(220f, 220f));
+        AddImage(stage, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
+        var picture = CreateRect(card.Owner, "ItemImage", Center, new Vector2(-270f, 4f), new Vector2(168f, 210f));
+        var image = picture.Owner.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        var name = AddText(CreateRect(card.Owner, "ItemName", Center, new Vector2(110f, 80f), new Vector2(520f, 80f)), "", 56f, HubArt.Brown, FontFace.Display);
+        name.Wrap = false;
+        name.BestFit = true;
+        var earnLabel = AddText(CreateRect(card.Owner, "EarnsLabel", Center, new Vector2(-20f, 0f), new Vector2(260f, 60f)), "Pays", 38f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
+        earnLabel.Wrap = false;
+        var earns = AddText(CreateRect(card.Owner, "Earns", Center, new Vector2(230f, 0f), new Vector2(260f, 60f)), "", 44f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleRight);
+        earns.Wrap = false;
+        var priceLabel = AddText(CreateRect(card.Owner, "PriceLabel", Center, new Vector2(-20f, -75f), new Vector2(260f, 60f)), "Store price", 38f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
+        priceLabel.Wrap = false;
+        var price = AddText(CreateRect(card.Owner, "Price", Center, new Vector2(230f, -75f), new Vector2(260f, 60f)), "", 44f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleRight);
+        price.Wrap = false;
+        var info = card.Owner.AddComponent<Script_ItemInfo>();
+        info.text_label_itemName = name;
+        info.text_label_coinsPerSecond = earns;
+        info.image_item = image;
+        info.text_label_storePrice = price;
+        card.Owner.SetActive(false);
+        return card.Owner;
+    }
+}
