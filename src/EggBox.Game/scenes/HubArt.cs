@@ -59,7 +59,11 @@ internal static class HubArt
     }
 
     /// <summary>A cut gem: a crown of light facets over a deeper pavilion.</summary>
-    public static Texture2D Gem()
+    public static Texture2D Gem() => _gem ??= PaintGem();
+
+    private static Texture2D? _gem;
+
+    private static Texture2D PaintGem()
     {
         const int size = 96;
         var texture = new Texture2D(size, size) { Name = "Gem" };
@@ -102,7 +106,11 @@ internal static class HubArt
     }
 
     /// <summary>A plump five-pointed star, white so an image colour tints it, with a darker rim.</summary>
-    public static Texture2D Star()
+    public static Texture2D Star() => _star ??= PaintStar();
+
+    private static Texture2D? _star;
+
+    private static Texture2D PaintStar()
     {
         const int size = 128;
         var texture = new Texture2D(size, size) { Name = "Star" };
@@ -131,7 +139,11 @@ internal static class HubArt
     }
 
     /// <summary>A gear wheel with eight teeth and a hole, white so an image colour tints it.</summary>
-    public static Texture2D Gear()
+    public static Texture2D Gear() => _gear ??= PaintGear();
+
+    private static Texture2D? _gear;
+
+    private static Texture2D PaintGear()
     {
         const int size = 128;
         var texture = new Texture2D(size, size) { Name = "Gear" };

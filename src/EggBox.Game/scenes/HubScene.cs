@@ -21,7 +21,9 @@ public static class HubScene
     public static void Build(Scene scene)
     {
         var host = scene.Host;
-        if (AdsControl.Instance == null)
+        // The ad manager outlives the scene; a new one is made only when none is left (or, in tests,
+        // when the one left belongs to a closed game).
+        if (AdsControl.Instance is not { } kept || kept.Host != host)
         {
             var ads = scene.CreateObject("AdsManager");
             ads.AddComponent<AdsControl>();

@@ -80,6 +80,9 @@ public abstract class GridTest : IDisposable
 
     protected static Vector3 PositionOf(int slot) => new(slot % Columns * Cell, -(slot / Columns) * Cell, 0f);
 
+    /// <summary>Clears the hub's shared instances, for fixtures that build the whole hub scene.</summary>
+    internal static void ResetStaticsForScene() => ResetStatics();
+
     protected static void ResetStatics()
     {
         DataProvider.instance = null;
