@@ -9,11 +9,13 @@ using EggBox.Game;
 Console.WriteLine("EggBox bench");
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
+HubHeadlessFrames(3_600, HubSaves.FullGrid);
 PhysicsRingTower(turning: true, steps: 20_000);
 PhysicsRingTower(turning: false, steps: 20_000);
 GridBench.FullGridQueries(20_000);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
+WindowBench.Run(600, HubSaves.FullGrid);
 
 static void EngineIdleFrames(int components, int frames)
 {
@@ -37,10 +39,11 @@ static void EngineIdleFrames(int components, int frames)
     Console.WriteLine($"engine frame, {components} idle components: {watch.Elapsed.TotalMicroseconds / frames:F2} µs/frame, {(double)allocated / frames:F2} bytes allocated/frame ({allocated} bytes over {frames} frames)");
 }
 
-static void HubHeadlessFrames(int frames)
+static void HubHeadlessFrames(int frames, Action<EggBox.Engine.Storage.PreferenceStore>? save = null)
 {
     var watch = Stopwatch.StartNew();
     using var host = new GameHost(new HostOptions { Seed = 1 });
+    save?.Invoke(host.Prefs);
     EggBoxGame.Configure(host);
     host.Start(EggBoxGame.HubSceneIndex);
     var startup = watch.Elapsed;
@@ -50,7 +53,7 @@ static void HubHeadlessFrames(int frames)
     host.StepFrames(frames);
     watch.Stop();
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"hub scene, headless: start-up {startup.TotalMilliseconds:F1} ms, {watch.Elapsed.TotalMicroseconds / frames:F2} µs/frame, {(double)allocated / frames:F1} bytes allocated/frame");
+    Console.WriteLine($"hub scene{(save == null ? ", fresh save" : ", 40 filled slots")}, headless: start-up {startup.TotalMilliseconds:F1} ms, {watch.Elapsed.TotalMicroseconds / frames:F2} µs/frame, {(double)allocated / frames:F1} bytes allocated/frame");
 }
 
 static void UiLayoutAndHitTest(int frames)

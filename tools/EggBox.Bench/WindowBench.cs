@@ -10,7 +10,7 @@ namespace EggBox.Bench;
 /// <summary>Frame cost of a scene in the real window, with the frame-rate cap and vertical sync off.</summary>
 internal static class WindowBench
 {
-    public static void Run(int frames)
+    public static void Run(int frames, Action<EggBox.Engine.Storage.PreferenceStore>? save = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -18,6 +18,7 @@ internal static class WindowBench
             return;
         }
         using var host = new GameHost(new HostOptions { Seed = 1, Headless = false });
+        save?.Invoke(host.Prefs);
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,7 +36,7 @@ internal static class WindowBench
                 GameSession.Step(host, drivers, GameHost.HeadlessFrameTime);
             watch.Stop();
             var ms = watch.Elapsed.TotalMilliseconds / frames;
-            Console.WriteLine($"hub placeholder, window {WindowRunner.Width}x{WindowRunner.Height}: {ms:F2} ms/frame ({1000.0 / ms:F0} frames/s uncapped), {renderer.MeshDrawCalls} mesh draws/frame, GL {Rlgl.GetVersion()}");
+            Console.WriteLine($"hub{(save == null ? ", fresh save" : ", 40 filled slots")}, window {WindowRunner.Width}x{WindowRunner.Height}: {ms:F2} ms/frame ({1000.0 / ms:F0} frames/s uncapped), {renderer.MeshDrawCalls} mesh draws/frame, GL {Rlgl.GetVersion()}");
         }
         finally
         {
