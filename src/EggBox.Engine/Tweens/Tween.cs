@@ -117,7 +117,8 @@ public abstract class Tween : IWaitable
             return false;
         }
 
-        var round = (int)MathF.Floor(_elapsed / Duration);
+        // Steps of 0.02 s add up to a hair under 0.1 s in floats; a round that is that close to its end has ended.
+        var round = (int)MathF.Floor(_elapsed / Duration + 1e-5f);
         if (Loops > 0 && round >= Loops)
         {
             Finish();
@@ -133,7 +134,7 @@ public abstract class Tween : IWaitable
                 return false;
         }
 
-        var t = (_elapsed - round * Duration) / Duration;
+        var t = Math.Max(0f, (_elapsed - round * Duration) / Duration);
         if (LoopKind == LoopKind.Yoyo && (round & 1) == 1)
             t = 1f - t;
         Apply(Easing.Evaluate(Ease, t));
