@@ -215,10 +215,14 @@ public sealed class Animator : Component
             return 0f;
         if (length <= 0f)
             return 1f;
+        // Frame times summed in floats land a hair short of a clip's end; that close counts as the end.
         var n = time / length;
         if (state.Clip!.Loop)
-            return n - MathF.Floor(n);
-        return Math.Min(n, 1f);
+        {
+            var f = n - MathF.Floor(n);
+            return f > 1f - 1e-5f ? 0f : f;
+        }
+        return n >= 1f - 1e-5f ? 1f : n;
     }
 
     private float ClipTime(AnimationClip clip)
