@@ -14,8 +14,8 @@ namespace EggBox.Engine.Particles;
 /// <remarks>
 /// Play and stop act on child effects too unless told otherwise, and <see cref="IsAlive"/> counts the
 /// children: an effect is alive while it emits, waits for its start delay, or has live particles.
-/// Deactivating the object stops and clears it; with <see cref="PlayOnActivate"/> it plays again when
-/// shown. Drag is a linear damping: v *= max(0, 1 - Drag × dt) each update.
+/// Deactivating the object stops and clears it; with <see cref="PlayOnActivate"/> it plays at the first
+/// update after it is shown. Drag is a linear damping: v *= max(0, 1 - Drag × dt) each update.
 /// </remarks>
 public sealed class ParticleEffect : Component
 {
@@ -27,6 +27,7 @@ public sealed class ParticleEffect : Component
     private float _rateCarry;
     private bool _emitting;
     private bool _registered;
+    private bool _playPending;
     private Random _random = new(1);
 
     // Main ------------------------------------------------------------------------------------------
@@ -146,13 +147,15 @@ public sealed class ParticleEffect : Component
             _random = new Random(world.NextSeed());
             world.Register(this);
         }
-        if (PlayOnActivate)
-            Play(false);
+        // Played at the next update rather than now, so code that sets the effect up right after
+        // adding it is heard: the first play uses the finished settings.
+        _playPending = PlayOnActivate;
     }
 
     /// <summary>When the effect stops being active: it stops, clears and leaves the particle world.</summary>
     protected internal override void OnDeactivated()
     {
+        _playPending = false;
         _emitting = false;
         _count = 0;
         if (_registered)
@@ -164,6 +167,12 @@ public sealed class ParticleEffect : Component
 
     internal void Advance(float dt)
     {
+        if (_playPending)
+        {
+            _playPending = false;
+            if (PlayOnActivate)
+                Play(false);
+        }
         if (dt <= 0f)
             return;
         if (_emitting)

@@ -25,7 +25,7 @@ public static class ParticlePresets
     /// <summary>A box bursting open: a ring of tinted puffs, bright sparkles flung outwards, a few glinting stars.</summary>
     public static ParticleEffect BoxBurst(SceneObject target, Vector4 tint, float scale = 1f)
     {
-        var puffs = Configure(target.AddComponent<ParticleEffect>());
+        var puffs = Add(target);
         puffs.Duration = 0.2f;
         puffs.MaxParticles = 24;
         puffs.Bursts.Add(new ParticleBurst(0f, 16));
@@ -39,7 +39,7 @@ public static class ParticlePresets
         puffs.SizeOverLifetime = AnimationCurve.Smooth((0f, 0.6f), (0.3f, 1.1f), (1f, 0.2f));
         puffs.ColorOverLifetime = ColorGradient.FadeOut(0.35f);
 
-        var sparkles = Configure(Child(target, "Sparkles").AddComponent<ParticleEffect>());
+        var sparkles = Add(Child(target, "Sparkles"));
         sparkles.Duration = 0.2f;
         sparkles.MaxParticles = 48;
         sparkles.Bursts.Add(new ParticleBurst(0f, 36));
@@ -54,7 +54,7 @@ public static class ParticlePresets
         sparkles.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         sparkles.ColorOverLifetime = ColorGradient.FadeOut(0.5f);
 
-        var stars = Configure(Child(target, "Stars").AddComponent<ParticleEffect>());
+        var stars = Add(Child(target, "Stars"));
         stars.Duration = 0.3f;
         stars.MaxParticles = 8;
         stars.Bursts.Add(new ParticleBurst(0.05f, 6));
@@ -72,7 +72,7 @@ public static class ParticlePresets
     /// <summary>A ball smashing on a ring: a flat splash ring in the ring's colour and droplets thrown up.</summary>
     public static ParticleEffect SmashSplash(SceneObject target, Vector4 color, float scale = 1f)
     {
-        var ring = Configure(target.AddComponent<ParticleEffect>());
+        var ring = Add(target);
         ring.Duration = 0.1f;
         ring.MaxParticles = 32;
         ring.Bursts.Add(new ParticleBurst(0f, 24));
@@ -86,7 +86,7 @@ public static class ParticlePresets
         ring.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
         ring.ColorOverLifetime = ColorGradient.FadeOut(0.4f);
 
-        var drops = Configure(Child(target, "Drops").AddComponent<ParticleEffect>());
+        var drops = Add(Child(target, "Drops"));
         drops.Duration = 0.1f;
         drops.MaxParticles = 24;
         drops.Bursts.Add(new ParticleBurst(0f, 14));
@@ -104,7 +104,7 @@ public static class ParticlePresets
     /// <summary>Confetti thrown up from the object: paper bits in festive colours that spin and flutter down.</summary>
     public static ParticleEffect Confetti(SceneObject target, float scale = 1f)
     {
-        var e = Configure(target.AddComponent<ParticleEffect>());
+        var e = Add(target);
         e.Duration = 0.6f;
         e.MaxParticles = 220;
         e.Bursts.Add(new ParticleBurst(0f, 90));
@@ -129,7 +129,7 @@ public static class ParticlePresets
     /// </summary>
     public static ParticleEffect Fireworks(SceneObject target, float scale = 1f, int shells = 5)
     {
-        var root = Configure(target.AddComponent<ParticleEffect>());
+        var root = Add(target);
         root.Duration = 0.1f;
         root.MaxParticles = 1;
         var placement = new Random(4242);
@@ -143,7 +143,7 @@ public static class ParticlePresets
             var color = Festive[s % Festive.Length];
             var delay = s * 0.45f + (float)placement.NextDouble() * 0.2f;
 
-            var stars = Configure(shell.AddComponent<ParticleEffect>());
+            var stars = Add(shell);
             stars.StartDelay = delay;
             stars.Duration = 0.1f;
             stars.MaxParticles = 90;
@@ -159,7 +159,7 @@ public static class ParticlePresets
             stars.SizeOverLifetime = AnimationCurve.Smooth((0f, 1f), (0.7f, 0.8f), (1f, 0f));
             stars.ColorOverLifetime = new ColorGradient((0f, new Vector4(1.4f, 1.4f, 1.4f, 1f)), (0.15f, White), (0.7f, White), (1f, new Vector4(1f, 1f, 1f, 0f)));
 
-            var glitter = Configure(Child(shell, "Glitter").AddComponent<ParticleEffect>());
+            var glitter = Add(Child(shell, "Glitter"));
             glitter.StartDelay = delay + 0.35f;
             glitter.Duration = 0.5f;
             glitter.MaxParticles = 60;
@@ -179,7 +179,7 @@ public static class ParticlePresets
     /// <summary>A short spray of hot sparks (an egg hitting a ring, a shell cracking).</summary>
     public static ParticleEffect Sparks(SceneObject target, Vector4 color, float scale = 1f)
     {
-        var e = Configure(target.AddComponent<ParticleEffect>());
+        var e = Add(target);
         e.Duration = 0.1f;
         e.MaxParticles = 24;
         e.Bursts.Add(new ParticleBurst(0f, 18));
@@ -198,7 +198,7 @@ public static class ParticlePresets
     /// <summary>A soft trail left behind a moving object while it plays (looping, world space).</summary>
     public static ParticleEffect Trail(SceneObject target, Vector4 color, float scale = 1f)
     {
-        var e = Configure(target.AddComponent<ParticleEffect>());
+        var e = Add(target);
         e.Looping = true;
         e.Duration = 1f;
         e.MaxParticles = 80;
@@ -217,7 +217,7 @@ public static class ParticlePresets
     /// <summary>A twinkle of stars around a pick-up (a diamond, a coin).</summary>
     public static ParticleEffect Sparkle(SceneObject target, Vector4 color, float scale = 1f)
     {
-        var e = Configure(target.AddComponent<ParticleEffect>());
+        var e = Add(target);
         e.Duration = 0.1f;
         e.MaxParticles = 20;
         e.Bursts.Add(new ParticleBurst(0f, 14));
@@ -236,7 +236,7 @@ public static class ParticlePresets
     /// <summary>Slow drifting motes behind a scene; the caller sets <see cref="ParticleEffect.RateOverTime"/> as the mood rises.</summary>
     public static ParticleEffect Ambient(SceneObject target, Vector4 color, float scale = 1f)
     {
-        var e = Configure(target.AddComponent<ParticleEffect>());
+        var e = Add(target);
         e.Looping = true;
         e.Duration = 5f;
         e.MaxParticles = 60;
@@ -252,12 +252,8 @@ public static class ParticlePresets
         return e;
     }
 
-    private static ParticleEffect Configure(ParticleEffect e)
-    {
-        e.PlayOnActivate = false;
-        e.Space = SimulationSpace.World;
-        return e;
-    }
+    private static ParticleEffect Add(SceneObject obj) =>
+        obj.AddComponent(new ParticleEffect { PlayOnActivate = false, Space = SimulationSpace.World });
 
     private static SceneObject Child(SceneObject parent, string name) => parent.CreateChild(name);
 
