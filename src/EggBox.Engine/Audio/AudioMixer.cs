@@ -34,7 +34,19 @@ public sealed class AudioMixer : IHostSystem
     public bool SoundMuted { get; set; }
 
     /// <summary>Clips sounding now, over all sources.</summary>
-    public int PlayingCount => _voices.Count;
+    public int PlayingCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in _voices)
+            {
+                if (!v.Ended)
+                    n++;
+            }
+            return n;
+        }
+    }
 
     /// <summary>The loudest sample of the last block written to a device (0 when silent).</summary>
     public float LastPeak { get; private set; }
