@@ -3,11 +3,16 @@ namespace EggBox.Engine.Audio.Synth;
 /// <summary>
 /// A mono track that tones are mixed into at given times; then normalised and turned into a clip.
 /// A looping buffer wraps whatever rings on past its end back to its start, so the loop joins without
-/// a seam.
+/// a seam. Tones are gathered first and rendered when the samples are needed; a long track renders its
+/// tones on several cores, each part into its own track, summed in a fixed order (so every build gives
+/// the same samples).
 /// </summary>
 public sealed class SynthBuffer
 {
+    private const int TonesPerPart = 48;
+
     private readonly float[] _samples;
+    private readonly List<(SynthTone Tone, float At)> _pending = new();
 
     public SynthBuffer(float seconds, bool loop = false, int sampleRate = AudioClip.StandardRate)
     {
@@ -19,7 +24,14 @@ public sealed class SynthBuffer
     public int SampleRate { get; }
     public bool Loop { get; }
     public float Length => (float)_samples.Length / SampleRate;
-    public Span<float> Samples => _samples;
+    public Span<float> Samples
+    {
+        get
+        {
+            Render();
+            return _samples;
+        }
+    }
 
     /// <summary>Hz of a MIDI note number (69 = A4 = 440 Hz, 60 = middle C).</summary>
     public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
@@ -27,10 +39,46 @@ public sealed class SynthBuffer
     /// <summary>Mixes <paramref name="tone"/> in, starting at <paramref name="at"/> seconds.</summary>
     public SynthBuffer Add(SynthTone tone, float at = 0f)
     {
+        _pending.Add((tone, at));
+        return this;
+    }
+
+    private void Render()
+    {
+        if (_pending.Count == 0)
+            return;
+        var parts = (_pending.Count + TonesPerPart - 1) / TonesPerPart;
+        if (parts <= 1)
+        {
+            foreach (var (tone, at) in _pending)
+                RenderTone(_samples, tone, at);
+        }
+        else
+        {
+            var tracks = new float[parts][];
+            Parallel.For(0, parts, part =>
+            {
+                var track = new float[_samples.Length];
+                var end = Math.Min(_pending.Count, (part + 1) * TonesPerPart);
+                for (var i = part * TonesPerPart; i < end; i++)
+                    RenderTone(track, _pending[i].Tone, _pending[i].At);
+                tracks[part] = track;
+            });
+            foreach (var track in tracks)
+            {
+                for (var i = 0; i < track.Length; i++)
+                    _samples[i] += track[i];
+            }
+        }
+        _pending.Clear();
+    }
+
+    private void RenderTone(float[] samples, SynthTone tone, float at)
+    {
         var rate = SampleRate;
         var start = (int)MathF.Round(at * rate);
         var total = (int)MathF.Ceiling(tone.TotalLength * rate);
-        var n = _samples.Length;
+        var n = samples.Length;
         var dt = 1f / rate;
 
         var f0 = tone.Frequency;
@@ -43,6 +91,18 @@ public sealed class SynthBuffer
         var duty = Math.Clamp(tone.Duty, 0.02f, 0.98f);
         var noise = (uint)(tone.Seed * 747796405 + 2891336453);
 
+        // Envelope, slide and filter sweep change slowly: they are worked out every Block samples and
+        // stepped in between, which keeps the whole bank quick to build at start-up.
+        const int Block = 32;
+        var slideStep = ratio == 1f ? 1f : MathF.Pow(ratio, 1f / (slide * rate));
+        var slideSamples = (int)(slide * rate);
+        var f = f0;
+        var sweep = lp1 != lp0;
+        var lpA = lp0 > 0f ? 1f - MathF.Exp(-2f * MathF.PI * lp0 * dt) : 0f;
+        var envelope = tone.Envelope;
+        var level = envelope.Level(0f, tone.Duration);
+        var levelStep = 0f;
+
         double phase = 0;
         float low = 0f, highOut = 0f, highIn = 0f;
         for (var i = 0; i < total; i++)
@@ -54,58 +114,70 @@ public sealed class SynthBuffer
                     break;
                 index %= n;
             }
-            if (index < 0)
-                continue;
 
-            var t = i * dt;
-            var f = ratio == 1f ? f0 : f0 * MathF.Pow(ratio, Math.Min(t / slide, 1f));
-            if (tone.VibratoDepth != 0f)
-                f *= MathF.Pow(2f, tone.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * tone.VibratoRate * t));
-            var inc = f * dt;
-            phase += inc;
-            phase -= Math.Floor(phase);
-            var p = (float)phase;
-
-            float s;
-            switch (tone.Wave)
+            if (i % Block == 0)
             {
-                case Waveform.Square:
-                    s = (p < duty ? 1f : -1f) + Blep(p, inc) - Blep(Frac(p - duty + 1f), inc);
-                    break;
-                case Waveform.Saw:
-                    s = 2f * p - 1f - Blep(p, inc);
-                    break;
-                case Waveform.Triangle:
-                    s = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
-                    break;
-                case Waveform.Noise:
-                    noise ^= noise << 13;
-                    noise ^= noise >> 17;
-                    noise ^= noise << 5;
-                    s = noise / (float)uint.MaxValue * 2f - 1f;
-                    break;
-                default:
-                    s = MathF.Sin(2f * MathF.PI * p);
-                    break;
+                var next = envelope.Level((i + Block) * dt, tone.Duration);
+                levelStep = (next - level) / Block;
+                if (sweep && lp0 > 0f)
+                {
+                    var cutoff = lp0 + (lp1 - lp0) * Math.Min(i * dt / Math.Max(tone.TotalLength, dt), 1f);
+                    lpA = 1f - MathF.Exp(-2f * MathF.PI * cutoff * dt);
+                }
             }
 
-            if (lp0 > 0f)
+            if (index >= 0)
             {
-                var cutoff = lp1 == lp0 ? lp0 : lp0 + (lp1 - lp0) * Math.Min(t / Math.Max(tone.TotalLength, dt), 1f);
-                var a = 1f - MathF.Exp(-2f * MathF.PI * cutoff * dt);
-                low += a * (s - low);
-                s = low;
-            }
-            if (hpA > 0f)
-            {
-                highOut = hpA * (highOut + s - highIn);
-                highIn = s;
-                s = highOut;
+                var hz = f;
+                if (tone.VibratoDepth != 0f)
+                    hz *= MathF.Pow(2f, tone.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * tone.VibratoRate * i * dt));
+                var inc = hz * dt;
+                phase += inc;
+                if (phase >= 1.0)
+                    phase -= Math.Floor(phase);
+                var p = (float)phase;
+
+                float s;
+                switch (tone.Wave)
+                {
+                    case Waveform.Square:
+                        s = (p < duty ? 1f : -1f) + Blep(p, inc) - Blep(Frac(p - duty + 1f), inc);
+                        break;
+                    case Waveform.Saw:
+                        s = 2f * p - 1f - Blep(p, inc);
+                        break;
+                    case Waveform.Triangle:
+                        s = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
+                        break;
+                    case Waveform.Noise:
+                        noise ^= noise << 13;
+                        noise ^= noise >> 17;
+                        noise ^= noise << 5;
+                        s = noise / (float)uint.MaxValue * 2f - 1f;
+                        break;
+                    default:
+                        s = MathF.Sin(2f * MathF.PI * p);
+                        break;
+                }
+
+                if (lp0 > 0f)
+                {
+                    low += lpA * (s - low);
+                    s = low;
+                }
+                if (hpA > 0f)
+                {
+                    highOut = hpA * (highOut + s - highIn);
+                    highIn = s;
+                    s = highOut;
+                }
+                samples[index] += s * level * tone.Volume;
             }
 
-            _samples[index] += s * tone.Envelope.Level(t, tone.Duration) * tone.Volume;
+            level += levelStep;
+            if (i < slideSamples)
+                f *= slideStep;
         }
-        return this;
     }
 
     /// <summary>Notes sounding together, each a copy of <paramref name="tone"/> at its own pitch.</summary>
@@ -128,6 +200,7 @@ public sealed class SynthBuffer
     /// <summary>Scales the track so its loudest sample is <paramref name="peak"/>.</summary>
     public SynthBuffer Normalize(float peak)
     {
+        Render();
         var max = 0f;
         foreach (var s in _samples)
             max = Math.Max(max, MathF.Abs(s));
@@ -142,6 +215,7 @@ public sealed class SynthBuffer
     /// <summary>Fades the first and last few milliseconds so a one-shot never starts or stops with a click.</summary>
     public SynthBuffer SoftEdges(float seconds = 0.003f)
     {
+        Render();
         if (Loop)
             return this;
         var n = Math.Min(_samples.Length / 2, (int)(seconds * SampleRate));
@@ -154,7 +228,11 @@ public sealed class SynthBuffer
         return this;
     }
 
-    public AudioClip ToClip(string name) => new(name, (float[])_samples.Clone(), SampleRate);
+    public AudioClip ToClip(string name)
+    {
+        Render();
+        return new AudioClip(name, (float[])_samples.Clone(), SampleRate);
+    }
 
     private static float Frac(float x) => x - MathF.Floor(x);
 
