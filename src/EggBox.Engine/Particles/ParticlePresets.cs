@@ -112,12 +112,13 @@ public static class ParticlePresets
         e.RateOverTime = 60f;
         e.Shape = ParticleShape.Cone(35f, 0.5f * scale);
         e.StartLifetime = new ValueRange(2.2f, 3.4f);
-        e.StartSpeed = new ValueRange(9f * scale, 16f * scale);
-        e.StartSize = new ValueRange(0.12f * scale, 0.22f * scale);
+        e.StartSpeed = new ValueRange(18f * scale, 30f * scale);
+        e.StartSize = new ValueRange(0.22f * scale, 0.38f * scale);
         e.StartRotation = new ValueRange(0f, 360f);
         e.RotationSpeed = new ValueRange(180f, 540f);
-        e.Gravity = new Vector3(0f, -9f * scale, 0f);
-        e.Drag = 1.6f;
+        // Strong drag against light gravity: the paper shoots up, stalls and flutters down slowly.
+        e.Gravity = new Vector3(0f, -6f * scale, 0f);
+        e.Drag = 2.4f;
         e.StartPalette = Festive;
         e.ColorOverLifetime = ColorGradient.FadeOut(0.8f);
         return e;
@@ -151,7 +152,7 @@ public static class ParticlePresets
             stars.Shape = ParticleShape.Sphere(0.05f * scale, surface: true);
             stars.StartLifetime = new ValueRange(1f, 1.5f);
             stars.StartSpeed = new ValueRange(5.5f * scale, 7f * scale);
-            stars.StartSize = new ValueRange(0.12f * scale, 0.2f * scale);
+            stars.StartSize = new ValueRange(0.18f * scale, 0.3f * scale);
             stars.Gravity = new Vector3(0f, -3f * scale, 0f);
             stars.Drag = 2.2f;
             stars.StartColorA = color;
@@ -167,7 +168,7 @@ public static class ParticlePresets
             glitter.Shape = ParticleShape.Sphere(2.2f * scale);
             glitter.StartLifetime = new ValueRange(0.15f, 0.35f);
             glitter.StartSpeed = new ValueRange(0f, 0.5f * scale);
-            glitter.StartSize = new ValueRange(0.06f * scale, 0.12f * scale);
+            glitter.StartSize = new ValueRange(0.1f * scale, 0.18f * scale);
             glitter.Gravity = new Vector3(0f, -2f * scale, 0f);
             glitter.StartColorA = White;
             glitter.StartColorB = Gold;
