@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Numerics;
 using EggBox.Bench;
 using EggBox.Engine.Audio.Synth;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Particles;
+using EggBox.Engine.Physics;
 using EggBox.Game;
 
 // Figures printed here go into the issue notes; nothing here asserts a time.
@@ -11,6 +13,9 @@ EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
 SoundBankBuild(5);
 LiveParticles(1_000, 3_000);
+PhysicsRingTower(turning: true, steps: 20_000);
+PhysicsRingTower(turning: false, steps: 20_000);
+GridBench.FullGridQueries(20_000);
 
 static void EngineIdleFrames(int components, int frames)
 {
@@ -91,4 +96,77 @@ static void LiveParticles(int count, int frames)
     watch.Stop();
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"particles, {live} live in one effect: {watch.Elapsed.TotalMicroseconds / frames:F1} µs/frame, {(double)allocated / frames:F1} bytes allocated/frame");
+}
+
+// The helix case: 80 rings of 5 parts (400 ring-part colliders) under one turning tower and one
+// ball bouncing on it. Each frame of 0.02 s runs exactly one physics step.
+static void PhysicsRingTower(bool turning, int steps)
+{
+    using var host = new GameHost(new HostOptions { Seed = 1 });
+    BallKicker? kicker = null;
+    host.Scenes.Register(0, "Tower", scene =>
+    {
+        PhysicsWorld.Of(host).Gravity = new Vector3(0f, -120f, 0f);
+        var tower = scene.CreateObject("tower");
+        tower.AddComponent<TowerSpinner>().DegreesPerSecond = turning ? 360f : 0f;
+        for (var r = 0; r < 80; r++)
+        {
+            var ring = host.CreateObject("ring " + r, tower);
+            ring.Transform.LocalPosition = new Vector3(0f, -15f * r, 0f);
+            ring.Transform.LocalEulerAngles = new Vector3(0f, r * 47f, 0f);
+            for (var p = 0; p < 5; p++)
+            {
+                var part = host.CreateObject("part", ring);
+                var collider = part.AddComponent<RingPartCollider>();
+                collider.InnerRadius = 1.5f;
+                collider.OuterRadius = 8f;
+                collider.StartAngle = p * 60f;
+                collider.SweepAngle = 60f;
+                collider.Thickness = 0.5f;
+            }
+        }
+        var ball = scene.CreateObject("ball");
+        ball.Transform.Position = new Vector3(0f, 8f, -5f);
+        var body = ball.AddComponent<Rigidbody>();
+        body.Bounciness = 0.9f;
+        ball.AddComponent<SphereCollider>().Radius = 0.9f;
+        kicker = ball.AddComponent<BallKicker>();
+        kicker.Top = new Vector3(0f, 8f, -5f);
+        kicker.ResetBelow = -15f * 80f;
+    });
+    host.Start(0);
+    var world = PhysicsWorld.Of(host);
+    host.StepFrames(500, 0.02f);
+
+    // The whole frame, one step each: component hooks of all 400 part objects included.
+    var stepsBefore = world.StepCount;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    host.StepFrames(steps, 0.02f);
+    watch.Stop();
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    var ran = world.StepCount - stepsBefore;
+    var frameMicros = watch.Elapsed.TotalMicroseconds / ran;
+    var frameBytes = (double)allocated / ran;
+
+    // The world's step alone, the tower turned by hand between steps as the spinner does.
+    var tower = host.FindObject("tower")!;
+    var angle = 0f;
+    IHostSystem system = world;
+    before = GC.GetAllocatedBytesForCurrentThread();
+    watch.Restart();
+    for (var i = 0; i < steps; i++)
+    {
+        if (turning)
+        {
+            angle += 360f * 0.02f;
+            tower.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+        }
+        system.PhysicsStep();
+    }
+    watch.Stop();
+    var stepBytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / steps;
+    Console.WriteLine($"physics, {world.ColliderCount - 1} ring parts + 1 ball, tower {(turning ? "turning 360°/s" : "still")}: " +
+        $"world step {watch.Elapsed.TotalMicroseconds / steps:F2} µs and {stepBytes:F2} bytes allocated/step; " +
+        $"whole frame of one step {frameMicros:F2} µs and {frameBytes:F2} bytes/step; {kicker!.Landings} landings");
 }

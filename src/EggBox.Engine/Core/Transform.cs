@@ -18,6 +18,12 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => _owner = owner;
 
+    /// <summary>
+    /// Goes up each time this transform (or one above it) changes after its world matrix was last
+    /// read, so the physics world can skip colliders that stood still.
+    /// </summary>
+    internal int Version { get; private set; }
+
     public SceneObject Owner => _owner;
     public Transform? Parent => _owner.Parent?.Transform;
 
@@ -165,6 +171,7 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
+        Version++;
         var children = _owner.Children;
         for (var i = 0; i < children.Count; i++)
             children[i].Transform.MarkDirty();

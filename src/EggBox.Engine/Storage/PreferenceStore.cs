@@ -47,6 +47,22 @@ public sealed class PreferenceStore
 
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>True when the key holds an int; a key of another kind gives false.</summary>
+    public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
+
+    public bool TryGetFloat(string key, out float value) => _floats.TryGetValue(key, out value);
+
+    public bool TryGetString(string key, out string value)
+    {
+        if (_strings.TryGetValue(key, out var found))
+        {
+            value = found;
+            return true;
+        }
+        value = "";
+        return false;
+    }
+
     public void SetInt(string key, int value)
     {
         if (_ints.TryGetValue(key, out var old) && old == value)

@@ -12,6 +12,9 @@ public sealed class WallClock
 
     public WallClock(TimeZoneInfo? zone = null) => _zone = zone ?? TimeZoneInfo.Local;
 
+    /// <summary>The zone of <see cref="Now"/>, for code that converts stored UTC moments to local ones.</summary>
+    public TimeZoneInfo Zone => _zone;
+
     public DateTime UtcNow => DateTime.SpecifyKind((_fixedUtc ?? DateTime.UtcNow) + _offset, DateTimeKind.Utc);
 
     public DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, _zone), DateTimeKind.Local);

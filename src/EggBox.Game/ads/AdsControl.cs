@@ -1,0 +1,559 @@
+using System.Collections;
+using EggBox.Engine.Core;
+using EggBox.Engine.Routines;
+using EggBox.Game.Services;
+
+namespace EggBox.Game.Ads;
+
+/// <summary>
+/// The one ad manager of the game, on a persistent object. It serves the primary and the fallback
+/// network side by side, prefers the primary ad of a format when one is loaded, counts full-screen
+/// ads, reports ad displays to analytics and keeps every format loaded.
+/// </summary>
+public sealed class AdsControl : Component
+{
+    public const int AD_COUNT_LIMIT = 5;
+    public const string AdsCountKey = "sum_count_";
+    private const float InterstitialPauseSeconds = 45f;
+    private const double AppOpenLifetimeHours = 4;
+
+    private static AdsControl? _instance;
+    private static int _totalAdsCount;
+
+    // Ad unit ids, read from the account settings when the object is created.
+    public string videoAdMobId = "";
+    public string interstitalAdMobId = "";
+    public string banneraAdUnitId = "";
+    public string appOpenId = "";
+    public string maxRewardID = "";
+    public string maxInterstitalID = "";
+    public string maxBannerID = "";
+    public string maxNativeID = "";
+    public string AppOpenAdUnitId = "";
+
+    public SimulatedFullScreenAd? interstitial;
+    public SimulatedFullScreenAd? rewardBasedVideo;
+    public SimulatedBannerView? bannerView;
+    public SimulatedFullScreenAd? ad;
+    public DateTime loadTime;
+    public bool isShowingAd;
+    public int retryMaxAttempt;
+    public int retryMaxInterAttempt;
+    public bool isBannerLoaded;
+    public bool isMRecAdLoaded;
+    public bool _FullScreenAdPlaying;
+    public float _FullScreenAdCoolTime;
+    private Action<bool>? _callback;
+
+    private AdSimulation? _simulation;
+    private PrimaryAdNetwork? _primary;
+    private FallbackAdNetwork? _fallback;
+    private Routine? _interstitialLoading;
+
+    public static AdsControl? Instance => _instance != null && !_instance.Destroyed ? _instance : null;
+
+    /// <summary>Full-screen ads shown since installation.</summary>
+    public static int TotalAdsCount => _totalAdsCount;
+
+    /// <summary>
+    /// The hub player's level number. The hub's level manager answers it; until one exists the
+    /// player counts as level 1.
+    /// </summary>
+    public static Func<int>? HubPlayerLevel { get; set; }
+
+    /// <summary>Opens the ad tip screen of the hub's screen stack; without one the tip's countdown runs here.</summary>
+    public static Action? OpenAdTipScreen { get; set; }
+
+    public PrimaryAdNetwork Primary => _primary ?? throw new InvalidOperationException("AdsControl is not started.");
+    public FallbackAdNetwork Fallback => _fallback ?? throw new InvalidOperationException("AdsControl is not started.");
+    public bool HasPendingRewardCallback => _callback != null;
+
+    protected override void OnCreated()
+    {
+        if (Instance != null && Instance != this && Instance.Host == Host)
+        {
+            Owner.Destroy();
+            return;
+        }
+        _instance = this;
+        _totalAdsCount = Prefs.GetInt(AdsCountKey, 0);
+
+        _simulation = AdSimulation.Of(Host);
+        var settings = _simulation.Settings;
+        videoAdMobId = settings.PrimaryRewardedId;
+        interstitalAdMobId = settings.PrimaryInterstitialId;
+        banneraAdUnitId = settings.PrimaryBannerId;
+        appOpenId = settings.PrimaryAppOpenId;
+        maxRewardID = settings.FallbackRewardedId;
+        maxInterstitalID = settings.FallbackInterstitialId;
+        maxBannerID = settings.FallbackBannerId;
+        maxNativeID = settings.FallbackMediumRectangleId;
+        AppOpenAdUnitId = settings.FallbackAppOpenId;
+
+        _primary = new PrimaryAdNetwork(_simulation)
+        {
+            StoredConsent = () => Prefs.HasKey(PrimaryAdNetwork.ConsentKey) ? Prefs.GetInt(PrimaryAdNetwork.ConsentKey) : null,
+            StoreConsent = v =>
+            {
+                Prefs.SetInt(PrimaryAdNetwork.ConsentKey, v);
+                Prefs.Flush();
+            },
+        };
+        _fallback = new FallbackAdNetwork(_simulation);
+
+        _fallback.SdkInitialized += OnFallbackInitialized;
+        _fallback.SetSdkKey(settings.FallbackSdkKey);
+        _fallback.Initialize();
+
+        _primary.RequestConsentInfoUpdate(false, OnConsentInfoUpdated);
+        // The application state notifier is the component's own focus hook (OnApplicationFocus).
+        if (Owner.Parent == null)
+            Owner.KeepAcrossLoads();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
+    // Consent and primary start ---------------------------------------------------------------------
+
+    private void OnConsentInfoUpdated(string? consentError)
+    {
+        if (consentError != null)
+        {
+            Log.Error($"[AdsControl] {consentError}");
+            InitializePrimary();
+            return;
+        }
+        Primary.LoadAndShowConsentFormIfRequired(formError =>
+        {
+            if (formError != null)
+            {
+                Log.Error($"[AdsControl] {formError}");
+                return;
+            }
+            if (Primary.CanRequestAds)
+                InitializePrimary();
+        });
+    }
+
+    private void InitializePrimary()
+    {
+        Primary.Initialize(() =>
+        {
+            if (Destroyed)
+                return;
+            RequestBanner();
+            StartInterstitialLoading(3f);
+            LoadAdmobRewardedAd();
+            LoadAd();
+        });
+    }
+
+    // Fallback start ----------------------------------------------------------------------------------
+
+    private void OnFallbackInitialized()
+    {
+        if (Destroyed)
+            return;
+        Fallback.Loaded += OnFallbackLoaded;
+        Fallback.LoadFailed += OnFallbackLoadFailed;
+        Fallback.DisplayFailed += (id, _) => OnFallbackDismissed(id);
+        Fallback.Hidden += OnFallbackDismissed;
+        Fallback.RewardReceived += id =>
+        {
+            if (id == maxRewardID)
+                StartRoutine(RewardStep());
+        };
+        Fallback.LoadRewarded(maxRewardID);
+        Fallback.LoadInterstitial(maxInterstitalID);
+        Fallback.CreateBanner(maxBannerID, AdFormat.Banner);
+        Fallback.CreateBanner(maxNativeID, AdFormat.MediumRectangle);
+        ShowAdIfReady();
+    }
+
+    private void OnFallbackLoaded(string id)
+    {
+        if (id == maxInterstitalID)
+            retryMaxInterAttempt = 0;
+        else if (id == maxRewardID)
+            retryMaxAttempt = 0;
+        else if (id == maxBannerID)
+        {
+            isBannerLoaded = true;
+            HideBanner();
+        }
+        else if (id == maxNativeID)
+        {
+            isMRecAdLoaded = true;
+            HideMRecAds();
+        }
+    }
+
+    private void OnFallbackLoadFailed(string id, string error)
+    {
+        if (id == maxInterstitalID)
+        {
+            retryMaxInterAttempt++;
+            Invoke(() => Fallback.LoadInterstitial(maxInterstitalID), RetryDelay(retryMaxInterAttempt));
+            Log.Warning($"[AdsControl] OnInterstitialFailedEvent {error}");
+        }
+        else if (id == maxRewardID)
+        {
+            retryMaxAttempt++;
+            Invoke(() => Fallback.LoadRewarded(maxRewardID), RetryDelay(retryMaxAttempt));
+        }
+        else if (id == maxBannerID || id == maxNativeID)
+        {
+            // Banners have no retry rule of their own; a fresh try keeps them from staying blank.
+            Invoke(() => Fallback.CreateBanner(id, id == maxBannerID ? AdFormat.Banner : AdFormat.MediumRectangle), 30f);
+        }
+    }
+
+    /// <summary>2, 4, 8, 16, 32 and then 64 seconds for every later failure in a row.</summary>
+    public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(6, Math.Max(1, attempt)));
+
+    private void OnFallbackDismissed(string id)
+    {
+        if (id == maxInterstitalID)
+        {
+            Fallback.LoadInterstitial(maxInterstitalID);
+            isShowingAd = false;
+        }
+        else if (id == maxRewardID)
+        {
+            Fallback.LoadRewarded(maxRewardID);
+            isShowingAd = false;
+        }
+        else if (id == AppOpenAdUnitId)
+        {
+            OnAppOpenDismissedEvent();
+        }
+    }
+
+    private void OnAppOpenDismissedEvent()
+    {
+        isShowingAd = false;
+        Fallback.LoadAppOpen(AppOpenAdUnitId);
+    }
+
+    // Banner and medium rectangle ---------------------------------------------------------------------
+
+    private void RequestBanner()
+    {
+        bannerView = Primary.CreateBanner(banneraAdUnitId);
+        bannerView.LoadAd();
+    }
+
+    public void ShowBanner(bool isStackBanner)
+    {
+        _ = isStackBanner;
+        if (isBannerLoaded)
+        {
+            Fallback.SetBannerVisible(true);
+            bannerView?.Hide();
+        }
+        else
+        {
+            bannerView?.Show();
+            _fallback?.SetBannerVisible(false);
+        }
+    }
+
+    public void HideBanner()
+    {
+        _fallback?.SetBannerVisible(false);
+        bannerView?.Hide();
+    }
+
+    public void ShowMRecAds()
+    {
+        if (CurrentHubLevel() <= 3)
+            return;
+        HideBanner();
+        Fallback.SetMediumRectangleVisible(true);
+    }
+
+    public void HideMRecAds()
+    {
+        _fallback?.SetMediumRectangleVisible(false);
+        ShowBanner(false);
+    }
+
+    public bool isMRecAdsLoaded() => isMRecAdLoaded;
+
+    private static int CurrentHubLevel() => HubPlayerLevel?.Invoke() ?? 1;
+
+    // Interstitials -------------------------------------------------------------------------------------
+
+    private void StartInterstitialLoading(float delay)
+    {
+        StopRoutine(_interstitialLoading);
+        _interstitialLoading = StartRoutine(LoadInterstitialAfter(delay));
+    }
+
+    private IEnumerator LoadInterstitialAfter(float delay)
+    {
+        interstitial?.Destroy();
+        interstitial = null;
+        yield return new WaitRealSeconds(delay);
+        Primary.LoadInterstitial(interstitalAdMobId, (loaded, error) =>
+        {
+            if (Destroyed)
+                return;
+            if (loaded == null)
+            {
+                Log.Warning($"[AdsControl] interstitial ad failed to load an ad with error : {error}");
+                StartInterstitialLoading(60f);
+                return;
+            }
+            Log.Info($"[AdsControl] Interstitial ad loaded with response : {loaded.ResponseInfo}");
+            interstitial = loaded;
+            loaded.Paid += (value, currency) => Log.Info($"[AdsControl] Interstitial ad paid {value} {currency}.");
+            loaded.Impression += () => Log.Info("[AdsControl] Interstitial ad recorded an impression.");
+            loaded.Clicked += () => Log.Info("[AdsControl] Interstitial ad was clicked.");
+            loaded.Opened += () => Log.Info("[AdsControl] Interstitial ad full screen content opened.");
+            loaded.Closed += () =>
+            {
+                Log.Info("[AdsControl] Interstitial ad full screen content closed.");
+                isShowingAd = false;
+                StartInterstitialLoading(3f);
+            };
+            loaded.FailedToOpen += e =>
+            {
+                Log.Warning($"[AdsControl] Interstitial ad failed to open full screen content with error : {e}");
+                isShowingAd = false;
+                StartInterstitialLoading(3f);
+            };
+        });
+    }
+
+    public bool IsInterialAdsReady() =>
+        interstitial?.CanShowAd() == true || _fallback?.IsReady(maxInterstitalID) == true;
+
+    /// <summary>Opens the tip screen, which shows an interstitial 4 seconds later.</summary>
+    public void ShowInterialAds()
+    {
+        if (OpenAdTipScreen != null)
+        {
+            OpenAdTipScreen();
+            return;
+        }
+        Invoke(ShowInterialAdsInStack, 4f);
+    }
+
+    public void ShowInterialAdsInStack()
+    {
+        if (interstitial != null && interstitial.CanShowAd() && !_FullScreenAdPlaying)
+        {
+            _FullScreenAdPlaying = true;
+            isShowingAd = true;
+            _FullScreenAdCoolTime = 0f;
+            interstitial.Show();
+            OnSaveAdsCount();
+            FireEventBaseManager.Instance?.onAppsflyerEvent("Admob.ShowInterstitial");
+        }
+        else if (_fallback?.IsReady(maxInterstitalID) == true)
+        {
+            isShowingAd = true;
+            Fallback.ShowInterstitial(maxInterstitalID);
+            OnSaveAdsCount();
+            FireEventBaseManager.Instance?.onAppsflyerEvent("ShowInterIronSource");
+        }
+    }
+
+    /// <summary>Shows a fallback interstitial if one is ready; the callback is never called.</summary>
+    public void ShowInterstitialAd(Action action)
+    {
+        _ = action;
+        if (_fallback?.IsReady(maxInterstitalID) == true)
+            Fallback.ShowInterstitial(maxInterstitalID);
+        Log.Error("[AdsControl] ShowInterstitialAd");
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!_FullScreenAdPlaying)
+            return;
+        _FullScreenAdCoolTime += Time.DeltaTime;
+        if (_FullScreenAdCoolTime > InterstitialPauseSeconds)
+        {
+            _FullScreenAdPlaying = false;
+            _FullScreenAdCoolTime = 0f;
+        }
+    }
+
+    // Rewarded videos -----------------------------------------------------------------------------------
+
+    private void LoadAdmobRewardedAd()
+    {
+        rewardBasedVideo?.Destroy();
+        rewardBasedVideo = null;
+        Primary.LoadRewarded(videoAdMobId, (loaded, error) =>
+        {
+            if (Destroyed)
+                return;
+            if (loaded == null)
+            {
+                Log.Warning($"[AdsControl] Rewarded ad failed to load an ad with error : {error}");
+                Invoke(LoadAdmobRewardedAd, 60f);
+                return;
+            }
+            Log.Info($"[AdsControl] Rewarded ad loaded with response : {loaded.ResponseInfo}");
+            rewardBasedVideo = loaded;
+            loaded.Paid += (value, currency) => Log.Info($"[AdsControl] Rewarded ad paid {value} {currency}.");
+            loaded.Impression += () => Log.Info("[AdsControl] Rewarded ad recorded an impression.");
+            loaded.Clicked += () => Log.Info("[AdsControl] Rewarded ad was clicked.");
+            loaded.Opened += () => Log.Info("[AdsControl] Rewarded ad full screen content opened.");
+            loaded.Closed += () =>
+            {
+                Log.Info("[AdsControl] Rewarded ad full screen content closed.");
+                LoadAdmobRewardedAd();
+                isShowingAd = false;
+            };
+            loaded.FailedToOpen += e =>
+            {
+                Log.Warning($"[AdsControl] Rewarded ad failed to open full screen content with error : {e}");
+                LoadAdmobRewardedAd();
+                isShowingAd = false;
+            };
+        });
+    }
+
+    public bool GetRewardAvailable() =>
+        rewardBasedVideo?.CanShowAd() == true || _fallback?.IsReady(maxRewardID) == true;
+
+    /// <summary>
+    /// Plays a rewarded video; <paramref name="onVideoPlayed"/>(true) comes 0.25 s after the reward,
+    /// and never when the video is closed early or cannot be shown. A later call replaces the callback.
+    /// </summary>
+    public void PlayDelegateRewardVideo(Action<bool> onVideoPlayed, Action? onVideoCloseCB)
+    {
+        _ = onVideoCloseCB;
+        _callback = onVideoPlayed;
+        ShowReward();
+    }
+
+    public void ShowReward()
+    {
+        if (rewardBasedVideo != null && rewardBasedVideo.CanShowAd())
+        {
+            isShowingAd = true;
+            rewardBasedVideo.Show(() => StartRoutine(RewardStep()));
+            FireEventBaseManager.Instance?.onAppsflyerEvent("Admob.ShowRewardedAd");
+        }
+        else if (_fallback?.IsReady(maxRewardID) == true)
+        {
+            isShowingAd = true;
+            Fallback.ShowRewarded(maxRewardID);
+            FireEventBaseManager.Instance?.onAppsflyerEvent("MaxSdk.ShowRewardedAd");
+        }
+    }
+
+    private IEnumerator RewardStep()
+    {
+        // Real seconds: the reward must arrive even while a screen has paused the game.
+        yield return new WaitRealSeconds(0.25f);
+        var callback = _callback;
+        if (callback == null)
+            yield break;
+        _callback = null;
+        callback(true);
+        OnSaveAdsCount();
+        FireEventBaseManager.Instance?.LogScreen("totol_rewards");
+        isShowingAd = false;
+    }
+
+    // App-open ads --------------------------------------------------------------------------------------
+
+    private void LoadAd()
+    {
+        Primary.LoadAppOpen(appOpenId, (loaded, error) =>
+        {
+            if (Destroyed)
+                return;
+            if (loaded == null)
+            {
+                Log.Warning($"[AdsControl] Failed to load the ad. (reason: {error})");
+                return;
+            }
+            ad = loaded;
+            loadTime = Clock.UtcNow;
+        });
+    }
+
+    public bool IsAdAvailable => ad != null && ad.CanShowAd() && (Clock.UtcNow - loadTime).TotalHours < AppOpenLifetimeHours;
+
+    protected override void OnApplicationFocus(bool focused) => OnAppStateChanged(focused ? "Foreground" : "Background");
+
+    private void OnAppStateChanged(string state)
+    {
+        Log.Info($"[AdsControl] App State is {state}");
+        if (state == "Foreground")
+            ShowAdIfAvailable();
+    }
+
+    public void ShowAdIfAvailable()
+    {
+        if (IsAdAvailable && !isShowingAd)
+        {
+            var shown = ad!;
+            shown.Opened += () => isShowingAd = true;
+            shown.FailedToOpen += _ =>
+            {
+                ad = null;
+                LoadAd();
+            };
+            shown.Closed += () =>
+            {
+                isShowingAd = false;
+                ad = null;
+                LoadAd();
+            };
+            shown.Show();
+            FireEventBaseManager.Instance?.onAppsflyerEvent("ShowAdmobOpenAd");
+            return;
+        }
+        ShowAdIfReady();
+    }
+
+    public void ShowAdIfReady()
+    {
+        if (_fallback == null || !_fallback.IsInitialized)
+            return;
+        if (Fallback.IsReady(AppOpenAdUnitId) && !isShowingAd)
+        {
+            isShowingAd = true;
+            Fallback.ShowAppOpen(AppOpenAdUnitId);
+            FireEventBaseManager.Instance?.onAppsflyerEvent("ShowAdIfReady");
+        }
+        else
+        {
+            Fallback.LoadAppOpen(AppOpenAdUnitId);
+        }
+    }
+
+    // Counting and the rest -----------------------------------------------------------------------------
+
+    public bool isVideoCountMeet(int param)
+    {
+        var installSeconds = FireEventBaseManager.Instance?.GetInstallTimeSeconds() ?? 0.0;
+        return _totalAdsCount >= param * AD_COUNT_LIMIT && installSeconds > 600.0;
+    }
+
+    public void OnSaveAdsCount()
+    {
+        _totalAdsCount++;
+        Prefs.SetInt(AdsCountKey, _totalAdsCount);
+        Prefs.Flush();
+    }
+
+    /// <summary>Opens the game's store page in the system browser.</summary>
+    public void RateOurGame() => ExternalPages.Open(Host, _simulation!.Settings.StorePageAddress);
+
+    public void ShowTapJoyPlacement()
+    {
+    }
+}

@@ -1,0 +1,10 @@
+namespace EggBox.Game.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+    Banner,
+    MediumRectangle,
+}

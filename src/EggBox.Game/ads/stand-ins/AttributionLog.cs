@@ -1,0 +1,71 @@
+using System.Text;
+using System.Text.Json;
+using EggBox.Engine.Hosting;
+
+namespace EggBox.Game.Ads;
+
+/// <summary>
+/// Stands in for the two attribution services: each event becomes one JSON line in "events.jsonl"
+/// in the data folder (time, service, name, values). Runs without a data folder keep them in memory.
+/// </summary>
+public sealed class AttributionLog : IHostSystem
+{
+    public const string FileName = "events.jsonl";
+    public const string InstallService = "install-attribution";
+    public const string CampaignService = "campaign-attribution";
+
+    private readonly GameHost _host;
+    private readonly string? _path;
+    private readonly List<(string Service, string Name)> _sent = new();
+
+    private AttributionLog(GameHost host)
+    {
+        _host = host;
+        if (host.Options.DataDirectory != null)
+            _path = Path.Combine(host.Options.DataDirectory, FileName);
+    }
+
+    public static AttributionLog Of(GameHost host) => host.GetSystem<AttributionLog>() ?? host.AddSystem(new AttributionLog(host));
+
+    public int Order => 510;
+
+    /// <summary>Every event of this run, oldest first.</summary>
+    public IReadOnlyList<(string Service, string Name)> Sent => _sent;
+
+    public void Send(string service, string name, IReadOnlyDictionary<string, string>? values = null)
+    {
+        _sent.Add((service, name));
+        if (_path == null)
+            return;
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", _host.Clock.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("service", service);
+            json.WriteString("name", name);
+            json.WriteStartObject("values");
+            if (values != null)
+            {
+                foreach (var (k, v) in values)
+                    json.WriteString(k, v);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        try
+        {
+            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            file.Write("\n"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Error($"[Attribution] could not append to {FileName}: {e.Message}");
+        }
+    }
+
+    /// <summary>Lines of the events file (for checks).</summary>
+    public IEnumerable<string> ReadLines() =>
+        _path != null && File.Exists(_path) ? File.ReadLines(_path, Encoding.UTF8) : Array.Empty<string>();
+}

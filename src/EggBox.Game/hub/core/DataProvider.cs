@@ -1,0 +1,149 @@
+using System.Globalization;
+using EggBox.Engine.Core;
+using EggBox.Engine.Timing;
+
+namespace EggBox.Game.Hub.Core;
+
+/// <summary>
+/// Owner of the hub's save: the game-data record, the slot records and the loose keys (diamonds,
+/// VIP). It caches nothing; every value is read from the save when used. The mini-games reach it
+/// through <see cref="instance"/> after the hub scene is gone, which is why the statics work from
+/// the last instance's host.
+/// </summary>
+public sealed class DataProvider : Component
+{
+    public static DataProvider? instance;
+
+    public static readonly string DIADMOND_KEY = "_DIA_MOND_V";
+
+    private const string VipMemberKey = "IsVipMember";
+    private const string VipExpiryKey = "LasthuiyuanTime";
+
+    public GameData gameData = null!;
+
+    public List<SlotData> slots = new();
+
+    /// <summary>Drops of a unit onto another unit since the hub scene was loaded.</summary>
+    public int dragMergeCount;
+
+    /// <summary>Seconds of automatic merging left; -1 or 0 means none.</summary>
+    public float audoMergeSecond;
+
+    private StoredValues? _store;
+
+    /// <summary>The save of this provider's host, shared with its records when they were built for it.</summary>
+    public StoredValues Store => _store ??= gameData?.Store ?? new StoredValues(Prefs, Log);
+
+    public static int GameDiamond
+    {
+        get => Current?.Store.GetInt(DIADMOND_KEY, 0) ?? 0;
+        set => Current?.Store.SetInt(DIADMOND_KEY, value);
+    }
+
+    public static bool IsVipMember
+    {
+        get => Current?.Store.GetInt(VipMemberKey, 0) == 1;
+        set => Current?.Store.SetInt(VipMemberKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// The VIP expiry as local time. Stored as a 64-bit file time in decimal; an absent or unreadable
+    /// value reads as the moment of reading, so the membership counts as run out.
+    /// </summary>
+    public static DateTime RemindVIPTime
+    {
+        get => Current is { } p ? ToLocal(p.Clock, p.VipExpiryUtc()) : DateTime.Now;
+        set
+        {
+            if (Current is { } p)
+                p.Store.SetString(VipExpiryKey, ToFileTimeText(ToUtc(p.Clock, value)));
+        }
+    }
+
+    /// <summary>Time left of the VIP membership, measured in UTC so a change of summer time neither adds nor takes an hour.</summary>
+    public static TimeSpan RemendingTimeSpanForVip =>
+        Current is { } p ? p.VipExpiryUtc() - p.Clock.UtcNow : TimeSpan.Zero;
+
+    public static bool VipOverdue => RemendingTimeSpanForVip.TotalSeconds <= 0;
+
+    private static DataProvider? Current => instance;
+
+    /// <summary>Takes the game-data and slot records of the loaded tables (what the scene configures).</summary>
+    public void Use(HubContent content)
+    {
+        gameData = content.gameData;
+        slots = content.slots;
+        _store = null;
+    }
+
+    /// <summary>When the component is created: becomes the shared instance.</summary>
+    protected override void OnCreated() => instance = this;
+
+    /// <summary>
+    /// Empties every slot and clears the whole save except the player level, its experience, the
+    /// removed-ads flag and the grid size.
+    /// </summary>
+    public void ResetData()
+    {
+        foreach (var slot in slots)
+            slot.Reset();
+        var levelIndex = gameData.currentPlayerLevelIndex;
+        var levelValue = gameData.playerLevelValue;
+        var removeAds = gameData.removeAds;
+        var maxGridSlots = gameData.maxGridSlots;
+        Store.Store.DeleteAll();
+        gameData.currentPlayerLevelIndex = levelIndex;
+        gameData.playerLevelValue = levelValue;
+        gameData.removeAds = removeAds;
+        gameData.maxGridSlots = maxGridSlots;
+    }
+
+    /// <summary>Resets the save, then reloads the scene the player is in.</summary>
+    public void ResetANDRestart()
+    {
+        ResetData();
+        Scenes.LoadScene(Scenes.Current.Name);
+    }
+
+    public void SaveData() => Prefs.Flush();
+
+    /// <summary>Adds coins for the hidden test screen of the settings.</summary>
+    public void TestCurrency(float freecoins) => gameData.playerCoins += freecoins;
+
+    private DateTime VipExpiryUtc()
+    {
+        var now = Clock.UtcNow;
+        if (!Store.TryGetString(VipExpiryKey, out var text))
+            return now;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var fileTime)
+            && fileTime >= 0 && fileTime <= DateTime.MaxValue.ToFileTimeUtc())
+        {
+            return DateTime.FromFileTimeUtc(fileTime);
+        }
+        Store.Report(VipExpiryKey, "a file time");
+        return now;
+    }
+
+    /// <summary>Moments before the first file time (1601) are stored as file time 0.</summary>
+    private static string ToFileTimeText(DateTime utc) =>
+        (utc < DateTime.FromFileTimeUtc(0) ? 0L : utc.ToFileTimeUtc()).ToString(CultureInfo.InvariantCulture);
+
+    private static DateTime ToLocal(WallClock clock, DateTime utc) =>
+        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, clock.Zone), DateTimeKind.Local);
+
+    /// <summary>
+    /// A local time of the clock's zone as UTC. A time that does not exist (skipped by the change
+    /// to summer time) is read as standard time instead of failing.
+    /// </summary>
+    private static DateTime ToUtc(WallClock clock, DateTime local)
+    {
+        if (local.Kind == DateTimeKind.Utc)
+            return local;
+        var unspecified = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        var offset = clock.Zone.IsInvalidTime(unspecified) ? clock.Zone.BaseUtcOffset : clock.Zone.GetUtcOffset(unspecified);
+        var ticks = unspecified.Ticks - offset.Ticks;
+        // At the ends of the calendar the offset could push the moment out of range.
+        ticks = Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        return new DateTime(ticks, DateTimeKind.Utc);
+    }
+}

@@ -1,0 +1,112 @@
+namespace EggBox.Game.Hub.Core;
+
+/// <summary>
+/// The hub's game-data record. Every property goes to the save on each access; the underscore
+/// fields only hold the defaults returned while a key is absent, and writes never change them.
+/// Keys are the key word followed directly by <see cref="recordName"/>.
+/// </summary>
+public sealed class GameData
+{
+    /// <summary>Appended to every key word; empty for the shipped record, so keys read "playerCoins" and so on.</summary>
+    public readonly string recordName;
+
+    public float _playerCoins;
+    public int _playerCoinsMultiplier = 1;
+    public int _currentBoxLevel;
+    public int _highestUnitUnlocked;
+    public int _boxIAPMultiplier = 1;
+    public int _giftProbMultiplier = 1;
+    public int _removeAds;
+    public int _currentPlayerLevelIndex;
+    public int _playerLevelValue = 1;
+    public int _maxGridSlots = 6;
+
+    public GameData(StoredValues store, string recordName = "")
+    {
+        Store = store;
+        this.recordName = recordName;
+    }
+
+    /// <summary>The save this record reads and writes.</summary>
+    public StoredValues Store { get; }
+
+    public float playerCoins
+    {
+        get => Store.GetFloat(Key("playerCoins"), _playerCoins);
+        set => Store.SetFloat(Key("playerCoins"), value);
+    }
+
+    public int playerCoinsMultiplier
+    {
+        get => Store.GetInt(Key("playerCoinsMultiplier"), _playerCoinsMultiplier);
+        set => Store.SetInt(Key("playerCoinsMultiplier"), value);
+    }
+
+    public int currentBoxLevel
+    {
+        get => Store.GetInt(Key("currentBoxLevel"), _currentBoxLevel);
+        set => Store.SetInt(Key("currentBoxLevel"), value);
+    }
+
+    public int highestUnitUnlocked
+    {
+        get => Store.GetInt(Key("highestUnitUnlocked"), _highestUnitUnlocked);
+        set => Store.SetInt(Key("highestUnitUnlocked"), value);
+    }
+
+    public int boxIAPMultiplier
+    {
+        get => Store.GetInt(Key("boxIAPMultiplier"), _boxIAPMultiplier);
+        set => Store.SetInt(Key("boxIAPMultiplier"), value);
+    }
+
+    public int giftProbMultiplier
+    {
+        get => Store.GetInt(Key("giftProbMultiplier"), _giftProbMultiplier);
+        set => Store.SetInt(Key("giftProbMultiplier"), value);
+    }
+
+    public int removeAds
+    {
+        get => Store.GetInt(Key("removeAds"), _removeAds);
+        set => Store.SetInt(Key("removeAds"), value);
+    }
+
+    public int currentPlayerLevelIndex
+    {
+        get => Store.GetInt(Key("currentPlayerLevelIndex"), _currentPlayerLevelIndex);
+        set => Store.SetInt(Key("currentPlayerLevelIndex"), value);
+    }
+
+    public int playerLevelValue
+    {
+        get => Store.GetInt(Key("playerLevelValue"), _playerLevelValue);
+        set => Store.SetInt(Key("playerLevelValue"), value);
+    }
+
+    public int maxGridSlots
+    {
+        get => Store.GetInt(Key("maxGridSlots"), _maxGridSlots);
+        set => Store.SetInt(Key("maxGridSlots"), value);
+    }
+
+    public int playerBetterGratesVideoCount
+    {
+        get => Store.GetInt(Key("playerBetterGratesVideoCount"), 0);
+        set => Store.SetInt(Key("playerBetterGratesVideoCount"), value);
+    }
+
+    public int playerFasterCreateVideoCount
+    {
+        get => Store.GetInt(Key("playerFasterCreateVideoCount"), 0);
+        set => Store.SetInt(Key("playerFasterCreateVideoCount"), value);
+    }
+
+    public int playerMoreMysteryVideoCount
+    {
+        get => Store.GetInt(Key("playerMoreMysteryVideoCount"), 0);
+        set => Store.SetInt(Key("playerMoreMysteryVideoCount"), value);
+    }
+
+    private string Key(string word) => recordName.Length == 0 ? word : word + recordName;
+}

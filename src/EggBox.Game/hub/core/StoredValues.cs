@@ -1,0 +1,90 @@
+using System.Globalization;
+using EggBox.Engine.Logging;
+using EggBox.Engine.Storage;
+
+namespace EggBox.Game.Hub.Core;
+
+/// <summary>
+/// Typed reads and writes of the save for the hub's records. A key that holds a value of another
+/// kind (a hand-edited or damaged save) counts as absent and is logged once; an int where a float
+/// is expected, or a whole float where an int is expected, is taken as the number it is, so no
+/// balance is lost to a change of kind.
+/// </summary>
+public sealed class StoredValues
+{
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public StoredValues(PreferenceStore store, GameLog? log)
+    {
+        Store = store;
+        Log = log;
+    }
+
+    public PreferenceStore Store { get; }
+
+    public GameLog? Log { get; }
+
+    public bool HasKey(string key) => Store.HasKey(key);
+
+    public void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public int GetInt(string key, int defaultValue)
+    {
+        if (Store.TryGetInt(key, out var value))
+            return value;
+        if (!Store.HasKey(key))
+            return defaultValue;
+        if (Store.TryGetFloat(key, out var f) && float.IsFinite(f) && MathF.Floor(f) == f && f >= int.MinValue && f <= int.MaxValue)
+            return (int)f;
+        if (Store.TryGetString(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
+            return parsed;
+        Report(key, "a whole number");
+        return defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        if (Store.TryGetFloat(key, out var value))
+            return value;
+        if (!Store.HasKey(key))
+            return defaultValue;
+        if (Store.TryGetInt(key, out var i))
+            return i;
+        if (Store.TryGetString(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed))
+            return parsed;
+        Report(key, "a number");
+        return defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        if (Store.TryGetString(key, out var value))
+            return value;
+        if (Store.HasKey(key))
+            Report(key, "a text");
+        return defaultValue;
+    }
+
+    /// <summary>True when the key holds a text; false (and logged once) when it holds a number.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        if (Store.TryGetString(key, out value))
+            return true;
+        if (Store.HasKey(key))
+            Report(key, "a text");
+        return false;
+    }
+
+    public void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <summary>Logs once per key that its stored value could not be used and the default stands in.</summary>
+    public void Report(string key, string expected)
+    {
+        if (_reported.Add(key))
+            Log?.Warning($"[DataProvider] stored value of \"{key}\" is not {expected}; using the default");
+    }
+}

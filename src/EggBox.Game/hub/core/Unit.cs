@@ -1,0 +1,89 @@
+using EggBox.Engine.Core;
+
+namespace EggBox.Game.Hub.Core;
+
+/// <summary>
+/// One kind of egg in the catalogue: its configuration (rewards, base price, model) and its saved
+/// state (locked or not, current price, under "unitStatus" and "unitPrice" followed by <see cref="id"/>).
+/// </summary>
+public sealed class Unit
+{
+    /// <summary>Price growth per purchase is 5180 / 4500, about +15 %.</summary>
+    private const float PriceGrowthNumerator = 5180f;
+    private const float PriceGrowthDenominator = 4500f;
+
+    public string name = "";
+    public int id = 1;
+    public UnitStatus _status;
+    public float rewardMoney = 1f;
+    public float rewardTime = 2.5f;
+    public float _price = 1f;
+
+    /// <summary>The egg's 3D model, set by the scene that builds the models from <see cref="look"/>.</summary>
+    public Template? model;
+
+    public UnitLook look = new();
+
+    public Unit(GameData gameData) => this.gameData = gameData;
+
+    /// <summary>The game-data record whose coin multiplier applies to this egg's rewards.</summary>
+    public GameData gameData { get; }
+
+    private StoredValues Store => gameData.Store;
+
+    /// <summary>
+    /// The configured status, taken at the first use: reads and writes copy the stored status into
+    /// <see cref="_status"/>, and a cleared save must still fall back to the configured one.
+    /// </summary>
+    private UnitStatus? _configuredStatus;
+
+    public UnitStatus status
+    {
+        get
+        {
+            _configuredStatus ??= _status;
+            var stored = Store.GetInt("unitStatus" + id, (int)_configuredStatus.Value);
+            if (stored is (int)UnitStatus.unlocked or (int)UnitStatus.locked)
+                _status = (UnitStatus)stored;
+            else
+            {
+                Store.Report("unitStatus" + id, "0 or 1");
+                _status = _configuredStatus.Value;
+            }
+            return _status;
+        }
+        set
+        {
+            _configuredStatus ??= _status;
+            _status = value;
+            Store.SetInt("unitStatus" + id, (int)value);
+        }
+    }
+
+    public float price
+    {
+        get
+        {
+            var stored = Store.GetFloat("unitPrice" + id, _price);
+            if (float.IsFinite(stored) && stored >= 0f)
+                return stored;
+            // A price of NaN or infinity could never be paid nor shown; the base price stands in.
+            Store.Report("unitPrice" + id, "a finite price");
+            return _price;
+        }
+        set => Store.SetFloat("unitPrice" + id, value);
+    }
+
+    public float rewardCoins => rewardMoney * gameData.playerCoinsMultiplier;
+
+    public float perSecondReward => rewardCoins / rewardTime;
+
+    /// <summary>Raises the price after a purchase; the price stops at the largest float instead of becoming infinite.</summary>
+    public void BuyUnit()
+    {
+        var next = price * PriceGrowthNumerator / PriceGrowthDenominator;
+        price = float.IsFinite(next) ? next : float.MaxValue;
+    }
+
+    public override string ToString() => $"{id} {name}";
+}
