@@ -1,9 +1,10 @@
+using EggBox.Desktop.Scripting;
 using EggBox.Engine.Hosting;
 using EggBox.Game;
 
 namespace EggBox.Desktop;
 
-/// <summary>What the window and the headless runner share: making the host, the first scene and the exit.</summary>
+/// <summary>What the window and the headless runner share: making the host, the input drivers, the frame step and the exit.</summary>
 public static class GameSession
 {
     public static GameHost Create(CommandLineOptions options)
@@ -28,6 +29,42 @@ public static class GameSession
             host.Scenes.LoadScene(scene);
         }
         return host;
+    }
+
+    /// <summary>The script and the random player asked for on the command line.</summary>
+    /// <param name="screenshot">How the window saves a screenshot; null when headless.</param>
+    public static InputDrivers CreateDrivers(GameHost host, CommandLineOptions options, Action<string>? screenshot)
+    {
+        ScriptPlayer? script = null;
+        if (options.ScriptFile != null)
+        {
+            var (commands, error) = InputScript.Parse(File.ReadAllText(options.ScriptFile));
+            if (commands == null)
+                throw new ArgumentException($"--script: {error}");
+            script = new ScriptPlayer(host, commands, screenshot);
+            host.Log.Info($"[Script] {commands.Count} commands from {options.ScriptFile}");
+        }
+        var bot = options.BotSeed is { } seed ? EggBoxGame.CreateBot(host, seed) : null;
+        if (bot != null)
+            host.Log.Info($"[Bot] Playing with seed {options.BotSeed}");
+        return new InputDrivers { Script = script, Bot = bot };
+    }
+
+    /// <summary>The one frame step of every run: scripted or random input, then the host's frame.</summary>
+    public static void Step(GameHost host, InputDrivers drivers, float frameTime)
+    {
+        drivers.BeforeFrame();
+        host.Frame(frameTime);
+    }
+
+    /// <summary>Exit code after a run: 1 when game code failed or a script command could not be carried out.</summary>
+    public static int ExitCode(GameHost host, InputDrivers drivers)
+    {
+        if (host.Failures.Count == 0 && drivers.Failures == 0)
+            return 0;
+        // Play carried on, but a check run must not pass over game code that failed.
+        Console.Error.WriteLine($"EggBox: {host.Failures.Count} failure(s) in game code, {drivers.Failures} failed script command(s); see log.txt");
+        return 1;
     }
 
     /// <summary>Runs <paramref name="body"/> and turns an unhandled failure into a logged, non-zero exit.</summary>

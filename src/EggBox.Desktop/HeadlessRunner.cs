@@ -11,14 +11,11 @@ public static class HeadlessRunner
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
         using var host = GameSession.Create(options);
+        var drivers = GameSession.CreateDrivers(host, options, screenshot: null);
         var frames = options.Frames ?? DefaultFrames;
         for (var i = 0; i < frames && !host.QuitRequested; i++)
-            host.Frame(GameHost.HeadlessFrameTime);
+            GameSession.Step(host, drivers, GameHost.HeadlessFrameTime);
         host.Log.Info($"[EggBox] Headless run ended after {host.Time.FrameCount} frames");
-        if (host.Failures.Count == 0)
-            return 0;
-        // Play carried on, but a check run must not pass over game code that failed.
-        Console.Error.WriteLine($"EggBox: {host.Failures.Count} failure(s) in game code; see log.txt");
-        return 1;
+        return GameSession.ExitCode(host, drivers);
     });
 }

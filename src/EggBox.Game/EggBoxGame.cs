@@ -1,4 +1,6 @@
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
 using EggBox.Game.Scenes;
 
 namespace EggBox.Game;
@@ -11,6 +13,12 @@ public static class EggBoxGame
 
     public static void Configure(GameHost host)
     {
+        // The drawing and touch services exist from the start so no frame adds them half-way.
+        RenderWorld.Of(host);
+        UISystem.Of(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
     }
+
+    /// <summary>The random player of --bot runs.</summary>
+    public static CuriousPlayer CreateBot(GameHost host, int seed) => new(host, seed);
 }

@@ -16,6 +16,8 @@ LiveParticles(1_000, 3_000);
 PhysicsRingTower(turning: true, steps: 20_000);
 PhysicsRingTower(turning: false, steps: 20_000);
 GridBench.FullGridQueries(20_000);
+UiLayoutAndHitTest(2_000);
+WindowBench.Run(600);
 
 static void EngineIdleFrames(int components, int frames)
 {
@@ -96,6 +98,42 @@ static void LiveParticles(int count, int frames)
     watch.Stop();
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"particles, {live} live in one effect: {watch.Elapsed.TotalMicroseconds / frames:F1} µs/frame, {(double)allocated / frames:F1} bytes allocated/frame");
+}
+
+static void UiLayoutAndHitTest(int frames)
+{
+    // A grid of 40 slots with a picture and a label each, laid out and hit-tested every frame.
+    using var host = new GameHost(new HostOptions { Seed = 1 });
+    EggBoxGame.Configure(host);
+    host.Scenes.Register(50, "UiBench", _ =>
+    {
+        var canvas = EggBox.Engine.UI.UIObjects.CreateCanvas(host, "Canvas");
+        var grid = EggBox.Engine.UI.UIObjects.CreateRect(canvas.Owner, "Grid", EggBox.Engine.UI.UIObjects.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1000, 1400));
+        var layout = grid.Owner.AddComponent<EggBox.Engine.UI.GridLayout>();
+        layout.ConstraintType = EggBox.Engine.UI.GridLayout.Constraint.FixedColumnCount;
+        layout.ConstraintCount = 5;
+        layout.CellSize = new System.Numerics.Vector2(180, 160);
+        for (var i = 0; i < 40; i++)
+        {
+            var slot = EggBox.Engine.UI.UIObjects.CreateRect(grid.Owner, "Slot" + i, EggBox.Engine.UI.UIObjects.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(180, 160));
+            EggBox.Engine.UI.UIObjects.AddImage(slot, EggBox.Engine.Rendering.Color.White);
+            EggBox.Engine.UI.UIObjects.AddText(EggBox.Engine.UI.UIObjects.CreateStretched(slot.Owner, "Label"), "x" + i, 30, EggBox.Engine.Rendering.Color.Black);
+        }
+    });
+    host.Start(50);
+    host.StepFrames(60);
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    for (var i = 0; i < frames; i++)
+    {
+        host.Pointer.Press(100 + i % 800, 400 + i % 1000);
+        host.Frame(GameHost.HeadlessFrameTime);
+        host.Pointer.Release(100 + i % 800, 400 + i % 1000);
+        host.Frame(GameHost.HeadlessFrameTime);
+    }
+    watch.Stop();
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"UI, 40 slots laid out and tapped: {watch.Elapsed.TotalMicroseconds / (2 * frames):F2} µs/frame, {(double)allocated / (2 * frames):F0} bytes allocated/frame");
 }
 
 // The helix case: 80 rings of 5 parts (400 ring-part colliders) under one turning tower and one

@@ -1,6 +1,7 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Logging;
 using Raylib_cs;
+using EngineAudioOutput = EggBox.Engine.Audio.IAudioOutput;
 
 namespace EggBox.Desktop.Audio;
 
@@ -10,7 +11,7 @@ namespace EggBox.Desktop.Audio;
 /// queue refills it. The queue is kept about <see cref="TargetQueued"/> frames deep, which rides out
 /// uneven frame times while keeping the delay of a tap sound short (about 70 ms in all).
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput
+public sealed class RaylibAudioOutput : EngineAudioOutput
 {
     /// <summary>Frames in each of the device stream's two buffers.</summary>
     public const int BufferFrames = 1024;
@@ -46,7 +47,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// it logs one line and returns a silent output, so the game plays on mute.
     /// Attach the result with <c>AudioMixer.Of(host).UseOutput(...)</c>.
     /// </summary>
-    public static IAudioOutput TryCreate(GameLog log)
+    public static EngineAudioOutput TryCreate(GameLog log)
     {
         try
         {
@@ -100,8 +101,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
         _stream = default;
     }
 
-    private unsafe void Pump()
+    /// <summary>Refills whatever device buffer has been played through; safe to call at any time on the main thread.</summary>
+    public unsafe void Pump()
     {
+        if (_disposed)
+            return;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
             // A short queue is padded with silence rather than leaving the device to replay an old buffer.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
 
 namespace EggBox.Engine.Particles;
 
@@ -48,13 +49,13 @@ public sealed class ParticleEffect : Component
     /// <summary>Degrees per second.</summary>
     public ValueRange RotationSpeed { get; set; }
 
-    /// <summary>Each particle starts with a colour between these two (red, green, blue, alpha in 0..1).</summary>
-    public Vector4 StartColorA { get; set; } = Vector4.One;
+    /// <summary>Each particle starts with a colour between these two.</summary>
+    public Color StartColorA { get; set; } = Color.White;
 
-    public Vector4 StartColorB { get; set; } = Vector4.One;
+    public Color StartColorB { get; set; } = Color.White;
 
     /// <summary>When set, each particle takes one of these colours instead (confetti).</summary>
-    public Vector4[]? StartPalette { get; set; }
+    public Color[]? StartPalette { get; set; }
 
     /// <summary>Acceleration in world units per second², in world space.</summary>
     public Vector3 Gravity { get; set; }
@@ -277,11 +278,11 @@ public sealed class ParticleEffect : Component
             position = Transform.TransformPoint(position);
             velocity = Transform.TransformDirection(velocity);
         }
-        Vector4 color;
+        Color color;
         if (StartPalette is { Length: > 0 } palette)
             color = palette[_random.Next(palette.Length)];
         else
-            color = Vector4.Lerp(StartColorA, StartColorB, (float)_random.NextDouble());
+            color = Color.Lerp(StartColorA, StartColorB, (float)_random.NextDouble());
         _particles[_count++] = new Particle
         {
             Position = position,
@@ -382,7 +383,7 @@ public sealed class ParticleEffect : Component
     {
         public Vector3 Position;
         public Vector3 Velocity;
-        public Vector4 Color;
+        public Color Color;
         public float Age;
         public float Lifetime;
         public float Size;

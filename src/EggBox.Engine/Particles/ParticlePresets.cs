@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
 
 namespace EggBox.Engine.Particles;
 
@@ -12,18 +13,18 @@ namespace EggBox.Engine.Particles;
 /// </summary>
 public static class ParticlePresets
 {
-    private static readonly Vector4 White = Vector4.One;
-    private static readonly Vector4 Gold = Rgb(1f, 0.84f, 0.3f);
+    private static readonly Color White = Color.White;
+    private static readonly Color Gold = Rgb(1f, 0.84f, 0.3f);
 
     /// <summary>Bright festive colours for confetti and fireworks.</summary>
-    public static readonly Vector4[] Festive =
+    public static readonly Color[] Festive =
     {
         Rgb(1f, 0.32f, 0.36f), Rgb(1f, 0.72f, 0.2f), Rgb(0.99f, 0.93f, 0.3f), Rgb(0.36f, 0.86f, 0.42f),
         Rgb(0.26f, 0.7f, 1f), Rgb(0.62f, 0.46f, 1f), Rgb(1f, 0.5f, 0.84f),
     };
 
     /// <summary>A box bursting open: a ring of tinted puffs, bright sparkles flung outwards, a few glinting stars.</summary>
-    public static ParticleEffect BoxBurst(SceneObject target, Vector4 tint, float scale = 1f)
+    public static ParticleEffect BoxBurst(SceneObject target, Color tint, float scale = 1f)
     {
         var puffs = Add(target);
         puffs.Duration = 0.2f;
@@ -35,7 +36,7 @@ public static class ParticlePresets
         puffs.StartSize = new ValueRange(0.45f * scale, 0.7f * scale);
         puffs.Drag = 5f;
         puffs.StartColorA = tint;
-        puffs.StartColorB = Vector4.Lerp(tint, White, 0.5f);
+        puffs.StartColorB = Color.Lerp(tint, White, 0.5f);
         puffs.SizeOverLifetime = AnimationCurve.Smooth((0f, 0.6f), (0.3f, 1.1f), (1f, 0.2f));
         puffs.ColorOverLifetime = ColorGradient.FadeOut(0.35f);
 
@@ -70,7 +71,7 @@ public static class ParticlePresets
     }
 
     /// <summary>A ball smashing on a ring: a flat splash ring in the ring's colour and droplets thrown up.</summary>
-    public static ParticleEffect SmashSplash(SceneObject target, Vector4 color, float scale = 1f)
+    public static ParticleEffect SmashSplash(SceneObject target, Color color, float scale = 1f)
     {
         var ring = Add(target);
         ring.Duration = 0.1f;
@@ -82,7 +83,7 @@ public static class ParticlePresets
         ring.StartSize = new ValueRange(0.18f * scale, 0.3f * scale);
         ring.Drag = 6f;
         ring.StartColorA = color;
-        ring.StartColorB = Vector4.Lerp(color, White, 0.35f);
+        ring.StartColorB = Color.Lerp(color, White, 0.35f);
         ring.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
         ring.ColorOverLifetime = ColorGradient.FadeOut(0.4f);
 
@@ -156,9 +157,9 @@ public static class ParticlePresets
             stars.Gravity = new Vector3(0f, -3f * scale, 0f);
             stars.Drag = 2.2f;
             stars.StartColorA = color;
-            stars.StartColorB = Vector4.Lerp(color, White, 0.4f);
+            stars.StartColorB = Color.Lerp(color, White, 0.4f);
             stars.SizeOverLifetime = AnimationCurve.Smooth((0f, 1f), (0.7f, 0.8f), (1f, 0f));
-            stars.ColorOverLifetime = new ColorGradient((0f, new Vector4(1.4f, 1.4f, 1.4f, 1f)), (0.15f, White), (0.7f, White), (1f, new Vector4(1f, 1f, 1f, 0f)));
+            stars.ColorOverLifetime = new ColorGradient((0f, new Color(1.4f, 1.4f, 1.4f, 1f)), (0.15f, White), (0.7f, White), (1f, new Color(1f, 1f, 1f, 0f)));
 
             var glitter = Add(Child(shell, "Glitter"));
             glitter.StartDelay = delay + 0.35f;
@@ -178,7 +179,7 @@ public static class ParticlePresets
     }
 
     /// <summary>A short spray of hot sparks (an egg hitting a ring, a shell cracking).</summary>
-    public static ParticleEffect Sparks(SceneObject target, Vector4 color, float scale = 1f)
+    public static ParticleEffect Sparks(SceneObject target, Color color, float scale = 1f)
     {
         var e = Add(target);
         e.Duration = 0.1f;
@@ -197,7 +198,7 @@ public static class ParticlePresets
     }
 
     /// <summary>A soft trail left behind a moving object while it plays (looping, world space).</summary>
-    public static ParticleEffect Trail(SceneObject target, Vector4 color, float scale = 1f)
+    public static ParticleEffect Trail(SceneObject target, Color color, float scale = 1f)
     {
         var e = Add(target);
         e.Looping = true;
@@ -209,14 +210,14 @@ public static class ParticlePresets
         e.StartSpeed = new ValueRange(0f, 0.3f * scale);
         e.StartSize = new ValueRange(0.25f * scale, 0.35f * scale);
         e.StartColorA = color;
-        e.StartColorB = Vector4.Lerp(color, White, 0.3f);
+        e.StartColorB = Color.Lerp(color, White, 0.3f);
         e.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.1f);
-        e.ColorOverLifetime = new ColorGradient((0f, new Vector4(1f, 1f, 1f, 0.7f)), (1f, new Vector4(1f, 1f, 1f, 0f)));
+        e.ColorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 0.7f)), (1f, new Color(1f, 1f, 1f, 0f)));
         return e;
     }
 
     /// <summary>A twinkle of stars around a pick-up (a diamond, a coin).</summary>
-    public static ParticleEffect Sparkle(SceneObject target, Vector4 color, float scale = 1f)
+    public static ParticleEffect Sparkle(SceneObject target, Color color, float scale = 1f)
     {
         var e = Add(target);
         e.Duration = 0.1f;
@@ -235,7 +236,7 @@ public static class ParticlePresets
     }
 
     /// <summary>Slow drifting motes behind a scene; the caller sets <see cref="ParticleEffect.RateOverTime"/> as the mood rises.</summary>
-    public static ParticleEffect Ambient(SceneObject target, Vector4 color, float scale = 1f)
+    public static ParticleEffect Ambient(SceneObject target, Color color, float scale = 1f)
     {
         var e = Add(target);
         e.Looping = true;
@@ -258,5 +259,5 @@ public static class ParticlePresets
 
     private static SceneObject Child(SceneObject parent, string name) => parent.CreateChild(name);
 
-    private static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
+    private static Color Rgb(float r, float g, float b) => new(r, g, b, 1f);
 }

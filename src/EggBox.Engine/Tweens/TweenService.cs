@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Rendering;
 
 namespace EggBox.Engine.Tweens;
 
@@ -81,9 +82,8 @@ public sealed class TweenService : IHostSystem
     public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration, object? target = null, SceneObject? owner = null) =>
         Track(new ValueTween<Vector3>(getter, setter, to, duration, Vector3.Lerp), target, owner);
 
-    /// <summary>Colours are red, green, blue, alpha in 0..1.</summary>
-    public ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 to, float duration, object? target = null, SceneObject? owner = null) =>
-        Track(new ValueTween<Vector4>(getter, setter, to, duration, Vector4.Lerp), target, owner);
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color to, float duration, object? target = null, SceneObject? owner = null) =>
+        Track(new ValueTween<Color>(getter, setter, to, duration, ColorLerp), target, owner);
 
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T to, float duration, Func<T, T, float, T> lerp, object? target = null, SceneObject? owner = null) =>
         Track(new ValueTween<T>(getter, setter, to, duration, lerp), target, owner);
@@ -200,6 +200,10 @@ public sealed class TweenService : IHostSystem
     };
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    // Not clamped, so back and elastic curves overshoot colours as they do positions.
+    private static Color ColorLerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     private static Func<Vector3, Vector3, float, Vector3> EulerLerp(RotateMode mode) => mode == RotateMode.Fast
         ? (a, b, t) => a + new Vector3(Wrap(b.X - a.X), Wrap(b.Y - a.Y), Wrap(b.Z - a.Z)) * t

@@ -2,6 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
 using EggBox.Engine.Particles;
+using EggBox.Engine.Rendering;
 
 namespace EggBox.Engine.Tests.Particles;
 
@@ -167,18 +168,18 @@ public sealed class ParticleEffectTests : HostTest
         var e = Effect(setup: fx =>
         {
             fx.StartSize = 2f;
-            fx.StartColorA = new Vector4(1f, 0.5f, 0f, 1f);
+            fx.StartColorA = new Color(1f, 0.5f, 0f, 1f);
             fx.StartColorB = fx.StartColorA;
             fx.StartLifetime = new ValueRange(1f, 1f);
             fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
-            fx.ColorOverLifetime = new ColorGradient((0f, Vector4.One), (1f, new Vector4(1f, 1f, 1f, 0f)));
+            fx.ColorOverLifetime = new ColorGradient((0f, Color.White), (1f, new Color(1f, 1f, 1f, 0f)));
         });
         e.Emit(1);
         Step(30);
         var q = e.Quads[0];
         Assert.Equal(1f, q.Size, 1);
-        Assert.Equal(0.5f, q.Color.W, 1);
-        Assert.Equal(0.5f, q.Color.Y, 3);
+        Assert.Equal(0.5f, q.Color.A, 1);
+        Assert.Equal(0.5f, q.Color.G, 3);
     }
 
     [Fact]
@@ -217,7 +218,7 @@ public sealed class ParticleEffectTests : HostTest
     public void Every_burst_preset_shows_particles_and_is_over_within_five_seconds(string preset)
     {
         var obj = Make(preset);
-        var colour = new Vector4(0.3f, 0.7f, 1f, 1f);
+        var colour = new Color(0.3f, 0.7f, 1f, 1f);
         var e = preset switch
         {
             "box" => ParticlePresets.BoxBurst(obj, colour),

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using EggBox.Engine.Particles;
+using EggBox.Engine.Rendering;
 
 namespace EggBox.Engine.Tests.Particles;
 
@@ -20,10 +21,10 @@ public sealed class ParticlePreviewTests : HostTest
     public void Each_preset_draws_a_visible_picture(string preset, float scale, float view)
     {
         var obj = Make(preset);
-        var colour = new Vector4(0.35f, 0.75f, 1f, 1f);
+        var colour = new Color(0.35f, 0.75f, 1f, 1f);
         var e = preset switch
         {
-            "box" => ParticlePresets.BoxBurst(obj, new Vector4(1f, 0.55f, 0.2f, 1f), scale),
+            "box" => ParticlePresets.BoxBurst(obj, new Color(1f, 0.55f, 0.2f, 1f), scale),
             "splash" => ParticlePresets.SmashSplash(obj, colour, scale),
             "confetti" => ParticlePresets.Confetti(obj, scale),
             _ => ParticlePresets.Fireworks(obj, scale),
@@ -69,9 +70,9 @@ public sealed class ParticlePreviewTests : HostTest
                         var d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / r;
                         if (d > 1f)
                             continue;
-                        var a = Math.Clamp(q.Color.W, 0f, 1f) * (1f - d * d);
+                        var a = Math.Clamp(q.Color.A, 0f, 1f) * (1f - d * d);
                         ref var px = ref accum[y * Size + x];
-                        px = Vector3.Lerp(px, new Vector3(q.Color.X, q.Color.Y, q.Color.Z), a);
+                        px = Vector3.Lerp(px, new Vector3(q.Color.R, q.Color.G, q.Color.B), a);
                     }
                 }
             }

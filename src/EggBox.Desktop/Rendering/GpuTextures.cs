@@ -1,0 +1,130 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using EngineRenderTexture = EggBox.Engine.Rendering.RenderTexture;
+using EngineTexture = EggBox.Engine.Rendering.Texture;
+using EngineTexture2D = EggBox.Engine.Rendering.Texture2D;
+
+namespace EggBox.Desktop.Rendering;
+
+/// <summary>GPU copies of generated pictures and the frame buffers behind render textures.</summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public RenderTexture2D Target;
+        public bool IsTarget;
+        public int Version = -1;
+    }
+
+    private readonly ConditionalWeakTable<EngineTexture, Entry> _table = new();
+    private readonly List<Entry> _all = new();
+
+    public Texture2D White { get; private set; }
+
+    public void Load()
+    {
+        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        White = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The frame buffer a camera draws into for this render texture.</summary>
+    public RenderTexture2D Target(EngineRenderTexture texture)
+    {
+        var entry = EntryOf(texture);
+        return entry.Target;
+    }
+
+    /// <summary>The picture to sample (white once released); render textures come out upside down (see <see cref="IsFlipped"/>).</summary>
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (texture.Released)
+        {
+            Free(texture);
+            return White;
+        }
+        return EntryOf(texture).Texture;
+    }
+
+    /// <summary>Frees the GPU copy of a texture the game released.</summary>
+    private void Free(EngineTexture texture)
+    {
+        if (!_table.TryGetValue(texture, out var entry))
+            return;
+        if (entry.IsTarget)
+            Raylib.UnloadRenderTexture(entry.Target);
+        else
+            Raylib.UnloadTexture(entry.Texture);
+        _table.Remove(texture);
+        _all.Remove(entry);
+    }
+
+    public static bool IsFlipped(EngineTexture texture) => texture is EngineRenderTexture;
+
+    private Entry EntryOf(EngineTexture texture)
+    {
+        if (!_table.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry();
+            if (texture is EngineRenderTexture)
+            {
+                entry.IsTarget = true;
+                entry.Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+                entry.Texture = entry.Target.Texture;
+            }
+            else
+            {
+                var image = Raylib.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.White);
+                entry.Texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
+            Raylib.SetTextureFilter(entry.Texture, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(entry.Texture, texture.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            _table.Add(texture, entry);
+            _all.Add(entry);
+        }
+        if (!entry.IsTarget && texture is EngineTexture2D pixels && entry.Version != pixels.Version)
+        {
+            entry.Version = pixels.Version;
+            Upload(entry.Texture, pixels);
+        }
+        return entry;
+    }
+
+    private static void Upload(Texture2D target, EngineTexture2D source)
+    {
+        var w = source.Width;
+        var h = source.Height;
+        var data = new byte[w * h * 4];
+        var pixels = source.Pixels;
+        for (var y = 0; y < h; y++)
+        {
+            // Our row 0 is the bottom; the GPU picture starts with the top row.
+            var row = h - 1 - y;
+            for (var x = 0; x < w; x++)
+            {
+                var (r, g, b, a) = pixels[y * w + x].ToBytes();
+                var i = (row * w + x) * 4;
+                data[i] = r;
+                data[i + 1] = g;
+                data[i + 2] = b;
+                data[i + 3] = a;
+            }
+        }
+        Raylib.UpdateTexture(target, data);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _all)
+        {
+            if (entry.IsTarget)
+                Raylib.UnloadRenderTexture(entry.Target);
+            else
+                Raylib.UnloadTexture(entry.Texture);
+        }
+        _all.Clear();
+        Raylib.UnloadTexture(White);
+    }
+}

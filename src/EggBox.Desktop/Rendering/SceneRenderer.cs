@@ -1,0 +1,139 @@
+using System.Numerics;
+using EggBox.Engine.Rendering;
+using Raylib_cs;
+using EColor = EggBox.Engine.Rendering.Color;
+using Material = EggBox.Engine.Rendering.Material;
+using MaterialShader = EggBox.Engine.Rendering.MaterialShader;
+using RColor = Raylib_cs.Color;
+
+namespace EggBox.Desktop.Rendering;
+
+/// <summary>Draws what one camera sees into the current frame buffer: opaque meshes first, then transparent ones far to near.</summary>
+internal sealed class SceneRenderer
+{
+    private readonly LitShader _shader;
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures;
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+
+    public SceneRenderer(LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    {
+        _shader = shader;
+        _meshes = meshes;
+        _textures = textures;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void ResetCounters() => DrawCalls = 0;
+
+    /// <summary>
+    /// Renders <paramref name="camera"/> into the viewport (x, y from the top left, width, height) of a
+    /// frame buffer <paramref name="bufferWidth"/> by <paramref name="bufferHeight"/> pixels.
+    /// </summary>
+    public void Render(RenderWorld world, Camera camera, int x, int y, int width, int height, int bufferWidth, int bufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var glY = bufferHeight - (y + height);
+        Rlgl.Viewport(x, glY, width, height);
+        Clear(camera, x, glY, width, height);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        // Our matrices use row vectors; the GPU side expects column vectors.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Our triangles face where they look clockwise; the GPU calls counter-clockwise the front.
+        Rlgl.SetCullFace(0);
+
+        var light = world.MainLight;
+        var lightDir = light != null ? light.Transform.Forward : Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+        var lightColor = light != null ? Rgb(light.Color) * light.Intensity : new Vector3(0.95f);
+        _shader.SetScene(Rgb(world.AmbientLight), lightDir, lightColor, camera.Transform.Position);
+
+        _opaque.Clear();
+        _transparent.Clear();
+        var eye = camera.Transform.Position;
+        foreach (var r in world.Renderers)
+        {
+            if (r.Mesh == null || !RenderWorld.IsLive(r) || !camera.Draws(r.Owner))
+                continue;
+            var material = r.SharedMaterial ?? world.DefaultMaterial;
+            var alpha = r.GetEffectiveColor(Material.ColorProperty).A;
+            if (material.Transparent || alpha < 0.999f)
+                _transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
+            else
+                _opaque.Add(r);
+        }
+        _opaque.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        foreach (var r in _opaque)
+            Draw(world, r);
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
+                ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
+                : b.Distance.CompareTo(a.Distance));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r) in _transparent)
+                Draw(world, r);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, bufferWidth, bufferHeight);
+    }
+
+    private void Draw(RenderWorld world, MeshRenderer r)
+    {
+        var gpu = _meshes.Get(r.Mesh!);
+        if (gpu is not { } mesh)
+            return;
+        var material = r.SharedMaterial ?? world.DefaultMaterial;
+        var color = r.GetEffectiveColor(Material.ColorProperty);
+        var highlight = r.GetEffectiveColor(Material.SpecColorProperty);
+        var texture = material.MainTexture != null ? _textures.Get(material.MainTexture) : _textures.White;
+        _shader.SetMaterial(ToRaylib(color), highlight.ToVector4(), material.GetFloat(Material.ShininessProperty), material.Shader == MaterialShader.Unlit, texture);
+        Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        DrawCalls++;
+    }
+
+    private static void Clear(Camera camera, int x, int glY, int width, int height)
+    {
+        if (camera.Clear == CameraClear.None)
+            return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, width, height);
+        if (camera.Clear == CameraClear.SolidColor)
+        {
+            var (r, g, b, a) = camera.BackgroundColor.ToBytes();
+            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            // Depth only: keep the colour by masking it out of the clear.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
+
+    public static RColor ToRaylib(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+}

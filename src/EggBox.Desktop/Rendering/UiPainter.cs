@@ -1,0 +1,385 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using EggBox.Desktop.Text;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using Raylib_cs;
+using EColor = EggBox.Engine.Rendering.Color;
+using EImage = EggBox.Engine.UI.Image;
+using RColor = Raylib_cs.Color;
+using RRectangle = Raylib_cs.Rectangle;
+
+namespace EggBox.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases' graphics in order into the letterboxed picture. Shapes go through the
+/// batched 2D drawing calls (one batch until a texture or clip changes); texts are laid out once
+/// per change and drawn glyph by glyph from the font atlases.
+/// </summary>
+internal sealed class UiPainter
+{
+    private sealed class TextCache
+    {
+        public string Source = "";
+        public FontFace Face;
+        public float Size, MinSize, Width, Height, LineSpacing;
+        public bool Wrap, BestFit;
+        public TextLayout? Layout;
+    }
+
+    private readonly GpuTextures _textures;
+    private readonly FontLibrary _fonts;
+    private readonly ConditionalWeakTable<EggBox.Engine.UI.Text, TextCache> _texts = new();
+    private readonly Vector2[] _fan = new Vector2[200];
+    private Letterbox _box;
+    private float _scale;
+    private float _screenHeight;
+    private UIRectArea? _clip;
+
+    public UiPainter(GpuTextures textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>Gathers the characters of every text about to be drawn, so fonts can be refreshed before drawing.</summary>
+    public void GatherGlyphs(IReadOnlyList<UIDrawItem> items)
+    {
+        foreach (var item in items)
+        {
+            if (item.Graphic is EggBox.Engine.UI.Text t)
+            {
+                var s = t.DisplayText;
+                if (_texts.TryGetValue(t, out var cache) && ReferenceEquals(cache.Source, s))
+                    continue;
+                _fonts.Gather(s);
+            }
+        }
+    }
+
+    public void Draw(IReadOnlyList<UIDrawItem> items, Letterbox box, RenderWorld world)
+    {
+        _box = box;
+        _scale = box.Scale(world.ScreenWidth);
+        _screenHeight = world.ScreenHeight;
+        _clip = null;
+        foreach (var item in items)
+        {
+            SetClip(item.Clip);
+            switch (item.Graphic)
+            {
+                case EImage image:
+                    DrawImage(image);
+                    break;
+                case RawImage raw:
+                    DrawRaw(raw);
+                    break;
+                case EggBox.Engine.UI.Text text:
+                    DrawText(text);
+                    break;
+            }
+        }
+        SetClip(null);
+    }
+
+    private void SetClip(UIRectArea? clip)
+    {
+        if (clip == _clip)
+            return;
+        if (_clip != null)
+            Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip is { } c)
+        {
+            var min = ScreenToWindow(new Vector2(c.X, c.Y));
+            var max = ScreenToWindow(new Vector2(c.X + c.Width, c.Y + c.Height));
+            Raylib.BeginScissorMode((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
+        }
+    }
+
+    // Geometry -----------------------------------------------------------------------------------
+
+    private Vector2 WorldToWindow(Vector3 p) => new(_box.X + p.X * _scale, _box.Y + (_screenHeight - p.Y) * _scale);
+
+    private Vector2 ScreenToWindow(Vector2 p) => new(_box.X + p.X * _scale, _box.Y + p.Y * _scale);
+
+    /// <summary>The graphic's rectangle in window pixels (axis aligned) and its world-units-per-canvas-unit scale.</summary>
+    private (RRectangle Rect, float UnitScale) WindowRect(Graphic g, UIRectArea? local = null)
+    {
+        var rect = g.Rect;
+        var r = local ?? rect.Rect;
+        var m = g.Transform.LocalToWorld;
+        var a = WorldToWindow(Vector3.Transform(new Vector3(r.X, r.Y, 0), m));
+        var b = WorldToWindow(Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0), m));
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var unit = MathF.Abs(g.Transform.LossyScale.Y) * _scale;
+        return (new RRectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), unit);
+    }
+
+    // Images -------------------------------------------------------------------------------------
+
+    private void DrawImage(EImage image)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0.002f || !image.IsVisibleFill)
+            return;
+        var sprite = image.Sprite;
+        var (full, unit) = WindowRect(image);
+        if (full.Width < 0.5f || full.Height < 0.5f)
+            return;
+
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            var (start, sweep) = image.GetRadialSweep();
+            DrawPie(full, start, sweep, sprite, ToRaylib(color));
+            return;
+        }
+        var rect = image.Type == ImageType.Filled ? WindowRect(image, image.GetFilledRect()).Rect : full;
+
+        if (sprite?.Texture is { } texture)
+        {
+            var dest = image.PreserveAspect ? FitAspect(rect, texture.Width / (float)texture.Height) : rect;
+            DrawTexture(texture, new UIRectArea(0, 0, 1, 1), dest, ToRaylib(color), full, rect);
+            return;
+        }
+        switch (sprite?.Shape ?? SpriteShape.Rectangle)
+        {
+            case SpriteShape.RoundedRectangle:
+                DrawRounded(rect, sprite!.CornerRadius * unit, sprite.Border * unit, sprite.BorderDarken, sprite.Gloss, color);
+                break;
+            case SpriteShape.Circle:
+                DrawEllipse(rect, sprite!.Border * unit, sprite.BorderDarken, sprite.Gloss, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(rect, ToRaylib(color));
+                break;
+        }
+    }
+
+    private static RRectangle FitAspect(RRectangle r, float aspect)
+    {
+        var w = r.Width;
+        var h = w / aspect;
+        if (h > r.Height)
+        {
+            h = r.Height;
+            w = h * aspect;
+        }
+        return new RRectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    private static void DrawRounded(RRectangle r, float radius, float border, float darken, float gloss, EColor color)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (border > 0.5f)
+        {
+            RoundedRect(r, radius, ToRaylib(Darker(color, darken)));
+            r = Inset(r, border);
+            radius = MathF.Max(0f, radius - border);
+        }
+        RoundedRect(r, radius, ToRaylib(color));
+        if (gloss > 0f)
+        {
+            var band = new RRectangle(r.X + r.Width * 0.06f, r.Y + r.Height * 0.08f, r.Width * 0.88f, r.Height * 0.38f);
+            RoundedRect(band, MathF.Min(radius, band.Height * 0.5f), ToRaylib(new EColor(1, 1, 1, gloss * color.A)));
+        }
+    }
+
+    private static void RoundedRect(RRectangle r, float radius, RColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+            return;
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        var roundness = Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
+        Raylib.DrawRectangleRounded(r, roundness, 0, color);
+    }
+
+    private void DrawEllipse(RRectangle r, float border, float darken, float gloss, EColor color)
+    {
+        if (border > 0.5f)
+        {
+            Ellipse(r, ToRaylib(Darker(color, darken)));
+            r = Inset(r, border);
+        }
+        Ellipse(r, ToRaylib(color));
+        if (gloss > 0f)
+        {
+            var band = new RRectangle(r.X + r.Width * 0.2f, r.Y + r.Height * 0.08f, r.Width * 0.6f, r.Height * 0.34f);
+            Ellipse(band, ToRaylib(new EColor(1, 1, 1, gloss * color.A)));
+        }
+    }
+
+    private void Ellipse(RRectangle r, RColor color) => DrawPie(r, 0f, 360f, SpriteShape.Circle, color);
+
+    private void DrawPie(RRectangle r, float startDegrees, float sweepDegrees, Sprite? sprite, RColor color) =>
+        DrawPie(r, startDegrees, sweepDegrees, sprite?.Shape ?? SpriteShape.Rectangle, color);
+
+    /// <summary>A pie from the centre, clipped to the shape: angles 0 = up, growing clockwise on screen.</summary>
+    private void DrawPie(RRectangle r, float startDegrees, float sweepDegrees, SpriteShape shape, RColor color)
+    {
+        if (MathF.Abs(sweepDegrees) < 0.01f || r.Width <= 0 || r.Height <= 0)
+            return;
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        var steps = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 4f), 2, _fan.Length - 2);
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = (startDegrees + sweepDegrees * i / steps) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            Vector2 p;
+            if (shape == SpriteShape.Circle)
+            {
+                p = centre + dir * half;
+            }
+            else
+            {
+                // Out along the direction to the rectangle's edge.
+                var tx = MathF.Abs(dir.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(dir.X);
+                var ty = MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(dir.Y);
+                p = centre + dir * MathF.Min(tx, ty);
+            }
+            _fan[i] = p;
+        }
+        // Triangles wound for the 2D batch (counter-clockwise on screen), so flip by sweep sign.
+        for (var i = 0; i < steps; i++)
+        {
+            if (sweepDegrees > 0)
+                Raylib.DrawTriangle(centre, _fan[i + 1], _fan[i], color);
+            else
+                Raylib.DrawTriangle(centre, _fan[i], _fan[i + 1], color);
+        }
+    }
+
+    private static RRectangle Inset(RRectangle r, float d) =>
+        new(r.X + d, r.Y + d, MathF.Max(0, r.Width - 2 * d), MathF.Max(0, r.Height - 2 * d));
+
+    private static EColor Darker(EColor c, float amount) => new(c.R * (1 - amount), c.G * (1 - amount), c.B * (1 - amount), c.A);
+
+    // Raw images and textures ---------------------------------------------------------------------
+
+    private void DrawRaw(RawImage raw)
+    {
+        var color = raw.DrawColor;
+        if (raw.Texture == null || color.A <= 0.002f)
+            return;
+        var (rect, _) = WindowRect(raw);
+        DrawTexture(raw.Texture, raw.UvRect, rect, ToRaylib(color), rect, rect);
+    }
+
+    /// <summary>Draws part of a texture (uv from the bottom left) into <paramref name="dest"/>; a fill shows the matching part only.</summary>
+    private void DrawTexture(EggBox.Engine.Rendering.Texture texture, UIRectArea uv, RRectangle dest, RColor color, RRectangle full, RRectangle shown)
+    {
+        var gpu = _textures.Get(texture);
+        // A filled bar shows the same part of the picture as of the rectangle.
+        if (shown.Width < full.Width || shown.Height < full.Height)
+        {
+            var fx0 = (shown.X - full.X) / full.Width;
+            var fx1 = (shown.X + shown.Width - full.X) / full.Width;
+            var fy0 = 1f - (shown.Y + shown.Height - full.Y) / full.Height;
+            var fy1 = 1f - (shown.Y - full.Y) / full.Height;
+            uv = new UIRectArea(uv.X + uv.Width * fx0, uv.Y + uv.Height * fy0, uv.Width * (fx1 - fx0), uv.Height * (fy1 - fy0));
+            dest = shown;
+        }
+        float w = texture.Width, h = texture.Height;
+        var source = GpuTextures.IsFlipped(texture)
+            ? new RRectangle(uv.X * w, uv.Y * h, uv.Width * w, -uv.Height * h)
+            : new RRectangle(uv.X * w, (1f - uv.Y - uv.Height) * h, uv.Width * w, uv.Height * h);
+        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+    }
+
+    // Texts --------------------------------------------------------------------------------------
+
+    private void DrawText(EggBox.Engine.UI.Text text)
+    {
+        var color = text.DrawColor;
+        var source = text.DisplayText;
+        if (color.A <= 0.002f || source.Length == 0)
+        {
+            text.RenderedFontSize = text.FontSize;
+            return;
+        }
+        var (rect, unit) = WindowRect(text);
+        var layout = LayoutOf(text, source, unit, rect);
+        text.RenderedFontSize = layout.Size / MathF.Max(unit, 1e-6f);
+
+        var align = (int)text.Alignment;
+        var column = align % 3;
+        var row = align / 3;
+        var top = rect.Y + (rect.Height - layout.Height) * row * 0.5f;
+        var outline = text.OutlineWidth * unit;
+        var shadow = text.ShadowOffset * unit;
+        var baseColor = ToRaylib(color);
+
+        for (var pass = 0; pass < 3; pass++)
+        {
+            if (pass == 0 && (shadow.X == 0 && shadow.Y == 0))
+                continue;
+            if (pass == 1 && outline <= 0.2f)
+                continue;
+            var y = top;
+            foreach (var line in layout.Lines)
+            {
+                var x = rect.X + (rect.Width - line.Width) * column * 0.5f;
+                foreach (var g in line.Glyphs)
+                {
+                    var font = _fonts.Get(text.Font, g.Cjk, layout.Size);
+                    var advance = FontLibrary.Advance(font, g.Codepoint, layout.Size);
+                    if (g.Codepoint != ' ')
+                    {
+                        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+                        switch (pass)
+                        {
+                            case 0:
+                                Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(shadow.X, -shadow.Y), layout.Size, ToRaylib(text.ShadowColor with { A = text.ShadowColor.A * color.A }));
+                                break;
+                            case 1:
+                                var oc = ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
+                                for (var k = 0; k < 8; k++)
+                                {
+                                    var a = k * MathF.PI / 4f;
+                                    Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, layout.Size, oc);
+                                }
+                                break;
+                            default:
+                                var c = g.Color is { } tag ? ToRaylib(tag with { A = tag.A * color.A }) : baseColor;
+                                Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size, c);
+                                break;
+                        }
+                    }
+                    x += advance;
+                }
+                y += layout.LineHeight;
+            }
+        }
+    }
+
+    private TextLayout LayoutOf(EggBox.Engine.UI.Text text, string source, float unit, RRectangle rect)
+    {
+        var cache = _texts.GetOrCreateValue(text);
+        var size = text.FontSize * unit;
+        var min = MathF.Min(text.MinFontSize, text.FontSize) * unit;
+        if (cache.Layout != null && ReferenceEquals(cache.Source, source) && cache.Face == text.Font && cache.Size == size
+            && cache.MinSize == min && cache.Width == rect.Width && cache.Height == rect.Height && cache.Wrap == text.Wrap
+            && cache.BestFit == text.BestFit && cache.LineSpacing == text.LineSpacing)
+            return cache.Layout;
+        cache.Layout ??= new TextLayout(_fonts);
+        cache.Layout.Layout(TextLayout.Parse(source), text.Font, size, min, text.BestFit, text.Wrap, text.LineSpacing, rect.Width, rect.Height);
+        cache.Source = source;
+        cache.Face = text.Font;
+        cache.Size = size;
+        cache.MinSize = min;
+        cache.Width = rect.Width;
+        cache.Height = rect.Height;
+        cache.Wrap = text.Wrap;
+        cache.BestFit = text.BestFit;
+        cache.LineSpacing = text.LineSpacing;
+        return cache.Layout;
+    }
+
+    private static RColor ToRaylib(EColor c) => SceneRenderer.ToRaylib(c);
+}

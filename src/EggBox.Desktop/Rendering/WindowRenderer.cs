@@ -1,0 +1,136 @@
+using EggBox.Desktop.Text;
+using EggBox.Engine.Hosting;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace EggBox.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the host into the window: cameras with a render texture first, then the
+/// screen cameras in depth order inside the letterboxed picture, then the canvases on top. Runs as
+/// the host's rendering step, so it sees the frame's final state.
+/// </summary>
+internal sealed class WindowRenderer : IDisposable
+{
+    private static readonly RColor Bars = new(12, 10, 18, 255);
+    private static readonly RColor EmptyPicture = new(28, 24, 38, 255);
+
+    private readonly GameHost _host;
+    private readonly LitShader _shader;
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly FontLibrary _fonts;
+    private readonly SceneRenderer _scene;
+    private readonly UiPainter _ui;
+    private string? _screenshot;
+
+    public WindowRenderer(GameHost host, string fontFolder, string? contentFolder)
+    {
+        _host = host;
+        _shader = new LitShader();
+        if (!_shader.IsValid)
+            host.Log.Error("[Renderer] The mesh shader did not compile; meshes are drawn unlit");
+        _textures.Load();
+        _fonts = new FontLibrary(fontFolder);
+        if (contentFolder != null)
+            _fonts.GatherFolder(contentFolder);
+        _scene = new SceneRenderer(_shader, _meshes, _textures);
+        _ui = new UiPainter(_textures, _fonts);
+    }
+
+    public Letterbox Box { get; private set; }
+
+    /// <summary>Draw calls of meshes in the last frame.</summary>
+    public int MeshDrawCalls => _scene.DrawCalls;
+
+    /// <summary>Saves the picture of the next drawn frame as a PNG.</summary>
+    public void RequestScreenshot(string path) => _screenshot = path;
+
+    /// <summary>Works out the letterbox for the current window size and tells the engine the pixel scale.</summary>
+    public void UpdateLetterbox()
+    {
+        var world = RenderWorld.Of(_host);
+        Box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), world.ScreenWidth, world.ScreenHeight);
+        world.PixelScale = Box.Scale(world.ScreenWidth);
+    }
+
+    public void Draw()
+    {
+        var world = RenderWorld.Of(_host);
+        var ui = UISystem.Of(_host);
+        UpdateLetterbox();
+        _scene.ResetCounters();
+
+        var items = ui.BuildDrawList();
+        _ui.GatherGlyphs(items);
+        _fonts.Refresh();
+
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture is not { } target || target.Released || !RenderWorld.IsLive(camera))
+                continue;
+            var buffer = _textures.Target(target);
+            Raylib.BeginTextureMode(buffer);
+            var r = camera.PixelRect;
+            _scene.Render(world, camera, (int)r.X, (int)r.Y, (int)r.Z, (int)r.W, target.Width, target.Height);
+            Raylib.EndTextureMode();
+            target.MarkRendered();
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        var box = Box;
+        Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture != null || !RenderWorld.IsLive(camera))
+                continue;
+            var rect = camera.Rect;
+            var x = box.X + (int)MathF.Round(rect.X * box.Width);
+            var y = box.Y + (int)MathF.Round(rect.Y * box.Height);
+            var w = Math.Max(1, (int)MathF.Round(rect.Z * box.Width));
+            var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
+            _scene.Render(world, camera, x, y, w, h, box.WindowWidth, box.WindowHeight);
+        }
+        _ui.Draw(items, box, world);
+
+        if (_screenshot != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Save(_screenshot, box);
+            _screenshot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void Save(string path, Letterbox box)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ImageCrop(ref image, new Rectangle(box.X, box.Y, box.Width, box.Height));
+            if (Raylib.ExportImage(image, path))
+                _host.Log.Info($"[Screenshot] Saved {path} ({box.Width}x{box.Height})");
+            else
+                _host.Log.Error($"[Screenshot] Could not write {path}");
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Error($"[Screenshot] Could not write {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}

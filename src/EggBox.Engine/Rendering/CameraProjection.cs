@@ -1,0 +1,7 @@
+namespace EggBox.Engine.Rendering;
+
+public enum CameraProjection
+{
+    Perspective,
+    Orthographic,
+}

@@ -1,0 +1,118 @@
+using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
+
+namespace EggBox.Engine.Rendering;
+
+/// <summary>
+/// What the window draws: the active cameras, mesh renderers and lights, the ambient light and the
+/// size of the logical screen. Components add and remove themselves as they become active or not.
+/// </summary>
+public sealed class RenderWorld : IHostSystem
+{
+    /// <summary>The logical screen: the 9:16 picture in the units of the reference canvas.</summary>
+    public const int DefaultScreenWidth = 1080;
+    public const int DefaultScreenHeight = 1920;
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+
+    public RenderWorld(GameHost host) => Host = host;
+
+    public static RenderWorld Of(GameHost host) => host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld(host));
+
+    public GameHost Host { get; }
+    public int Order => 900;
+
+    /// <summary>Logical screen size that cameras, canvases and pointer positions share.</summary>
+    public int ScreenWidth { get; set; } = DefaultScreenWidth;
+    public int ScreenHeight { get; set; } = DefaultScreenHeight;
+
+    /// <summary>Real pixels per logical unit, set by the window (1 headless); texts use it to stay crisp.</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    public Color AmbientLight { get; set; } = new(0.52f, 0.52f, 0.56f);
+
+    /// <summary>Used by renderers that have no material.</summary>
+    public Material DefaultMaterial { get; } = new("Default");
+
+    /// <summary>Active cameras in drawing order (ascending depth, then the order they became active).</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            // Depths may change at any time; an insertion sort keeps equal depths in their order and
+            // costs one pass when nothing moved.
+            for (var i = 1; i < _cameras.Count; i++)
+            {
+                var c = _cameras[i];
+                var j = i - 1;
+                while (j >= 0 && _cameras[j].Depth > c.Depth)
+                {
+                    _cameras[j + 1] = _cameras[j];
+                    j--;
+                }
+                _cameras[j + 1] = c;
+            }
+            return _cameras;
+        }
+    }
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The light in use: the first active one.</summary>
+    public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>The first active camera tagged "MainCamera", else the first one drawing to the screen.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+            {
+                if (c.IsMain)
+                    return c;
+            }
+            foreach (var c in _cameras)
+            {
+                if (c.TargetTexture == null)
+                    return c;
+            }
+            return null;
+        }
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+            _cameras.Add(camera);
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (!_renderers.Contains(renderer))
+            _renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(Light light)
+    {
+        if (!_lights.Contains(light))
+            _lights.Add(light);
+    }
+
+    internal void Remove(Light light) => _lights.Remove(light);
+
+    public void SceneChanged()
+    {
+        _cameras.RemoveAll(c => c.Destroyed);
+        _renderers.RemoveAll(r => r.Destroyed);
+        _lights.RemoveAll(l => l.Destroyed);
+    }
+
+    /// <summary>Whether a component's object should be drawn (active and not destroyed).</summary>
+    public static bool IsLive(Component c) => c.IsActiveAndEnabled && !c.Owner.IsDestroyed;
+}

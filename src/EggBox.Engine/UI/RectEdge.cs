@@ -1,0 +1,9 @@
+namespace EggBox.Engine.UI;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}
