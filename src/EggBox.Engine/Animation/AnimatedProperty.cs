@@ -13,7 +13,7 @@ public enum AnimatedProperty
     ScaleY,
     ScaleZ,
 
-    /// <summary>The opacity of the object's first alpha target (image, text, input group, material).</summary>
+    /// <summary>The opacity of the object: its alpha target, else its input group, else its image or text.</summary>
     Alpha,
 
     /// <summary>Shows the object while the curve is at 0.5 or above, hides it below.</summary>

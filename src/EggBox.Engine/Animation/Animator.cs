@@ -322,7 +322,7 @@ public sealed class Animator : Component
         {
             var path = clip.Bindings[i].Path;
             var obj = path.Length == 0 ? Owner : Owner.Find(path);
-            result[i] = new Resolved(obj, obj?.GetComponent<IAlphaTarget>());
+            result[i] = new Resolved(obj, obj == null ? null : AlphaTargets.Find(obj));
         }
         _resolved[clip] = result;
         return result;

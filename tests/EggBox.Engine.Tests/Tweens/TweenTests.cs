@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
 using EggBox.Engine.Tweens;
+using EggBox.Engine.UI;
 
 namespace EggBox.Engine.Tests.Tweens;
 
@@ -264,6 +266,27 @@ public sealed class TweenTests : HostTest
         Assert.InRange(fader.Alpha, 0.01f, 0.25f);
         Step(15);
         Assert.Equal(0.5f, fader.Alpha);
+    }
+
+    [Fact]
+    public void Images_input_groups_and_materials_fade_and_scene_set_fades_find_the_panels_group()
+    {
+        var image = Make("icon").AddComponent<Image>();
+        var panel = Make("panel");
+        var group = panel.AddComponent<InputGroup>();
+        var material = new Material { Color = new Color(1f, 0f, 0f, 1f) };
+        Tweens.Fade(image, 0f, 0.2f);
+        Tweens.Fade(material, 0.25f, 0.2f);
+        var fadeIn = panel.AddComponent<TweenAlpha>();
+        fadeIn.From = 0f;
+        fadeIn.To = 1f;
+        fadeIn.Duration = 0.3f;
+        fadeIn.ResetToBeginning();
+        Assert.Equal(0f, group.Alpha);
+        Step(30);
+        Assert.Equal(0f, image.Color.A);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.25f), material.Color);
+        Assert.Equal(1f, group.Alpha);
     }
 
     [Fact]
