@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Component> _destroyComponents = new();
     private readonly List<(int Order, IHostSystem System)> _systems = new();
     private readonly List<Exception> _failures = new();
+    private IHostSystem[] _systemOrder = Array.Empty<IHostSystem>();
     private bool _inFrame;
     private bool _disposed;
 
@@ -108,23 +109,19 @@ public sealed class GameHost : IDisposable
                 Time.InPhysicsStep = true;
                 Time.AdvanceFixed();
                 RunHook(Hook.PhysicsStep);
-                foreach (var (_, system) in _systems)
-                    GuardSystem(system, SystemPhase.PhysicsStep);
+                RunSystems(SystemPhase.PhysicsStep);
                 Routines.AfterPhysicsStep();
                 Time.InPhysicsStep = false;
             }
 
-            foreach (var (_, system) in _systems)
-                GuardSystem(system, SystemPhase.Input);
+            RunSystems(SystemPhase.Input);
 
             RunHook(Hook.Frame);
             Routines.RunFrame();
-            foreach (var (_, system) in _systems)
-                GuardSystem(system, SystemPhase.Frame);
+            RunSystems(SystemPhase.Frame);
 
             RunHook(Hook.AfterFrame);
-            foreach (var (_, system) in _systems)
-                GuardSystem(system, SystemPhase.AfterFrame);
+            RunSystems(SystemPhase.AfterFrame);
 
             if (Rendering != null)
             {
@@ -201,6 +198,7 @@ public sealed class GameHost : IDisposable
         while (index < _systems.Count && _systems[index].Order <= system.Order)
             index++;
         _systems.Insert(index, (system.Order, system));
+        _systemOrder = _systems.Select(s => s.System).ToArray();
         return system;
     }
 
@@ -560,6 +558,17 @@ public sealed class GameHost : IDisposable
         {
             ReportFailure(c, e);
         }
+    }
+
+    /// <summary>
+    /// Steps every system in order. A system added during the pass (a service first reached from a
+    /// callback) joins from the next pass; the index walk keeps the pass valid while the list grows.
+    /// </summary>
+    private void RunSystems(SystemPhase phase)
+    {
+        var systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++)
+            GuardSystem(systems[i], phase);
     }
 
     private void GuardSystem(IHostSystem system, SystemPhase phase)
