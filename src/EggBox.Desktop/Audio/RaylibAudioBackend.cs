@@ -8,7 +8,7 @@ namespace EggBox.Desktop.Audio;
 /// and keeps the device fed after each frame. Hand <see cref="Attach"/> to
 /// <see cref="WindowRunner.AudioBackend"/>; without a device it returns null and the game runs silent.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioOutput
+public sealed class RaylibAudioBackend : IAudioBackend
 {
     private readonly AudioMixer _mixer;
     private readonly RaylibAudioOutput _output;
@@ -19,7 +19,7 @@ public sealed class RaylibAudioBackend : IAudioOutput
         _output = output;
     }
 
-    public static IAudioOutput? Attach(GameHost host)
+    public static IAudioBackend? Attach(GameHost host)
     {
         if (RaylibAudioOutput.TryCreate(host.Log) is not RaylibAudioOutput output)
             return null;
