@@ -17,8 +17,8 @@ public static class WindowRunner
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>Makes the sound output for a host; null (the default) runs silent. The audio backend sets this.</summary>
-    public static Func<GameHost, IAudioOutput?>? AudioBackend { get; set; }
+    /// <summary>Makes the sound output for a host: the device through Raylib; null runs silent.</summary>
+    public static Func<GameHost, IAudioBackend?>? AudioBackend { get; set; } = Audio.RaylibAudioBackend.Attach;
 
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
@@ -35,7 +35,7 @@ public static class WindowRunner
         var drivers = GameSession.CreateDrivers(host, options, renderer.RequestScreenshot);
 
         // The one place the sound output is attached; without one the game runs silent.
-        IAudioOutput? audio = null;
+        IAudioBackend? audio = null;
         try
         {
             audio = AudioBackend?.Invoke(host);

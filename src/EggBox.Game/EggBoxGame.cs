@@ -1,6 +1,7 @@
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
+using EggBox.Game.Ads;
 using EggBox.Game.Scenes;
 
 namespace EggBox.Game;
@@ -16,6 +17,9 @@ public static class EggBoxGame
         // The drawing and touch services exist from the start so no frame adds them half-way.
         RenderWorld.Of(host);
         UISystem.Of(host);
+        // In the window, simulated ads are drawn over the game; headless runs watch them unseen.
+        if (!host.IsHeadless)
+            AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
     }
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using EggBox.Bench;
+using EggBox.Engine.Audio.Synth;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Game;
 
@@ -10,6 +12,8 @@ Console.WriteLine("EggBox bench");
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
 HubHeadlessFrames(3_600, HubSaves.FullGrid);
+SoundBankBuild(5);
+LiveParticles(1_000, 3_000);
 PhysicsRingTower(turning: true, steps: 20_000);
 PhysicsRingTower(turning: false, steps: 20_000);
 GridBench.FullGridQueries(20_000);
@@ -54,6 +58,49 @@ static void HubHeadlessFrames(int frames, Action<EggBox.Engine.Storage.Preferenc
     watch.Stop();
     var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"hub scene{(save == null ? ", fresh save" : ", 40 filled slots")}, headless: start-up {startup.TotalMilliseconds:F1} ms, {watch.Elapsed.TotalMicroseconds / frames:F2} µs/frame, {(double)allocated / frames:F1} bytes allocated/frame");
+}
+
+static void SoundBankBuild(int runs)
+{
+    var first = SoundBank.Build();
+    var samples = first.Clips.Sum(c => (long)c.SampleCount);
+    var best = double.MaxValue;
+    for (var i = 0; i < runs; i++)
+        best = Math.Min(best, SoundBank.Build().BuildTime.TotalMilliseconds);
+    Console.WriteLine($"sound bank: {first.Clips.Count} clips, {samples / 44_100.0:F1} s of audio, first build {first.BuildTime.TotalMilliseconds:F0} ms, best of {runs} {best:F0} ms ({Environment.ProcessorCount} cores)");
+}
+
+static void LiveParticles(int count, int frames)
+{
+    using var host = new GameHost(new HostOptions { Seed = 1 });
+    host.Scenes.Register(0, "Particles", scene =>
+    {
+        var obj = scene.CreateObject("fountain");
+        var e = new ParticleEffect
+        {
+            Looping = true,
+            Duration = 1f,
+            MaxParticles = count,
+            RateOverTime = count,
+            StartLifetime = new ValueRange(1f, 1f),
+            StartSpeed = new ValueRange(2f, 5f),
+            Shape = ParticleShape.Cone(30f, 0.2f),
+            Gravity = new System.Numerics.Vector3(0f, -9.8f, 0f),
+            Drag = 0.5f,
+            SizeOverLifetime = EggBox.Engine.Animation.AnimationCurve.Linear(0f, 1f, 1f, 0f),
+            ColorOverLifetime = ColorGradient.FadeOut(),
+        };
+        obj.AddComponent(e);
+    });
+    host.Start(0);
+    host.StepFrames(180);
+    var live = ParticleWorld.Of(host).LiveParticles;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    host.StepFrames(frames);
+    watch.Stop();
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"particles, {live} live in one effect: {watch.Elapsed.TotalMicroseconds / frames:F1} µs/frame, {(double)allocated / frames:F1} bytes allocated/frame");
 }
 
 static void UiLayoutAndHitTest(int frames)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using Raylib_cs;
 using EColor = EggBox.Engine.Rendering.Color;
@@ -16,6 +17,7 @@ internal sealed class SceneRenderer
     private readonly GpuTextures _textures;
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private Raylib_cs.Texture2D _particleTexture;
 
     public SceneRenderer(LitShader shader, GpuMeshes meshes, GpuTextures textures)
     {
@@ -84,6 +86,8 @@ internal sealed class SceneRenderer
             Rlgl.EnableDepthMask();
         }
 
+        DrawParticles(world, camera);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -91,6 +95,59 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, bufferWidth, bufferHeight);
+    }
+
+    /// <summary>
+    /// Particles are soft round quads facing the camera, drawn after the transparent meshes with depth
+    /// testing on (so walls hide them) and depth writing off (so they never hide each other).
+    /// </summary>
+    private void DrawParticles(RenderWorld world, Camera camera)
+    {
+        var particles = world.Host.GetSystem<ParticleWorld>();
+        if (particles == null || particles.Effects.Count == 0)
+            return;
+        if (_particleTexture.Id == 0)
+        {
+            var image = Raylib.GenImageGradientRadial(64, 64, 0.7f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+            _particleTexture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.SetTexture(_particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var effect in particles.Effects)
+        {
+            if (effect.ParticleCount == 0 || !effect.Owner.ActiveInHierarchy || !camera.Draws(effect.Owner))
+                continue;
+            foreach (var q in effect.Quads)
+            {
+                var (sin, cos) = MathF.SinCos(q.Rotation * (MathF.PI / 180f));
+                var half = q.Size * 0.5f;
+                var a = (right * cos + up * sin) * half;
+                var b = (up * cos - right * sin) * half;
+                var c = ToRaylib(q.Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(q.Position - a - b, 0f, 1f);
+                Vertex(q.Position + a - b, 1f, 1f);
+                Vertex(q.Position + a + b, 1f, 0f);
+                Vertex(q.Position - a + b, 0f, 0f);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void Draw(RenderWorld world, MeshRenderer r)

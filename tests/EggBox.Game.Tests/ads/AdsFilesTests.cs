@@ -31,9 +31,19 @@ public sealed class AdsFilesTests : AdsFixture
 
         // Keys never reach the log or the events file.
         Host.Log.Info("end of test");
-        var logText = string.Join("\n", Host.Log.Recent);
+        string logText = string.Join("\n", Host.Log.Recent);
         var eventsText = string.Join("\n", AttributionLog.Of(Host).ReadLines());
-        foreach (var secret in new[] { settings.FallbackSdkKey, settings.AttributionDeveloperKey, settings.CampaignApiKey })
+        Host.StepSeconds(8f);
+        Ads.ShowInterialAdsInStack();
+        Ads.PlayDelegateRewardVideo(_ => { }, null);
+        Host.StepSeconds(12f);
+        logText = string.Join("\n", Host.Log.Recent) + File.ReadAllText(Path.Combine(Folder, "log.txt"));
+        var ids = new[]
+        {
+            settings.PrimaryRewardedId, settings.PrimaryInterstitialId, settings.PrimaryBannerId, settings.PrimaryAppOpenId,
+            settings.FallbackRewardedId, settings.FallbackInterstitialId, settings.FallbackBannerId, settings.FallbackMediumRectangleId, settings.FallbackAppOpenId,
+        };
+        foreach (var secret in ids.Concat(new[] { settings.FallbackSdkKey, settings.AttributionDeveloperKey, settings.CampaignApiKey }))
         {
             Assert.DoesNotContain(secret, logText);
             Assert.DoesNotContain(secret, eventsText);

@@ -5,7 +5,7 @@ namespace EggBox.Desktop;
 /// <see cref="WindowRunner.AudioBackend"/>) and calls <see cref="Update"/> once per frame after the
 /// host's frame, so the engine's audio sources of that frame are heard.
 /// </summary>
-public interface IAudioOutput : IDisposable
+public interface IAudioBackend : IDisposable
 {
     void Update();
 }

@@ -1,0 +1,200 @@
+using System.Numerics;
+using EggBox.Engine.Animation;
+using EggBox.Engine.Core;
+using EggBox.Engine.Tweens;
+
+namespace EggBox.Engine.Tests.Animation;
+
+public sealed class AnimatorTests : HostTest
+{
+    private sealed class Fader : Component, IAlphaTarget
+    {
+        public float Alpha { get; set; } = 1f;
+    }
+
+    private static AnimationClip Clip(string name, float length, bool loop = false) =>
+        new AnimationClip(name, loop).Curve(AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, length, 1f));
+
+    private Animator Animate(AnimatorController controller, string name = "animated")
+    {
+        var animator = Make(name).AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    [Fact]
+    public void A_played_clip_starts_at_normalised_time_0_and_reaches_1_where_it_stays()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle");
+        controller.AddState("MainCameraTap", Clip("MainCameraTap", 0.5f));
+        var anim = Animate(controller, "mainstart");
+        Step();
+
+        anim.Play("MainCameraTap");
+        Assert.True(anim.IsName("MainCameraTap"));
+        Assert.Equal(0f, anim.GetNormalizedTime("MainCameraTap"));
+        Step();
+        Assert.InRange(anim.NormalizedTime, 0.01f, 0.05f);
+
+        var frames = 1;
+        while (anim.NormalizedTime < 1f && frames < 100)
+        {
+            Step();
+            frames++;
+        }
+        Assert.InRange(frames, 29, 31);
+        Assert.Equal(1f, anim.Transform.LocalPosition.Y);
+        Step(30);
+        Assert.Equal(1f, anim.NormalizedTime);
+        Assert.Equal(0f, anim.GetNormalizedTime("Idle"));
+    }
+
+    [Fact]
+    public void A_looping_clip_counts_each_round_from_0_again()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Spin", Clip("Spin", 0.25f, loop: true));
+        var anim = Animate(controller);
+        var wrapped = 0;
+        var last = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+            if (anim.NormalizedTime < last)
+                wrapped++;
+            last = anim.NormalizedTime;
+            Assert.InRange(last, 0f, 0.9999f);
+        }
+        Assert.InRange(wrapped, 3, 4);
+    }
+
+    [Fact]
+    public void A_trigger_fires_its_transition_once_and_the_clip_returns_by_exit_time()
+    {
+        var controller = new AnimatorController().AddTrigger("Bounce");
+        var idle = controller.AddState("Idle");
+        var bounce = controller.AddState("Bounce", Clip("Bounce", 0.2f));
+        idle.AddTransition("Bounce").OnTrigger("Bounce");
+        bounce.AddTransition("Idle").AfterExitTime(1f);
+        var anim = Animate(controller, "platform");
+        Step(5);
+        Assert.True(anim.IsName("Idle"));
+
+        anim.SetTrigger("Bounce");
+        Step();
+        Assert.True(anim.IsName("Bounce"));
+        Assert.False(anim.IsTriggerSet("Bounce"));
+        Step(14);
+        Assert.True(anim.IsName("Idle"));
+        Step(30);
+        Assert.True(anim.IsName("Idle"));
+    }
+
+    [Fact]
+    public void A_trigger_set_while_no_transition_can_use_it_waits_for_the_next_one_that_can()
+    {
+        var controller = new AnimatorController().AddTrigger("Bounce");
+        controller.AddState("Idle").AddTransition("Bounce").OnTrigger("Bounce");
+        controller.AddState("Bounce", Clip("Bounce", 0.2f)).AddTransition("Idle").AfterExitTime();
+        var anim = Animate(controller);
+        anim.SetTrigger("Bounce");
+        Step(2);
+        anim.SetTrigger("Bounce");
+        var entries = 0;
+        var was = anim.CurrentStateName;
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+            if (anim.CurrentStateName == "Bounce" && was != "Bounce")
+                entries++;
+            was = anim.CurrentStateName;
+        }
+        Assert.Equal(1, entries);
+        Assert.True(anim.IsName("Idle"));
+    }
+
+    [Fact]
+    public void A_boolean_holds_a_state_while_it_is_true()
+    {
+        var controller = new AnimatorController().AddBool("Down");
+        controller.AddState("Idle").AddTransition("Fall").WhenBool("Down", true);
+        controller.AddState("Fall", Clip("Fall", 0.3f, loop: true)).AddTransition("Idle").WhenBool("Down", false);
+        var anim = Animate(controller, "egg");
+        var down = Animator.StringToHash("Down");
+        anim.SetBool(down, true);
+        Step(40);
+        Assert.True(anim.IsName("Fall"));
+        anim.SetBool(down, false);
+        Step();
+        Assert.True(anim.IsName("Idle"));
+    }
+
+    [Fact]
+    public void An_any_state_transition_leaves_every_state_but_not_its_own_target()
+    {
+        var controller = new AnimatorController().AddTrigger("die");
+        controller.AddState("Idle");
+        controller.AddState("dash", Clip("dash", 0.4f));
+        controller.AddState("die", Clip("die", 0.4f));
+        controller.AddAnyStateTransition("die").OnTrigger("die");
+        var anim = Animate(controller, "ball");
+        anim.Play("dash");
+        Step(3);
+        anim.SetTrigger("die");
+        Step(10);
+        var time = anim.StateTime;
+        anim.SetTrigger("die");
+        Step();
+        Assert.True(anim.IsName("die"));
+        Assert.True(anim.StateTime > time, "dying again must not restart the die clip");
+    }
+
+    [Fact]
+    public void Curves_drive_position_scale_alpha_and_a_child_found_by_path_and_events_fire_once_per_pass()
+    {
+        var fired = 0;
+        var clip = new AnimationClip("Show")
+            .Curve(AnimatedProperty.ScaleX, AnimationCurve.Linear(0f, 0f, 0.5f, 1f))
+            .Curve(AnimatedProperty.ScaleY, AnimationCurve.Linear(0f, 0f, 0.5f, 1f))
+            .Curve(AnimatedProperty.Alpha, AnimationCurve.EaseInOut(0f, 0f, 0.25f, 1f))
+            .Curve(AnimatedProperty.RotationZ, AnimationCurve.Linear(0f, 0f, 0.5f, 90f), "Frame/Star")
+            .Event(0.25f, _ => fired++);
+        var controller = new AnimatorController();
+        controller.AddState("Show", clip);
+        var obj = Make("banner");
+        var fader = obj.AddComponent<Fader>();
+        var star = Make("Star", Make("Frame", obj));
+        var anim = obj.AddComponent<Animator>();
+        anim.Controller = controller;
+
+        Step(60);
+        Assert.Equal(new Vector3(1f, 1f, 1f), obj.Transform.LocalScale);
+        Assert.Equal(1f, fader.Alpha);
+        Assert.Equal(90f, star.Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void Speed_scales_time_a_disabled_animator_freezes_and_a_hidden_object_starts_over()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Rise", Clip("Rise", 1f));
+        var anim = Animate(controller);
+        anim.Speed = 2f;
+        Step(15);
+        Assert.Equal(0.5f, anim.NormalizedTime, 2);
+
+        anim.Enabled = false;
+        Step(15);
+        Assert.Equal(0.5f, anim.NormalizedTime, 2);
+        anim.Enabled = true;
+        Step(15);
+        Assert.Equal(1f, anim.NormalizedTime);
+
+        anim.Owner.SetActive(false);
+        anim.Owner.SetActive(true);
+        Step();
+        Assert.InRange(anim.NormalizedTime, 0f, 0.05f);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using EggBox.Engine.Animation;
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Rendering;
+
+namespace EggBox.Engine.Tests.Particles;
+
+public sealed class ParticleEffectTests : HostTest
+{
+    private ParticleEffect Effect(string name = "fx", SceneObject? parent = null, Action<ParticleEffect>? setup = null)
+    {
+        var obj = Make(name, parent);
+        var e = new ParticleEffect { PlayOnActivate = false };
+        setup?.Invoke(e);
+        obj.AddComponent(e);
+        return e;
+    }
+
+    [Fact]
+    public void A_burst_emits_its_count_at_once_the_particles_die_after_their_lifetime_and_the_effect_is_then_dead()
+    {
+        var e = Effect(setup: fx =>
+        {
+            fx.Duration = 0.1f;
+            fx.StartLifetime = new ValueRange(0.5f, 0.5f);
+            fx.Bursts.Add(new ParticleBurst(0f, 30));
+        });
+        Assert.False(e.IsAlive());
+        e.Play();
+        Assert.True(e.IsAlive());
+        Step();
+        Assert.Equal(30, e.ParticleCount);
+        Assert.Equal(30, e.Quads.Length);
+        Step(20);
+        Assert.Equal(30, e.ParticleCount);
+        Assert.False(e.IsPlaying);
+        Step(15);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.False(e.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(50f, 1f, false, 48, 50)]
+    [InlineData(20f, 0.5f, true, 38, 40)]
+    public void Rate_emission_spreads_particles_over_the_play_and_a_looping_effect_goes_on(float rate, float duration, bool looping, int min, int max)
+    {
+        var e = Effect(setup: fx =>
+        {
+            fx.RateOverTime = rate;
+            fx.Duration = duration;
+            fx.Looping = looping;
+            fx.StartLifetime = new ValueRange(100f, 100f);
+            fx.MaxParticles = 1000;
+        });
+        e.Play();
+        Step(30);
+        Assert.InRange(e.ParticleCount, rate * 0.5f - 2, rate * 0.5f + 1);
+        Step(90);
+        Assert.InRange(e.ParticleCount, min, max);
+        Assert.Equal(looping, e.IsPlaying);
+    }
+
+    [Fact]
+    public void The_pool_caps_live_particles()
+    {
+        var e = Effect(setup: fx =>
+        {
+            fx.MaxParticles = 10;
+            fx.StartLifetime = new ValueRange(5f, 5f);
+            fx.Bursts.Add(new ParticleBurst(0f, 25));
+        });
+        e.Play();
+        Step(3);
+        Assert.Equal(10, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Alive_counts_children_and_stop_reaches_them()
+    {
+        var root = Effect("root");
+        var child = Effect("late child", root.Owner, fx =>
+        {
+            fx.StartDelay = 0.5f;
+            fx.Duration = 0.1f;
+            fx.StartLifetime = new ValueRange(0.3f, 0.3f);
+            fx.Bursts.Add(new ParticleBurst(0f, 5));
+        });
+        var grandchild = Effect("deep", Make("holder", root.Owner), fx =>
+        {
+            fx.Duration = 0.1f;
+            fx.StartLifetime = new ValueRange(1.5f, 1.5f);
+            fx.Bursts.Add(new ParticleBurst(0f, 3));
+        });
+
+        root.Play();
+        Step(70);
+        Assert.Equal(0, root.ParticleCount);
+        Assert.Equal(0, child.ParticleCount);
+        Assert.True(grandchild.ParticleCount > 0);
+        Assert.False(root.IsAlive(withChildren: false));
+        Assert.True(root.IsAlive());
+
+        Step(30);
+        Assert.False(root.IsAlive());
+
+        root.Play();
+        Step(2);
+        root.Stop(clear: true);
+        Assert.False(root.IsAlive());
+        Step(60);
+        Assert.Equal(0, child.ParticleCount);
+    }
+
+    [Fact]
+    public void Gravity_pulls_particles_down_and_drag_slows_them()
+    {
+        var falling = Effect("falling", setup: fx =>
+        {
+            fx.StartSpeed = 0f;
+            fx.Shape = ParticleShape.Point;
+            fx.Gravity = new Vector3(0f, -10f, 0f);
+            fx.StartLifetime = new ValueRange(2f, 2f);
+        });
+        var dragged = Effect("dragged", setup: fx =>
+        {
+            fx.StartSpeed = 10f;
+            fx.Shape = ParticleShape.Point;
+            fx.Drag = 5f;
+            fx.StartLifetime = new ValueRange(2f, 2f);
+        });
+        falling.Emit(1);
+        dragged.Emit(1);
+        Step(60);
+        Assert.InRange(falling.Quads[0].Position.Y, -5.5f, -4.5f);
+        var reach = dragged.Quads[0].Position.Length();
+        Assert.InRange(reach, 1f, 2.5f);
+    }
+
+    [Fact]
+    public void Local_particles_follow_their_object_and_world_particles_stay_behind()
+    {
+        var local = Effect("local", setup: fx =>
+        {
+            fx.Space = SimulationSpace.Local;
+            fx.StartSpeed = 0f;
+            fx.Shape = ParticleShape.Point;
+            fx.StartLifetime = new ValueRange(5f, 5f);
+        });
+        var world = Effect("world", setup: fx =>
+        {
+            fx.StartSpeed = 0f;
+            fx.Shape = ParticleShape.Point;
+            fx.StartLifetime = new ValueRange(5f, 5f);
+        });
+        local.Emit(1);
+        world.Emit(1);
+        local.Transform.Position = new Vector3(4f, 0f, 0f);
+        world.Transform.Position = new Vector3(4f, 0f, 0f);
+        Step();
+        Assert.Equal(new Vector3(4f, 0f, 0f), local.Quads[0].Position);
+        Assert.Equal(Vector3.Zero, world.Quads[0].Position);
+    }
+
+    [Fact]
+    public void Size_and_colour_follow_their_curves_over_life()
+    {
+        var e = Effect(setup: fx =>
+        {
+            fx.StartSize = 2f;
+            fx.StartColorA = new Color(1f, 0.5f, 0f, 1f);
+            fx.StartColorB = fx.StartColorA;
+            fx.StartLifetime = new ValueRange(1f, 1f);
+            fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+            fx.ColorOverLifetime = new ColorGradient((0f, Color.White), (1f, new Color(1f, 1f, 1f, 0f)));
+        });
+        e.Emit(1);
+        Step(30);
+        var q = e.Quads[0];
+        Assert.Equal(1f, q.Size, 1);
+        Assert.Equal(0.5f, q.Color.A, 1);
+        Assert.Equal(0.5f, q.Color.G, 3);
+    }
+
+    [Fact]
+    public void Hiding_the_object_clears_it_and_showing_it_plays_again_when_set_to()
+    {
+        var e = Effect(setup: fx =>
+        {
+            fx.PlayOnActivate = true;
+            fx.Duration = 0.1f;
+            fx.StartLifetime = new ValueRange(2f, 2f);
+            fx.Bursts.Add(new ParticleBurst(0f, 8));
+        });
+        e.Play();
+        Step(2);
+        Assert.Equal(8, e.ParticleCount);
+        e.Owner.SetActive(false);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.DoesNotContain(e, ParticleWorld.Of(Host).Effects);
+        e.Owner.SetActive(true);
+        Step(2);
+        Assert.Equal(8, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_leave_the_games_random_sequence_alone()
+    {
+        var expected = new GameHostProbe(withParticles: false).Draws();
+        var actual = new GameHostProbe(withParticles: true).Draws();
+        Assert.Equal(expected, actual);
+    }
+
+    public static TheoryData<string> Presets => new() { "box", "splash", "confetti", "fireworks", "sparks", "sparkle" };
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void Every_burst_preset_shows_particles_and_is_over_within_five_seconds(string preset)
+    {
+        var obj = Make(preset);
+        var colour = new Color(0.3f, 0.7f, 1f, 1f);
+        var e = preset switch
+        {
+            "box" => ParticlePresets.BoxBurst(obj, colour),
+            "splash" => ParticlePresets.SmashSplash(obj, colour),
+            "confetti" => ParticlePresets.Confetti(obj),
+            "fireworks" => ParticlePresets.Fireworks(obj),
+            "sparks" => ParticlePresets.Sparks(obj, colour),
+            _ => ParticlePresets.Sparkle(obj, colour),
+        };
+        Step(2);
+        Assert.Equal(0, ParticleWorld.Of(Host).LiveParticles);
+        e.Play();
+        var peak = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            Step();
+            peak = Math.Max(peak, ParticleWorld.Of(Host).LiveParticles);
+        }
+        Assert.True(peak >= 10, $"{preset} showed only {peak} particles");
+        Assert.False(e.IsAlive());
+    }
+
+    [Fact]
+    public void Fireworks_shells_burst_one_after_another()
+    {
+        var e = ParticlePresets.Fireworks(Make("sky"), shells: 4);
+        e.Play();
+        var counts = new List<int>();
+        for (var i = 0; i < 120; i++)
+        {
+            Step();
+            counts.Add(ParticleWorld.Of(Host).LiveParticles);
+        }
+        var jumps = counts.Zip(counts.Skip(1), (a, b) => b - a).Count(d => d >= 60);
+        Assert.Equal(4, jumps);
+    }
+
+    private sealed class GameHostProbe(bool withParticles)
+    {
+        public int[] Draws()
+        {
+            using var host = new Hosting.GameHost(new Hosting.HostOptions { Seed = 99 });
+            host.Scenes.Register(0, "probe", _ => { });
+            host.Start(0);
+            if (withParticles)
+                ParticlePresets.Confetti(host.CreateObject("confetti")).Play();
+            host.StepFrames(30);
+            return Enumerable.Range(0, 5).Select(_ => host.Random.Range(0, 1000)).ToArray();
+        }
+    }
+}
