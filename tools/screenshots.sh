@@ -1,7 +1,7 @@
 #!/bin/sh
 # Screenshots of the hub under a virtual display, for looking at by eye:
 #   tools/screenshots.sh [OUTPUT_FOLDER]
-# A fresh save shows the main screen; the settings' reset button opens the message panel.
+# A fresh save asks for ad consent first, then shows the main screen; the settings' reset button opens the message panel.
 # Needs the Debian packages xvfb and a Mesa OpenGL driver (software rendering is enough).
 set -eu
 cd "$(dirname "$0")/.."
@@ -11,7 +11,9 @@ out="$(cd "$out" && pwd)"
 data="$(mktemp -d)"
 script="$data/screens.txt"
 cat > "$script" <<SCRIPT
-wait 90
+wait 30
+click ConsentAllow
+wait 60
 screenshot $out/hub.png
 click SettingsButton
 wait 20
