@@ -60,9 +60,9 @@ internal static class EggIcon
                 var shade = 0.58f + 0.5f * lambert;
                 var halfway = System.Numerics.Vector3.Normalize(light + System.Numerics.Vector3.UnitZ);
                 var shininess = look.pattern == EggPattern.Metallic ? 0.9f : look.shine;
-                var spec = MathF.Pow(MathF.Max(0f, System.Numerics.Vector3.Dot(normal, halfway)), 10f + 50f * shininess) * (0.25f + 0.6f * shininess);
+                var highlight = MathF.Pow(MathF.Max(0f, System.Numerics.Vector3.Dot(normal, halfway)), 10f + 50f * shininess) * (0.25f + 0.6f * shininess);
                 var rim = Math.Clamp((radius - 0.9f) / 0.1f, 0f, 1f) * 0.18f;
-                var c = shell * (shade - rim) + new Color(spec, spec, spec, 0f);
+                var c = shell * (shade - rim) + new Color(highlight, highlight, highlight, 0f);
                 texture.SetPixel(px, py, new Color(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), cover));
             }
         }
