@@ -10,7 +10,7 @@ public static class NativeAdPanel
 {
     public static NativeAds Build(SceneObject parent, Vector2 anchoredPosition)
     {
-        var panel = UIObjects.CreateRect(parent, "NativeAdPanel", UIObjects.Bottom, anchoredPosition, new Vector2(900f, 600f));
+        var panel = UIObjects.CreateRect(parent, "NativeAdPanel", UIObjects.Bottom, anchoredPosition, new Vector2(900f, 540f));
         var layout = UIObjects.CreateStretched(panel.Owner, "NativeAdLayout");
         var main = UIObjects.AddImage(UIObjects.CreateRect(layout.Owner, "MainPicture", UIObjects.Top, new Vector2(0f, -200f), new Vector2(860f, 380f)), Color.Gray);
         var icon = UIObjects.AddImage(UIObjects.CreateRect(layout.Owner, "Icon", new Vector2(0f, 0f), new Vector2(90f, 90f), new Vector2(120f, 120f)), Color.White, Sprite.RoundedRectangle(24f));

@@ -14,7 +14,7 @@ namespace EggBox.Game.Scenes;
 internal static class HubGrid
 {
     /// <summary>The room the grid has on the main screen, in canvas units.</summary>
-    public static readonly Vector2 Area = new(1040f, 1100f);
+    public static readonly Vector2 Area = new(1040f, 1020f);
 
     public static readonly Vector2 Spacing = new(16f, 16f);
 
@@ -50,10 +50,10 @@ internal static class HubGrid
     /// <summary>The board and its slots under <paramref name="parent"/>; the slots beyond the saved grid size start inactive.</summary>
     public static GridManager Build(SceneObject parent, SceneObject managers, HubContent content)
     {
-        var board = CreateRect(parent, "Board", Center, new Vector2(0f, 140f), Area + new Vector2(20f, 20f));
+        var board = CreateRect(parent, "Board", Center, new Vector2(0f, 180f), Area + new Vector2(20f, 20f));
         AddImage(board, HubArt.Paper.WithAlpha(0.38f), Sprite.RoundedRectangle(48f, border: 0f, name: "board"), raycastTarget: false);
 
-        var gridRect = CreateRect(parent, "Grid", Center, new Vector2(0f, 140f), Area);
+        var gridRect = CreateRect(parent, "Grid", Center, new Vector2(0f, 180f), Area);
         var layout = gridRect.Owner.AddComponent<CustomGridLayout>();
         layout.layoutClass = LayoutClasses();
         layout.spacing = Spacing;

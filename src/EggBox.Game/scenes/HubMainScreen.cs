@@ -104,7 +104,7 @@ internal static class HubMainScreen
 
     private static void BoxButton(SceneObject screen, BoxManager boxes)
     {
-        var button = CreateRect(screen, "BoxButton", Bottom, new Vector2(0f, 395f), new Vector2(270f, 270f));
+        var button = CreateRect(screen, "BoxButton", Bottom, new Vector2(0f, 490f), new Vector2(250f, 250f));
         AddImage(button, HubArt.Brown.WithAlpha(0.22f), Sprite.Circle(), raycastTarget: true);
         button.Owner.AddComponent<Button>();
         var ring = AddImage(CreateStretched(button.Owner, "TimeBar", 8f), HubArt.Leaf, Sprite.Circle(gloss: 0.2f), raycastTarget: false);
@@ -139,7 +139,7 @@ internal static class HubMainScreen
         bob.Period = 1.1f;
         hint.Owner.SetActive(false);
 
-        var auto = CreateRect(screen, "AutoMerge", Bottom, new Vector2(-340f, 395f), new Vector2(300f, 70f));
+        var auto = CreateRect(screen, "AutoMerge", Bottom, new Vector2(-340f, 490f), new Vector2(300f, 70f));
         AddImage(auto, HubArt.Plum, Sprite.RoundedRectangle(35f), raycastTarget: false);
         var autoText = AddText(CreateStretched(auto.Owner, "AutoText", 6f), "AUTO 00:00:00", 36f, Color.White, FontFace.Bold);
         autoText.Wrap = false;
@@ -156,7 +156,8 @@ internal static class HubMainScreen
     /// <summary>The bottom bar's buttons in a row that closes up when the game-box button is hidden; returns that button.</summary>
     private static SceneObject BottomBar(SceneObject screen, HubContent content)
     {
-        var bar = CreateRect(screen, "BottomBar", Bottom, new Vector2(0f, 120f), new Vector2(1040f, 200f));
+        // The bottom 150 pixels stay free for the banner ad strip.
+        var bar = CreateRect(screen, "BottomBar", Bottom, new Vector2(0f, 250f), new Vector2(1040f, 190f));
         AddImage(bar, HubArt.Paper.WithAlpha(0.92f), Sprite.RoundedRectangle(60f, border: 6f, name: "bottom bar"), raycastTarget: false);
         var row = CreateStretched(bar.Owner, "Row", 10f);
         var layout = row.Owner.AddComponent<HorizontalLayout>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
+using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;
@@ -123,7 +124,10 @@ internal static class HubScreens
     {
         var screen = NewScreen(canvas, ScreenName.Settings, false);
         Backdrop(screen, false);
-        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 900f));
+        // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
+        // medium rectangle while the screen is open.
+        var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f));
+        NativeAdPanel.Build(screen, new Vector2(0f, 330f));
         Ribbon(panel.Owner, "Settings", HubArt.SoftBrown, 900f);
         var gear = CreateRect(panel.Owner, "Gear", Center, new Vector2(0f, 190f), new Vector2(170f, 170f));
         AddImage(gear, HubArt.SoftBrown.WithAlpha(0.8f), Sprite.FromTexture(HubArt.Gear(), "gear"), raycastTarget: false);

@@ -116,12 +116,12 @@ public sealed class AdOverlay : Component, IAdDisplay
 
     private void BuildRectangle()
     {
-        var rect = UIObjects.CreateRect(Owner, "AdMediumRectangle", UIObjects.Bottom, new Vector2(0f, 420f), new Vector2(900f, 600f));
+        var rect = UIObjects.CreateRect(Owner, "AdMediumRectangle", UIObjects.Bottom, new Vector2(0f, 330f), new Vector2(900f, 540f));
         UIObjects.AddImage(rect, Color.Hex("#2D2A40"), Sprite.RoundedRectangle(36f, border: 6f));
         var chip = UIObjects.CreateRect(rect.Owner, "AdBadge", new Vector2(0f, 1f), new Vector2(90f, -50f), new Vector2(110f, 56f));
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
         UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "AD", 32f, Ink, FontFace.Bold);
-        UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdTitle", UIObjects.Center, new Vector2(0f, 90f), new Vector2(800f, 110f)),
+        UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdTitle", UIObjects.Center, new Vector2(0f, 70f), new Vector2(800f, 110f)),
             "Stack Smash", 76f, Color.White, FontFace.Bold);
         UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdLine", UIObjects.Center, new Vector2(0f, -50f), new Vector2(780f, 140f)),
             "Hold to smash through the rings and beat your best score.", 42f, Color.White);
