@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
@@ -45,6 +46,13 @@ public static class HubScene
         provider.Use(content);
         managers.CreateChild("DataProvider").AddComponent(provider);
         managers.CreateChild("TutorialManager").AddComponent<TutorialManager>();
+        var sounds = managers.CreateChild("SFXManager");
+        sounds.AddComponent<AudioSource>();
+        var sfx = sounds.AddComponent<SFXManager>();
+        sfx.soundClips = HubSounds.HubTable.ToList();
+        sfx.audios.Add(sfx.audioSource!);
+        managers.CreateChild("AchievementsManager").AddComponent<AchievementsManager>();
+        managers.CreateChild("ShopManager").AddComponent<ShopManager>();
         managers.CreateChild("UnitManager").AddComponent(new UnitManager { units = content.units, unitTemplate = HubGrid.Egg() });
         var boxes = managers.CreateChild("BoxManager").AddComponent(new BoxManager
         {
@@ -64,8 +72,35 @@ public static class HubScene
 
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
+        var effects = CreateStretched(popups, "Effects").Owner;
+        managers.CreateChild("ParticleManager").AddComponent(new ParticleManager
+        {
+            levelPointsAddParticle = ExperienceEffect(main.LevelBadge),
+            particleParent = effects,
+        });
 
         var gui = scene.CreateObject("GUIManager").AddComponent(new GUIManager { itemInformationScreen = information, unitGameObj = main.GameBoxButton });
         _ = gui;
     }
+
+    /// <summary>The experience effect: a glowing star with the points on it, flying to the level badge.</summary>
+    private static Template ExperienceEffect(SceneObject badge) => new("LevelPointsAdd", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(110f, 110f);
+        var glow = CreateStretched(obj, "Glow", -26f);
+        AddImage(glow, HubArt.Gold.WithAlpha(0.35f), Sprite.Circle(), raycastTarget: false);
+        var star = CreateStretched(obj, "Star");
+        AddImage(star, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
+        var label = AddText(CreateRect(obj, "Points", Center, new Vector2(0f, -4f), new Vector2(96f, 60f)), "+1", 42f, Color.White, FontFace.Display);
+        label.Wrap = false;
+        label.BestFit = true;
+        label.OutlineWidth = 4f;
+        label.OutlineColor = HubArt.DeepGold;
+        obj.AddComponent<ScorePointsToAdd>();
+        obj.AddComponent(new ExperienceLabel { Label = label });
+        obj.AddComponent(new ExperienceFlight { target = badge }).Enabled = false;
+    });
 }
