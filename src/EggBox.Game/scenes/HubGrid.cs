@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using static EggBox.Engine.UI.UIObjects;
@@ -119,7 +120,36 @@ internal static class HubGrid
         raw.RaycastTarget = true;
         obj.AddComponent<InputGroup>();
         obj.AddComponent<EggPictureStandIn>().Picture = raw;
+        MergeShine(obj);
     });
+
+    private static readonly Texture2D ShineRays = HubArt.Rays(12);
+
+    /// <summary>The golden burst of rays a merge flashes over the new egg: it turns, swells and fades.</summary>
+    private static void MergeShine(SceneObject egg)
+    {
+        var shine = Fraction(egg, DragableUnit.MergeShineName, -0.35f, -0.35f, 1.35f, 1.35f);
+        var image = shine.Owner.AddComponent<RawImage>();
+        image.Texture = ShineRays;
+        image.Color = HubArt.Gold;
+        image.RaycastTarget = false;
+        var turn = shine.Owner.AddComponent<TweenRotation>();
+        turn.From = Vector3.Zero;
+        turn.To = new Vector3(0f, 0f, -120f);
+        turn.Duration = DragableUnit.ShineSeconds;
+        var swell = shine.Owner.AddComponent<TweenScale>();
+        swell.From = new Vector3(0.4f);
+        swell.To = new Vector3(1.15f);
+        swell.Duration = DragableUnit.ShineSeconds;
+        swell.Ease = Ease.OutBack;
+        var fade = shine.Owner.AddComponent<TweenAlpha>();
+        fade.Target = AlphaTargets.Of(image);
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Delay = DragableUnit.ShineSeconds * 0.35f;
+        fade.Duration = DragableUnit.ShineSeconds * 0.65f;
+        shine.Owner.SetActive(false);
+    }
 
     private static readonly Texture2D ShadowPicture = HubArt.Shadow();
 

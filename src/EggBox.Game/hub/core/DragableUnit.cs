@@ -6,7 +6,7 @@ namespace EggBox.Game.Hub.Core;
 /// The egg object that stands in a grid slot and is picked up, dragged and merged. Only one egg is
 /// dragged at a time, so the drag state is shared.
 /// </summary>
-public sealed class DragableUnit : Component, IGridItem
+public sealed partial class DragableUnit : Component, IGridItem
 {
     /// <summary>True while any egg is dragged.</summary>
     public static bool itemBeingDrag;
@@ -28,9 +28,6 @@ public sealed class DragableUnit : Component, IGridItem
 
     /// <summary>The slot the egg stands in, or null while it is lifted out.</summary>
     public Slot? currentSlot => Owner.Parent?.GetComponent<Slot>();
-
-    /// <summary>Sends this egg onto <paramref name="target"/> as automatic merging does.</summary>
-    public void AutoMergeSlot(Slot target) => targetSlot = target;
 
     /// <summary>When the grid asks its items to take the cell size of the settled layout.</summary>
     public void AdjustSize()
