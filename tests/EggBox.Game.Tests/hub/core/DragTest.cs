@@ -34,6 +34,15 @@ public abstract class DragTest : HubSceneTest
 
     protected int Last => UnitManager.instance!.units.Count - 1;
 
+    /// <summary>Every egg up to <paramref name="best"/> bred before, as a player who got that far.</summary>
+    protected void Unlock(int best)
+    {
+        Data.highestUnitUnlocked = best;
+        var units = UnitManager.instance!.units;
+        for (var i = 0; i < units.Count; i++)
+            units[i].status = i <= best ? UnitStatus.unlocked : UnitStatus.locked;
+    }
+
     protected DragableUnit Place(int slot, int unitId)
     {
         Clear(SlotAt(slot));
