@@ -60,6 +60,7 @@ public static class HubScene
             mystryBox = HubGrid.MystryBox(),
             giftBox = HubGrid.GiftBox(),
             freeVideoBox = HubGrid.FreeVideoBox(),
+            boxButton_Sprites = HubGrid.BoxButtonSprites(),
         });
 
         var canvas = CreateCanvas(host, "Canvas").Owner;
@@ -77,11 +78,22 @@ public static class HubScene
         {
             levelPointsAddParticle = ExperienceEffect(main.LevelBadge),
             particleParent = effects,
+            boxOpenedParticle = BoxOpenedEffect(),
         });
 
         var gui = scene.CreateObject("GUIManager").AddComponent(new GUIManager { itemInformationScreen = information, unitGameObj = main.GameBoxButton });
         _ = gui;
     }
+
+    /// <summary>The burst of an opening box; it lays out its pieces when it is played.</summary>
+    private static Template BoxOpenedEffect() => new("BoxOpened", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(10f, 10f);
+        obj.AddComponent<BoxOpenBurst>();
+    });
 
     /// <summary>The experience effect: a glowing star with the points on it, flying to the level badge.</summary>
     private static Template ExperienceEffect(SceneObject badge) => new("LevelPointsAdd", obj =>
