@@ -170,9 +170,7 @@ internal static class HubGrid
         BoxPicture(obj, type == BoxType.Gift, body, lid, ribbon, mark);
         var animator = obj.AddComponent<Animator>();
         animator.Controller = Wobble;
-        var box = obj.AddComponent<Box>();
-        box.boxType = type;
-        box.boxlevel = level;
+        var box = obj.AddComponent(new Box { boxType = type, boxlevel = level });
         box.burstTint = Color.Hex(ribbon == "#FFFFFF" ? lid : ribbon);
         obj.AddComponent<Button>().OnClick.AddListener(box.BoxClick_Button);
     }

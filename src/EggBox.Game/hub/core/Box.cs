@@ -77,7 +77,7 @@ public sealed class Box : Component, IGridItem
     }
 
     /// <summary>True while the automatic opening is still to come.</summary>
-    public bool AutoOpening => _autoOpen is { IsDone: false };
+    public bool AutoOpening => _autoOpen is { IsDone: false } && boxType == BoxType.Normal;
 
     /// <summary>
     /// Each time the box becomes active: takes its animation player, stands straight, starts the
@@ -114,6 +114,9 @@ public sealed class Box : Component, IGridItem
     {
         yield return new WaitSeconds(Random.Range(AutoOpenMin, AutoOpenMax));
         _autoOpen = null;
+        // An egg-spawner box is made from the first normal box and only told its kind after it woke up.
+        if (boxType != BoxType.Normal)
+            yield break;
         BoxClick_Button();
     }
 

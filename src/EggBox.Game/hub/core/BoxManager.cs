@@ -314,7 +314,7 @@ public sealed class BoxManager : Component
         }
     }
 
-    private int ClampLevel(int level) => boxes.Count == 0 ? 0 : Math.Clamp(level, 0, boxes.Count - 1);
+    private int ClampLevel(int level) => boxes.Count == 0 ? level : Math.Clamp(level, 0, boxes.Count - 1);
 
     /// <summary>Makes the box, stands it in the slot at the box offset and size, records the slot and checks the timer.</summary>
     private Box Place(Slot slot, Template? template, BoxType type, int level, Unit? unit)
