@@ -19,7 +19,7 @@ public sealed class ExperienceFlight : Component
     public float duration = 0.75f;
 
     /// <summary>How far the arc bows out sideways, in world units, at its middle.</summary>
-    public float arc = 160f;
+    public float arc = 120f;
 
     /// <summary>Who is told when the flight ends; the shared effect manager when unset.</summary>
     public ParticleManager? manager;
@@ -47,6 +47,9 @@ public sealed class ExperienceFlight : Component
         var straight = Vector3.Lerp(startPosition, end, eased);
         var side = end - startPosition;
         var normal = side.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(-side.Y, side.X, 0f)) : Vector3.UnitX;
+        // Bow towards the middle of the screen: the badge sits in a corner, and an arc the other way leaves the picture.
+        if (normal.X < 0f)
+            normal = -normal;
         Transform.Position = straight + normal * (arc * 4f * eased * (1f - eased));
         var swell = t < 0.25f ? 1f + t * 1.2f : 1.3f - 0.65f * ((t - 0.25f) / 0.75f);
         Transform.LocalScale = new Vector3(swell, swell, 1f);
