@@ -132,8 +132,8 @@ internal static class HubGrid
         for (var i = 0; i < count; i++)
         {
             var x = start + i * width;
-            var stud = Fraction(body, $"Stud{i + 1}", x + 0.015f, 0.08f, x + width - 0.015f, 0.3f);
-            AddImage(stud, Color.Hex(colour), Sprite.Circle(border: 2f, gloss: 0.3f), raycastTarget: false);
+            var stud = Fraction(body, $"Stud{i + 1}", x + 0.005f, 0.06f, x + width - 0.005f, 0.34f);
+            AddImage(stud, colour == "#FFFFFF" ? HubArt.Gold : Color.Hex(colour), Sprite.Circle(border: 3f, gloss: 0.35f), raycastTarget: false);
         }
     }
 
