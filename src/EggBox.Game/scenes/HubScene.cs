@@ -69,11 +69,13 @@ public static class HubScene
 
         var rays = HubArt.Rays(18);
         var main = HubMainScreen.Build(canvas, managers, content, boxes);
+        // Bursts and experience stars fly over the main screen but under every other screen, so a
+        // dialogue opened by a box is never covered by the box's own effects.
+        var effects = CreateStretched(canvas, "Effects").Owner;
         HubScreens.Build(canvas, rays);
 
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
-        var effects = CreateStretched(popups, "Effects").Owner;
         managers.CreateChild("ParticleManager").AddComponent(new ParticleManager
         {
             levelPointsAddParticle = ExperienceEffect(main.LevelBadge),
