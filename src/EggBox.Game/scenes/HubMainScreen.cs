@@ -116,7 +116,7 @@ internal static class HubMainScreen
     {
         var button = CreateRect(screen, "BoxButton", Bottom, new Vector2(0f, 490f), new Vector2(250f, 250f));
         AddImage(button, HubArt.Brown.WithAlpha(0.22f), Sprite.Circle(), raycastTarget: true);
-        button.Owner.AddComponent<Button>();
+        button.Owner.AddComponent<Button>().OnClick.AddListener(boxes.CreateBox_Button);
         var ring = AddImage(CreateStretched(button.Owner, "TimeBar", 8f), HubArt.Leaf, Sprite.Circle(gloss: 0.2f), raycastTarget: false);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -161,6 +161,15 @@ internal static class HubMainScreen
         boxes.fullText = full.Owner;
         boxes.boxTapHand = hint.Owner;
         boxes.autoMergeTime = autoText;
+        // The button shows the box of the current level, and its ring takes that box's ribbon colour.
+        boxes.boxLevelShown = level =>
+        {
+            var look = HubGrid.BoxLooks[Math.Clamp(level, 0, HubGrid.BoxLooks.Length - 1)];
+            foreach (var child in picture.Owner.Children.ToList())
+                child.DestroyImmediate();
+            HubGrid.BoxPicture(picture.Owner, false, look.Body, look.Lid, look.Ribbon, null);
+            ring.Color = Color.Hex(look.Ribbon == "#FFFFFF" ? look.Lid : look.Ribbon);
+        };
     }
 
     /// <summary>The bottom bar's buttons in a row that closes up when the game-box button is hidden; returns that button.</summary>

@@ -60,6 +60,7 @@ public static class HubScene
             mystryBox = HubGrid.MystryBox(),
             giftBox = HubGrid.GiftBox(),
             freeVideoBox = HubGrid.FreeVideoBox(),
+            boxButton_Sprites = HubGrid.BoxButtonSprites(),
         });
 
         var canvas = CreateCanvas(host, "Canvas").Owner;
@@ -68,20 +69,33 @@ public static class HubScene
 
         var rays = HubArt.Rays(18);
         var main = HubMainScreen.Build(canvas, managers, content, boxes);
+        // Bursts and experience stars fly over the main screen but under every other screen, so a
+        // dialogue opened by a box is never covered by the box's own effects.
+        var effects = CreateStretched(canvas, "Effects").Owner;
         HubScreens.Build(canvas, rays);
 
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
-        var effects = CreateStretched(popups, "Effects").Owner;
         managers.CreateChild("ParticleManager").AddComponent(new ParticleManager
         {
             levelPointsAddParticle = ExperienceEffect(main.LevelBadge),
             particleParent = effects,
+            boxOpenedParticle = BoxOpenedEffect(),
         });
 
         var gui = scene.CreateObject("GUIManager").AddComponent(new GUIManager { itemInformationScreen = information, unitGameObj = main.GameBoxButton });
         _ = gui;
     }
+
+    /// <summary>The burst of an opening box; it lays out its pieces when it is played.</summary>
+    private static Template BoxOpenedEffect() => new("BoxOpened", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(10f, 10f);
+        obj.AddComponent<BoxOpenBurst>();
+    });
 
     /// <summary>The experience effect: a glowing star with the points on it, flying to the level badge.</summary>
     private static Template ExperienceEffect(SceneObject badge) => new("LevelPointsAdd", obj =>

@@ -14,6 +14,9 @@ public sealed class ParticleManager : Component
     /// <summary>The experience effect: an <see cref="ExperienceFlight"/> and a <see cref="ScorePointsToAdd"/>.</summary>
     public Template? levelPointsAddParticle;
 
+    /// <summary>The burst of a box opening: a <see cref="BoxOpenBurst"/> that removes itself when done.</summary>
+    public Template? boxOpenedParticle;
+
     /// <summary>Where new effects are created.</summary>
     public SceneObject? particleParent;
 
@@ -43,6 +46,21 @@ public sealed class ParticleManager : Component
         effect.SetActive(true);
         if (effect.GetComponent<ExperienceFlight>() == null)
             OnParticleEnd(effect);
+    }
+
+    /// <summary>Shows the burst of a box opening at a world position, in the hub's gold.</summary>
+    public void ShowBoxOpenedParticle(Vector3 position) => ShowBoxOpenedParticle(position, BoxOpenBurst.DefaultTint);
+
+    /// <summary>Shows the burst of a box opening at a world position, in the box's own colour.</summary>
+    public void ShowBoxOpenedParticle(Vector3 position, EggBox.Engine.Rendering.Color tint)
+    {
+        if (boxOpenedParticle == null)
+            return;
+        var effect = boxOpenedParticle.Instantiate(Host, particleParent);
+        effect.Transform.LocalScale = Vector3.One;
+        effect.Transform.Position = position;
+        if (effect.GetComponent<BoxOpenBurst>() is { } burst)
+            burst.Play(tint);
     }
 
     /// <summary>When an effect's flight ends: hides it, pulses the badge, counts its points and removes it.</summary>
