@@ -222,6 +222,7 @@ public sealed partial class DragableUnit
             grid.ResetGrid();
             grid.DelayAdjustGridElements();
         }
+        BoxManager.instance?.FreeSlotCheck();
         target?.SaveData();
         start?.SaveData();
     }

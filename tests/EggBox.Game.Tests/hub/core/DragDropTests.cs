@@ -249,3 +249,59 @@ public sealed class DragDropTests : DragTest
         Assert.False(DragableUnit.itemBeingDrag);
     }
 }
+
+/// <summary>Automatic merging every three seconds while the allowance or the VIP membership lasts.</summary>
+[Collection(HubStatics.Name)]
+public sealed class AutoMergeRunTests : DragTest
+{
+    private Engine.UI.Text Timer => BoxManager.instance!.autoMergeTime!;
+
+    [Fact]
+    public void AllowanceMergesEveryThreeSecondsUnderItsTimer()
+    {
+        DataProvider.instance!.audoMergeSecond = 60f;
+        Place(0, 1);
+        Place(1, 1);
+        Place(2, 3);
+        Place(3, 3);
+
+        Host.StepSeconds(3.2f);
+        Assert.True(Timer.Owner.Parent!.ActiveSelf);
+        Assert.StartsWith("AUTO ", Timer.Value, StringComparison.Ordinal);
+        Host.StepSeconds(6f);
+
+        Assert.Equal(2, UnitIn(1));
+        Assert.Equal(4, UnitIn(3));
+        Assert.True(DataProvider.instance.audoMergeSecond < 52f);
+    }
+
+    [Fact]
+    public void NoAllowanceNoMerging()
+    {
+        DataProvider.instance!.audoMergeSecond = 0f;
+        Place(0, 1);
+        Place(1, 1);
+
+        Host.StepSeconds(7f);
+
+        Assert.Equal(1, UnitIn(0));
+        Assert.Equal(1, UnitIn(1));
+        Assert.Equal(-1f, DataProvider.instance.audoMergeSecond);
+    }
+
+    [Fact]
+    public void VipMembershipMergesWithoutSpendingTheAllowance()
+    {
+        DataProvider.IsVipMember = true;
+        DataProvider.RemindVIPTime = Host.Clock.Now.AddDays(3);
+        DataProvider.instance!.audoMergeSecond = 0f;
+        Place(4, 2);
+        Place(5, 2);
+
+        Host.StepSeconds(7f);
+
+        Assert.Equal(3, UnitIn(5));
+        Assert.Equal(0f, DataProvider.instance.audoMergeSecond);
+        Assert.False(Timer.Owner.Parent!.ActiveSelf);
+    }
+}

@@ -20,6 +20,9 @@ public abstract class DragTest : HubSceneTest
         seed?.Invoke(prefs);
     })
     {
+        // No boxes arrive by themselves to fill the slots a test leaves empty.
+        BoxManager.instance!._boxSpawnInterval = 1e6f;
+        BoxManager.instance.remainingTime = 1e6f;
         var grid = GridManager.instance!;
         while (grid.slots.Count < GridSize)
             grid.UnlockNewGridSlot();
