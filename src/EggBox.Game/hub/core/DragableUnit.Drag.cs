@@ -90,6 +90,19 @@ public sealed partial class DragableUnit
             GUIManager.Instance?.ShowItemInformation(unit, Transform.Position.Y);
     }
 
+    /// <summary>
+    /// After each frame of a drag: the start slot's record holds the egg again, whatever read the
+    /// slot as empty during the frame, so a save taken while the egg is in the air (the game closed
+    /// mid-drag) still has it, back where it was picked up.
+    /// </summary>
+    protected override void OnAfterFrame()
+    {
+        if (!draging || unit == null || startSlot?.slotData is not { } record)
+            return;
+        record.type = SlotType.Unit;
+        record.unit = unit;
+    }
+
     /// <summary>When the finger lifts: the card and every marker go away.</summary>
     protected override void OnPointerUp(PointerEvent pointer)
     {

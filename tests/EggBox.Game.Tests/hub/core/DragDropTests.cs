@@ -305,3 +305,28 @@ public sealed class AutoMergeRunTests : DragTest
         Assert.False(Timer.Owner.Parent!.ActiveSelf);
     }
 }
+
+[Collection(HubStatics.Name)]
+public sealed class DragSaveTests : DragTest
+{
+    [Fact]
+    public void EggInTheAirIsSavedInItsStartSlotUntilItLands()
+    {
+        Place(2, 5);
+        Host.Pointer.Press(Centre(2));
+        Host.StepFrames(1);
+        Host.Pointer.Move(Centre(7));
+        Host.StepFrames(3);
+        _ = Grid.FREESLOTS; // reads every slot, the start slot as empty
+        Host.StepFrames(1);
+
+        Assert.Null(SlotAt(2).item);
+        Assert.Equal(SlotType.Unit, SlotAt(2).slotData!.type);
+        Assert.Equal(5, SlotAt(2).slotData!.unit!.id);
+
+        Host.Pointer.Release(Centre(7));
+        Host.StepFrames(2);
+        Assert.Equal(SlotType.Empty, SlotAt(2).slotData!.type);
+        Assert.Equal(SlotType.Unit, SlotAt(7).slotData!.type);
+    }
+}
