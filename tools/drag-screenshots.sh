@@ -42,7 +42,7 @@ wait 30
 click ConsentAllow
 wait 90
 drag 168 532 416 780 30
-wait 6
+wait 14
 screenshot $out/drag-merged.png
 quit
 SCRIPT

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Input;
+using EggBox.Engine.Rendering;
 using EggBox.Engine.Routines;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
@@ -258,9 +259,15 @@ public sealed partial class DragableUnit
         var units = UnitManager.instance!;
         unit = units.units[next];
         if (ParticleManager.instance is { Destroyed: false } particles)
+        {
+            var colour = unit.look.baseColor;
+            particles.ShowBoxOpenedParticle(Transform.Position, Color.FromBytes(colour.R, colour.G, colour.B));
             particles.LevelIncShowParticle(Transform.Position, next);
+        }
         else
+        {
             LevelManager.instance?.IncLevelValue(next);
+        }
 
         var data = DataProvider.instance!.gameData;
         if (unit.status == UnitStatus.locked)
