@@ -104,6 +104,23 @@ public sealed partial class DragableUnit
         record.unit = unit;
     }
 
+    /// <summary>
+    /// When the egg's screen is hidden while the egg is in the air: it lands at once (next frame),
+    /// since a hidden egg hears neither the finger's release nor the end of its slide.
+    /// </summary>
+    protected override void OnDeactivated()
+    {
+        if (draging && GridManager.instance is { Destroyed: false } grid)
+            grid.Invoke(Drop, 0f);
+    }
+
+    /// <summary>When the egg goes with its scene while in the air: the next hub can pick eggs up again.</summary>
+    protected override void OnDestroyed()
+    {
+        if (itemBeingDraged == Owner)
+            ResetDragState();
+    }
+
     /// <summary>When the finger lifts: the card and every marker go away.</summary>
     protected override void OnPointerUp(PointerEvent pointer)
     {
@@ -138,7 +155,7 @@ public sealed partial class DragableUnit
     /// </summary>
     public void AutoMergeSlot(Slot target)
     {
-        if (!BeginDrag())
+        if (!Owner.ActiveInHierarchy || !BeginDrag())
             return;
         targetSlot = target;
         if (GridManager.instance is { Destroyed: false } grid && unit != null)
@@ -148,13 +165,11 @@ public sealed partial class DragableUnit
         }
         var to = target.item?.Transform.Position ?? target.Transform.Position;
         Transform.TweenMove(to, AutoMergeSlideSeconds);
-        StartRoutine(DropAfterSlide());
-    }
-
-    private IEnumerator DropAfterSlide()
-    {
-        yield return new WaitSeconds(AutoMergeSlideSeconds);
-        Drop();
+        // Timed on the grid, which stays active when a full screen hides this egg's screen.
+        if (GridManager.instance is { Destroyed: false } owner)
+            owner.Invoke(Drop, AutoMergeSlideSeconds);
+        else
+            Invoke(Drop, AutoMergeSlideSeconds);
     }
 
     /// <summary>Lifts the egg out of its slot above everything else; false when another egg is already held.</summary>
@@ -179,9 +194,9 @@ public sealed partial class DragableUnit
     /// <summary>Lands the held egg in <see cref="targetSlot"/>: a move, a swap or a merge.</summary>
     public void Drop()
     {
-        HideInformation();
-        if (!draging)
+        if (!draging || Destroyed)
             return;
+        HideInformation();
         itemBeingDraged = null;
         itemDragedPerSecondReward = 0f;
         itemBeingDrag = false;

@@ -330,3 +330,65 @@ public sealed class DragSaveTests : DragTest
         Assert.Equal(SlotType.Unit, SlotAt(7).slotData!.type);
     }
 }
+
+/// <summary>A full screen over the grid, or the hub going away, never leaves an egg stuck in the air.</summary>
+[Collection(HubStatics.Name)]
+public sealed class DragInterruptedTests : DragTest
+{
+    [Fact]
+    public void HeldEggLandsWhenAFullScreenHidesTheGrid()
+    {
+        Place(0, 2);
+        Host.Pointer.Press(Centre(0));
+        Host.StepFrames(1);
+        Host.Pointer.Move(Centre(6));
+        Host.StepFrames(3);
+
+        Gui.OpenScreenExplicitly(ScreenName.Loader);
+        Host.StepFrames(2);
+        Host.Pointer.Release(Centre(6));
+        Host.StepFrames(1);
+
+        Assert.False(DragableUnit.itemBeingDrag);
+        Assert.Equal(2, UnitIn(6));
+        Assert.Null(Grid.slotNotFree);
+        Gui.Back();
+        Host.StepFrames(1);
+        Place(3, 4);
+        Drag(3, 9);
+        Assert.Equal(4, UnitIn(9));
+    }
+
+    [Fact]
+    public void SlideEndsInAMergeEvenUnderAFullScreen()
+    {
+        Place(1, 2);
+        Place(2, 2);
+        Grid.AutoMerge();
+        Host.StepFrames(5);
+        Gui.OpenScreenExplicitly(ScreenName.Loader);
+
+        Host.StepSeconds(DragableUnit.AutoMergeSlideSeconds);
+
+        Assert.False(DragableUnit.itemBeingDrag);
+        Assert.Equal(3, UnitIn(2));
+        Assert.Equal(-1, UnitIn(1));
+    }
+
+    [Fact]
+    public void LeavingTheHubMidDragFreesTheDragForTheNextHub()
+    {
+        Place(0, 2);
+        Host.Pointer.Press(Centre(0));
+        Host.StepFrames(1);
+        Host.Pointer.Move(Centre(6));
+        Host.StepFrames(3);
+        Assert.True(DragableUnit.itemBeingDrag);
+
+        Host.Scenes.LoadScene(EggBoxGame.HubSceneIndex);
+        Host.StepFrames(3);
+
+        Assert.False(DragableUnit.itemBeingDrag);
+        Assert.Null(DragableUnit.itemBeingDraged);
+    }
+}
