@@ -17,6 +17,7 @@ LiveParticles(1_000, 3_000);
 PhysicsRingTower(turning: true, steps: 20_000);
 PhysicsRingTower(turning: false, steps: 20_000);
 GridBench.FullGridQueries(20_000);
+DragBench.HeldEggFrames(3_000);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
