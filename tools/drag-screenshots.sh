@@ -25,12 +25,12 @@ for id in 0 1 2 3 4 5 6 7 8 9 10 11; do
 done
 printf '{"int": {%s}, "float": {"playerCoins": 4321}, "string": {}}\n' "$ints" > "$data/prefs.json"
 
-# The drag from the first slot towards the ninth takes 200 frames; the run stops half-way through it.
+# The drag from the first slot takes 200 frames; the run stops half-way, over the tenth slot.
 cat > "$data/drag.txt" <<SCRIPT
 wait 30
 click ConsentAllow
 wait 90
-drag 168 532 400 1000 200
+drag 168 532 664 1524 200
 SCRIPT
 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project src/EggBox.Desktop -- \
     --script "$data/drag.txt" --data-dir "$data" --frames 230 --screenshot "$out/drag-held.png" 2>&1 | grep -E "Saved|ERROR" || true
