@@ -62,6 +62,9 @@ public sealed partial class DragableUnit
 
     private Vector3 _restScale = Vector3.One;
 
+    /// <summary>Set while the finger carries this egg, as opposed to automatic merging.</summary>
+    private bool _fingerDrag;
+
     private static int CatalogueSize => UnitManager.instance?.units.Count ?? 0;
 
     /// <summary>When the finger goes down on the egg: marks the nearest slot and shows the equal eggs.</summary>
@@ -129,13 +132,13 @@ public sealed partial class DragableUnit
     }
 
     /// <summary>When the finger starts moving with the egg: lifts it out of its slot, unless another egg is already held.</summary>
-    protected override void OnBeginDrag(PointerEvent pointer) => BeginDrag();
+    protected override void OnBeginDrag(PointerEvent pointer) => _fingerDrag = BeginDrag();
 
     /// <summary>Each move of the finger: the egg follows it and the markers follow the egg.</summary>
     protected override void OnDrag(PointerEvent pointer)
     {
         HideInformation();
-        if (!draging)
+        if (!draging || !_fingerDrag)
             return;
         mousePos = new Vector3(pointer.Position, 100f);
         Transform.Position = ScreenToWorld(pointer.Position);
@@ -147,7 +150,15 @@ public sealed partial class DragableUnit
     }
 
     /// <summary>When the finger lets go of the dragged egg.</summary>
-    protected override void OnEndDrag(PointerEvent pointer) => Drop();
+    protected override void OnEndDrag(PointerEvent pointer)
+    {
+        // A drag the finger began while this egg was already on its way (automatic merging) was
+        // refused; its moves and its end belong to nobody.
+        if (!_fingerDrag)
+            return;
+        _fingerDrag = false;
+        Drop();
+    }
 
     /// <summary>
     /// Carries this egg onto <paramref name="target"/> by itself and drops it there. While the player

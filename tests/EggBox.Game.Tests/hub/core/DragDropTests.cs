@@ -392,3 +392,30 @@ public sealed class DragInterruptedTests : DragTest
         Assert.Null(DragableUnit.itemBeingDraged);
     }
 }
+
+[Collection(HubStatics.Name)]
+public sealed class DragTakeOverTests : DragTest
+{
+    [Fact]
+    public void FingerCannotTakeOverAnEggOnItsAutomaticWay()
+    {
+        Place(0, 1);
+        Place(4, 1);
+        var press = Centre(0);
+        Host.Pointer.Press(press);
+        Host.StepFrames(1);
+        Grid.AutoMerge();
+        for (var i = 1; i <= 6; i++)
+        {
+            Host.Pointer.Move(press + new System.Numerics.Vector2(0f, 60f * i));
+            Host.StepFrames(1);
+        }
+        Host.Pointer.Release(Centre(8));
+        Host.StepSeconds(DragableUnit.AutoMergeSlideSeconds);
+
+        Assert.Equal(2, UnitIn(4));
+        Assert.Equal(-1, UnitIn(8));
+        Assert.Equal(-1, UnitIn(0));
+        Assert.False(DragableUnit.itemBeingDrag);
+    }
+}
