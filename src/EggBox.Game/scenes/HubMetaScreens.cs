@@ -113,7 +113,7 @@ internal static class HubMetaScreens
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
         Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
 
-        var viewport = CreateRect(panel.Owner, "Viewport", Top, new Vector2(0f, -760f), new Vector2(900f, 1000f));
+        var viewport = CreateRect(panel.Owner, "Viewport", Top, new Vector2(0f, -700f), new Vector2(900f, 980f));
         AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: true);
         var scroll = viewport.Owner.AddComponent<ScrollView>();
         var content = CreateRect(viewport.Owner, "Content", Top, Vector2.Zero, new Vector2(CardWidth, 7 * (CardHeight + CardSpacing) + CardSpacing));
@@ -154,9 +154,9 @@ internal static class HubMetaScreens
             AddImage(star, StarGrey, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         }
 
-        Label(card, "Text_AchievementName", "", new Vector2(0f, 0.5f), new Vector2(390f, 66f), new Vector2(420f, 64f), 48f, HubArt.Brown, FontFace.Display);
-        Label(card, "Text_AchivementDescription", "", new Vector2(0f, 0.5f), new Vector2(390f, 8f), new Vector2(420f, 50f), 34f, HubArt.SoftBrown);
-        var track = CreateRect(card, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(390f, -60f), new Vector2(420f, 56f));
+        Label(card, "Text_AchievementName", "", new Vector2(0f, 0.5f), new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display);
+        Label(card, "Text_AchivementDescription", "", new Vector2(0f, 0.5f), new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown);
+        var track = CreateRect(card, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(412f, -60f), new Vector2(396f, 56f));
         AddImage(track, HubArt.Brown.WithAlpha(0.16f), Sprite.RoundedRectangle(28f), raycastTarget: false);
         var fill = AddImage(CreateStretched(track.Owner, "Image_ProgressFg", 5f), HubArt.Plum, Sprite.RoundedRectangle(23f, gloss: 0.25f), raycastTarget: false);
         fill.Type = ImageType.Filled;
