@@ -17,16 +17,13 @@ public sealed class Script_Secret_SettingsScreen : Component
     public int bottomLeft;
     public int bottomRight;
 
-    /// <summary>The tap code; read from the developer settings when the screen is first shown, unless set before.</summary>
+    /// <summary>The tap code, read from the developer settings each time the screen is shown.</summary>
     public int[]? tapCode;
 
-    /// <summary>When the screen is first made active: the code is read from the data folder.</summary>
-    protected override void OnCreated() =>
-        tapCode ??= DeveloperSettings.Load(Host.Options.DataDirectory, Log).SecretTapCode;
-
-    /// <summary>Each time the screen is shown: the counts start over.</summary>
+    /// <summary>Each time the screen is shown: the code is read again from the data folder and the counts start over.</summary>
     protected override void OnActivated()
     {
+        tapCode = DeveloperSettings.Load(Host.Options.DataDirectory, Log).SecretTapCode;
         topLeft = 0;
         topRight = 0;
         bottomLeft = 0;
