@@ -146,6 +146,7 @@ public sealed class DragDropTests : DragTest
         Place(0, 2);
         Place(5, 2);
         Place(6, 3);
+        var rate = Grid.CoinsPerSec;
 
         Host.Pointer.Press(Centre(0));
         Host.StepFrames(1);
@@ -153,6 +154,7 @@ public sealed class DragDropTests : DragTest
         Host.StepFrames(2);
 
         Assert.True(DragableUnit.itemBeingDrag);
+        Assert.Equal(rate, Grid.CoinsPerSec, 3); // the egg in the air still earns
         Assert.Null(SlotAt(0).item);
         Assert.Same(SlotAt(0), Grid.slotNotFree);
         Assert.DoesNotContain(SlotAt(0), Enumerable.Range(0, 20).Select(_ => Grid.GetRandomFreeSlot()));
