@@ -77,9 +77,6 @@ public sealed class EggPictureStudio : IHostSystem
         }
     }
 
-    void IHostSystem.SceneChanged()
-    {
-        _waiting.Clear();
-        _drawing.Clear();
-    }
+    // No clearing on a scene change: the new scene's pictures ask for drawing while it is built,
+    // before the change is announced. Pictures of the old scene are dropped as destroyed.
 }

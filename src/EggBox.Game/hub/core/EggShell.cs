@@ -49,8 +49,9 @@ public static class EggShell
             for (var x = 0; x < width; x++)
             {
                 var u = (x + 0.5f) / width;
-                var amount = Math.Clamp(Amount(look.pattern, u, v, count, edgeU, edgeV), 0f, 1f);
-                var c = Color.Lerp(baseColor, second, amount);
+                var c = look.pattern == EggPattern.Metallic
+                    ? Metal(baseColor, second, u, v, count)
+                    : Color.Lerp(baseColor, second, Math.Clamp(Amount(look.pattern, u, v, count, edgeU, edgeV), 0f, 1f));
                 // A touch darker towards the bottom tip, where the shell turns away from the light.
                 var shade = 0.9f + 0.1f * Smooth(0f, 0.45f, v);
                 pixels[row * width + x] = new Color(c.R * shade, c.G * shade, c.B * shade);
@@ -63,10 +64,10 @@ public static class EggShell
 
     /// <summary>
     /// The egg height (0 = bottom tip, 1 = top tip) that a row of the picture covers. The model's v
-    /// runs from the bottom up and the GPU copy of a picture starts with its last row, so the last
-    /// row is the bottom tip.
+    /// runs from the bottom up and so do the rows of a
+    /// picture: the first row is the bottom tip.
     /// </summary>
-    public static float HeightOfRow(int row, int height) => 1f - (row + 0.5f) / height;
+    public static float HeightOfRow(int row, int height) => (row + 0.5f) / height;
 
     /// <summary>How much of the second colour shows at (u around, v up) on the shell.</summary>
     private static float Amount(EggPattern pattern, float u, float v, int count, float edgeU, float edgeV)
@@ -107,9 +108,9 @@ public static class EggShell
                 return amount;
             }
             case EggPattern.Stars:
-                return Rows(u, v, count, 0.105f, edgeV, Star);
+                return Rows(u, v, count, 0.4f, edgeV, Star);
             case EggPattern.Hearts:
-                return Rows(u, v, count, 0.11f, edgeV, Heart);
+                return Rows(u, v, count, 0.36f, edgeV, Heart);
             case EggPattern.Gradient:
             {
                 var wave = 0.05f * MathF.Sin(u * MathF.Tau * 2f);
@@ -133,16 +134,33 @@ public static class EggShell
             }
             case EggPattern.Cracks:
                 return Crackle(p, 1.4f + 0.5f * count, edgeV * 4f);
-            case EggPattern.Metallic:
-            {
-                // Broad soft bands of sheen with fine brushed streaks running around the shell.
-                var sheen = 0.5f + 0.5f * MathF.Sin(v * MathF.PI * 3.2f + 0.6f);
-                var brushed = 0.12f * (Hash(MathF.Floor(v * 90f), 3f) - 0.5f);
-                return sheen * sheen + brushed;
-            }
             default:
                 return 0f;
         }
+    }
+
+    /// <summary>
+    /// A polished metal shell: the sky reflected above a bright horizon line in the second colour,
+    /// the darker ground below it, and fine brushed streaks running around.
+    /// </summary>
+    private static Color Metal(Color baseColor, Color second, float u, float v, int count)
+    {
+        var horizon = 0.56f + 0.03f * MathF.Sin(u * MathF.Tau * Math.Max(1, count));
+        Color c;
+        if (v > horizon)
+        {
+            var k = Smooth(horizon, horizon + 0.32f, v);
+            c = Color.Lerp(Color.Lerp(second, Color.White, 0.25f), baseColor * 1.08f, k);
+        }
+        else
+        {
+            var k = Smooth(0f, horizon, v);
+            c = Color.Lerp(baseColor, baseColor * 0.62f, k * k);
+        }
+        var line = Math.Clamp(1f - MathF.Abs(v - horizon) / 0.025f, 0f, 1f);
+        c = Color.Lerp(c, Color.Lerp(second, Color.White, 0.6f), line);
+        var brushed = 1f + 0.07f * (Hash(MathF.Floor(v * 110f), 3f) - 0.5f);
+        return new Color(Math.Clamp(c.R * brushed, 0f, 1f), Math.Clamp(c.G * brushed, 0f, 1f), Math.Clamp(c.B * brushed, 0f, 1f));
     }
 
     /// <summary>A point on a round shell of radius 1 for (u around, v up).</summary>
@@ -215,10 +233,11 @@ public static class EggShell
     /// Shapes in staggered rows between the tips; each row holds as many as its girth has room for,
     /// so the shapes keep their size from the waist to the tips.
     /// </summary>
-    private static float Rows(float u, float v, int count, float size, float edge, Func<float, float, float> shape)
+    private static float Rows(float u, float v, int count, float fill, float edge, Func<float, float, float> shape)
     {
         var rows = Math.Clamp(count / 2 + 2, 3, 7);
         var rowHeight = 0.8f / rows;
+        var size = rowHeight * MathF.PI * fill;
         var best = 0f;
         for (var k = 0; k < rows; k++)
         {

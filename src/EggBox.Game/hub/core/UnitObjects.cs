@@ -132,7 +132,7 @@ public static class UnitObjects
         }
         if (id >= count - 4)
         {
-            var crown = CreateRect(obj, "Crown", Center, new Vector2(0.08f, 1.02f), new Vector2(0.78f, 0.52f));
+            var crown = CreateRect(obj, "Crown", Center, new Vector2(0.08f, 1f), new Vector2(0.96f, 0.64f));
             crown.Transform.LocalEulerAngles = new Vector3(0f, 0f, -8f);
             var raw = crown.Owner.AddComponent<RawImage>();
             raw.Texture = UnitArt.Crown();
