@@ -29,8 +29,9 @@ public static class EggModels
     }
 
     /// <summary>Gives every egg of the catalogue its model template, leaving any model already set.</summary>
-    public static void AssignModels(IEnumerable<Unit> units)
+    public static void AssignModels(IReadOnlyList<Unit> units)
     {
+        EggShell.PaintAll(units);
         foreach (var unit in units)
             unit.model ??= ModelFor(unit);
     }

@@ -17,21 +17,17 @@ public static class EggShell
     public const int Height = 128;
 
     private static readonly ConditionalWeakTable<Unit, Texture2D> Cache = new();
-    private static readonly Lock Gate = new();
 
     /// <summary>The shell picture of <paramref name="unit"/>, painted at the first call and shared after.</summary>
-    public static Texture2D For(Unit unit)
+    public static Texture2D For(Unit unit) => Cache.GetValue(unit, u =>
     {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(unit, out var cached))
-                return cached;
-            var texture = Paint(unit.look);
-            texture.Name = "EggShell" + unit.id;
-            Cache.AddOrUpdate(unit, texture);
-            return texture;
-        }
-    }
+        var texture = Paint(u.look);
+        texture.Name = "EggShell" + u.id;
+        return texture;
+    });
+
+    /// <summary>Paints the shells of all <paramref name="units"/> side by side, ahead of their first use.</summary>
+    public static void PaintAll(IEnumerable<Unit> units) => Parallel.ForEach(units, u => For(u));
 
     public static Texture2D Paint(UnitLook look, int width = Width, int height = Height)
     {
@@ -43,7 +39,8 @@ public static class EggShell
         // A soft edge of about one and a half pixels, in the units of each pattern's distances.
         var edgeU = 1.5f / width;
         var edgeV = 1.5f / height;
-        for (var row = 0; row < height; row++)
+        // Rows are independent; painting them side by side keeps the hub's start quick.
+        Parallel.For(0, height, row =>
         {
             var v = HeightOfRow(row, height);
             for (var x = 0; x < width; x++)
@@ -56,7 +53,7 @@ public static class EggShell
                 var shade = 0.9f + 0.1f * Smooth(0f, 0.45f, v);
                 pixels[row * width + x] = new Color(c.R * shade, c.G * shade, c.B * shade);
             }
-        }
+        });
         texture.SetPixels(pixels);
         texture.Apply();
         return texture;
@@ -297,10 +294,19 @@ public static class EggShell
         return k * k * (3f - 2f * k);
     }
 
+    /// <summary>A repeatable value in 0..1 for a pair of whole numbers (cell coordinates, seeds).</summary>
     private static float Hash(float a, float b)
     {
-        var h = MathF.Sin(a * 127.1f + b * 311.7f) * 43758.5453f;
-        return h - MathF.Floor(h);
+        unchecked
+        {
+            var h = (uint)(int)a * 0x9E3779B1u ^ (uint)(int)b * 0x85EBCA77u;
+            h ^= h >> 15;
+            h *= 0x2C1B3C6Du;
+            h ^= h >> 12;
+            h *= 0x297A2D39u;
+            h ^= h >> 15;
+            return (h & 0xFFFFFF) / 16777216f;
+        }
     }
 
     private static Vector3 Hash3(Vector3 c) => new(
