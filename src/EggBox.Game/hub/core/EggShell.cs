@@ -33,9 +33,6 @@ public static class EggShell
     {
         var texture = new Texture2D(width, height) { Clamp = false };
         var pixels = new Color[width * height];
-        var baseColor = ToColor(look.baseColor);
-        var second = ToColor(look.secondColor);
-        var count = Math.Max(1, look.patternCount);
         // A soft edge of about one and a half pixels, in the units of each pattern's distances.
         var edgeU = 1.5f / width;
         var edgeV = 1.5f / height;
@@ -44,19 +41,25 @@ public static class EggShell
         {
             var v = HeightOfRow(row, height);
             for (var x = 0; x < width; x++)
-            {
-                var u = (x + 0.5f) / width;
-                var c = look.pattern == EggPattern.Metallic
-                    ? Metal(baseColor, second, u, v, count)
-                    : Color.Lerp(baseColor, second, Math.Clamp(Amount(look.pattern, u, v, count, edgeU, edgeV), 0f, 1f));
-                // A touch darker towards the bottom tip, where the shell turns away from the light.
-                var shade = 0.9f + 0.1f * Smooth(0f, 0.45f, v);
-                pixels[row * width + x] = new Color(c.R * shade, c.G * shade, c.B * shade);
-            }
+                pixels[row * width + x] = ColorAt(look, (x + 0.5f) / width, v, edgeU, edgeV);
         });
         texture.SetPixels(pixels);
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>The shell's colour at (u around, v up), edges softened over <paramref name="edgeU"/> and <paramref name="edgeV"/>.</summary>
+    internal static Color ColorAt(UnitLook look, float u, float v, float edgeU, float edgeV)
+    {
+        var baseColor = ToColor(look.baseColor);
+        var second = ToColor(look.secondColor);
+        var count = Math.Max(1, look.patternCount);
+        var c = look.pattern == EggPattern.Metallic
+            ? Metal(baseColor, second, u, v, count)
+            : Color.Lerp(baseColor, second, Math.Clamp(Amount(look.pattern, u, v, count, edgeU, edgeV), 0f, 1f));
+        // A touch darker towards the bottom tip, where the shell turns away from the light.
+        var shade = 0.9f + 0.1f * Smooth(0f, 0.45f, v);
+        return new Color(c.R * shade, c.G * shade, c.B * shade);
     }
 
     /// <summary>
@@ -76,7 +79,7 @@ public static class EggShell
                 return Cells(p, 1.1f + 0.45f * MathF.Sqrt(count), 0.34f, 0.75f, 0.05f);
             case EggPattern.Speckles:
                 // Two sizes of fleck over each other, like a bird's egg.
-                return MathF.Max(Cells(p, 1.2f * MathF.Sqrt(count), 0.2f, 0.9f, 0.09f), 0.7f * Cells(p * 1.9f + new Vector3(7f), 1.2f * MathF.Sqrt(count), 0.14f, 0.8f, 0.12f));
+                return MathF.Max(Cells(p, 1.2f * MathF.Sqrt(count), 0.25f, 0.9f, 0.09f), 0.7f * Cells(p * 1.9f + new Vector3(7f), 1.2f * MathF.Sqrt(count), 0.19f, 0.8f, 0.12f));
             case EggPattern.Stripes:
             {
                 var wave = 0.035f * MathF.Sin(v * MathF.Tau * 1.5f);
@@ -247,6 +250,8 @@ public static class EggShell
             var slot = u * perRow + (k & 1) * 0.5f;
             var index = MathF.Floor(slot);
             var du = (slot - index - 0.5f) / perRow * girth;
+            // The shape at the join is the row's first one again, with the same turn.
+            index = ((int)index % perRow + perRow) % perRow;
             var spin = (Hash(index, k) - 0.5f) * 1.2f;
             var (sin, cos) = MathF.SinCos(spin);
             var x = (du * cos - dvUnits * sin) / size;
