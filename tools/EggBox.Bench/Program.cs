@@ -17,6 +17,8 @@ LiveParticles(1_000, 3_000);
 PhysicsRingTower(turning: true, steps: 20_000);
 PhysicsRingTower(turning: false, steps: 20_000);
 GridBench.FullGridQueries(20_000);
+UnitBench.ShellsAndPictures(3);
+UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);

@@ -149,8 +149,8 @@ public static class EggShell
         Color c;
         if (v > horizon)
         {
-            var k = Smooth(horizon, horizon + 0.32f, v);
-            c = Color.Lerp(Color.Lerp(second, Color.White, 0.25f), baseColor * 1.08f, k);
+            var k = Smooth(horizon, horizon + 0.2f, v);
+            c = Color.Lerp(Color.Lerp(second, Color.White, 0.1f), baseColor * 1.12f, k);
         }
         else
         {

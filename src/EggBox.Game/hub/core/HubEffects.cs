@@ -42,7 +42,7 @@ public static class HubEffects
     public static Template BoxOpened(string name, float scale) => new(name, obj =>
     {
         obj.AddComponent<UIRect>().SizeDelta = new Vector2(10f, 10f);
-        var flash = CreateRect(obj, "Flash", Center, Vector2.Zero, new Vector2(260f * scale));
+        var flash = CreateRect(obj, "Flash", Center, Vector2.Zero, new Vector2(380f * scale));
         var flashImage = flash.Owner.AddComponent<RawImage>();
         flashImage.Texture = UnitArt.Glint();
         flashImage.RaycastTarget = false;
@@ -53,8 +53,8 @@ public static class HubEffects
             Count = scale < 1f ? 12 : 18,
             Picture = UnitArt.Glint(),
             Palette = Festive,
-            SizeMin = 40f * scale,
-            SizeMax = 78f * scale,
+            SizeMin = 70f * scale,
+            SizeMax = 120f * scale,
             SpeedMin = 420f * scale,
             SpeedMax = 900f * scale,
             Gravity = 1300f * scale,
@@ -64,8 +64,8 @@ public static class HubEffects
         {
             Count = scale < 1f ? 8 : 14,
             Palette = Festive,
-            SizeMin = 14f * scale,
-            SizeMax = 26f * scale,
+            SizeMin = 20f * scale,
+            SizeMax = 34f * scale,
             SpeedMin = 300f * scale,
             SpeedMax = 760f * scale,
             Gravity = 1700f * scale,
@@ -77,14 +77,14 @@ public static class HubEffects
     public static Template ExperienceEffect() => new("LevelPointsAdd", obj =>
     {
         var rect = obj.AddComponent<UIRect>();
-        rect.SizeDelta = new Vector2(84f, 84f);
+        rect.SizeDelta = new Vector2(110f, 110f);
         var orb = obj.AddComponent<RawImage>();
         orb.Texture = UnitArt.Orb();
         orb.RaycastTarget = false;
         var trail = new List<SceneObject>();
         for (var i = 0; i < 3; i++)
         {
-            var size = 58f - 12f * i;
+            var size = 76f - 16f * i;
             var glint = CreateRect(obj, "Trail" + i, Center, Vector2.Zero, new Vector2(size, size));
             var image = glint.Owner.AddComponent<RawImage>();
             image.Texture = UnitArt.Glint();
