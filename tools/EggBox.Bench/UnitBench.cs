@@ -21,7 +21,7 @@ public static class UnitBench
             using var host = new GameHost(new HostOptions { Seed = 1 });
             var content = HubContent.Load(host);
             var watch = Stopwatch.StartNew();
-            EggShell.PaintAll(content.units);
+            Parallel.ForEach(content.units, u => EggShell.Paint(u.look));
             paint = Math.Min(paint, watch.Elapsed.TotalMilliseconds);
             host.Scenes.Register(0, "Unit bench", scene =>
             {
@@ -34,7 +34,7 @@ public static class UnitBench
             });
             host.Start(0);
         }
-        Console.WriteLine($"egg shells: 48 painted in {paint:F1} ms; unit manager with 48 picture studios built in {build:F1} ms (best of {runs})");
+        Console.WriteLine($"egg shells: 48 painted side by side in {paint:F1} ms; unit manager with 48 picture studios built in {build:F1} ms (best of {runs})");
     }
 
     public static void PayingGrid(int frames)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using System.Collections.Concurrent;
 using EggBox.Engine.Rendering;
 
 namespace EggBox.Game.Hub.Core;
@@ -16,15 +16,22 @@ public static class EggShell
     public const int Width = 256;
     public const int Height = 128;
 
-    private static readonly ConditionalWeakTable<Unit, Texture2D> Cache = new();
+    // Keyed by the look, not the egg: the hub's catalogue is read anew at every return to the hub,
+    // and the same look must not be painted again each time.
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Cache = new();
 
-    /// <summary>The shell picture of <paramref name="unit"/>, painted at the first call and shared after.</summary>
-    public static Texture2D For(Unit unit) => Cache.GetValue(unit, u =>
+    /// <summary>The shell picture of <paramref name="unit"/>'s look, painted at the first call and shared after.</summary>
+    public static Texture2D For(Unit unit)
     {
-        var texture = Paint(u.look);
-        texture.Name = "EggShell" + u.id;
-        return texture;
-    });
+        var look = unit.look;
+        var lazy = Cache.GetOrAdd(look.ToString(), _ => new Lazy<Texture2D>(() =>
+        {
+            var texture = Paint(look);
+            texture.Name = "EggShell " + look;
+            return texture;
+        }));
+        return lazy.Value;
+    }
 
     /// <summary>Paints the shells of all <paramref name="units"/> side by side, ahead of their first use.</summary>
     public static void PaintAll(IEnumerable<Unit> units) => Parallel.ForEach(units, u => For(u));
