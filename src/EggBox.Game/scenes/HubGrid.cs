@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
@@ -78,25 +79,62 @@ internal static class HubGrid
         return grid;
     }
 
-    /// <summary>The normal box of each box level: kraft, leaf, sky, plum and gold.</summary>
+    /// <summary>
+    /// The look of the normal box of each box level: kraft, leaf, sky, plum, gold, coral, teal and
+    /// ruby. Higher boxes carry more studs on the front, so the level reads at a glance.
+    /// </summary>
+    public static readonly (string Body, string Lid, string Ribbon)[] BoxLooks =
+    {
+        ("#D9A066", "#C0844A", "#F27E63"),
+        ("#7CCB7E", "#58AE5C", "#FFE08A"),
+        ("#6EC3EA", "#4AA3D0", "#FFFFFF"),
+        ("#B28AE0", "#9168C8", "#FFC94A"),
+        ("#FFD05A", "#E8A92A", "#E85A8A"),
+        ("#F48A7A", "#DB6656", "#FFF1C9"),
+        ("#4FC9B5", "#2FA895", "#FFD05A"),
+        ("#D94F6A", "#B8334F", "#FFD94A"),
+    };
+
+    /// <summary>The normal box of each box level, one for each of <see cref="BoxLooks"/>.</summary>
     public static List<Template> NormalBoxes()
     {
-        var looks = new (string Body, string Lid, string Ribbon)[]
-        {
-            ("#D9A066", "#C0844A", "#F27E63"),
-            ("#7CCB7E", "#58AE5C", "#FFE08A"),
-            ("#6EC3EA", "#4AA3D0", "#FFFFFF"),
-            ("#B28AE0", "#9168C8", "#FFC94A"),
-            ("#FFD05A", "#E8A92A", "#E85A8A"),
-        };
         var templates = new List<Template>();
-        for (var level = 0; level < looks.Length; level++)
+        for (var level = 0; level < BoxLooks.Length; level++)
         {
-            var look = looks[level];
+            var look = BoxLooks[level];
             var boxLevel = level;
-            templates.Add(new Template($"Box{level}", obj => BuildBox(obj, BoxType.Normal, boxLevel, look.Body, look.Lid, look.Ribbon, null)));
+            templates.Add(new Template($"Box{level}", obj =>
+            {
+                BuildBox(obj, BoxType.Normal, boxLevel, look.Body, look.Lid, look.Ribbon, null);
+                Studs(obj, boxLevel, look.Ribbon);
+            }));
         }
         return templates;
+    }
+
+    /// <summary>The box button's fill ring of each box level, in the level's ribbon colour.</summary>
+    public static List<Sprite> BoxButtonSprites()
+    {
+        var sprites = new List<Sprite>();
+        for (var level = 0; level < BoxLooks.Length; level++)
+            sprites.Add(Sprite.Circle(gloss: 0.2f, name: $"box ring {level}"));
+        return sprites;
+    }
+
+    /// <summary>Level studs on the front of a box: one per level above the first, up to a row of five, then a star.</summary>
+    private static void Studs(SceneObject obj, int level, string colour)
+    {
+        if (level == 0 || obj.Find("Body") is not { } body)
+            return;
+        var count = Math.Min(level, 5);
+        const float width = 0.13f;
+        var start = 0.5f - count * width / 2f;
+        for (var i = 0; i < count; i++)
+        {
+            var x = start + i * width;
+            var stud = Fraction(body, $"Stud{i + 1}", x + 0.005f, 0.06f, x + width - 0.005f, 0.34f);
+            AddImage(stud, colour == "#FFFFFF" ? HubArt.Gold : Color.Hex(colour), Sprite.Circle(border: 3f, gloss: 0.35f), raycastTarget: false);
+        }
     }
 
     public static Template MystryBox() => new("MystryBox", obj => BuildBox(obj, BoxType.Mystry, 0, "#8E5CD6", "#6E3FBA", "#FFC94A", "?"));
@@ -130,9 +168,27 @@ internal static class HubGrid
         rect.Pivot = Center;
         rect.SizeDelta = CustomGridLayout.instance?.CURRENT_BOXSIZE ?? new Vector2(150f, 150f);
         BoxPicture(obj, type == BoxType.Gift, body, lid, ribbon, mark);
-        var box = obj.AddComponent<Box>();
-        box.boxType = type;
-        box.boxlevel = level;
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = Wobble;
+        var box = obj.AddComponent(new Box { boxType = type, boxlevel = level });
+        box.burstTint = Color.Hex(ribbon == "#FFFFFF" ? lid : ribbon);
+        obj.AddComponent<Button>().OnClick.AddListener(box.BoxClick_Button);
+    }
+
+    /// <summary>The wobble of a box: a quick shake about its base that settles back to straight.</summary>
+    private static readonly AnimatorController Wobble = BuildWobble();
+
+    private static AnimatorController BuildWobble()
+    {
+        var clip = new AnimationClip(Box.WobbleState)
+            .Curve(AnimatedProperty.RotationZ, AnimationCurve.Smooth((0f, 0f), (0.08f, -9f), (0.2f, 8f), (0.32f, -6f), (0.44f, 3.5f), (0.56f, -1.5f), (0.66f, 0f)))
+            .Curve(AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.08f, 0.94f), (0.2f, 1.05f), (0.34f, 0.98f), (0.66f, 1f)))
+            .Curve(AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 1f), (0.08f, 1.05f), (0.2f, 0.96f), (0.34f, 1.01f), (0.66f, 1f)));
+        var controller = new AnimatorController();
+        controller.AddState("Idle");
+        controller.AddState(Box.WobbleState, clip);
+        controller.DefaultState = "Idle";
+        return controller;
     }
 
     /// <summary>The drawing of a box over the whole of <paramref name="obj"/>'s rectangle.</summary>

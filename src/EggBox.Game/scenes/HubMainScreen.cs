@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using Vantor.UI;
@@ -15,7 +16,7 @@ namespace EggBox.Game.Scenes;
 /// </summary>
 internal static class HubMainScreen
 {
-    public readonly record struct Parts(SceneObject Screen, SceneObject GameBoxButton);
+    public readonly record struct Parts(SceneObject Screen, SceneObject GameBoxButton, SceneObject LevelBadge);
 
     private static readonly Sprite Pill = Sprite.RoundedRectangle(48f, border: 0f, name: "pill");
 
@@ -24,14 +25,15 @@ internal static class HubMainScreen
         var screen = CreateStretched(canvas, ScreenName.MainMenu.ToString()).Owner;
         screen.AddComponent(new Screen { screenName = ScreenName.MainMenu, fullScreen = true, firstScreen = true });
 
-        TopBar(screen, content);
+        var badge = TopBar(screen, managers, content);
         HubGrid.Build(screen, managers, content);
         BoxButton(screen, boxes);
         var gameBox = BottomBar(screen, content);
-        return new Parts(screen, gameBox);
+        return new Parts(screen, gameBox, badge);
     }
 
-    private static void TopBar(SceneObject screen, HubContent content)
+    /// <summary>The top bar with the level manager over its badge and bar; returns the badge, where experience flies to.</summary>
+    private static SceneObject TopBar(SceneObject screen, SceneObject managers, HubContent content)
     {
         var bar = CreateRect(screen, "TopBar", Top, new Vector2(0f, -135f), new Vector2(1040f, 230f));
         AddImage(bar, HubArt.Paper.WithAlpha(0.92f), Sprite.RoundedRectangle(60f, border: 6f, name: "top bar"), raycastTarget: false);
@@ -57,11 +59,17 @@ internal static class HubMainScreen
         valueText.BestFit = true;
         valueText.OutlineWidth = 3f;
         valueText.OutlineColor = HubArt.Brown.WithAlpha(0.55f);
-        var badgeDisplay = bar.Owner.AddComponent<LevelBadgeDisplay>();
-        badgeDisplay.LevelText = levelText;
-        badgeDisplay.ValueText = valueText;
-        badgeDisplay.Bar = fill;
-        badgeDisplay.Levels = content.playerLevels;
+        // The badge pops and springs back when experience lands and at each level-up.
+        var pop = badge.Owner.AddComponent(new TweenScale { From = new Vector3(1.3f, 1.3f, 1f), To = Vector3.One, Duration = 0.55f, Ease = Ease.OutElastic });
+        pop.Enabled = false;
+        managers.CreateChild("LevelManager").AddComponent(new LevelManager
+        {
+            levelNo_Text = levelText,
+            LevelNoObject = badge.Owner,
+            levelVal_Text = valueText,
+            levelVal_Image = fill,
+            playerLevels = content.playerLevels,
+        });
 
         // Coins with their rate underneath, then diamonds.
         var coins = CreateRect(bar.Owner, "Coins", Center, new Vector2(125f, 34f), new Vector2(330f, 100f));
@@ -88,6 +96,7 @@ internal static class HubMainScreen
         gemText.Wrap = false;
         gemText.BestFit = true;
         diamonds.Owner.AddComponent(new PlayerCoinsDisplay { display = Display.gameDiadmond, coinsText = gemText });
+        return badge.Owner;
     }
 
     private static void Coin(SceneObject parent, Vector2 position, float size)
@@ -106,7 +115,7 @@ internal static class HubMainScreen
     {
         var button = CreateRect(screen, "BoxButton", Bottom, new Vector2(0f, 490f), new Vector2(250f, 250f));
         AddImage(button, HubArt.Brown.WithAlpha(0.22f), Sprite.Circle(), raycastTarget: true);
-        button.Owner.AddComponent<Button>();
+        button.Owner.AddComponent<Button>().OnClick.AddListener(boxes.CreateBox_Button);
         var ring = AddImage(CreateStretched(button.Owner, "TimeBar", 8f), HubArt.Leaf, Sprite.Circle(gloss: 0.2f), raycastTarget: false);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -151,6 +160,15 @@ internal static class HubMainScreen
         boxes.fullText = full.Owner;
         boxes.boxTapHand = hint.Owner;
         boxes.autoMergeTime = autoText;
+        // The button shows the box of the current level, and its ring takes that box's ribbon colour.
+        boxes.boxLevelShown = level =>
+        {
+            var look = HubGrid.BoxLooks[Math.Clamp(level, 0, HubGrid.BoxLooks.Length - 1)];
+            foreach (var child in picture.Owner.Children.ToList())
+                child.DestroyImmediate();
+            HubGrid.BoxPicture(picture.Owner, false, look.Body, look.Lid, look.Ribbon, null);
+            ring.Color = Color.Hex(look.Ribbon == "#FFFFFF" ? look.Lid : look.Ribbon);
+        };
     }
 
     /// <summary>The bottom bar's buttons in a row that closes up when the game-box button is hidden; returns that button.</summary>

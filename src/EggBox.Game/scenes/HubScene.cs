@@ -1,10 +1,12 @@
 using System.Numerics;
+using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -45,6 +47,17 @@ public static class HubScene
         provider.Use(content);
         managers.CreateChild("DataProvider").AddComponent(provider);
         managers.CreateChild("TutorialManager").AddComponent<TutorialManager>();
+        var sounds = managers.CreateChild("SFXManager");
+        sounds.AddComponent<AudioSource>();
+        var sfx = sounds.AddComponent<SFXManager>();
+        sfx.soundClips = HubSounds.HubTable.ToList();
+        sfx.audios.Add(sfx.audioSource!);
+        var achievements = managers.CreateChild("AchievementsManager").AddComponent(new AchievementsManager
+        {
+            achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),
+        });
+        managers.CreateChild("SettingsManager").AddComponent<SettingsManager>();
+        managers.CreateChild("ShopManager").AddComponent<ShopManager>();
         managers.CreateChild("UnitManager").AddComponent(new UnitManager { units = content.units, unitTemplate = HubGrid.Egg() });
         var boxes = managers.CreateChild("BoxManager").AddComponent(new BoxManager
         {
@@ -52,6 +65,7 @@ public static class HubScene
             mystryBox = HubGrid.MystryBox(),
             giftBox = HubGrid.GiftBox(),
             freeVideoBox = HubGrid.FreeVideoBox(),
+            boxButton_Sprites = HubGrid.BoxButtonSprites(),
         });
 
         var canvas = CreateCanvas(host, "Canvas").Owner;
@@ -60,12 +74,53 @@ public static class HubScene
 
         var rays = HubArt.Rays(18);
         var main = HubMainScreen.Build(canvas, managers, content, boxes);
+        // Bursts and experience stars fly over the main screen but under every other screen, so a
+        // dialogue opened by a box is never covered by the box's own effects.
+        var effects = CreateStretched(canvas, "Effects").Owner;
         HubScreens.Build(canvas, rays);
+        HubMetaScreens.Dress(achievements, main.Screen.FindDeep("AchievementsButton"));
 
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
+        managers.CreateChild("ParticleManager").AddComponent(new ParticleManager
+        {
+            levelPointsAddParticle = ExperienceEffect(main.LevelBadge),
+            particleParent = effects,
+            boxOpenedParticle = BoxOpenedEffect(),
+        });
 
         var gui = scene.CreateObject("GUIManager").AddComponent(new GUIManager { itemInformationScreen = information, unitGameObj = main.GameBoxButton });
         _ = gui;
     }
+
+    /// <summary>The burst of an opening box; it lays out its pieces when it is played.</summary>
+    private static Template BoxOpenedEffect() => new("BoxOpened", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(10f, 10f);
+        obj.AddComponent<BoxOpenBurst>();
+    });
+
+    /// <summary>The experience effect: a glowing star with the points on it, flying to the level badge.</summary>
+    private static Template ExperienceEffect(SceneObject badge) => new("LevelPointsAdd", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(110f, 110f);
+        var glow = CreateStretched(obj, "Glow", -26f);
+        AddImage(glow, HubArt.Gold.WithAlpha(0.35f), Sprite.Circle(), raycastTarget: false);
+        var star = CreateStretched(obj, "Star");
+        AddImage(star, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
+        var label = AddText(CreateRect(obj, "Points", Center, new Vector2(0f, -4f), new Vector2(96f, 60f)), "+1", 42f, Color.White, FontFace.Display);
+        label.Wrap = false;
+        label.BestFit = true;
+        label.OutlineWidth = 4f;
+        label.OutlineColor = HubArt.DeepGold;
+        obj.AddComponent<ScorePointsToAdd>();
+        obj.AddComponent(new ExperienceLabel { Label = label });
+        obj.AddComponent(new ExperienceFlight { target = badge }).Enabled = false;
+    });
 }

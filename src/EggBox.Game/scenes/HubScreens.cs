@@ -26,7 +26,6 @@ internal static class HubScreens
         (ScreenName.Store, true, "Egg Store", "Buy the eggs you have bred before with coins, or get one for a video.", HubArt.Leaf),
         (ScreenName.Shop, true, "Shop", "Better crates, faster crates, more mystery boxes and coin packs.", HubArt.Sky),
         (ScreenName.CoinsShop, true, "Coin Shop", "Coin packs for diamonds and videos.", HubArt.DeepGold),
-        (ScreenName.Achievements, true, "Achievements", "Goals for merging, hatching and tapping, each with a coin reward.", HubArt.Plum),
         (ScreenName.GameBox, true, "Game Box", "Three mini-games that pay coins and diamonds back into your grid.", HubArt.Berry),
         (ScreenName.VipMember, false, "VIP Club", "No ads, better mystery odds and eggs that merge by themselves.", HubArt.DeepGold),
         (ScreenName.StarterPack, false, "Starter Pack", "A bundle of coins, diamonds and boxes to speed you up.", HubArt.Coral),
@@ -36,16 +35,15 @@ internal static class HubScreens
         (ScreenName.AutoLandFill, false, "Land Fill", "Fill every free slot of your grid with boxes at once.", HubArt.Sky),
         (ScreenName.LandFillTUT, false, "Land Fill", "Tap the land-fill button to cover your free slots with boxes.", HubArt.Sky),
         (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
-        (ScreenName.RateUs, false, "Enjoying EggBox?", "Tell us with a rating in the store. It helps a lot!", HubArt.Coral),
         (ScreenName.GiftBoxSuccess, false, "Gift Box", "A gift box has landed on your grid!", HubArt.Berry),
-        (ScreenName.MystryGiftBox, false, "Mystery Box", "See what is inside, and upgrade it with a video.", HubArt.Plum),
     };
 
     public static void Build(SceneObject canvas, Texture2D rays)
     {
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour);
-        Settings(canvas);
+        HubMetaScreens.Build(canvas);
+        GiftReveal(canvas, rays);
         NewUnit(canvas, rays);
         Message(canvas, rays);
         Loader(canvas);
@@ -120,21 +118,53 @@ internal static class HubScreens
 
     private static readonly Texture2D StarPicture = HubArt.Star();
 
-    private static void Settings(SceneObject canvas)
+    /// <summary>The reveal of a mystery or gift box: the box shakes, then the egg inside comes out with its name.</summary>
+    private static void GiftReveal(SceneObject canvas, Texture2D rays)
     {
-        var screen = NewScreen(canvas, ScreenName.Settings, false);
+        var screen = NewScreen(canvas, ScreenName.MystryGiftBox, false);
         Backdrop(screen, false);
-        // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
-        // medium rectangle while the screen is open.
-        var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f));
-        NativeAdPanel.Build(screen, new Vector2(0f, 330f));
-        Ribbon(panel.Owner, "Settings", HubArt.SoftBrown, 900f);
-        var gear = CreateRect(panel.Owner, "Gear", Center, new Vector2(0f, 190f), new Vector2(170f, 170f));
-        AddImage(gear, HubArt.SoftBrown.WithAlpha(0.8f), Sprite.FromTexture(HubArt.Gear(), "gear"), raycastTarget: false);
-        Body(panel.Owner, "Sound, music and vibration switches live here.", new Vector2(0f, 20f), new Vector2(740f, 130f), 44f);
-        CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -150f), new Vector2(520f, 130f),
-            () => GUIManager.Instance?.AlertReviveWarning());
-        Close(panel.Owner, "Close", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 130f));
+        var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 140f), new Vector2(1500f, 1500f));
+        AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
+        glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
+        var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(880f, 1120f));
+        var title = Ribbon(panel.Owner, "MYSTRY BOX", HubArt.Plum, 1120f);
+        var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 170f), new Vector2(470f, 470f));
+        AddImage(stage, HubArt.Plum.WithAlpha(0.18f), Sprite.Circle(), raycastTarget: false);
+
+        var shaking = CreateRect(panel.Owner, "GiftAnimation", Center, new Vector2(0f, 170f), new Vector2(360f, 360f));
+        HubGrid.BoxPicture(shaking.Owner, false, "#8E5CD6", "#6E3FBA", "#FFC94A", "?");
+        var shake = shaking.Owner.AddComponent<Pulse>();
+        shake.Amount = 0.07f;
+        shake.Period = 0.28f;
+
+        var picture = CreateRect(panel.Owner, "UnitImage", Center, new Vector2(0f, 180f), new Vector2(320f, 400f));
+        var image = picture.Owner.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        picture.Owner.AddComponent<Pulse>().Amount = 0.03f;
+        var name = AddText(CreateRect(panel.Owner, "UnitName", Center, new Vector2(0f, -120f), new Vector2(760f, 110f)), "", 72f, HubArt.Brown, FontFace.Display);
+        name.Wrap = false;
+        name.BestFit = true;
+        name.MinFontSize = 30f;
+        var message = AddText(CreateRect(panel.Owner, "Message", Center, new Vector2(0f, -215f), new Vector2(760f, 70f)), "", 40f, HubArt.SoftBrown, FontFace.Bold);
+        message.Wrap = false;
+        message.BestFit = true;
+        message.MinFontSize = 22f;
+
+        var reveal = screen.AddComponent<GiftboxPanel>();
+        reveal.title_Text = title;
+        reveal.unitName_Text = name;
+        reveal.message_Text = message;
+        reveal.unit_Image = image;
+        reveal.giftAnimation = shaking.Owner;
+        reveal.rays = glow.Owner;
+
+        var choices = CreateRect(panel.Owner, "UpgradeButtons", Bottom, new Vector2(0f, 115f), new Vector2(800f, 150f));
+        var upgrade = CreateButton(choices.Owner, "UpgradeButton", "▶ Upgrade", HubArt.Leaf, Center, new Vector2(195f, 0f), new Vector2(380f, 140f), reveal.Button_Confirm);
+        _ = upgrade;
+        CreateButton(choices.Owner, "TakeButton", "Take it", HubArt.SoftBrown, Center, new Vector2(-195f, 0f), new Vector2(380f, 140f), reveal.Button_Cancel);
+        reveal.upgrade_Button = choices.Owner;
+        reveal.maxButton = CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Confirm).Owner;
+        reveal.takeButton = CreateButton(panel.Owner, "KeepButton", "Collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Cancel).Owner;
     }
 
     private static void NewUnit(SceneObject canvas, Texture2D rays)

@@ -46,6 +46,20 @@ public sealed class SoundBank
         return new SoundBank(clips.ToDictionary(c => c.Name), watch.Elapsed);
     }
 
+    /// <summary>Synthesises only the named sounds, in the order given (a scene that needs a few clips, not the whole bank).</summary>
+    public static AudioClip[] BuildClips(IReadOnlyList<string> names)
+    {
+        var recipes = SoundRecipes.All.Concat(MusicRecipes.All).ToDictionary(r => r.Name, r => r.Make);
+        var clips = new AudioClip[names.Count];
+        Parallel.For(0, clips.Length, i =>
+        {
+            if (!recipes.TryGetValue(names[i], out var make))
+                throw new KeyNotFoundException($"The sound bank has no clip '{names[i]}'.");
+            clips[i] = make().SoftEdges().ToClip(names[i]);
+        });
+        return clips;
+    }
+
     public AudioClip Get(string name) =>
         _clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"The sound bank has no clip '{name}'.");
 

@@ -1,21 +1,41 @@
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
+using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
 
 /// <summary>
 /// Brings boxes onto the grid: the box timer, the box button, saved boxes and the boxes of the
-/// shop and the rewards.
+/// shop and the rewards. While the grid has a free slot a box arrives every spawn interval; every
+/// tap on the box button brings the next one a second closer.
 /// </summary>
 public sealed class BoxManager : Component
 {
+    /// <summary>Most mystery boxes on a small grid (fewer than <see cref="SmallGridSlots"/> slots).</summary>
+    public const int SmallGridMystryLimit = 4;
+
+    public const int SmallGridSlots = 15;
+
+    private const float FirstSlotCheckDelay = 0.5f;
+    private const float AutoMergeDelay = 2f;
+    private const float AutoMergePeriod = 3f;
+
     public static BoxManager? instance;
 
     /// <summary>Where a box sits within its slot.</summary>
     public Vector2 offset = new(0f, -10f);
 
-    /// <summary>The normal box of each box level, index = box level.</summary>
+    /// <summary>The base spawn interval in seconds.</summary>
+    public float _boxSpawnInterval = 10f;
+
+    /// <summary>The last mystery probability computed.</summary>
+    public float _probabilityOFMystryBox = 0.2f;
+
+    /// <summary>The box timer runs only while this is set.</summary>
+    public bool startTimer;
+
+    /// <summary>The normal box of each box level, index = box level; the first is also the look of egg-spawner boxes.</summary>
     public List<Template> boxes = new();
 
     public Template? freeVideoBox;
@@ -37,52 +57,285 @@ public sealed class BoxManager : Component
     /// <summary>The box button picture of each box level.</summary>
     public List<Sprite> boxButton_Sprites = new();
 
+    /// <summary>Seconds left to the next box.</summary>
+    public float remainingTime = 10f;
+
     /// <summary>The automatic-merge timer.</summary>
     public Text? autoMergeTime;
 
+    /// <summary>Told the new box level after <see cref="UpdateBoxSprite"/>, so the button's own box picture can follow.</summary>
+    public Action<int>? boxLevelShown;
+
+    private static GameData Data => DataProvider.instance!.gameData;
+
+    private static GridManager? Grid => GridManager.instance is { Destroyed: false } grid ? grid : null;
+
+    /// <summary>The spawn interval after the faster-crates purchase.</summary>
+    public float boxSpawnInterval => _boxSpawnInterval / Math.Max(1, Data.boxIAPMultiplier);
+
+    /// <summary>The chance that a new box is a mystery box, by the player level and the more-mystery reward.</summary>
+    public float probabilityOFMystryBox
+    {
+        get
+        {
+            var level = GUIManager.PlayerLevelNumber;
+            float probability;
+            if (Data.giftProbMultiplier != 1)
+                probability = 0.4f;
+            else if (level < 4)
+                probability = 0f;
+            else if (level < 6)
+                probability = 0.04f;
+            else if (level <= 10)
+                probability = 0.08f;
+            else
+                probability = 0.2f;
+            _probabilityOFMystryBox = probability;
+            return probability;
+        }
+    }
+
+    public float probabilityOFNormalBox => 1f - probabilityOFMystryBox;
+
+    public bool CanUpgradeBox => Data.currentBoxLevel < boxes.Count - 1;
+
     /// <summary>When the component is created: becomes the shared instance.</summary>
     protected override void OnCreated() => instance = this;
+
+    /// <summary>At the first frame: the button picture, a full interval, the first slot check and the automatic-merge check.</summary>
+    protected override void OnFirstFrame()
+    {
+        UpdateBoxSprite();
+        remainingTime = boxSpawnInterval;
+        Invoke(FreeSlotCheck, FirstSlotCheckDelay);
+        InvokeRepeating(AutoMergeFunction, AutoMergeDelay, AutoMergePeriod);
+    }
+
+    /// <summary>Every frame once the first tutorial is done: the box countdown, then the automatic-merge timer.</summary>
+    protected override void OnFrame()
+    {
+        if (!TutorialManager.IsTut1Complete(Prefs))
+            return;
+        if (startTimer)
+        {
+            remainingTime -= Time.DeltaTime;
+            if (time_Text != null)
+                time_Text.Value = ((int)MathF.Ceiling(remainingTime)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (timebar_Image != null)
+                timebar_Image.FillAmount = Math.Clamp(1f - remainingTime / boxSpawnInterval, 0f, 1f);
+            if (remainingTime <= 0f)
+            {
+                boxTapHand?.SetActive(true);
+                CreateBox();
+            }
+        }
+        AutoMergeTimer();
+    }
+
+    public void UpgradeBox()
+    {
+        if (CanUpgradeBox)
+            Data.currentBoxLevel += 1;
+    }
+
+    /// <summary>Gives the button's fill bar the picture of the current box level.</summary>
+    public void UpdateBoxSprite()
+    {
+        var level = Data.currentBoxLevel;
+        if (timebar_Image != null && level >= 0 && level < boxButton_Sprites.Count)
+            timebar_Image.Sprite = boxButton_Sprites[level];
+        boxLevelShown?.Invoke(level);
+    }
+
+    /// <summary>Starts or stops the box timer by whether the grid has a free slot; called after every change of the grid.</summary>
+    public void FreeSlotCheck()
+    {
+        var countdown = time_Text?.Owner.Parent;
+        if (Grid is not { } grid || !grid.hasFreeSlot())
+        {
+            startTimer = false;
+            fullText?.SetActive(true);
+            if (timebar_Image != null)
+                timebar_Image.FillAmount = 0f;
+            remainingTime = boxSpawnInterval;
+            countdown?.SetActive(false);
+            return;
+        }
+        startTimer = true;
+        boxTapHand?.SetActive(true);
+        if (countdown is { ActiveSelf: false })
+            countdown.SetActive(true);
+        if (fullText is { ActiveSelf: true })
+            fullText.SetActive(false);
+    }
+
+    /// <summary>Most mystery boxes the grid may hold: 4 on a small grid, else a third of the slots in use.</summary>
+    public int SpawnMystryBoxMaxCount()
+    {
+        var inUse = Grid?.slots.Count ?? 0;
+        return inUse < SmallGridSlots ? SmallGridMystryLimit : inUse / 3;
+    }
+
+    /// <summary>A new box from the timer, the box button or a land fill: now and then a mystery box, else a box of the current level.</summary>
+    public Box? SpawnBox(Slot slot)
+    {
+        var r = Random.Value;
+        var mystryCount = Grid?.GetBoxCount(BoxType.Mystry) ?? 0;
+        if (r < probabilityOFMystryBox && mystryCount <= SpawnMystryBoxMaxCount() && mystryBox != null)
+            return Place(slot, mystryBox, BoxType.Mystry, 0, null);
+        var level = ClampLevel(Data.currentBoxLevel);
+        return Place(slot, boxes.Count > 0 ? boxes[level] : null, BoxType.Normal, level, null);
+    }
 
     /// <summary>Recreates a saved box of <paramref name="type"/> in <paramref name="slot"/>, or replaces an outdated one.</summary>
     public Box? SpawnBox(Slot slot, BoxType type)
     {
         var record = slot.slotData;
-        Template? template;
-        var level = 0;
         switch (type)
         {
             case BoxType.Normal:
-                level = record?.boxLevel ?? 0;
-                if (boxes.Count > 0 && (level < 0 || level >= boxes.Count))
-                {
-                    Log.Error($"[BoxManager] there is no box of level {level}; using level {Math.Clamp(level, 0, boxes.Count - 1)}");
-                    level = Math.Clamp(level, 0, boxes.Count - 1);
-                }
-                template = boxes.Count > 0 ? boxes[level] : null;
-                break;
+                var saved = record?.boxLevel ?? 0;
+                var level = ClampLevel(saved);
+                if (level != saved)
+                    Log.Error($"[BoxManager] there is no box of level {saved}; using level {level}");
+                return Place(slot, boxes.Count > 0 ? boxes[level] : null, BoxType.Normal, level, null);
             case BoxType.Mystry:
-                template = mystryBox;
-                break;
+                return Place(slot, mystryBox, BoxType.Mystry, 0, null);
             case BoxType.Gift:
-                template = giftBox;
-                break;
+                return Place(slot, giftBox, BoxType.Gift, 0, null);
             case BoxType.FreeVideo:
-                template = freeVideoBox;
-                break;
+                return Place(slot, freeVideoBox, BoxType.FreeVideo, 0, record?.unit);
             default:
-                template = boxes.Count > 0 ? boxes[0] : null;
-                break;
+                return Place(slot, boxes.Count > 0 ? boxes[0] : null, BoxType.UnitSpawner, 0, record?.unit);
         }
+    }
+
+    /// <summary>A new box in a random free slot, if there is one, and a fresh interval.</summary>
+    public void CreateBox()
+    {
+        if (Grid is not { } grid || !grid.hasFreeSlot())
+            return;
+        if (grid.GetRandomFreeSlot() is { } slot)
+            SpawnBox(slot);
+        remainingTime = boxSpawnInterval;
+        FreeSlotCheck();
+    }
+
+    /// <summary>The box button: a second off the countdown per tap; during the first tutorial a box at once.</summary>
+    public void CreateBox_Button()
+    {
+        SFXManager.instance?.PlaySound(SoundEnum.BoxButtonTap);
+        AchievementsManager.instance?.IncrementAchievementEvent(AchievementType.TAP);
+        if (TutorialManager.instance is { Destroyed: false, TUT_1_Inprogress: true } tutorial)
+        {
+            CreateBox();
+            tutorial.CompleteTask_TUT1();
+        }
+        if (startTimer)
+            remainingTime -= 1f;
+    }
+
+    /// <summary>A gift box in a random free slot, if there is one.</summary>
+    public Box? CreateGiftBox()
+    {
+        if (Grid is not { } grid || !grid.hasFreeSlot() || grid.GetRandomFreeSlot() is not { } slot)
+            return null;
+        return Place(slot, giftBox, BoxType.Gift, 0, null);
+    }
+
+    /// <summary>A box that opens into <paramref name="unit"/>, in a random free slot, if there is one.</summary>
+    public Box? CreateUnitBox(Unit unit, bool freeFromVideo)
+    {
+        if (Grid is not { } grid || !grid.hasFreeSlot() || grid.GetRandomFreeSlot() is not { } slot)
+            return null;
+        return freeFromVideo
+            ? Place(slot, freeVideoBox, BoxType.FreeVideo, 0, unit)
+            : Place(slot, boxes.Count > 0 ? boxes[0] : null, BoxType.UnitSpawner, 0, unit);
+    }
+
+    /// <summary>Up to <paramref name="slotsToFill"/> new boxes, stopping when the grid is full.</summary>
+    public void FillLand(int slotsToFill)
+    {
+        for (var i = 0; i < slotsToFill; i++)
+        {
+            if (Grid is not { } grid || !grid.hasFreeSlot())
+                return;
+            CreateBox();
+        }
+    }
+
+    /// <summary>New boxes until the grid is full.</summary>
+    public void Button_TestSpawn()
+    {
+        // Bounded by the grid's size, so a slot that never reports full cannot spin for ever.
+        for (var i = 0; i < GridManager.MaxSlots; i++)
+        {
+            if (Grid is not { } grid || !grid.hasFreeSlot())
+                return;
+            CreateBox();
+        }
+    }
+
+    /// <summary>The repeating check of automatic merging: while the VIP membership or the allowance lasts, one merge step.</summary>
+    public void AutoMergeFunction()
+    {
+        if (!(DataProvider.IsVipMember && !DataProvider.VipOverdue))
+        {
+            var provider = DataProvider.instance;
+            if (provider == null)
+                return;
+            if (provider.audoMergeSecond > 0f)
+            {
+                autoMergeTime?.Owner.Parent?.SetActive(true);
+            }
+            else
+            {
+                provider.audoMergeSecond = -1f;
+                return;
+            }
+        }
+        Grid?.AutoMerge();
+    }
+
+    private void AutoMergeTimer()
+    {
+        if (DataProvider.instance is not { } provider)
+            return;
+        var display = autoMergeTime?.Owner.Parent;
+        if (provider.audoMergeSecond > 0f)
+        {
+            provider.audoMergeSecond -= Time.DeltaTime;
+            if (autoMergeTime != null)
+                autoMergeTime.Value = "AUTO " + CurrencyShortHand.ToTimeString(Math.Max(0f, provider.audoMergeSecond));
+        }
+        else if (display is { ActiveSelf: true })
+        {
+            display.SetActive(false);
+        }
+    }
+
+    private int ClampLevel(int level) => boxes.Count == 0 ? level : Math.Clamp(level, 0, boxes.Count - 1);
+
+    /// <summary>Makes the box, stands it in the slot at the box offset and size, records the slot and checks the timer.</summary>
+    private Box Place(Slot slot, Template? template, BoxType type, int level, Unit? unit)
+    {
         var obj = template != null ? template.Instantiate(Host, slot.Owner) : Host.CreateObject("Box", slot.Owner);
         var box = obj.GetComponent<Box>() ?? obj.AddComponent<Box>();
         box.boxType = type;
         if (type == BoxType.Normal)
             box.boxlevel = level;
-        if (type is BoxType.FreeVideo or BoxType.UnitSpawner)
-            box._unit = record?.unit;
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalPosition = new Vector3(offset, 0f);
+        if (obj.GetComponent<UIRect>() is { } rect)
+        {
+            rect.AnchoredPosition = offset;
+            if (CustomGridLayout.instance is { } layout)
+                rect.SizeDelta = layout.CURRENT_BOXSIZE;
+        }
+        if (type is BoxType.FreeVideo or BoxType.UnitSpawner)
+            box.unit = unit;
         slot.SaveData();
+        FreeSlotCheck();
         return box;
     }
 }

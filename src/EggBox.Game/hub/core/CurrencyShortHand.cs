@@ -39,7 +39,11 @@ public static class CurrencyShortHand
     /// <summary>Hours, minutes and seconds of the span, two digits each at least; whole days are not shown.</summary>
     public static string ToTimeString(double seconds)
     {
-        var span = TimeSpan.FromSeconds(seconds);
+        // A span past what a time span holds (or not a number) would throw; show it as the longest.
+        var span = double.IsNaN(seconds) ? TimeSpan.Zero
+            : seconds >= TimeSpan.MaxValue.TotalSeconds ? TimeSpan.MaxValue
+            : seconds <= TimeSpan.MinValue.TotalSeconds ? TimeSpan.MinValue
+            : TimeSpan.FromSeconds(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
     }
 

@@ -4,74 +4,58 @@ using EggBox.Engine.Core;
 namespace EggBox.Game.Hub.Core;
 
 /// <summary>
-/// The flight of an experience effect: from where it starts along an arc to the level badge, with
-/// its trail of glints following along the same path a little behind. At the end it reports to the
-/// effect manager, once.
+/// The flight of an experience effect: from where the points were earned, up in an arc to the level
+/// badge, growing a little on the way and shrinking into the badge. Switched off until the effect
+/// manager starts it; at the end it tells the manager, which hands the points over.
 /// </summary>
 public sealed class ExperienceFlight : Component
 {
-    public float Duration { get; set; } = 0.85f;
+    /// <summary>World position where the flight begins.</summary>
+    public Vector3 startPosition;
 
-    /// <summary>How far the arc bows sideways, as a part of the distance flown.</summary>
-    public float Bow { get; set; } = 0.3f;
-
-    /// <summary>Children that trail behind, in order; each lags a little more.</summary>
-    public List<SceneObject> trail = new();
-
-    public float TrailLag { get; set; } = 0.06f;
-
-    /// <summary>Where the flight starts, in world (UI) units.</summary>
-    public Vector3 start;
-
-    /// <summary>What the effect flies to; when none, it ends where it starts.</summary>
+    /// <summary>What the effect flies to (the level badge); without one it rises straight up.</summary>
     public SceneObject? target;
 
-    private float _time;
+    public float duration = 0.75f;
 
-    /// <summary>Whether the flight has reached its target and reported.</summary>
-    public bool Arrived { get; private set; }
+    /// <summary>How far the arc bows out sideways, in world units, at its middle.</summary>
+    public float arc = 120f;
 
-    /// <summary>Starts the flight over from <see cref="start"/>.</summary>
-    public void Launch()
+    /// <summary>Who is told when the flight ends; the shared effect manager when unset.</summary>
+    public ParticleManager? manager;
+
+    private float _elapsed;
+
+    /// <summary>Progress 0..1 of the flight.</summary>
+    public float progress => duration > 0f ? Math.Clamp(_elapsed / duration, 0f, 1f) : 1f;
+
+    /// <summary>When switched on: starts again from <see cref="startPosition"/>.</summary>
+    protected override void OnActivated()
     {
-        _time = 0f;
-        Arrived = false;
-        Enabled = true;
-        Transform.Position = start;
-        foreach (var t in trail)
-            t.Transform.Position = start;
+        _elapsed = 0f;
+        Transform.Position = startPosition;
     }
 
-    /// <summary>Every frame while flying: moves along the arc; at the end hands the effect to the manager.</summary>
+    /// <summary>Every frame while flying: moves along the arc; at the end switches off and reports.</summary>
     protected override void OnFrame()
     {
-        if (Arrived)
+        _elapsed += Time.DeltaTime;
+        var t = progress;
+        var end = target is { IsDestroyed: false } ? target.Transform.Position : startPosition + new Vector3(0f, 400f, 0f);
+        // Ease in, so the points leave slowly and speed into the badge.
+        var eased = t * t * (3f - 2f * t) * 0.35f + t * t * 0.65f;
+        var straight = Vector3.Lerp(startPosition, end, eased);
+        var side = end - startPosition;
+        var normal = side.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(-side.Y, side.X, 0f)) : Vector3.UnitX;
+        // Bow towards the middle of the screen: the badge sits in a corner, and an arc the other way leaves the picture.
+        if (normal.X < 0f)
+            normal = -normal;
+        Transform.Position = straight + normal * (arc * 4f * eased * (1f - eased));
+        var swell = t < 0.25f ? 1f + t * 1.2f : 1.3f - 0.65f * ((t - 0.25f) / 0.75f);
+        Transform.LocalScale = new Vector3(swell, swell, 1f);
+        if (t < 1f)
             return;
-        _time += Time.DeltaTime;
-        var end = target is { IsDestroyed: false } ? target.Transform.Position : start;
-        Transform.Position = At(_time / MathF.Max(Duration, 1e-3f), end);
-        for (var i = 0; i < trail.Count; i++)
-            trail[i].Transform.Position = At((_time - TrailLag * (i + 1)) / MathF.Max(Duration, 1e-3f), end);
-        if (_time < Duration)
-            return;
-        Arrived = true;
         Enabled = false;
-        if (ParticleManager.instance is { Destroyed: false } manager)
-            manager.OnParticleEnd(Owner);
-        else
-            Owner.Destroy();
-    }
-
-    /// <summary>The point at progress <paramref name="t"/>: eased in, along a quadratic arc bowed to the side.</summary>
-    private Vector3 At(float t, Vector3 end)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        var eased = t * t * (3f - 2f * t);
-        var along = end - start;
-        var side = new Vector3(-along.Y, along.X, 0f) * Bow;
-        var control = start + along * 0.5f + side;
-        var a = Vector3.Lerp(start, control, eased);
-        var b = Vector3.Lerp(control, end, eased);
-        return Vector3.Lerp(a, b, eased);
+        (manager is { Destroyed: false } ? manager : ParticleManager.instance)?.OnParticleEnd(Owner);
     }
 }

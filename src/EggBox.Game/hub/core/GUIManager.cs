@@ -60,11 +60,12 @@ public sealed class GUIManager : Component
     public ScreenName CURRENTSCREENNAME => CURRENTPANEL?.GetComponent<Screen>()?.screenName ?? defaultScreenName;
 
     /// <summary>
-    /// The hub player's level number: the level index plus one, the numbering of the shipped level
-    /// table. Reads the save, so it also answers while a mini-game runs.
+    /// The hub player's level number from the level manager, which stays reachable while a
+    /// mini-game runs. Without one: the level index plus one, the numbering of the shipped table.
     /// </summary>
     internal static int PlayerLevelNumber =>
-        DataProvider.instance is { } provider && provider.gameData != null ? provider.gameData.currentPlayerLevelIndex + 1 : 1;
+        LevelManager.instance is { } levels ? levels.currentLevel.levelNo
+        : DataProvider.instance is { } provider && provider.gameData != null ? provider.gameData.currentPlayerLevelIndex + 1 : 1;
 
     /// <summary>When created: a second manager removes itself; otherwise collects the screens and takes over the ad hooks.</summary>
     protected override void OnCreated()

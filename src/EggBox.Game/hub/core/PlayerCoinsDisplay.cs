@@ -18,6 +18,7 @@ public sealed class PlayerCoinsDisplay : Component
 
     private string _shown = "";
     private float _shownValue = float.NaN;
+    private int _shownDiamonds = int.MinValue;
 
     /// <summary>At the first frame: takes the text on its own object unless one was given.</summary>
     protected override void OnFirstFrame() => coinsText ??= GetComponent<Text>();
@@ -38,19 +39,30 @@ public sealed class PlayerCoinsDisplay : Component
     {
         if (coinsText == null)
             return;
-        var value = display switch
+        if (display == Display.gameDiadmond)
         {
-            Display.totalCoins => DataProvider.instance?.gameData.playerCoins ?? 0f,
-            Display.coinPerSec => GridManager.instance?.CoinsPerSec ?? 0f,
-            _ => DataProvider.GameDiamond,
-        };
+            ShowDiamonds();
+            return;
+        }
+        var value = display == Display.totalCoins
+            ? DataProvider.instance?.gameData.playerCoins ?? 0f
+            : GridManager.instance?.CoinsPerSec ?? 0f;
         // The text is only rebuilt when the value moved, so an idle hub makes no garbage.
         if (value.Equals(_shownValue) && ReferenceEquals(coinsText.Value, _shown))
             return;
         _shownValue = value;
-        _shown = display == Display.gameDiadmond
-            ? ((int)value).ToString(CultureInfo.InvariantCulture)
-            : CurrencyShortHand.ToShortHandString(value);
+        _shown = CurrencyShortHand.ToShortHandString(value);
         coinsText.Value = _shown;
+    }
+
+    /// <summary>Diamonds stay an integer all the way, so a large balance is not rounded through a float.</summary>
+    private void ShowDiamonds()
+    {
+        var diamonds = DataProvider.GameDiamond;
+        if (diamonds == _shownDiamonds && ReferenceEquals(coinsText!.Value, _shown))
+            return;
+        _shownDiamonds = diamonds;
+        _shown = diamonds.ToString(CultureInfo.InvariantCulture);
+        coinsText!.Value = _shown;
     }
 }

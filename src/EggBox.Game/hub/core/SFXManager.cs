@@ -4,9 +4,8 @@ using EggBox.Engine.Core;
 namespace EggBox.Game.Hub.Core;
 
 /// <summary>
-/// The hub's sound effects: a numbered table of clips played once over each other, the coin sound
-/// of the egg pop-ups on a source of its own (so that eggs paying together sound once), and the
-/// mute switch of every hub sound source.
+/// The hub's sound player: one source for the numbered clips of the hub, played over each other,
+/// and a separate source for the coin sound so a shower of coins does not pile up.
 /// </summary>
 public sealed class SFXManager : Component
 {
@@ -18,30 +17,26 @@ public sealed class SFXManager : Component
     /// <summary>Every sound source of the hub, for muting.</summary>
     public List<AudioSource> audios = new();
 
-    /// <summary>The source of the numbered clips, taken from this manager's own object.</summary>
+    /// <summary>The source of the numbered clips, taken from this object.</summary>
     public AudioSource? audioSource;
 
-    /// <summary>The clip table, by <see cref="SoundEnum"/> and plain indices (10 achievements, 11 refusal).</summary>
+    /// <summary>The clip table, in <see cref="SoundEnum"/> order and on past it.</summary>
     public List<AudioClip> soundClips = new();
 
-    /// <summary>
-    /// When the manager becomes active: a second manager in the scene removes its object; otherwise
-    /// this one becomes the shared instance if there is none (or only one left from a closed scene)
-    /// and takes the source of its own object.
-    /// </summary>
+    /// <summary>When it becomes active: a second manager in the scene removes itself; otherwise it takes the shared slot if free and its own source.</summary>
     protected override void OnActivated()
     {
-        if (Host.FindComponents<SFXManager>().Count > 1)
+        if (CountInScene() > 1)
         {
-            Owner.Destroy();
+            Owner.DestroyImmediate();
             return;
         }
-        if (instance == null || instance.Destroyed)
+        if (instance is not { Destroyed: false })
             instance = this;
         audioSource = GetComponent<AudioSource>();
     }
 
-    /// <summary>Plays clip <paramref name="index"/> once over the other sounds; an index outside the table plays nothing.</summary>
+    /// <summary>Plays clip <paramref name="index"/> once over the other sounds; an index past the table plays nothing.</summary>
     public void PlaySound(int index)
     {
         if (index < 0 || index >= soundClips.Count || audioSource == null)
@@ -51,7 +46,7 @@ public sealed class SFXManager : Component
 
     public void PlaySound(SoundEnum sound) => PlaySound((int)sound);
 
-    /// <summary>Plays the coin sound once, unless it is still sounding.</summary>
+    /// <summary>The coin sound, unless it is still playing.</summary>
     public void PlayCoinPopSound()
     {
         if (coinPopAudioSource == null || coinPopAudioSource.IsPlaying)
@@ -59,19 +54,17 @@ public sealed class SFXManager : Component
         coinPopAudioSource.Play();
     }
 
-    /// <summary>Mutes or unmutes every hub sound source (the settings' sound switch).</summary>
     public void Mute(bool mute)
     {
         foreach (var source in audios)
-        {
-            if (source != null)
-                source.Mute = mute;
-        }
+            source.Mute = mute;
     }
 
-    protected override void OnDestroyed()
+    private int CountInScene()
     {
-        if (instance == this)
-            instance = null;
+        var count = 0;
+        foreach (var root in Owner.Scene.Roots)
+            count += root.GetComponentsInChildren<SFXManager>(includeInactive: true).Count(m => !m.Destroyed);
+        return count;
     }
 }

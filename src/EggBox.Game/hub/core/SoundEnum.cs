@@ -1,6 +1,6 @@
 namespace EggBox.Game.Hub.Core;
 
-/// <summary>Names of the first entries of the hub's numbered clip table (<see cref="SFXManager.soundClips"/>).</summary>
+/// <summary>Names of the first entries of the hub's numbered clip table.</summary>
 public enum SoundEnum
 {
     Merge = 0,

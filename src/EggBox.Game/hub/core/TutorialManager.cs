@@ -43,6 +43,16 @@ public sealed class TutorialManager : Component
     /// <summary>When the component is created: becomes the shared instance.</summary>
     protected override void OnCreated() => instance = this;
 
+    /// <summary>Steps of the first tutorial the player has done (a box brought, a box opened, a merge).</summary>
+    public int tut1TasksDone;
+
+    /// <summary>Tells the first tutorial that the player did the step it asked for.</summary>
+    public void CompleteTask_TUT1()
+    {
+        if (TUT_1_Inprogress)
+            tut1TasksDone++;
+    }
+
     /// <summary>Tells the first tutorial that the new-egg message is closed.</summary>
     public void CloseNewUnitDLG()
     {

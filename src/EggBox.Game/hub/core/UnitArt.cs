@@ -2,7 +2,7 @@ using EggBox.Engine.Rendering;
 
 namespace EggBox.Game.Hub.Core;
 
-/// <summary>The small painted pictures around the eggs: the shadow, the coin, the glint, the crown and the experience orb.</summary>
+/// <summary>The small painted pictures around the eggs: the shadow, the coin, the glint, and the crown.</summary>
 internal static class UnitArt
 {
     public static readonly Color CoinGold = Color.Hex("#FFC94A");
@@ -13,7 +13,6 @@ internal static class UnitArt
     private static Texture2D? _coin;
     private static Texture2D? _glint;
     private static Texture2D? _crown;
-    private static Texture2D? _orb;
     private static readonly Lock Gate = new();
 
     public static Texture2D Shadow() => Once(ref _shadow, () => Paint("egg shadow", 64, 32, (x, y) =>
@@ -63,17 +62,6 @@ internal static class UnitArt
         var gem = band && MathF.Abs(y + 0.65f) < 0.17f && MathF.Abs(x - MathF.Round(x * 2f) / 2f) < 0.1f;
         var c = gem ? Color.Hex("#E8405C") : gold;
         return c with { A = 1f };
-    }));
-
-    /// <summary>The experience orb: a bright green-gold ball with a halo.</summary>
-    public static Texture2D Orb() => Once(ref _orb, () => Paint("experience orb", 64, 64, (x, y) =>
-    {
-        var d = MathF.Sqrt(x * x + y * y);
-        var core = Math.Clamp((0.55f - d) * 20f, 0f, 1f);
-        var halo = Math.Clamp(1f - d, 0f, 1f);
-        var inner = Color.Lerp(Color.Hex("#7CF29A"), Color.Hex("#FFFBE0"), Math.Clamp(1f - d * 1.8f + y * 0.3f, 0f, 1f));
-        var c = Color.Lerp(Color.Hex("#5BE08A"), inner, core);
-        return c with { A = Math.Clamp(core + halo * halo * 0.6f, 0f, 1f) };
     }));
 
     private static Texture2D Once(ref Texture2D? slot, Func<Texture2D> make)

@@ -24,4 +24,22 @@ public sealed class CurrencyShortHandTests
     [InlineData(0, "00:00:00")]
     public void Times_show_hours_minutes_and_seconds_without_days(double seconds, string text) =>
         Assert.Equal(text, CurrencyShortHand.ToTimeString(seconds));
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(1e300)]
+    [InlineData(-1e300)]
+    public void A_time_past_what_a_span_holds_still_gives_a_text(double seconds) =>
+        Assert.Matches(@"^-?\d\d:-?\d\d:-?\d\d$", CurrencyShortHand.ToTimeString(seconds));
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(3.5f, false)]
+    [InlineData(-2f, true)]
+    [InlineData(-2.5f, false)]
+    // past the 32-bit range the truncated value no longer equals the amount
+    [InlineData(5e9f, false)]
+    public void IsInt_holds_for_whole_numbers_within_the_32_bit_range(float value, bool whole) =>
+        Assert.Equal(whole, CurrencyShortHand.IsInt(value));
 }

@@ -90,6 +90,12 @@ public abstract class GridTest : IDisposable
         UnitManager.instance = null;
         BoxManager.instance = null;
         TutorialManager.instance = null;
+        LevelManager.instance = null;
+        ParticleManager.instance = null;
+        SFXManager.instance = null;
+        EggBox.Game.Hub.Meta.SettingsManager.instance = null;
+        AchievementsManager.instance = null;
+        ShopManager.instance = null;
         DragableUnit.ResetDragState();
     }
 

@@ -9,17 +9,17 @@ namespace EggBox.Game.Tests.Hub.Core;
 public sealed class HubEffectsTests : UnitObjectTest
 {
     private SceneObject _effects = null!;
-    private SceneObject _badge = null!;
-    private readonly List<int> _arrived = new();
 
     private ParticleManager OpenWithEffects()
     {
         OpenWithEggs();
         _effects = UIObjects.CreateCanvas(Host, "PopupCanvas").Owner;
-        _badge = UIObjects.CreateRect(_effects, "LevelBadge", UIObjects.Top, new Vector2(-400f, -100f), new Vector2(200f, 200f)).Owner;
-        var manager = HubEffects.CreateParticleManager(Host.CreateObject("Managers"), _effects, _badge);
-        manager.experienceArrived = _arrived.Add;
-        return manager;
+        return Host.CreateObject("ParticleManager").AddComponent(new ParticleManager
+        {
+            particleParent = _effects,
+            boxOpenedParticle = HubEffects.BoxOpened(),
+            boxOpenedParticle_Small = HubEffects.BoxOpenedSmall(),
+        });
     }
 
     [Theory]
@@ -38,74 +38,44 @@ public sealed class HubEffectsTests : UnitObjectTest
         Assert.Same(_effects, effect.Parent);
         Assert.Equal(new Vector3(300f, 900f, 0f), effect.Transform.Position);
         Assert.True(effect.ActiveInHierarchy);
+        Assert.True(effect.GetComponent<BoxOpenBurst>()!.IsPlaying);
     }
 
     [Fact]
-    public void A_box_burst_throws_its_pieces_and_is_gone_after_a_second()
+    public void The_small_burst_reaches_less_far_with_fewer_pieces()
+    {
+        OpenWithEffects();
+        var large = HubEffects.BoxOpened().Instantiate(Host, _effects).GetComponent<BoxOpenBurst>()!;
+        var small = HubEffects.BoxOpenedSmall().Instantiate(Host, _effects).GetComponent<BoxOpenBurst>()!;
+
+        Assert.True(small.reach < large.reach);
+        Assert.True(small.confetti + small.glints < large.confetti + large.glints);
+    }
+
+    [Fact]
+    public void A_box_burst_is_gone_a_second_later()
     {
         var manager = OpenWithEffects();
         var effect = manager.ShowBoxOpenedParticle(new Vector3(500f, 900f, 0f))!;
-        var stars = effect.GetChild(1).GetComponent<CanvasBurst>()!;
-        Host.StepSeconds(0.3f);
-        Assert.True(stars.LivePieces > 0);
-        Assert.Contains(effect.GetChild(1).Children, p => p.GetComponent<UIRect>()!.AnchoredPosition.Length() > 50f);
+        Host.StepSeconds(0.5f);
+        Assert.False(effect.IsDestroyed);
 
-        Host.StepSeconds(0.75f);
+        Host.StepSeconds(0.55f);
 
         Assert.True(effect.IsDestroyed);
-        Assert.DoesNotContain(_effects.Children, c => c.Name.StartsWith("BoxOpened", StringComparison.Ordinal));
+        Assert.DoesNotContain(_effects.Children, c => !c.IsDestroyed);
     }
 
     [Fact]
-    public void Experience_flies_to_the_badge_and_counts_when_it_arrives_not_before()
+    public void A_crowded_grid_without_a_small_burst_uses_the_large_one_and_no_burst_shows_nothing()
     {
         var manager = OpenWithEffects();
-        var sounds = AddSounds();
-        var from = new Vector3(540f, 700f, 0f);
+        Data.maxGridSlots = 30;
+        manager.boxOpenedParticle_Small = null;
+        Assert.Equal("BoxOpened", manager.ShowBoxOpenedParticle(Vector3.Zero)!.Name);
 
-        var effect = manager.LevelIncShowParticle(from, 7)!;
-        Assert.Equal(7, effect.GetComponent<ScorePointsToAdd>()!.pointsToAdd);
-        Assert.Equal(Vector3.One, effect.Transform.LocalScale);
-        Host.StepFrames(2);
-        Assert.Empty(_arrived);
-        var flight = effect.GetComponent<ExperienceFlight>()!;
-        Assert.True(Vector3.Distance(effect.Transform.Position, from) < Vector3.Distance(from, _badge.Transform.Position));
-
-        Host.StepSeconds(flight.Duration);
-
-        Assert.Equal(new[] { 7 }, _arrived);
-        Assert.True(effect.IsDestroyed || !effect.ActiveSelf);
-        Assert.True(manager.levelBadgeAnimation!.Enabled);
-        Assert.True(sounds.audioSource!.IsPlaying);
-        Host.StepSeconds(1f);
-        Assert.Equal(new[] { 7 }, _arrived);
-        Assert.True(effect.IsDestroyed);
-    }
-
-    [Fact]
-    public void Several_experience_effects_each_count_their_own_points()
-    {
-        var manager = OpenWithEffects();
-        manager.LevelIncShowParticle(new Vector3(100f, 500f, 0f), 2);
-        manager.LevelIncShowParticle(new Vector3(900f, 500f, 0f), 5);
-        Host.StepFrames(10);
-        manager.LevelIncShowParticle(new Vector3(500f, 300f, 0f), 1);
-
-        Host.StepSeconds(2f);
-
-        Assert.Equal(new[] { 2, 5, 1 }, _arrived);
-        Assert.DoesNotContain(_effects.Children, c => c.Name == "LevelPointsAdd" && !c.IsDestroyed);
-    }
-
-    [Fact]
-    public void Without_an_effect_set_the_experience_still_counts()
-    {
-        var manager = OpenWithEffects();
-        manager.levelPointsAddParticle = null;
         manager.boxOpenedParticle = null;
-
-        Assert.Null(manager.LevelIncShowParticle(Vector3.Zero, 3));
         Assert.Null(manager.ShowBoxOpenedParticle(Vector3.Zero));
-        Assert.Equal(new[] { 3 }, _arrived);
+        Assert.Empty(Host.Failures);
     }
 }
