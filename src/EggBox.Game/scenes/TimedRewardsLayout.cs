@@ -16,14 +16,14 @@ namespace EggBox.Game.Scenes;
 /// </summary>
 internal static class TimedRewardsLayout
 {
-    private const float ButtonRow = 545f;
+    private const float ButtonRow = 462f;
     private static readonly Sprite Pill = Sprite.RoundedRectangle(27f, border: 0f, name: "pill");
 
     /// <summary>The managers with their buttons on the main screen; the store badge on the store button.</summary>
     public static void BuildButtons(SceneObject screen, SceneObject managers)
     {
         var coins = managers.CreateChild("Coin2XManager").AddComponent<Coin2XManager>();
-        var doubler = RoundButton(screen, "DoubleCoinButton", new Vector2(300f, ButtonRow), 160f, HubArt.DeepGold, () => Open(ScreenName.DoubleCoin));
+        var doubler = RoundButton(screen, "DoubleCoinButton", new Vector2(312f, ButtonRow), 160f, HubArt.DeepGold, () => Open(ScreenName.DoubleCoin));
         var ring = AddImage(CreateStretched(doubler, "TimeBar", 6f), HubArt.Gold, Sprite.Circle(gloss: 0.2f), raycastTarget: false);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -52,12 +52,11 @@ internal static class TimedRewardsLayout
         gift.SetActive(false);
 
         var fills = managers.CreateChild("LandFillManager").AddComponent(new LandFillManager { defaultFills = 3 });
-        var land = RoundButton(screen, "LandFillButton", new Vector2(462f, ButtonRow), 150f, HubArt.Sky, () => LandFillManager.Instance?.FillLand());
+        var land = RoundButton(screen, "LandFillButton", new Vector2(460f, ButtonRow), 140f, HubArt.Sky, () => LandFillManager.Instance?.FillLand());
         var landFace = CreateStretched(land, "Face", 14f);
         AddImage(landFace, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
-        var boxes = CreateRect(landFace.Owner, "Boxes", Center, new Vector2(0f, 4f), new Vector2(100f, 100f));
-        SmallBoxes(boxes.Owner);
-        var count = CreateRect(land, "Count", Center, new Vector2(56f, 56f), new Vector2(66f, 66f));
+        SmallBoxes(CreateStretched(landFace.Owner, "Boxes", 2f).Owner);
+        var count = CreateRect(land, "Count", Center, new Vector2(42f, 54f), new Vector2(62f, 62f));
         AddImage(count, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
         var countText = AddText(CreateStretched(count.Owner, "FillsText", 7f), "0", 34f, Color.White, FontFace.Bold);
         countText.Wrap = false;
@@ -289,7 +288,7 @@ internal static class TimedRewardsLayout
     /// <summary>A round close cross at the panel's top right corner.</summary>
     private static void CloseCross(SceneObject panel)
     {
-        var cross = CreateButton(panel, "CloseButton", "✕", HubArt.Coral, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(100f, 100f), () => GUIManager.Instance?.Back());
+        var cross = CreateButton(panel, "CloseButton", "✕", HubArt.Coral, new Vector2(1f, 1f), new Vector2(-70f, -140f), new Vector2(96f, 96f), () => GUIManager.Instance?.Back());
         cross.Owner.GetComponent<Image>()!.Sprite = Sprite.Circle(border: 5f, gloss: 0.2f);
     }
 
