@@ -6,6 +6,7 @@ using EggBox.Engine.Scenes;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -51,7 +52,11 @@ public static class HubScene
         var sfx = sounds.AddComponent<SFXManager>();
         sfx.soundClips = HubSounds.HubTable.ToList();
         sfx.audios.Add(sfx.audioSource!);
-        managers.CreateChild("AchievementsManager").AddComponent<AchievementsManager>();
+        var achievements = managers.CreateChild("AchievementsManager").AddComponent(new AchievementsManager
+        {
+            achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),
+        });
+        managers.CreateChild("SettingsManager").AddComponent<SettingsManager>();
         managers.CreateChild("ShopManager").AddComponent<ShopManager>();
         managers.CreateChild("UnitManager").AddComponent(new UnitManager { units = content.units, unitTemplate = HubGrid.Egg() });
         var boxes = managers.CreateChild("BoxManager").AddComponent(new BoxManager
@@ -73,6 +78,7 @@ public static class HubScene
         // dialogue opened by a box is never covered by the box's own effects.
         var effects = CreateStretched(canvas, "Effects").Owner;
         HubScreens.Build(canvas, rays);
+        HubMetaScreens.Dress(achievements, main.Screen.FindDeep("AchievementsButton"));
 
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);

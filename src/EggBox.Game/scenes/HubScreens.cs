@@ -26,13 +26,11 @@ internal static class HubScreens
         (ScreenName.Store, true, "Egg Store", "Buy the eggs you have bred before with coins, or get one for a video.", HubArt.Leaf),
         (ScreenName.Shop, true, "Shop", "Better crates, faster crates, more mystery boxes and coin packs.", HubArt.Sky),
         (ScreenName.CoinsShop, true, "Coin Shop", "Coin packs for diamonds and videos.", HubArt.DeepGold),
-        (ScreenName.Achievements, true, "Achievements", "Goals for merging, hatching and tapping, each with a coin reward.", HubArt.Plum),
         (ScreenName.GameBox, true, "Game Box", "Three mini-games that pay coins and diamonds back into your grid.", HubArt.Berry),
         (ScreenName.VipMember, false, "VIP Club", "No ads, better mystery odds and eggs that merge by themselves.", HubArt.DeepGold),
         (ScreenName.StarterPack, false, "Starter Pack", "A bundle of coins, diamonds and boxes to speed you up.", HubArt.Coral),
         (ScreenName.EarningOnStart, false, "Welcome!", "Your eggs kept earning coins while you were away.", HubArt.Leaf),
         (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
-        (ScreenName.RateUs, false, "Enjoying EggBox?", "Tell us with a rating in the store. It helps a lot!", HubArt.Coral),
     };
 
     public static void Build(SceneObject canvas, Texture2D rays)
@@ -40,7 +38,7 @@ internal static class HubScreens
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour);
         TimedRewardsLayout.BuildScreens(canvas, rays);
-        Settings(canvas);
+        HubMetaScreens.Build(canvas);
         GiftReveal(canvas, rays);
         NewUnit(canvas, rays);
         Message(canvas, rays);
@@ -115,23 +113,6 @@ internal static class HubScreens
     }
 
     internal static readonly Texture2D StarPicture = HubArt.Star();
-
-    private static void Settings(SceneObject canvas)
-    {
-        var screen = NewScreen(canvas, ScreenName.Settings, false);
-        Backdrop(screen, false);
-        // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
-        // medium rectangle while the screen is open.
-        var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f));
-        NativeAdPanel.Build(screen, new Vector2(0f, 330f));
-        Ribbon(panel.Owner, "Settings", HubArt.SoftBrown, 900f);
-        var gear = CreateRect(panel.Owner, "Gear", Center, new Vector2(0f, 190f), new Vector2(170f, 170f));
-        AddImage(gear, HubArt.SoftBrown.WithAlpha(0.8f), Sprite.FromTexture(HubArt.Gear(), "gear"), raycastTarget: false);
-        Body(panel.Owner, "Sound, music and vibration switches live here.", new Vector2(0f, 20f), new Vector2(740f, 130f), 44f);
-        CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -150f), new Vector2(520f, 130f),
-            () => GUIManager.Instance?.AlertReviveWarning());
-        Close(panel.Owner, "Close", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 130f));
-    }
 
     /// <summary>The reveal of a mystery or gift box: the box shakes, then the egg inside comes out with its name.</summary>
     private static void GiftReveal(SceneObject canvas, Texture2D rays)

@@ -93,6 +93,7 @@ public abstract class GridTest : IDisposable
         LevelManager.instance = null;
         ParticleManager.instance = null;
         SFXManager.instance = null;
+        EggBox.Game.Hub.Meta.SettingsManager.instance = null;
         AchievementsManager.instance = null;
         ShopManager.instance = null;
         DragableUnit.ResetDragState();

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using EggBox.Engine.Logging;
+
+namespace EggBox.Game.Hub.Meta;
+
+/// <summary>
+/// Settings for the people who build and test the game, kept in "developer-settings.json" in the
+/// data folder: the tap code of the hidden coin grant, as taps on the top-left, top-right,
+/// bottom-left and bottom-right corners of the settings screen. The first run writes the file.
+/// </summary>
+public sealed class DeveloperSettings
+{
+    public const string FileName = "developer-settings.json";
+
+    /// <summary>Taps on the four corners, in the order top-left, top-right, bottom-left, bottom-right.</summary>
+    public int[] SecretTapCode { get; set; } = { 3, 1, 4, 2 };
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    /// <summary>Reads the file of the data folder, writing it with the defaults when missing; a bad file gives the defaults for this run.</summary>
+    public static DeveloperSettings Load(string? dataDirectory, GameLog log)
+    {
+        if (dataDirectory == null)
+            return new DeveloperSettings();
+        var path = Path.Combine(dataDirectory, FileName);
+        if (File.Exists(path))
+        {
+            try
+            {
+                var loaded = JsonSerializer.Deserialize<DeveloperSettings>(File.ReadAllText(path), JsonOptions);
+                if (loaded?.SecretTapCode is { Length: 4 } code && code.All(n => n > 0))
+                    return loaded;
+                log.Error($"[DeveloperSettings] {FileName} needs four tap counts above zero; using the default code");
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                log.Error($"[DeveloperSettings] {FileName} could not be read: {e.Message}");
+            }
+            return new DeveloperSettings();
+        }
+        var fresh = new DeveloperSettings();
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            File.WriteAllText(path, JsonSerializer.Serialize(fresh, JsonOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[DeveloperSettings] Could not write {FileName}: {e.Message}");
+        }
+        return fresh;
+    }
+}

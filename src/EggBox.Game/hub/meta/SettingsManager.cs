@@ -1,0 +1,157 @@
+using EggBox.Engine.Audio;
+using EggBox.Engine.Core;
+using EggBox.Game.Hub.Core;
+
+namespace EggBox.Game.Hub.Meta;
+
+/// <summary>
+/// The switches of the settings screen: sound effects, music, vibration and local notifications.
+/// Each is kept in the save and takes effect the moment it is flipped; the screen shows the on or
+/// off face of each pair of buttons.
+/// </summary>
+public sealed class SettingsManager : Component
+{
+    public const string SoundMuteKey = "SOUNDMUTE";
+    public const string MusicMuteKey = "MUSICMUTE";
+    public const string VibrationKey = "VIBRATION";
+    public const string LocalNotificationKey = "LOCALNOTIFICATION";
+    public const string NotificationMarkerKey = "SetLocalNotificationOnStart";
+
+    /// <summary>The daily reminders the notification service may have queued.</summary>
+    private static readonly int[] ReminderIds = { 20, 21, 22 };
+
+    public static SettingsManager? instance;
+
+    /// <summary>The notification switch; its first child is the knob side shown when on, its second when off.</summary>
+    public SceneObject? localNotificationToggle;
+    public SceneObject? soundON_Button;
+    public SceneObject? soundOFF_Button;
+    public SceneObject? musicON_Button;
+    public SceneObject? musicOFF_Button;
+    public SceneObject? vibrationON_Button;
+    public SceneObject? vibrationOFF_Button;
+
+    /// <summary>Asked to cancel queued notifications when they are switched off; the hub has no notification service of its own.</summary>
+    public Action<int>? cancelNotification;
+
+    /// <summary>Sound effects muted; a flag, set when the key exists.</summary>
+    public bool SOUNDMUTE
+    {
+        get => Prefs.HasKey(SoundMuteKey);
+        set => SetFlag(SoundMuteKey, value);
+    }
+
+    /// <summary>Music muted; a flag, set when the key exists.</summary>
+    public bool MUSICMUTE
+    {
+        get => Prefs.HasKey(MusicMuteKey);
+        set => SetFlag(MusicMuteKey, value);
+    }
+
+    public bool VIBRATION
+    {
+        get => OnOff(VibrationKey);
+        set => Prefs.SetInt(VibrationKey, value ? 1 : 0);
+    }
+
+    public bool LOCALNOTIFICATION
+    {
+        get => OnOff(LocalNotificationKey);
+        set => Prefs.SetInt(LocalNotificationKey, value ? 1 : 0);
+    }
+
+    /// <summary>When the component is created: becomes the shared instance; the first run switches notifications on.</summary>
+    protected override void OnCreated()
+    {
+        instance = this;
+        if (!Prefs.HasKey(NotificationMarkerKey))
+        {
+            LOCALNOTIFICATION = true;
+            Prefs.SetInt(NotificationMarkerKey, 1);
+        }
+    }
+
+    /// <summary>On the first frame: the stored switches are applied to the sound and the screen.</summary>
+    protected override void OnFirstFrame() => UpdateMuteUI();
+
+    public void Button_MuteSound(bool val)
+    {
+        SOUNDMUTE = val;
+        UpdateMuteUI();
+    }
+
+    public void Button_MuteMusic(bool val)
+    {
+        MUSICMUTE = val;
+        UpdateMuteUI();
+    }
+
+    public void Button_SetVibration(bool val)
+    {
+        VIBRATION = val;
+        // Desktop has no motor; the wish is kept for the mini-games' feedback and noted in the log.
+        Log.Info("[SettingsManager] vibration " + (val ? "on" : "off") + " (no motor on this device)");
+        UpdateMuteUI();
+    }
+
+    /// <summary>
+    /// The notification switch flips the stored wish; switching off asks the notification service
+    /// to drop the queued reminders.
+    /// </summary>
+    public void Button_ToggleNotification()
+    {
+        LOCALNOTIFICATION = !LOCALNOTIFICATION;
+        if (!LOCALNOTIFICATION)
+        {
+            foreach (var id in ReminderIds)
+                cancelNotification?.Invoke(id);
+        }
+        UpdateMuteUI();
+    }
+
+    /// <summary>Shows the face of each switch that matches the save and mutes or unmutes the hub's sound sources and music.</summary>
+    public void UpdateMuteUI()
+    {
+        var sound = SOUNDMUTE;
+        var music = MUSICMUTE;
+        soundOFF_Button?.SetActive(sound);
+        soundON_Button?.SetActive(!sound);
+        musicOFF_Button?.SetActive(music);
+        musicON_Button?.SetActive(!music);
+        vibrationON_Button?.SetActive(VIBRATION);
+        vibrationOFF_Button?.SetActive(!VIBRATION);
+        if (localNotificationToggle is { ChildCount: >= 2 } toggle)
+        {
+            toggle.GetChild(0).SetActive(LOCALNOTIFICATION);
+            toggle.GetChild(1).SetActive(!LOCALNOTIFICATION);
+        }
+
+        SFXManager.instance?.Mute(sound);
+        var mixer = AudioMixer.Of(Host);
+        mixer.SoundMuted = sound;
+        mixer.MusicMuted = music;
+        foreach (var source in Host.FindComponents<AudioSource>(includeInactive: true))
+        {
+            if (source.Channel == AudioChannel.Music)
+                source.Mute = music;
+        }
+    }
+
+    private bool OnOff(string key)
+    {
+        if (!Prefs.TryGetInt(key, out var value))
+        {
+            Prefs.SetInt(key, 1);
+            value = 1;
+        }
+        return value == 1;
+    }
+
+    private void SetFlag(string key, bool set)
+    {
+        if (set)
+            Prefs.SetInt(key, 1);
+        else
+            Prefs.DeleteKey(key);
+    }
+}

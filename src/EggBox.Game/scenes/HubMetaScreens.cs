@@ -1,0 +1,296 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Ads;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using Vantor.UI;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The achievements screen with its cards, the settings screen with its switches and hidden corner
+/// buttons, and the rate-us screen; and the badge of the hub's achievements button.
+/// </summary>
+internal static class HubMetaScreens
+{
+    private const float CardWidth = 860f;
+    private const float CardHeight = 236f;
+    private const float CardSpacing = 22f;
+
+    private static readonly Sprite PanelSprite = Sprite.RoundedRectangle(64f, border: 10f, name: "panel");
+    private static readonly Sprite RibbonSprite = Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f, name: "ribbon");
+    private static readonly Sprite CardSprite = Sprite.RoundedRectangle(44f, border: 6f, name: "card");
+    private static readonly Sprite MedalSprite = Sprite.RoundedRectangle(36f, border: 6f, gloss: 0.22f, name: "medal");
+    private static readonly Sprite RewardSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.18f, name: "reward button");
+    private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
+
+    private static readonly Color Bronze = Color.Hex("#D58B4E");
+    private static readonly Color Silver = Color.Hex("#A9B7C6");
+    private static readonly Color StarGrey = Color.Hex("#D9CBBE");
+    private static readonly Color Locked = Color.Hex("#C4B2A4");
+
+    public static void Build(SceneObject canvas)
+    {
+        Achievements(canvas);
+        Settings(canvas);
+        RateUs(canvas);
+        if (canvas.Find(ScreenName.GiftBoxSuccess.ToString()) is { } gift)
+            gift.AddComponent<Script_GiftBoxSuccess>();
+    }
+
+    /// <summary>Gives the manager the pictures of its cards and hangs the badge on the hub button.</summary>
+    public static void Dress(AchievementsManager manager, SceneObject? button)
+    {
+        var star = Sprite.FromTexture(HubArt.Star(), "star");
+        manager.rewardClaim = new TintedSprite(RewardSprite, HubArt.Leaf);
+        manager.rewardNotAvailble = new TintedSprite(RewardSprite, Locked);
+        manager.achievementSetComplete = new TintedSprite(RewardSprite, HubArt.DeepGold);
+        manager.ribbon1 = new TintedSprite(MedalSprite, Bronze);
+        manager.ribbon2 = new TintedSprite(MedalSprite, Silver);
+        manager.ribbon3 = new TintedSprite(MedalSprite, HubArt.Gold);
+        manager.starGrey = new TintedSprite(star, StarGrey);
+        manager.starGold = new TintedSprite(star, HubArt.Gold);
+        manager.achievementItemPrefab = Card();
+        if (button == null)
+            return;
+
+        var badge = CreateRect(button, "Badge", new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(70f, 70f));
+        AddImage(badge, HubArt.Coral, Sprite.Circle(border: 5f, gloss: 0.25f), raycastTarget: false);
+        var count = AddText(CreateStretched(badge.Owner, "Count", 6f), "1", 40f, Color.White, FontFace.Bold);
+        count.Wrap = false;
+        count.BestFit = true;
+        badge.Owner.AddComponent<Pulse>().Amount = 0.08f;
+        badge.Owner.SetAsFirstSibling();
+        badge.Owner.SetActive(false);
+        manager.achievementsButton = button;
+        // The bar's own listener opens the screen; this one rebuilds the cards as it opens.
+        button.GetComponent<Button>()?.OnClick.AddListener(manager.AchivementsManagerWorker);
+    }
+
+    private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
+    {
+        var rect = CreateStretched(canvas, name.ToString());
+        rect.Owner.AddComponent(new Screen { screenName = name, fullScreen = fullScreen });
+        var backdrop = CreateStretched(rect.Owner, "Backdrop");
+        if (fullScreen)
+            AddImage(backdrop, Color.White, Sprite.FromTexture(HubArt.Gradient(Color.Hex("#FFF1DA"), Color.Hex("#FFD6B5"), "screen backdrop"), "screen backdrop"));
+        else
+            AddImage(backdrop, HubArt.Dim);
+        return rect.Owner;
+    }
+
+    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour)
+    {
+        var panel = CreateRect(screen, "Panel", Center, position, size);
+        AddImage(panel, HubArt.Cream, PanelSprite);
+        var ribbon = CreateRect(panel.Owner, "Ribbon", Top, new Vector2(0f, 10f), new Vector2(760f, 150f));
+        AddImage(ribbon, colour, RibbonSprite, raycastTarget: false);
+        var text = AddText(CreateStretched(ribbon.Owner, "Title", 16f), title, 76f, Color.White, FontFace.Display);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 30f;
+        text.OutlineWidth = 4f;
+        text.OutlineColor = HubArt.Brown.WithAlpha(0.55f);
+        text.ShadowOffset = new Vector2(0f, -5f);
+        return panel;
+    }
+
+    private static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, FontFace font = FontFace.Regular, UIAlignment alignment = UIAlignment.MiddleLeft)
+    {
+        var text = AddText(CreateRect(parent, name, anchor, position, size), value, fontSize, colour, font, alignment);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 20f;
+        return text;
+    }
+
+    private static void Achievements(SceneObject canvas)
+    {
+        var screen = NewScreen(canvas, ScreenName.Achievements, true);
+        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
+        Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+
+        var viewport = CreateRect(panel.Owner, "Viewport", Top, new Vector2(0f, -700f), new Vector2(900f, 980f));
+        AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: true);
+        var scroll = viewport.Owner.AddComponent<ScrollView>();
+        var content = CreateRect(viewport.Owner, "Content", Top, Vector2.Zero, new Vector2(CardWidth, 7 * (CardHeight + CardSpacing) + CardSpacing));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        var layout = content.Owner.AddComponent<VerticalLayout>();
+        layout.Spacing = CardSpacing;
+        layout.Padding = new RectPadding(0, 0, (int)CardSpacing, (int)CardSpacing);
+        layout.ChildAlignment = UIAlignment.UpperCenter;
+        layout.FitHeightToContent = true;
+        scroll.Content = content;
+
+        var close = CreateButton(panel.Owner, "CloseButton", "Back", HubArt.Coral, Bottom, new Vector2(0f, 100f), new Vector2(420f, 130f), () => GUIManager.Instance?.Back());
+        _ = close;
+        if (canvas.Host.FindComponent<AchievementsManager>() is { } manager)
+            manager.gridRoot = content.Owner;
+    }
+
+    /// <summary>One card: the medal with its three stars, the name, the description, the progress bar and the reward button.</summary>
+    private static Template Card() => new("AchievementCard", card =>
+    {
+        var rect = card.AddComponent<UIRect>();
+        rect.Anchor = Top;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(CardWidth, CardHeight);
+        card.AddComponent<Image>().Sprite = CardSprite;
+        card.GetComponent<Image>()!.Color = HubArt.Paper;
+
+        var medal = CreateRect(card, "Image_AchivementRibbon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(160f, 196f));
+        AddImage(medal, Bronze, MedalSprite, raycastTarget: false);
+        var disc = CreateRect(medal.Owner, "Disc", Center, new Vector2(0f, 26f), new Vector2(104f, 104f));
+        AddImage(disc, Color.White.WithAlpha(0.35f), Sprite.Circle(), raycastTarget: false);
+        var big = CreateRect(disc.Owner, "Emblem", Center, Vector2.Zero, new Vector2(78f, 78f));
+        AddImage(big, Color.White, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
+        for (var i = 1; i <= 3; i++)
+        {
+            var star = CreateRect(medal.Owner, "Star" + i, Bottom, new Vector2((i - 2) * 46f, 34f + (i == 2 ? 6f : 0f)), new Vector2(48f, 48f));
+            AddImage(star, StarGrey, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
+        }
+
+        Label(card, "Text_AchievementName", "", new Vector2(0f, 0.5f), new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display);
+        Label(card, "Text_AchivementDescription", "", new Vector2(0f, 0.5f), new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown);
+        var track = CreateRect(card, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(412f, -60f), new Vector2(396f, 56f));
+        AddImage(track, HubArt.Brown.WithAlpha(0.16f), Sprite.RoundedRectangle(28f), raycastTarget: false);
+        var fill = AddImage(CreateStretched(track.Owner, "Image_ProgressFg", 5f), HubArt.Plum, Sprite.RoundedRectangle(23f, gloss: 0.25f), raycastTarget: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        var progress = AddText(CreateStretched(track.Owner, "Text_Label_Progress", 4f), "0 / 0", 32f, Color.White, FontFace.Bold);
+        progress.Wrap = false;
+        progress.BestFit = true;
+        progress.OutlineWidth = 3f;
+        progress.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
+
+        var button = CreateRect(card, "Button_Reward", new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 170f));
+        AddImage(button, Locked, RewardSprite);
+        card.Find("Button_Reward")!.AddComponent<Button>();
+        var coin = CreateRect(button.Owner, "Coin", Center, new Vector2(-62f, -30f), new Vector2(56f, 56f));
+        AddImage(coin, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.35f), raycastTarget: false);
+        Label(button.Owner, "Claim", "CLAIM", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter).ShadowOffset = new Vector2(0f, -3f);
+        var reward = Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft);
+        reward.ShadowOffset = new Vector2(0f, -3f);
+    });
+
+    private static void Settings(SceneObject canvas)
+    {
+        var screen = NewScreen(canvas, ScreenName.Settings, false);
+        // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
+        // medium rectangle while the screen is open.
+        var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f), "Settings", HubArt.SoftBrown);
+        NativeAdPanel.Build(screen, new Vector2(0f, 330f));
+
+        var settings = canvas.Host.FindComponent<SettingsManager>();
+        var (soundOn, soundOff) = SwitchRow(panel.Owner, "Sound", "Sound effects", 250f,
+            () => settings?.Button_MuteSound(true), () => settings?.Button_MuteSound(false));
+        var (musicOn, musicOff) = SwitchRow(panel.Owner, "Music", "Music", 140f,
+            () => settings?.Button_MuteMusic(true), () => settings?.Button_MuteMusic(false));
+        var (vibrationOn, vibrationOff) = SwitchRow(panel.Owner, "Vibration", "Vibration", 30f,
+            () => settings?.Button_SetVibration(false), () => settings?.Button_SetVibration(true));
+        var notifications = NotificationRow(panel.Owner, -80f, () => settings?.Button_ToggleNotification());
+
+        CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -195f), new Vector2(480f, 104f),
+            () => GUIManager.Instance?.AlertReviveWarning());
+        CreateButton(panel.Owner, "CloseButton", "Close", HubArt.Leaf, Bottom, new Vector2(0f, 95f), new Vector2(400f, 116f), () => GUIManager.Instance?.Back());
+
+        var secret = screen.AddComponent<Script_Secret_SettingsScreen>();
+        Corner(screen, "SecretTopLeft", new Vector2(0f, 1f), new Vector2(80f, -90f), secret.Button_TopLeftClicked);
+        Corner(screen, "SecretTopRight", new Vector2(1f, 1f), new Vector2(-80f, -90f), secret.Button_TopRightClicked);
+        Corner(screen, "SecretBottomLeft", new Vector2(0f, 0f), new Vector2(60f, 90f), secret.Button_BottomLeftClicked);
+        Corner(screen, "SecretBottomRight", new Vector2(1f, 0f), new Vector2(-60f, 90f), secret.Button_BottomRightClicked);
+
+        if (settings == null)
+            return;
+        settings.soundON_Button = soundOn;
+        settings.soundOFF_Button = soundOff;
+        settings.musicON_Button = musicOn;
+        settings.musicOFF_Button = musicOff;
+        settings.vibrationON_Button = vibrationOn;
+        settings.vibrationOFF_Button = vibrationOff;
+        settings.localNotificationToggle = notifications;
+    }
+
+    /// <summary>A row with a caption and an on/off switch made of two buttons at one place; each shows while its state holds and a tap flips it.</summary>
+    private static (SceneObject On, SceneObject Off) SwitchRow(SceneObject panel, string name, string caption, float y, Action tapOn, Action tapOff)
+    {
+        var row = Row(panel, name, caption, y);
+        var on = Switch(row, name + "ON_Button", true, tapOn);
+        var off = Switch(row, name + "OFF_Button", false, tapOff);
+        return (on, off);
+    }
+
+    private static SceneObject NotificationRow(SceneObject panel, float y, Action toggle)
+    {
+        var row = Row(panel, "Notifications", "Reminders", y);
+        var rect = CreateRect(row, "LocalNotificationToggle", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 86f));
+        AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
+        rect.Owner.AddComponent<Button>().OnClick.AddListener(toggle);
+        SwitchFace(rect.Owner, "On", true);
+        SwitchFace(rect.Owner, "Off", false);
+        return rect.Owner;
+    }
+
+    private static SceneObject Row(SceneObject panel, string name, string caption, float y)
+    {
+        var row = CreateRect(panel, name + "Row", Center, new Vector2(0f, y), new Vector2(760f, 100f));
+        AddImage(row, HubArt.Brown.WithAlpha(0.07f), Sprite.RoundedRectangle(40f), raycastTarget: false);
+        Label(row.Owner, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold);
+        return row.Owner;
+    }
+
+    private static SceneObject Switch(SceneObject row, string name, bool on, Action onClick)
+    {
+        var rect = CreateRect(row, name, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 86f));
+        AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
+        rect.Owner.AddComponent<Button>().OnClick.AddListener(onClick);
+        SwitchFace(rect.Owner, "Face", on);
+        return rect.Owner;
+    }
+
+    /// <summary>The look of a switch: a green pill with the knob on the right when on, a grey one with the knob on the left when off.</summary>
+    private static void SwitchFace(SceneObject parent, string name, bool on)
+    {
+        var face = CreateStretched(parent, name);
+        AddImage(face, on ? HubArt.Leaf : Locked, Sprite.RoundedRectangle(43f, border: 5f, gloss: 0.2f), raycastTarget: false);
+        var knob = CreateRect(face.Owner, "Knob", Center, new Vector2(on ? 52f : -52f, 0f), new Vector2(70f, 70f));
+        AddImage(knob, Color.White, Sprite.Circle(border: 4f), raycastTarget: false);
+        var text = AddText(CreateRect(face.Owner, "State", Center, new Vector2(on ? -34f : 34f, 0f), new Vector2(90f, 60f)), on ? "ON" : "OFF", 34f, Color.White, FontFace.Bold);
+        text.Wrap = false;
+        text.BestFit = true;
+    }
+
+    private static void Corner(SceneObject screen, string name, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var rect = CreateRect(screen, name, anchor, position, new Vector2(120f, 160f));
+        AddImage(rect, Color.White.WithAlpha(0f));
+        var button = rect.Owner.AddComponent<Button>();
+        button.PressScale = 1f;
+        button.OnClick.AddListener(onClick);
+    }
+
+    private static void RateUs(SceneObject canvas)
+    {
+        var screen = NewScreen(canvas, ScreenName.RateUs, false);
+        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 800f), "Enjoying EggBox?", HubArt.Coral);
+        var stars = CreateRect(panel.Owner, "Stars", Center, new Vector2(0f, 170f), new Vector2(700f, 130f));
+        for (var i = 0; i < 5; i++)
+        {
+            var size = i == 2 ? 130f : i is 1 or 3 ? 115f : 100f;
+            var star = CreateRect(stars.Owner, "Star" + (i + 1), Center, new Vector2((i - 2) * 132f, i == 2 ? 12f : i is 1 or 3 ? 4f : 0f), new Vector2(size, size));
+            AddImage(star, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
+        }
+        stars.Owner.AddComponent<Pulse>().Amount = 0.04f;
+        var line = AddText(CreateRect(panel.Owner, "Message", Center, new Vector2(0f, -10f), new Vector2(740f, 180f)),
+            "Your eggs are thriving! A rating in the store helps other players find the farm.", 46f, HubArt.Brown);
+        line.BestFit = true;
+        line.MinFontSize = 26f;
+        var script = screen.AddComponent<Script_RateUsScreen>();
+        CreateButton(panel.Owner, "RateButton", "Rate 5 stars", HubArt.Leaf, Bottom, new Vector2(170f, 110f), new Vector2(400f, 140f), script.Button_LetsRateClicked);
+        CreateButton(panel.Owner, "LaterButton", "Later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), () => GUIManager.Instance?.Back());
+    }
+}
