@@ -29,6 +29,7 @@ internal static class HubMainScreen
         HubGrid.Build(screen, managers, content);
         BoxButton(screen, boxes);
         var gameBox = BottomBar(screen, content);
+        TimedRewardsLayout.BuildButtons(screen, managers);
         return new Parts(screen, gameBox, badge);
     }
 
@@ -148,7 +149,7 @@ internal static class HubMainScreen
         bob.Period = 1.1f;
         hint.Owner.SetActive(false);
 
-        var auto = CreateRect(screen, "AutoMerge", Bottom, new Vector2(-340f, 490f), new Vector2(300f, 70f));
+        var auto = CreateRect(screen, "AutoMerge", Bottom, new Vector2(-330f, 390f), new Vector2(300f, 70f));
         AddImage(auto, HubArt.Plum, Sprite.RoundedRectangle(35f), raycastTarget: false);
         var autoText = AddText(CreateStretched(auto.Owner, "AutoText", 6f), "AUTO 00:00:00", 36f, Color.White, FontFace.Bold);
         autoText.Wrap = false;
