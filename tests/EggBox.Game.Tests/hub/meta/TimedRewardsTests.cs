@@ -100,6 +100,9 @@ public sealed class TimedRewardsTests : HubSceneTest
     public void Doubling_for_a_video_pays_twice_and_says_so()
     {
         LoadVideo();
+        // The eggs on the grid pay on their own while the video plays; only the doubled reward is counted here.
+        foreach (var egg in Host.FindComponents<DragableUnit>())
+            egg.CancelInvoke();
         Data.playerCoins = 100f;
         LastSeen(TimeSpan.FromHours(1));
         Coins.OnStart();
