@@ -18,6 +18,8 @@ PhysicsRingTower(turning: true, steps: 20_000);
 PhysicsRingTower(turning: false, steps: 20_000);
 GridBench.FullGridQueries(20_000);
 DragBench.HeldEggFrames(3_000);
+UnitBench.ShellsAndPictures(3);
+UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);

@@ -4,7 +4,6 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -30,6 +29,7 @@ internal static class HubMainScreen
         HubGrid.Build(screen, managers, content);
         BoxButton(screen, boxes);
         var gameBox = BottomBar(screen, content);
+        TimedRewardsLayout.BuildButtons(screen, managers);
         return new Parts(screen, gameBox, badge);
     }
 
@@ -149,7 +149,7 @@ internal static class HubMainScreen
         bob.Period = 1.1f;
         hint.Owner.SetActive(false);
 
-        var auto = CreateRect(screen, "AutoMerge", Bottom, new Vector2(-340f, 490f), new Vector2(300f, 70f));
+        var auto = CreateRect(screen, "AutoMerge", Bottom, new Vector2(-330f, 390f), new Vector2(300f, 70f));
         AddImage(auto, HubArt.Plum, Sprite.RoundedRectangle(35f), raycastTarget: false);
         var autoText = AddText(CreateStretched(auto.Owner, "AutoText", 6f), "AUTO 00:00:00", 36f, Color.White, FontFace.Bold);
         autoText.Wrap = false;
@@ -185,8 +185,7 @@ internal static class HubMainScreen
 
         var egg = content.units.Count > 2 ? EggIcon.For(content.units[2]) : null;
         BarButton(row.Owner, "ShopButton", "Shop", HubArt.Sky, HubArt.Gem(), Color.White, () => Open(ScreenName.Shop));
-        var store = BarButton(row.Owner, "StoreButton", "Eggs", HubArt.Leaf, egg, Color.White, () => Open(ScreenName.Store));
-        NewOffersBadge(store);
+        BarButton(row.Owner, "StoreButton", "Eggs", HubArt.Leaf, egg, Color.White, () => Open(ScreenName.Store));
         var games = BarButton(row.Owner, "GameBoxButton", "Games", HubArt.Berry, null, Color.White, () => GUIManager.Instance?.AlertGameBoxPanel());
         var play = AddText(CreateRect(games, "Play", Center, new Vector2(0f, 22f), new Vector2(100f, 90f)), "▶", 80f, Color.White, FontFace.Bold);
         play.Wrap = false;
@@ -214,17 +213,6 @@ internal static class HubMainScreen
         text.MinFontSize = 20f;
         text.ShadowOffset = new Vector2(0f, -3f);
         return rect.Owner;
-    }
-
-    /// <summary>The red "!" in the corner of the egg-store button when new offers are in.</summary>
-    private static void NewOffersBadge(SceneObject button)
-    {
-        var badge = CreateRect(button, "NewOffers", Vector2.One, new Vector2(-14f, -14f), new Vector2(64f, 64f));
-        AddImage(badge, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
-        var mark = AddText(CreateStretched(badge.Owner, "Mark", 4f), "!", 44f, Color.White, FontFace.Display);
-        mark.Wrap = false;
-        badge.Owner.SetActive(false);
-        button.AddComponent<StoreChangeIcon>().badge = badge.Owner;
     }
 
     private static void Open(ScreenName name) => GUIManager.Instance?.OpenScreenExplicitly(name);

@@ -17,8 +17,8 @@ namespace EggBox.Game.Scenes;
 /// </summary>
 internal static class HubScreens
 {
-    private static readonly Sprite PanelSprite = Sprite.RoundedRectangle(64f, border: 10f, name: "panel");
-    private static readonly Sprite RibbonSprite = Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f, name: "ribbon");
+    internal static readonly Sprite PanelSprite = Sprite.RoundedRectangle(64f, border: 10f, name: "panel");
+    internal static readonly Sprite RibbonSprite = Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f, name: "ribbon");
 
     /// <summary>The screens of features still to come: a titled panel with a line about it and a close button.</summary>
     private static readonly (ScreenName Name, bool FullScreen, string Title, string Line, Color Colour)[] Simple =
@@ -29,19 +29,15 @@ internal static class HubScreens
         (ScreenName.GameBox, true, "Game Box", "Three mini-games that pay coins and diamonds back into your grid.", HubArt.Berry),
         (ScreenName.VipMember, false, "VIP Club", "No ads, better mystery odds and eggs that merge by themselves.", HubArt.DeepGold),
         (ScreenName.StarterPack, false, "Starter Pack", "A bundle of coins, diamonds and boxes to speed you up.", HubArt.Coral),
-        (ScreenName.DoubleCoin, false, "Double Coins", "Watch a video and every egg pays twice as much for two hours.", HubArt.DeepGold),
         (ScreenName.EarningOnStart, false, "Welcome!", "Your eggs kept earning coins while you were away.", HubArt.Leaf),
-        (ScreenName.WelcomeBack, false, "Welcome Back", "Collect what your eggs earned while you were away.", HubArt.Leaf),
-        (ScreenName.AutoLandFill, false, "Land Fill", "Fill every free slot of your grid with boxes at once.", HubArt.Sky),
-        (ScreenName.LandFillTUT, false, "Land Fill", "Tap the land-fill button to cover your free slots with boxes.", HubArt.Sky),
         (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
-        (ScreenName.GiftBoxSuccess, false, "Gift Box", "A gift box has landed on your grid!", HubArt.Berry),
     };
 
     public static void Build(SceneObject canvas, Texture2D rays)
     {
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour);
+        TimedRewardsLayout.BuildScreens(canvas, rays);
         HubMetaScreens.Build(canvas);
         GiftReveal(canvas, rays);
         NewUnit(canvas, rays);
@@ -51,14 +47,14 @@ internal static class HubScreens
         AdsTip(canvas);
     }
 
-    private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
+    internal static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
     {
         var rect = CreateStretched(canvas, name.ToString());
         rect.Owner.AddComponent(new Screen { screenName = name, fullScreen = fullScreen });
         return rect.Owner;
     }
 
-    private static SceneObject Backdrop(SceneObject screen, bool fullScreen)
+    internal static SceneObject Backdrop(SceneObject screen, bool fullScreen)
     {
         var rect = CreateStretched(screen, "Backdrop");
         if (fullScreen)
@@ -68,14 +64,14 @@ internal static class HubScreens
         return rect.Owner;
     }
 
-    private static UIRect Panel(SceneObject parent, Vector2 position, Vector2 size)
+    internal static UIRect Panel(SceneObject parent, Vector2 position, Vector2 size)
     {
         var panel = CreateRect(parent, "Panel", Center, position, size);
         AddImage(panel, HubArt.Cream, PanelSprite);
         return panel;
     }
 
-    private static Text Ribbon(SceneObject panel, string title, Color colour, float panelHeight)
+    internal static Text Ribbon(SceneObject panel, string title, Color colour, float panelHeight)
     {
         var ribbon = CreateRect(panel, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(760f, 150f));
         ribbon.AnchoredPosition = new Vector2(0f, 10f);
@@ -91,7 +87,7 @@ internal static class HubScreens
         return text;
     }
 
-    private static Text Body(SceneObject panel, string value, Vector2 position, Vector2 size, float fontSize = 50f)
+    internal static Text Body(SceneObject panel, string value, Vector2 position, Vector2 size, float fontSize = 50f)
     {
         var text = AddText(CreateRect(panel, "Message", Center, position, size), value, fontSize, HubArt.Brown);
         text.BestFit = true;
@@ -99,7 +95,7 @@ internal static class HubScreens
         return text;
     }
 
-    private static Button Close(SceneObject parent, string label, Color colour, Vector2 position, Vector2 size) =>
+    internal static Button Close(SceneObject parent, string label, Color colour, Vector2 position, Vector2 size) =>
         CreateButton(parent, "CloseButton", label, colour, Bottom, position, size, () => GUIManager.Instance?.Back());
 
     private static void SimpleScreen(SceneObject canvas, ScreenName name, bool fullScreen, string title, string line, Color colour)
@@ -116,7 +112,7 @@ internal static class HubScreens
         Close(panel.Owner, fullScreen ? "Back" : "Close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f));
     }
 
-    private static readonly Texture2D StarPicture = HubArt.Star();
+    internal static readonly Texture2D StarPicture = HubArt.Star();
 
     /// <summary>The reveal of a mystery or gift box: the box shakes, then the egg inside comes out with its name.</summary>
     private static void GiftReveal(SceneObject canvas, Texture2D rays)

@@ -308,7 +308,7 @@ public sealed partial class DragableUnit
                 gui.CURRENTPANEL?.GetComponent<NewUnitMessage>()?.ShowMessage(unit);
             }
             if (data.currentBoxLevel + 4 < next)
-                StoreChangeIcon.ShowStoreChangeIcon(true);
+                StoreChangeIcon.instance?.ShowStoreChangeIcon(true);
         }
         else if (!tut1Complete)
         {
@@ -326,6 +326,7 @@ public sealed partial class DragableUnit
             record.type = SlotType.Unit;
         }
         PlayMergeShine();
+        UpdateUnit();
     }
 
     private static void OfferAutoMerge(GameData data)

@@ -9,6 +9,12 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 public sealed class ParticleManager : Component
 {
+    /// <summary>Above this many grid slots the small box burst is used.</summary>
+    public const int LargeBurstMaxSlots = 16;
+
+    /// <summary>Seconds a box burst stays before it is removed.</summary>
+    public const float BoxBurstSeconds = 1f;
+
     public static ParticleManager? instance;
 
     /// <summary>The experience effect: an <see cref="ExperienceFlight"/> and a <see cref="ScorePointsToAdd"/>.</summary>
@@ -16,6 +22,9 @@ public sealed class ParticleManager : Component
 
     /// <summary>The burst of a box opening: a <see cref="BoxOpenBurst"/> that removes itself when done.</summary>
     public Template? boxOpenedParticle;
+
+    /// <summary>The smaller burst for a crowded grid (more than <see cref="LargeBurstMaxSlots"/> slots); the large one serves when unset.</summary>
+    public Template? boxOpenedParticle_Small;
 
     /// <summary>Where new effects are created.</summary>
     public SceneObject? particleParent;
@@ -49,18 +58,27 @@ public sealed class ParticleManager : Component
     }
 
     /// <summary>Shows the burst of a box opening at a world position, in the hub's gold.</summary>
-    public void ShowBoxOpenedParticle(Vector3 position) => ShowBoxOpenedParticle(position, BoxOpenBurst.DefaultTint);
+    public SceneObject? ShowBoxOpenedParticle(Vector3 position) => ShowBoxOpenedParticle(position, BoxOpenBurst.DefaultTint);
 
-    /// <summary>Shows the burst of a box opening at a world position, in the box's own colour.</summary>
-    public void ShowBoxOpenedParticle(Vector3 position, EggBox.Engine.Rendering.Color tint)
+    /// <summary>
+    /// Shows the burst of a box opening at a world position, in the box's own colour: the small burst
+    /// when the grid has more than 16 slots, the large one otherwise. The burst is gone a second later.
+    /// </summary>
+    public SceneObject? ShowBoxOpenedParticle(Vector3 position, EggBox.Engine.Rendering.Color tint)
     {
-        if (boxOpenedParticle == null)
-            return;
-        var effect = boxOpenedParticle.Instantiate(Host, particleParent);
+        var slots = DataProvider.instance?.gameData.maxGridSlots ?? 0;
+        var template = slots > LargeBurstMaxSlots ? boxOpenedParticle_Small ?? boxOpenedParticle : boxOpenedParticle;
+        if (template == null)
+            return null;
+        var effect = template.Instantiate(Host, particleParent);
         effect.Transform.LocalScale = Vector3.One;
         effect.Transform.Position = position;
+        effect.SetActive(true);
         if (effect.GetComponent<BoxOpenBurst>() is { } burst)
             burst.Play(tint);
+        var removal = effect.GetComponent<RemoveAfter>() ?? effect.AddComponent<RemoveAfter>();
+        removal.Seconds = BoxBurstSeconds;
+        return effect;
     }
 
     /// <summary>When an effect's flight ends: hides it, pulses the badge, counts its points and removes it.</summary>

@@ -3,42 +3,43 @@ using EggBox.Engine.Core;
 namespace EggBox.Game.Hub.Meta;
 
 /// <summary>
-/// The badge on the egg-store button saying that new offers are in. Once set it stays set until
-/// something clears it, also across reloads of the hub.
+/// The badge on the store button that says something new waits there (a free gift, a new egg).
+/// Once set it stays set, across restarts, until something turns it off.
 /// </summary>
 public sealed class StoreChangeIcon : Component
 {
-    private static StoreChangeIcon? _instance;
+    public const string StatusKey = "storeItemStatus";
 
-    /// <summary>Whether the badge is meant to show.</summary>
-    public static bool storeItemStatus { get; private set; }
+    public static StoreChangeIcon? instance;
 
-    /// <summary>The badge picture; shown exactly while <see cref="storeItemStatus"/> is set.</summary>
+    /// <summary>The badge picture.</summary>
     public SceneObject? badge;
 
-    /// <summary>Sets the flag and shows or hides the badge to match.</summary>
-    public static void ShowStoreChangeIcon(bool val)
+    public bool storeItemStatus
     {
-        storeItemStatus = val;
-        if (_instance is { Destroyed: false } icon)
-            icon.Apply();
+        get => Prefs.HasKey(StatusKey);
+        set
+        {
+            if (value)
+                Prefs.SetInt(StatusKey, 1);
+            else
+                Prefs.DeleteKey(StatusKey);
+        }
     }
 
-    /// <summary>When created: becomes the badge the flag is shown on.</summary>
-    protected override void OnCreated() => _instance = this;
+    /// <summary>When the component is created: becomes the shared instance.</summary>
+    protected override void OnCreated() => instance = this;
 
-    /// <summary>At the first frame: re-applies the flag the hub had before it was reloaded.</summary>
+    /// <summary>At the first frame: logs the flag and shows the badge by it.</summary>
     protected override void OnFirstFrame()
     {
         Log.Info("storeItemStatus : " + storeItemStatus);
-        Apply();
+        ShowStoreChangeIcon(storeItemStatus);
     }
 
-    protected override void OnDestroyed()
+    public void ShowStoreChangeIcon(bool val)
     {
-        if (_instance == this)
-            _instance = null;
+        storeItemStatus = val;
+        badge?.SetActive(storeItemStatus);
     }
-
-    private void Apply() => badge?.SetActive(storeItemStatus);
 }

@@ -105,12 +105,14 @@ public sealed class DragDropTests : DragTest
         Assert.False(SlotAt(8).item!.Find(DragableUnit.MergeShineName)!.ActiveSelf);
     }
 
-    [Fact]
-    public void FirstBredEggUnlocksShowsItsScreenAndTheStoreBadge()
+    [Theory]
+    [InlineData(4, false)] // box level 0 + 4 is not below 4
+    [InlineData(5, true)]
+    public void FirstBredEggUnlocksShowsItsScreenAndTheStoreBadge(int next, bool badge)
     {
         Data.currentBoxLevel = 0;
-        var next = Data.highestUnitUnlocked + 1;
-        UnitManager.instance!.units[next].status = UnitStatus.locked;
+        EggBox.Game.Hub.Meta.StoreChangeIcon.instance!.ShowStoreChangeIcon(false);
+        Unlock(next - 1);
         var unlocks = AchievementsManager.instance!.GetCount(AchievementType.UNLOCK);
         Place(0, next - 1);
         Place(1, next - 1);
@@ -119,10 +121,11 @@ public sealed class DragDropTests : DragTest
 
         Assert.Equal(next, UnitIn(1));
         Assert.Equal(next, Data.highestUnitUnlocked);
-        Assert.Equal(UnitStatus.unlocked, UnitManager.instance.units[next].status);
+        Assert.Equal(UnitStatus.unlocked, UnitManager.instance!.units[next].status);
         Assert.Equal(unlocks + 1, AchievementsManager.instance.GetCount(AchievementType.UNLOCK));
         Assert.Equal(ScreenName.NewUnit, Gui.CURRENTSCREENNAME);
-        Assert.Equal(next > 4, EggBox.Game.Hub.Meta.StoreChangeIcon.storeItemStatus);
+        Assert.Equal(badge, EggBox.Game.Hub.Meta.StoreChangeIcon.instance.storeItemStatus);
+        Assert.Equal(badge, EggBox.Game.Hub.Meta.StoreChangeIcon.instance.badge!.ActiveSelf);
     }
 
     [Fact]

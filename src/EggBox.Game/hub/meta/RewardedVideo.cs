@@ -1,0 +1,43 @@
+using EggBox.Game.Ads;
+using Vantor.UI;
+
+namespace EggBox.Game.Hub.Meta;
+
+/// <summary>
+/// The one way the timed rewards ask for a rewarded video: with none ready the player gets the
+/// "VIDEO NOT AVAILABLE" panel and analytics hears which offer missed out; otherwise the video
+/// plays and the reward runs only when it was earned.
+/// </summary>
+public static class RewardedVideo
+{
+    public const string NotAvailableTitle = "VIDEO NOT AVAILABLE";
+    public const string NotAvailableMessage = "TRY AGAIN LATER !";
+
+    /// <summary>True when a video started; <paramref name="onReward"/> runs later, and only on a reward.</summary>
+    public static bool Play(string notAvailableEvent, Action onReward)
+    {
+        if (AdsControl.Instance is not { } ads || !ads.GetRewardAvailable())
+        {
+            ShowMessage(NotAvailableTitle, NotAvailableMessage);
+            if (notAvailableEvent.Length > 0)
+                FireEventBaseManager.Instance?.LogScreen(notAvailableEvent);
+            return false;
+        }
+        ads.PlayDelegateRewardVideo(rewarded =>
+        {
+            if (rewarded)
+                onReward();
+        }, null);
+        return true;
+    }
+
+    /// <summary>Opens the message panel with one plain button.</summary>
+    public static void ShowMessage(string title, string message)
+    {
+        var gui = GUIManager.Instance;
+        if (gui == null)
+            return;
+        gui.OpenScreenExplicitly(ScreenName.MessagePanel);
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(title, message, "", null, null, false);
+    }
+}

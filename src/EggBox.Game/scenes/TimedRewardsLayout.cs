@@ -1,0 +1,296 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using Vantor.UI;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The timed rewards in the hub: the doubler, gift and land-fill buttons beside the box button,
+/// the store badge, and the screens of the doubler, the welcome back, the landed gift, the
+/// land-fill offer and the land-fill tutorial.
+/// </summary>
+internal static class TimedRewardsLayout
+{
+    private const float ButtonRow = 462f;
+    private static readonly Sprite Pill = Sprite.RoundedRectangle(27f, border: 0f, name: "pill");
+
+    /// <summary>The managers with their buttons on the main screen; the store badge on the store button.</summary>
+    public static void BuildButtons(SceneObject screen, SceneObject managers)
+    {
+        var coins = managers.CreateChild("Coin2XManager").AddComponent<Coin2XManager>();
+        var doubler = RoundButton(screen, "DoubleCoinButton", new Vector2(312f, ButtonRow), 160f, HubArt.DeepGold, () => Open(ScreenName.DoubleCoin));
+        var ring = AddImage(CreateStretched(doubler, "TimeBar", 6f), HubArt.Gold, Sprite.Circle(gloss: 0.2f), raycastTarget: false);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillAmount = 0f;
+        var face = CreateStretched(doubler, "Face", 20f);
+        AddImage(face, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
+        CoinPicture(face.Owner, new Vector2(0f, 4f), 96f, "x2");
+        coins.timeBar = ring;
+        coins.timeText = Label(doubler, "00:00:00", 190f, HubArt.Brown);
+        var mark = CreateRect(doubler, "Active", Center, new Vector2(62f, 62f), new Vector2(64f, 64f));
+        AddImage(mark, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
+        var markText = AddText(CreateStretched(mark.Owner, "Text", 6f), "ON", 26f, Color.White, FontFace.Bold);
+        markText.Wrap = false;
+        coins.activeMark = mark.Owner;
+        mark.Owner.SetActive(false);
+
+        var timer = managers.CreateChild("GiftBoxTimer").AddComponent<GiftBoxTimer>();
+        var gift = RoundButton(screen, "GiftBoxButton", new Vector2(-330f, ButtonRow), 160f, HubArt.Berry, () => GiftBoxTimer.instance?.Button_FreeGift());
+        var giftFace = CreateStretched(gift, "Face", 14f);
+        AddImage(giftFace, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
+        var giftPicture = CreateRect(giftFace.Owner, "Gift", Center, new Vector2(0f, 6f), new Vector2(104f, 104f));
+        HubGrid.BoxPicture(giftPicture.Owner, true, "#F0607E", "#D24062", "#FFD94A", null);
+        timer.giftBoxText = Label(gift, GiftBoxTimer.FreeText, 190f, HubArt.Berry);
+        timer.giftBoxButton = gift.GetComponent<Button>();
+        gift.SetActive(false);
+
+        var fills = managers.CreateChild("LandFillManager").AddComponent(new LandFillManager { defaultFills = 3 });
+        var land = RoundButton(screen, "LandFillButton", new Vector2(460f, ButtonRow), 140f, HubArt.Sky, () => LandFillManager.Instance?.FillLand());
+        var landFace = CreateStretched(land, "Face", 14f);
+        AddImage(landFace, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
+        SmallBoxes(CreateStretched(landFace.Owner, "Boxes", 2f).Owner);
+        var count = CreateRect(land, "Count", Center, new Vector2(42f, 54f), new Vector2(62f, 62f));
+        AddImage(count, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
+        var countText = AddText(CreateStretched(count.Owner, "FillsText", 7f), "0", 34f, Color.White, FontFace.Bold);
+        countText.Wrap = false;
+        countText.BestFit = true;
+        countText.MinFontSize = 14f;
+        fills.fillsText = countText;
+        Label(land, "FILL", 130f, HubArt.Sky);
+        land.SetActive(false);
+
+        if (ShopManager.instance is { } shop && shop.Owner.Host == screen.Host)
+        {
+            shop.doubleCoinButton = doubler;
+            shop.landFillButton = land;
+        }
+        doubler.SetActive(false);
+
+        if (screen.FindDeep("StoreButton") is { } store)
+        {
+            var badge = CreateRect(store, "StoreBadge", Center, new Vector2(70f, 62f), new Vector2(56f, 56f));
+            AddImage(badge, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
+            var bang = AddText(CreateStretched(badge.Owner, "Text", 4f), "!", 38f, Color.White, FontFace.Display);
+            bang.Wrap = false;
+            badge.Owner.AddComponent<Pulse>().Amount = 0.1f;
+            badge.Owner.SetActive(false);
+            store.AddComponent(new StoreChangeIcon { badge = badge.Owner });
+        }
+    }
+
+    /// <summary>The five screens; built before the box reveal and the message panel, which may open over them.</summary>
+    public static void BuildScreens(SceneObject canvas, Texture2D rays)
+    {
+        DoubleCoin(canvas);
+        WelcomeBack(canvas, rays);
+        GiftBoxSuccess(canvas, rays);
+        AutoLandFill(canvas);
+        LandFillTutorial(canvas);
+    }
+
+    private static Coin2XManager? Coins(SceneObject canvas) => canvas.Host.FindComponent<Coin2XManager>();
+
+    private static void DoubleCoin(SceneObject canvas)
+    {
+        var screen = HubScreens.NewScreen(canvas, ScreenName.DoubleCoin, false);
+        HubScreens.Backdrop(screen, false);
+        var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
+        HubScreens.Ribbon(panel.Owner, "Coin Doubler", HubArt.DeepGold, 1000f);
+        var glow = CreateRect(panel.Owner, "Glow", Center, new Vector2(0f, 230f), new Vector2(270f, 270f));
+        AddImage(glow, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
+        glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
+        CoinPicture(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
+        HubScreens.Body(panel.Owner, "Every egg pays twice as many coins while the doubler runs.", new Vector2(0f, 40f), new Vector2(740f, 120f), 46f);
+
+        var track = CreateRect(panel.Owner, "TimeBar", Center, new Vector2(0f, -80f), new Vector2(700f, 76f));
+        AddImage(track, HubArt.Brown.WithAlpha(0.18f), Sprite.RoundedRectangle(38f), raycastTarget: false);
+        var fill = AddImage(CreateStretched(track.Owner, "Fill", 6f), HubArt.DeepGold, Sprite.RoundedRectangle(32f, gloss: 0.25f), raycastTarget: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var time = AddText(CreateStretched(track.Owner, "TimeText", 6f), "00:00:00", 46f, Color.White, FontFace.Bold);
+        time.Wrap = false;
+        time.OutlineWidth = 3f;
+        time.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
+        var rule = AddText(CreateRect(panel.Owner, "Rule", Center, new Vector2(0f, -170f), new Vector2(740f, 60f)), "Each video adds 2 hours, up to 8 hours.", 38f, HubArt.SoftBrown);
+        rule.Wrap = false;
+        rule.BestFit = true;
+
+        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f));
+        CreateButton(panel.Owner, "WatchButton", "▶  +2 HOURS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f),
+            () => Coin2XManager.instance?.DoubleCoins());
+
+        if (Coins(canvas) is { } coins)
+        {
+            coins.screenTimeBar = fill;
+            coins.screenTimeText = time;
+        }
+    }
+
+    private static void WelcomeBack(SceneObject canvas, Texture2D rays)
+    {
+        var screen = HubScreens.NewScreen(canvas, ScreenName.WelcomeBack, false);
+        HubScreens.Backdrop(screen, false);
+        var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 180f), new Vector2(1400f, 1400f));
+        AddImage(glow, HubArt.Gold.WithAlpha(0.6f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
+        glow.Owner.AddComponent<Pulse>().Amount = 0.04f;
+        var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
+        HubScreens.Ribbon(panel.Owner, "Welcome Back!", HubArt.Leaf, 1000f);
+        HubScreens.Body(panel.Owner, "Your eggs kept earning while you were away.", new Vector2(0f, 300f), new Vector2(740f, 110f), 44f);
+        var pile = CreateRect(panel.Owner, "Coins", Center, new Vector2(0f, 120f), new Vector2(300f, 220f));
+        CoinPicture(pile.Owner, new Vector2(-80f, -30f), 130f, null);
+        CoinPicture(pile.Owner, new Vector2(80f, -30f), 130f, null);
+        CoinPicture(pile.Owner, new Vector2(0f, 30f), 150f, null);
+
+        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), Coin2XManager.WelcomeBackPrefix + "0", 64f, HubArt.Brown, FontFace.Display);
+        earned.Wrap = false;
+        earned.BestFit = true;
+        earned.MinFontSize = 30f;
+        var hint = AddText(CreateRect(panel.Owner, "Hint", Center, new Vector2(0f, -150f), new Vector2(740f, 60f)), "Watch a video to take twice as much.", 38f, HubArt.SoftBrown);
+        hint.Wrap = false;
+        hint.BestFit = true;
+
+        var component = screen.AddComponent<WelcomeBackScreen>();
+        component.coinText = earned;
+        CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
+        var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
+        var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
+        play.Wrap = false;
+        CoinPicture(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
+        var amount = AddText(CreateRect(doubled.Owner, "DoubleCoinText", Center, new Vector2(70f, 0f), new Vector2(190f, 90f)), "0", 52f, Color.White, FontFace.Bold);
+        amount.Wrap = false;
+        amount.BestFit = true;
+        amount.MinFontSize = 22f;
+        amount.ShadowOffset = new Vector2(0f, -4f);
+        component.doubleCoinText = amount;
+    }
+
+    private static void GiftBoxSuccess(SceneObject canvas, Texture2D rays)
+    {
+        var screen = HubScreens.NewScreen(canvas, ScreenName.GiftBoxSuccess, false);
+        HubScreens.Backdrop(screen, false);
+        var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 120f), new Vector2(1400f, 1400f));
+        AddImage(glow, HubArt.Gold.WithAlpha(0.65f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
+        glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
+        var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(860f, 860f));
+        HubScreens.Ribbon(panel.Owner, "Gift Box!", HubArt.Berry, 860f);
+        var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 150f), new Vector2(340f, 340f));
+        AddImage(stage, HubArt.Berry.WithAlpha(0.16f), Sprite.Circle(), raycastTarget: false);
+        var box = CreateRect(panel.Owner, "Gift", Center, new Vector2(0f, 160f), new Vector2(280f, 280f));
+        HubGrid.BoxPicture(box.Owner, true, "#F0607E", "#D24062", "#FFD94A", null);
+        var bob = box.Owner.AddComponent<Pulse>();
+        bob.Amount = 0.04f;
+        bob.Bob = 8f;
+        HubScreens.Body(panel.Owner, "A gift box has landed on your grid. Tap it to see what is inside!", new Vector2(0f, -110f), new Vector2(720f, 150f), 46f);
+        HubScreens.Close(panel.Owner, "Great!", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f));
+    }
+
+    private static void AutoLandFill(SceneObject canvas)
+    {
+        var screen = HubScreens.NewScreen(canvas, ScreenName.AutoLandFill, false);
+        HubScreens.Backdrop(screen, false);
+        var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 960f));
+        HubScreens.Ribbon(panel.Owner, "Land Fills", HubArt.Sky, 960f);
+        var boxes = CreateRect(panel.Owner, "Boxes", Center, new Vector2(0f, 220f), new Vector2(300f, 300f));
+        SmallBoxes(boxes.Owner);
+        var count = AddText(CreateRect(panel.Owner, "FillsText", Center, new Vector2(0f, 20f), new Vector2(760f, 80f)), "You have 0 land fills", 54f, HubArt.Brown, FontFace.Display);
+        count.Wrap = false;
+        count.BestFit = true;
+        HubScreens.Body(panel.Owner, "A land fill covers every free slot of your grid with boxes at once. Watch a video for 5 more, or buy them in the shop.", new Vector2(0f, -110f), new Vector2(740f, 170f), 40f);
+        CreateButton(panel.Owner, "ShopButton", "Shop", HubArt.Sky, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), () =>
+        {
+            GUIManager.Instance?.Back();
+            Open(ScreenName.Shop);
+        });
+        CreateButton(panel.Owner, "WatchButton", "▶  +5 FILLS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f),
+            () => LandFillManager.Instance?.WatchVideoToFillLand());
+        CloseCross(panel.Owner);
+        if (canvas.Host.FindComponent<LandFillManager>() is { } fills)
+            fills.offerFillsText = count;
+    }
+
+    private static void LandFillTutorial(SceneObject canvas)
+    {
+        var screen = HubScreens.NewScreen(canvas, ScreenName.LandFillTUT, false);
+        HubScreens.Backdrop(screen, false);
+        var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 900f));
+        HubScreens.Ribbon(panel.Owner, "Land Fill", HubArt.Sky, 900f);
+        var button = CreateRect(panel.Owner, "ButtonPicture", Center, new Vector2(0f, 190f), new Vector2(240f, 240f));
+        AddImage(button, HubArt.Sky, Sprite.Circle(border: 6f, gloss: 0.2f), raycastTarget: false);
+        var face = CreateStretched(button.Owner, "Face", 22f);
+        AddImage(face, HubArt.Paper, Sprite.Circle(border: 5f), raycastTarget: false);
+        var boxes = CreateRect(face.Owner, "Boxes", Center, new Vector2(0f, 4f), new Vector2(160f, 160f));
+        SmallBoxes(boxes.Owner);
+        var hand = AddText(CreateRect(panel.Owner, "Hand", Center, new Vector2(120f, 90f), new Vector2(120f, 120f)), "☝", 100f, HubArt.Brown, FontFace.Regular);
+        hand.Wrap = false;
+        HubScreens.Body(panel.Owner, "No room to wait for boxes? Tap the land-fill button and every free slot gets a box at once.", new Vector2(0f, -80f), new Vector2(740f, 180f), 44f);
+        var script = screen.AddComponent<Script_LandFillTut>();
+        HubScreens.Close(panel.Owner, "Got it", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f));
+        CreateButton(panel.Owner, "TryButton", "Try it!", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(340f, 140f), script.Button_TryIt);
+    }
+
+    private static SceneObject RoundButton(SceneObject parent, string name, Vector2 position, float size, Color colour, Action onClick)
+    {
+        var rect = CreateRect(parent, name, Bottom, position, new Vector2(size, size));
+        AddImage(rect, colour, Sprite.Circle(border: 6f, gloss: 0.2f));
+        rect.Owner.AddComponent<Button>().OnClick.AddListener(onClick);
+        return rect.Owner;
+    }
+
+    /// <summary>A pill under a round button with its label; returns the label's text.</summary>
+    private static Text Label(SceneObject button, string value, float width, Color colour)
+    {
+        var size = button.GetComponent<UIRect>()!.SizeDelta.Y;
+        var pill = CreateRect(button, "LabelPill", Center, new Vector2(0f, -size / 2f + 4f), new Vector2(width, 54f));
+        AddImage(pill, colour, Pill, raycastTarget: false);
+        var text = AddText(CreateStretched(pill.Owner, "Text", 5f), value, 34f, Color.White, FontFace.Bold);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 16f;
+        return text;
+    }
+
+    private static void CoinPicture(SceneObject parent, Vector2 position, float size, string? mark)
+    {
+        var coin = CreateRect(parent, "Coin", Center, position, new Vector2(size, size));
+        AddImage(coin, HubArt.DeepGold, Sprite.Circle(), raycastTarget: false);
+        var face = CreateStretched(coin.Owner, "Face", size * 0.09f);
+        AddImage(face, HubArt.Gold, Sprite.Circle(gloss: 0.35f), raycastTarget: false);
+        var inner = CreateStretched(face.Owner, "Inner", size * 0.13f);
+        AddImage(inner, HubArt.DeepGold.WithAlpha(0.4f), Sprite.Circle(), raycastTarget: false);
+        if (mark == null)
+            return;
+        var text = AddText(CreateStretched(coin.Owner, "Mark", size * 0.16f), mark, size * 0.42f, Color.White, FontFace.Display);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.OutlineWidth = MathF.Max(2f, size * 0.03f);
+        text.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
+    }
+
+    /// <summary>Three boxes stacked in a pyramid, the picture of a land fill.</summary>
+    private static void SmallBoxes(SceneObject parent)
+    {
+        var left = HubGrid.Fraction(parent, "Left", 0f, 0.02f, 0.52f, 0.54f);
+        HubGrid.BoxPicture(left.Owner, false, "#D9A066", "#C0844A", "#F27E63", null);
+        var right = HubGrid.Fraction(parent, "Right", 0.48f, 0.02f, 1f, 0.54f);
+        HubGrid.BoxPicture(right.Owner, false, "#D9A066", "#C0844A", "#5BC0EB", null);
+        var top = HubGrid.Fraction(parent, "Top", 0.24f, 0.42f, 0.76f, 0.94f);
+        HubGrid.BoxPicture(top.Owner, false, "#D9A066", "#C0844A", "#4DB86A", null);
+    }
+
+    /// <summary>A round close cross at the panel's top right corner.</summary>
+    private static void CloseCross(SceneObject panel)
+    {
+        var cross = CreateButton(panel, "CloseButton", "✕", HubArt.Coral, new Vector2(1f, 1f), new Vector2(-70f, -140f), new Vector2(96f, 96f), () => GUIManager.Instance?.Back());
+        cross.Owner.GetComponent<Image>()!.Sprite = Sprite.Circle(border: 5f, gloss: 0.2f);
+    }
+
+    private static void Open(ScreenName name) => GUIManager.Instance?.OpenScreenExplicitly(name);
+}
