@@ -143,22 +143,6 @@ internal static class HubGrid
 
     public static Template FreeVideoBox() => new("FreeVideoBox", obj => BuildBox(obj, BoxType.FreeVideo, 0, "#5BC0EB", "#3A9BD0", "#FFFFFF", "▶"));
 
-    /// <summary>The egg standing in a slot: a soft shadow and the egg's picture.</summary>
-    public static Template Egg() => new("Unit", obj =>
-    {
-        var rect = obj.AddComponent<UIRect>();
-        rect.Anchor = Center;
-        rect.Pivot = Center;
-        rect.SizeDelta = CustomGridLayout.instance?.CURRENT_BOXSIZE ?? new Vector2(150f, 150f);
-        var shadow = Fraction(obj, "Shadow", 0.16f, 0.04f, 0.84f, 0.22f);
-        shadow.Owner.AddComponent<RawImage>().Texture = ShadowPicture;
-        var picture = CreateRect(obj, "Picture", Center, new Vector2(0f, 4f), new Vector2(100f, 125f));
-        var raw = picture.Owner.AddComponent<RawImage>();
-        raw.RaycastTarget = true;
-        obj.AddComponent<InputGroup>();
-        obj.AddComponent<EggPictureStandIn>().Picture = raw;
-    });
-
     private static readonly Texture2D ShadowPicture = HubArt.Shadow();
 
     private static void BuildBox(SceneObject obj, BoxType type, int level, string body, string lid, string ribbon, string? mark)
