@@ -2,7 +2,6 @@ using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
-using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using static EggBox.Engine.UI.UIObjects;
@@ -143,51 +142,6 @@ internal static class HubGrid
     public static Template GiftBox() => new("GiftBox", obj => BuildBox(obj, BoxType.Gift, 0, "#F0607E", "#D24062", "#FFD94A", null));
 
     public static Template FreeVideoBox() => new("FreeVideoBox", obj => BuildBox(obj, BoxType.FreeVideo, 0, "#5BC0EB", "#3A9BD0", "#FFFFFF", "▶"));
-
-    /// <summary>The egg standing in a slot: a soft shadow and the egg's picture.</summary>
-    public static Template Egg() => new("Unit", obj =>
-    {
-        var rect = obj.AddComponent<UIRect>();
-        rect.Anchor = Center;
-        rect.Pivot = Center;
-        rect.SizeDelta = CustomGridLayout.instance?.CURRENT_BOXSIZE ?? new Vector2(150f, 150f);
-        var shadow = Fraction(obj, "Shadow", 0.16f, 0.04f, 0.84f, 0.22f);
-        shadow.Owner.AddComponent<RawImage>().Texture = ShadowPicture;
-        var picture = CreateRect(obj, "Picture", Center, new Vector2(0f, 4f), new Vector2(100f, 125f));
-        var raw = picture.Owner.AddComponent<RawImage>();
-        raw.RaycastTarget = true;
-        obj.AddComponent<InputGroup>();
-        obj.AddComponent<EggPictureStandIn>().Picture = raw;
-        MergeShine(obj);
-    });
-
-    private static readonly Texture2D ShineRays = HubArt.Rays(12);
-
-    /// <summary>The golden burst of rays a merge flashes over the new egg: it turns, swells and fades.</summary>
-    private static void MergeShine(SceneObject egg)
-    {
-        var shine = Fraction(egg, DragableUnit.MergeShineName, -0.35f, -0.35f, 1.35f, 1.35f);
-        var image = shine.Owner.AddComponent<RawImage>();
-        image.Texture = ShineRays;
-        image.Color = HubArt.Gold;
-        image.RaycastTarget = false;
-        var turn = shine.Owner.AddComponent<TweenRotation>();
-        turn.From = Vector3.Zero;
-        turn.To = new Vector3(0f, 0f, -120f);
-        turn.Duration = DragableUnit.ShineSeconds;
-        var swell = shine.Owner.AddComponent<TweenScale>();
-        swell.From = new Vector3(0.4f);
-        swell.To = new Vector3(1.15f);
-        swell.Duration = DragableUnit.ShineSeconds;
-        swell.Ease = Ease.OutBack;
-        var fade = shine.Owner.AddComponent<TweenAlpha>();
-        fade.Target = AlphaTargets.Of(image);
-        fade.From = 1f;
-        fade.To = 0f;
-        fade.Delay = DragableUnit.ShineSeconds * 0.35f;
-        fade.Duration = DragableUnit.ShineSeconds * 0.65f;
-        shine.Owner.SetActive(false);
-    }
 
     private static readonly Texture2D ShadowPicture = HubArt.Shadow();
 

@@ -47,18 +47,15 @@ public static class HubScene
         provider.Use(content);
         managers.CreateChild("DataProvider").AddComponent(provider);
         managers.CreateChild("TutorialManager").AddComponent<TutorialManager>();
-        var sounds = managers.CreateChild("SFXManager");
-        sounds.AddComponent<AudioSource>();
-        var sfx = sounds.AddComponent<SFXManager>();
-        sfx.soundClips = HubSounds.HubTable.ToList();
-        sfx.audios.Add(sfx.audioSource!);
+        HubAudio.CreateSFXManager(managers);
+        HubAudio.CreateMusicManager(managers);
         var achievements = managers.CreateChild("AchievementsManager").AddComponent(new AchievementsManager
         {
             achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),
         });
         managers.CreateChild("SettingsManager").AddComponent<SettingsManager>();
         managers.CreateChild("ShopManager").AddComponent<ShopManager>();
-        managers.CreateChild("UnitManager").AddComponent(new UnitManager { units = content.units, unitTemplate = HubGrid.Egg() });
+        UnitObjects.CreateUnitManager(managers, content.units);
         var boxes = managers.CreateChild("BoxManager").AddComponent(new BoxManager
         {
             boxes = HubGrid.NormalBoxes(),
@@ -86,22 +83,13 @@ public static class HubScene
         {
             levelPointsAddParticle = ExperienceEffect(main.LevelBadge),
             particleParent = effects,
-            boxOpenedParticle = BoxOpenedEffect(),
+            boxOpenedParticle = HubEffects.BoxOpened(),
+            boxOpenedParticle_Small = HubEffects.BoxOpenedSmall(),
         });
 
         var gui = scene.CreateObject("GUIManager").AddComponent(new GUIManager { itemInformationScreen = information, unitGameObj = main.GameBoxButton });
         _ = gui;
     }
-
-    /// <summary>The burst of an opening box; it lays out its pieces when it is played.</summary>
-    private static Template BoxOpenedEffect() => new("BoxOpened", obj =>
-    {
-        var rect = obj.AddComponent<UIRect>();
-        rect.Anchor = Center;
-        rect.Pivot = Center;
-        rect.SizeDelta = new Vector2(10f, 10f);
-        obj.AddComponent<BoxOpenBurst>();
-    });
 
     /// <summary>The experience effect: a glowing star with the points on it, flying to the level badge.</summary>
     private static Template ExperienceEffect(SceneObject badge) => new("LevelPointsAdd", obj =>

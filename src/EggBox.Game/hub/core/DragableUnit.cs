@@ -13,7 +13,7 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 /// <remarks>
 /// Children: 0 the shadow, 1 the picture (<see cref="image"/>, whose first child is its glint and
-/// whose second, when present, the front object), 2 the coin pop-up.
+/// whose second, when present, the front object), 2 the coin pop-up, 3 the merge shine.
 /// </remarks>
 public sealed partial class DragableUnit : Component, IGridItem
 {

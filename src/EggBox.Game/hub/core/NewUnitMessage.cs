@@ -25,7 +25,10 @@ public sealed class NewUnitMessage : Component
     public void ShowMessage(Unit unit)
     {
         index = unit.id;
-        if (unit_Image != null)
+        // The live picture of the new egg; the flat painting stands in only when there is none.
+        var units = UnitManager.instance;
+        var shown = units?.SpawnUnitIconSprite(index, 400, unit_Image) != null;
+        if (!shown && unit_Image != null)
             unit_Image.Texture = EggIcon.For(unit);
         if (unitName_Text != null)
             unitName_Text.Value = unit.name;
@@ -34,6 +37,8 @@ public sealed class NewUnitMessage : Component
 
         if (DataProvider.instance?.gameData is { } data && index + 2 >= data.maxGridSlots)
             GridManager.instance?.UnlockNewGridSlot();
+
+        units?.HiddenScreenEggsRenderTextures();
     }
 
     /// <summary>Bound to the confirm button.</summary>

@@ -142,7 +142,8 @@ public static class UnitObjects
 
     /// <summary>
     /// The draggable egg: child 0 its shadow, child 1 its picture (with a glint as first child),
-    /// child 2 its coin pop-up; an input group, the egg component and the payment bounce.
+    /// child 2 its coin pop-up, child 3 its merge shine; an input group, the egg component and the
+    /// payment bounce.
     /// </summary>
     public static Template UnitTemplate() => new("Unit", obj =>
     {
@@ -174,6 +175,7 @@ public static class UnitObjects
         changed.Enabled = false;
 
         var popup = CoinPopUpObject(obj);
+        MergeShine.Build(obj);
 
         obj.AddComponent<InputGroup>();
         var pulse = obj.AddComponent<UnitPulse>();
