@@ -12,7 +12,7 @@ dotnet build src/EggBox.Desktop -v q -nologo >/dev/null
 save() {
     slots=$1
     file=$2
-    ints="\"maxGridSlots\": $slots, \"TUT_1_COMPLETE\": 1, \"TUT_2_COMPLETE\": 1, \"highestUnitUnlocked\": $((slots - 1)), \"currentPlayerLevelIndex\": $((slots / 2))"
+    ints="\"maxGridSlots\": $slots, \"AutoFillTutorialShown\": 1, \"TUT_1_COMPLETE\": 1, \"TUT_2_COMPLETE\": 1, \"highestUnitUnlocked\": $((slots - 1)), \"currentPlayerLevelIndex\": $((slots / 2))"
     i=0
     while [ $i -lt "$slots" ]; do
         n=$(printf "%02d" $((i + 1)))
