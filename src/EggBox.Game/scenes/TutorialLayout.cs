@@ -156,7 +156,7 @@ internal static class TutorialLayout
     {
         var card = CreateRect(panel, "Caption", top ? Center : Bottom, position, new Vector2(920f, height));
         if (!top)
-            card.AnchoredPosition = new Vector2(position.X, -position.Y + height / 2f + 260f);
+            card.AnchoredPosition = new Vector2(position.X, -position.Y);
         AddImage(card, HubArt.Paper, HubScreens.PanelSprite);
         var tab = CreateRect(card.Owner, "Title", Top, new Vector2(0f, 0f), new Vector2(520f, 100f));
         tab.AnchoredPosition = new Vector2(0f, 20f);
