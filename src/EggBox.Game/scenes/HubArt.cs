@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Rendering;
+using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Scenes;
 
@@ -35,28 +36,7 @@ internal static class HubArt
     }
 
     /// <summary>A burst of soft rays fading out from the centre, white so an image colour tints it.</summary>
-    public static Texture2D Rays(int count)
-    {
-        const int size = 256;
-        var texture = new Texture2D(size, size) { Name = "Rays" };
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = (x + 0.5f) / size * 2f - 1f;
-                var dy = (y + 0.5f) / size * 2f - 1f;
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                var angle = MathF.Atan2(dy, dx) / (2f * MathF.PI) * count;
-                var ray = MathF.Abs(angle - MathF.Round(angle));
-                var inRay = Math.Clamp((0.22f - ray) * 10f, 0f, 1f);
-                var fade = Math.Clamp(1f - r, 0f, 1f);
-                var glow = Math.Clamp(0.55f - r, 0f, 1f) * 0.9f;
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(inRay * fade * fade * 1.2f + glow, 0f, 1f)));
-            }
-        }
-        texture.Apply();
-        return texture;
-    }
+    public static Texture2D Rays(int count) => RayPicture.Paint(count, 256, "Rays");
 
     /// <summary>A cut gem: a crown of light facets over a deeper pavilion.</summary>
     public static Texture2D Gem() => _gem ??= PaintGem();

@@ -16,7 +16,7 @@ public static class MergeShine
     private const int PictureSize = 192;
 
     private static readonly Color Gold = Color.Hex("#FFC94A");
-    private static readonly Lazy<Texture2D> Rays = new(PaintRays);
+    private static readonly Lazy<Texture2D> Rays = new(() => RayPicture.Paint(RayCount, PictureSize, "merge shine"));
 
     /// <summary>Adds the hidden shine as the last child of <paramref name="egg"/>, reaching a little past the egg's cell.</summary>
     public static SceneObject Build(SceneObject egg)
@@ -44,28 +44,5 @@ public static class MergeShine
         });
         obj.SetActive(false);
         return obj;
-    }
-
-    /// <summary>White rays from the centre over a soft round glow, fading out towards the edge.</summary>
-    private static Texture2D PaintRays()
-    {
-        var texture = new Texture2D(PictureSize, PictureSize) { Name = "merge shine" };
-        for (var y = 0; y < PictureSize; y++)
-        {
-            for (var x = 0; x < PictureSize; x++)
-            {
-                var dx = (x + 0.5f) / PictureSize * 2f - 1f;
-                var dy = (y + 0.5f) / PictureSize * 2f - 1f;
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                var turn = MathF.Atan2(dy, dx) / (2f * MathF.PI) * RayCount;
-                var fromRay = MathF.Abs(turn - MathF.Round(turn));
-                var ray = Math.Clamp((0.22f - fromRay) * 10f, 0f, 1f);
-                var fade = Math.Clamp(1f - r, 0f, 1f);
-                var glow = Math.Clamp(0.55f - r, 0f, 1f) * 0.9f;
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(ray * fade * fade * 1.2f + glow, 0f, 1f)));
-            }
-        }
-        texture.Apply();
-        return texture;
     }
 }
