@@ -26,7 +26,6 @@ internal static class ShopLayout
     private static readonly Sprite RowSprite = Sprite.RoundedRectangle(44f, border: 6f, name: "row");
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
     private static readonly Color LockedGrey = Color.Hex("#C4B2A4");
-    private static readonly Color Dear = new(0.62f, 0.58f, 0.56f);
 
     /// <summary>The starter-pack manager and its round button on the main screen.</summary>
     public static void BuildButtons(SceneObject screen, SceneObject managers)
@@ -48,7 +47,6 @@ internal static class ShopLayout
         time.MinFontSize = 16f;
         packs.timeText = time;
         packs.starterPackButton = rect.Owner;
-        rect.Owner.SetActive(false);
 
         if (ShopManager.instance is { } shop && shop.Owner.Host == screen.Host)
         {
@@ -144,7 +142,7 @@ internal static class ShopLayout
         var label = button.Owner.Find("Label")!.GetComponent<Text>()!;
         label.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(22f, 0f);
         Diamond(button.Owner, new Vector2(-size.X / 2f + 38f, 0f), 50f);
-        shop?.diamondButtons.Add((button, livePrice ?? (() => price)));
+        shop?.diamondButtons.Add((button, livePrice ?? (() => price), HubArt.Sky));
         return label;
     }
 
@@ -220,8 +218,10 @@ internal static class ShopLayout
         Coin(priceRow.Owner, new Vector2(-165f, 0f), 46f);
         var price = Label(priceRow.Owner, "Price", "", Center, new Vector2(30f, 0f), new Vector2(320f, 56f), 40f, HubArt.DeepGold, FontFace.Bold);
 
-        var buy = CreateButton(row.Owner, "BuyButton", "BUY", HubArt.Leaf, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(190f, 120f), item.BuyItem_Unit);
-        var free = CreateButton(row.Owner, "FreeButton", "▶ FREE", HubArt.Berry, new Vector2(1f, 0.5f), new Vector2(-325f, 0f), new Vector2(190f, 120f), item.FreeItem_Unit);
+        var buy = CreateButton(row.Owner, "BuyButton", "BUY", HubArt.Leaf, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(210f, 110f), item.BuyItem_Unit);
+        var free = CreateButton(row.Owner, "FreeButton", "▶ FREE", HubArt.Berry, new Vector2(1f, 0.5f), new Vector2(-130f, -50f), new Vector2(210f, 84f), item.FreeItem_Unit);
+        // With the video offer shown the two buttons share the height of the row.
+        free.Owner.AddComponent<ShiftWhileActive>().Set(buy.Owner.GetComponent<UIRect>()!, new Vector2(-130f, 48f), new Vector2(210f, 84f));
         var lockTag = CreateRect(row.Owner, "LockedButton", new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(220f, 110f));
         AddImage(lockTag, LockedGrey, PillSprite, raycastTarget: false);
         Label(lockTag.Owner, "Text", "LOCKED", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
@@ -241,7 +241,7 @@ internal static class ShopLayout
         item.buyText = buy.Owner.Find("Label")!.GetComponent<Text>();
         item.free_Button = free.Owner;
         item.new_Item = badge.Owner;
-        item.buySprites = new List<Color> { Color.White, Dear };
+        item.buySprites = new List<Color> { HubArt.Leaf, ShopManager.TooDear };
         free.Owner.SetActive(false);
         badge.Owner.SetActive(false);
         return item;
@@ -262,7 +262,16 @@ internal static class ShopLayout
         // Better crates: the next crate's picture, the levels and both ways to pay.
         var crates = Row(list, "BetterCrates", ShopRowHeight, HubArt.Paper);
         var crate = CreateRect(crates.Owner, "Crate", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(150f, 150f));
-        var crateImage = AddImage(crate, Color.White, null, raycastTarget: false);
+        var crateImage = AddImage(crate, HubArt.Gold.WithAlpha(0.35f), null, raycastTarget: false);
+        var cratePictures = new List<SceneObject>();
+        for (var level = 0; level < HubGrid.BoxLooks.Length; level++)
+        {
+            var look = HubGrid.BoxLooks[level];
+            var pic = CreateRect(crate.Owner, "Crate" + level, Center, new Vector2(0f, 4f), new Vector2(120f, 120f));
+            HubGrid.BoxPicture(pic.Owner, false, look.Body, look.Lid, look.Ribbon, (level + 1).ToString());
+            pic.Owner.SetActive(false);
+            cratePictures.Add(pic.Owner);
+        }
         Label(crates.Owner, "Name", "Better Crates", new Vector2(0f, 0.5f), new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         var crateDisc = Label(crates.Owner, "Levels", "Level 1 --> 2", new Vector2(0f, 0.5f), new Vector2(370f, -10f), new Vector2(300f, 50f), 34f, HubArt.SoftBrown);
         Label(crates.Owner, "Line", "Eggs in boxes start higher", new Vector2(0f, 0.5f), new Vector2(370f, -62f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
@@ -323,6 +332,7 @@ internal static class ShopLayout
         shop.betterCrates = crates.Owner;
         shop.crateImage = crateImage;
         shop.crateSprites = HubGrid.BoxButtonSprites();
+        shop.cratePictures = cratePictures;
         shop.betterCrate_Disc = crateDisc;
         shop.betterCrate_Price = cratePrice;
         shop.betterGratesVideoText = crateVideos;
@@ -394,7 +404,7 @@ internal static class ShopLayout
         script.text_label_megaCoinsAmount = Label(mega.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
         var megaButton = CreateButton(mega.Owner, "DiamondButton", ShopManager.MegaCoinsPrice.ToString(), HubArt.Sky, Center, new Vector2(90f, -85f), new Vector2(320f, 100f), script.Button_MegaCoins);
         Diamond(megaButton.Owner, new Vector2(-110f, 0f), 56f);
-        shop?.diamondButtons.Add((megaButton, () => ShopManager.MegaCoinsPrice));
+        shop?.diamondButtons.Add((megaButton, () => ShopManager.MegaCoinsPrice, HubArt.Sky));
 
         CreateButton(panel.Owner, "CloseButton", "Back", HubArt.Coral, Bottom, new Vector2(0f, 95f), new Vector2(420f, 130f), () => GUIManager.Instance?.Back());
     }
@@ -449,7 +459,7 @@ internal static class ShopLayout
         var time = Label(timer.Owner, "Time", "00:00:00", Center, Vector2.Zero, new Vector2(320f, 56f), 40f, HubArt.Coral, FontFace.Bold, UIAlignment.MiddleCenter);
         var button = CreateButton(page.Owner, "BuyButton", price.ToString(), HubArt.Sky, Top, new Vector2(0f, -670f), new Vector2(340f, 110f), buy);
         Diamond(button.Owner, new Vector2(-120f, 0f), 60f);
-        shop?.diamondButtons.Add((button, () => price));
+        shop?.diamondButtons.Add((button, () => price, HubArt.Sky));
         return (page.Owner, level, coins, time);
     }
 

@@ -30,7 +30,7 @@ public sealed class Item_UnitStore : Component
     public SceneObject? new_Item;
 
     /// <summary>The buy button's faces: affordable first, too dear second.</summary>
-    public List<Color> buySprites = new() { Color.White, new Color(0.62f, 0.58f, 0.56f) };
+    public List<Color> buySprites = new() { Color.White, ShopManager.TooDear };
 
     public bool canBuyFromVideo;
 

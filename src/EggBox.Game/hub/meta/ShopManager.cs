@@ -80,7 +80,13 @@ public sealed class ShopManager : Component
     public float megaCoinsToBuy;
 
     /// <summary>Buttons that spend diamonds, with their price: greyed while the balance is short.</summary>
-    public List<(Button Button, Func<int> Price)> diamondButtons = new();
+    public List<(Button Button, Func<int> Price, Color Colour)> diamondButtons = new();
+
+    /// <summary>The next crate's picture for each box level; the one of the level after the current shows.</summary>
+    public List<SceneObject> cratePictures = new();
+
+    /// <summary>The colour of a button the balance cannot pay.</summary>
+    public static readonly Color TooDear = new(0.62f, 0.58f, 0.56f);
 
     /// <summary>Refreshes since the shop was created.</summary>
     public int updateCount { get; private set; }
@@ -132,6 +138,8 @@ public sealed class ShopManager : Component
             betterCrates?.SetActive(true);
             if (crateImage != null && boxLevel + 1 < crateSprites.Count)
                 crateImage.Sprite = crateSprites[boxLevel + 1];
+            for (var i = 0; i < cratePictures.Count; i++)
+                cratePictures[i].SetActive(i == boxLevel + 1);
             var (videos, diamonds) = CrateTable[boxLevel];
             SetText(betterCrate_Price, diamonds.ToString());
             SetText(betterGratesVideoText, data.playerBetterGratesVideoCount + "/" + videos);
@@ -172,13 +180,10 @@ public sealed class ShopManager : Component
     public void RefreshAffordability()
     {
         var diamonds = DataProvider.GameDiamond;
-        foreach (var (button, price) in diamondButtons)
+        foreach (var (button, price, colour) in diamondButtons)
         {
-            if (button.Destroyed)
-                continue;
-            var affordable = diamonds >= price();
-            if (button.GetComponent<Image>() is { } image)
-                image.Color = affordable ? Color.White : new Color(0.62f, 0.58f, 0.56f);
+            if (!button.Destroyed && button.GetComponent<Image>() is { } image)
+                image.Color = diamonds >= price() ? colour : TooDear;
         }
     }
 
@@ -480,16 +485,15 @@ public sealed class ShopManager : Component
         SetText(boxLevel_SP, box < 2 ? "Level " + (box + 1) + " --> " + (box + 3) : "Level " + (box + 1) + " --> 5");
         SetText(bonusCoin_SP, CurrencyShortHand.ToShortHandString(data.playerCoins * 3f));
         SetText(bonusCoin_MP, CurrencyShortHand.ToShortHandString(data.playerCoins * 6f));
-        if (firstTime_StarterPackSHOWN)
-        {
-            starterPackButton?.SetActive(false);
-        }
-        else
+        if (!firstTime_StarterPackSHOWN)
         {
             firstTime_StarterPackSHOWN = true;
             StarterPackManager.instance?.SaveStarterPackEndTime();
         }
+        // Hiding the button at every refresh after the first would lose the offer at the first
+        // purchase or level-up; it stays while its countdown runs.
         StarterPackManager.instance?.UpdateStarterPack();
+        starterPackButton?.SetActive(StarterPackManager.instance?.starterPackAvailable ?? false);
     }
 
     public void Button_VipTrail()
