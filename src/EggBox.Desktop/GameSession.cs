@@ -7,6 +7,9 @@ namespace EggBox.Desktop;
 /// <summary>What the window and the headless runner share: making the host, the input drivers, the frame step and the exit.</summary>
 public static class GameSession
 {
+    /// <summary>The random seed of --script runs without --bot.</summary>
+    public const int ScriptSeed = 1;
+
     public static GameHost Create(CommandLineOptions options)
     {
         var host = new GameHost(new HostOptions
@@ -14,7 +17,8 @@ public static class GameSession
             DataDirectory = options.DataDirectory,
             Headless = options.Headless,
             LogToConsole = true,
-            Seed = options.BotSeed,
+            // A scripted run is reproducible too: boxes land in the same slots every time.
+            Seed = options.BotSeed ?? (options.ScriptFile != null ? ScriptSeed : null),
         });
         // A headless run goes faster than real time; its wall clock follows the frames it runs.
         if (options.Headless)

@@ -75,6 +75,7 @@ public static class HubScene
         // dialogue opened by a box is never covered by the box's own effects.
         var effects = CreateStretched(canvas, "Effects").Owner;
         HubScreens.Build(canvas, rays);
+        TutorialLayout.Build(host, main.Screen, canvas);
         HubMetaScreens.Dress(achievements, main.Screen.FindDeep("AchievementsButton"));
 
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;

@@ -9,6 +9,8 @@ public sealed class PlayerCoinsDisplayTests : HubSceneTest
     public PlayerCoinsDisplayTests()
         : base(prefs =>
         {
+            // A fresh save would be wiped by the first tutorial.
+            prefs.SetInt(TutorialManager.TUT1Key, 1);
             prefs.SetFloat("playerCoins", 1500f);
             prefs.SetInt(DataProvider.DIADMOND_KEY, 16_777_217);
         })

@@ -17,8 +17,19 @@ public abstract class MetaSceneTest : IDisposable
 {
     private readonly string? _dataDirectory;
 
-    protected MetaSceneTest(Action<PreferenceStore>? seed = null, bool ownFolder = false)
+    /// <param name="tutorialsDone">Marks both tutorials done before the seed, so the first tutorial does not wipe the save.</param>
+    protected MetaSceneTest(Action<PreferenceStore>? seed = null, bool ownFolder = false, bool tutorialsDone = true)
     {
+        if (tutorialsDone)
+        {
+            var inner = seed;
+            seed = prefs =>
+            {
+                prefs.SetInt(TutorialManager.TUT1Key, 1);
+                prefs.SetInt(TutorialManager.TUT2Key, 1);
+                inner?.Invoke(prefs);
+            };
+        }
         if (ownFolder)
         {
             _dataDirectory = Path.Combine(Path.GetTempPath(), "eggbox-meta-" + Guid.NewGuid().ToString("N"));

@@ -1,0 +1,195 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using Vantor.UI;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The panels of both hub tutorials on a canvas above every screen: a dimmed screen with a lit
+/// hole over the thing to touch, a caption card and a pulsing hand. The first tutorial teaches the
+/// box button, opening boxes, merging and the new-egg message; the second leads into the egg store.
+/// The store screen is built elsewhere, so its list and first entry are found by name when shown.
+/// </summary>
+internal static class TutorialLayout
+{
+    public const string CanvasName = "TutorialCanvas";
+    public const string StoreGridName = "StoreGrid";
+    public static readonly string[] FirstStoreEntryNames = ["StoreItem0", "StoreEntry0", "StoreItem_0"];
+
+    public static void Build(GameHost host, SceneObject mainScreen, SceneObject screensCanvas)
+    {
+        if (TutorialManager.instance is not { Destroyed: false } tutorial)
+            return;
+        var canvas = CreateCanvas(host, CanvasName, sortingOrder: 10).Owner;
+        tutorial.BottomUI = mainScreen.FindDeep("BottomBar");
+
+        tutorial.Tut1_Panel =
+        [
+            BoxButtonPanel(canvas, "Tut1_BoxButton", "Welcome!", "Eggs come out of boxes. Tap the box button to bring your first box."),
+            OpenBoxPanel(canvas, "Tut1_OpenBox", "Open it", "A box landed on your grid. Tap it to see what is inside!"),
+            BoxButtonPanel(canvas, "Tut1_BoxButton2", "One more", "Every egg is better with a friend. Tap the box button again."),
+            OpenBoxPanel(canvas, "Tut1_OpenBox2", "Open it", "Tap the new box to open it too."),
+            MergePanel(canvas),
+            ClosingPanel(canvas, tutorial),
+        ];
+        tutorial.Tut2_Panel =
+        [
+            StoreButtonPanel(canvas, mainScreen, tutorial),
+            StoreEntryPanel(canvas, tutorial),
+        ];
+        tutorial.newUnitHint = NewUnitHint(screensCanvas, tutorial);
+    }
+
+    private static SceneObject BoxButtonPanel(SceneObject canvas, string name, string title, string caption)
+    {
+        var panel = NewPanel(canvas, name, "BoxButton");
+        Caption(panel, title, caption, HubArt.Coral, new Vector2(0f, 60f));
+        Hand(panel, "Hand", Bottom, new Vector2(0f, 490f), pointUp: false);
+        return panel;
+    }
+
+    private static SceneObject OpenBoxPanel(SceneObject canvas, string name, string title, string caption)
+    {
+        var panel = NewPanel(canvas, name, null);
+        Caption(panel, title, caption, HubArt.Sky, new Vector2(0f, 640f));
+        var pointer = CreateRect(panel, "SlotPointer", Center, Vector2.Zero, new Vector2(150f, 150f));
+        var highlight = CreateRect(pointer.Owner, "Highlight", Center, Vector2.Zero, new Vector2(150f, 150f));
+        AddImage(highlight, HubArt.Gold.WithAlpha(0.35f), Sprite.RoundedRectangle(30f, border: 8f, name: "tutorial highlight"));
+        highlight.Owner.AddComponent<ResizeAccordingToGrid>();
+        var hint = pointer.Owner.AddComponent(new PosTempGridSlot { handsOnly = true });
+        highlight.Owner.AddComponent<Button>().OnClick.AddListener(hint.Button_Tap);
+        HandPicture(pointer.Owner, pointUp: true);
+        panel.GetComponent<TutorialSpotlight>()!.target = highlight.Owner;
+        return panel;
+    }
+
+    private static SceneObject MergePanel(SceneObject canvas)
+    {
+        var panel = NewPanel(canvas, "Tut1_Merge", "Grid");
+        Caption(panel, "Merge!", "Drag one egg onto the egg that looks the same. Two equal eggs merge into a better one.", HubArt.Leaf, new Vector2(0f, -330f), top: false);
+        var hand = CreateRect(panel, "DragHand", Center, Vector2.Zero, new Vector2(10f, 10f));
+        HandPicture(hand.Owner, pointUp: true);
+        hand.Owner.AddComponent<TutorialDragHint>();
+        return panel;
+    }
+
+    private static SceneObject ClosingPanel(SceneObject canvas, TutorialManager tutorial)
+    {
+        var panel = NewPanel(canvas, "Tut1_Done", null);
+        var card = HubScreens.Panel(panel, new Vector2(0f, 40f), new Vector2(900f, 860f));
+        HubScreens.Ribbon(card.Owner, "Well done!", HubArt.Coral, 860f);
+        HubScreens.Body(card.Owner,
+            "Keep merging to breed new kinds of eggs. Every egg on the grid earns coins, and better eggs earn more. Boxes keep coming on their own: tap the box button to hurry them.",
+            new Vector2(0f, 70f), new Vector2(760f, 420f), 46f);
+        CreateButton(card.Owner, "PlayButton", "Let's play!", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(460f, 150f), tutorial.CompleteTask_TUT1);
+        return panel;
+    }
+
+    private static SceneObject StoreButtonPanel(SceneObject canvas, SceneObject mainScreen, TutorialManager tutorial)
+    {
+        var panel = NewPanel(canvas, "Tut2_StoreButton", "StoreButton");
+        Caption(panel, "1,000 coins!", "You can spend coins on eggs now. Tap the Eggs button to open the egg store.", HubArt.Gold, new Vector2(0f, 60f));
+        var hand = Hand(panel, "Hand", Center, Vector2.Zero, pointUp: true);
+        panel.AddComponent(new ResetStoreGridPosition { tutorialObject = hand, targetNames = ["StoreButton"] });
+        // The button itself moves the tutorial on, so the player touches the real thing.
+        var button = mainScreen.FindDeep("StoreButton")?.GetComponent<Button>();
+        button?.OnClick.AddListener(() =>
+        {
+            if (tutorial is { Destroyed: false, TUT_2_Inprogress: true, TUT2_PID: 0 } && panel.ActiveSelf)
+                tutorial.CompleteTask_TUT2();
+        });
+        return panel;
+    }
+
+    private static SceneObject StoreEntryPanel(SceneObject canvas, TutorialManager tutorial)
+    {
+        var panel = NewPanel(canvas, "Tut2_StoreEntry", FirstStoreEntryNames[0]);
+        var card = Caption(panel, "The egg store", "Buy any egg you have bred before. Each one costs a little more than the last, so pick the best you can afford!", HubArt.Leaf, new Vector2(0f, 130f), height: 440f);
+        CreateButton(card, "GotItButton", "Got it!", HubArt.Leaf, Bottom, new Vector2(0f, 80f), new Vector2(380f, 120f), tutorial.CompleteTask_TUT2);
+        var hand = Hand(panel, "Hand", Center, new Vector2(0f, 200f), pointUp: true);
+        panel.AddComponent(new ResetStoreGridPosition { storeGridName = StoreGridName, tutorialObject = hand, targetNames = FirstStoreEntryNames });
+        return panel;
+    }
+
+    /// <summary>A hand over the new-egg message's button with a line above it, and the button bound to the tutorial.</summary>
+    private static SceneObject? NewUnitHint(SceneObject screensCanvas, TutorialManager tutorial)
+    {
+        var screen = screensCanvas.Children.FirstOrDefault(c => c.Name == ScreenName.NewUnit.ToString());
+        var confirm = screen?.FindDeep("ConfirmButton");
+        if (confirm?.Parent is not { } card)
+            return null;
+        confirm.GetComponent<Button>()?.OnClick.AddListener(tutorial.CloseNewUnitDLG);
+        var hint = CreateRect(card, "TutorialHint", Bottom, new Vector2(0f, -130f), new Vector2(820f, 150f));
+        AddImage(hint, HubArt.Gold, Sprite.RoundedRectangle(44f, border: 6f, name: "tutorial hint"), raycastTarget: false);
+        var line = AddText(CreateStretched(hint.Owner, "Text", 18f), "A new kind of egg! Tap Great! to keep it.", 44f, HubArt.Brown, FontFace.Bold);
+        line.BestFit = true;
+        line.MinFontSize = 24f;
+        // The hand sits on the button, just above the hint.
+        var hand = CreateRect(hint.Owner, "TutorialHand", Top, new Vector2(230f, 120f), new Vector2(10f, 10f));
+        HandPicture(hand.Owner, pointUp: true);
+        return hint.Owner;
+    }
+
+    private static SceneObject NewPanel(SceneObject canvas, string name, string? spotlightOn)
+    {
+        var panel = CreateStretched(canvas, name).Owner;
+        var pieces = new UIRect[4];
+        string[] sides = ["DimTop", "DimBottom", "DimLeft", "DimRight"];
+        for (var i = 0; i < 4; i++)
+        {
+            pieces[i] = CreateRect(panel, sides[i], Center, Vector2.Zero, Vector2.Zero);
+            AddImage(pieces[i], HubArt.Dim);
+        }
+        panel.AddComponent(new TutorialSpotlight { pieces = pieces, targetName = spotlightOn ?? "" });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A caption card with a coloured title tab; returns the card.</summary>
+    private static SceneObject Caption(SceneObject panel, string title, string caption, Color colour, Vector2 position, bool top = true, float height = 300f)
+    {
+        var card = CreateRect(panel, "Caption", top ? Center : Bottom, position, new Vector2(920f, height));
+        if (!top)
+            card.AnchoredPosition = new Vector2(position.X, -position.Y);
+        AddImage(card, HubArt.Paper, HubScreens.PanelSprite);
+        var tab = CreateRect(card.Owner, "Title", Top, new Vector2(0f, 0f), new Vector2(520f, 100f));
+        tab.AnchoredPosition = new Vector2(0f, 20f);
+        AddImage(tab, colour, HubScreens.RibbonSprite, raycastTarget: false);
+        var titleText = AddText(CreateStretched(tab.Owner, "Text", 12f), title, 56f, Color.White, FontFace.Display);
+        titleText.Wrap = false;
+        titleText.BestFit = true;
+        titleText.MinFontSize = 26f;
+        titleText.OutlineWidth = 3f;
+        titleText.OutlineColor = HubArt.Brown.WithAlpha(0.5f);
+        var body = AddText(CreateRect(card.Owner, "Message", Top, new Vector2(0f, -40f - (height - 80f) / 2f + (height > 300f ? 60f : 0f)), new Vector2(820f, height > 300f ? 200f : 180f)), caption, 44f, HubArt.Brown);
+        body.BestFit = true;
+        body.MinFontSize = 24f;
+        return card.Owner;
+    }
+
+    private static SceneObject Hand(SceneObject panel, string name, Vector2 anchor, Vector2 position, bool pointUp)
+    {
+        var hand = CreateRect(panel, name, anchor, position, new Vector2(10f, 10f));
+        HandPicture(hand.Owner, pointUp);
+        return hand.Owner;
+    }
+
+    /// <summary>A pulsing pointing hand in a white bubble, just below (or beside) its parent's centre.</summary>
+    private static SceneObject HandPicture(SceneObject parent, bool pointUp)
+    {
+        var offset = pointUp ? new Vector2(46f, -96f) : new Vector2(120f, -40f);
+        var bubble = CreateRect(parent, "HandBubble", Center, offset, new Vector2(130f, 130f));
+        AddImage(bubble, Color.White.WithAlpha(0.92f), Sprite.Circle(border: 6f), raycastTarget: false);
+        bubble.Owner.AddComponent<ScaleUpDown>();
+        var glyph = AddText(CreateStretched(bubble.Owner, "Glyph", 10f), "☝", 96f, HubArt.Brown);
+        glyph.Wrap = false;
+        glyph.RaycastTarget = false;
+        return bubble.Owner;
+    }
+}

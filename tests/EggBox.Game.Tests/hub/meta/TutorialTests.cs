@@ -1,0 +1,154 @@
+using EggBox.Engine.Core;
+using EggBox.Engine.Storage;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Tests.Hub.Core;
+using Vantor.UI;
+
+namespace EggBox.Game.Tests.Hub.Meta;
+
+[Collection(HubStatics.Name)]
+public sealed class FreshTutorialTests : MetaSceneTest
+{
+    public FreshTutorialTests()
+        : base(p =>
+        {
+            p.SetFloat("playerCoins", 777f);
+            p.SetInt("unitPrice3", 55);
+        }, tutorialsDone: false)
+    {
+    }
+
+    private TutorialManager Tut => TutorialManager.instance!;
+
+    [Fact]
+    public void A_fresh_start_resets_the_store_and_runs_tutorial_one_from_its_first_panel()
+    {
+        Assert.False(Host.Prefs.HasKey("unitPrice3"));
+        Assert.NotEqual(777f, Data.playerCoins);
+        Assert.True(Tut.TUT_1_Inprogress);
+        Assert.Equal(0, Tut.TUT1_PID);
+        Assert.Same(Tut.Tut1_Panel[0], Tut.CurrentPanel);
+        Assert.False(Find("TutorialManager").Host.FindObject("BottomBar") is { ActiveInHierarchy: true });
+    }
+
+    [Fact]
+    public void Following_the_panels_teaches_box_open_merge_and_the_new_egg_then_pauses_on_the_closing_panel()
+    {
+        Press(Find("BoxButton"));
+        Host.StepFrames(2);
+        Assert.Equal(1, Tut.TUT1_PID);
+        Press(Find("Tut1_OpenBox").FindDeep("Highlight")!);
+        Host.StepFrames(2);
+        Press(Find("BoxButton"));
+        Host.StepFrames(2);
+        Press(Find("Tut1_OpenBox2").FindDeep("Highlight")!);
+        Host.StepFrames(2);
+        Assert.Equal(4, Tut.TUT1_PID);
+        var eggs = GridManager.instance!.slots.Where(s => s.unit != null).ToList();
+        Assert.Equal(2, eggs.Count);
+        Assert.Equal(eggs[0].unit!.id, eggs[1].unit!.id);
+
+        // The merge itself tells the tutorial; then the new-egg message must be closed.
+        Tut.CompleteTask_TUT1();
+        Host.StepFrames(2);
+        Assert.Null(Tut.CurrentPanel);
+        Assert.True(Tut.newUnitHint!.ActiveSelf);
+        Assert.False(Tut.TUT_1_COMPLETE);
+        Tut.CloseNewUnitDLG();
+        Host.StepFrames(2);
+
+        Assert.True(Tut.TUT_1_COMPLETE);
+        Assert.Same(Tut.Tut1_Panel[^1], Tut.CurrentPanel);
+        Assert.Equal(0f, Host.Time.TimeScale);
+        Press(Find("PlayButton"));
+        Host.StepFrames(2);
+        Assert.Equal(1f, Host.Time.TimeScale);
+        Assert.False(Tut.TUT_1_Inprogress);
+        Assert.True(Tut.TUT_2_Inprogress);
+        Assert.Null(Tut.CurrentPanel);
+    }
+
+    [Fact]
+    public void A_box_button_tap_on_the_open_box_panel_is_held_back_by_the_dimmed_screen()
+    {
+        Press(Find("BoxButton"));
+        Host.StepFrames(2);
+        var spotlight = Find("Tut1_OpenBox").GetComponent<TutorialSpotlight>()!;
+        var box = Find("BoxButton").GetComponent<UIRect>()!.ScreenCenter;
+        var hole = spotlight.Hole;
+        var local = spotlight.GetComponent<UIRect>()!.ScreenToLocal(box);
+        Assert.False(hole.Contains(local));
+        Assert.True(hole.Width > 0f);
+    }
+}
+
+[Collection(HubStatics.Name)]
+public sealed class SecondTutorialTests : MetaSceneTest
+{
+    public SecondTutorialTests()
+        : base(p =>
+        {
+            p.SetInt(TutorialManager.TUT1Key, 1);
+            p.SetInt("unitPrice3", 55);
+            p.SetFloat("playerCoins", 10f);
+        }, tutorialsDone: false)
+    {
+    }
+
+    private TutorialManager Tut => TutorialManager.instance!;
+
+    [Fact]
+    public void A_save_with_only_the_first_flag_starts_tutorial_two_without_a_reset()
+    {
+        Assert.Equal(55, Host.Prefs.GetInt("unitPrice3", 0));
+        Assert.False(Tut.TUT_1_Inprogress);
+        Assert.True(Tut.TUT_2_Inprogress);
+    }
+
+    [Fact]
+    public void Tutorial_two_waits_for_coins_then_free_land_then_the_main_screen_and_pauses_on_each_panel()
+    {
+        var grid = GridManager.instance!;
+        var boxes = BoxManager.instance!;
+        foreach (var slot in grid.slots)
+            boxes.SpawnBox(slot, BoxType.Normal);
+        Host.StepFrames(3);
+        Assert.False(grid.hasFreeSlot());
+        Gui.OpenScreenExplicitly(ScreenName.Settings);
+        Data.playerCoins = 5000f;
+        Host.StepFrames(3);
+        Assert.Null(Tut.CurrentPanel);
+
+        // Free land, but another screen is open: still nothing.
+        grid.slots[0].item!.DestroyImmediate();
+        Host.StepFrames(3);
+        Assert.True(grid.hasFreeSlot());
+        Assert.Null(Tut.CurrentPanel);
+
+        Gui.Back();
+        Host.StepFrames(3);
+        Assert.Same(Tut.Tut2_Panel[0], Tut.CurrentPanel);
+        Assert.Equal(0f, Host.Time.TimeScale);
+        Press(Find("StoreButton"));
+        Host.StepFrames(2);
+        Assert.Same(Tut.Tut2_Panel[1], Tut.CurrentPanel);
+        Assert.Equal(0f, Host.Time.TimeScale);
+        Press(Find("GotItButton"));
+        Host.StepFrames(2);
+        Assert.Equal(1f, Host.Time.TimeScale);
+        Assert.True(Tut.TUT_2_COMPLETE);
+        Assert.False(Tut.TUT_2_Inprogress);
+    }
+
+    [Theory]
+    [InlineData(999f, false)]
+    [InlineData(1000f, true)]
+    public void Coins_below_a_thousand_keep_tutorial_two_waiting(float coins, bool shown)
+    {
+        Data.playerCoins = coins;
+        Host.StepFrames(4);
+        Assert.Equal(shown, Tut.CurrentPanel != null);
+    }
+}
