@@ -31,7 +31,7 @@ internal static class ShopLayout
     public static void BuildButtons(SceneObject screen, SceneObject managers)
     {
         var packs = managers.CreateChild("StarterPackManager").AddComponent<StarterPackManager>();
-        var rect = CreateRect(screen, "StarterPackButton", Bottom, new Vector2(-470f, 462f), new Vector2(140f, 140f));
+        var rect = CreateRect(screen, "StarterPackButton", Bottom, new Vector2(-420f, 1590f), new Vector2(124f, 124f));
         AddImage(rect, HubArt.Coral, Sprite.Circle(border: 6f, gloss: 0.2f));
         rect.Owner.AddComponent<Button>().OnClick.AddListener(() => GUIManager.Instance?.OpenScreenExplicitly(ScreenName.StarterPack));
         var face = CreateStretched(rect.Owner, "Face", 14f);
@@ -39,7 +39,7 @@ internal static class ShopLayout
         var gift = CreateRect(face.Owner, "Pack", Center, new Vector2(0f, 6f), new Vector2(88f, 88f));
         HubGrid.BoxPicture(gift.Owner, true, "#F27E63", "#D65A40", "#FFC94A", null);
         rect.Owner.AddComponent<Pulse>().Amount = 0.05f;
-        var pill = CreateRect(rect.Owner, "LabelPill", Center, new Vector2(0f, -66f), new Vector2(170f, 50f));
+        var pill = CreateRect(rect.Owner, "LabelPill", Center, new Vector2(120f, 0f), new Vector2(170f, 50f));
         AddImage(pill, HubArt.Coral, PillSprite, raycastTarget: false);
         var time = AddText(CreateStretched(pill.Owner, "Text", 5f), "00:00:00", 32f, Color.White, FontFace.Bold);
         time.Wrap = false;
