@@ -30,6 +30,7 @@ internal static class HubMainScreen
         BoxButton(screen, boxes);
         var gameBox = BottomBar(screen, content);
         TimedRewardsLayout.BuildButtons(screen, managers);
+        ShopLayout.BuildButtons(screen, managers);
         return new Parts(screen, gameBox, badge);
     }
 

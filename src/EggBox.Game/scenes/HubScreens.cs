@@ -23,12 +23,7 @@ internal static class HubScreens
     /// <summary>The screens of features still to come: a titled panel with a line about it and a close button.</summary>
     private static readonly (ScreenName Name, bool FullScreen, string Title, string Line, Color Colour)[] Simple =
     {
-        (ScreenName.Store, true, "Egg Store", "Buy the eggs you have bred before with coins, or get one for a video.", HubArt.Leaf),
-        (ScreenName.Shop, true, "Shop", "Better crates, faster crates, more mystery boxes and coin packs.", HubArt.Sky),
-        (ScreenName.CoinsShop, true, "Coin Shop", "Coin packs for diamonds and videos.", HubArt.DeepGold),
         (ScreenName.GameBox, true, "Game Box", "Three mini-games that pay coins and diamonds back into your grid.", HubArt.Berry),
-        (ScreenName.VipMember, false, "VIP Club", "No ads, better mystery odds and eggs that merge by themselves.", HubArt.DeepGold),
-        (ScreenName.StarterPack, false, "Starter Pack", "A bundle of coins, diamonds and boxes to speed you up.", HubArt.Coral),
         (ScreenName.EarningOnStart, false, "Welcome!", "Your eggs kept earning coins while you were away.", HubArt.Leaf),
         (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
     };
@@ -37,6 +32,7 @@ internal static class HubScreens
     {
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour);
+        ShopLayout.BuildScreens(canvas);
         TimedRewardsLayout.BuildScreens(canvas, rays);
         HubMetaScreens.Build(canvas);
         GiftReveal(canvas, rays);

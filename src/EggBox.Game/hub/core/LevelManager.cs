@@ -5,6 +5,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;

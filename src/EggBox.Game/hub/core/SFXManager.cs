@@ -36,9 +36,13 @@ public sealed class SFXManager : Component
         audioSource = GetComponent<AudioSource>();
     }
 
+    /// <summary>The index last asked for, whether or not a clip played; what tests and the log read.</summary>
+    public int lastPlayed { get; private set; } = -1;
+
     /// <summary>Plays clip <paramref name="index"/> once over the other sounds; an index past the table plays nothing.</summary>
     public void PlaySound(int index)
     {
+        lastPlayed = index;
         if (index < 0 || index >= soundClips.Count || audioSource == null)
             return;
         audioSource.PlayOneShot(soundClips[index]);

@@ -109,6 +109,7 @@ public sealed class Coin2XManager : Component
     {
         OnStart();
         GiftBoxTimer.instance?.CheckTimer();
+        StarterPackManager.instance?.UpdateStarterPack();
     }
 
     /// <summary>Bound to the doubler's video button: two more hours while at most six are left.</summary>

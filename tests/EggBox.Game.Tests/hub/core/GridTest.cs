@@ -2,6 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
@@ -96,6 +97,8 @@ public abstract class GridTest : IDisposable
         EggBox.Game.Hub.Meta.SettingsManager.instance = null;
         AchievementsManager.instance = null;
         ShopManager.instance = null;
+        StarterPackManager.instance = null;
+        UnitStore.instance = null;
         DragableUnit.ResetDragState();
     }
 

@@ -3,6 +3,7 @@ using EggBox.Engine.Storage;
 using EggBox.Engine.Tweens;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 
 namespace EggBox.Game.Tests.Hub.Core;

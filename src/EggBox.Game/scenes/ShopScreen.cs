@@ -1,0 +1,37 @@
+using EggBox.Engine.Core;
+using EggBox.Engine.UI;
+using EggBox.Game.Ads;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using Vantor.UI;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>The shop screen's own upkeep: its rows and the diamond balance at the top.</summary>
+internal sealed class ShopScreen : Component
+{
+    public Text? diamondText;
+
+    private int _shown = -1;
+
+    /// <summary>Each time the shop opens: the rows for today's state, and the banner below.</summary>
+    protected override void OnActivated()
+    {
+        if (GUIManager.Instance?.CURRENTPANEL != Owner)
+            return;
+        ShopManager.instance?.UpdateShop();
+        AdsControl.Instance?.ShowBanner(false);
+        _shown = -1;
+    }
+
+    /// <summary>Each frame: the balance, rewritten only when it changed (a purchase or a mini-game payout).</summary>
+    protected override void OnFrame()
+    {
+        var diamonds = DataProvider.GameDiamond;
+        if (diamonds == _shown || diamondText == null)
+            return;
+        _shown = diamonds;
+        diamondText.Value = diamonds.ToString();
+        ShopManager.instance?.RefreshAffordability();
+    }
+}
