@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Collections.Concurrent;
 using EggBox.Engine.Rendering;
 
 namespace EggBox.Game.Hub.Core;
@@ -13,17 +13,17 @@ internal static class EggIcon
     public const int Width = 128;
     public const int Height = 160;
 
-    private static readonly ConditionalWeakTable<Unit, Texture2D> Cache = new();
+    // Keyed by the look, like the shells: the catalogue is read anew at every return to the hub,
+    // and the egg store shows every egg, so keying by the egg object repainted all of them each time.
+    private static readonly ConcurrentDictionary<string, Texture2D> Cache = new();
 
-    public static Texture2D For(Unit unit)
-    {
-        if (Cache.TryGetValue(unit, out var cached))
-            return cached;
-        var texture = Paint(unit.look);
-        texture.Name = "EggIcon" + unit.id;
-        Cache.AddOrUpdate(unit, texture);
-        return texture;
-    }
+    public static Texture2D For(Unit unit) =>
+        Cache.GetOrAdd(unit.look.ToString(), _ =>
+        {
+            var texture = Paint(unit.look);
+            texture.Name = "EggIcon" + unit.id;
+            return texture;
+        });
 
     public static Texture2D Paint(UnitLook look)
     {
