@@ -27,6 +27,9 @@ screenshot $out/hub-shop-buttons.png
 click StoreButton
 wait 40
 screenshot $out/store.png
+drag 540 1250 540 650 40
+wait 40
+screenshot $out/store-scrolled.png
 key Escape
 wait 20
 click ShopButton

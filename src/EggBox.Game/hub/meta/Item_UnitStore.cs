@@ -57,6 +57,7 @@ public sealed class Item_UnitStore : Component
             SetText(itemName_Text, unit.name);
             locked_Button?.SetActive(false);
             SetText(price_Text, CurrencyShortHand.ToShortHandString(unit.price));
+            price_Text?.Owner.Parent?.SetActive(true);
             free_Button?.SetActive(canBuyFromVideo);
             buy_Button?.SetActive(true);
             RefreshAffordability();
@@ -65,6 +66,8 @@ public sealed class Item_UnitStore : Component
         {
             new_Item?.SetActive(false);
             SetText(itemName_Text, LockedName);
+            // A locked egg has no price yet: its price line (coin and amount) is hidden.
+            price_Text?.Owner.Parent?.SetActive(false);
             item_ImageBG?.SetActive(false);
             default_Image?.SetActive(true);
             locked_Button?.SetActive(true);
