@@ -69,16 +69,25 @@ public sealed class StarterPackManager : Component
     }
 
     /// <summary>Each frame while the offer runs: the countdown and its two labels; at zero the button goes.</summary>
+    private long _labelSecond = -1;
+
     protected override void OnFrame()
     {
         if (StarterPackBought || !starterPackAvailable)
             return;
         remainingSeconds -= Time.DeltaTime;
-        var label = CurrencyShortHand.ToTimeString(Math.Max(0, remainingSeconds));
-        if (timeText != null)
-            timeText.Value = label;
-        if (timeText2 != null)
-            timeText2.Value = label;
+        // The label shows whole seconds: it is written again only when that second changes, so the
+        // countdown does not make a new text every frame.
+        var whole = (long)Math.Floor(Math.Max(0, remainingSeconds));
+        if (whole != _labelSecond)
+        {
+            _labelSecond = whole;
+            var label = CurrencyShortHand.ToTimeString(whole);
+            if (timeText != null)
+                timeText.Value = label;
+            if (timeText2 != null)
+                timeText2.Value = label;
+        }
         if (remainingSeconds <= 0)
         {
             starterPackButton?.SetActive(false);
