@@ -20,8 +20,6 @@ internal static class HubMetaScreens
     private const float CardHeight = 236f;
     private const float CardSpacing = 22f;
 
-    private static readonly Sprite PanelSprite = Sprite.RoundedRectangle(64f, border: 10f, name: "panel");
-    private static readonly Sprite RibbonSprite = Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f, name: "ribbon");
     private static readonly Sprite CardSprite = Sprite.RoundedRectangle(44f, border: 6f, name: "card");
     private static readonly Sprite MedalSprite = Sprite.RoundedRectangle(36f, border: 6f, gloss: 0.22f, name: "medal");
     private static readonly Sprite RewardSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.18f, name: "reward button");
@@ -72,31 +70,13 @@ internal static class HubMetaScreens
 
     private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
     {
-        var rect = CreateStretched(canvas, name.ToString());
-        rect.Owner.AddComponent(new Screen { screenName = name, fullScreen = fullScreen });
-        var backdrop = CreateStretched(rect.Owner, "Backdrop");
-        if (fullScreen)
-            AddImage(backdrop, Color.White, Sprite.FromTexture(HubArt.Gradient(Color.Hex("#FFF1DA"), Color.Hex("#FFD6B5"), "screen backdrop"), "screen backdrop"));
-        else
-            AddImage(backdrop, HubArt.Dim);
-        return rect.Owner;
+        var screen = HubScreens.NewScreen(canvas, name, fullScreen);
+        HubScreens.Backdrop(screen, fullScreen);
+        return screen;
     }
 
-    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour)
-    {
-        var panel = CreateRect(screen, "Panel", Center, position, size);
-        AddImage(panel, HubArt.Cream, PanelSprite);
-        var ribbon = CreateRect(panel.Owner, "Ribbon", Top, new Vector2(0f, 10f), new Vector2(760f, 150f));
-        AddImage(ribbon, colour, RibbonSprite, raycastTarget: false);
-        var text = AddText(CreateStretched(ribbon.Owner, "Title", 16f), title, 76f, Color.White, FontFace.Display);
-        text.Wrap = false;
-        text.BestFit = true;
-        text.MinFontSize = 30f;
-        text.OutlineWidth = 4f;
-        text.OutlineColor = HubArt.Brown.WithAlpha(0.55f);
-        text.ShadowOffset = new Vector2(0f, -5f);
-        return panel;
-    }
+    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
+        HubScreens.TitledPanel(screen, position, size, title, colour);
 
     private static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, FontFace font = FontFace.Regular, UIAlignment alignment = UIAlignment.MiddleLeft)
     {

@@ -83,6 +83,14 @@ internal static class HubScreens
         return text;
     }
 
+    /// <summary>A cream panel with its coloured title ribbon, the frame every hub dialogue uses.</summary>
+    internal static UIRect TitledPanel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour)
+    {
+        var panel = Panel(screen, position, size);
+        Ribbon(panel.Owner, title, colour, size.Y);
+        return panel;
+    }
+
     internal static Text Body(SceneObject panel, string value, Vector2 position, Vector2 size, float fontSize = 50f)
     {
         var text = AddText(CreateRect(panel, "Message", Center, position, size), value, fontSize, HubArt.Brown);

@@ -21,8 +21,6 @@ internal static class ShopLayout
     private const float ShopRowHeight = 230f;
     private const float Spacing = 20f;
 
-    private static readonly Sprite PanelSprite = Sprite.RoundedRectangle(64f, border: 10f, name: "panel");
-    private static readonly Sprite RibbonSprite = Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f, name: "ribbon");
     private static readonly Sprite RowSprite = Sprite.RoundedRectangle(44f, border: 6f, name: "row");
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
     private static readonly Color LockedGrey = Color.Hex("#C4B2A4");
@@ -72,21 +70,8 @@ internal static class ShopLayout
         return screen;
     }
 
-    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour)
-    {
-        var panel = CreateRect(screen, "Panel", Center, position, size);
-        AddImage(panel, HubArt.Cream, PanelSprite);
-        var ribbon = CreateRect(panel.Owner, "Ribbon", Top, new Vector2(0f, 10f), new Vector2(760f, 150f));
-        AddImage(ribbon, colour, RibbonSprite, raycastTarget: false);
-        var text = AddText(CreateStretched(ribbon.Owner, "Title", 16f), title, 76f, Color.White, FontFace.Display);
-        text.Wrap = false;
-        text.BestFit = true;
-        text.MinFontSize = 30f;
-        text.OutlineWidth = 4f;
-        text.OutlineColor = HubArt.Brown.WithAlpha(0.55f);
-        text.ShadowOffset = new Vector2(0f, -5f);
-        return panel;
-    }
+    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
+        HubScreens.TitledPanel(screen, position, size, title, colour);
 
     private static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, FontFace font = FontFace.Regular, UIAlignment alignment = UIAlignment.MiddleLeft)
     {
