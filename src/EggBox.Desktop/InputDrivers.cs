@@ -1,5 +1,5 @@
 using EggBox.Desktop.Scripting;
-using EggBox.Engine.UI;
+using EggBox.Game;
 
 namespace EggBox.Desktop;
 
@@ -7,7 +7,7 @@ namespace EggBox.Desktop;
 public sealed class InputDrivers
 {
     public ScriptPlayer? Script { get; init; }
-    public CuriousPlayer? Bot { get; init; }
+    public GameBot? Bot { get; init; }
 
     /// <summary>Pushes this frame's scripted or random input; called right before each frame.</summary>
     public void BeforeFrame()

@@ -24,5 +24,5 @@ public static class EggBoxGame
     }
 
     /// <summary>The random player of --bot runs.</summary>
-    public static CuriousPlayer CreateBot(GameHost host, int seed) => new HubBot(host, seed);
+    public static GameBot CreateBot(GameHost host, int seed) => new(host, seed);
 }

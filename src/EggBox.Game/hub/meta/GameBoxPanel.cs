@@ -1,0 +1,98 @@
+using EggBox.Engine.Core;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
+
+namespace EggBox.Game.Hub.Meta;
+
+/// <summary>
+/// The game-box screen, and the contract between the hub and the mini-games: the stage of each
+/// mini-game as the hub reads it from the save, and the three stage gates that tie mini-game
+/// progress to the hub's player level. The mini-games read the gate values from here after the hub
+/// scene is gone, which is why the stage and gate members are static.
+/// </summary>
+public sealed class GameBoxPanel : Component
+{
+    /// <summary>Build index of the merge hub.</summary>
+    public const int HubBuildIndex = 0;
+
+    /// <summary>Build index of the tower-hop mini-game (game-box mode 0).</summary>
+    public const int TowerHopBuildIndex = 1;
+
+    /// <summary>Build index of the stack mini-game's start scene (game-box mode 1).</summary>
+    public const int StackBuildIndex = 2;
+
+    /// <summary>Build index of the stack mini-game's playing scene; never loaded from the hub.</summary>
+    public const int StackGameBuildIndex = 3;
+
+    /// <summary>Build index of the helix mini-game (game-box mode 2 and any other).</summary>
+    public const int HelixBuildIndex = 4;
+
+    /// <summary>The tower-hop stage key: the number of tower-hop stages won.</summary>
+    public const string TowerHopStageKey = "EGG_UP_LEVEL";
+
+    /// <summary>The stack stage key.</summary>
+    public const string StackStageKey = "lastLevel";
+
+    /// <summary>The helix level key; the hub shows it plus one.</summary>
+    public const string HelixLevelKey = "currentLevel";
+
+    // The six gate values are fixed when the class is first used and never change afterwards.
+    public static readonly int _FIRST_STAGE_LIMITED = 85;
+    public static readonly int _FIRST_LEVEL_LIMITED = 18;
+    public static readonly int _SECOND_STAGE_LIMITED = 110;
+    public static readonly int _SECOND_LEVEL_LIMITED = 21;
+    public static readonly int _THIRD_STAGE_LIMITED = 180;
+    public static readonly int _THIRD_LEVEL_LIMITED = 30;
+
+    /// <summary>Text label showing the tower-hop stage.</summary>
+    public Text? _ZINZANELVText;
+
+    /// <summary>Text label showing the stack stage.</summary>
+    public Text? _TOKTOKARLvText;
+
+    /// <summary>Text label showing the helix stage.</summary>
+    public Text? _PELLOWINLVText;
+
+    /// <summary>Picture widgets showing egg pictures (three expected).</summary>
+    public RawImage[] rawImages = Array.Empty<RawImage>();
+
+    /// <summary>The hub player level number, 1 while no level manager has run yet.</summary>
+    public static int PlayerLevelNo => LevelManager.instance?.currentLevel.levelNo ?? 1;
+
+    public static int GetZinzaneStage() => StoredInt(TowerHopStageKey);
+
+    public static int GetStackStage() => StoredInt(StackStageKey);
+
+    public static int GetHelixStage() => StoredInt(HelixLevelKey) + 1;
+
+    public static bool IsFirstNeedStageEnough() => AnyStageAtLeast(_FIRST_STAGE_LIMITED);
+
+    public static bool IsSecondNeedStageEnough() => AnyStageAtLeast(_SECOND_STAGE_LIMITED);
+
+    public static bool IsThirdNeedStageEnough() => AnyStageAtLeast(_THIRD_STAGE_LIMITED);
+
+    /// <summary>
+    /// The hub level that one mini-game's <paramref name="stage"/> still needs, or 0 when every gate is
+    /// open for it. The gates are tried first, second, third and the first closed one decides; the
+    /// mini-games call this with their own stage before going on to another stage.
+    /// </summary>
+    public static int ClosedGateLevel(int stage, int levelNo)
+    {
+        if (stage >= _FIRST_STAGE_LIMITED && levelNo < _FIRST_LEVEL_LIMITED)
+            return _FIRST_LEVEL_LIMITED;
+        if (stage >= _SECOND_STAGE_LIMITED && levelNo < _SECOND_LEVEL_LIMITED)
+            return _SECOND_LEVEL_LIMITED;
+        if (stage >= _THIRD_STAGE_LIMITED && levelNo < _THIRD_LEVEL_LIMITED)
+            return _THIRD_LEVEL_LIMITED;
+        return 0;
+    }
+
+    /// <summary>Whether a mini-game at <paramref name="stage"/> may go on to another stage at the current hub level.</summary>
+    public static bool IsStageOpen(int stage) => ClosedGateLevel(stage, PlayerLevelNo) == 0;
+
+    private static bool AnyStageAtLeast(int threshold) =>
+        GetZinzaneStage() >= threshold || GetStackStage() >= threshold || GetHelixStage() >= threshold;
+
+    private static int StoredInt(string key) =>
+        DataProvider.instance is { } provider ? provider.Host.Prefs.GetInt(key, 0) : 0;
+}
