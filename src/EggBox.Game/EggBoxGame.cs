@@ -14,6 +14,7 @@ public static class EggBoxGame
 
     public static void Configure(GameHost host)
     {
+        SharedInstances.Own(host);
         // The drawing and touch services exist from the start so no frame adds them half-way.
         RenderWorld.Of(host);
         UISystem.Of(host);
