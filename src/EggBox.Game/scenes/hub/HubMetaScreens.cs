@@ -30,11 +30,11 @@ internal static class HubMetaScreens
     private static readonly Color StarGrey = Color.Hex("#D9CBBE");
     private static readonly Color Locked = Color.Hex("#C4B2A4");
 
-    public static void Build(SceneObject canvas)
+    public static void Build(SceneObject canvas, HubManagers managers)
     {
-        Achievements(canvas);
-        Settings(canvas);
-        RateUs(canvas);
+        Achievements(canvas, managers.Achievements, managers.Gui);
+        Settings(canvas, managers.Settings, managers.Gui);
+        RateUs(canvas, managers.Gui);
         if (canvas.Find(ScreenName.GiftBoxSuccess.ToString()) is { } gift)
             gift.AddComponent<Script_GiftBoxSuccess>();
     }
@@ -87,7 +87,7 @@ internal static class HubMetaScreens
         return text;
     }
 
-    private static void Achievements(SceneObject canvas)
+    private static void Achievements(SceneObject canvas, AchievementsManager manager, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.Achievements, true);
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
@@ -106,10 +106,8 @@ internal static class HubMetaScreens
         layout.FitHeightToContent = true;
         scroll.Content = content;
 
-        var close = CreateButton(panel.Owner, "CloseButton", "Back", HubArt.Coral, Bottom, new Vector2(0f, 100f), new Vector2(420f, 130f), () => GUIManager.Instance?.Back());
-        _ = close;
-        if (canvas.Host.FindComponent<AchievementsManager>() is { } manager)
-            manager.gridRoot = content.Owner;
+        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 100f), new Vector2(420f, 130f), gui);
+        manager.gridRoot = content.Owner;
     }
 
     /// <summary>One card: the medal with its three stars, the name, the description, the progress bar and the reward button.</summary>
@@ -157,7 +155,7 @@ internal static class HubMetaScreens
         reward.ShadowOffset = new Vector2(0f, -3f);
     });
 
-    private static void Settings(SceneObject canvas)
+    private static void Settings(SceneObject canvas, SettingsManager settings, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.Settings, false);
         // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
@@ -165,18 +163,17 @@ internal static class HubMetaScreens
         var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f), "Settings", HubArt.SoftBrown);
         NativeAdPanel.Build(screen, new Vector2(0f, 330f));
 
-        var settings = canvas.Host.FindComponent<SettingsManager>();
         var (soundOn, soundOff) = SwitchRow(panel.Owner, "Sound", "Sound effects", 250f,
-            () => settings?.Button_MuteSound(true), () => settings?.Button_MuteSound(false));
+            () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false));
         var (musicOn, musicOff) = SwitchRow(panel.Owner, "Music", "Music", 140f,
-            () => settings?.Button_MuteMusic(true), () => settings?.Button_MuteMusic(false));
+            () => settings.Button_MuteMusic(true), () => settings.Button_MuteMusic(false));
         var (vibrationOn, vibrationOff) = SwitchRow(panel.Owner, "Vibration", "Vibration", 30f,
-            () => settings?.Button_SetVibration(false), () => settings?.Button_SetVibration(true));
-        var notifications = NotificationRow(panel.Owner, -80f, () => settings?.Button_ToggleNotification());
+            () => settings.Button_SetVibration(false), () => settings.Button_SetVibration(true));
+        var notifications = NotificationRow(panel.Owner, -80f, () => settings.Button_ToggleNotification());
 
         CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -195f), new Vector2(480f, 104f),
-            () => GUIManager.Instance?.AlertReviveWarning());
-        CreateButton(panel.Owner, "CloseButton", "Close", HubArt.Leaf, Bottom, new Vector2(0f, 95f), new Vector2(400f, 116f), () => GUIManager.Instance?.Back());
+            gui.AlertReviveWarning);
+        HubScreens.Close(panel.Owner, "Close", HubArt.Leaf, new Vector2(0f, 95f), new Vector2(400f, 116f), gui);
 
         var secret = screen.AddComponent<Script_Secret_SettingsScreen>();
         Corner(screen, "SecretTopLeft", new Vector2(0f, 1f), new Vector2(80f, -90f), secret.Button_TopLeftClicked);
@@ -184,8 +181,6 @@ internal static class HubMetaScreens
         Corner(screen, "SecretBottomLeft", new Vector2(0f, 0f), new Vector2(60f, 90f), secret.Button_BottomLeftClicked);
         Corner(screen, "SecretBottomRight", new Vector2(1f, 0f), new Vector2(-60f, 90f), secret.Button_BottomRightClicked);
 
-        if (settings == null)
-            return;
         settings.soundON_Button = soundOn;
         settings.soundOFF_Button = soundOff;
         settings.musicON_Button = musicOn;
@@ -253,7 +248,7 @@ internal static class HubMetaScreens
         button.OnClick.AddListener(onClick);
     }
 
-    private static void RateUs(SceneObject canvas)
+    private static void RateUs(SceneObject canvas, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.RateUs, false);
         var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 800f), "Enjoying EggBox?", HubArt.Coral);
@@ -271,6 +266,6 @@ internal static class HubMetaScreens
         line.MinFontSize = 26f;
         var script = screen.AddComponent<Script_RateUsScreen>();
         CreateButton(panel.Owner, "RateButton", "Rate 5 stars", HubArt.Leaf, Bottom, new Vector2(170f, 110f), new Vector2(400f, 140f), script.Button_LetsRateClicked);
-        CreateButton(panel.Owner, "LaterButton", "Later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), () => GUIManager.Instance?.Back());
+        CreateButton(panel.Owner, "LaterButton", "Later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), gui.Back);
     }
 }

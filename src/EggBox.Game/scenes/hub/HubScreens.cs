@@ -28,13 +28,13 @@ internal static class HubScreens
         (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
     };
 
-    public static void Build(SceneObject canvas, Texture2D rays)
+    public static void Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
         foreach (var (name, fullScreen, title, line, colour) in Simple)
-            SimpleScreen(canvas, name, fullScreen, title, line, colour);
-        ShopLayout.BuildScreens(canvas);
-        TimedRewardsLayout.BuildScreens(canvas, rays);
-        HubMetaScreens.Build(canvas);
+            SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
+        ShopLayout.BuildScreens(canvas, managers);
+        TimedRewardsLayout.BuildScreens(canvas, rays, managers);
+        HubMetaScreens.Build(canvas, managers);
         GiftReveal(canvas, rays);
         NewUnit(canvas, rays);
         Message(canvas, rays);
@@ -99,10 +99,10 @@ internal static class HubScreens
         return text;
     }
 
-    internal static Button Close(SceneObject parent, string label, Color colour, Vector2 position, Vector2 size) =>
-        CreateButton(parent, "CloseButton", label, colour, Bottom, position, size, () => GUIManager.Instance?.Back());
+    internal static Button Close(SceneObject parent, string label, Color colour, Vector2 position, Vector2 size, GUIManager gui) =>
+        CreateButton(parent, "CloseButton", label, colour, Bottom, position, size, gui.Back);
 
-    private static void SimpleScreen(SceneObject canvas, ScreenName name, bool fullScreen, string title, string line, Color colour)
+    private static void SimpleScreen(SceneObject canvas, ScreenName name, bool fullScreen, string title, string line, Color colour, GUIManager gui)
     {
         var screen = NewScreen(canvas, name, fullScreen);
         Backdrop(screen, fullScreen);
@@ -113,7 +113,7 @@ internal static class HubScreens
         var star = CreateRect(badge.Owner, "Star", Center, Vector2.Zero, new Vector2(150f, 150f));
         AddImage(star, colour, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
         Body(panel.Owner, line, new Vector2(0f, fullScreen ? -80f : -110f), new Vector2(740f, 200f));
-        Close(panel.Owner, fullScreen ? "Back" : "Close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f));
+        Close(panel.Owner, fullScreen ? "Back" : "Close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f), gui);
     }
 
     internal static readonly Texture2D StarPicture = HubArt.Star();

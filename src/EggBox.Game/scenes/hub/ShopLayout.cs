@@ -25,13 +25,14 @@ internal static class ShopLayout
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
     private static readonly Color LockedGrey = Color.Hex("#C4B2A4");
 
-    /// <summary>The starter-pack manager and its round button on the main screen.</summary>
-    public static void BuildButtons(SceneObject screen, SceneObject managers)
+    /// <summary>The starter pack's round button on the main screen.</summary>
+    public static void BuildButtons(SceneObject screen, HubManagers managers)
     {
-        var packs = managers.CreateChild("StarterPackManager").AddComponent<StarterPackManager>();
+        var packs = managers.Packs;
+        var gui = managers.Gui;
         var rect = CreateRect(screen, "StarterPackButton", Bottom, new Vector2(-420f, 1590f), new Vector2(124f, 124f));
         AddImage(rect, HubArt.Coral, Sprite.Circle(border: 6f, gloss: 0.2f));
-        rect.Owner.AddComponent<Button>().OnClick.AddListener(() => GUIManager.Instance?.OpenScreenExplicitly(ScreenName.StarterPack));
+        rect.Owner.AddComponent<Button>().OnClick.AddListener(() => gui.OpenScreenExplicitly(ScreenName.StarterPack));
         var face = CreateStretched(rect.Owner, "Face", 14f);
         AddImage(face, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
         var gift = CreateRect(face.Owner, "Pack", Center, new Vector2(0f, 6f), new Vector2(88f, 88f));
@@ -46,21 +47,17 @@ internal static class ShopLayout
         packs.timeText = time;
         packs.starterPackButton = rect.Owner;
 
-        if (ShopManager.instance is { } shop)
-        {
-            shop.starterPackButton = rect.Owner;
-            shop.shopButton = screen.FindDeep("ShopButton");
-        }
+        managers.Shop.starterPackButton = rect.Owner;
+        managers.Shop.shopButton = screen.FindDeep("ShopButton");
     }
 
-    public static void BuildScreens(SceneObject canvas)
+    public static void BuildScreens(SceneObject canvas, HubManagers managers)
     {
-        var shop = canvas.Host.FindComponent<ShopManager>();
-        Store(canvas);
-        Shop(canvas, shop);
-        CoinsShop(canvas, shop);
-        StarterPack(canvas, shop);
-        Vip(canvas, shop);
+        Store(canvas, managers.Units, managers.Gui);
+        Shop(canvas, managers);
+        CoinsShop(canvas, managers.Shop, managers.Gui);
+        StarterPack(canvas, managers.Shop, managers.Packs, managers.Gui);
+        Vip(canvas, managers.Shop, managers.Gui);
     }
 
     private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
@@ -121,13 +118,13 @@ internal static class ShopLayout
     }
 
     /// <summary>A diamond price button; greyed by the shop while the balance is short.</summary>
-    private static Text DiamondButton(SceneObject parent, string name, int price, Vector2 position, Vector2 size, ShopManager? shop, Action onClick, Func<int>? livePrice = null)
+    private static Text DiamondButton(SceneObject parent, string name, int price, Vector2 position, Vector2 size, ShopManager shop, Action onClick, Func<int>? livePrice = null)
     {
         var button = CreateButton(parent, name, price.ToString(), HubArt.Sky, new Vector2(1f, 0.5f), position, size, onClick);
         var label = button.Owner.Find("Label")!.GetComponent<Text>()!;
         label.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(22f, 0f);
         Diamond(button.Owner, new Vector2(-size.X / 2f + 38f, 0f), 50f);
-        shop?.diamondButtons.Add((button, livePrice ?? (() => price), HubArt.Sky));
+        shop.diamondButtons.Add((button, livePrice ?? (() => price), HubArt.Sky));
         return label;
     }
 
@@ -139,7 +136,7 @@ internal static class ShopLayout
 
     // ---- the egg store ----
 
-    private static void Store(SceneObject canvas)
+    private static void Store(SceneObject canvas, UnitManager units, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.Store, true);
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Egg Store", HubArt.Leaf);
@@ -147,13 +144,9 @@ internal static class ShopLayout
         var list = ScrollList(panel.Owner, 180f, 1040f);
         var store = screen.AddComponent<UnitStore>();
         GiftRows(list, store);
-
-        if (canvas.Host.FindComponent<UnitManager>() is { } units)
-        {
-            foreach (var unit in units.units)
-                store.lockedItems.Add(StoreRow(list, unit));
-        }
-        CreateButton(panel.Owner, "CloseButton", "Back", HubArt.Coral, Bottom, new Vector2(0f, 95f), new Vector2(420f, 130f), () => GUIManager.Instance?.Back());
+        foreach (var unit in units.units)
+            store.lockedItems.Add(StoreRow(list, unit));
+        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
     }
 
     /// <summary>The free gift box: locked below level 5, then free every hour or for a video.</summary>
@@ -174,7 +167,7 @@ internal static class ShopLayout
         box.Owner.AddComponent<Pulse>().Amount = 0.04f;
         Label(open.Owner, "Name", "Free Gift Box", new Vector2(0f, 0.5f), new Vector2(420f, 34f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
         Label(open.Owner, "Line", "A surprise egg every hour", new Vector2(0f, 0.5f), new Vector2(420f, -34f), new Vector2(380f, 50f), 34f, HubArt.SoftBrown);
-        CreateButton(open.Owner, "FreeButton", "FREE", HubArt.Berry, new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(220f, 120f), () => UnitStore.instance?.FreeGiftBox());
+        CreateButton(open.Owner, "FreeButton", "FREE", HubArt.Berry, new Vector2(1f, 0.5f), new Vector2(-135f, 0f), new Vector2(220f, 120f), store.FreeGiftBox);
         store.GiftBoxLocked = locked.Owner;
         store.GiftBoxUnLocked = open.Owner;
         open.Owner.SetActive(false);
@@ -234,8 +227,10 @@ internal static class ShopLayout
 
     // ---- the shop ----
 
-    private static void Shop(SceneObject canvas, ShopManager? shop)
+    private static void Shop(SceneObject canvas, HubManagers managers)
     {
+        var shop = managers.Shop;
+        var gui = managers.Gui;
         var screen = NewScreen(canvas, ScreenName.Shop, true);
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Shop", HubArt.Sky);
         var balance = CreateRect(panel.Owner, "Balance", Top, new Vector2(0f, -150f), new Vector2(340f, 70f));
@@ -260,18 +255,18 @@ internal static class ShopLayout
         Label(crates.Owner, "Name", "Better Crates", new Vector2(0f, 0.5f), new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         var crateDisc = Label(crates.Owner, "Levels", "Level 1 --> 2", new Vector2(0f, 0.5f), new Vector2(370f, -10f), new Vector2(300f, 50f), 34f, HubArt.SoftBrown);
         Label(crates.Owner, "Line", "Eggs in boxes start higher", new Vector2(0f, 0.5f), new Vector2(370f, -62f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
-        var crateVideos = VideoButton(crates.Owner, "VideoButton", "0/5", new Vector2(-125f, 48f), new Vector2(210f, 84f), () => ShopManager.instance?.WatchBoxAdsVideo(0));
-        var cratePrice = DiamondButton(crates.Owner, "DiamondButton", 100, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, () => ShopManager.instance?.Button_UpgradeCrate(), CratePrice);
+        var crateVideos = VideoButton(crates.Owner, "VideoButton", "0/5", new Vector2(-125f, 48f), new Vector2(210f, 84f), () => shop.WatchBoxAdsVideo(0));
+        var cratePrice = DiamondButton(crates.Owner, "DiamondButton", 100, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, shop.Button_UpgradeCrate, () => CratePrice(managers.Data));
 
-        var (faster, fasterVideos, fasterPrice, fasterBanner) = MultiplierRow(list, "FasterCrates", "Faster Crates", "Boxes land twice as often", shop, 1, () => ShopManager.instance?.Button_FasterCrates());
-        var (mystery, mysteryVideos, mysteryPrice, mysteryBanner) = MultiplierRow(list, "MoreMystry", "More Mystery", "Mystery boxes twice as likely", shop, 2, () => ShopManager.instance?.Button_MoreMystry());
+        var (faster, fasterVideos, fasterPrice, fasterBanner) = MultiplierRow(list, "FasterCrates", "Faster Crates", "Boxes land twice as often", shop, 1, shop.Button_FasterCrates);
+        var (mystery, mysteryVideos, mysteryPrice, mysteryBanner) = MultiplierRow(list, "MoreMystry", "More Mystery", "Mystery boxes twice as likely", shop, 2, shop.Button_MoreMystry);
 
         var watchFill = Row(list, "AutoFillWatch", ShopRowHeight, HubArt.Paper);
         var fillBoxes = CreateRect(watchFill.Owner, "Boxes", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(130f, 130f));
         HubGrid.BoxPicture(fillBoxes.Owner, false, "#5BC0EB", "#3D9ECB", "#FFC94A", null);
         Label(watchFill.Owner, "Name", "Land Fills", new Vector2(0f, 0.5f), new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         Label(watchFill.Owner, "Line", LandFillManager.FillsPerVideo + " fills: boxes on every free slot", new Vector2(0f, 0.5f), new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
-        VideoButton(watchFill.Owner, "VideoButton", "+" + LandFillManager.FillsPerVideo, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => LandFillManager.Instance?.WatchVideoToFillLand());
+        VideoButton(watchFill.Owner, "VideoButton", "+" + LandFillManager.FillsPerVideo, new Vector2(-125f, 0f), new Vector2(210f, 100f), managers.Fills.WatchVideoToFillLand);
 
         var fills = new List<SceneObject>();
         foreach (var (count, price) in ShopManager.LandFillTable)
@@ -281,7 +276,7 @@ internal static class ShopLayout
             HubGrid.BoxPicture(pic.Owner, false, "#5BC0EB", "#3D9ECB", "#FFC94A", null);
             Label(row.Owner, "Name", count + " Land Fills", new Vector2(0f, 0.5f), new Vector2(370f, 0f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
             var id = count;
-            DiamondButton(row.Owner, "DiamondButton", price, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop, () => ShopManager.instance?.BuyLandFill(id));
+            DiamondButton(row.Owner, "DiamondButton", price, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop, () => shop.BuyLandFill(id));
             fills.Add(row.Owner);
         }
 
@@ -292,14 +287,14 @@ internal static class ShopLayout
         Label(coins.Owner, "Name", "Coin Packs", new Vector2(0f, 0.5f), new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         var coinDisc = Label(coins.Owner, "Instant", "", new Vector2(0f, 0.5f), new Vector2(370f, -10f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
         var megaDisc = Label(coins.Owner, "Mega", "", new Vector2(0f, 0.5f), new Vector2(370f, -62f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
-        CreateButton(coins.Owner, "OpenButton", "OPEN", HubArt.DeepGold, new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 100f), () => GUIManager.Instance?.OpenScreenExplicitly(ScreenName.CoinsShop));
+        CreateButton(coins.Owner, "OpenButton", "OPEN", HubArt.DeepGold, new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.CoinsShop));
 
         var vip = Row(list, "VipClub", ShopRowHeight, HubArt.Plum.WithAlpha(0.2f));
         var star = CreateRect(vip.Owner, "Star", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(140f, 140f));
         AddImage(star, HubArt.DeepGold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         Label(vip.Owner, "Name", "VIP Club", new Vector2(0f, 0.5f), new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         Label(vip.Owner, "Line", "No ads, more mystery, eggs merge", new Vector2(0f, 0.5f), new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
-        CreateButton(vip.Owner, "OpenButton", "JOIN", HubArt.Plum, new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 100f), () => GUIManager.Instance?.OpenScreenExplicitly(ScreenName.VipMember));
+        CreateButton(vip.Owner, "OpenButton", "JOIN", HubArt.Plum, new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.VipMember));
 
         var noAds = Row(list, "RemoveAds", ShopRowHeight, HubArt.Paper);
         var noAdsMark = CreateRect(noAds.Owner, "Mark", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(130f, 130f));
@@ -307,13 +302,11 @@ internal static class ShopLayout
         Label(noAdsMark.Owner, "Text", "AD", Center, Vector2.Zero, new Vector2(100f, 70f), 50f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
         Label(noAds.Owner, "Name", "Remove Ads", new Vector2(0f, 0.5f), new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         Label(noAds.Owner, "Line", "Play without interruptions", new Vector2(0f, 0.5f), new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
-        CreateButton(noAds.Owner, "BuyButton", "REMOVE", HubArt.Berry, new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 100f), () => ShopManager.instance?.Button_BuyRemoveAds());
+        CreateButton(noAds.Owner, "BuyButton", "REMOVE", HubArt.Berry, new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 100f), shop.Button_BuyRemoveAds);
 
-        CreateButton(panel.Owner, "CloseButton", "Back", HubArt.Coral, Bottom, new Vector2(0f, 95f), new Vector2(420f, 130f), () => GUIManager.Instance?.Back());
-        screen.AddComponent<ShopScreen>().diamondText = diamonds;
+        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
+        screen.AddComponent(new ShopScreen { diamondText = diamonds, shop = shop, gui = gui });
 
-        if (shop == null)
-            return;
         shop.betterCrates = crates.Owner;
         shop.crateImage = crateImage;
         shop.crateSprites = HubGrid.BoxButtonSprites();
@@ -339,14 +332,14 @@ internal static class ShopLayout
         shop.removeAds = noAds.Owner;
     }
 
-    private static int CratePrice()
+    private static int CratePrice(DataProvider data)
     {
-        var level = DataProvider.instance?.gameData.currentBoxLevel ?? 0;
+        var level = data.gameData.currentBoxLevel;
         return level is >= 0 and < 4 ? ShopManager.CrateTable[level].Diamonds : int.MaxValue;
     }
 
     /// <summary>A row bought once (faster crates, more mystery) and the banner that replaces it once owned.</summary>
-    private static (SceneObject Row, Text Videos, Text Price, SceneObject Banner) MultiplierRow(SceneObject list, string name, string title, string line, ShopManager? shop, int adsType, Action buy)
+    private static (SceneObject Row, Text Videos, Text Price, SceneObject Banner) MultiplierRow(SceneObject list, string name, string title, string line, ShopManager shop, int adsType, Action buy)
     {
         var row = Row(list, name, ShopRowHeight, HubArt.Paper);
         var pic = CreateRect(row.Owner, "Box", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(140f, 140f));
@@ -356,7 +349,7 @@ internal static class ShopLayout
             HubGrid.BoxPicture(pic.Owner, false, "#8E5CD6", "#6E3FBA", "#FFC94A", "?");
         Label(row.Owner, "Name", title, new Vector2(0f, 0.5f), new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         Label(row.Owner, "Line", line, new Vector2(0f, 0.5f), new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
-        var videos = VideoButton(row.Owner, "VideoButton", "0/" + ShopManager.MultiplierVideos, new Vector2(-125f, 48f), new Vector2(210f, 84f), () => ShopManager.instance?.WatchBoxAdsVideo(adsType));
+        var videos = VideoButton(row.Owner, "VideoButton", "0/" + ShopManager.MultiplierVideos, new Vector2(-125f, 48f), new Vector2(210f, 84f), () => shop.WatchBoxAdsVideo(adsType));
         var price = DiamondButton(row.Owner, "DiamondButton", ShopManager.FasterCratesPrice, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, buy);
 
         var banner = Row(list, name + "Banner", 120f, HubArt.Leaf.WithAlpha(0.25f));
@@ -367,7 +360,7 @@ internal static class ShopLayout
 
     // ---- coin packs ----
 
-    private static void CoinsShop(SceneObject canvas, ShopManager? shop)
+    private static void CoinsShop(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.CoinsShop, true);
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(940f, 1200f), "Coin Shop", HubArt.DeepGold);
@@ -389,14 +382,14 @@ internal static class ShopLayout
         script.text_label_megaCoinsAmount = Label(mega.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
         var megaButton = CreateButton(mega.Owner, "DiamondButton", ShopManager.MegaCoinsPrice.ToString(), HubArt.Sky, Center, new Vector2(90f, -85f), new Vector2(320f, 100f), script.Button_MegaCoins);
         Diamond(megaButton.Owner, new Vector2(-110f, 0f), 56f);
-        shop?.diamondButtons.Add((megaButton, () => ShopManager.MegaCoinsPrice, HubArt.Sky));
+        shop.diamondButtons.Add((megaButton, () => ShopManager.MegaCoinsPrice, HubArt.Sky));
 
-        CreateButton(panel.Owner, "CloseButton", "Back", HubArt.Coral, Bottom, new Vector2(0f, 95f), new Vector2(420f, 130f), () => GUIManager.Instance?.Back());
+        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
     }
 
     // ---- starter and mega packs ----
 
-    private static void StarterPack(SceneObject canvas, ShopManager? shop)
+    private static void StarterPack(SceneObject canvas, ShopManager shop, StarterPackManager packs, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.StarterPack, false);
         var panel = Panel(screen, Vector2.Zero, new Vector2(900f, 1160f), "Starter Pack", HubArt.Coral);
@@ -410,23 +403,17 @@ internal static class ShopLayout
         script.starterPack = starter;
         script.megaPack = mega;
         mega.SetActive(false);
-        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(0f, 90f), new Vector2(360f, 116f));
+        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(0f, 90f), new Vector2(360f, 116f), gui);
 
-        if (shop != null)
-        {
-            shop.boxLevel_SP = starterBox;
-            shop.bonusCoin_SP = starterCoins;
-            shop.bonusCoin_MP = megaCoins;
-        }
-        if (canvas.Host.FindComponent<StarterPackManager>() is { } packs)
-        {
-            // The hub button carries the first label; both pages show the countdown.
-            packs.timeText2 = starterTime;
-            megaTime.Owner.AddComponent<MirrorText>().source = starterTime;
-        }
+        shop.boxLevel_SP = starterBox;
+        shop.bonusCoin_SP = starterCoins;
+        shop.bonusCoin_MP = megaCoins;
+        // The hub button carries the first label; both pages show the countdown.
+        packs.timeText2 = starterTime;
+        megaTime.Owner.AddComponent<MirrorText>().source = starterTime;
     }
 
-    private static (SceneObject Page, Text Box, Text Coins, Text Time) PackPage(SceneObject panel, string name, string coinsLine, int price, ShopManager? shop, Action buy, string? extra)
+    private static (SceneObject Page, Text Box, Text Coins, Text Time) PackPage(SceneObject panel, string name, string coinsLine, int price, ShopManager shop, Action buy, string? extra)
     {
         var page = CreateRect(panel, name, Center, new Vector2(0f, -40f), new Vector2(820f, 760f));
         var box = CreateRect(page.Owner, "Box", Top, new Vector2(0f, -150f), new Vector2(200f, 200f));
@@ -444,15 +431,14 @@ internal static class ShopLayout
         var time = Label(timer.Owner, "Time", "00:00:00", Center, Vector2.Zero, new Vector2(320f, 56f), 40f, HubArt.Coral, FontFace.Bold, UIAlignment.MiddleCenter);
         var button = CreateButton(page.Owner, "BuyButton", price.ToString(), HubArt.Sky, Top, new Vector2(0f, -670f), new Vector2(340f, 110f), buy);
         Diamond(button.Owner, new Vector2(-120f, 0f), 60f);
-        shop?.diamondButtons.Add((button, () => price, HubArt.Sky));
+        shop.diamondButtons.Add((button, () => price, HubArt.Sky));
         return (page.Owner, level, coins, time);
     }
 
     // ---- VIP ----
 
-    private static void Vip(SceneObject canvas, ShopManager? shop)
+    private static void Vip(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
-        _ = shop;
         var screen = NewScreen(canvas, ScreenName.VipMember, false);
         var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 1040f), "VIP Club", HubArt.DeepGold);
         var star = CreateRect(panel.Owner, "Star", Top, new Vector2(0f, -290f), new Vector2(200f, 200f));
@@ -467,7 +453,7 @@ internal static class ShopLayout
             Label(line.Owner, "Text", perks[i], new Vector2(0f, 0.5f), new Vector2(380f, 0f), new Vector2(600f, 60f), 40f, HubArt.Brown, FontFace.Bold);
         }
         Label(panel.Owner, "Term", ShopManager.VipDays + " days, no payment in this build", Top, new Vector2(0f, -745f), new Vector2(720f, 50f), 32f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
-        CreateButton(panel.Owner, "JoinButton", "JOIN", HubArt.Plum, Bottom, new Vector2(180f, 100f), new Vector2(320f, 120f), () => ShopManager.instance?.Button_BuyVip());
-        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(-180f, 100f), new Vector2(320f, 120f));
+        CreateButton(panel.Owner, "JoinButton", "JOIN", HubArt.Plum, Bottom, new Vector2(180f, 100f), new Vector2(320f, 120f), shop.Button_BuyVip);
+        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(-180f, 100f), new Vector2(320f, 120f), gui);
     }
 }

@@ -22,9 +22,9 @@ internal static class TutorialLayout
     public const string StoreGridName = "StoreGrid";
     public static readonly string[] FirstStoreEntryNames = ["StoreItem0", "StoreEntry0", "StoreItem_0"];
 
-    public static void Build(GameHost host, SceneObject mainScreen, SceneObject screensCanvas)
+    public static void Build(GameHost host, SceneObject mainScreen, SceneObject screensCanvas, TutorialManager tutorial)
     {
-        if (TutorialManager.instance is not { Destroyed: false } tutorial)
+        if (tutorial.Destroyed)
             return;
         var canvas = CreateCanvas(host, CanvasName, sortingOrder: 10).Owner;
         tutorial.BottomUI = mainScreen.FindDeep("BottomBar");
