@@ -72,7 +72,7 @@ internal static class HubMainScreen
         // Coins with their rate underneath, then diamonds.
         var coins = CreateRect(bar.Owner, "Coins", Center, new Vector2(125f, 34f), new Vector2(330f, 100f));
         AddImage(coins, HubArt.Brown.WithAlpha(0.12f), Pill, raycastTarget: false);
-        Coin(coins.Owner, new Vector2(-135f, 0f), 104f);
+        UiKit.CoinIcon(coins.Owner, new Vector2(-135f, 0f), 104f);
         var coinsText = AddText(CreateRect(coins.Owner, "CoinsText", Center, new Vector2(35f, 0f), new Vector2(220f, 80f)), Short(content.gameData.playerCoins), 58f, HubArt.Brown, FontFace.Display);
         coinsText.Wrap = false;
         coinsText.BestFit = true;
@@ -95,18 +95,6 @@ internal static class HubMainScreen
         gemText.BestFit = true;
         diamonds.Owner.AddComponent(new PlayerCoinsDisplay { display = Display.gameDiadmond, coinsText = gemText });
         return badge.Owner;
-    }
-
-    private static void Coin(SceneObject parent, Vector2 position, float size)
-    {
-        var coin = CreateRect(parent, "Coin", Center, position, new Vector2(size, size));
-        AddImage(coin, HubArt.DeepGold, Sprite.Circle(), raycastTarget: false);
-        var face = CreateStretched(coin.Owner, "Face", size * 0.09f);
-        AddImage(face, HubArt.Gold, Sprite.Circle(gloss: 0.35f), raycastTarget: false);
-        var inner = CreateStretched(face.Owner, "Inner", size * 0.13f);
-        AddImage(inner, HubArt.DeepGold.WithAlpha(0.45f), Sprite.Circle(), raycastTarget: false);
-        var core = CreateStretched(inner.Owner, "Core", size * 0.05f);
-        AddImage(core, HubArt.Gold, Sprite.Circle(), raycastTarget: false);
     }
 
     private static void BoxButton(SceneObject screen, BoxManager boxes)

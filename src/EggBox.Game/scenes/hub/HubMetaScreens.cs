@@ -78,20 +78,11 @@ internal static class HubMetaScreens
     private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
         HubScreens.TitledPanel(screen, position, size, title, colour);
 
-    private static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, FontFace font = FontFace.Regular, UIAlignment alignment = UIAlignment.MiddleLeft)
-    {
-        var text = AddText(CreateRect(parent, name, anchor, position, size), value, fontSize, colour, font, alignment);
-        text.Wrap = false;
-        text.BestFit = true;
-        text.MinFontSize = 20f;
-        return text;
-    }
-
     private static void Achievements(SceneObject canvas, AchievementsManager manager, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.Achievements, true);
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
-        Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        UiKit.Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
 
         var viewport = CreateRect(panel.Owner, "Viewport", Top, new Vector2(0f, -700f), new Vector2(900f, 980f));
         AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: true);
@@ -120,7 +111,7 @@ internal static class HubMetaScreens
         card.AddComponent<Image>().Sprite = CardSprite;
         card.GetComponent<Image>()!.Color = HubArt.Paper;
 
-        var medal = CreateRect(card, "Image_AchivementRibbon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(160f, 196f));
+        var medal = CreateRect(card, "Image_AchivementRibbon", Left, new Vector2(100f, 0f), new Vector2(160f, 196f));
         AddImage(medal, Bronze, MedalSprite, raycastTarget: false);
         var disc = CreateRect(medal.Owner, "Disc", Center, new Vector2(0f, 26f), new Vector2(104f, 104f));
         AddImage(disc, Color.White.WithAlpha(0.35f), Sprite.Circle(), raycastTarget: false);
@@ -132,9 +123,9 @@ internal static class HubMetaScreens
             AddImage(star, StarGrey, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         }
 
-        Label(card, "Text_AchievementName", "", new Vector2(0f, 0.5f), new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display);
-        Label(card, "Text_AchivementDescription", "", new Vector2(0f, 0.5f), new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown);
-        var track = CreateRect(card, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(412f, -60f), new Vector2(396f, 56f));
+        UiKit.Label(card, "Text_AchievementName", "", Left, new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display, minFontSize: 20f);
+        UiKit.Label(card, "Text_AchivementDescription", "", Left, new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown, minFontSize: 20f);
+        var track = CreateRect(card, "ProgressBar", Left, new Vector2(412f, -60f), new Vector2(396f, 56f));
         AddImage(track, HubArt.Brown.WithAlpha(0.16f), Sprite.RoundedRectangle(28f), raycastTarget: false);
         var fill = AddImage(CreateStretched(track.Owner, "Image_ProgressFg", 5f), HubArt.Plum, Sprite.RoundedRectangle(23f, gloss: 0.25f), raycastTarget: false);
         fill.Type = ImageType.Filled;
@@ -145,13 +136,13 @@ internal static class HubMetaScreens
         progress.OutlineWidth = 3f;
         progress.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
 
-        var button = CreateRect(card, "Button_Reward", new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 170f));
+        var button = CreateRect(card, "Button_Reward", Right, new Vector2(-125f, 0f), new Vector2(210f, 170f));
         AddImage(button, Locked, RewardSprite);
         card.Find("Button_Reward")!.AddComponent<Button>();
         var coin = CreateRect(button.Owner, "Coin", Center, new Vector2(-62f, -30f), new Vector2(56f, 56f));
         AddImage(coin, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.35f), raycastTarget: false);
-        Label(button.Owner, "Claim", "CLAIM", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter).ShadowOffset = new Vector2(0f, -3f);
-        var reward = Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft);
+        UiKit.Label(button.Owner, "Claim", "CLAIM", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter, minFontSize: 20f).ShadowOffset = new Vector2(0f, -3f);
+        var reward = UiKit.Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft, minFontSize: 20f);
         reward.ShadowOffset = new Vector2(0f, -3f);
     });
 
@@ -202,7 +193,7 @@ internal static class HubMetaScreens
     private static SceneObject NotificationRow(SceneObject panel, float y, Action toggle)
     {
         var row = Row(panel, "Notifications", "Reminders", y);
-        var rect = CreateRect(row, "LocalNotificationToggle", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 86f));
+        var rect = CreateRect(row, "LocalNotificationToggle", Right, new Vector2(-110f, 0f), new Vector2(190f, 86f));
         AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
         rect.Owner.AddComponent<Button>().OnClick.AddListener(toggle);
         SwitchFace(rect.Owner, "On", true);
@@ -214,13 +205,13 @@ internal static class HubMetaScreens
     {
         var row = CreateRect(panel, name + "Row", Center, new Vector2(0f, y), new Vector2(760f, 100f));
         AddImage(row, HubArt.Brown.WithAlpha(0.07f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        Label(row.Owner, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold);
+        UiKit.Label(row.Owner, "Caption", caption, Left, new Vector2(250f, 0f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
         return row.Owner;
     }
 
     private static SceneObject Switch(SceneObject row, string name, bool on, Action onClick)
     {
-        var rect = CreateRect(row, name, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 86f));
+        var rect = CreateRect(row, name, Right, new Vector2(-110f, 0f), new Vector2(190f, 86f));
         AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
         rect.Owner.AddComponent<Button>().OnClick.AddListener(onClick);
         SwitchFace(rect.Owner, "Face", on);

@@ -32,7 +32,7 @@ internal static class TimedRewardsLayout
         ring.FillAmount = 0f;
         var face = CreateStretched(doubler, "Face", 20f);
         AddImage(face, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
-        CoinPicture(face.Owner, new Vector2(0f, 4f), 96f, "x2");
+        UiKit.CoinIcon(face.Owner, new Vector2(0f, 4f), 96f, "x2");
         coins.timeBar = ring;
         coins.timeText = Label(doubler, "00:00:00", 190f, HubArt.Brown);
         var mark = CreateRect(doubler, "Active", Center, new Vector2(62f, 62f), new Vector2(64f, 64f));
@@ -98,11 +98,11 @@ internal static class TimedRewardsLayout
         var screen = HubScreens.NewScreen(canvas, ScreenName.DoubleCoin, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
-        HubScreens.Ribbon(panel.Owner, "Coin Doubler", HubArt.DeepGold, 1000f);
+        HubScreens.Ribbon(panel.Owner, "Coin Doubler", HubArt.DeepGold);
         var glow = CreateRect(panel.Owner, "Glow", Center, new Vector2(0f, 230f), new Vector2(270f, 270f));
         AddImage(glow, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
-        CoinPicture(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
+        UiKit.CoinIcon(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
         HubScreens.Body(panel.Owner, "Every egg pays twice as many coins while the doubler runs.", new Vector2(0f, 40f), new Vector2(740f, 120f), 46f);
 
         var track = CreateRect(panel.Owner, "TimeBar", Center, new Vector2(0f, -80f), new Vector2(700f, 76f));
@@ -133,12 +133,12 @@ internal static class TimedRewardsLayout
         AddImage(glow, HubArt.Gold.WithAlpha(0.6f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.04f;
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
-        HubScreens.Ribbon(panel.Owner, "Welcome Back!", HubArt.Leaf, 1000f);
+        HubScreens.Ribbon(panel.Owner, "Welcome Back!", HubArt.Leaf);
         HubScreens.Body(panel.Owner, "Your eggs kept earning while you were away.", new Vector2(0f, 300f), new Vector2(740f, 110f), 44f);
         var pile = CreateRect(panel.Owner, "Coins", Center, new Vector2(0f, 120f), new Vector2(300f, 220f));
-        CoinPicture(pile.Owner, new Vector2(-80f, -30f), 130f, null);
-        CoinPicture(pile.Owner, new Vector2(80f, -30f), 130f, null);
-        CoinPicture(pile.Owner, new Vector2(0f, 30f), 150f, null);
+        UiKit.CoinIcon(pile.Owner, new Vector2(-80f, -30f), 130f, null);
+        UiKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
+        UiKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
 
         var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), Coin2XManager.WelcomeBackPrefix + "0", 64f, HubArt.Brown, FontFace.Display);
         earned.Wrap = false;
@@ -154,7 +154,7 @@ internal static class TimedRewardsLayout
         var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
         var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
         play.Wrap = false;
-        CoinPicture(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
+        UiKit.CoinIcon(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
         var amount = AddText(CreateRect(doubled.Owner, "DoubleCoinText", Center, new Vector2(70f, 0f), new Vector2(190f, 90f)), "0", 52f, Color.White, FontFace.Bold);
         amount.Wrap = false;
         amount.BestFit = true;
@@ -171,7 +171,7 @@ internal static class TimedRewardsLayout
         AddImage(glow, HubArt.Gold.WithAlpha(0.65f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(860f, 860f));
-        HubScreens.Ribbon(panel.Owner, "Gift Box!", HubArt.Berry, 860f);
+        HubScreens.Ribbon(panel.Owner, "Gift Box!", HubArt.Berry);
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 150f), new Vector2(340f, 340f));
         AddImage(stage, HubArt.Berry.WithAlpha(0.16f), Sprite.Circle(), raycastTarget: false);
         var box = CreateRect(panel.Owner, "Gift", Center, new Vector2(0f, 160f), new Vector2(280f, 280f));
@@ -188,7 +188,7 @@ internal static class TimedRewardsLayout
         var screen = HubScreens.NewScreen(canvas, ScreenName.AutoLandFill, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 960f));
-        HubScreens.Ribbon(panel.Owner, "Land Fills", HubArt.Sky, 960f);
+        HubScreens.Ribbon(panel.Owner, "Land Fills", HubArt.Sky);
         var boxes = CreateRect(panel.Owner, "Boxes", Center, new Vector2(0f, 220f), new Vector2(300f, 300f));
         SmallBoxes(boxes.Owner);
         var count = AddText(CreateRect(panel.Owner, "FillsText", Center, new Vector2(0f, 20f), new Vector2(760f, 80f)), "You have 0 land fills", 54f, HubArt.Brown, FontFace.Display);
@@ -210,7 +210,7 @@ internal static class TimedRewardsLayout
         var screen = HubScreens.NewScreen(canvas, ScreenName.LandFillTUT, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 900f));
-        HubScreens.Ribbon(panel.Owner, "Land Fill", HubArt.Sky, 900f);
+        HubScreens.Ribbon(panel.Owner, "Land Fill", HubArt.Sky);
         var button = CreateRect(panel.Owner, "ButtonPicture", Center, new Vector2(0f, 190f), new Vector2(240f, 240f));
         AddImage(button, HubArt.Sky, Sprite.Circle(border: 6f, gloss: 0.2f), raycastTarget: false);
         var face = CreateStretched(button.Owner, "Face", 22f);
@@ -244,23 +244,6 @@ internal static class TimedRewardsLayout
         text.BestFit = true;
         text.MinFontSize = 16f;
         return text;
-    }
-
-    private static void CoinPicture(SceneObject parent, Vector2 position, float size, string? mark)
-    {
-        var coin = CreateRect(parent, "Coin", Center, position, new Vector2(size, size));
-        AddImage(coin, HubArt.DeepGold, Sprite.Circle(), raycastTarget: false);
-        var face = CreateStretched(coin.Owner, "Face", size * 0.09f);
-        AddImage(face, HubArt.Gold, Sprite.Circle(gloss: 0.35f), raycastTarget: false);
-        var inner = CreateStretched(face.Owner, "Inner", size * 0.13f);
-        AddImage(inner, HubArt.DeepGold.WithAlpha(0.4f), Sprite.Circle(), raycastTarget: false);
-        if (mark == null)
-            return;
-        var text = AddText(CreateStretched(coin.Owner, "Mark", size * 0.16f), mark, size * 0.42f, Color.White, FontFace.Display);
-        text.Wrap = false;
-        text.BestFit = true;
-        text.OutlineWidth = MathF.Max(2f, size * 0.03f);
-        text.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
     }
 
     /// <summary>Three boxes stacked in a pyramid, the picture of a land fill.</summary>
