@@ -42,8 +42,16 @@ public static class SharedInstances
         typeof(AdsControl), typeof(FireEventBaseManager), typeof(GoogleNativeManager), typeof(NativeAds),
     ];
 
-    /// <summary>Services the whole game uses.</summary>
-    internal static readonly Type[] Services = [typeof(ExternalPages)];
+    /// <summary>
+    /// Services the whole game uses. The generic scene singletons and process-wide managers
+    /// (<see cref="SingletonManager{T}"/>, <see cref="GlobalObject{T}"/>) have one static field per
+    /// closed type, which no list can name: they register how they forget with
+    /// <see cref="SharedServices.OnReset"/>, and clearing runs those too.
+    /// </summary>
+    internal static readonly Type[] Services =
+    [
+        typeof(ExternalPages), typeof(SharedServices), typeof(Config), typeof(DeviceProfile), typeof(InternalUtil),
+    ];
 
     /// <summary>One list per game; a new mini-game adds its list here.</summary>
     internal static readonly Type[][] Games = [Hub, Ads, Services];
@@ -72,7 +80,8 @@ public static class SharedInstances
     }
 
     /// <summary>True for a static field that holds state of a running game (not a constant, not readonly).</summary>
-    internal static bool IsShared(FieldInfo field) => field.IsStatic && !field.IsLiteral && !field.IsInitOnly;
+    internal static bool IsShared(FieldInfo field) =>
+        field.IsStatic && !field.IsLiteral && !field.IsInitOnly && !field.DeclaringType!.ContainsGenericParameters;
 
     /// <summary>The fields this owner clears.</summary>
     internal static IReadOnlyList<FieldInfo> Covered => Fields;
@@ -82,5 +91,6 @@ public static class SharedInstances
         _owner = null;
         foreach (var field in Fields)
             field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+        SharedServices.Reset();
     }
 }
