@@ -64,6 +64,7 @@ public static class HubScene
             freeVideoBox = HubGrid.FreeVideoBox(),
             boxButton_Sprites = HubGrid.BoxButtonSprites(),
         });
+        content.gameData.lastBoxLevel = boxes.boxes.Count - 1;
 
         var canvas = CreateCanvas(host, "Canvas").Owner;
         var backdrop = CreateStretched(canvas, "Backdrop");
