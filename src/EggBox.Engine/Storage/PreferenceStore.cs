@@ -340,21 +340,26 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Stores one member in the kind its value fits; the kind it went to, or null when it was dropped.</summary>
+    /// <summary>
+    /// Stores one member in the kind its value fits: the kind it went to, or null when it was
+    /// dropped. A value that fits its section only after a change (a number given for a text, a
+    /// number beyond a float) comes back with a note on the kind.
+    /// </summary>
     private string? Keep(string section, string key, JsonElement value)
     {
         switch (value.ValueKind)
         {
             case JsonValueKind.Number when section == "string":
                 Put(key, value.GetRawText());
-                return "string";
+                return "the text of the number";
             case JsonValueKind.Number when value.TryGetInt32(out var i) && section != "float":
                 Put(key, i);
                 return "int";
             case JsonValueKind.Number when value.TryGetDouble(out var d):
                 // Beyond a float's range this is an infinity, which the game's own range checks bound.
-                Put(key, (float)d);
-                return "float";
+                var f = (float)d;
+                Put(key, f);
+                return float.IsFinite(f) ? "float" : "an infinite float";
             case JsonValueKind.String when section == "float":
                 var text = value.GetString()!;
                 // Not-a-number and the infinities are written as text, since JSON has no word for them.

@@ -54,6 +54,7 @@ public static class HubScene
             achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),
         });
         managers.CreateChild("SettingsManager").AddComponent<SettingsManager>();
+        managers.CreateChild("SaveNotice").AddComponent<SaveNotice>();
         managers.CreateChild("ShopManager").AddComponent<ShopManager>();
         UnitObjects.CreateUnitManager(managers, content.units);
         var boxes = managers.CreateChild("BoxManager").AddComponent(new BoxManager

@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+using EggBox.Engine.Hosting;
+
+namespace EggBox.Desktop;
+
+/// <summary>
+/// A stop from outside (SIGTERM at a logout or from a task manager, Ctrl+C in the terminal) ends
+/// the run the way closing the window does: the current frame finishes, the store is saved, the
+/// log says why, and the exit code is that of a normal end.
+/// </summary>
+public sealed class StopSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = new();
+    private volatile string? _received;
+
+    public StopSignals(GameHost host)
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                _registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    // Runs on another thread: only flags are touched here; the main loop does the rest.
+                    context.Cancel = true;
+                    _received = context.Signal.ToString();
+                    host.RequestQuit();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // This system has no such signal; its own way of closing the window still saves.
+            }
+        }
+    }
+
+    /// <summary>The signal that stopped the run ("SIGTERM", "SIGINT"), or null.</summary>
+    public string? Received => _received;
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations)
+            registration.Dispose();
+        _registrations.Clear();
+    }
+}
