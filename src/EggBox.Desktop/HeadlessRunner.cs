@@ -10,8 +10,9 @@ public static class HeadlessRunner
 
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
+        using var signals = new StopSignals();
         using var host = GameSession.Create(options);
-        using var signals = new StopSignals(host);
+        signals.Attach(host);
         var drivers = GameSession.CreateDrivers(host, options, screenshot: null);
         var frames = options.Frames ?? DefaultFrames;
         for (var i = 0; i < frames && !host.QuitRequested; i++)

@@ -12,8 +12,10 @@ public sealed class StopSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
     private volatile string? _received;
+    private volatile GameHost? _host;
 
-    public StopSignals(GameHost host)
+    /// <summary>Listens from now on; a stop that comes before the host exists ends the run as soon as it is attached.</summary>
+    public StopSignals()
     {
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
@@ -24,7 +26,7 @@ public sealed class StopSignals : IDisposable
                     // Runs on another thread: only flags are touched here; the main loop does the rest.
                     context.Cancel = true;
                     _received = context.Signal.ToString();
-                    host.RequestQuit();
+                    _host?.RequestQuit();
                 }));
             }
             catch (PlatformNotSupportedException)
@@ -32,6 +34,14 @@ public sealed class StopSignals : IDisposable
                 // This system has no such signal; its own way of closing the window still saves.
             }
         }
+    }
+
+    /// <summary>The host a stop ends.</summary>
+    public void Attach(GameHost host)
+    {
+        _host = host;
+        if (_received != null)
+            host.RequestQuit();
     }
 
     /// <summary>The signal that stopped the run ("SIGTERM", "SIGINT"), or null.</summary>

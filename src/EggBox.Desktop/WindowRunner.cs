@@ -22,8 +22,9 @@ public static class WindowRunner
 
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
+        using var signals = new StopSignals();
         using var host = GameSession.Create(options);
-        using var signals = new StopSignals(host);
+        signals.Attach(host);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "EggBox");
