@@ -67,6 +67,9 @@ public sealed class GameManager : Component
     /// <summary>Played when the run is lost (the tower's own fall sound).</summary>
     public AudioSource? loseAudio;
 
+    /// <summary>The stage number under the title.</summary>
+    public Text? stageTitle;
+
     public SceneObject? tapToRestart;
     public SceneObject? tapToContinue;
     public bool titleHidden;
@@ -95,10 +98,19 @@ public sealed class GameManager : Component
     {
         Stage = ReadStage();
         totalHeight = Stage < 30 ? Stage + 15 : Stage + 20;
+        ShowStageNumbers();
+    }
+
+    /// <summary>Writes the stage being played and the next one on the badges, and the stage under the title.</summary>
+    public void ShowStageNumbers()
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
         if (leftText != null)
-            leftText.Value = (Stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            leftText.Value = (Stage + 1).ToString(culture);
         if (rightText != null)
-            rightText.Value = (Stage + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            rightText.Value = (Stage + 2).ToString(culture);
+        if (stageTitle != null)
+            stageTitle.Value = string.Format(culture, TowerHopTexts.Get(TowerHopTexts.StageLabel), Stage + 1);
     }
 
     protected override void OnFirstFrame()
