@@ -110,7 +110,7 @@ public sealed class GameManager : Component
         if (rightText != null)
             rightText.Value = (Stage + 2).ToString(culture);
         if (stageTitle != null)
-            stageTitle.Value = string.Format(culture, TowerHopTexts.Get(TowerHopTexts.StageLabel), Stage + 1);
+            stageTitle.Value = TowerHopTexts.Get(TowerHopTexts.StageLabel, (Stage + 1).ToString(culture));
     }
 
     protected override void OnFirstFrame()

@@ -18,11 +18,20 @@ public sealed class LevelGenerator : Component
     public const int VisibleBelow = 5;
     public const int VisibleAbove = 6;
 
-    /// <summary>All platforms of the current tower, index = platform index.</summary>
-    public static readonly List<SceneObject> _platforms = new();
+    // Shared by every load of the scene in one game; the game's shared-instance owner clears both
+    // when the game closes (the index is kept one up, so its cleared value reads -1).
+    private static List<SceneObject>? _sharedPlatforms;
+    private static int _lastIndexPlusOne;
 
-    /// <summary>Platform index of the last visibility update; -1 until the first one of the run.</summary>
-    public static int _lastPlatformIndex = -1;
+    /// <summary>All platforms of the current tower, index = platform index.</summary>
+    public static List<SceneObject> _platforms => _sharedPlatforms ??= new List<SceneObject>();
+
+    /// <summary>Platform index of the last visibility update; -1 until the first one of the game.</summary>
+    public static int _lastPlatformIndex
+    {
+        get => _lastIndexPlusOne - 1;
+        set => _lastIndexPlusOne = value + 1;
+    }
 
     public Template? platform;
 
@@ -47,13 +56,6 @@ public sealed class LevelGenerator : Component
 
     /// <summary>Number of platforms, from the game manager's stage.</summary>
     public int size;
-
-    /// <summary>Clears both shared values, as at the start of the application.</summary>
-    public static void ResetShared()
-    {
-        _platforms.Clear();
-        _lastPlatformIndex = -1;
-    }
 
     protected override void OnFirstFrame()
     {

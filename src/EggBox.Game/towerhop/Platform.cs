@@ -50,7 +50,7 @@ public sealed class Platform : Component
 
     public GameManager? manager;
 
-    protected override void OnFirstFrame() => manager ??= Host.FindComponent<GameManager>();
+    protected override void OnCreated() => manager ??= Host.FindComponent<GameManager>();
 
     /// <summary>Decides the platform's content while the tower is built: a diamond, a bounce pad, or neither.</summary>
     public void SetDiamond(bool hasDiamond, bool canHaveBouncePad)

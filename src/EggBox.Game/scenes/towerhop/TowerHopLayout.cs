@@ -25,13 +25,16 @@ internal static class TowerHopLayout
         .Curve(AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 1f), (0.12f, 1.1f), (0.35f, 0.6f)))
         .Curve(AnimatedProperty.Active, AnimationCurve.Polyline((0f, 1f), (0.34f, 1f), (0.35f, 0f))));
 
-    /// <summary>The stage-complete banner: hidden until it pops in.</summary>
+    /// <summary>
+    /// The stage-complete banner: its text is hidden until it pops in. The animator sits on the
+    /// banner, which stays active, so it is there to hear the trigger.
+    /// </summary>
     private static readonly AnimatorController BannerShow = TowerHopTemplates.Trigger(GameManager.ShowTrigger, new AnimationClip("Show")
-        .Curve(AnimatedProperty.Active, AnimationCurve.Constant(1f))
-        .Curve(AnimatedProperty.Alpha, AnimationCurve.Smooth((0f, 0f), (0.15f, 1f)))
-        .Curve(AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 0.3f), (0.2f, 1.15f), (0.35f, 0.95f), (0.5f, 1f)))
-        .Curve(AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 0.3f), (0.2f, 1.15f), (0.35f, 0.95f), (0.5f, 1f))),
-        new AnimationClip("Hidden").Curve(AnimatedProperty.Active, AnimationCurve.Constant(0f)));
+        .Curve(AnimatedProperty.Active, AnimationCurve.Constant(1f), "Text")
+        .Curve(AnimatedProperty.Alpha, AnimationCurve.Smooth((0f, 0f), (0.15f, 1f)), "Text")
+        .Curve(AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 0.3f), (0.2f, 1.15f), (0.35f, 0.95f), (0.5f, 1f)), "Text")
+        .Curve(AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 0.3f), (0.2f, 1.15f), (0.35f, 0.95f), (0.5f, 1f)), "Text"),
+        new AnimationClip("Hidden").Curve(AnimatedProperty.Active, AnimationCurve.Constant(0f), "Text"));
 
     public static void Build(SceneObject canvas, GameManager manager, TowerHopArt.Theme theme, AudioSource tap)
     {
