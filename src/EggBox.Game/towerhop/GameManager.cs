@@ -34,6 +34,12 @@ public sealed class GameManager : Component
     /// <summary>Seconds the egg stays in sight above the finish line before it is hidden.</summary>
     public const float WinHideDelay = 1.5f;
 
+    /// <summary>
+    /// Seconds after the end of a run before a tap plays on: a tap in that moment was meant as one
+    /// more turn of the tower, not as "next", and would skip the celebration.
+    /// </summary>
+    public const float EndTapDelay = 0.6f;
+
     /// <summary>Stored stages beyond this are taken as a damaged save (a tower that tall could not be built).</summary>
     public const int MaxStage = 5000;
 
@@ -123,6 +129,8 @@ public sealed class GameManager : Component
         AdsControl.Instance?.ShowBanner(true);
     }
 
+    private double _endedAt;
+
     private int ReadStage()
     {
         var stored = Prefs.GetInt(LEVEL_KEY, 0);
@@ -190,6 +198,8 @@ public sealed class GameManager : Component
     protected override void OnFrame()
     {
         var wasOver = gameOver;
+        if (!gameOver)
+            _endedAt = Time.Time;
         if (!gameOver && player != null)
         {
             var y = player.Transform.Position.Y;
@@ -208,7 +218,7 @@ public sealed class GameManager : Component
         }
         // A tap after the run plays on; one that lands on a button, or while an advert covers the
         // game, is not meant for the tower.
-        if (wasOver && Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI && AdsControl.Instance?.isShowingAd != true)
+        if (wasOver && Time.Time - _endedAt >= EndTapDelay && Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI && AdsControl.Instance?.isShowingAd != true)
             Scenes.ReloadScene();
         if (backgroundOverlay != null)
         {

@@ -18,6 +18,11 @@ public abstract class TowerHopTest : IDisposable
     protected TowerHopTest(int stage = 0, int seed = 21, Action<PreferenceStore>? save = null, bool waitForAds = false)
     {
         Host = new GameHost(new HostOptions { Seed = seed, ClockStartUtc = new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        Host.Log.LineWritten += line =>
+        {
+            if (line.Contains("ERROR", StringComparison.Ordinal) && OwnPrefixes.Any(p => line.Contains(p, StringComparison.Ordinal)))
+                OwnErrors.Add(line);
+        };
         Host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         Host.Prefs.SetInt(GameManager.LEVEL_KEY, stage);
         save?.Invoke(Host.Prefs);
@@ -28,7 +33,12 @@ public abstract class TowerHopTest : IDisposable
         EnterTowerHop();
     }
 
+    private static readonly string[] OwnPrefixes = { "[GameManager]", "[Player]", "[LevelGenerator]", "[Localization", "[TowerHop" };
+
     protected GameHost Host { get; }
+
+    /// <summary>Errors this game's own code logged (the hub's own complaints about its save are not counted).</summary>
+    protected List<string> OwnErrors { get; } = new();
 
     protected GameManager Manager => Host.FindComponent<GameManager>()!;
 
