@@ -13,7 +13,7 @@ namespace EggBox.Game.Tests.Scenarios;
 /// The one base of scene tests: the real game (as the window runs it) in a headless host with a fixed
 /// seed and clock, opened in the hub on a scenario's save and/or a raw seed of the store, optionally on a
 /// data folder of its own so a test can close the game and open it again on the same save.
-/// Interstitial tips are counted instead of shown.
+/// Interstitial tips are counted instead of shown, unless the test asks for the real tip screen.
 /// </summary>
 public abstract class SceneTest : IDisposable
 {
@@ -21,13 +21,16 @@ public abstract class SceneTest : IDisposable
 
     private readonly string? _dataDirectory;
     private readonly int _hostSeed;
+    private readonly bool _countTips;
 
     /// <param name="scenario">The save to start from, written through the game's save classes.</param>
     /// <param name="seed">Raw values for the store, written after the scenario (damaged values, odd keys).</param>
     /// <param name="tutorialsDone">Marks both tutorials done first, so the first tutorial does not wipe the save.</param>
-    protected SceneTest(Action<PreferenceStore>? seed = null, bool tutorialsDone = false, bool ownFolder = false, int hostSeed = 77, Scenario? scenario = null)
+    /// <param name="countTips">Counts interstitial tips in <see cref="Tips"/> instead of opening the tip screen.</param>
+    protected SceneTest(Action<PreferenceStore>? seed = null, bool tutorialsDone = false, bool ownFolder = false, int hostSeed = 77, Scenario? scenario = null, bool countTips = true)
     {
         _hostSeed = hostSeed;
+        _countTips = countTips;
         if (ownFolder)
         {
             _dataDirectory = Path.Combine(Path.GetTempPath(), "eggbox-scene-" + Guid.NewGuid().ToString("N"));
@@ -89,7 +92,8 @@ public abstract class SceneTest : IDisposable
         host.Start(EggBoxGame.HubSceneIndex);
         host.StepFrames(2);
         Host = host;
-        CountTips();
+        if (_countTips)
+            CountTips();
         return host;
     }
 
