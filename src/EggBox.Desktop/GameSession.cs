@@ -39,6 +39,11 @@ public static class GameSession
         if (options.Headless)
             host.Clock.FollowFrames();
         EggBoxGame.Configure(host);
+        if (options.Scenario is { } scenario)
+        {
+            scenario.Apply(host);
+            host.Log.Info($"[EggBox] Scenario {scenario.Name}: {scenario.Line}");
+        }
         host.Log.Info($"[EggBox] Starting; data folder {options.DataDirectory}");
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)

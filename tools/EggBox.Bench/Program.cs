@@ -65,11 +65,11 @@ static void HubHeadlessFrames(int frames, Action<EggBox.Engine.Storage.Preferenc
 
 static void SoundBankBuild(int runs)
 {
-    var first = SoundBank.Build();
+    var first = GameSounds.Build();
     var samples = first.Clips.Sum(c => (long)c.SampleCount);
     var best = double.MaxValue;
     for (var i = 0; i < runs; i++)
-        best = Math.Min(best, SoundBank.Build().BuildTime.TotalMilliseconds);
+        best = Math.Min(best, GameSounds.Build().BuildTime.TotalMilliseconds);
     Console.WriteLine($"sound bank: {first.Clips.Count} clips, {samples / 44_100.0:F1} s of audio, first build {first.BuildTime.TotalMilliseconds:F0} ms, best of {runs} {best:F0} ms ({Environment.ProcessorCount} cores)");
 }
 
