@@ -1,6 +1,7 @@
 using EggBox.Desktop.Scripting;
 using EggBox.Engine.Hosting;
 using EggBox.Game;
+using EggBox.Game.Services;
 
 namespace EggBox.Desktop;
 
@@ -24,6 +25,10 @@ public static class GameSession
         if (options.Headless)
             host.Clock.FollowFrames();
         EggBoxGame.Configure(host);
+        // In the window the rate-us and privacy links open in the browser (after Configure, which
+        // starts this game's shared state afresh).
+        if (!options.Headless)
+            ExternalPages.Opener = SystemBrowser.Open;
         host.Log.Info($"[EggBox] Starting; data folder {options.DataDirectory}");
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)

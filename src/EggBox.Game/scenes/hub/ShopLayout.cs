@@ -83,9 +83,9 @@ internal static class ShopLayout
     }
 
     /// <summary>A scroll view filling most of a panel, with a vertical list as its content.</summary>
-    private static SceneObject ScrollList(SceneObject panel, float top, float height)
+    private static SceneObject ScrollList(SceneObject panel, float top, float height, string name = "Viewport")
     {
-        var viewport = CreateRect(panel, "Viewport", Top, new Vector2(0f, -top - height / 2f), new Vector2(900f, height));
+        var viewport = CreateRect(panel, name, Top, new Vector2(0f, -top - height / 2f), new Vector2(900f, height));
         AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: true);
         viewport.Owner.AddComponent<RectMask>();
         var scroll = viewport.Owner.AddComponent<ScrollView>();
@@ -144,7 +144,8 @@ internal static class ShopLayout
         var screen = NewScreen(canvas, ScreenName.Store, true);
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Egg Store", HubArt.Leaf);
         Label(panel.Owner, "Hint", "Buy the eggs you have bred before, or one for a video.", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
-        var list = ScrollList(panel.Owner, 180f, 1040f);
+        // Named, so the store tutorial finds the list it points into.
+        var list = ScrollList(panel.Owner, 180f, 1040f, TutorialLayout.StoreGridName);
         var store = screen.AddComponent<UnitStore>();
         GiftRows(list, store);
 
