@@ -263,7 +263,6 @@ public sealed class AdsControl : Component
 
     public void ShowBanner(bool isStackBanner)
     {
-        _ = isStackBanner;
         if (NoAds)
         {
             HideBanner();
@@ -393,7 +392,6 @@ public sealed class AdsControl : Component
     /// <summary>Shows a fallback interstitial if one is ready; the callback is never called.</summary>
     public void ShowInterstitialAd(Action action)
     {
-        _ = action;
         if (_fallback?.IsReady(maxInterstitalID) == true)
             Fallback.ShowInterstitial(maxInterstitalID);
         Log.Error("[AdsControl] ShowInterstitialAd");
@@ -457,7 +455,6 @@ public sealed class AdsControl : Component
     /// </summary>
     public void PlayDelegateRewardVideo(Action<bool> onVideoPlayed, Action? onVideoCloseCB)
     {
-        _ = onVideoCloseCB;
         _callback = onVideoPlayed;
         ShowReward();
     }
