@@ -16,7 +16,6 @@ public sealed class DataFolderRunTests : IDisposable
 
     public void Dispose()
     {
-        GridTest.ResetStaticsForScene();
         try
         {
             Directory.Delete(_root, recursive: true);
@@ -28,11 +27,9 @@ public sealed class DataFolderRunTests : IDisposable
 
     private static int Run(params string[] args)
     {
-        GridTest.ResetStaticsForScene();
         var (options, error) = CommandLineOptions.Parse(args);
         Assert.Null(error);
         var code = HeadlessRunner.Run(options!);
-        GridTest.ResetStaticsForScene();
         return code;
     }
 
@@ -88,7 +85,6 @@ public sealed class DataFolderRunTests : IDisposable
         {
             File.Delete(script);
         }
-        GridTest.ResetStaticsForScene();
         var run = Task.Run(() => HeadlessRunner.Run(options!));
         Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "the run waited on the script");
         Assert.Equal(2, run.Result);

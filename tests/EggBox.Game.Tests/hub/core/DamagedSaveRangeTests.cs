@@ -17,7 +17,6 @@ public sealed class DamagedSaveRangeTests : IDisposable
 
     private Engine.Hosting.GameHost Open(Action<PreferenceStore> seed)
     {
-        GridTest.ResetStaticsForScene();
         _host = new Engine.Hosting.GameHost(new Engine.Hosting.HostOptions { Seed = 5, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
         _host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         _host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
@@ -32,7 +31,6 @@ public sealed class DamagedSaveRangeTests : IDisposable
     {
         AdsControl.OpenAdTipScreen = null;
         _host?.Dispose();
-        GridTest.ResetStaticsForScene();
     }
 
     private static GameData Data => DataProvider.instance!.gameData;

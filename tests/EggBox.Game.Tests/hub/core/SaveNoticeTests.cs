@@ -15,7 +15,6 @@ public sealed class SaveNoticeTests : IDisposable
     public void Dispose()
     {
         AdsControl.OpenAdTipScreen = null;
-        GridTest.ResetStaticsForScene();
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -32,7 +31,6 @@ public sealed class SaveNoticeTests : IDisposable
             Directory.CreateDirectory(path);
         else
             File.WriteAllText(path, "{\"int\": {\"coins\": ");
-        GridTest.ResetStaticsForScene();
         using var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 4 });
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
