@@ -9,6 +9,23 @@ using EggBox.Game;
 
 // Figures printed here go into the issue notes; nothing here asserts a time.
 Console.WriteLine("EggBox bench");
+if (args.Length > 0 && args[0] == "hubwindow")
+{
+    WindowBench.Run(600);
+    return;
+}
+if (args.Length > 0 && args[0] == "probe")
+{
+    TowerHopAllocProbe.Run();
+    return;
+}
+if (args.Length > 0 && args[0] == "towerhop")
+{
+    // Only the tower-hop figures; a second argument names a folder for its pictures.
+    TowerHopBench.Headless(3_600);
+    TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
+    return;
+}
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
 HubHeadlessFrames(3_600, HubSaves.FullGrid);
@@ -23,6 +40,8 @@ UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
+TowerHopBench.Headless(3_600);
+TowerHopBench.Window(1_200, null);
 
 static void EngineIdleFrames(int components, int frames)
 {
