@@ -3,6 +3,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Dev;
 using EggBox.Game.Services;
 
 namespace EggBox.Game;
@@ -26,6 +27,7 @@ public static class EggBoxGame
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
+        host.Scenes.Register(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build);
     }
 
     /// <summary>The random player of --bot runs.</summary>
