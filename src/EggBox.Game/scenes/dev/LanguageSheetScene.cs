@@ -41,20 +41,13 @@ public static class LanguageSheetScene
 
         var header = UIObjects.CreateRect(canvas.Owner, "Header", UIObjects.Top, new Vector2(0f, -80f), new Vector2(1080f, 160f));
         UIObjects.AddImage(header, Accent, raycastTarget: false);
-        var titleRect = UIObjects.CreateRect(header.Owner, "Title", UIObjects.Center, Vector2.Zero, new Vector2(700f, 120f));
-        var title = UIObjects.AddText(titleRect, "", 54f, Color.White, FontFace.Bold);
-        title.BestFit = true;
-        title.Wrap = false;
+        var title = UiKit.Label(header.Owner, "Title", "", UIObjects.Center, Vector2.Zero, new Vector2(700f, 120f), 54f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
 
         var rows = new List<Text>();
         for (var i = 0; i < RowCount; i++)
         {
-            var rect = UIObjects.CreateRect(canvas.Owner, "Row" + i, UIObjects.Top, new Vector2(0f, -(ListTop + RowHeight * (i + 0.5f))), new Vector2(1040f, RowHeight));
-            var text = UIObjects.AddText(rect, "", 28f, Ink, alignment: UIAlignment.MiddleLeft);
-            text.BestFit = true;
-            text.MinFontSize = 12f;
-            text.Wrap = false;
-            rows.Add(text);
+            var position = new Vector2(0f, -(ListTop + RowHeight * (i + 0.5f)));
+            rows.Add(UiKit.Label(canvas.Owner, "Row" + i, "", UIObjects.Top, position, new Vector2(1040f, RowHeight), 28f, Ink, minFontSize: 12f));
         }
 
         UIObjects.CreateButton(header.Owner, "PrevLanguage", "<", ButtonColor, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(140f, 120f), sheet.Previous);
