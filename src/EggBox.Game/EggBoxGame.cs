@@ -2,6 +2,7 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Dev;
 using EggBox.Game.Services;
@@ -27,6 +28,7 @@ public static class EggBoxGame
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
+        host.Scenes.Register(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build);
         host.Scenes.Register(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build);
     }
 

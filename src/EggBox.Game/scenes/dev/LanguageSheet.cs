@@ -7,7 +7,8 @@ namespace EggBox.Game.Scenes.Dev;
 /// <summary>
 /// Shows every text of the "Localization" table in one language at a time, each row as its key
 /// followed by the text as a label would show it (highlights coloured), so a translator or a
-/// screenshot can check every language and every glyph. The arrows page through the languages.
+/// screenshot can check every language and every glyph. The arrows page through the texts of a
+/// language, a screenful at a time, then on to the next language.
 /// </summary>
 public sealed class LanguageSheet : Component
 {
@@ -19,7 +20,13 @@ public sealed class LanguageSheet : Component
     /// <summary>Language index 0-8 on screen.</summary>
     public int Language { get; private set; }
 
+    /// <summary>Screenful of the language on screen, from 0.</summary>
+    public int Page { get; private set; }
+
     public int KeyCount => _keys.Count;
+
+    /// <summary>Screenfuls each language takes.</summary>
+    public int PagesPerLanguage => Math.Max(1, (_keys.Count + _rows.Count - 1) / Math.Max(1, _rows.Count));
 
     /// <summary>Hands the sheet its title and row labels; reads the table once.</summary>
     public void Setup(Text title, IReadOnlyList<Text> rows, int startLanguage)
@@ -32,16 +39,21 @@ public sealed class LanguageSheet : Component
         // The header line names the columns; it is not a text of the game.
         _keys = _languages[0].Keys.Where(k => k != "KEY").ToList();
         Language = Math.Clamp(startLanguage, 0, LocalizationManager.LanguageCount - 1);
+        Page = 0;
         Show();
     }
 
-    public void Next() => Page(+1);
+    public void Next() => Turn(+1);
 
-    public void Previous() => Page(-1);
+    public void Previous() => Turn(-1);
 
-    private void Page(int step)
+    private void Turn(int step)
     {
-        Language = (Language + step + LocalizationManager.LanguageCount) % LocalizationManager.LanguageCount;
+        var pages = PagesPerLanguage;
+        var total = pages * LocalizationManager.LanguageCount;
+        var at = ((Language * pages + Page + step) % total + total) % total;
+        Language = at / pages;
+        Page = at % pages;
         Show();
     }
 
@@ -50,14 +62,18 @@ public sealed class LanguageSheet : Component
         if (_title == null)
             return;
         var texts = _languages[Language];
-        _title.Value = $"{Language + 1}/9  {LocalizationManager.LanguageCodes[Language]}  {texts.GetValueOrDefault("CHALLENGE", "")}";
+        var pages = PagesPerLanguage;
+        var pageMark = pages > 1 ? $" ({Page + 1}/{pages})" : "";
+        _title.Value = $"{Language + 1}/9  {LocalizationManager.LanguageCodes[Language]}  {texts.GetValueOrDefault("CHALLENGE", "")}{pageMark}";
+        var first = Page * _rows.Count;
         for (var i = 0; i < _rows.Count; i++)
         {
             var row = _rows[i];
-            row.Owner.SetActive(i < _keys.Count);
-            if (i < _keys.Count)
-                row.Value = $"<color=#9aa3b5ff>{_keys[i]}</color>  {LocalizationManager.WithHighlights(texts[_keys[i]])}";
+            var k = first + i;
+            row.Owner.SetActive(k < _keys.Count);
+            if (k < _keys.Count)
+                row.Value = $"<color=#9aa3b5ff>{_keys[k]}</color>  {LocalizationManager.WithHighlights(texts[_keys[k]])}";
         }
-        Log.Info($"[LanguageSheet] Showing {_keys.Count} texts in {LocalizationManager.LanguageCodes[Language]}");
+        Log.Info($"[LanguageSheet] Showing {LocalizationManager.LanguageCodes[Language]}, page {Page + 1} of {pages}");
     }
 }

@@ -17,7 +17,7 @@ public static class LanguageSheetScene
     public const int BuildIndex = 90;
     public const string Name = "LanguageSheet";
 
-    /// <summary>Rows on the page; the table's texts beyond this are not shown.</summary>
+    /// <summary>Rows on a page; a language with more texts takes more pages.</summary>
     public const int RowCount = 54;
 
     private const float RowHeight = 32f;

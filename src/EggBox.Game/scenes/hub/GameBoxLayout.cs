@@ -37,7 +37,7 @@ internal static class GameBoxLayout
         new(2, "Spiral Fall", "Turn the tower, drop through the gaps", HubArt.Leaf, GameBoxArt.Helix),
     };
 
-    public static GameBoxPanel Build(SceneObject canvas)
+    public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
     {
         var screen = HubScreens.NewScreen(canvas, ScreenName.GameBox, true);
         HubScreens.Backdrop(screen, true);
@@ -57,7 +57,7 @@ internal static class GameBoxLayout
         box._PELLOWINLVText = stages[2];
 
         box.rawImages = EggRow(panel, -FirstCardTop - Entries.Length * (CardHeight + CardSpacing) + 2f);
-        HubScreens.Close(panel, "Back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f));
+        HubScreens.Close(panel, "Back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
         return box;
     }
 

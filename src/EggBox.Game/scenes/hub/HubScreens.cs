@@ -29,7 +29,7 @@ internal static class HubScreens
 
     public static void Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
-        GameBoxLayout.Build(canvas);
+        GameBoxLayout.Build(canvas, managers.Gui);
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
         ShopLayout.BuildScreens(canvas, managers);

@@ -26,18 +26,25 @@ public sealed class LanguageSheetTests : IDisposable
 
         var sheet = _host.FindComponent<LanguageSheet>()!;
         Assert.Equal(5, sheet.Language);
-        Assert.InRange(sheet.KeyCount, 40, LanguageSheetScene.RowCount);
-        var seen = new HashSet<string>();
-        for (var page = 0; page < 9; page++)
+        Assert.True(sheet.KeyCount >= 40);
+        var pages = sheet.PagesPerLanguage;
+        Assert.Equal((sheet.KeyCount + LanguageSheetScene.RowCount - 1) / LanguageSheetScene.RowCount, pages);
+        var challenges = new HashSet<string>();
+        for (var language = 0; language < 9; language++)
         {
-            var rows = _host.FindComponents<Text>().Where(t => t.Owner.Name.StartsWith("Row", StringComparison.Ordinal)).ToList();
-            Assert.Equal(sheet.KeyCount, rows.Count);
-            Assert.All(rows, r => Assert.DoesNotContain("String not found", r.Value, StringComparison.Ordinal));
-            seen.Add(rows.Single(r => r.Value.Contains("CHALLENGE</color>", StringComparison.Ordinal)).Value);
-            sheet.Next();
+            var shown = 0;
+            for (var page = 0; page < pages; page++)
+            {
+                var rows = _host.FindComponents<Text>().Where(t => t.Owner.Name.StartsWith("Row", StringComparison.Ordinal)).ToList();
+                Assert.All(rows, r => Assert.DoesNotContain("String not found", r.Value, StringComparison.Ordinal));
+                challenges.UnionWith(rows.Where(r => r.Value.Contains("CHALLENGE</color>", StringComparison.Ordinal)).Select(r => r.Value));
+                shown += rows.Count;
+                sheet.Next();
+            }
+            Assert.Equal(sheet.KeyCount, shown);
         }
-        Assert.Equal(9, seen.Count);
-        Assert.Equal(5, sheet.Language);
+        Assert.Equal(9, challenges.Count);
+        Assert.Equal((5, 0), (sheet.Language, sheet.Page));
         Assert.Equal(hubErrors, _host.Log.ErrorCount);
     }
 }
