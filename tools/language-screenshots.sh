@@ -3,7 +3,8 @@
 # and glyphs by eye:
 #   tools/language-screenshots.sh [OUTPUT_FOLDER]
 # Opens the developer scene 90 (the language sheet), answers the ad consent, then pages through
-# English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian.
+# English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian, each over
+# as many screens as its texts need (52 a screen, LanguageSheetScene.RowCount).
 set -eu
 cd "$(dirname "$0")/.."
 out="${1:-screenshots}"
@@ -15,10 +16,16 @@ data="$(mktemp -d)"
     echo "wait 30"
     echo "click ConsentRefuse"
     echo "wait 20"
+    texts=$(($(grep -c . src/EggBox.Game/content/Localization.csv) - 1))
+    pages=$(((texts + 51) / 52))
     for lang in en de it es pt ja zh fr ru; do
-        echo "screenshot $out/language-$lang.png"
-        echo "click NextLanguage"
-        echo "wait 5"
+        page=1
+        while [ $page -le $pages ]; do
+            echo "screenshot $out/language-$lang-$page.png"
+            echo "click NextLanguage"
+            echo "wait 5"
+            page=$((page + 1))
+        done
     done
     echo "quit"
 } > "$data/languages.txt"

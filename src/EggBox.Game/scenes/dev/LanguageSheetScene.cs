@@ -18,7 +18,7 @@ public static class LanguageSheetScene
     public const string Name = "LanguageSheet";
 
     /// <summary>Rows on a page; a language with more texts takes more pages.</summary>
-    public const int RowCount = 54;
+    public const int RowCount = 52;
 
     private const float RowHeight = 32f;
     private const float ListTop = 190f;
