@@ -4,6 +4,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Dev;
 using EggBox.Game.Services;
 
 namespace EggBox.Game;
@@ -28,6 +29,7 @@ public static class EggBoxGame
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
         host.Scenes.Register(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build);
+        host.Scenes.Register(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build);
     }
 
     /// <summary>The random player of --bot runs.</summary>

@@ -38,6 +38,7 @@ DragBench.HeldEggFrames(3_000);
 UnitBench.ShellsAndPictures(3);
 UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
+ServiceBench.Run(20_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
 TowerHopBench.Headless(3_600);
