@@ -29,6 +29,12 @@ public static class NamedScenarios
             .Bred(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11).Coins(4321f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+        new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
+            .BestEgg(8).TowerHopStage(0)),
+        new("towerhop-32", "tower-hop stage 32 with egg 20 (add --scene 1): fifty-one platforms in the second colour theme", s => Played(s)
+            .BestEgg(20).Diamonds(140).TowerHopStage(31)),
+        new("towerhop-gate", "tower-hop stage 85 at hub level 6 (add --scene 1): its win reaches a closed gate and returns to the hub", s => Played(s)
+            .BestEgg(14).TowerHopStage(84)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>

@@ -38,6 +38,13 @@ public sealed class SaveBuilder
         return this;
     }
 
+    /// <summary>The tower-hop stage: the number of tower-hop stages won.</summary>
+    public SaveBuilder TowerHopStage(int stage)
+    {
+        _host.Prefs.SetInt(GameBoxPanel.TowerHopStageKey, stage);
+        return this;
+    }
+
     /// <summary>Any other value of the game-data record.</summary>
     public SaveBuilder Set(Action<GameData> change)
     {
