@@ -23,6 +23,7 @@ if (args.Length > 0 && args[0] == "towerhop")
 {
     // Only the tower-hop figures; a second argument names a folder for its pictures.
     TowerHopBench.Headless(3_600);
+    TowerHopSteadyClimb.Run(args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 6_000);
     TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
     return;
 }
@@ -42,6 +43,7 @@ ServiceBench.Run(20_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
 TowerHopBench.Headless(3_600);
+TowerHopSteadyClimb.Run(6_000);
 TowerHopBench.Window(1_200, null);
 
 static void EngineIdleFrames(int components, int frames)

@@ -26,9 +26,10 @@ internal static class TowerHopBench
         var bot = Enter(host);
         Play(host, bot, 300, null, out _);
         var watch = Stopwatch.StartNew();
-        var allocated = Play(host, bot, frames, null, out var runs);
+        var allocated = Play(host, bot, frames, null, out var runs, climb: ClimbFigures);
         watch.Stop();
-        Console.WriteLine($"tower-hop mid-run, headless: {watch.Elapsed.TotalMicroseconds / frames:F1} µs/frame (bot included), {(double)allocated / frames:F1} bytes allocated/frame by the game, {runs} runs ended in {frames} frames");
+        Console.WriteLine($"tower-hop mid-run, headless: {watch.Elapsed.TotalMicroseconds / frames:F1} µs/frame (bot included), {(double)allocated / frames:F1} bytes allocated/frame by the game over {runs} runs with their scene loads; " +
+            $"{(double)ClimbFigures.Bytes / Math.Max(1, ClimbFigures.Frames):F1} bytes/frame over the {ClimbFigures.Frames} frames of climbing");
         using var still = NewHost(headless: true);
         Enter(still);
         still.StepFrames(300);
@@ -75,6 +76,15 @@ internal static class TowerHopBench
         }
     }
 
+    /// <summary>Bytes and frames of the climb itself: frames of a run in play, not the loads between runs.</summary>
+    private sealed class Climb
+    {
+        public long Bytes;
+        public int Frames;
+    }
+
+    private static readonly Climb ClimbFigures = new();
+
     private static GameHost NewHost(bool headless)
     {
         var host = new GameHost(new HostOptions { Seed = 1, Headless = headless });
@@ -94,8 +104,10 @@ internal static class TowerHopBench
     }
 
     /// <summary>Plays <paramref name="frames"/> frames; returns the bytes the frames allocated (the bot's input step not counted).</summary>
-    private static long Play(GameHost host, GameBot bot, int frames, Shots? shots, out int runs, List<double>? times = null)
+    private static long Play(GameHost host, GameBot bot, int frames, Shots? shots, out int runs, List<double>? times = null, Climb? climb = null)
     {
+        var scene = host.Scenes.Current;
+        var sinceLoad = 0;
         long allocated = 0;
         runs = 0;
         var wasOver = false;
@@ -114,9 +126,17 @@ internal static class TowerHopBench
             watch.Restart();
             host.Frame(GameHost.HeadlessFrameTime);
             watch.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
             times?.Add(watch.Elapsed.TotalMilliseconds);
             var over = host.FindComponent<GameManager>()?.gameOver == true;
+            sinceLoad = host.Scenes.Current == scene ? sinceLoad + 1 : 0;
+            scene = host.Scenes.Current;
+            if (climb != null && !over && sinceLoad > 3)
+            {
+                climb.Bytes += bytes;
+                climb.Frames++;
+            }
             if (over && !wasOver)
                 runs++;
             wasOver = over;
@@ -183,6 +203,11 @@ internal static class TowerHopAllocProbe
         Once("jumped same", () => manager.Jumped(System.Numerics.Vector3.Zero));
         Once("audio", () => manager.jumpAudio!.Play());
         Once("frame", () => host.Frame(GameHost.HeadlessFrameTime));
+        var k = 0;
+        Once("window move", () => LevelGenerator.ResetVisiblePlatforms(k++ % 10));
+        Once("new height", () => manager.Jumped(new System.Numerics.Vector3(0f, 100f + k++ * 3f, 0f)));
+        Once("press+frame", () => { host.Pointer.Press(new System.Numerics.Vector2(500, 1200)); host.Frame(GameHost.HeadlessFrameTime); host.Pointer.Release(new System.Numerics.Vector2(500, 1200)); host.Frame(GameHost.HeadlessFrameTime); });
+        Once("drag frame", () => { host.Pointer.Move(new System.Numerics.Vector2(300 + k++ % 400, 1200)); host.Frame(GameHost.HeadlessFrameTime); });
         var canvas = host.FindObject("Canvas")!;
         foreach (var child in canvas.Children.ToList())
         {
@@ -220,5 +245,92 @@ internal static class TowerHopAllocProbe
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.StepFrames(600);
         Console.WriteLine($"{label}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B/frame");
+    }
+}
+
+/// <summary>A climb with no finger at all: after each landing the tower is set straight to the next platform, so only the game's own work is measured.</summary>
+internal static class TowerHopSteadyClimb
+{
+    public static void Run(int frames)
+    {
+        var host = new GameHost(new HostOptions { Seed = 1, Headless = true });
+        host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
+        host.Prefs.SetInt(GameManager.LEVEL_KEY, int.Parse(Environment.GetEnvironmentVariable("TOWERHOP_STAGE") ?? "120", System.Globalization.CultureInfo.InvariantCulture));
+        EggBoxGame.Configure(host);
+        host.Start(0);
+        host.StepFrames(60);
+        host.Scenes.LoadScene(GameBoxPanel.TowerHopBuildIndex);
+        host.StepFrames(2);
+        var egg = host.FindComponent<Player>()!;
+        var tower = host.FindObject("Tower")!;
+        foreach (var off in (Environment.GetEnvironmentVariable("TOWERHOP_OFF") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            host.FindObject(off)?.SetActive(false);
+        var manager = host.FindComponent<GameManager>()!;
+        using var sampler = Environment.GetEnvironmentVariable("TOWERHOP_SAMPLE") != null ? new AllocationSampler() : null;
+        var landings = -1;
+        long bytes = 0;
+        var counted = 0;
+        var scene = host.Scenes.Current;
+        for (var i = 0; i < frames && !manager.gameOver && host.Scenes.Current == scene; i++)
+        {
+            if (egg.Landings != landings)
+            {
+                landings = egg.Landings;
+                var platforms = LevelGenerator._platforms;
+                var current = 0;
+                for (var p = 0; p < platforms.Count; p++)
+                {
+                    if (platforms[p].Transform.Position.Y < egg.Transform.Position.Y - 0.5f)
+                        current = p;
+                }
+                var step = platforms[current].GetComponent<ZINZANE.Platform>()!.hasBouncePad ? 2 : 1;
+                var next = platforms[Math.Min(current + step, platforms.Count - 1)];
+                tower.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, -next.Transform.LocalEulerAngles.Y, 0f);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(GameHost.HeadlessFrameTime);
+            if (manager.gameOver || host.Scenes.Current != scene)
+                break;
+            if (sampler != null)
+                sampler.On = i > 600;
+            if (i > 600)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                counted++;
+            }
+        }
+        if (sampler != null)
+        {
+            sampler.On = false;
+            foreach (var (type, count) in sampler.ByType.OrderByDescending(p => p.Value).Take(12))
+                Console.WriteLine($"  sampled {count} x {type}");
+        }
+        Console.WriteLine($"tower-hop steady climb (no finger), headless: {(double)bytes / Math.Max(1, counted):F1} bytes allocated/frame over {counted} frames, {manager.currentHeight} new heights, {DataProviderDiamonds()} diamonds in the hub");
+        host.Dispose();
+    }
+
+    private static int DataProviderDiamonds() => DataProvider.GameDiamond;
+}
+
+/// <summary>Counts sampled allocations by type name (one sample about every 100 KB), to find what a frame allocates.</summary>
+internal sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    public readonly Dictionary<string, int> ByType = new();
+    public bool On;
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (!On || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null)
+            return;
+        var index = e.PayloadNames!.IndexOf("TypeName");
+        var name = index >= 0 ? e.Payload[index]?.ToString() ?? "?" : "?";
+        lock (ByType)
+            ByType[name] = ByType.GetValueOrDefault(name) + 1;
     }
 }

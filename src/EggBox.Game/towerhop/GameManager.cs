@@ -160,8 +160,25 @@ public sealed class GameManager : Component
         lastHeight = playerPos.Y;
         currentHeight++;
         UpdateProgress();
-        if (plusEffect != null)
-            plusEffect.Instantiate(Host, null, playerPos + new Vector3(0.7f, 0f, 0f));
+        ShowPlus(playerPos + new Vector3(0.7f, 0f, 0f));
+    }
+
+    private readonly List<PlusText> _pluses = new();
+
+    /// <summary>A plus marker at <paramref name="position"/>: a spent one shown again, or a new copy of the template.</summary>
+    private void ShowPlus(Vector3 position)
+    {
+        for (var i = 0; i < _pluses.Count; i++)
+        {
+            var spent = _pluses[i];
+            if (spent.Destroyed || !spent.IsSpent)
+                continue;
+            spent.Transform.Position = position;
+            spent.Owner.SetActive(true);
+            return;
+        }
+        if (plusEffect?.Instantiate(Host, null, position).GetComponent<PlusText>() is { } made)
+            _pluses.Add(made);
     }
 
     /// <summary>Hides the title and the drag hint and shows the progress, once a run.</summary>

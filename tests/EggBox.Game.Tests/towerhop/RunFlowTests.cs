@@ -51,10 +51,18 @@ public sealed class RunFlowTests
         Assert.Equal(3f / m.totalHeight, m.progressBar!.FillAmount, 4);
         Assert.Equal(0.7f * 3f / m.totalHeight, m.backgroundAlpha, 4);
         Assert.Equal(4f * 3f / m.totalHeight, m.backgroundParticles!.RateOverTime, 4);
-        // Every new height leaves a rising plus beside the egg, gone within a second.
-        Assert.Equal(3, run.Host.FindComponents<PlusText>().Count);
+        // Every new height leaves a rising plus beside the egg, gone within a second; the next new
+        // height shows a spent one again.
+        var pluses = run.Host.FindComponents<PlusText>();
+        Assert.Equal(3, pluses.Count);
+        Assert.True(pluses[0].Transform.Position.Y > 2.6f);
+        Assert.Equal(0.7f, pluses[0].Transform.Position.X, 3);
         run.Host.StepSeconds(1f);
         Assert.Empty(run.Host.FindComponents<PlusText>());
+        m.Jumped(new Vector3(0f, 10.1f, 0f));
+        var again = Assert.Single(run.Host.FindComponents<PlusText>());
+        Assert.Contains(again, pluses);
+        Assert.Equal(3, run.Host.FindComponents<PlusText>(includeInactive: true).Count);
     }
 
     [Fact]
