@@ -189,12 +189,12 @@ public sealed class SceneLoader : Component
             yield return null;
         }
         onAsyncLoadProgressChanged?.Invoke(1f);
-        yield return Fade(() =>
+        yield return StartRoutine(Fade(() =>
         {
             prevScene = currentScene;
             currentScene = scene;
             op.AllowSceneActivation = true;
-        });
+        }));
     }
 
     /// <summary>Covers the screen in black, runs <paramref name="atCover"/>, then uncovers it; all on real time.</summary>
