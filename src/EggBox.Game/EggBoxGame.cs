@@ -2,7 +2,9 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Stack;
 
 namespace EggBox.Game;
 
@@ -21,6 +23,8 @@ public static class EggBoxGame
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
+        host.Scenes.Register(GameBoxPanel.StackBuildIndex, StackInitScene.Name, StackInitScene.Build);
+        host.Scenes.Register(GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build);
     }
 
     /// <summary>The random player of --bot runs.</summary>

@@ -233,7 +233,7 @@ public sealed class GameController : Component
 
     private void PayLoss()
     {
-        if (DataProvider.instance?.gameData is not { } data || UnitManager.instance is not { Destroyed: false } units)
+        if (DataProvider.instance?.gameData is not { } data || UnitManager.instance is not { } units)
         {
             Log.Error("[GameController] The hub's save is not reachable; the run's coins are not paid");
             return;

@@ -102,7 +102,8 @@ public sealed class PlayerController : Component
         comboTimePerDestruct = 1f / comboRequireColums;
         if (playerSecondTransform != null)
         {
-            var egg = UnitManager.instance is { Destroyed: false } units ? units.SpawnUnit(playerSecondTransform, EggScale) : null;
+            // The hub has been replaced, but its unit manager stays reachable for exactly this.
+            var egg = UnitManager.instance?.SpawnUnit(playerSecondTransform, EggScale);
             if (egg == null)
                 Log.Error("[PlayerController] The hub's best egg could not be placed; the egg stays plain");
             else if (egg.GetComponent<MeshRenderer>()?.SharedMaterial is { } shell)
