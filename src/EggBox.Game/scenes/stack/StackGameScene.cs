@@ -42,12 +42,19 @@ public static class StackGameScene
         playerSafeTime = 0.05f,
     };
 
-    public static void Build(Scene scene)
+    /// <summary>The shipped scene: the levels of the level file and the scene's tuning.</summary>
+    public static void Build(Scene scene) => Build(scene, null, null);
+
+    /// <summary>
+    /// The playing scene over the given levels and tuning (the shipped ones when null); named
+    /// starting points use it to play a stage of their own.
+    /// </summary>
+    public static void Build(Scene scene, LevelDatabase? levels, ProjectData? projectData)
     {
         var host = scene.Host;
-        var database = LevelFile.Load(host.Resources.Load(LevelFile.ResourceKey), host.Log, StackWorld.Ring);
+        var database = levels ?? LevelFile.Load(host.Resources.Load(LevelFile.ResourceKey), host.Log, StackWorld.Ring);
         database.random = host.Random;
-        var tuning = Tuning();
+        var tuning = projectData ?? Tuning();
         var audio = AudioController.instance is { Destroyed: false, audioSettings: { } kept } ? kept : StackSounds.Settings();
         var ads = new StackAdsSettings { enableGDPR = false, minReviveScore = 5 };
 
