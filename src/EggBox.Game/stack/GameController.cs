@@ -143,6 +143,7 @@ public sealed class GameController : Component
     /// <summary>The loss: best score, the revive offer or the interstitial, and the payment into the hub.</summary>
     public void GameOver()
     {
+        Log.Info($"[GameController] Stage {currentLevelIndex + 1} lost with score {score}");
         if (score > bestScore)
         {
             bestScore = score;
@@ -158,6 +159,7 @@ public sealed class GameController : Component
 
     public void WinGame()
     {
+        Log.Info($"[GameController] Stage {currentLevelIndex + 1} won with score {score}");
         AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
         Prefs.SetInt(PlayerScoreKey, score);
         Prefs.SetInt(LastLevelKey, currentLevelIndex + 1);
