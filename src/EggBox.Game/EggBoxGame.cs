@@ -5,6 +5,7 @@ using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Stack;
+using EggBox.Game.Services;
 
 namespace EggBox.Game;
 
@@ -16,6 +17,10 @@ public static class EggBoxGame
 
     public static void Configure(GameHost host)
     {
+        SharedInstances.Own(host);
+        // The tuning tables, localisation and scene singletons answer for this game from now on.
+        SharedServices.Bind(host);
+        LocalizationManager.RegisterTemplate(host);
         // The drawing and touch services exist from the start so no frame adds them half-way.
         RenderWorld.Of(host);
         UISystem.Of(host);
@@ -25,6 +30,7 @@ public static class EggBoxGame
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
         host.Scenes.Register(GameBoxPanel.StackBuildIndex, StackInitScene.Name, StackInitScene.Build);
         host.Scenes.Register(GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build);
+        host.Scenes.Register(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build);
     }
 
     /// <summary>The random player of --bot runs.</summary>

@@ -60,13 +60,10 @@ public sealed class MultilanguageTests : StackServiceTest
         Multilanguage.ChangeLanguage(ProjectLanguages.Korean);
         Assert.Equal(ProjectLanguages.Italian, Multilanguage.CurrentLanguage);
 
-        StackStatics();
         Host.Prefs.SetInt(Multilanguage.PREFS_KEY_NAME, (int)ProjectLanguages.Dutch);
         Make("Words2").AddComponent(new Multilanguage { systemLanguage = "German", multilanguageSettings = new MultilanguageSettings { activeLanguages = Shipped } });
         Assert.Equal(ProjectLanguages.English, Multilanguage.CurrentLanguage);
     }
-
-    private static void StackStatics() => EggBox.Game.Stack.StackStatics.Reset();
 
     [Fact]
     public void Word_files_keep_a_second_equals_sign_and_never_read_the_header()

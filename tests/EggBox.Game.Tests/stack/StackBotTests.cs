@@ -13,7 +13,6 @@ public sealed class StackBotTests : HubSceneTest
             p.SetInt(TutorialManager.TUT2Key, 1);
         }, hostSeed: 5)
     {
-        EggBox.Game.Stack.StackStatics.Reset();
     }
 
     [Fact]

@@ -1,17 +1,16 @@
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Scenes;
-using EggBox.Game.Stack;
 
 namespace EggBox.Game.Tests.Stack;
 
-/// <summary>A bare headless host for the stack game's services, with the stack statics cleared before and after.</summary>
+/// <summary>A bare headless host for the stack game's services; it owns the shared instances, so they are cleared when it closes.</summary>
 public abstract class StackServiceTest : IDisposable
 {
     protected StackServiceTest()
     {
-        StackStatics.Reset();
         Host = new GameHost(new HostOptions { Seed = 4321, ClockStartUtc = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        SharedInstances.Own(Host);
     }
 
     protected GameHost Host { get; }
@@ -30,8 +29,6 @@ public abstract class StackServiceTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StackStatics.Reset();
-        EggBox.Game.Stack.Services.ShareController.sheet = null;
         GC.SuppressFinalize(this);
     }
 }

@@ -24,7 +24,6 @@ public sealed class StackStage : HubSceneTest
             seed?.Invoke(p);
         })
     {
-        EggBox.Game.Stack.StackStatics.Reset();
         Rings = rings;
         var tuning = StackGameScene.Tuning();
         tuning.platformsRotationSpeed = turn;

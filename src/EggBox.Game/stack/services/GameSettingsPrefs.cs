@@ -24,10 +24,12 @@ public static class GameSettingsPrefs
         ("no_ads", false),
     };
 
-    public static Dictionary<string, object> settings = new(StringComparer.Ordinal);
-
+    private static Dictionary<string, object>? _settings;
     private static PreferenceStore? _store;
     private static GameLog? _log;
+
+    /// <summary>Setting name to value; empty until a store is used.</summary>
+    public static Dictionary<string, object> settings => _settings ??= new Dictionary<string, object>(StringComparer.Ordinal);
 
     /// <summary>The store the settings are read from and written to.</summary>
     public static PreferenceStore? Store => _store;
@@ -39,7 +41,7 @@ public static class GameSettingsPrefs
             return;
         _store = store;
         _log = log;
-        settings = new Dictionary<string, object>(StringComparer.Ordinal);
+        _settings = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var (name, fallback) in Defaults)
         {
             var value = fallback;
@@ -51,16 +53,8 @@ public static class GameSettingsPrefs
                 else
                     log.Warning(Prefix + $"Stored {PREFS_PREFIX}{name} \"{text}\" is not a {fallback.GetType().Name}; using {Text(fallback)}");
             }
-            settings[name] = value;
+            _settings[name] = value;
         }
-    }
-
-    /// <summary>Forgets the store, so the next <see cref="Use"/> reads afresh.</summary>
-    public static void Reset()
-    {
-        _store = null;
-        _log = null;
-        settings = new Dictionary<string, object>(StringComparer.Ordinal);
     }
 
     public static T Get<T>(string key)
