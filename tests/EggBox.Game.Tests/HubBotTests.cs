@@ -17,6 +17,8 @@ public sealed class HubBotTests : MetaSceneTest
     [Fact]
     public void Soon_after_it_starts_the_bot_opens_the_game_box_and_plays_a_mini_game_in_the_build()
     {
+        // A stand-in that goes home at once takes the place of the real stack game.
+        Host.Scenes.Unregister(GameBoxPanel.StackBuildIndex);
         Host.Scenes.Register(GameBoxPanel.StackBuildIndex, "Stack stand-in", scene => scene.CreateObject("MiniGame").AddComponent<GoHomeSoon>());
         var visits = 0;
         Host.Scenes.ActiveSceneChanged += (_, next) => visits += next.BuildIndex == GameBoxPanel.StackBuildIndex ? 1 : 0;
