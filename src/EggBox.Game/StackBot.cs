@@ -154,7 +154,15 @@ public sealed class StackBot : CuriousPlayer
             return;
         }
         Candidate? Named(string name) => candidates.FirstOrDefault(c => c.Target.Name == name) is { Target: not null } c ? c : null;
-        var pick = Named("AdClose") ?? Named("ConsentAllow");
+        if (Named("AdClose") is { } close)
+        {
+            // A player who asked for the video watches it to the reward before closing it.
+            Wait(Random.Range(320, 380));
+            Tap(close.Point);
+            Wait(Random.Range(20, 40));
+            return;
+        }
+        var pick = Named("ConsentAllow");
         if (pick == null && Named("ReviveButton") is { } revive)
             pick = Random.Value < 0.5f ? revive : Named("SkipReviveButton");
         if (pick == null && Named("HomeButton") is { } home && Random.Value < HomeChance)
