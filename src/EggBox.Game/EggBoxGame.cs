@@ -2,7 +2,9 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Helix;
 using EggBox.Game.Services;
 
 namespace EggBox.Game;
@@ -25,6 +27,7 @@ public static class EggBoxGame
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
+        host.Scenes.Register(GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build);
     }
 
     /// <summary>The random player of --bot runs.</summary>

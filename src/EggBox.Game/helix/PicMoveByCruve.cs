@@ -41,7 +41,7 @@ public sealed class PicMoveByCruve : Component
         m_ZeroPos = Flat(Owner);
         m_DertaPos = m_targetPos - m_ZeroPos;
         _f_time = 0f;
-        if (GetComponentInChildren<Image>() is { } image)
+        if (Owner.GetComponentInChildren<Image>() is { } image)
             image.Sprite = type switch { 1 => revive, 2 => sprite, _ => ticket };
         _flying = true;
     }

@@ -27,10 +27,10 @@ public sealed class colorManager : SingletonManager<colorManager>
     public List<Material> baseCylinder = new();
     public List<Material> BadassRefList = new();
     public List<Material> background = new();
-    public ChangeThemes? themes;
+    public EggBox.Game.Helix.ChangeThemes? themes;
     public Camera? sceneCamera;
 
-    private ChangeThemes? Themes => themes ?? ChangeThemes.Instance;
+    private EggBox.Game.Helix.ChangeThemes? Themes => themes ?? EggBox.Game.Helix.ChangeThemes.Instance;
 
     protected override void OnCreated()
     {

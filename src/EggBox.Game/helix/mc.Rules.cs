@@ -4,9 +4,9 @@ namespace EggBox.Game.Helix;
 
 // The ball's rules as plain functions: gravity by level, the damping of a fall, scoring in a row,
 // the smash threshold, hell stage progress and the pumpkin draw.
-#pragma warning disable IDE1006 // the ball keeps the name the rest of the game uses
+#pragma warning disable IDE1006, CS8981 // the ball keeps the name the rest of the game uses
 public sealed partial class mc
-#pragma warning restore IDE1006
+#pragma warning restore IDE1006, CS8981
 {
     /// <summary>World gravity of a level: one unit per second squared more every five levels, from −120.</summary>
     public static Vector3 GravityFor(int level) => new(0f, -(Math.Max(level, 0) / 5) - 120, 0f);

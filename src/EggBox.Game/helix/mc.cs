@@ -21,9 +21,9 @@ namespace EggBox.Game.Helix;
 /// the next level, restart, revive and the way back to the hub. All helix counters are saved
 /// through its counter setter.
 /// </summary>
-#pragma warning disable IDE1006 // the ball keeps the name the rest of the game uses
+#pragma warning disable IDE1006, CS8981 // the ball keeps the name the rest of the game uses
 public sealed partial class mc : SingletonManager<mc>
-#pragma warning restore IDE1006
+#pragma warning restore IDE1006, CS8981
 {
     /// <summary>Speed of the bounce after every contact: about one ring's height.</summary>
     public const float BounceSpeed = 60f;
