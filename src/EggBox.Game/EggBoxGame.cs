@@ -17,6 +17,7 @@ public static class EggBoxGame
 
     public static void Configure(GameHost host)
     {
+        SharedInstances.Own(host);
         // The tuning tables, localisation and scene singletons answer for this game from now on.
         SharedServices.Bind(host);
         LocalizationManager.RegisterTemplate(host);

@@ -70,7 +70,7 @@ public sealed class AdsControl : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null && Instance != this && Instance.Host == Host)
+        if (Instance != null && Instance != this)
         {
             Owner.Destroy();
             return;

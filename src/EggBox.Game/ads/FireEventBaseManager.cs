@@ -28,7 +28,7 @@ public sealed class FireEventBaseManager : Component
     protected override void OnCreated()
     {
         var ads = AdsControl.Instance;
-        if ((ads != null && ads.Host == Host && ads.Owner != Owner) || (Instance != null && Instance != this && Instance.Host == Host))
+        if ((ads != null && ads.Owner != Owner) || (Instance != null && Instance != this))
         {
             Owner.Destroy();
             return;

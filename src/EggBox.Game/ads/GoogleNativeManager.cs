@@ -15,7 +15,7 @@ public sealed class GoogleNativeManager : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && !instance.Destroyed && instance != this && instance.Host == Host)
+        if (instance != null && !instance.Destroyed && instance != this)
         {
             Owner.Destroy();
             return;

@@ -7,7 +7,8 @@ namespace EggBox.Game.Services;
 /// </summary>
 public class InternalUtil
 {
-    private static InternalUtil? _instance = new AndroidUtil();
+    private static InternalUtil? _instance;
+    private static bool _released;
 
     protected string _BUILD_MODEL = "";
     protected string _packageName = "";
@@ -16,23 +17,28 @@ public class InternalUtil
 
     static InternalUtil()
     {
-        SharedServices.OnReset(() => _instance = new AndroidUtil());
+        SharedServices.OnReset(() =>
+        {
+            _instance = null;
+            _released = false;
+        });
     }
 
-    /// <summary>The device service; none after <see cref="Release"/>.</summary>
-    public static InternalUtil? Instance => _instance;
+    /// <summary>The device service, made on first use; none after <see cref="Release"/>.</summary>
+    public static InternalUtil? Instance => _released ? null : _instance ??= new AndroidUtil();
 
     public string BuildModel => _BUILD_MODEL;
     public string PackageName => _packageName;
     public string PackageVersion => _packageVersion;
     public int PackageBundleCode => _packageBundleCode;
 
-    public static void Initialize() => _instance?.OnInitialize();
+    public static void Initialize() => Instance?.OnInitialize();
 
     public static void Release()
     {
-        _instance?.OnRelease();
+        Instance?.OnRelease();
         _instance = null;
+        _released = true;
     }
 
     public virtual void OnRelease() => SharedServices.Log?.Info("[InternalUtil] Release ...");

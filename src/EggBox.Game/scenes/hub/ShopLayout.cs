@@ -46,7 +46,7 @@ internal static class ShopLayout
         packs.timeText = time;
         packs.starterPackButton = rect.Owner;
 
-        if (ShopManager.instance is { } shop && shop.Owner.Host == screen.Host)
+        if (ShopManager.instance is { } shop)
         {
             shop.starterPackButton = rect.Owner;
             shop.shopButton = screen.FindDeep("ShopButton");

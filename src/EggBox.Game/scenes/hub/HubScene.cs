@@ -23,9 +23,8 @@ public static class HubScene
     public static void Build(Scene scene)
     {
         var host = scene.Host;
-        // The ad manager outlives the scene; a new one is made only when none is left (or, in tests,
-        // when the one left belongs to a closed game).
-        if (AdsControl.Instance is not { } kept || kept.Host != host)
+        // The ad manager outlives the scene; a new one is made only when none is left.
+        if (AdsControl.Instance == null)
         {
             var ads = scene.CreateObject("AdsManager");
             ads.AddComponent<AdsControl>();

@@ -66,7 +66,7 @@ internal static class TimedRewardsLayout
         Label(land, "FILL", 130f, HubArt.Sky);
         land.SetActive(false);
 
-        if (ShopManager.instance is { } shop && shop.Owner.Host == screen.Host)
+        if (ShopManager.instance is { } shop)
         {
             shop.doubleCoinButton = doubler;
             shop.landFillButton = land;
