@@ -71,15 +71,13 @@ public static class HelixLayout
         var tap = CreateStretched(titleScreen, "mainstart");
         AddImage(tap, Color.White.WithAlpha(0f));
         tap.Owner.AddComponent<Button>().OnClick.AddListener(title.Tap);
-        var logo = CreateRect(titleScreen, "Logo", Top, new Vector2(0f, -470f), new Vector2(980f, 220f));
-        var logoText = Localized(logo, "HELIX_TITLE", 150f, Color.White, FontFace.Display);
+        var logo = CreateRect(titleScreen, "Logo", Top, new Vector2(0f, -620f), new Vector2(980f, 220f));
+        var logoText = Localized(logo, "LEVEL", 150f, Color.White, FontFace.Display, (Base.currentLevel + 1).ToString());
         logoText.OutlineWidth = 10f;
         logoText.OutlineColor = Accent;
         logoText.ShadowOffset = new Vector2(0f, -10f);
-        var level = CreateRect(titleScreen, "TitleLevel", Top, new Vector2(0f, -640f), new Vector2(800f, 80f));
-        AddText(level, "", 56f, Ink, FontFace.Bold).Value = "Stage " + (Base.currentLevel + 1);
         var prompt = CreateRect(titleScreen, "TapToPlay", Bottom, new Vector2(0f, 420f), new Vector2(900f, 110f));
-        var promptText = Localized(prompt, "TAP_TO_PLAY", 72f, Color.White, FontFace.Display);
+        var promptText = Localized(prompt, "TAP_TO_START", 72f, Color.White, FontFace.Display);
         promptText.OutlineWidth = 6f;
         promptText.OutlineColor = Ink;
         prompt.Owner.AddComponent<Pulse>();
@@ -120,7 +118,7 @@ public static class HelixLayout
         ball.finishPanel = finish;
         var fcard = CreateRect(finish, "Card", Center, new Vector2(0f, 100f), new Vector2(860f, 760f));
         AddImage(fcard, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
-        Localized(CreateRect(fcard.Owner, "Title", Top, new Vector2(0f, -110f), new Vector2(760f, 110f)), "WELL_DONE", 96f, Good, FontFace.Display);
+        Localized(CreateRect(fcard.Owner, "Title", Top, new Vector2(0f, -110f), new Vector2(760f, 110f)), "COMPLETED", 96f, Good, FontFace.Display);
         ball.finishLevelText = AddText(CreateRect(fcard.Owner, "Level", Top, new Vector2(0f, -250f), new Vector2(760f, 90f)), "", 60f, Ink, FontFace.Bold);
         ball.finishTimeText = AddText(CreateRect(fcard.Owner, "Time", Top, new Vector2(0f, -350f), new Vector2(760f, 70f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
         ball.finishSkin = CreateRect(fcard.Owner, "Skin", Top, new Vector2(0f, -440f), new Vector2(300f, 60f)).Owner;
@@ -142,12 +140,12 @@ public static class HelixLayout
     }
 
     /// <summary>A label filled from the localisation table by key.</summary>
-    public static Text Localized(UIRect rect, string key, float size, Color color, FontFace font)
+    public static Text Localized(UIRect rect, string key, float size, Color color, FontFace font, string value = "")
     {
         var text = AddText(rect, key, size, color, font);
         text.BestFit = true;
         text.Wrap = false;
-        rect.Owner.AddComponent(new LocalizedText { textID = key });
+        rect.Owner.AddComponent(new LocalizedText { textID = key, XXX = value });
         return text;
     }
 

@@ -17,7 +17,7 @@ public sealed class HelixLook
     private static readonly string[][] Schemes =
     {
         new[] { "#FF6F61", "#3FC1C9", "#FCE38A", "#2D2A32", "#FDF6E3" },
-        new[] { "#FFB400", "#7C5CFF", "#F4F1FF", "#1B1B2F", "#E8E2FF" },
+        new[] { "#FFB400", "#7C5CFF", "#C9BCFF", "#1B1B2F", "#E8E2FF" },
         new[] { "#FF4F79", "#5EDFA0", "#FFF3B0", "#30253D", "#E9FFF3" },
         new[] { "#00B8F5", "#FF8A5B", "#FFE8D6", "#242038", "#FFF1E8" },
         new[] { "#9B5DE5", "#F15BB5", "#FEE440", "#1D1A2F", "#FFEAF6" },
@@ -148,7 +148,7 @@ public sealed class HelixLook
         });
         // The glass themes turn rings clear blue; the stone ones grey; the rest keep the scheme's colours.
         if (type == ThemeType.Boli)
-            theme.m_Panzi = Lit(name + "Glass", Color.Lerp(Color.Hex("#BFEFFF"), top, 0.3f) with { A = 0.9f }, 1f);
+            theme.m_Panzi = Lit(name + "Glass", Color.Lerp(Color.Hex("#3FA9E0"), bottom, 0.25f) with { A = 0.88f }, 1f);
         else if (type == ThemeType.ChenShi)
             theme.m_Panzi = Lit(name + "Stone", Color.Lerp(Color.Hex("#B7AFA3"), bottom, 0.25f), 0.15f);
         _ = index;

@@ -80,9 +80,9 @@ public static class HelixRings
 
     private static void BuildRing(SceneObject ring, Arc[] arcs, HelixLook look, HelixPickups pickups, RingGroup group)
     {
-        // Angles run from +X towards +Z; the gap of the layout's first arc is centred on angle 270,
-        // the side facing the camera, so a ring laid without a turn shows its way down in front.
-        var a = 270f - arcs[0].Sweep / 2f;
+        // Angles run from +X towards +Z; the gap of the layout's first arc is centred on angle 90,
+        // behind the pole, so a ring laid without a turn never opens right under the waiting ball.
+        var a = 90f - arcs[0].Sweep / 2f;
         for (var i = 0; i < arcs.Length; i++)
         {
             var arc = arcs[i];
