@@ -9,6 +9,7 @@ public sealed class HelixBotTests : HelixSceneTest
     public void A_seeded_bot_plays_twenty_levels_without_an_error_and_wins_some()
     {
         var bot = new HelixBot(Host, 5) { GoesHome = false };
+        var errorsBefore = Host.Log.ErrorCount;
         var frames = 0;
         while (bot.Wins + bot.Deaths < 20 && frames < 60_000)
         {
@@ -22,6 +23,6 @@ public sealed class HelixBotTests : HelixSceneTest
         Assert.True(bot.Deaths >= 1, $"{bot.Wins} wins, {bot.Deaths} deaths");
         // Hell stages and reward levels are won without advancing the level.
         Assert.InRange(Base.currentLevel, 3, bot.Wins);
-        Assert.DoesNotContain(Host.Log.Recent, l => l.Contains("ERROR", StringComparison.Ordinal) && !l.Contains("TUT", StringComparison.Ordinal));
+        Assert.Equal(errorsBefore, Host.Log.ErrorCount);
     }
 }
