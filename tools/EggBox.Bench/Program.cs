@@ -9,6 +9,13 @@ using EggBox.Game;
 
 // Figures printed here go into the issue notes; nothing here asserts a time.
 Console.WriteLine("EggBox bench");
+if (args.Contains("--helix"))
+{
+    HelixBench.Idle(2_000);
+    HelixBench.Headless(3_000);
+    HelixBench.Window(1_200);
+    return;
+}
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
 HubHeadlessFrames(3_600, HubSaves.FullGrid);
@@ -23,6 +30,8 @@ UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
+HelixBench.Headless(3_000);
+HelixBench.Window(1_200);
 
 static void EngineIdleFrames(int components, int frames)
 {

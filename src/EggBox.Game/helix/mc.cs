@@ -121,6 +121,10 @@ public sealed partial class mc : SingletonManager<mc>
     public Base? tower;
 
     private Rigidbody? _body;
+    private int _shownScore = -1;
+    private int _shownScoreNow = -1;
+    private int _shownHellRing = -1;
+    private int _shownHellSize = -1;
     private float _damping;
     private readonly List<SceneObject> _shardScratch = new();
 
@@ -208,10 +212,17 @@ public sealed partial class mc : SingletonManager<mc>
     protected override void OnFrame()
     {
         dropTime += Time.DeltaTime;
-        if (scoreText != null)
+        // Texts change only when their number does, so steady play makes no new strings.
+        if (scoreText != null && _shownScore != score)
+        {
+            _shownScore = score;
             scoreText.Value = score.ToString();
-        if (scoreNowText != null)
+        }
+        if (scoreNowText != null && _shownScoreNow != scoreNow)
+        {
+            _shownScoreNow = scoreNow;
             scoreNowText.Value = scoreNow.ToString();
+        }
         var tower = Tower;
         if (tower == null || !isGameStarted)
             return;
@@ -220,10 +231,15 @@ public sealed partial class mc : SingletonManager<mc>
 
         if (Base.GameMode >= 1)
         {
-            if (hellCurrentText != null)
-                hellCurrentText.Value = currentPlayformId.ToString();
-            if (hellRemainText != null)
-                hellRemainText.Value = "REMAIN: " + (size - 1 - currentPlayformId);
+            if (_shownHellRing != currentPlayformId || _shownHellSize != size)
+            {
+                _shownHellRing = currentPlayformId;
+                _shownHellSize = size;
+                if (hellCurrentText != null)
+                    hellCurrentText.Value = currentPlayformId.ToString();
+                if (hellRemainText != null)
+                    hellRemainText.Value = "REMAIN: " + (size - 1 - currentPlayformId);
+            }
             if (currentPlayformId > 0 && size > 1)
             {
                 var rate = HellRate(currentPlayformId, size);
@@ -263,7 +279,7 @@ public sealed partial class mc : SingletonManager<mc>
         bestScorePanel?.SetActive(false);
         var touched = currentPlatform != null && currentPlatform.Owner.Parent == ring;
         var at = touched ? currentPlatform!.Position : ring.Transform.Position;
-        Effect(psPickup, wEffS, at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
+        Burst(at);
         currentPlayformId++;
         if (currentPlayformId >= platforms.Count)
             Log.Error(touched ? "kib:mc line 263" : "kib:mc line 250");
@@ -412,7 +428,21 @@ public sealed partial class mc : SingletonManager<mc>
     {
         if (splashMark == null)
             return;
-        var mark = splashMark.Instantiate(Host, part.Owner);
+        SceneObject mark;
+        if (_marks.Count < MarkPool)
+        {
+            mark = splashMark.Instantiate(Host, part.Owner);
+            _marks.Add(mark);
+        }
+        else
+        {
+            mark = _marks[_nextMark];
+            if (mark.IsDestroyed)
+                _marks[_nextMark] = mark = splashMark.Instantiate(Host, part.Owner);
+            _nextMark = (_nextMark + 1) % MarkPool;
+            mark.SetParent(part.Owner, keepWorldPlacement: false);
+            mark.SetActive(true);
+        }
         var local = part.InverseTransformPoint(point);
         mark.Transform.LocalPosition = new Vector3(local.X, 0.02f, local.Z);
         mark.Transform.LocalEulerAngles = new Vector3(0f, Random.Range(0f, 360f), 0f);
@@ -436,8 +466,7 @@ public sealed partial class mc : SingletonManager<mc>
         }
         score += scoreInRow;
         scorePopups?.AddText(scoreInRow);
-        var burst = Effect(psPickup, wEffS, ring.Transform.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
-        burst?.GetComponent<ParticleEffect>()?.Play();
+        Burst(ring.Transform.Position);
         if (Base.gametype != 2 && mcMat != null && ChangeThemes.m_chooseTheme is not { m_Panzi: not null })
         {
             foreach (var child in ring.Children)
@@ -609,13 +638,31 @@ public sealed partial class mc : SingletonManager<mc>
         }
         foreach (var shard in shards)
         {
-            if (!shard.IsDestroyed)
-                shard.SetActive(false);
+            if (shard.IsDestroyed)
+                continue;
+            KeepMarks(shard);
+            shard.SetActive(false);
         }
         Invoke(ClearEffects, 2f);
         if (!ring.IsDestroyed)
             ring.SetActive(false);
     }
+
+    /// <summary>Splash marks leave a shard before it is cleared away, to be used again.</summary>
+    private void KeepMarks(SceneObject shard)
+    {
+        for (var i = shard.ChildCount - 1; i >= 0; i--)
+        {
+            var child = shard.GetChild(i);
+            if (!child.CompareTag("mark"))
+                continue;
+            _markHolder ??= Host.CreateObject("SplashMarks");
+            child.SetParent(_markHolder, keepWorldPlacement: false);
+            child.SetActive(false);
+        }
+    }
+
+    private SceneObject? _markHolder;
 
     private static bool IsPart(SceneObject shard) => shard.GetComponent<RingPartCollider>() != null || shard.CompareTag("Untagged") || shard.CompareTag("Fail");
 
@@ -972,15 +1019,84 @@ public sealed partial class mc : SingletonManager<mc>
             Effect(randomScenceEffect[Base.gametype], wEffM, Transform.Position, EulerMath.FromEuler(0f, Random.Range(0, 360), 0f));
     }
 
+    /// <summary>
+    /// Plays a scene effect at a place. Each effect template is made at most three times and replayed
+    /// after that, so landings and pick-ups cost no new objects once the level has warmed up. Replayed
+    /// effects live under their own parent, apart from <see cref="wEffM"/> and <see cref="wEffS"/>,
+    /// which hold the pieces a shatter clears away.
+    /// </summary>
     private SceneObject? Effect(Template? template, SceneObject? parent, Vector3 position, Quaternion rotation)
     {
         if (template == null)
             return null;
-        var obj = template.Instantiate(Host, parent, position);
+        if (!_effects.TryGetValue(template, out var pool))
+        {
+            pool = new EffectPool();
+            _effects[template] = pool;
+        }
+        SceneObject obj;
+        if (pool.Objects.Count < EffectCopies)
+        {
+            _effectParent ??= Host.CreateObject("SceneEffects");
+            obj = template.Instantiate(Host, _effectParent);
+            pool.Objects.Add(obj);
+        }
+        else
+        {
+            obj = pool.Objects[pool.Next];
+            if (obj.IsDestroyed)
+                pool.Objects[pool.Next] = obj = template.Instantiate(Host, _effectParent);
+            pool.Next = (pool.Next + 1) % EffectCopies;
+        }
+        obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
         obj.SetActive(true);
+        if (obj.GetComponent<ParticleEffect>() is { } effect)
+            effect.Play();
+        _ = parent;
         return obj;
     }
+
+    private const int EffectCopies = 3;
+    private readonly Dictionary<Template, EffectPool> _effects = new();
+    private SceneObject? _effectParent;
+
+    private sealed class EffectPool
+    {
+        public readonly List<SceneObject> Objects = new(EffectCopies);
+        public int Next;
+    }
+
+    /// <summary>
+    /// The burst a passed or smashed ring leaves. Bursts are few and short, so a small ring of them is
+    /// made once and replayed; they live under their own parent, apart from the effects cleared after a shatter.
+    /// </summary>
+    private void Burst(Vector3 at)
+    {
+        if (psPickup == null)
+            return;
+        if (_bursts.Count < BurstPool)
+        {
+            _burstParent ??= Host.CreateObject("RingBursts");
+            var made = psPickup.Instantiate(Host, _burstParent);
+            made.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+            _bursts.Add(made.GetComponent<ParticleEffect>()!);
+        }
+        var effect = _bursts[_nextBurst];
+        _nextBurst = (_nextBurst + 1) % BurstPool;
+        if (effect.Destroyed)
+            return;
+        effect.Transform.Position = at;
+        effect.Play();
+    }
+
+    private const int BurstPool = 4;
+    private const int MarkPool = 10;
+    private readonly List<SceneObject> _marks = new(MarkPool);
+    private int _nextMark;
+    private readonly List<ParticleEffect> _bursts = new(BurstPool);
+    private SceneObject? _burstParent;
+    private int _nextBurst;
 
     private void Play(AudioClip? clip, float pitch = 1f)
     {

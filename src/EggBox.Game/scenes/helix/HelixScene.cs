@@ -144,6 +144,7 @@ public static class HelixScene
             ui = ui,
         });
         ball.tower = tower;
+        towerObj.AddComponent(new TowerCulling { tower = tower, pole = branch, sceneCamera = camera });
         ui.tower = tower;
         // The plain ball shows only while no egg skin does.
         plainBall.SetActive(!skins.Exists(s => s.ActiveSelf));
