@@ -27,12 +27,18 @@ public sealed class UI : SingletonManager<UI>
     public int _reviveMoneyCount = 2;
     public Text? HELLCURRENTTEXT;
     public Text? HELLREMAINTEXT;
+    public SceneObject? hellCounters;
     public SceneObject? mainScence;
     public SceneObject? gameScence;
     public Image? progressFill;
     public Base? tower;
     public colorManager? colors;
     public startGameWithAnimation? title;
+    public SceneObject? guidePanel;
+    public FirstReviveInit? reviveOffer;
+    public Text? tokenCountText;
+
+    private int _shownTokens = int.MinValue;
 
     private mc? Ball => _mc ?? mc.Instance;
 
@@ -80,11 +86,37 @@ public sealed class UI : SingletonManager<UI>
             progressFill.FillAmount = Math.Clamp(f, 0f, 1f);
             progressFill.Color = Color.Lerp(colorStart, colorEnd, Math.Clamp(f, 0f, 1f));
         }
+        if (tokenCountText != null && _shownTokens != Base.currentReverseMoney)
+        {
+            _shownTokens = Base.currentReverseMoney;
+            tokenCountText.Value = _shownTokens.ToString();
+        }
         if (ball.restartPanel is { ActiveSelf: true } && ball.restartButton is { ActiveSelf: false } button)
         {
             ball.restartBTNTime -= Time.DeltaTime;
             if (ball.restartBTNTime <= 0f)
                 button.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// The revive offers of a death: the token price, and once per player the guided advert revive
+    /// for a ball that fell at least 80 percent of the tower.
+    /// </summary>
+    public void ShowReviveOffers(int percent)
+    {
+        reviveOffer?.Init(percent, _reviveMoneyCount);
+        guidePanel?.SetActive(Base.GameMode == 0 && percent >= 80 && !Prefs.HasKey(guidRevive.UsedKey));
+    }
+
+    /// <summary>The canvas keeps the whole reference picture on screen: it fits the width on tall screens, the height on wide ones.</summary>
+    public void FitCanvas(Canvas canvas)
+    {
+        {
+            var world = RenderWorld.Of(Host);
+            var byWidth = world.ScreenWidth / canvas.ReferenceResolution.X <= world.ScreenHeight / canvas.ReferenceResolution.Y;
+            canvas.MatchWidthOrHeight = byWidth ? 0f : 1f;
+            canvas.UpdateScale();
         }
     }
 
@@ -96,6 +128,7 @@ public sealed class UI : SingletonManager<UI>
         MM?.SetActive(true);
         MM?.SetActive(false);
         mainScence?.SetActive(false);
+        hellCounters?.SetActive(Base.GameMode >= 1);
         if (Ball is { } ball)
             ball.isGameStarted = true;
         Tower?.StartGame();

@@ -743,6 +743,8 @@ public sealed partial class mc : SingletonManager<mc>
                 resultBestText.Value = best.ToString();
         }
         animator?.Play("die");
+        if (Tower is { } t)
+            Ui?.ShowReviveOffers(HellRate(currentPlayformId, t.platforms.Count));
         Ui?.ShowGameScene();
         Ui?.showBanner();
         restartPanel?.SetActive(true);

@@ -9,6 +9,8 @@ using EggBox.Engine.Scenes;
 using EggBox.Game.Ads;
 using EggBox.Game.Helix;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using EggBox.Engine.UI;
 
 namespace EggBox.Game.Scenes.Helix;
 
@@ -110,8 +112,10 @@ public static class HelixScene
         // 4. Screens.
         var title = new startGameWithAnimation { _cameraScript = mainCamera, ui = ui, colors = colors };
         ui.title = title;
-        var parts = HelixLayout.Build(host, ball, ui, title);
+        var developer = DeveloperSettings.Load(host.Options.DataDirectory, host.Log);
+        var parts = HelixLayout.Build(host, ball, ui, title, developer.HelixVariantButtons);
         parts.Title.Find("mainstart")!.AddComponent(title);
+        ui.FitCanvas(parts.Canvas.GetComponent<Canvas>()!);
 
         // 5. The tower.
         var towerObj = scene.CreateObject("Tower");
