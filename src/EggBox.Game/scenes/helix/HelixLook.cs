@@ -19,7 +19,7 @@ public sealed class HelixLook
         new[] { "#FF6F61", "#3FC1C9", "#FCE38A", "#2D2A32", "#FDF6E3" },
         new[] { "#FFB400", "#7C5CFF", "#C9BCFF", "#1B1B2F", "#E8E2FF" },
         new[] { "#FF4F79", "#5EDFA0", "#FFF3B0", "#30253D", "#E9FFF3" },
-        new[] { "#00B8F5", "#FF8A5B", "#FFE8D6", "#242038", "#FFF1E8" },
+        new[] { "#FF3D7F", "#FF8A5B", "#FFE8D6", "#242038", "#FFF1E8" },
         new[] { "#9B5DE5", "#F15BB5", "#FEE440", "#1D1A2F", "#FFEAF6" },
         new[] { "#F94144", "#43AA8B", "#F9C74F", "#22223B", "#EAF7F2" },
         new[] { "#FF7B00", "#2EC4B6", "#CBF3F0", "#2B2D42", "#E4FBF9" },
