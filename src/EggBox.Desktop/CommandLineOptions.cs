@@ -38,6 +38,8 @@ public sealed class CommandLineOptions
                     if (string.IsNullOrWhiteSpace(dir))
                         return (null, "--data-dir needs a folder");
                     o.DataDirectory = Path.GetFullPath(dir);
+                    if (File.Exists(o.DataDirectory))
+                        return (null, $"--data-dir: {o.DataDirectory} is a file, not a folder");
                     break;
                 case "--headless":
                     o.Headless = true;

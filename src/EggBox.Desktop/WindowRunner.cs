@@ -22,7 +22,9 @@ public static class WindowRunner
 
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
+        using var signals = new StopSignals();
         using var host = GameSession.Create(options);
+        signals.Attach(host);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "EggBox");
@@ -75,6 +77,8 @@ public static class WindowRunner
             renderer.Dispose();
             Raylib.CloseWindow();
         }
+        if (signals.Received is { } signal)
+            host.Log.Info($"[EggBox] Stopped by {signal}; saving and closing");
         host.Log.Info($"[EggBox] Window closed after {frames} frames");
         return GameSession.ExitCode(host, drivers);
     });

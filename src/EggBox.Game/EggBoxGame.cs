@@ -29,6 +29,7 @@ public static class EggBoxGame
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
         host.Scenes.Register(GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build);
+        host.Scenes.Register(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build);
     }
 
     /// <summary>The random player of --bot runs.</summary>

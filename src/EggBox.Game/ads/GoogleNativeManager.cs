@@ -33,7 +33,6 @@ public sealed class GoogleNativeManager : Component
 
     public void LoadNewNative(bool init)
     {
-        _ = init;
     }
 
     public void HideNativeAd()

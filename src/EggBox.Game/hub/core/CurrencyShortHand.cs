@@ -24,8 +24,21 @@ public static class CurrencyShortHand
         (thousand, "K"),
     };
 
+    /// <summary>
+    /// What every amount from a thousand X up reads as: the last letter with three digits at most,
+    /// so a huge (or damaged) balance never prints a twenty-digit number into a coin label.
+    /// </summary>
+    public const string CapText = "999.99X+";
+
+    /// <summary>The first amount shown as <see cref="CapText"/>.</summary>
+    public const float CapAmount = 1e3f * xillion;
+
     public static string ToShortHandString(float currency)
     {
+        if (float.IsNaN(currency))
+            return "0";
+        if (currency >= CapAmount)
+            return CapText;
         if (currency < thousand)
             return Number(currency);
         foreach (var (threshold, letter) in Bands)

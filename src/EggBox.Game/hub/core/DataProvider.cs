@@ -36,7 +36,7 @@ public sealed class DataProvider : Component
 
     public static int GameDiamond
     {
-        get => Current?.Store.GetInt(DIADMOND_KEY, 0) ?? 0;
+        get => Current?.Store.GetInt(DIADMOND_KEY, 0, 0, int.MaxValue) ?? 0;
         set => Current?.Store.SetInt(DIADMOND_KEY, value);
     }
 

@@ -351,17 +351,9 @@ public sealed partial class DragableUnit
         }
         else if (data.currentPlayerLevelIndex >= ChallengeAlertMinLevelIndex)
         {
-            RaiseChallengeAlert(data.highestUnitUnlocked);
+            UnitManager.StartPlayJumpAlert(data.highestUnitUnlocked);
         }
     }
-
-    /// <summary>
-    /// The challenge that invites the player into a mini-game stage twice the best egg's index. The
-    /// game box that decides which mini-game and gates it is not in the hub yet, so the challenge is
-    /// only written to the log for now.
-    /// </summary>
-    private static void RaiseChallengeAlert(int index) =>
-        DataProvider.instance?.Host.Log.Info($"[DragableUnit] challenge alert for egg {index}: pass stage {2 * index}");
 
     /// <summary>Shows the "MergeShine" child, turning and growing from the start, then hides it again.</summary>
     private void PlayMergeShine()

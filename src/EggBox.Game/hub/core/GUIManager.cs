@@ -229,17 +229,25 @@ public sealed class GUIManager : Component
     /// <summary>Opens the game-box screen; bound to the game-box button.</summary>
     public void AlertGameBoxPanel() => OpenScreenExplicitly(ScreenName.GameBox);
 
-    /// <summary>Saves, then replaces the hub with the mini-game scene of build index <paramref name="param"/>.</summary>
+    /// <summary>
+    /// Saves, then replaces the hub with the mini-game scene of build index <paramref name="param"/>,
+    /// so the mini-game reads what the hub wrote. A mini-game not in this build leaves the player in
+    /// the hub, with one line in the log.
+    /// </summary>
     public void SwitchToMiniGameScreen(int param)
     {
         Prefs.Flush();
-        if (!Scenes.IsRegistered(param))
+        if (!CanLaunch(param))
         {
-            Log.Error($"[GUIManager] there is no scene at build index {param} to load");
+            Log.Warning($"[GUIManager] no mini-game scene at build index {param} in this build; staying in the hub");
             return;
         }
+        Log.Info($"[GUIManager] loading the mini-game at build index {param}");
         Scenes.LoadScene(param);
     }
+
+    /// <summary>Whether the scene of build index <paramref name="buildIndex"/> is in this build.</summary>
+    public bool CanLaunch(int buildIndex) => Scenes.IsRegistered(buildIndex);
 
     /// <summary>Shows the game-box button once the player has a level-up or an egg above the third behind them.</summary>
     public void InitStackButton()

@@ -19,6 +19,19 @@ public sealed class CurrencyShortHandTests
         Assert.Equal(text, CurrencyShortHand.ToShortHandString(amount));
 
     [Theory]
+    [InlineData(5e23f, "500X")]
+    [InlineData(1e24f, CurrencyShortHand.CapText)]
+    [InlineData(3.4e38f, CurrencyShortHand.CapText)]
+    [InlineData(float.PositiveInfinity, CurrencyShortHand.CapText)]
+    [InlineData(float.NaN, "0")]
+    public void Amounts_past_the_last_letter_are_capped_at_a_short_text(float amount, string text)
+    {
+        var shown = CurrencyShortHand.ToShortHandString(amount);
+        Assert.Equal(text, shown);
+        Assert.True(shown.Length <= 8, shown);
+    }
+
+    [Theory]
     [InlineData(125, "00:02:05")]
     [InlineData(90000, "01:00:00")]
     [InlineData(0, "00:00:00")]

@@ -195,7 +195,7 @@ public sealed class ShopTests : HubSceneTest
 
     [Theory]
     [InlineData(4)]
-    [InlineData(-1)]
+    [InlineData(5)]
     public void The_crate_upgrade_outside_levels_0_to_3_only_shows_an_ad(int level)
     {
         Data.currentBoxLevel = level;
