@@ -36,8 +36,9 @@ public sealed class GameBoxTests : MetaSceneTest
     {
         foreach (var (index, key) in new[] { (1, GameBoxPanel.TowerHopStageKey), (2, GameBoxPanel.StackStageKey), (4, GameBoxPanel.HelixLevelKey) })
         {
-            if (!Host.Scenes.IsRegistered(index))
-                Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame").AddComponent(new MiniGameStandIn { StageKey = key }));
+            // A stand-in that pays a known amount takes the place of the real mini-game.
+            Host.Scenes.Unregister(index);
+            Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame").AddComponent(new MiniGameStandIn { StageKey = key }));
         }
     }
 
@@ -145,6 +146,7 @@ public sealed class GameBoxTests : MetaSceneTest
     [Fact]
     public void A_mini_game_not_in_the_build_leaves_the_player_in_the_hub_with_one_line()
     {
+        Host.Scenes.Unregister(GameBoxPanel.HelixBuildIndex);
         var lines = new List<string>();
         Host.Log.LineWritten += lines.Add;
         OpenBox();
@@ -264,6 +266,8 @@ public sealed class GameBoxTests : MetaSceneTest
     [Fact]
     public void Playing_the_challenge_loads_the_offered_game_and_without_it_only_closes_the_challenge()
     {
+        foreach (var index in new[] { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex })
+            Host.Scenes.Unregister(index);
         SetStages(0, 40, 40);
         SetLevelNo(8);
         UnitManager.StartPlayJumpAlert(10);
