@@ -27,7 +27,12 @@ internal static class HelixLevels
     /// <summary>Every tenth level is a challenge (harder, the "CHALLENGE" banner, the boss theme).</summary>
     public static bool IsChallenge(int level) => level % 10 == 0;
 
-    /// <summary>Levels 13, 38, 63, ... are reward levels: deadly parts give the win instead of a death.</summary>
+    /// <summary>
+    /// Levels 13, 38, 63, ... are reward levels: deadly parts give the win instead of a death.
+    /// Winning one does not raise the level by itself, so the run flow must move the player on
+    /// after a reward level; otherwise the same row would come back forever. To take reward
+    /// levels out of the run, make this return false and regenerate.
+    /// </summary>
     public static bool IsReward(int level) => level % 25 == 13;
 
     /// <summary>0 (first level) to 1 (hardest): a rising curve plus a ramp inside each block of ten.</summary>

@@ -18,7 +18,7 @@ internal static partial class LocalizationTable
 
     private static readonly string[] Markers = { "XXX", "YYY", "<<", ">>" };
 
-    [GeneratedRegex("^[A-Z][A-Z0-9_]*$")]
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9_.]*$")]
     private static partial Regex KeyPattern();
 
     public static string Build(string sourceFolder, List<string> problems)
@@ -53,7 +53,7 @@ internal static partial class LocalizationTable
         }
         var key = cells[0];
         if (!KeyPattern().IsMatch(key))
-            problems.Add($"{where}: key \"{key}\" is not upper-case letters, digits and underscores");
+            problems.Add($"{where}: key \"{key}\" is not letters, digits, underscores and dots starting with a letter");
         if (!keys.Add(key))
             problems.Add($"{where}: key \"{key}\" is defined twice");
         var english = cells[1];

@@ -36,26 +36,53 @@ public sealed partial class Base : SingletonManager<Base>
     public static int currentCrown;
     public static int currentReverseMoney;
     public static bool isNoAds;
-    public static int vibrateOn = 1;
+    private static int? _vibrateOn;
     public static int gametype;
     public static int currentColor;
     public static int GameMode;
     public static float currentAngle2;
     public static int forceCount;
     public static int showADCount;
-    public static string strSkin = "10000000000000000000";
-    public static int[] skinMaterial = new int[TwentyCount];
-    public static string strMaterial = TwentyZeros;
-    public static int[] shopDatas = new int[TwentyCount];
-    public static string strShopData = TwentyZeros;
-    public static int[] hellDatas = new int[TwentyCount];
-    public static string strHellData = TwentyZeros;
-    public static string firstTime = "";
-    public static string lastTime = "";
-    public static string startTime = "";
     public static int loginDays;
 
-    static Base() => SharedServices.OnReset(ResetStatics);
+    // The counters with a start value other than zero or empty are kept behind these fields, so
+    // clearing the game's shared state (every field back to its default) restores their start values.
+    private static string? _strSkin;
+    private static int[]? _skinMaterial;
+    private static string? _strMaterial;
+    private static int[]? _shopDatas;
+    private static string? _strShopData;
+    private static int[]? _hellDatas;
+    private static string? _strHellData;
+    private static string? _firstTime;
+    private static string? _lastTime;
+    private static string? _startTime;
+
+    /// <summary>The owned skins: one character per skin, "1" owned; only the first is owned at the start.</summary>
+    public const string StartSkins = "10000000000000000000";
+
+    /// <summary>The vibration switch; on until the store says otherwise.</summary>
+    public static int vibrateOn { get => _vibrateOn ?? 1; set => _vibrateOn = value; }
+
+    public static string strSkin { get => _strSkin ?? StartSkins; set => _strSkin = value; }
+
+    public static int[] skinMaterial { get => _skinMaterial ??= new int[TwentyCount]; set => _skinMaterial = value; }
+
+    public static string strMaterial { get => _strMaterial ?? TwentyZeros; set => _strMaterial = value; }
+
+    public static int[] shopDatas { get => _shopDatas ??= new int[TwentyCount]; set => _shopDatas = value; }
+
+    public static string strShopData { get => _strShopData ?? TwentyZeros; set => _strShopData = value; }
+
+    public static int[] hellDatas { get => _hellDatas ??= new int[TwentyCount]; set => _hellDatas = value; }
+
+    public static string strHellData { get => _strHellData ?? TwentyZeros; set => _strHellData = value; }
+
+    public static string firstTime { get => _firstTime ?? ""; set => _firstTime = value; }
+
+    public static string lastTime { get => _lastTime ?? ""; set => _lastTime = value; }
+
+    public static string startTime { get => _startTime ?? ""; set => _startTime = value; }
 
     // Scene values.
     /// <summary>Debug switch that clears the whole store at start-up; off, because the store holds the hub's save too.</summary>
@@ -95,25 +122,6 @@ public sealed partial class Base : SingletonManager<Base>
     public UI? ui;
 
     private mc? Ball => ball ?? mc.Instance;
-
-    /// <summary>Puts every counter back to its start value (a new game in the same process).</summary>
-    public static void ResetStatics()
-    {
-        currentLevel = currentDepth = currentTickets = currentSpirit = currentCoin = currentDiamond = currentCrown = 0;
-        currentReverseMoney = 0;
-        isNoAds = false;
-        vibrateOn = 1;
-        gametype = currentColor = GameMode = 0;
-        currentAngle2 = 0f;
-        forceCount = showADCount = 0;
-        strSkin = "10000000000000000000";
-        skinMaterial = new int[TwentyCount];
-        shopDatas = new int[TwentyCount];
-        hellDatas = new int[TwentyCount];
-        strMaterial = strShopData = strHellData = TwentyZeros;
-        firstTime = lastTime = startTime = "";
-        loginDays = 0;
-    }
 
     protected override void OnCreated()
     {

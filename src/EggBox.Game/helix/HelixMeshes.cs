@@ -16,11 +16,11 @@ public static class HelixMeshes
 
     private static readonly Dictionary<int, Mesh> Parts = new();
     private static readonly Dictionary<int, Mesh> Poles = new();
-    private static Mesh? _pole;
-    private static Mesh? _ball;
-    private static Mesh? _mark;
-    private static Mesh? _cube;
-    private static Mesh? _disc;
+    private static readonly Lazy<Mesh> PoleMesh = new(() => MeshFactory.PoleSegment(PoleRadius, Base.PoleSegmentHeight, Vector3.Zero, -Vector3.UnitY, 36));
+    private static readonly Lazy<Mesh> BallMesh = new(() => MeshFactory.Sphere(0.55f, 28, 16));
+    private static readonly Lazy<Mesh> MarkMesh = new(() => MeshFactory.Disc(0.9f, 20));
+    private static readonly Lazy<Mesh> CubeMesh = new(() => MeshFactory.Box(1f));
+    private static readonly Lazy<Mesh> DiscMesh = new(() => MeshFactory.Disc(0.5f, 24));
 
     /// <summary>A ring part of <paramref name="sweep"/> degrees centred on its local +Z, top at y = 0.</summary>
     public static Mesh Part(float sweep)
@@ -34,7 +34,7 @@ public static class HelixMeshes
         return mesh;
     }
 
-    public static Mesh Pole => _pole ??= MeshFactory.PoleSegment(PoleRadius, Base.PoleSegmentHeight, Vector3.Zero, -Vector3.UnitY, 36);
+    public static Mesh Pole => PoleMesh.Value;
 
     /// <summary>A pole segment with everything below <paramref name="localCut"/> cut away.</summary>
     public static Mesh ClippedPole(float localCut)
@@ -48,11 +48,11 @@ public static class HelixMeshes
         return mesh;
     }
 
-    public static Mesh Ball => _ball ??= MeshFactory.Sphere(0.55f, 28, 16);
+    public static Mesh Ball => BallMesh.Value;
 
-    public static Mesh Mark => _mark ??= MeshFactory.Disc(0.9f, 20);
+    public static Mesh Mark => MarkMesh.Value;
 
-    public static Mesh Cube => _cube ??= MeshFactory.Box(1f);
+    public static Mesh Cube => CubeMesh.Value;
 
-    public static Mesh Disc => _disc ??= MeshFactory.Disc(0.5f, 24);
+    public static Mesh Disc => DiscMesh.Value;
 }

@@ -36,7 +36,7 @@ public sealed partial class mc : SingletonManager<mc>
     public static userstat stat = userstat.WAITTING;
     public static bool go2Next;
     public static bool NextProcess;
-    public static int nextRewards = -1;
+    private static int? _nextRewards;
     public static DateTime startTime;
     public static double _durTime;
     public static bool isInifiteRevive;
@@ -45,7 +45,8 @@ public sealed partial class mc : SingletonManager<mc>
     public static int currentObjectLevel;
     public static RelaxGameType gameKind = RelaxGameType.RELAX_GAME_NORMAL;
 
-    static mc() => SharedServices.OnReset(ResetStatics);
+    /// <summary>Pending reward level; always −1 (none) in this game.</summary>
+    public static int nextRewards { get => _nextRewards ?? -1; set => _nextRewards = value; }
 
     // Runtime state of this life.
     public int scoreInRow = 1;
@@ -134,19 +135,6 @@ public sealed partial class mc : SingletonManager<mc>
 
     private UI? Ui => ui ?? UI.Instance;
 
-    public static void ResetStatics()
-    {
-        score = 0;
-        stat = userstat.WAITTING;
-        go2Next = NextProcess = false;
-        nextRewards = -1;
-        startTime = default;
-        _durTime = 0;
-        isInifiteRevive = isInifiteSpirite = false;
-        currentSkin = currentObjectLevel = 0;
-        gameKind = RelaxGameType.RELAX_GAME_NORMAL;
-    }
-
     protected override void OnCreated()
     {
         gameKind = RelaxGameType.RELAX_GAME_NORMAL;
@@ -156,12 +144,12 @@ public sealed partial class mc : SingletonManager<mc>
 
     protected override void OnFirstFrame()
     {
-        Base.strSkin = Prefs.GetString("strSkin", "10000000000000000000");
+        Base.strSkin = Prefs.GetString("strSkin", Base.StartSkins);
         currentSkin = Prefs.GetInt("currentSkin", 0);
         if (Base.strSkin.Length < 20)
         {
             currentSkin = 0;
-            Base.strSkin = "10000000000000000000";
+            Base.strSkin = Base.StartSkins;
         }
         Base.strMaterial = Prefs.GetString("strMaterial", Base.TwentyZeros);
         var fields = Base.strMaterial.Split(',');
