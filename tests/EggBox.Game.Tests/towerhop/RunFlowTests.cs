@@ -55,7 +55,7 @@ public sealed class RunFlowTests
         // height shows a spent one again.
         var pluses = run.Host.FindComponents<PlusText>();
         Assert.Equal(3, pluses.Count);
-        Assert.True(pluses[0].Transform.Position.Y > 2.6f);
+        Assert.Contains(pluses, p => MathF.Abs(p.Transform.Position.Y - 7.6f) < 1e-3f);
         Assert.Equal(0.7f, pluses[0].Transform.Position.X, 3);
         run.Host.StepSeconds(1f);
         Assert.Empty(run.Host.FindComponents<PlusText>());
