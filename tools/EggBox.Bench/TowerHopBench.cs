@@ -33,9 +33,16 @@ internal static class TowerHopBench
         using var still = NewHost(headless: true);
         Enter(still);
         still.StepFrames(300);
+        using var sampler = Environment.GetEnvironmentVariable("TOWERHOP_SAMPLE") != null ? new AllocationSampler { On = true } : null;
         var before = GC.GetAllocatedBytesForCurrentThread();
         still.StepFrames(frames);
         var bounce = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (sampler != null)
+        {
+            sampler.On = false;
+            foreach (var (type, count) in sampler.ByType.OrderByDescending(p => p.Value).Take(8))
+                Console.WriteLine($"  still: sampled {count} x {type}");
+        }
         Console.WriteLine($"tower-hop, egg bouncing on the spot, headless: {(double)bounce / frames:F1} bytes allocated/frame");
     }
 

@@ -19,10 +19,10 @@ public sealed class Player : Component
     public Rigidbody? rb;
 
     /// <summary>Launch speed from a normal platform.</summary>
-    public float jumpForce = 14.5f;
+    public float jumpForce = 14.2f;
 
     /// <summary>Launch speed from a bounce pad.</summary>
-    public float bouncePadJumpForce = 21f;
+    public float bouncePadJumpForce = 19.4f;
 
     /// <summary>The visual part that squashes and stretches.</summary>
     public SceneObject? mesh;

@@ -31,6 +31,51 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void A_hop_clears_the_next_platform_lands_on_it_when_turned_in_and_stays_under_the_one_two_up()
+    {
+        using var run = new Run(0);
+        var touchesFromBelow = 0;
+        run.Host.Log.LineWritten += line => touchesFromBelow += line.Contains("Collider Gameobject", StringComparison.Ordinal) ? 1 : 0;
+        var platforms = LevelGenerator._platforms;
+        // The platform two up stands right above the egg: a hop must stay under it.
+        platforms[2].Transform.LocalEulerAngles = platforms[0].Transform.LocalEulerAngles;
+        Assert.True(run.Host.StepUntil(() => run.Egg.Landings >= 3, 400));
+        // The hop rises clear above the next platform; there the finger brings it under the egg.
+        var clear = TopOf(platforms[1]) + 1f;
+        Assert.True(run.Host.StepUntil(() => run.Egg.Transform.Position.Y > clear, 120));
+        run.Tower.Transform.LocalEulerAngles = new Vector3(0f, -platforms[1].Transform.LocalEulerAngles.Y, 0f);
+        Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 120));
+        var top = TopOf(platforms[1]);
+        Assert.Equal(top + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
+        Assert.True(run.Manager.titleHidden);
+        Assert.Equal(0, touchesFromBelow);
+    }
+
+    [Fact]
+    public void A_pad_hop_clears_the_platform_two_up_and_lands_on_it_under_the_third()
+    {
+        using var run = new Run(0);
+        var platforms = LevelGenerator._platforms;
+        // The pad hop passes up through the platform two up (a touch from below), never the third.
+        var thirdY = platforms[3].Transform.Position.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var touchesOfThird = 0;
+        run.Host.Log.LineWritten += line => touchesOfThird += line.EndsWith("other.gameObject.transform.position.y= " + thirdY, StringComparison.Ordinal) ? 1 : 0;
+        run.PlatformList[0].hasBouncePad = true;
+        var under = platforms[0].Transform.LocalEulerAngles;
+        platforms[2].Transform.LocalEulerAngles = under;
+        platforms[3].Transform.LocalEulerAngles = under;
+        Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 400));
+        Assert.Equal(TopOf(platforms[2]) + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
+        Assert.Equal(0, touchesOfThird);
+    }
+
+    private static float TopOf(EggBox.Engine.Core.SceneObject platform)
+    {
+        platform.Find("Collider")!.GetComponent<CylinderCollider>()!.GetWorldBounds(out _, out var max);
+        return max.Y;
+    }
+
+    [Fact]
     public void New_heights_raise_the_jump_pitch_five_percent_and_a_landing_no_higher_resets_it()
     {
         using var run = new Run(0);
