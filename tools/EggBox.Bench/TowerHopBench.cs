@@ -280,7 +280,7 @@ internal static class TowerHopSteadyClimb
         var scene = host.Scenes.Current;
         for (var i = 0; i < frames && !manager.gameOver && host.Scenes.Current == scene; i++)
         {
-            if (egg.Landings != landings)
+            if (egg.Landings != landings && egg.Landings > 0)
             {
                 landings = egg.Landings;
                 var platforms = LevelGenerator._platforms;

@@ -34,21 +34,21 @@ public sealed class RunFlowTests
     public void A_hop_clears_the_next_platform_lands_on_it_when_turned_in_and_stays_under_the_one_two_up()
     {
         using var run = new Run(0);
-        var touchesFromBelow = 0;
-        run.Host.Log.LineWritten += line => touchesFromBelow += line.Contains("Collider Gameobject", StringComparison.Ordinal) ? 1 : 0;
         var platforms = LevelGenerator._platforms;
         // The platform two up stands right above the egg: a hop must stay under it.
         platforms[2].Transform.LocalEulerAngles = platforms[0].Transform.LocalEulerAngles;
+        var twoUp = Touches(platforms[2]);
+        var next = Touches(platforms[1]);
         Assert.True(run.Host.StepUntil(() => run.Egg.Landings >= 3, 400));
         // The hop rises clear above the next platform; there the finger brings it under the egg.
         var clear = TopOf(platforms[1]) + 1f;
         Assert.True(run.Host.StepUntil(() => run.Egg.Transform.Position.Y > clear, 120));
         run.Tower.Transform.LocalEulerAngles = new Vector3(0f, -platforms[1].Transform.LocalEulerAngles.Y, 0f);
         Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 120));
-        var top = TopOf(platforms[1]);
-        Assert.Equal(top + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
+        Assert.Equal(TopOf(platforms[1]) + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
         Assert.True(run.Manager.titleHidden);
-        Assert.Equal(0, touchesFromBelow);
+        Assert.Equal(1, next.Count);
+        Assert.Equal(0, twoUp.Count);
     }
 
     [Fact]
@@ -56,17 +56,25 @@ public sealed class RunFlowTests
     {
         using var run = new Run(0);
         var platforms = LevelGenerator._platforms;
-        // The pad hop passes up through the platform two up (a touch from below), never the third.
-        var thirdY = platforms[3].Transform.Position.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var touchesOfThird = 0;
-        run.Host.Log.LineWritten += line => touchesOfThird += line.EndsWith("other.gameObject.transform.position.y= " + thirdY, StringComparison.Ordinal) ? 1 : 0;
         run.PlatformList[0].hasBouncePad = true;
         var under = platforms[0].Transform.LocalEulerAngles;
         platforms[2].Transform.LocalEulerAngles = under;
         platforms[3].Transform.LocalEulerAngles = under;
+        var third = Touches(platforms[3]);
         Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 400));
         Assert.Equal(TopOf(platforms[2]) + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
-        Assert.Equal(0, touchesOfThird);
+        Assert.Equal(0, third.Count);
+    }
+
+    private static TouchCounter Touches(EggBox.Engine.Core.SceneObject platform) =>
+        platform.Find("Collider")!.AddComponent<TouchCounter>();
+
+    /// <summary>Counts the egg's touches of the platform collider it sits on.</summary>
+    private sealed class TouchCounter : EggBox.Engine.Core.Component
+    {
+        public int Count { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Count++;
     }
 
     private static float TopOf(EggBox.Engine.Core.SceneObject platform)
