@@ -205,4 +205,26 @@ wait 150
 screenshot $out/ads-rewarded.png
 quit
 SCRIPT
+# Tower-hop: the title with the drag hint, then a drag turns the tower away under the egg, which
+# falls: the loss and its prompt. The climb and the win are
+# pictured by the bench, where the seeded player climbs at a fixed frame time:
+#   xvfb-run -a dotnet run -c Release --project tools/EggBox.Bench -- towerhop FOLDER
+shoot towerhop --scene 1 <<SCRIPT
+wait 30
+click ConsentAllow
+wait 90
+screenshot $out/towerhop-title.png
+drag 760 1300 460 1300 24
+wait 90
+screenshot $out/towerhop-fell.png
+quit
+SCRIPT
+
+shoot towerhop-32 --scene 1 <<SCRIPT
+wait 30
+click ConsentAllow
+wait 90
+screenshot $out/towerhop-32-title.png
+quit
+SCRIPT
 ls -l "$out"
