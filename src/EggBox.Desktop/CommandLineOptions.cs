@@ -13,11 +13,14 @@ public sealed class CommandLineOptions
     public string? ScriptFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
 
+    /// <summary>Lifts the 60 frames-per-second cap and vertical sync, so frame costs can be measured.</summary>
+    public bool Uncapped { get; private set; }
+
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "EggBox");
 
     public const string Usage =
-        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE]";
+        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE] [--uncapped]";
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -71,6 +74,9 @@ public sealed class CommandLineOptions
                     if (string.IsNullOrWhiteSpace(shot))
                         return (null, "--screenshot needs a file name");
                     o.ScreenshotFile = Path.GetFullPath(shot);
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 default:
                     return (null, $"unknown option: {arg}");

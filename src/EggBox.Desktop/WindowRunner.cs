@@ -23,11 +23,7 @@ public static class WindowRunner
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
         using var host = GameSession.Create(options);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "EggBox");
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
+        OpenWindow("EggBox", options.Uncapped);
         // Esc is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
@@ -78,6 +74,22 @@ public static class WindowRunner
         host.Log.Info($"[EggBox] Window closed after {frames} frames");
         return GameSession.ExitCode(host, drivers);
     });
+
+    /// <summary>
+    /// Opens the game's window; <paramref name="uncapped"/> lifts the frame cap and vertical sync
+    /// (--uncapped, and the bench, which must see the same window as a player).
+    /// </summary>
+    public static void OpenWindow(string title, bool uncapped)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!uncapped)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, title);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+    }
 
     private static void ReadInput(GameHost host, Letterbox box, ref bool mouseDown)
     {
