@@ -54,6 +54,8 @@ public static class WindowRunner
                 GameSession.Step(host, drivers, Raylib.GetFrameTime());
                 audio?.Update();
                 frames++;
+                if (frames == 1)
+                    host.Log.Info($"[EggBox] First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the program started");
                 if (options.Frames is { } limit && frames >= limit)
                     break;
             }
@@ -89,6 +91,13 @@ public static class WindowRunner
         Raylib.InitWindow(Width, Height, title);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
+    }
+
+    /// <summary>Time since the operating system started this process (the bench reads the start-up line).</summary>
+    public static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     private static void ReadInput(GameHost host, Letterbox box, ref bool mouseDown)

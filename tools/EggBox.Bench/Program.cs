@@ -8,6 +8,16 @@ using EggBox.Engine.Physics;
 using EggBox.Game;
 
 // Figures printed here go into the issue notes; nothing here asserts a time.
+//   (no argument)  every figure, then the hub table
+//   table          the hub table alone (run under xvfb-run for the window rows)
+//   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
+if (args.Length >= 3 && args[0] == "child")
+    return HubTable.Child(args[1], args[2]);
+if (args.Length >= 1 && args[0] == "table")
+{
+    HubTable.Run();
+    return 0;
+}
 Console.WriteLine("EggBox bench");
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
@@ -23,6 +33,8 @@ UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
+HubTable.Run();
+return 0;
 
 static void EngineIdleFrames(int components, int frames)
 {
