@@ -83,7 +83,10 @@ public static class WindowRunner
     /// </summary>
     public static void OpenWindow(string title, bool uncapped)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: under a software GL it doubles the cost of every frame (each pixel
+        // rasterised four times, then resolved at the swap), and the flat pictures gain nothing
+        // from it: shapes and texts carry their own soft edges.
+        var flags = ConfigFlags.ResizableWindow;
         if (!uncapped)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

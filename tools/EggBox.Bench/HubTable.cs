@@ -25,10 +25,11 @@ internal static class HubTable
     private const int FramesPerRound = 90;
     private const int StartupRuns = 5;
 
-    public static void Run()
+    /// <param name="windowOnly">Only the window rows (for quick looks while tuning the renderer).</param>
+    public static void Run(bool windowOnly = false)
     {
-        var headless = HeadlessHeld(3_000);
-        var fresh = HeadlessFresh(3_000);
+        var headless = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessHeld(3_000);
+        var fresh = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessFresh(3_000);
         Console.WriteLine($"headless, 40 slots, egg held and moving: {headless.Micros:F1} µs, {headless.Bytes:F1} B/frame; fresh save at rest: {fresh.Micros:F1} µs, {fresh.Bytes:F1} B/frame");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -38,7 +39,7 @@ internal static class HubTable
         }
 
         var startups = new List<double>();
-        for (var i = 0; i < StartupRuns; i++)
+        for (var i = 0; i < (windowOnly ? 0 : StartupRuns); i++)
         {
             var ms = StartupOfProgram();
             if (ms is { } v)
