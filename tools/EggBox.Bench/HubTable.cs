@@ -86,6 +86,41 @@ internal static class HubTable
 
     // Headless ------------------------------------------------------------------------------------
 
+    /// <summary>What the headless hub (egg held, then at rest) allocates, by type.</summary>
+    public static void Allocations(int frames)
+    {
+        using var sampler = new AllocationSampler();
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        HubSaves.FullGrid(host.Prefs);
+        EggBoxGame.Configure(host);
+        host.Start(EggBoxGame.HubSceneIndex);
+        host.StepFrames(120);
+        var lift = LiftEgg(host);
+        for (var f = 0; f < 300; f++)
+        {
+            lift(f);
+            host.Frame(GameHost.HeadlessFrameTime);
+        }
+        sampler.Start();
+        for (var f = 0; f < frames; f++)
+        {
+            lift(f);
+            host.Frame(GameHost.HeadlessFrameTime);
+        }
+        sampler.Stop();
+        sampler.Print($"40-slot hub, egg held, {frames} frames");
+
+        using var freshSampler = new AllocationSampler();
+        using var fresh = new GameHost(new HostOptions { Seed = 1 });
+        EggBoxGame.Configure(fresh);
+        fresh.Start(EggBoxGame.HubSceneIndex);
+        fresh.StepFrames(600);
+        freshSampler.Start();
+        fresh.StepFrames(frames);
+        freshSampler.Stop();
+        freshSampler.Print($"fresh save at rest, {frames} frames");
+    }
+
     private static (double Micros, double Bytes) HeadlessHeld(int frames)
     {
         using var host = new GameHost(new HostOptions { Seed = 1 });
@@ -171,6 +206,8 @@ internal static class HubTable
                 var space = line.IndexOf(' ');
                 if (line.StartsWith('=') && space > 1)
                     values[line[1..space]] = line[(space + 1)..];
+                else if (line.StartsWith("  ", StringComparison.Ordinal) || line.StartsWith("allocation", StringComparison.Ordinal))
+                    Console.WriteLine(line);
             }
             child.WaitForExit();
             return values;
@@ -261,6 +298,7 @@ internal static class HubTable
         Emit("draw-items", UISystem.Of(host).BuildDrawList().Count);
         Emit("gl", Raylib_cs.Rlgl.GetVersion());
 
+        using var sampler = new AllocationSampler();
         var bare = new BareHub(fonts);
         var game = new List<double>();
         var baseline = new List<double>();
@@ -270,6 +308,7 @@ internal static class HubTable
         for (var round = 0; round < Rounds; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            sampler.Start();
             for (var i = 0; i < FramesPerRound; i++)
             {
                 lift(frame++);
@@ -278,6 +317,7 @@ internal static class HubTable
                 game.Add(watch.Elapsed.TotalMilliseconds);
             }
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            sampler.Stop();
             for (var i = 0; i < FramesPerRound; i++)
             {
                 var t = frame++ * 0.02f;
@@ -287,6 +327,8 @@ internal static class HubTable
                 baseline.Add(watch.Elapsed.TotalMilliseconds);
             }
         }
+        if (bytes > 0)
+            sampler.Print("the window's game frames");
         Emit("median", Percentile(game, 0.5));
         Emit("p99", Percentile(game, 0.99));
         Emit("within", 100.0 * game.Count(ms => ms <= 16.7) / game.Count);

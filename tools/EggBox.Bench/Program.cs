@@ -10,9 +10,15 @@ using EggBox.Game;
 // Figures printed here go into the issue notes; nothing here asserts a time.
 //   (no argument)  every figure, then the hub table
 //   table [window] the hub table alone (run under xvfb-run for the window rows); window: its window rows only
+//   allocations    which types the headless hub allocates per frame
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
 if (args.Length >= 3 && args[0] == "child")
     return HubTable.Child(args[1], args[2]);
+if (args.Length >= 1 && args[0] == "allocations")
+{
+    HubTable.Allocations(40_000);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "table")
 {
     HubTable.Run(windowOnly: args.Length >= 2 && args[1] == "window");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using EggBox.Desktop.Text;
+using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using Raylib_cs;
@@ -43,7 +44,7 @@ internal sealed class UiPainter
     }
 
     /// <summary>Gathers the characters of every text about to be drawn, so fonts can be refreshed before drawing.</summary>
-    public void GatherGlyphs(IReadOnlyList<UIDrawItem> items)
+    public void GatherGlyphs(ListView<UIDrawItem> items)
     {
         foreach (var item in items)
         {
@@ -57,7 +58,7 @@ internal sealed class UiPainter
         }
     }
 
-    public void Draw(IReadOnlyList<UIDrawItem> items, Letterbox box, RenderWorld world)
+    public void Draw(ListView<UIDrawItem> items, Letterbox box, RenderWorld world)
     {
         _box = box;
         _scale = box.Scale(world.ScreenWidth);
@@ -368,7 +369,7 @@ internal sealed class UiPainter
             && cache.BestFit == text.BestFit && cache.LineSpacing == text.LineSpacing)
             return cache.Layout;
         cache.Layout ??= new TextLayout(_fonts);
-        cache.Layout.Layout(TextLayout.Parse(source), text.Font, size, min, text.BestFit, text.Wrap, text.LineSpacing, rect.Width, rect.Height);
+        cache.Layout.Layout(source, text.Font, size, min, text.BestFit, text.Wrap, text.LineSpacing, rect.Width, rect.Height);
         cache.Source = source;
         cache.Face = text.Font;
         cache.Size = size;

@@ -228,27 +228,10 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>First active object of that name in the loaded scenes (depth first, roots in order).</summary>
-    public SceneObject? FindObject(string name)
-    {
-        foreach (var root in LoadedRoots())
-        {
-            var found = FindActive(root, o => o.Name == name);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
+    // Game code asks this every frame (tutorial hands, pointers to buttons), so it makes no garbage.
+    public SceneObject? FindObject(string name) => FindActive(Scenes.Current.Roots, name, byTag: false) ?? FindActive(Scenes.KeptScene.Roots, name, byTag: false);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var root in LoadedRoots())
-        {
-            var found = FindActive(root, o => o.Tag == tag);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindActive(Scenes.Current.Roots, tag, byTag: true) ?? FindActive(Scenes.KeptScene.Roots, tag, byTag: true);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
@@ -286,15 +269,26 @@ public sealed class GameHost : IDisposable
             yield return root;
     }
 
-    private static SceneObject? FindActive(SceneObject obj, Func<SceneObject, bool> match)
+    private static SceneObject? FindActive(ListView<SceneObject> roots, string key, bool byTag)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindActive(root, key, byTag);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string key, bool byTag)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             return null;
-        if (match(obj))
+        if ((byTag ? obj.Tag : obj.Name) == key)
             return obj;
         foreach (var child in obj.Children)
         {
-            var found = FindActive(child, match);
+            var found = FindActive(child, key, byTag);
             if (found != null)
                 return found;
         }
