@@ -3,6 +3,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Scenes;
+using EggBox.Game.Services;
 
 namespace EggBox.Game;
 
@@ -14,6 +15,10 @@ public static class EggBoxGame
 
     public static void Configure(GameHost host)
     {
+        SharedInstances.Own(host);
+        // The tuning tables, localisation and scene singletons answer for this game from now on.
+        SharedServices.Bind(host);
+        LocalizationManager.RegisterTemplate(host);
         // The drawing and touch services exist from the start so no frame adds them half-way.
         RenderWorld.Of(host);
         UISystem.Of(host);

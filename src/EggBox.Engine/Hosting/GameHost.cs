@@ -613,7 +613,13 @@ public sealed class GameHost : IDisposable
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     public bool InFrame => _inFrame;
 
-    /// <summary>Flushes the store and closes the log. The host cannot step after this.</summary>
+    /// <summary>
+    /// Raised once, when the host closes: after the store is flushed, before the log is closed. The
+    /// game clears the shared instances this host set here, so the next host starts clean.
+    /// </summary>
+    public event Action<GameHost>? Closed;
+
+    /// <summary>Flushes the store, tells <see cref="Closed"/> and closes the log. The host cannot step after this.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -627,6 +633,7 @@ public sealed class GameHost : IDisposable
         {
             Log.Error($"[GameHost] Could not save on exit: {e.Message}");
         }
+        Closed?.Invoke(this);
         Log.Dispose();
     }
 }

@@ -11,6 +11,8 @@ public static class UIObjects
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>A root canvas with the 1080 x 1920 reference resolution.</summary>
     public static Canvas CreateCanvas(GameHost host, string name, int sortingOrder = 0, float matchWidthOrHeight = 0.5f)

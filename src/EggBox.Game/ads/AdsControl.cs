@@ -70,7 +70,7 @@ public sealed class AdsControl : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null && Instance != this && Instance.Host == Host)
+        if (Instance != null && Instance != this)
         {
             Owner.Destroy();
             return;
@@ -249,7 +249,6 @@ public sealed class AdsControl : Component
 
     public void ShowBanner(bool isStackBanner)
     {
-        _ = isStackBanner;
         if (isBannerLoaded)
         {
             Fallback.SetBannerVisible(true);
@@ -367,7 +366,6 @@ public sealed class AdsControl : Component
     /// <summary>Shows a fallback interstitial if one is ready; the callback is never called.</summary>
     public void ShowInterstitialAd(Action action)
     {
-        _ = action;
         if (_fallback?.IsReady(maxInterstitalID) == true)
             Fallback.ShowInterstitial(maxInterstitalID);
         Log.Error("[AdsControl] ShowInterstitialAd");
@@ -431,7 +429,6 @@ public sealed class AdsControl : Component
     /// </summary>
     public void PlayDelegateRewardVideo(Action<bool> onVideoPlayed, Action? onVideoCloseCB)
     {
-        _ = onVideoCloseCB;
         _callback = onVideoPlayed;
         ShowReward();
     }

@@ -28,7 +28,7 @@ public sealed class FireEventBaseManager : Component
     protected override void OnCreated()
     {
         var ads = AdsControl.Instance;
-        if ((ads != null && ads.Host == Host && ads.Owner != Owner) || (Instance != null && Instance != this && Instance.Host == Host))
+        if ((ads != null && ads.Owner != Owner) || (Instance != null && Instance != this))
         {
             Owner.Destroy();
             return;
@@ -65,14 +65,12 @@ public sealed class FireEventBaseManager : Component
 
     public void InitAppsflyerSDK()
     {
-        // The developer key goes to the service; it is never written to a log or an event line.
-        _ = AdSimulation.Of(Host).Settings.AttributionDeveloperKey;
+        // The developer key stays with the service settings; it is never written to a log or an event line.
         AttributionLog.Of(Host).Send(AttributionLog.InstallService, "start");
     }
 
     public void InitTenjin()
     {
-        _ = AdSimulation.Of(Host).Settings.CampaignApiKey;
         AttributionLog.Of(Host).Send(AttributionLog.CampaignService, "connect",
             new Dictionary<string, string> { ["opt_in"] = string.Join(",", CampaignOptIn) });
         firebaseInitialized = true;
@@ -118,7 +116,6 @@ public sealed class FireEventBaseManager : Component
     /// <summary>Screen and action names are accepted from many places and sent nowhere.</summary>
     public void LogScreen(string _log)
     {
-        _ = _log;
     }
 
     public double GetInstallTimeSeconds() => (Clock.Now - installDateTime).TotalSeconds;

@@ -15,7 +15,7 @@ public sealed class GoogleNativeManager : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && !instance.Destroyed && instance != this && instance.Host == Host)
+        if (instance != null && !instance.Destroyed && instance != this)
         {
             Owner.Destroy();
             return;
@@ -33,7 +33,6 @@ public sealed class GoogleNativeManager : Component
 
     public void LoadNewNative(bool init)
     {
-        _ = init;
     }
 
     public void HideNativeAd()

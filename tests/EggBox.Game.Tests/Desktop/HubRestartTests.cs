@@ -2,7 +2,6 @@ using EggBox.Desktop;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Tests.Hub.Core;
 
 namespace EggBox.Game.Tests.Desktop;
 
@@ -12,7 +11,6 @@ public sealed class HubRestartTests : IDisposable
 
     public void Dispose()
     {
-        GridTest.ResetStaticsForScene();
         if (Directory.Exists(_dir))
             Directory.Delete(_dir, recursive: true);
     }
@@ -39,14 +37,12 @@ public sealed class HubRestartTests : IDisposable
 
     private string[] HubContents()
     {
-        GridTest.ResetStaticsForScene();
         using var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 3 });
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         host.StepFrames(5);
         var grid = GridManager.instance!;
         var contents = grid.slots.Select(Contents).ToArray();
-        GridTest.ResetStaticsForScene();
         return contents;
     }
 
@@ -72,7 +68,6 @@ public sealed class HubRestartTests : IDisposable
         // Two short headless runs in between, as a player closing and reopening the game.
         for (var run = 0; run < 2; run++)
         {
-            GridTest.ResetStaticsForScene();
             var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", _dir, "--headless", "--frames", "30" });
             Assert.Equal(0, HeadlessRunner.Run(options!));
         }
@@ -82,7 +77,6 @@ public sealed class HubRestartTests : IDisposable
     [Fact]
     public void A_fresh_folder_opens_at_six_slots_with_the_tutorial_presets_in_the_records()
     {
-        GridTest.ResetStaticsForScene();
         using (var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 3 }))
         {
             EggBoxGame.Configure(host);
@@ -94,6 +88,5 @@ public sealed class HubRestartTests : IDisposable
             for (var i = 0; i < records.Count; i++)
                 Assert.Equal(presets[i].TUT_Type, records[i]!.type);
         }
-        GridTest.ResetStaticsForScene();
     }
 }

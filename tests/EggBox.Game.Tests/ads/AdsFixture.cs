@@ -11,11 +11,11 @@ public abstract class AdsFixture : IDisposable
     protected AdsFixture(string? dataDirectory = null, float failureRate = 0f)
     {
         Host = new GameHost(new HostOptions { Seed = 5, ClockStartUtc = StartUtc, TimeZone = TimeZoneInfo.Utc, DataDirectory = dataDirectory });
+        SharedInstances.Own(Host);
         Simulation = AdSimulation.Of(Host);
         Simulation.Settings.FailureRate = failureRate;
         Display = (AutoAdDisplay)Simulation.Display;
         AdsControl.HubPlayerLevel = () => HubLevel;
-        AdsControl.OpenAdTipScreen = null;
         Host.Scenes.Register(0, "Hub", scene =>
         {
             var obj = scene.CreateObject("AdsManager");
@@ -38,7 +38,6 @@ public abstract class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        AdsControl.HubPlayerLevel = null;
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

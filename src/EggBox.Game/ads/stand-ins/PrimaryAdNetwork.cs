@@ -23,7 +23,6 @@ public sealed class PrimaryAdNetwork(AdSimulation simulation)
     /// <summary>Fetches the consent state; the callback gets an error text or null.</summary>
     public void RequestConsentInfoUpdate(bool tagForUnderAgeOfConsent, Action<string?> onUpdated)
     {
-        _ = tagForUnderAgeOfConsent;
         if (StoredConsent() is { } stored)
         {
             _consentAnswered = true;

@@ -22,7 +22,7 @@ public sealed class AchievementsManager : Component
     /// <summary>Claims pay out above this level, where an interstitial may follow.</summary>
     private const int ClaimAdLevel = 11;
     private const int ClaimAdRoll = 85;
-    private const int ClaimSound = 10;
+    private const int ClaimSound = (int)SoundEnum.Achievement;
     private const float FirstBuildDelay = 0.5f;
 
     /// <summary>The order in which sets are looked at for the badge and the banner; the last one reported wins the banner.</summary>

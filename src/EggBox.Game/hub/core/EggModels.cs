@@ -16,17 +16,10 @@ public static class EggModels
 
     private static readonly ConditionalWeakTable<Unit, Material> Materials = new();
     private static readonly Lock Gate = new();
-    private static Mesh? _mesh;
+    private static readonly Lazy<Mesh> EggMesh = new(() => MeshFactory.Egg(Radius, Height, 48, 32));
 
     /// <summary>The egg mesh all models share.</summary>
-    public static Mesh Mesh
-    {
-        get
-        {
-            lock (Gate)
-                return _mesh ??= MeshFactory.Egg(Radius, Height, 48, 32);
-        }
-    }
+    public static Mesh Mesh => EggMesh.Value;
 
     /// <summary>Gives every egg of the catalogue its model template, leaving any model already set.</summary>
     public static void AssignModels(IReadOnlyList<Unit> units)

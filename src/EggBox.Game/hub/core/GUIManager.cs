@@ -34,7 +34,7 @@ public sealed class GUIManager : Component
     public Stack<SceneObject> navPanel = new();
 
     /// <summary>The screen placed on top of the first screen at start-up.</summary>
-    public static ScreenName defaultScreenName = ScreenName.MainMenu;
+    public static readonly ScreenName defaultScreenName = ScreenName.MainMenu;
 
     /// <summary>The egg information card, shown outside the stack.</summary>
     public SceneObject? itemInformationScreen;

@@ -1,6 +1,9 @@
 namespace EggBox.Game.Hub.Core;
 
-/// <summary>Names of the first entries of the hub's numbered clip table.</summary>
+/// <summary>
+/// The numbers of the hub's clip table, its one source: every sound the hub plays by number is named
+/// here, and the clip names are listed in this order in SoundNames.HubTable.
+/// </summary>
 public enum SoundEnum
 {
     Merge = 0,
@@ -13,4 +16,6 @@ public enum SoundEnum
     NewItem = 7,
     ButtonTap = 8,
     LevelPointsAdd = 9,
+    Achievement = 10,
+    Refusal = 11,
 }

@@ -9,13 +9,11 @@ internal static class UnitArt
     public static readonly Color CoinText = Color.Hex("#FFF4C2");
     public static readonly Color Outline = Color.Hex("#7A4A12");
 
-    private static Texture2D? _shadow;
-    private static Texture2D? _coin;
-    private static Texture2D? _glint;
-    private static Texture2D? _crown;
-    private static readonly Lock Gate = new();
+    // The pictures are the same for every game, so they are painted once per process.
 
-    public static Texture2D Shadow() => Once(ref _shadow, () => Paint("egg shadow", 64, 32, (x, y) =>
+    public static Texture2D Shadow() => ShadowPicture.Value;
+
+    private static readonly Lazy<Texture2D> ShadowPicture = new(() => Paint("egg shadow", 64, 32, (x, y) =>
     {
         var d = MathF.Sqrt(x * x + y * y);
         var a = Math.Clamp(1f - d, 0f, 1f);
@@ -23,7 +21,9 @@ internal static class UnitArt
     }));
 
     /// <summary>A gold coin with a rim and a raised star-less face, lit from the upper left.</summary>
-    public static Texture2D Coin() => Once(ref _coin, () => Paint("coin", 64, 64, (x, y) =>
+    public static Texture2D Coin() => CoinPicture.Value;
+
+    private static readonly Lazy<Texture2D> CoinPicture = new(() => Paint("coin", 64, 64, (x, y) =>
     {
         var d = MathF.Sqrt(x * x + y * y);
         var cover = Math.Clamp((0.96f - d) * 32f, 0f, 1f);
@@ -37,7 +37,9 @@ internal static class UnitArt
     }));
 
     /// <summary>A four-pointed glint, white with a soft glow.</summary>
-    public static Texture2D Glint() => Once(ref _glint, () => Paint("glint", 64, 64, (x, y) =>
+    public static Texture2D Glint() => GlintPicture.Value;
+
+    private static readonly Lazy<Texture2D> GlintPicture = new(() => Paint("glint", 64, 64, (x, y) =>
     {
         var ax = MathF.Abs(x);
         var ay = MathF.Abs(y);
@@ -48,7 +50,9 @@ internal static class UnitArt
     }));
 
     /// <summary>A small gold crown with three points and gems.</summary>
-    public static Texture2D Crown() => Once(ref _crown, () => Paint("crown", 96, 64, (x, y) =>
+    public static Texture2D Crown() => CrownPicture.Value;
+
+    private static readonly Lazy<Texture2D> CrownPicture = new(() => Paint("crown", 96, 64, (x, y) =>
     {
         // x and y run -1..1; the band sits at the bottom, the points rise above it.
         var band = y < -0.35f && y > -0.95f && MathF.Abs(x) < 0.9f;
@@ -63,12 +67,6 @@ internal static class UnitArt
         var c = gem ? Color.Hex("#E8405C") : gold;
         return c with { A = 1f };
     }));
-
-    private static Texture2D Once(ref Texture2D? slot, Func<Texture2D> make)
-    {
-        lock (Gate)
-            return slot ??= make();
-    }
 
     /// <summary>A picture from a function of (x, y), both -1..1 with y up.</summary>
     private static Texture2D Paint(string name, int width, int height, Func<float, float, Color> at)

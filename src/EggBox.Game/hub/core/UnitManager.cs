@@ -148,7 +148,6 @@ public sealed class UnitManager : Component
     /// </summary>
     public SceneObject? SpawnUnitIconSprite(int _unitID, int sizeDelta, RawImage? parentObj)
     {
-        _ = sizeDelta;
         if (_unitID < 0 || _unitID >= unitItemObjects.Count)
         {
             Log.Error($"[UnitManager] there is no egg picture {_unitID} of {unitItemObjects.Count}");

@@ -33,7 +33,6 @@ public sealed class Script_ItemInfo : Component
 
     public void SetInformation(Unit p_unit, float p_posY)
     {
-        _ = p_posY;
         if (text_label_itemName != null)
             text_label_itemName.Value = p_unit.name;
         if (text_label_coinsPerSecond != null)

@@ -29,9 +29,9 @@ public sealed class ShopManager : Component
     public const float MegaCoinsFactor = 150f;
     public const int VipDays = 4;
 
-    public const int PurchaseSound = 5;
-    public const int TapSound = 8;
-    public const int RefusalSound = 11;
+    public const int PurchaseSound = (int)SoundEnum.ItemPurchased;
+    public const int TapSound = (int)SoundEnum.ButtonTap;
+    public const int RefusalSound = (int)SoundEnum.Refusal;
 
     /// <summary>Better crates by the box level before the upgrade: videos needed and diamond price.</summary>
     public static readonly (int Videos, int Diamonds)[] CrateTable = { (5, 100), (10, 200), (20, 400), (30, 600) };

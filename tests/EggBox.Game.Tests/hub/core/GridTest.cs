@@ -19,7 +19,6 @@ public abstract class GridTest : IDisposable
 
     protected GridTest(string? dataDirectory = null)
     {
-        ResetStatics();
         Host = NewHost(dataDirectory);
     }
 
@@ -46,7 +45,6 @@ public abstract class GridTest : IDisposable
     protected void Restart(string dataDirectory, int frames = 1)
     {
         Host.Dispose();
-        ResetStatics();
         Host = NewHost(dataDirectory);
         Open(frames);
     }
@@ -81,27 +79,6 @@ public abstract class GridTest : IDisposable
 
     protected static Vector3 PositionOf(int slot) => new(slot % Columns * Cell, -(slot / Columns) * Cell, 0f);
 
-    /// <summary>Clears the hub's shared instances, for fixtures that build the whole hub scene.</summary>
-    internal static void ResetStaticsForScene() => ResetStatics();
-
-    protected static void ResetStatics()
-    {
-        DataProvider.instance = null;
-        GridManager.instance = null;
-        UnitManager.instance = null;
-        BoxManager.instance = null;
-        TutorialManager.instance = null;
-        LevelManager.instance = null;
-        ParticleManager.instance = null;
-        SFXManager.instance = null;
-        EggBox.Game.Hub.Meta.SettingsManager.instance = null;
-        AchievementsManager.instance = null;
-        ShopManager.instance = null;
-        StarterPackManager.instance = null;
-        UnitStore.instance = null;
-        DragableUnit.ResetDragState();
-    }
-
     private GameHost NewHost(string? dataDirectory)
     {
         var host = new GameHost(new HostOptions
@@ -111,6 +88,7 @@ public abstract class GridTest : IDisposable
             TimeZone = TimeZoneInfo.Utc,
             DataDirectory = dataDirectory,
         });
+        SharedInstances.Own(host);
         Content = HubContent.Load(host);
         host.Scenes.Register(0, "Hub", scene =>
         {
@@ -140,7 +118,6 @@ public abstract class GridTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
         GC.SuppressFinalize(this);
     }
 }

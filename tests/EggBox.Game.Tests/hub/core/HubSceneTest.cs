@@ -15,7 +15,6 @@ public abstract class HubSceneTest : IDisposable
 {
     protected HubSceneTest(Action<PreferenceStore>? seed = null, int hostSeed = 77)
     {
-        GridTest.ResetStaticsForScene();
         Host = new GameHost(new HostOptions { Seed = hostSeed, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
         seed?.Invoke(Host.Prefs);
         EggBoxGame.Configure(Host);
@@ -44,10 +43,7 @@ public abstract class HubSceneTest : IDisposable
 
     public void Dispose()
     {
-        AdsControl.OpenAdTipScreen = null;
-        AdsControl.HubPlayerLevel = null;
         Host.Dispose();
-        GridTest.ResetStaticsForScene();
         GC.SuppressFinalize(this);
     }
 }

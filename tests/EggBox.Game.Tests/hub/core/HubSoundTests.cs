@@ -25,8 +25,8 @@ public sealed class HubSoundTests : UnitObjectTest
         Assert.Equal(SoundNames.NewItem, names[(int)SoundEnum.NewItem]);
         Assert.Equal(SoundNames.ButtonTap, names[(int)SoundEnum.ButtonTap]);
         Assert.Equal(SoundNames.LevelPointsAdd, names[(int)SoundEnum.LevelPointsAdd]);
-        Assert.Equal(SoundNames.Achievement, names[10]);
-        Assert.Equal(SoundNames.Refusal, names[11]);
+        Assert.Equal(SoundNames.Achievement, names[(int)SoundEnum.Achievement]);
+        Assert.Equal(SoundNames.Refusal, names[(int)SoundEnum.Refusal]);
         Assert.Same(sounds, SFXManager.instance);
         Assert.Same(sounds.GetComponent<AudioSource>(), sounds.audioSource);
     }

@@ -60,13 +60,11 @@ public abstract class MetaSceneTest : IDisposable
     protected void Restart()
     {
         Host.Dispose();
-        GridTest.ResetStaticsForScene();
         Host = Open(null);
     }
 
     private GameHost Open(Action<PreferenceStore>? seed)
     {
-        GridTest.ResetStaticsForScene();
         var host = new GameHost(new HostOptions
         {
             Seed = 77,
@@ -84,10 +82,7 @@ public abstract class MetaSceneTest : IDisposable
 
     public void Dispose()
     {
-        AdsControl.OpenAdTipScreen = null;
-        AdsControl.HubPlayerLevel = null;
         Host.Dispose();
-        GridTest.ResetStaticsForScene();
         if (_dataDirectory != null && Directory.Exists(_dataDirectory))
             Directory.Delete(_dataDirectory, recursive: true);
         GC.SuppressFinalize(this);

@@ -20,22 +20,22 @@ internal static class HubMainScreen
 
     private static readonly Sprite Pill = Sprite.RoundedRectangle(48f, border: 0f, name: "pill");
 
-    public static Parts Build(SceneObject canvas, SceneObject managers, HubContent content, BoxManager boxes)
+    public static Parts Build(SceneObject canvas, HubManagers managers, HubContent content)
     {
         var screen = CreateStretched(canvas, ScreenName.MainMenu.ToString()).Owner;
         screen.AddComponent(new Screen { screenName = ScreenName.MainMenu, fullScreen = true, firstScreen = true });
 
-        var badge = TopBar(screen, managers, content);
-        HubGrid.Build(screen, managers, content);
-        BoxButton(screen, boxes);
-        var gameBox = BottomBar(screen, content);
+        var badge = TopBar(screen, managers.Levels, content);
+        HubGrid.Build(screen, managers.Grid, content);
+        BoxButton(screen, managers.Boxes);
+        var gameBox = BottomBar(screen, content, managers.Gui);
         TimedRewardsLayout.BuildButtons(screen, managers);
         ShopLayout.BuildButtons(screen, managers);
         return new Parts(screen, gameBox, badge);
     }
 
-    /// <summary>The top bar with the level manager over its badge and bar; returns the badge, where experience flies to.</summary>
-    private static SceneObject TopBar(SceneObject screen, SceneObject managers, HubContent content)
+    /// <summary>The top bar: the level manager's badge and bar; returns the badge, where experience flies to.</summary>
+    private static SceneObject TopBar(SceneObject screen, LevelManager levels, HubContent content)
     {
         var bar = CreateRect(screen, "TopBar", Top, new Vector2(0f, -135f), new Vector2(1040f, 230f));
         AddImage(bar, HubArt.Paper.WithAlpha(0.92f), Sprite.RoundedRectangle(60f, border: 6f, name: "top bar"), raycastTarget: false);
@@ -64,19 +64,15 @@ internal static class HubMainScreen
         // The badge pops and springs back when experience lands and at each level-up.
         var pop = badge.Owner.AddComponent(new TweenScale { From = new Vector3(1.3f, 1.3f, 1f), To = Vector3.One, Duration = 0.55f, Ease = Ease.OutElastic });
         pop.Enabled = false;
-        managers.CreateChild("LevelManager").AddComponent(new LevelManager
-        {
-            levelNo_Text = levelText,
-            LevelNoObject = badge.Owner,
-            levelVal_Text = valueText,
-            levelVal_Image = fill,
-            playerLevels = content.playerLevels,
-        });
+        levels.levelNo_Text = levelText;
+        levels.LevelNoObject = badge.Owner;
+        levels.levelVal_Text = valueText;
+        levels.levelVal_Image = fill;
 
         // Coins with their rate underneath, then diamonds.
         var coins = CreateRect(bar.Owner, "Coins", Center, new Vector2(125f, 34f), new Vector2(330f, 100f));
         AddImage(coins, HubArt.Brown.WithAlpha(0.12f), Pill, raycastTarget: false);
-        Coin(coins.Owner, new Vector2(-135f, 0f), 104f);
+        UiKit.CoinIcon(coins.Owner, new Vector2(-135f, 0f), 104f);
         var coinsText = AddText(CreateRect(coins.Owner, "CoinsText", Center, new Vector2(35f, 0f), new Vector2(220f, 80f)), Short(content.gameData.playerCoins), 58f, HubArt.Brown, FontFace.Display);
         coinsText.Wrap = false;
         coinsText.BestFit = true;
@@ -99,18 +95,6 @@ internal static class HubMainScreen
         gemText.BestFit = true;
         diamonds.Owner.AddComponent(new PlayerCoinsDisplay { display = Display.gameDiadmond, coinsText = gemText });
         return badge.Owner;
-    }
-
-    private static void Coin(SceneObject parent, Vector2 position, float size)
-    {
-        var coin = CreateRect(parent, "Coin", Center, position, new Vector2(size, size));
-        AddImage(coin, HubArt.DeepGold, Sprite.Circle(), raycastTarget: false);
-        var face = CreateStretched(coin.Owner, "Face", size * 0.09f);
-        AddImage(face, HubArt.Gold, Sprite.Circle(gloss: 0.35f), raycastTarget: false);
-        var inner = CreateStretched(face.Owner, "Inner", size * 0.13f);
-        AddImage(inner, HubArt.DeepGold.WithAlpha(0.45f), Sprite.Circle(), raycastTarget: false);
-        var core = CreateStretched(inner.Owner, "Core", size * 0.05f);
-        AddImage(core, HubArt.Gold, Sprite.Circle(), raycastTarget: false);
     }
 
     private static void BoxButton(SceneObject screen, BoxManager boxes)
@@ -174,7 +158,7 @@ internal static class HubMainScreen
     }
 
     /// <summary>The bottom bar's buttons in a row that closes up when the game-box button is hidden; returns that button.</summary>
-    private static SceneObject BottomBar(SceneObject screen, HubContent content)
+    private static SceneObject BottomBar(SceneObject screen, HubContent content, GUIManager gui)
     {
         // The bottom 150 pixels stay free for the banner ad strip.
         var bar = CreateRect(screen, "BottomBar", Bottom, new Vector2(0f, 250f), new Vector2(1040f, 190f));
@@ -185,13 +169,13 @@ internal static class HubMainScreen
         layout.ChildAlignment = UIAlignment.MiddleCenter;
 
         var egg = content.units.Count > 2 ? EggIcon.For(content.units[2]) : null;
-        BarButton(row.Owner, "ShopButton", "Shop", HubArt.Sky, HubArt.Gem(), Color.White, () => Open(ScreenName.Shop));
-        BarButton(row.Owner, "StoreButton", "Eggs", HubArt.Leaf, egg, Color.White, () => Open(ScreenName.Store));
-        var games = BarButton(row.Owner, "GameBoxButton", "Games", HubArt.Berry, null, Color.White, () => GUIManager.Instance?.AlertGameBoxPanel());
+        BarButton(row.Owner, "ShopButton", "Shop", HubArt.Sky, HubArt.Gem(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Shop));
+        BarButton(row.Owner, "StoreButton", "Eggs", HubArt.Leaf, egg, Color.White, () => gui.OpenScreenExplicitly(ScreenName.Store));
+        var games = BarButton(row.Owner, "GameBoxButton", "Games", HubArt.Berry, null, Color.White, gui.AlertGameBoxPanel);
         var play = AddText(CreateRect(games, "Play", Center, new Vector2(0f, 22f), new Vector2(100f, 90f)), "▶", 80f, Color.White, FontFace.Bold);
         play.Wrap = false;
-        BarButton(row.Owner, "AchievementsButton", "Goals", HubArt.Plum, HubArt.Star(), HubArt.Gold, () => Open(ScreenName.Achievements));
-        BarButton(row.Owner, "SettingsButton", "Settings", HubArt.SoftBrown, HubArt.Gear(), Color.White, () => Open(ScreenName.Settings));
+        BarButton(row.Owner, "AchievementsButton", "Goals", HubArt.Plum, HubArt.Star(), HubArt.Gold, () => gui.OpenScreenExplicitly(ScreenName.Achievements));
+        BarButton(row.Owner, "SettingsButton", "Settings", HubArt.SoftBrown, HubArt.Gear(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Settings));
         return games;
     }
 
@@ -215,8 +199,6 @@ internal static class HubMainScreen
         text.ShadowOffset = new Vector2(0f, -3f);
         return rect.Owner;
     }
-
-    private static void Open(ScreenName name) => GUIManager.Instance?.OpenScreenExplicitly(name);
 
     private static string Short(float value) => CurrencyShortHand.ToShortHandString(value);
 }

@@ -28,13 +28,13 @@ internal static class HubScreens
         (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
     };
 
-    public static void Build(SceneObject canvas, Texture2D rays)
+    public static void Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
         foreach (var (name, fullScreen, title, line, colour) in Simple)
-            SimpleScreen(canvas, name, fullScreen, title, line, colour);
-        ShopLayout.BuildScreens(canvas);
-        TimedRewardsLayout.BuildScreens(canvas, rays);
-        HubMetaScreens.Build(canvas);
+            SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
+        ShopLayout.BuildScreens(canvas, managers);
+        TimedRewardsLayout.BuildScreens(canvas, rays, managers);
+        HubMetaScreens.Build(canvas, managers);
         GiftReveal(canvas, rays);
         NewUnit(canvas, rays);
         Message(canvas, rays);
@@ -67,7 +67,7 @@ internal static class HubScreens
         return panel;
     }
 
-    internal static Text Ribbon(SceneObject panel, string title, Color colour, float panelHeight)
+    internal static Text Ribbon(SceneObject panel, string title, Color colour)
     {
         var ribbon = CreateRect(panel, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(760f, 150f));
         ribbon.AnchoredPosition = new Vector2(0f, 10f);
@@ -79,7 +79,6 @@ internal static class HubScreens
         text.OutlineWidth = 4f;
         text.OutlineColor = HubArt.Brown.WithAlpha(0.55f);
         text.ShadowOffset = new Vector2(0f, -5f);
-        _ = panelHeight;
         return text;
     }
 
@@ -87,7 +86,7 @@ internal static class HubScreens
     internal static UIRect TitledPanel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour)
     {
         var panel = Panel(screen, position, size);
-        Ribbon(panel.Owner, title, colour, size.Y);
+        Ribbon(panel.Owner, title, colour);
         return panel;
     }
 
@@ -99,21 +98,21 @@ internal static class HubScreens
         return text;
     }
 
-    internal static Button Close(SceneObject parent, string label, Color colour, Vector2 position, Vector2 size) =>
-        CreateButton(parent, "CloseButton", label, colour, Bottom, position, size, () => GUIManager.Instance?.Back());
+    internal static Button Close(SceneObject parent, string label, Color colour, Vector2 position, Vector2 size, GUIManager gui) =>
+        CreateButton(parent, "CloseButton", label, colour, Bottom, position, size, gui.Back);
 
-    private static void SimpleScreen(SceneObject canvas, ScreenName name, bool fullScreen, string title, string line, Color colour)
+    private static void SimpleScreen(SceneObject canvas, ScreenName name, bool fullScreen, string title, string line, Color colour, GUIManager gui)
     {
         var screen = NewScreen(canvas, name, fullScreen);
         Backdrop(screen, fullScreen);
         var panel = Panel(screen, new Vector2(0f, fullScreen ? 60f : 0f), fullScreen ? new Vector2(940f, 1300f) : new Vector2(880f, 760f));
-        Ribbon(panel.Owner, title, colour, panel.SizeDelta.Y);
+        Ribbon(panel.Owner, title, colour);
         var badge = CreateRect(panel.Owner, "Badge", Center, new Vector2(0f, fullScreen ? 220f : 90f), new Vector2(220f, 220f));
         AddImage(badge, colour.WithAlpha(0.2f), Sprite.Circle(), raycastTarget: false);
         var star = CreateRect(badge.Owner, "Star", Center, Vector2.Zero, new Vector2(150f, 150f));
         AddImage(star, colour, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
         Body(panel.Owner, line, new Vector2(0f, fullScreen ? -80f : -110f), new Vector2(740f, 200f));
-        Close(panel.Owner, fullScreen ? "Back" : "Close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f));
+        Close(panel.Owner, fullScreen ? "Back" : "Close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f), gui);
     }
 
     internal static readonly Texture2D StarPicture = HubArt.Star();
@@ -127,7 +126,7 @@ internal static class HubScreens
         AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(880f, 1120f));
-        var title = Ribbon(panel.Owner, "MYSTRY BOX", HubArt.Plum, 1120f);
+        var title = Ribbon(panel.Owner, "MYSTRY BOX", HubArt.Plum);
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 170f), new Vector2(470f, 470f));
         AddImage(stage, HubArt.Plum.WithAlpha(0.18f), Sprite.Circle(), raycastTarget: false);
 
@@ -159,8 +158,7 @@ internal static class HubScreens
         reveal.rays = glow.Owner;
 
         var choices = CreateRect(panel.Owner, "UpgradeButtons", Bottom, new Vector2(0f, 115f), new Vector2(800f, 150f));
-        var upgrade = CreateButton(choices.Owner, "UpgradeButton", "▶ Upgrade", HubArt.Leaf, Center, new Vector2(195f, 0f), new Vector2(380f, 140f), reveal.Button_Confirm);
-        _ = upgrade;
+        CreateButton(choices.Owner, "UpgradeButton", "▶ Upgrade", HubArt.Leaf, Center, new Vector2(195f, 0f), new Vector2(380f, 140f), reveal.Button_Confirm);
         CreateButton(choices.Owner, "TakeButton", "Take it", HubArt.SoftBrown, Center, new Vector2(-195f, 0f), new Vector2(380f, 140f), reveal.Button_Cancel);
         reveal.upgrade_Button = choices.Owner;
         reveal.maxButton = CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Confirm).Owner;
@@ -175,7 +173,7 @@ internal static class HubScreens
         AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(860f, 1040f));
-        Ribbon(panel.Owner, "New Egg!", HubArt.Coral, 1040f);
+        Ribbon(panel.Owner, "New Egg!", HubArt.Coral);
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 120f), new Vector2(470f, 470f));
         AddImage(stage, HubArt.Gold.WithAlpha(0.28f), Sprite.Circle(), raycastTarget: false);
         var picture = CreateRect(panel.Owner, "UnitImage", Center, new Vector2(0f, 130f), new Vector2(336f, 420f));
@@ -203,7 +201,7 @@ internal static class HubScreens
         AddImage(glow, HubArt.Gold.WithAlpha(0.7f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 720f));
-        var title = Ribbon(panel.Owner, "", HubArt.Coral, 720f);
+        var title = Ribbon(panel.Owner, "", HubArt.Coral);
         var message = Body(panel.Owner, "", new Vector2(0f, 40f), new Vector2(760f, 300f), 52f);
 
         var component = screen.AddComponent<MessagePanel>();
@@ -263,8 +261,7 @@ internal static class HubScreens
         AddImage(shade, HubArt.Dim.WithAlpha(0.45f));
         var card = CreateRect(screen, "Card", Center, new Vector2(0f, 120f), new Vector2(820f, 520f));
         AddImage(card, HubArt.Cream, PanelSprite, raycastTarget: false);
-        var ribbon = Ribbon(card.Owner, "Short break", HubArt.Sky, 520f);
-        _ = ribbon;
+        Ribbon(card.Owner, "Short break", HubArt.Sky);
         var clock = CreateRect(card.Owner, "Clock", Center, new Vector2(0f, 60f), new Vector2(170f, 170f));
         AddImage(clock, HubArt.Sky, Sprite.Circle(border: 8f, gloss: 0.25f), raycastTarget: false);
         var face = CreateRect(clock.Owner, "Face", Center, Vector2.Zero, new Vector2(120f, 120f));

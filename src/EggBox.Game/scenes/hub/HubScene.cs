@@ -15,17 +15,23 @@ namespace EggBox.Game.Scenes;
 /// <summary>
 /// The merge hub at build index 0: every run starts here and every mini-game returns here. It
 /// holds the hub's managers over the save, the main screen (top bar, the grid of 40 slots, the box
-/// button, the bottom bar) and every other screen of the stack. The screen manager is added last,
-/// because it collects the screens from the canvas when it is created.
+/// button, the bottom bar) and every other screen of the stack.
 /// </summary>
+/// <remarks>
+/// The build runs in three phases, here and nowhere else:
+///   1. every manager (<see cref="HubManagers.Create"/>), before any layout exists;
+///   2. the layouts, handed the managers they wire to (never a lookup of a shared instance), each
+///      returning the parts a later layout or manager needs;
+///   3. the managers receive those parts, and the screen manager comes alive last, collecting the
+///      screens the layouts built.
+/// </remarks>
 public static class HubScene
 {
     public static void Build(Scene scene)
     {
         var host = scene.Host;
-        // The ad manager outlives the scene; a new one is made only when none is left (or, in tests,
-        // when the one left belongs to a closed game).
-        if (AdsControl.Instance is not { } kept || kept.Host != host)
+        // The ad manager outlives the scene; a new one is made only when none is left.
+        if (AdsControl.Instance == null)
         {
             var ads = scene.CreateObject("AdsManager");
             ads.AddComponent<AdsControl>();
@@ -41,55 +47,32 @@ public static class HubScene
         sun.AddComponent<Light>().Intensity = 1.05f;
         RenderWorld.Of(host).AmbientLight = new Color(0.42f, 0.40f, 0.46f);
 
+        // Phase 1: the managers.
         var content = HubContent.Load(host);
-        var managers = scene.CreateObject("Managers");
-        var provider = new DataProvider();
-        provider.Use(content);
-        managers.CreateChild("DataProvider").AddComponent(provider);
-        managers.CreateChild("TutorialManager").AddComponent<TutorialManager>();
-        HubAudio.CreateSFXManager(managers);
-        HubAudio.CreateMusicManager(managers);
-        var achievements = managers.CreateChild("AchievementsManager").AddComponent(new AchievementsManager
-        {
-            achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),
-        });
-        managers.CreateChild("SettingsManager").AddComponent<SettingsManager>();
-        managers.CreateChild("ShopManager").AddComponent<ShopManager>();
-        UnitObjects.CreateUnitManager(managers, content.units);
-        var boxes = managers.CreateChild("BoxManager").AddComponent(new BoxManager
-        {
-            boxes = HubGrid.NormalBoxes(),
-            mystryBox = HubGrid.MystryBox(),
-            giftBox = HubGrid.GiftBox(),
-            freeVideoBox = HubGrid.FreeVideoBox(),
-            boxButton_Sprites = HubGrid.BoxButtonSprites(),
-        });
+        var managers = HubManagers.Create(scene, content);
 
+        // Phase 2: the layouts.
         var canvas = CreateCanvas(host, "Canvas").Owner;
         var backdrop = CreateStretched(canvas, "Backdrop");
         AddImage(backdrop, Color.White, Sprite.FromTexture(HubArt.Gradient(Color.Hex("#FFE9C6"), Color.Hex("#F8B393"), "hub backdrop"), "hub backdrop"), raycastTarget: false);
 
         var rays = HubArt.Rays(18);
-        var main = HubMainScreen.Build(canvas, managers, content, boxes);
+        var main = HubMainScreen.Build(canvas, managers, content);
         // Bursts and experience stars fly over the main screen but under every other screen, so a
         // dialogue opened by a box is never covered by the box's own effects.
         var effects = CreateStretched(canvas, "Effects").Owner;
-        HubScreens.Build(canvas, rays);
-        TutorialLayout.Build(host, main.Screen, canvas);
-        HubMetaScreens.Dress(achievements, main.Screen.FindDeep("AchievementsButton"));
-
+        HubScreens.Build(canvas, rays, managers);
+        TutorialLayout.Build(host, main.Screen, canvas, managers.Tutorial);
+        HubMetaScreens.Dress(managers.Achievements, main.Screen.FindDeep("AchievementsButton"));
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
-        managers.CreateChild("ParticleManager").AddComponent(new ParticleManager
-        {
-            levelPointsAddParticle = ExperienceEffect(main.LevelBadge),
-            particleParent = effects,
-            boxOpenedParticle = HubEffects.BoxOpened(),
-            boxOpenedParticle_Small = HubEffects.BoxOpenedSmall(),
-        });
 
-        var gui = scene.CreateObject("GUIManager").AddComponent(new GUIManager { itemInformationScreen = information, unitGameObj = main.GameBoxButton });
-        _ = gui;
+        // Phase 3: the parts go to the managers that show them, and the screen manager starts.
+        managers.Particles.levelPointsAddParticle = ExperienceEffect(main.LevelBadge);
+        managers.Particles.particleParent = effects;
+        managers.Gui.itemInformationScreen = information;
+        managers.Gui.unitGameObj = main.GameBoxButton;
+        managers.Start();
     }
 
     /// <summary>The experience effect: a glowing star with the points on it, flying to the level badge.</summary>

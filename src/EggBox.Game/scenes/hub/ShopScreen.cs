@@ -11,15 +11,17 @@ namespace EggBox.Game.Scenes;
 internal sealed class ShopScreen : Component
 {
     public Text? diamondText;
+    public ShopManager? shop;
+    public GUIManager? gui;
 
     private int _shown = -1;
 
     /// <summary>Each time the shop opens: the rows for today's state, and the banner below.</summary>
     protected override void OnActivated()
     {
-        if (GUIManager.Instance?.CURRENTPANEL != Owner)
+        if (gui?.CURRENTPANEL != Owner)
             return;
-        ShopManager.instance?.UpdateShop();
+        shop?.UpdateShop();
         AdsControl.Instance?.ShowBanner(false);
         _shown = -1;
     }
@@ -32,6 +34,6 @@ internal sealed class ShopScreen : Component
             return;
         _shown = diamonds;
         diamondText.Value = diamonds.ToString();
-        ShopManager.instance?.RefreshAffordability();
+        shop?.RefreshAffordability();
     }
 }

@@ -22,9 +22,9 @@ internal static class TutorialLayout
     public const string StoreGridName = "StoreGrid";
     public static readonly string[] FirstStoreEntryNames = ["StoreItem0", "StoreEntry0", "StoreItem_0"];
 
-    public static void Build(GameHost host, SceneObject mainScreen, SceneObject screensCanvas)
+    public static void Build(GameHost host, SceneObject mainScreen, SceneObject screensCanvas, TutorialManager tutorial)
     {
-        if (TutorialManager.instance is not { Destroyed: false } tutorial)
+        if (tutorial.Destroyed)
             return;
         var canvas = CreateCanvas(host, CanvasName, sortingOrder: 10).Owner;
         tutorial.BottomUI = mainScreen.FindDeep("BottomBar");
@@ -83,7 +83,7 @@ internal static class TutorialLayout
     {
         var panel = NewPanel(canvas, "Tut1_Done", null);
         var card = HubScreens.Panel(panel, new Vector2(0f, 40f), new Vector2(900f, 860f));
-        HubScreens.Ribbon(card.Owner, "Well done!", HubArt.Coral, 860f);
+        HubScreens.Ribbon(card.Owner, "Well done!", HubArt.Coral);
         HubScreens.Body(card.Owner,
             "Keep merging to breed new kinds of eggs. Every egg on the grid earns coins, and better eggs earn more. Boxes keep coming on their own: tap the box button to hurry them.",
             new Vector2(0f, 70f), new Vector2(760f, 420f), 46f);

@@ -30,11 +30,11 @@ internal static class HubMetaScreens
     private static readonly Color StarGrey = Color.Hex("#D9CBBE");
     private static readonly Color Locked = Color.Hex("#C4B2A4");
 
-    public static void Build(SceneObject canvas)
+    public static void Build(SceneObject canvas, HubManagers managers)
     {
-        Achievements(canvas);
-        Settings(canvas);
-        RateUs(canvas);
+        Achievements(canvas, managers.Achievements, managers.Gui);
+        Settings(canvas, managers.Settings, managers.Gui);
+        RateUs(canvas, managers.Gui);
         if (canvas.Find(ScreenName.GiftBoxSuccess.ToString()) is { } gift)
             gift.AddComponent<Script_GiftBoxSuccess>();
     }
@@ -78,20 +78,11 @@ internal static class HubMetaScreens
     private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
         HubScreens.TitledPanel(screen, position, size, title, colour);
 
-    private static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, FontFace font = FontFace.Regular, UIAlignment alignment = UIAlignment.MiddleLeft)
-    {
-        var text = AddText(CreateRect(parent, name, anchor, position, size), value, fontSize, colour, font, alignment);
-        text.Wrap = false;
-        text.BestFit = true;
-        text.MinFontSize = 20f;
-        return text;
-    }
-
-    private static void Achievements(SceneObject canvas)
+    private static void Achievements(SceneObject canvas, AchievementsManager manager, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.Achievements, true);
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
-        Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        UiKit.Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
 
         var viewport = CreateRect(panel.Owner, "Viewport", Top, new Vector2(0f, -700f), new Vector2(900f, 980f));
         AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: true);
@@ -106,10 +97,8 @@ internal static class HubMetaScreens
         layout.FitHeightToContent = true;
         scroll.Content = content;
 
-        var close = CreateButton(panel.Owner, "CloseButton", "Back", HubArt.Coral, Bottom, new Vector2(0f, 100f), new Vector2(420f, 130f), () => GUIManager.Instance?.Back());
-        _ = close;
-        if (canvas.Host.FindComponent<AchievementsManager>() is { } manager)
-            manager.gridRoot = content.Owner;
+        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 100f), new Vector2(420f, 130f), gui);
+        manager.gridRoot = content.Owner;
     }
 
     /// <summary>One card: the medal with its three stars, the name, the description, the progress bar and the reward button.</summary>
@@ -122,7 +111,7 @@ internal static class HubMetaScreens
         card.AddComponent<Image>().Sprite = CardSprite;
         card.GetComponent<Image>()!.Color = HubArt.Paper;
 
-        var medal = CreateRect(card, "Image_AchivementRibbon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(160f, 196f));
+        var medal = CreateRect(card, "Image_AchivementRibbon", Left, new Vector2(100f, 0f), new Vector2(160f, 196f));
         AddImage(medal, Bronze, MedalSprite, raycastTarget: false);
         var disc = CreateRect(medal.Owner, "Disc", Center, new Vector2(0f, 26f), new Vector2(104f, 104f));
         AddImage(disc, Color.White.WithAlpha(0.35f), Sprite.Circle(), raycastTarget: false);
@@ -134,9 +123,9 @@ internal static class HubMetaScreens
             AddImage(star, StarGrey, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         }
 
-        Label(card, "Text_AchievementName", "", new Vector2(0f, 0.5f), new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display);
-        Label(card, "Text_AchivementDescription", "", new Vector2(0f, 0.5f), new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown);
-        var track = CreateRect(card, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(412f, -60f), new Vector2(396f, 56f));
+        UiKit.Label(card, "Text_AchievementName", "", Left, new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display, minFontSize: 20f);
+        UiKit.Label(card, "Text_AchivementDescription", "", Left, new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown, minFontSize: 20f);
+        var track = CreateRect(card, "ProgressBar", Left, new Vector2(412f, -60f), new Vector2(396f, 56f));
         AddImage(track, HubArt.Brown.WithAlpha(0.16f), Sprite.RoundedRectangle(28f), raycastTarget: false);
         var fill = AddImage(CreateStretched(track.Owner, "Image_ProgressFg", 5f), HubArt.Plum, Sprite.RoundedRectangle(23f, gloss: 0.25f), raycastTarget: false);
         fill.Type = ImageType.Filled;
@@ -147,17 +136,17 @@ internal static class HubMetaScreens
         progress.OutlineWidth = 3f;
         progress.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
 
-        var button = CreateRect(card, "Button_Reward", new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(210f, 170f));
+        var button = CreateRect(card, "Button_Reward", Right, new Vector2(-125f, 0f), new Vector2(210f, 170f));
         AddImage(button, Locked, RewardSprite);
         card.Find("Button_Reward")!.AddComponent<Button>();
         var coin = CreateRect(button.Owner, "Coin", Center, new Vector2(-62f, -30f), new Vector2(56f, 56f));
         AddImage(coin, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.35f), raycastTarget: false);
-        Label(button.Owner, "Claim", "CLAIM", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter).ShadowOffset = new Vector2(0f, -3f);
-        var reward = Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft);
+        UiKit.Label(button.Owner, "Claim", "CLAIM", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter, minFontSize: 20f).ShadowOffset = new Vector2(0f, -3f);
+        var reward = UiKit.Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft, minFontSize: 20f);
         reward.ShadowOffset = new Vector2(0f, -3f);
     });
 
-    private static void Settings(SceneObject canvas)
+    private static void Settings(SceneObject canvas, SettingsManager settings, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.Settings, false);
         // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
@@ -165,18 +154,17 @@ internal static class HubMetaScreens
         var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f), "Settings", HubArt.SoftBrown);
         NativeAdPanel.Build(screen, new Vector2(0f, 330f));
 
-        var settings = canvas.Host.FindComponent<SettingsManager>();
         var (soundOn, soundOff) = SwitchRow(panel.Owner, "Sound", "Sound effects", 250f,
-            () => settings?.Button_MuteSound(true), () => settings?.Button_MuteSound(false));
+            () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false));
         var (musicOn, musicOff) = SwitchRow(panel.Owner, "Music", "Music", 140f,
-            () => settings?.Button_MuteMusic(true), () => settings?.Button_MuteMusic(false));
+            () => settings.Button_MuteMusic(true), () => settings.Button_MuteMusic(false));
         var (vibrationOn, vibrationOff) = SwitchRow(panel.Owner, "Vibration", "Vibration", 30f,
-            () => settings?.Button_SetVibration(false), () => settings?.Button_SetVibration(true));
-        var notifications = NotificationRow(panel.Owner, -80f, () => settings?.Button_ToggleNotification());
+            () => settings.Button_SetVibration(false), () => settings.Button_SetVibration(true));
+        var notifications = NotificationRow(panel.Owner, -80f, () => settings.Button_ToggleNotification());
 
         CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -195f), new Vector2(480f, 104f),
-            () => GUIManager.Instance?.AlertReviveWarning());
-        CreateButton(panel.Owner, "CloseButton", "Close", HubArt.Leaf, Bottom, new Vector2(0f, 95f), new Vector2(400f, 116f), () => GUIManager.Instance?.Back());
+            gui.AlertReviveWarning);
+        HubScreens.Close(panel.Owner, "Close", HubArt.Leaf, new Vector2(0f, 95f), new Vector2(400f, 116f), gui);
 
         var secret = screen.AddComponent<Script_Secret_SettingsScreen>();
         Corner(screen, "SecretTopLeft", new Vector2(0f, 1f), new Vector2(80f, -90f), secret.Button_TopLeftClicked);
@@ -184,8 +172,6 @@ internal static class HubMetaScreens
         Corner(screen, "SecretBottomLeft", new Vector2(0f, 0f), new Vector2(60f, 90f), secret.Button_BottomLeftClicked);
         Corner(screen, "SecretBottomRight", new Vector2(1f, 0f), new Vector2(-60f, 90f), secret.Button_BottomRightClicked);
 
-        if (settings == null)
-            return;
         settings.soundON_Button = soundOn;
         settings.soundOFF_Button = soundOff;
         settings.musicON_Button = musicOn;
@@ -207,7 +193,7 @@ internal static class HubMetaScreens
     private static SceneObject NotificationRow(SceneObject panel, float y, Action toggle)
     {
         var row = Row(panel, "Notifications", "Reminders", y);
-        var rect = CreateRect(row, "LocalNotificationToggle", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 86f));
+        var rect = CreateRect(row, "LocalNotificationToggle", Right, new Vector2(-110f, 0f), new Vector2(190f, 86f));
         AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
         rect.Owner.AddComponent<Button>().OnClick.AddListener(toggle);
         SwitchFace(rect.Owner, "On", true);
@@ -219,13 +205,13 @@ internal static class HubMetaScreens
     {
         var row = CreateRect(panel, name + "Row", Center, new Vector2(0f, y), new Vector2(760f, 100f));
         AddImage(row, HubArt.Brown.WithAlpha(0.07f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        Label(row.Owner, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold);
+        UiKit.Label(row.Owner, "Caption", caption, Left, new Vector2(250f, 0f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
         return row.Owner;
     }
 
     private static SceneObject Switch(SceneObject row, string name, bool on, Action onClick)
     {
-        var rect = CreateRect(row, name, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 86f));
+        var rect = CreateRect(row, name, Right, new Vector2(-110f, 0f), new Vector2(190f, 86f));
         AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
         rect.Owner.AddComponent<Button>().OnClick.AddListener(onClick);
         SwitchFace(rect.Owner, "Face", on);
@@ -253,7 +239,7 @@ internal static class HubMetaScreens
         button.OnClick.AddListener(onClick);
     }
 
-    private static void RateUs(SceneObject canvas)
+    private static void RateUs(SceneObject canvas, GUIManager gui)
     {
         var screen = NewScreen(canvas, ScreenName.RateUs, false);
         var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 800f), "Enjoying EggBox?", HubArt.Coral);
@@ -271,6 +257,6 @@ internal static class HubMetaScreens
         line.MinFontSize = 26f;
         var script = screen.AddComponent<Script_RateUsScreen>();
         CreateButton(panel.Owner, "RateButton", "Rate 5 stars", HubArt.Leaf, Bottom, new Vector2(170f, 110f), new Vector2(400f, 140f), script.Button_LetsRateClicked);
-        CreateButton(panel.Owner, "LaterButton", "Later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), () => GUIManager.Instance?.Back());
+        CreateButton(panel.Owner, "LaterButton", "Later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), gui.Back);
     }
 }

@@ -19,11 +19,12 @@ internal static class TimedRewardsLayout
     private const float ButtonRow = 462f;
     private static readonly Sprite Pill = Sprite.RoundedRectangle(27f, border: 0f, name: "pill");
 
-    /// <summary>The managers with their buttons on the main screen; the store badge on the store button.</summary>
-    public static void BuildButtons(SceneObject screen, SceneObject managers)
+    /// <summary>The timed rewards' buttons on the main screen; the store badge on the store button.</summary>
+    public static void BuildButtons(SceneObject screen, HubManagers managers)
     {
-        var coins = managers.CreateChild("Coin2XManager").AddComponent<Coin2XManager>();
-        var doubler = RoundButton(screen, "DoubleCoinButton", new Vector2(312f, ButtonRow), 160f, HubArt.DeepGold, () => Open(ScreenName.DoubleCoin));
+        var coins = managers.Coins;
+        var gui = managers.Gui;
+        var doubler = RoundButton(screen, "DoubleCoinButton", new Vector2(312f, ButtonRow), 160f, HubArt.DeepGold, () => gui.OpenScreenExplicitly(ScreenName.DoubleCoin));
         var ring = AddImage(CreateStretched(doubler, "TimeBar", 6f), HubArt.Gold, Sprite.Circle(gloss: 0.2f), raycastTarget: false);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -31,7 +32,7 @@ internal static class TimedRewardsLayout
         ring.FillAmount = 0f;
         var face = CreateStretched(doubler, "Face", 20f);
         AddImage(face, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
-        CoinPicture(face.Owner, new Vector2(0f, 4f), 96f, "x2");
+        UiKit.CoinIcon(face.Owner, new Vector2(0f, 4f), 96f, "x2");
         coins.timeBar = ring;
         coins.timeText = Label(doubler, "00:00:00", 190f, HubArt.Brown);
         var mark = CreateRect(doubler, "Active", Center, new Vector2(62f, 62f), new Vector2(64f, 64f));
@@ -41,8 +42,8 @@ internal static class TimedRewardsLayout
         coins.activeMark = mark.Owner;
         mark.Owner.SetActive(false);
 
-        var timer = managers.CreateChild("GiftBoxTimer").AddComponent<GiftBoxTimer>();
-        var gift = RoundButton(screen, "GiftBoxButton", new Vector2(-330f, ButtonRow), 160f, HubArt.Berry, () => GiftBoxTimer.instance?.Button_FreeGift());
+        var timer = managers.Gifts;
+        var gift = RoundButton(screen, "GiftBoxButton", new Vector2(-330f, ButtonRow), 160f, HubArt.Berry, timer.Button_FreeGift);
         var giftFace = CreateStretched(gift, "Face", 14f);
         AddImage(giftFace, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
         var giftPicture = CreateRect(giftFace.Owner, "Gift", Center, new Vector2(0f, 6f), new Vector2(104f, 104f));
@@ -51,8 +52,8 @@ internal static class TimedRewardsLayout
         timer.giftBoxButton = gift.GetComponent<Button>();
         gift.SetActive(false);
 
-        var fills = managers.CreateChild("LandFillManager").AddComponent(new LandFillManager { defaultFills = 3 });
-        var land = RoundButton(screen, "LandFillButton", new Vector2(460f, ButtonRow), 140f, HubArt.Sky, () => LandFillManager.Instance?.FillLand());
+        var fills = managers.Fills;
+        var land = RoundButton(screen, "LandFillButton", new Vector2(460f, ButtonRow), 140f, HubArt.Sky, fills.FillLand);
         var landFace = CreateStretched(land, "Face", 14f);
         AddImage(landFace, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
         SmallBoxes(CreateStretched(landFace.Owner, "Boxes", 2f).Owner);
@@ -66,11 +67,8 @@ internal static class TimedRewardsLayout
         Label(land, "FILL", 130f, HubArt.Sky);
         land.SetActive(false);
 
-        if (ShopManager.instance is { } shop && shop.Owner.Host == screen.Host)
-        {
-            shop.doubleCoinButton = doubler;
-            shop.landFillButton = land;
-        }
+        managers.Shop.doubleCoinButton = doubler;
+        managers.Shop.landFillButton = land;
         doubler.SetActive(false);
 
         if (screen.FindDeep("StoreButton") is { } store)
@@ -86,27 +84,25 @@ internal static class TimedRewardsLayout
     }
 
     /// <summary>The five screens; built before the box reveal and the message panel, which may open over them.</summary>
-    public static void BuildScreens(SceneObject canvas, Texture2D rays)
+    public static void BuildScreens(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
-        DoubleCoin(canvas);
+        DoubleCoin(canvas, managers.Coins, managers.Gui);
         WelcomeBack(canvas, rays);
-        GiftBoxSuccess(canvas, rays);
-        AutoLandFill(canvas);
-        LandFillTutorial(canvas);
+        GiftBoxSuccess(canvas, rays, managers.Gui);
+        AutoLandFill(canvas, managers.Fills, managers.Gui);
+        LandFillTutorial(canvas, managers.Gui);
     }
 
-    private static Coin2XManager? Coins(SceneObject canvas) => canvas.Host.FindComponent<Coin2XManager>();
-
-    private static void DoubleCoin(SceneObject canvas)
+    private static void DoubleCoin(SceneObject canvas, Coin2XManager coins, GUIManager gui)
     {
         var screen = HubScreens.NewScreen(canvas, ScreenName.DoubleCoin, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
-        HubScreens.Ribbon(panel.Owner, "Coin Doubler", HubArt.DeepGold, 1000f);
+        HubScreens.Ribbon(panel.Owner, "Coin Doubler", HubArt.DeepGold);
         var glow = CreateRect(panel.Owner, "Glow", Center, new Vector2(0f, 230f), new Vector2(270f, 270f));
         AddImage(glow, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
-        CoinPicture(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
+        UiKit.CoinIcon(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
         HubScreens.Body(panel.Owner, "Every egg pays twice as many coins while the doubler runs.", new Vector2(0f, 40f), new Vector2(740f, 120f), 46f);
 
         var track = CreateRect(panel.Owner, "TimeBar", Center, new Vector2(0f, -80f), new Vector2(700f, 76f));
@@ -123,15 +119,10 @@ internal static class TimedRewardsLayout
         rule.Wrap = false;
         rule.BestFit = true;
 
-        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f));
-        CreateButton(panel.Owner, "WatchButton", "▶  +2 HOURS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f),
-            () => Coin2XManager.instance?.DoubleCoins());
-
-        if (Coins(canvas) is { } coins)
-        {
-            coins.screenTimeBar = fill;
-            coins.screenTimeText = time;
-        }
+        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
+        CreateButton(panel.Owner, "WatchButton", "▶  +2 HOURS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), coins.DoubleCoins);
+        coins.screenTimeBar = fill;
+        coins.screenTimeText = time;
     }
 
     private static void WelcomeBack(SceneObject canvas, Texture2D rays)
@@ -142,12 +133,12 @@ internal static class TimedRewardsLayout
         AddImage(glow, HubArt.Gold.WithAlpha(0.6f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.04f;
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
-        HubScreens.Ribbon(panel.Owner, "Welcome Back!", HubArt.Leaf, 1000f);
+        HubScreens.Ribbon(panel.Owner, "Welcome Back!", HubArt.Leaf);
         HubScreens.Body(panel.Owner, "Your eggs kept earning while you were away.", new Vector2(0f, 300f), new Vector2(740f, 110f), 44f);
         var pile = CreateRect(panel.Owner, "Coins", Center, new Vector2(0f, 120f), new Vector2(300f, 220f));
-        CoinPicture(pile.Owner, new Vector2(-80f, -30f), 130f, null);
-        CoinPicture(pile.Owner, new Vector2(80f, -30f), 130f, null);
-        CoinPicture(pile.Owner, new Vector2(0f, 30f), 150f, null);
+        UiKit.CoinIcon(pile.Owner, new Vector2(-80f, -30f), 130f, null);
+        UiKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
+        UiKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
 
         var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), Coin2XManager.WelcomeBackPrefix + "0", 64f, HubArt.Brown, FontFace.Display);
         earned.Wrap = false;
@@ -163,7 +154,7 @@ internal static class TimedRewardsLayout
         var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
         var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
         play.Wrap = false;
-        CoinPicture(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
+        UiKit.CoinIcon(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
         var amount = AddText(CreateRect(doubled.Owner, "DoubleCoinText", Center, new Vector2(70f, 0f), new Vector2(190f, 90f)), "0", 52f, Color.White, FontFace.Bold);
         amount.Wrap = false;
         amount.BestFit = true;
@@ -172,7 +163,7 @@ internal static class TimedRewardsLayout
         component.doubleCoinText = amount;
     }
 
-    private static void GiftBoxSuccess(SceneObject canvas, Texture2D rays)
+    private static void GiftBoxSuccess(SceneObject canvas, Texture2D rays, GUIManager gui)
     {
         var screen = HubScreens.NewScreen(canvas, ScreenName.GiftBoxSuccess, false);
         HubScreens.Backdrop(screen, false);
@@ -180,7 +171,7 @@ internal static class TimedRewardsLayout
         AddImage(glow, HubArt.Gold.WithAlpha(0.65f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(860f, 860f));
-        HubScreens.Ribbon(panel.Owner, "Gift Box!", HubArt.Berry, 860f);
+        HubScreens.Ribbon(panel.Owner, "Gift Box!", HubArt.Berry);
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 150f), new Vector2(340f, 340f));
         AddImage(stage, HubArt.Berry.WithAlpha(0.16f), Sprite.Circle(), raycastTarget: false);
         var box = CreateRect(panel.Owner, "Gift", Center, new Vector2(0f, 160f), new Vector2(280f, 280f));
@@ -189,15 +180,15 @@ internal static class TimedRewardsLayout
         bob.Amount = 0.04f;
         bob.Bob = 8f;
         HubScreens.Body(panel.Owner, "A gift box has landed on your grid. Tap it to see what is inside!", new Vector2(0f, -110f), new Vector2(720f, 150f), 46f);
-        HubScreens.Close(panel.Owner, "Great!", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f));
+        HubScreens.Close(panel.Owner, "Great!", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f), gui);
     }
 
-    private static void AutoLandFill(SceneObject canvas)
+    private static void AutoLandFill(SceneObject canvas, LandFillManager fills, GUIManager gui)
     {
         var screen = HubScreens.NewScreen(canvas, ScreenName.AutoLandFill, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 960f));
-        HubScreens.Ribbon(panel.Owner, "Land Fills", HubArt.Sky, 960f);
+        HubScreens.Ribbon(panel.Owner, "Land Fills", HubArt.Sky);
         var boxes = CreateRect(panel.Owner, "Boxes", Center, new Vector2(0f, 220f), new Vector2(300f, 300f));
         SmallBoxes(boxes.Owner);
         var count = AddText(CreateRect(panel.Owner, "FillsText", Center, new Vector2(0f, 20f), new Vector2(760f, 80f)), "You have 0 land fills", 54f, HubArt.Brown, FontFace.Display);
@@ -206,22 +197,20 @@ internal static class TimedRewardsLayout
         HubScreens.Body(panel.Owner, "A land fill covers every free slot of your grid with boxes at once. Watch a video for 5 more, or buy them in the shop.", new Vector2(0f, -110f), new Vector2(740f, 170f), 40f);
         CreateButton(panel.Owner, "ShopButton", "Shop", HubArt.Sky, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), () =>
         {
-            GUIManager.Instance?.Back();
-            Open(ScreenName.Shop);
+            gui.Back();
+            gui.OpenScreenExplicitly(ScreenName.Shop);
         });
-        CreateButton(panel.Owner, "WatchButton", "▶  +5 FILLS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f),
-            () => LandFillManager.Instance?.WatchVideoToFillLand());
-        CloseCross(panel.Owner);
-        if (canvas.Host.FindComponent<LandFillManager>() is { } fills)
-            fills.offerFillsText = count;
+        CreateButton(panel.Owner, "WatchButton", "▶  +5 FILLS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), fills.WatchVideoToFillLand);
+        CloseCross(panel.Owner, gui);
+        fills.offerFillsText = count;
     }
 
-    private static void LandFillTutorial(SceneObject canvas)
+    private static void LandFillTutorial(SceneObject canvas, GUIManager gui)
     {
         var screen = HubScreens.NewScreen(canvas, ScreenName.LandFillTUT, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 900f));
-        HubScreens.Ribbon(panel.Owner, "Land Fill", HubArt.Sky, 900f);
+        HubScreens.Ribbon(panel.Owner, "Land Fill", HubArt.Sky);
         var button = CreateRect(panel.Owner, "ButtonPicture", Center, new Vector2(0f, 190f), new Vector2(240f, 240f));
         AddImage(button, HubArt.Sky, Sprite.Circle(border: 6f, gloss: 0.2f), raycastTarget: false);
         var face = CreateStretched(button.Owner, "Face", 22f);
@@ -232,7 +221,7 @@ internal static class TimedRewardsLayout
         hand.Wrap = false;
         HubScreens.Body(panel.Owner, "No room to wait for boxes? Tap the land-fill button and every free slot gets a box at once.", new Vector2(0f, -80f), new Vector2(740f, 180f), 44f);
         var script = screen.AddComponent<Script_LandFillTut>();
-        HubScreens.Close(panel.Owner, "Got it", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f));
+        HubScreens.Close(panel.Owner, "Got it", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
         CreateButton(panel.Owner, "TryButton", "Try it!", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(340f, 140f), script.Button_TryIt);
     }
 
@@ -257,23 +246,6 @@ internal static class TimedRewardsLayout
         return text;
     }
 
-    private static void CoinPicture(SceneObject parent, Vector2 position, float size, string? mark)
-    {
-        var coin = CreateRect(parent, "Coin", Center, position, new Vector2(size, size));
-        AddImage(coin, HubArt.DeepGold, Sprite.Circle(), raycastTarget: false);
-        var face = CreateStretched(coin.Owner, "Face", size * 0.09f);
-        AddImage(face, HubArt.Gold, Sprite.Circle(gloss: 0.35f), raycastTarget: false);
-        var inner = CreateStretched(face.Owner, "Inner", size * 0.13f);
-        AddImage(inner, HubArt.DeepGold.WithAlpha(0.4f), Sprite.Circle(), raycastTarget: false);
-        if (mark == null)
-            return;
-        var text = AddText(CreateStretched(coin.Owner, "Mark", size * 0.16f), mark, size * 0.42f, Color.White, FontFace.Display);
-        text.Wrap = false;
-        text.BestFit = true;
-        text.OutlineWidth = MathF.Max(2f, size * 0.03f);
-        text.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
-    }
-
     /// <summary>Three boxes stacked in a pyramid, the picture of a land fill.</summary>
     private static void SmallBoxes(SceneObject parent)
     {
@@ -286,11 +258,9 @@ internal static class TimedRewardsLayout
     }
 
     /// <summary>A round close cross at the panel's top right corner.</summary>
-    private static void CloseCross(SceneObject panel)
+    private static void CloseCross(SceneObject panel, GUIManager gui)
     {
-        var cross = CreateButton(panel, "CloseButton", "✕", HubArt.Coral, new Vector2(1f, 1f), new Vector2(-70f, -140f), new Vector2(96f, 96f), () => GUIManager.Instance?.Back());
+        var cross = CreateButton(panel, "CloseButton", "✕", HubArt.Coral, new Vector2(1f, 1f), new Vector2(-70f, -140f), new Vector2(96f, 96f), gui.Back);
         cross.Owner.GetComponent<Image>()!.Sprite = Sprite.Circle(border: 5f, gloss: 0.2f);
     }
-
-    private static void Open(ScreenName name) => GUIManager.Instance?.OpenScreenExplicitly(name);
 }

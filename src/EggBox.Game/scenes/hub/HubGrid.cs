@@ -49,7 +49,7 @@ internal static class HubGrid
     };
 
     /// <summary>The board and its slots under <paramref name="parent"/>; the slots beyond the saved grid size start inactive.</summary>
-    public static GridManager Build(SceneObject parent, SceneObject managers, HubContent content)
+    public static void Build(SceneObject parent, GridManager grid, HubContent content)
     {
         var board = CreateRect(parent, "Board", Center, new Vector2(0f, 180f), Area + new Vector2(20f, 20f));
         AddImage(board, HubArt.Paper.WithAlpha(0.38f), Sprite.RoundedRectangle(48f, border: 0f, name: "board"), raycastTarget: false);
@@ -61,7 +61,6 @@ internal static class HubGrid
         layout.ChildAlignment = UIAlignment.MiddleCenter;
         layout.startCorner = GridLayout.Corner.UpperLeft;
 
-        var grid = managers.CreateChild("GridManager").AddComponent<GridManager>();
         var inUse = content.gameData.maxGridSlots;
         for (var i = 0; i < content.slots.Count; i++)
         {
@@ -76,7 +75,6 @@ internal static class HubGrid
             if (i >= inUse)
                 slotRect.Owner.SetActive(false);
         }
-        return grid;
     }
 
     /// <summary>

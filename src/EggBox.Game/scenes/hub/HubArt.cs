@@ -39,9 +39,9 @@ internal static class HubArt
     public static Texture2D Rays(int count) => RayPicture.Paint(count, 256, "Rays");
 
     /// <summary>A cut gem: a crown of light facets over a deeper pavilion.</summary>
-    public static Texture2D Gem() => _gem ??= PaintGem();
+    public static Texture2D Gem() => GemPicture.Value;
 
-    private static Texture2D? _gem;
+    private static readonly Lazy<Texture2D> GemPicture = new(PaintGem);
 
     private static Texture2D PaintGem()
     {
@@ -86,9 +86,9 @@ internal static class HubArt
     }
 
     /// <summary>A plump five-pointed star, white so an image colour tints it, with a darker rim.</summary>
-    public static Texture2D Star() => _star ??= PaintStar();
+    public static Texture2D Star() => StarPicture.Value;
 
-    private static Texture2D? _star;
+    private static readonly Lazy<Texture2D> StarPicture = new(PaintStar);
 
     private static Texture2D PaintStar()
     {
@@ -119,9 +119,9 @@ internal static class HubArt
     }
 
     /// <summary>A gear wheel with eight teeth and a hole, white so an image colour tints it.</summary>
-    public static Texture2D Gear() => _gear ??= PaintGear();
+    public static Texture2D Gear() => GearPicture.Value;
 
-    private static Texture2D? _gear;
+    private static readonly Lazy<Texture2D> GearPicture = new(PaintGear);
 
     private static Texture2D PaintGear()
     {

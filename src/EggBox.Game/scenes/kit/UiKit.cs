@@ -1,0 +1,118 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The pieces every scene's layouts are made of, so a label, a row, a price or a coin looks and
+/// behaves the same on every screen: a one-line label that shrinks to fit, a list row, a scrolled
+/// list whose layout group places the rows, a column placed by its layout group, the coin and the
+/// diamond, and a price button. Positions are reference-canvas pixels from the anchor
+/// (<see cref="UIObjects.Left"/>, <see cref="UIObjects.Right"/>, <see cref="UIObjects.Top"/>, ...).
+/// </summary>
+internal static class UiKit
+{
+    private static readonly Sprite ListSprite = Sprite.RoundedRectangle(40f);
+
+    /// <summary>A one-line label that shrinks to fit its box, down to <paramref name="minFontSize"/>.</summary>
+    public static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour,
+        FontFace font = FontFace.Regular, UIAlignment alignment = UIAlignment.MiddleLeft, float minFontSize = 18f)
+    {
+        var text = AddText(CreateRect(parent, name, anchor, position, size), value, fontSize, colour, font, alignment);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = minFontSize;
+        return text;
+    }
+
+    /// <summary>A row of a list: a tinted card whose place the list's layout group decides.</summary>
+    public static UIRect Row(SceneObject list, string name, Vector2 size, Color colour, Sprite sprite)
+    {
+        var row = CreateRect(list, name, Top, Vector2.Zero, size);
+        AddImage(row, colour, sprite, raycastTarget: false);
+        return row;
+    }
+
+    /// <summary>
+    /// A scrolled list under the top of <paramref name="panel"/>: a masked viewport
+    /// <paramref name="top"/> pixels down, and a content column whose vertical layout places the rows
+    /// <paramref name="spacing"/> apart and grows with them. Returns the content, the parent of the rows.
+    /// </summary>
+    public static SceneObject ScrollList(SceneObject panel, float top, Vector2 viewportSize, float rowWidth, float spacing, bool mask = true)
+    {
+        var viewport = CreateRect(panel, "Viewport", Top, new Vector2(0f, -top - viewportSize.Y / 2f), viewportSize);
+        AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), ListSprite, raycastTarget: true);
+        if (mask)
+            viewport.Owner.AddComponent<RectMask>();
+        var scroll = viewport.Owner.AddComponent<ScrollView>();
+        var content = CreateRect(viewport.Owner, "Content", Top, Vector2.Zero, new Vector2(rowWidth, viewportSize.Y));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        var layout = content.Owner.AddComponent<VerticalLayout>();
+        layout.Spacing = spacing;
+        layout.Padding = new RectPadding(0, 0, (int)spacing, (int)spacing);
+        layout.ChildAlignment = UIAlignment.UpperCenter;
+        layout.FitHeightToContent = true;
+        scroll.Content = content;
+        return content.Owner;
+    }
+
+    /// <summary>
+    /// A column whose vertical layout places its children <paramref name="spacing"/> apart from its
+    /// top edge, which sits <paramref name="top"/> pixels below the anchor.
+    /// </summary>
+    public static SceneObject Column(SceneObject parent, string name, Vector2 anchor, float top, Vector2 size, float spacing)
+    {
+        var column = CreateRect(parent, name, anchor, new Vector2(0f, -top - size.Y / 2f), size);
+        var layout = column.Owner.AddComponent<VerticalLayout>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = UIAlignment.UpperCenter;
+        return column.Owner;
+    }
+
+    /// <summary>The coin: a gold disc with a rim, a raised face and a sunken middle; <paramref name="mark"/> (such as "x2") on top.</summary>
+    public static UIRect CoinIcon(SceneObject parent, Vector2 position, float size, string? mark = null, Vector2? anchor = null)
+    {
+        var coin = CreateRect(parent, "Coin", anchor ?? Center, position, new Vector2(size, size));
+        AddImage(coin, HubArt.DeepGold, Sprite.Circle(), raycastTarget: false);
+        var face = CreateStretched(coin.Owner, "Face", size * 0.09f);
+        AddImage(face, HubArt.Gold, Sprite.Circle(gloss: 0.35f), raycastTarget: false);
+        var inner = CreateStretched(face.Owner, "Inner", size * 0.13f);
+        AddImage(inner, HubArt.DeepGold.WithAlpha(0.45f), Sprite.Circle(), raycastTarget: false);
+        var core = CreateStretched(inner.Owner, "Core", size * 0.05f);
+        AddImage(core, HubArt.Gold, Sprite.Circle(), raycastTarget: false);
+        if (mark != null)
+        {
+            var text = AddText(CreateStretched(coin.Owner, "Mark", size * 0.16f), mark, size * 0.42f, Color.White, FontFace.Display);
+            text.Wrap = false;
+            text.BestFit = true;
+            text.OutlineWidth = MathF.Max(2f, size * 0.03f);
+            text.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
+        }
+        return coin;
+    }
+
+    /// <summary>The diamond: the cut gem picture.</summary>
+    public static UIRect DiamondIcon(SceneObject parent, Vector2 position, float size, string name = "Diamond")
+    {
+        var gem = CreateRect(parent, name, Center, position, new Vector2(size, size));
+        AddImage(gem, Color.White, Sprite.FromTexture(HubArt.Gem(), "gem"), raycastTarget: false);
+        return gem;
+    }
+
+    /// <summary>
+    /// A price button: the diamond at its left end and the price beside it. Returns the button and
+    /// its label, which a shop rewrites when the price changes.
+    /// </summary>
+    public static (Button Button, Text Label) PriceButton(SceneObject parent, string name, int price, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float iconSize = 50f)
+    {
+        var button = CreateButton(parent, name, price.ToString(), colour, anchor, position, size, onClick);
+        var label = button.Owner.Find("Label")!.GetComponent<Text>()!;
+        label.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(22f, 0f);
+        DiamondIcon(button.Owner, new Vector2(-size.X / 2f + 38f, 0f), iconSize);
+        return (button, label);
+    }
+}

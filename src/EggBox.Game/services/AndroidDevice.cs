@@ -1,0 +1,19 @@
+namespace EggBox.Game.Services;
+
+/// <summary>Phone models known to be slow, by lower-case manufacturer.</summary>
+public static class AndroidDevice
+{
+    private static readonly Dictionary<string, string[]?> LowPerformanceModels = new(StringComparer.Ordinal)
+    {
+        ["smartisan"] = null,
+        ["meizu"] = new[] { "魅族 M5 Note", "M463C" },
+        ["xiaomi"] = null,
+        ["lge"] = new[] { "Nexus 5X" },
+    };
+
+    /// <summary>True when the manufacturer's list holds exactly this model.</summary>
+    public static bool checkLowPerformanceDevice(string manufacturer, string model) =>
+        LowPerformanceModels.TryGetValue((manufacturer ?? "").ToLowerInvariant(), out var models)
+        && models != null
+        && Array.IndexOf(models, model) >= 0;
+}

@@ -1,0 +1,43 @@
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+
+namespace EggBox.Game.Services;
+
+/// <summary>
+/// A label that shows the text of <see cref="textID"/> in the device language each time it is
+/// enabled, optionally with a value in place of "XXX", in upper case, or in a colour picked at
+/// random from <see cref="colorRange"/>. It fills the <see cref="Text"/> of its own object.
+/// </summary>
+public sealed class LocalizedText : Component
+{
+    public string textID = "";
+
+    /// <summary>Put in place of "XXX"; empty means none.</summary>
+    public string XXX = "";
+
+    public bool capitalized;
+
+    public bool randomColor;
+
+    public ColorGradient colorRange = new((0f, Color.White));
+
+    protected override void OnActivated() => UpdateText();
+
+    public void UpdateText()
+    {
+        var label = Owner.GetComponent<Text>();
+        var manager = LocalizationManager.GetInstance();
+        if (label == null || manager == null)
+            return;
+        var text = manager.GetString(textID);
+        if (randomColor)
+            label.Color = colorRange.Evaluate(Random.Value);
+        if (XXX.Length > 0)
+            text = text.Replace("XXX", XXX, StringComparison.Ordinal);
+        if (capitalized)
+            text = text.ToUpper(DeviceProfile.Current.Culture);
+        label.Value = text;
+    }
+}

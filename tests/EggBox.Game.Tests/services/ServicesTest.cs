@@ -1,0 +1,45 @@
+using EggBox.Engine.Hosting;
+using EggBox.Game.Services;
+
+namespace EggBox.Game.Tests.Services;
+
+/// <summary>
+/// A headless game bound to the shared services, with its own content folder and save folder in
+/// a fresh temporary folder; everything the services cached is forgotten afterwards.
+/// </summary>
+public abstract class ServicesTest : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "eggbox-services-" + Guid.NewGuid().ToString("N"));
+
+    protected ServicesTest(bool shippedContent = false)
+    {
+        ContentFolder = shippedContent ? Engine.Content.TextResources.DefaultRoot : Path.Combine(_root, "content");
+        DataFolder = Path.Combine(_root, "data");
+        Directory.CreateDirectory(Path.Combine(_root, "content"));
+        Directory.CreateDirectory(DataFolder);
+        Host = new GameHost(new HostOptions { Seed = 5, ContentRoot = ContentFolder, DataDirectory = DataFolder, ClockStartUtc = new DateTime(2026, 5, 5, 7, 3, 9, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        SharedServices.Bind(Host);
+    }
+
+    protected GameHost Host { get; }
+
+    protected string ContentFolder { get; }
+
+    protected string DataFolder { get; }
+
+    protected void WriteContent(string name, string text) => File.WriteAllText(Path.Combine(ContentFolder, name), text);
+
+    public void Dispose()
+    {
+        SharedServices.Reset();
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}
