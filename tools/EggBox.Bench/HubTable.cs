@@ -59,6 +59,7 @@ internal static class HubTable
         Row("windowed hub frame, median / p99 (ms)", "<= 16.7 / <= 25", $"{gameMedian:F1} / {gameP99:F1} ({Get(window, "within"):F0} % of frames within 16.7 ms)");
         Row("bare Raylib loop, median / p99 (ms)", "", $"{bareMedian:F1} / {bareP99:F1}");
         Row("game / bare loop (median)", "<= 1.25x", $"{gameMedian / bareMedian:F2}x");
+        Row("  processor time per frame, game / bare (ms)", "", $"{Get(window, "cpu"):F1} / {Get(window, "bare-cpu"):F1} ({Get(window, "cpu") / Get(window, "bare-cpu"):F2}x; all threads, Mesa's included)");
         Row("bytes allocated per frame, window", "0", $"{Get(window, "bytes"):F1} B");
         Row("bytes allocated per frame, headless (held egg)", "0", $"{headless.Bytes:F1} B (fresh save at rest {fresh.Bytes:F1} B)");
         Row("headless hub frame, 40 slots (µs)", "<= 50", $"{headless.Micros:F1} µs");
@@ -303,11 +304,15 @@ internal static class HubTable
         var game = new List<double>();
         var baseline = new List<double>();
         long bytes = 0;
+        TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
+        using var self = Process.GetCurrentProcess();
         var frame = 300;
         var watch = new Stopwatch();
         for (var round = 0; round < Rounds; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            self.Refresh();
+            var cpu = self.TotalProcessorTime;
             sampler.Start();
             for (var i = 0; i < FramesPerRound; i++)
             {
@@ -318,6 +323,9 @@ internal static class HubTable
             }
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             sampler.Stop();
+            self.Refresh();
+            gameCpu += self.TotalProcessorTime - cpu;
+            cpu = self.TotalProcessorTime;
             for (var i = 0; i < FramesPerRound; i++)
             {
                 var t = frame++ * 0.02f;
@@ -326,7 +334,11 @@ internal static class HubTable
                 bare.Frame(held);
                 baseline.Add(watch.Elapsed.TotalMilliseconds);
             }
+            self.Refresh();
+            bareCpu += self.TotalProcessorTime - cpu;
         }
+        Emit("cpu", gameCpu.TotalMilliseconds / game.Count);
+        Emit("bare-cpu", bareCpu.TotalMilliseconds / baseline.Count);
         if (bytes > 0)
             sampler.Print("the window's game frames");
         Emit("median", Percentile(game, 0.5));

@@ -15,6 +15,7 @@ internal sealed class GpuTextures : IDisposable
         public RenderTexture2D Target;
         public bool IsTarget;
         public int Version = -1;
+        public bool Opaque;
     }
 
     private readonly ConditionalWeakTable<EngineTexture, Entry> _table = new();
@@ -62,6 +63,9 @@ internal sealed class GpuTextures : IDisposable
 
     public static bool IsFlipped(EngineTexture texture) => texture is EngineRenderTexture;
 
+    /// <summary>Whether every pixel of a painted picture is fully opaque (a camera's picture never counts as such).</summary>
+    public bool IsOpaque(EngineTexture texture) => !texture.Released && texture is EngineTexture2D && EntryOf(texture).Opaque;
+
     private Entry EntryOf(EngineTexture texture)
     {
         if (!_table.TryGetValue(texture, out var entry))
@@ -87,13 +91,15 @@ internal sealed class GpuTextures : IDisposable
         if (!entry.IsTarget && texture is EngineTexture2D pixels && entry.Version != pixels.Version)
         {
             entry.Version = pixels.Version;
-            Upload(entry.Texture, pixels);
+            entry.Opaque = Upload(entry.Texture, pixels);
         }
         return entry;
     }
 
-    private static void Upload(Texture2D target, EngineTexture2D source)
+    /// <summary>Copies the pixels to the GPU; true when all of them are opaque.</summary>
+    private static bool Upload(Texture2D target, EngineTexture2D source)
     {
+        var opaque = true;
         var w = source.Width;
         var h = source.Height;
         var data = new byte[w * h * 4];
@@ -110,9 +116,11 @@ internal sealed class GpuTextures : IDisposable
                 data[i + 1] = g;
                 data[i + 2] = b;
                 data[i + 3] = a;
+                opaque &= a == 255;
             }
         }
         Raylib.UpdateTexture(target, data);
+        return opaque;
     }
 
     public void Dispose()
