@@ -67,6 +67,7 @@ internal static class HubTable
         Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB)");
         Console.WriteLine();
         Console.WriteLine($"window frame parts: {Get(window, "draw-items"):F0} draw items, GL {window.GetValueOrDefault("gl", "?")}");
+        Console.WriteLine($"start-up parts in the window child: {window.GetValueOrDefault("startup-parts", "?")}");
     }
 
     private static void Row(string measure, string goal, string now) => Console.WriteLine($"{measure,-52} {goal,-16} {now}");
@@ -266,11 +267,21 @@ internal static class HubTable
             return 0;
         }
 
+        var parts = Stopwatch.StartNew();
+        var marks = new List<string>();
+        void Mark(string what)
+        {
+            marks.Add($"{what} {parts.Elapsed.TotalMilliseconds:F0}");
+            parts.Restart();
+        }
         var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", dir, "--uncapped" });
         using var host = GameSession.Create(options!);
+        Mark("hub");
         WindowRunner.OpenWindow("EggBox bench", uncapped: true);
+        Mark("window");
         var renderer = new WindowRenderer(host, fonts, host.Resources.RootDirectory);
         host.Rendering = renderer.Draw;
+        Mark("renderer");
         IAudioBackend? audio = null;
         try
         {
@@ -279,6 +290,7 @@ internal static class HubTable
         catch (Exception)
         {
         }
+        Mark("audio");
         var drivers = new InputDrivers();
         void Step()
         {
@@ -286,6 +298,9 @@ internal static class HubTable
             GameSession.Step(host, drivers, GameHost.HeadlessFrameTime);
             audio?.Update();
         }
+        Step();
+        Mark("first-frame");
+        Emit("startup-parts", string.Join(", ", marks) + $" ms; process start to first frame {WindowRunner.SinceProcessStart().TotalMilliseconds:F0} ms");
         for (var i = 0; i < 120; i++)
             Step();
         var lift = LiftEgg(host);

@@ -14,6 +14,27 @@ using EggBox.Game;
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
 if (args.Length >= 3 && args[0] == "child")
     return HubTable.Child(args[1], args[2]);
+if (args.Length >= 1 && args[0] == "startup")
+{
+    for (var run = 0; run < 2; run++)
+    {
+        var w = Stopwatch.StartNew();
+        using var h = new GameHost(new HostOptions { Seed = 1 });
+        var ctor = w.Elapsed.TotalMilliseconds;
+        HubSaves.FullGrid(h.Prefs);
+        EggBoxGame.Configure(h);
+        var conf = w.Elapsed.TotalMilliseconds;
+        var content = EggBox.Game.Hub.Core.HubContent.Load(h);
+        var load = w.Elapsed.TotalMilliseconds;
+        _ = EggBox.Game.Hub.Core.HubAudio.CoinPop;
+        var audio = w.Elapsed.TotalMilliseconds;
+        h.Start(EggBoxGame.HubSceneIndex);
+        var start = w.Elapsed.TotalMilliseconds;
+        h.StepFrames(1);
+        Console.WriteLine($"run {run}: host {ctor:F0}, configure {conf - ctor:F0}, content {load - conf:F0}, sounds {audio - load:F0}, hub build {start - audio:F0}, first frame {w.Elapsed.TotalMilliseconds - start:F0} ms");
+    }
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "allocations")
 {
     HubTable.Allocations(40_000);
