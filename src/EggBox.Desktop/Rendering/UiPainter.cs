@@ -384,6 +384,13 @@ internal sealed class UiPainter
                                 break;
                             case 1:
                                 var oc = ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
+                                // One grown copy of the letter; eight shifted copies only where the
+                                // outline is wider than the atlas leaves room for.
+                                if (_fonts.Outline(font, outline * font.BaseSize / layout.Size) is { } grown)
+                                {
+                                    Raylib.DrawTextCodepoint(grown, g.Codepoint, pos, layout.Size, oc);
+                                    break;
+                                }
                                 for (var k = 0; k < 8; k++)
                                 {
                                     var a = k * MathF.PI / 4f;
