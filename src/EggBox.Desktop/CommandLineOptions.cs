@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using EggBox.Game.Scenarios;
 
 namespace EggBox.Desktop;
 
@@ -12,6 +14,8 @@ public sealed class CommandLineOptions
     public int? BotSeed { get; private set; }
     public string? ScriptFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
+    public Scenario? Scenario { get; private set; }
+    public bool Help { get; private set; }
 
     /// <summary>Lifts the 60 frames-per-second cap and vertical sync, so frame costs can be measured.</summary>
     public bool Uncapped { get; private set; }
@@ -20,11 +24,38 @@ public sealed class CommandLineOptions
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "EggBox");
 
     public const string Usage =
-        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE] [--uncapped]";
+        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE] [--scenario NAME] [--uncapped] [--help]";
+
+    /// <summary>What --help prints: the options and the scenario names.</summary>
+    public static string HelpText()
+    {
+        var text = new StringBuilder(Usage).Append("\n\noptions:\n");
+        foreach (var (option, meaning) in Options)
+            text.Append("  ").Append(option.PadRight(18)).Append(meaning).Append('\n');
+        text.Append("\nscenarios (--scenario NAME):\n");
+        foreach (var scenario in NamedScenarios.All)
+            text.Append("  ").Append(scenario.Name.PadRight(18)).Append(scenario.Line).Append('\n');
+        return text.ToString();
+    }
+
+    private static readonly (string Option, string Meaning)[] Options =
+    [
+        ("--data-dir DIR", "save folder (default: the local application data folder + EggBox)"),
+        ("--headless", "run without a window or audio device, at 1/60 s a frame"),
+        ("--frames N", "stop after N frames, save, exit 0"),
+        ("--scene N", "start in the hub, then load the scene with build index N"),
+        ("--bot SEED", "a seeded random player taps, drags and merges like a curious person"),
+        ("--script FILE", "scripted input, one command a line (see the README)"),
+        ("--screenshot FILE", "in the window, save a PNG after the last frame"),
+        ("--scenario NAME", "start from a named save, in a fresh folder unless --data-dir names an empty one"),
+        ("--uncapped", "lift the 60 frames-per-second cap and vertical sync, for measuring"),
+        ("--help", "print this and exit"),
+    ];
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLineOptions();
+        var dataDirectoryGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -41,6 +72,9 @@ public sealed class CommandLineOptions
                     if (string.IsNullOrWhiteSpace(dir))
                         return (null, "--data-dir needs a folder");
                     o.DataDirectory = Path.GetFullPath(dir);
+                    if (File.Exists(o.DataDirectory))
+                        return (null, $"--data-dir: {o.DataDirectory} is a file, not a folder");
+                    dataDirectoryGiven = true;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -78,12 +112,32 @@ public sealed class CommandLineOptions
                 case "--uncapped":
                     o.Uncapped = true;
                     break;
+                case "--scenario":
+                    var name = Value();
+                    if (string.IsNullOrWhiteSpace(name))
+                        return (null, "--scenario needs a name (--help lists them)");
+                    o.Scenario = NamedScenarios.Find(name);
+                    if (o.Scenario == null)
+                        return (null, $"--scenario: no scenario named {name} (--help lists them)");
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
                 default:
                     return (null, $"unknown option: {arg}");
             }
         }
         if (o.Headless && o.ScreenshotFile != null)
             return (null, "--screenshot needs the window; it cannot be combined with --headless");
+        if (o.Scenario != null)
+        {
+            // A scenario brings its own save: it never replaces the player's.
+            if (!dataDirectoryGiven)
+                o.DataDirectory = Path.Combine(Path.GetTempPath(), $"eggbox-{o.Scenario.Name}-{Guid.NewGuid():N}");
+            else if (File.Exists(Path.Combine(o.DataDirectory, "prefs.json")))
+                return (null, $"--scenario: {o.DataDirectory} already holds a save; name an empty folder or leave out --data-dir");
+        }
         return (o, null);
     }
 

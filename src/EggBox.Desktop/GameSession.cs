@@ -1,6 +1,9 @@
 using EggBox.Desktop.Scripting;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Logging;
+using EggBox.Engine.Storage;
 using EggBox.Game;
+using EggBox.Game.Services;
 
 namespace EggBox.Desktop;
 
@@ -10,13 +13,26 @@ public static class GameSession
     /// <summary>The random seed of --script runs without --bot.</summary>
     public const int ScriptSeed = 1;
 
+    /// <summary>The largest input script read: far beyond any check, far below what would strain memory.</summary>
+    public const long MaxScriptBytes = 16 * 1024 * 1024;
+
     public static GameHost Create(CommandLineOptions options)
     {
+        // A folder the game cannot make is a bad --data-dir, said in one line before anything runs.
+        try
+        {
+            DataFolder.Create(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"--data-dir: cannot make the folder {options.DataDirectory}: {e.Message}");
+        }
         var host = new GameHost(new HostOptions
         {
             DataDirectory = options.DataDirectory,
             Headless = options.Headless,
             LogToConsole = true,
+            LockDataFolder = true,
             // A scripted run is reproducible too: boxes land in the same slots every time.
             Seed = options.BotSeed ?? (options.ScriptFile != null ? ScriptSeed : null),
         });
@@ -24,6 +40,15 @@ public static class GameSession
         if (options.Headless)
             host.Clock.FollowFrames();
         EggBoxGame.Configure(host);
+        if (options.Scenario is { } scenario)
+        {
+            scenario.Apply(host);
+            host.Log.Info($"[EggBox] Scenario {scenario.Name}: {scenario.Line}");
+        }
+        // In the window the rate-us and privacy links open in the browser (after Configure, which
+        // starts this game's shared state afresh).
+        if (!options.Headless)
+            ExternalPages.Opener = SystemBrowser.Open;
         host.Log.Info($"[EggBox] Starting; data folder {options.DataDirectory}");
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)
@@ -42,7 +67,7 @@ public static class GameSession
         ScriptPlayer? script = null;
         if (options.ScriptFile != null)
         {
-            var (commands, error) = InputScript.Parse(File.ReadAllText(options.ScriptFile));
+            var (commands, error) = InputScript.Parse(ReadScript(options.ScriptFile));
             if (commands == null)
                 throw new ArgumentException($"--script: {error}");
             script = new ScriptPlayer(host, commands, screenshot);
@@ -52,6 +77,19 @@ public static class GameSession
         if (bot != null)
             host.Log.Info($"[Bot] Playing with seed {options.BotSeed}");
         return new InputDrivers { Script = script, Bot = bot };
+    }
+
+    private static string ReadScript(string file)
+    {
+        try
+        {
+            var bytes = DataFolder.ReadFile(file, (int)MaxScriptBytes) ?? throw new FileNotFoundException("no such file", file);
+            return new System.Text.UTF8Encoding(false).GetString(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"--script: cannot read {InputScript.Echo(file)}: {InputScript.Echo(e.Message)}");
+        }
     }
 
     /// <summary>The one frame step of every run: scripted or random input, then the host's frame.</summary>
@@ -78,7 +116,7 @@ public static class GameSession
         {
             return body();
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or DataFolderInUseException)
         {
             Console.Error.WriteLine($"EggBox: {e.Message}");
             return 2;
@@ -88,11 +126,14 @@ public static class GameSession
             Console.Error.WriteLine($"EggBox: unhandled error: {e.GetType().Name}: {e.Message}");
             try
             {
-                Directory.CreateDirectory(options.DataDirectory);
-                File.AppendAllText(Path.Combine(options.DataDirectory, "log.txt"), $"ERROR [EggBox] unhandled: {e}\n");
+                var log = Path.Combine(options.DataDirectory, GameLog.FileName);
+                using var file = DataFolder.OpenWrite(log, FileMode.Append, FileShare.Read);
+                file.Write(System.Text.Encoding.UTF8.GetBytes($"ERROR [EggBox] unhandled: {e}\n"));
             }
-            catch (IOException)
+            catch (Exception logFailure)
             {
+                // The last resort must not fail in turn: the console already has the reason.
+                _ = logFailure;
             }
             return 1;
         }

@@ -12,9 +12,19 @@ namespace EggBox.Desktop.Scripting;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The longest wait, hold or drag: an hour of frames. A script is a check, not a soak.</summary>
+    public const int MaxFrames = 216_000;
+
+    /// <summary>How far all the clock moves of one script together may take the wall clock: a thousand years.</summary>
+    public const double MaxClockSeconds = 1000 * 365.25 * 86_400;
+
+    /// <summary>The longest piece of a script line that an error message echoes.</summary>
+    public const int MaxEchoLength = 100;
+
     public static (IReadOnlyList<ScriptCommand>? Commands, string? Error) Parse(string text)
     {
         var commands = new List<ScriptCommand>();
+        var clockTotal = 0.0;
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -32,7 +42,13 @@ public static class InputScript
             var (command, error) = ParseLine(lineNo, verbText.ToLowerInvariant(), rest);
             if (error != null)
                 return (null, $"script line {lineNo}: {error}");
-            commands.Add(command!);
+            if (command!.Verb == ScriptVerb.Clock)
+            {
+                clockTotal += command.Numbers[0];
+                if (clockTotal > MaxClockSeconds)
+                    return (null, $"script line {lineNo}: the clock moves of a script add up to more than {MaxClockSeconds:F0} s (a thousand years)");
+            }
+            commands.Add(command);
         }
         return (commands, null);
     }
@@ -62,7 +78,7 @@ public static class InputScript
             case "quit":
                 return rest.Length != 0 ? (null, "quit takes nothing") : (new ScriptCommand(line, ScriptVerb.Quit, Array.Empty<float>(), null), null);
             default:
-                return (null, $"unknown command '{verb}'");
+                return (null, $"unknown command '{Echo(verb)}'");
         }
     }
 
@@ -75,18 +91,51 @@ public static class InputScript
         for (var i = 0; i < count; i++)
         {
             if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
-                return (null, $"'{parts[i]}' is not a number in '{usage}'");
+                return (null, $"'{Echo(parts[i])}' is not a number in '{usage}'");
         }
         if (frameIndexes != null)
         {
             foreach (var f in frameIndexes)
             {
                 if (values[f] < 0 || values[f] != MathF.Floor(values[f]))
-                    return (null, $"'{parts[f]}' is not a whole number of frames in '{usage}'");
+                    return (null, $"'{Echo(parts[f])}' is not a whole number of frames in '{usage}'");
+                if (values[f] > MaxFrames)
+                    return (null, $"'{Echo(parts[f])}' frames is more than the {MaxFrames} (an hour) a command may take in '{usage}'");
             }
         }
         if (verb == ScriptVerb.Clock && values[0] < 0)
             return (null, "the clock only moves forward");
+        if (verb == ScriptVerb.Clock && values[0] > MaxClockSeconds)
+            return (null, $"'{Echo(parts[0])}' seconds is more than the clock can be moved ({MaxClockSeconds:F0} s, a thousand years)");
         return (new ScriptCommand(line, verb, values, null), null);
+    }
+
+    /// <summary>
+    /// A piece of a script as an error message may show it: on one line, control characters
+    /// written as escapes (so a stray byte cannot move the terminal's cursor or forge a log line),
+    /// and cut to <see cref="MaxEchoLength"/> characters.
+    /// </summary>
+    public static string Echo(string text)
+    {
+        var b = new System.Text.StringBuilder(Math.Min(text.Length, MaxEchoLength) + 8);
+        foreach (var c in text)
+        {
+            if (b.Length >= MaxEchoLength)
+            {
+                b.Append('…');
+                break;
+            }
+            if (c == '\n')
+                b.Append("\\n");
+            else if (c == '\r')
+                b.Append("\\r");
+            else if (c == '\t')
+                b.Append("\\t");
+            else if (char.IsControl(c) || c is '\u2028' or '\u2029' or '\u202E')
+                b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else
+                b.Append(c);
+        }
+        return b.ToString();
     }
 }

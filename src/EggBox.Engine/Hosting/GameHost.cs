@@ -33,13 +33,25 @@ public sealed class GameHost : IDisposable
     private readonly List<(int Order, IHostSystem System)> _systems = new();
     private readonly List<Exception> _failures = new();
     private IHostSystem[] _systemOrder = Array.Empty<IHostSystem>();
+    private readonly DataFolderLock? _folderLock;
     private bool _inFrame;
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     public GameHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
+        // Before the log: a second copy must not even turn the first copy's log into the previous one.
+        string? lockProblem = null;
+        if (Options.LockDataFolder && Options.DataDirectory is { } folder)
+        {
+            _folderLock = DataFolderLock.TryTake(folder, out var inUse, out lockProblem);
+            if (inUse)
+                throw new DataFolderInUseException(folder);
+        }
         Log = new GameLog(Options.DataDirectory, Options.LogToConsole);
+        if (lockProblem != null)
+            Log.Warning($"[GameHost] the data folder cannot be locked against a second copy: {lockProblem}");
         Prefs = Options.DataDirectory == null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory, Log);
         Random = Options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         Clock = new WallClock(Options.TimeZone);
@@ -77,7 +89,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Drawn by the window between the after-frame step and the end of the frame.</summary>
     public Action? Rendering { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by the game, a script or a stop signal (from another thread); the run ends after the current frame.</summary>
+    public bool QuitRequested => _quitRequested;
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
 
@@ -180,7 +193,7 @@ public sealed class GameHost : IDisposable
     public void StepSeconds(float seconds, float frameTime = HeadlessFrameTime) =>
         StepFrames((int)MathF.Ceiling(seconds / frameTime - 1e-4f), frameTime);
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>The application was sent to the background (true) or brought back (false).</summary>
     public void SetApplicationPaused(bool paused)
@@ -639,6 +652,9 @@ public sealed class GameHost : IDisposable
         Record($"[{owner.GetType().Name} '{name}']", e);
     }
 
+    /// <summary>A failure of game code that runs outside a component (a service's callback): logged and counted like the others.</summary>
+    public void ReportFailure(string context, Exception e) => Record(context, e);
+
     private void Record(string context, Exception e)
     {
         _failures.Add(e);
@@ -660,15 +676,10 @@ public sealed class GameHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        try
-        {
-            Prefs.Flush();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[GameHost] Could not save on exit: {e.Message}");
-        }
+        // The store logs a failed save itself and never throws.
+        Prefs.Flush();
         Closed?.Invoke(this);
         Log.Dispose();
+        _folderLock?.Dispose();
     }
 }

@@ -6,6 +6,12 @@ public sealed class HostOptions
     /// <summary>Save and log folder; null keeps the store in memory and writes no log file.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>
+    /// Takes the data folder's lock before anything touches the folder, so a second copy of the
+    /// game fails to start (<see cref="Storage.DataFolderInUseException"/>) instead of saving over the first.
+    /// </summary>
+    public bool LockDataFolder { get; init; }
+
     /// <summary>No window and no audio device; frames are stepped by the caller.</summary>
     public bool Headless { get; init; } = true;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using EggBox.Engine.Storage;
 
 namespace EggBox.Engine.Logging;
 
@@ -10,6 +11,9 @@ namespace EggBox.Engine.Logging;
 /// </summary>
 public sealed class GameLog : IDisposable
 {
+    public const string FileName = "log.txt";
+    public const string PreviousFileName = "log.previous.txt";
+
     private const int RecentCapacity = 2000;
 
     private readonly StreamWriter? _file;
@@ -25,18 +29,19 @@ public sealed class GameLog : IDisposable
             return;
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            var path = Path.Combine(dataDirectory, "log.txt");
+            DataFolder.Create(dataDirectory);
+            var path = Path.Combine(dataDirectory, FileName);
             if (File.Exists(path))
-                File.Move(path, Path.Combine(dataDirectory, "log.previous.txt"), overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+                File.Move(path, Path.Combine(dataDirectory, PreviousFileName), overwrite: true);
+            _file = new StreamWriter(DataFolder.OpenWrite(path, FileMode.Create, FileShare.Read), new UTF8Encoding(false))
             {
                 AutoFlush = true,
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[Log] cannot write log.txt in {dataDirectory}: {e.Message}");
+            // The game plays on; its lines still reach the console and the on-screen log.
+            Console.Error.WriteLine($"[Log] cannot write {FileName} in {dataDirectory}: {e.Message}");
         }
     }
 
@@ -80,15 +85,15 @@ public sealed class GameLog : IDisposable
         _recent.Enqueue(line);
         if (_recent.Count > RecentCapacity)
             _recent.Dequeue();
-        if (_toConsole)
-            Console.WriteLine(line);
         try
         {
+            if (_toConsole)
+                Console.WriteLine(line);
             _file?.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            // A full disk must not stop the game; the console still has the line.
+            // A full disk or a closed console must not stop the game; the recent lines still have it.
         }
         LineWritten?.Invoke(line);
     }

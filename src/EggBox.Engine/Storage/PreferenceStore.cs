@@ -16,6 +16,9 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>A save is a few kilobytes; anything far beyond that is not one and is never read whole.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
@@ -28,14 +31,44 @@ public sealed class PreferenceStore
     {
     }
 
-    /// <summary>Loads <c>prefs.json</c> from the data folder; a missing file is a fresh store.</summary>
+    /// <summary>
+    /// Loads <c>prefs.json</c> from the data folder; a missing file is a fresh store. A file that
+    /// exists but cannot be opened is never overwritten: the store then runs without saving
+    /// (<see cref="NotSavingReason"/>). A file that opens but is not a save is kept aside
+    /// (<see cref="KeptAsideFile"/>) and the store starts fresh.
+    /// </summary>
     public PreferenceStore(string dataDirectory, GameLog? log = null, Func<DateTime>? now = null)
     {
         _log = log;
-        Directory.CreateDirectory(dataDirectory);
         _path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            DataFolder.Create(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StopSaving($"the data folder {dataDirectory} cannot be made ({e.Message})");
+            return;
+        }
         Load(now ?? (() => DateTime.Now));
     }
+
+    /// <summary>
+    /// Why this run keeps the save in memory only (the save on disk could not be opened, or could
+    /// not be kept aside, or the folder cannot be made); null while saving works.
+    /// </summary>
+    public string? NotSavingReason { get; private set; }
+
+    /// <summary>Full path of the unreadable save this run kept aside at start; null when there was none.</summary>
+    public string? KeptAsideFile { get; private set; }
+
+    /// <summary>True while the last flush could not write the file; the next flush tries again.</summary>
+    public bool LastFlushFailed { get; private set; }
+
+    /// <summary>Keys of the file whose values did not fit their section, each logged once when read.</summary>
+    public IReadOnlyCollection<string> DamagedKeys => _damaged;
+
+    private readonly List<string> _damaged = new();
 
     public string? FilePath => _path;
 
@@ -114,15 +147,21 @@ public sealed class PreferenceStore
 
     public IEnumerable<string> Keys => _ints.Keys.Concat(_floats.Keys).Concat(_strings.Keys);
 
-    /// <summary>Writes the store to disk if anything changed since the last flush (or no file exists yet).</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes the store to disk if anything changed since the last flush (or no file exists yet).
+    /// False when nothing could be written: the values stay in memory, the first failure of a row
+    /// is logged, and the next flush tries again.
+    /// </summary>
+    public bool Flush()
     {
-        if (_path == null || (!_dirty && File.Exists(_path)))
-            return;
+        if (_path == null || NotSavingReason != null)
+            return false;
+        if (!_dirty && File.Exists(_path))
+            return true;
         var temp = _path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = DataFolder.OpenWrite(temp, System.IO.FileMode.Create))
             {
                 var bytes = Serialize();
                 stream.Write(bytes);
@@ -133,8 +172,23 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Error($"[Prefs] flush failed, the values stay in memory: {e.Message}");
+            if (!LastFlushFailed)
+                _log?.Error($"[Prefs] cannot save: {e.Message}; the values stay in memory and each save point tries again");
+            LastFlushFailed = true;
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // The temporary file never replaces the save, so a leftover one does no harm.
+            }
+            return false;
         }
+        if (LastFlushFailed)
+            _log?.Info("[Prefs] saving works again");
+        LastFlushFailed = false;
+        return true;
     }
 
     internal byte[] Serialize()
@@ -166,71 +220,213 @@ public sealed class PreferenceStore
         return buffer.ToArray();
     }
 
+    private void StopSaving(string reason)
+    {
+        NotSavingReason = reason;
+        _log?.Error($"[Prefs] {reason}; this run plays on without saving, so nothing on disk is overwritten");
+    }
+
     private void Load(Func<DateTime> now)
     {
-        if (_path == null || !File.Exists(_path))
-            return;
+        byte[]? bytes;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            Parse(bytes);
+            bytes = DataFolder.ReadFile(_path!, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or DecoderFallbackException)
+        catch (NotAFileException e)
         {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-            var aside = $"{_path}.corrupt-{now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            StopSaving($"{e.Message}; it is left alone");
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StopSaving($"{FileName} could not be opened ({e.Message}); it is left as it is");
+            return;
+        }
+        if (bytes == null)
+            return;
+        var problem = Parse(bytes);
+        if (problem != null)
+            SetAside(problem, now);
+    }
+
+    /// <summary>Moves a file that is not a save out of the way under a name no earlier copy has.</summary>
+    private void SetAside(string problem, Func<DateTime> now)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        _damaged.Clear();
+        var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{_path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{_path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(_path!, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StopSaving($"{FileName} is not a save ({problem}) and could not be kept aside ({e.Message}); it is left as it is");
+            return;
+        }
+        KeptAsideFile = aside;
+        _dirty = true;
+        _log?.Error($"[Prefs] {FileName} is not a save ({problem}); kept it as {aside} and started fresh");
+    }
+
+    /// <summary>
+    /// Reads the file into the store. Only a file that is not a JSON object of the three sections
+    /// is refused (the reason is returned); a value that does not fit its section costs only its
+    /// own key: a number in the string section is kept as its text, a text or a fraction in the
+    /// int section is kept as that kind (the game's typed reads make what they can of it), and
+    /// anything else (null, true, a list) is dropped. Each such key is logged once.
+    /// </summary>
+    private string? Parse(byte[] bytes)
+    {
+        var span = bytes.AsMemory();
+        // Editors on some systems start a UTF-8 file with a byte-order mark.
+        if (span.Span.StartsWith(Utf8Bom))
+            span = span[Utf8Bom.Length..];
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(span);
+        }
+        catch (JsonException e)
+        {
+            return $"not JSON: {e.Message}";
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return "the top level is not an object";
+            foreach (var section in root.EnumerateObject())
+            {
+                if (section.Name is not ("int" or "float" or "string"))
+                    return $"\"{section.Name}\" is not one of the sections int, float and string";
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                    return $"\"{section.Name}\" is not an object";
+            }
+            ReadSection(root, "int");
+            ReadSection(root, "float");
+            ReadSection(root, "string");
+        }
+        return null;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private void ReadSection(JsonElement root, string section)
+    {
+        if (!root.TryGetProperty(section, out var members))
+            return;
+        foreach (var p in members.EnumerateObject())
+        {
             try
             {
-                File.Move(_path, aside, overwrite: true);
+                var kept = Keep(section, p.Name, p.Value);
+                if (kept == null)
+                    Damaged(p.Name, section, $"its value is {Describe(p.Value)}; the key is left out");
+                else if (kept != section)
+                    Damaged(p.Name, section, $"its value is {Describe(p.Value)}; kept as {kept}");
             }
-            catch (IOException move)
+            catch (Exception e) when (e is InvalidOperationException or FormatException or DecoderFallbackException)
             {
-                _log?.Error($"[Prefs] could not keep the unreadable save aside: {move.Message}");
+                // Text that is not valid UTF-8, in a key or a value.
+                Damaged(SafeName(p), section, "it is not readable text; the key is left out");
             }
-            _log?.Error($"[Prefs] {FileName} could not be read ({e.Message}); kept it as {Path.GetFileName(aside)} and started fresh");
-            _dirty = true;
-        }
-        catch (IOException e)
-        {
-            _log?.Error($"[Prefs] {FileName} could not be opened ({e.Message}); starting with an empty store");
         }
     }
 
-    private void Parse(byte[] bytes)
+    /// <summary>
+    /// Stores one member in the kind its value fits: the kind it went to, or null when it was
+    /// dropped. A value that fits its section only after a change (a number given for a text, a
+    /// number beyond a float) comes back with a note on the kind.
+    /// </summary>
+    private string? Keep(string section, string key, JsonElement value)
     {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("the top level is not an object");
-        if (root.TryGetProperty("int", out var ints))
+        switch (value.ValueKind)
         {
-            foreach (var p in Members(ints, "int"))
-                _ints[p.Name] = p.Value.GetInt32();
-        }
-        if (root.TryGetProperty("float", out var floats))
-        {
-            foreach (var p in Members(floats, "float"))
-            {
-                _floats[p.Name] = p.Value.ValueKind == JsonValueKind.String
-                    ? float.Parse(p.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : p.Value.GetSingle();
-            }
-        }
-        if (root.TryGetProperty("string", out var strings))
-        {
-            foreach (var p in Members(strings, "string"))
-            {
-                if (p.Value.ValueKind != JsonValueKind.String)
-                    throw new InvalidDataException($"string value of '{p.Name}' is not text");
-                _strings[p.Name] = p.Value.GetString()!;
-            }
+            case JsonValueKind.Number when section == "string":
+                Put(key, value.GetRawText());
+                return "the text of the number";
+            case JsonValueKind.Number when value.TryGetInt32(out var i) && section != "float":
+                Put(key, i);
+                return "int";
+            case JsonValueKind.Number when value.TryGetDouble(out var d):
+                // Beyond a float's range this is an infinity, which the game's own range checks bound.
+                var f = (float)d;
+                Put(key, f);
+                return float.IsFinite(f) ? "float" : "an infinite float";
+            case JsonValueKind.String when section == "float":
+                var text = value.GetString()!;
+                // Not-a-number and the infinities are written as text, since JSON has no word for them.
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed))
+                {
+                    Put(key, parsed);
+                    return "float";
+                }
+                Put(key, text);
+                return "string";
+            case JsonValueKind.String:
+                Put(key, value.GetString()!);
+                return "string";
+            default:
+                return null;
         }
     }
 
-    private static JsonElement.ObjectEnumerator Members(JsonElement section, string name) =>
-        section.ValueKind == JsonValueKind.Object
-            ? section.EnumerateObject()
-            : throw new InvalidDataException($"\"{name}\" is not an object");
+    // A key holds one kind at a time, also when a damaged file names it in two sections.
+    private void Put(string key, int value)
+    {
+        _floats.Remove(key);
+        _strings.Remove(key);
+        _ints[key] = value;
+    }
+
+    private void Put(string key, float value)
+    {
+        _ints.Remove(key);
+        _strings.Remove(key);
+        _floats[key] = value;
+    }
+
+    private void Put(string key, string value)
+    {
+        _ints.Remove(key);
+        _floats.Remove(key);
+        _strings[key] = value;
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => "the number " + Cut(value.GetRawText()),
+        JsonValueKind.String => "a text",
+        JsonValueKind.Null => "null",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
+
+    private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private static string SafeName(JsonProperty p)
+    {
+        try
+        {
+            return p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "(unreadable key)";
+        }
+    }
+
+    private void Damaged(string key, string section, string what)
+    {
+        _damaged.Add(key);
+        _log?.Warning($"[Prefs] \"{key}\" in the {section} section does not fit it: {what}");
+    }
 }

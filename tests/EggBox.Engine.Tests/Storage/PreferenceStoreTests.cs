@@ -84,8 +84,10 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"int\": {\"a\": 1}")]          // cut off
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"int\": {\"a\": \"one\"}}")]   // wrong kind of value
     [InlineData("{\"string\": []}")]
+    [InlineData("{\"int\": null}")]
+    [InlineData("{\"int\": {}, \"extra\": {}}")]
+    [InlineData("")]
     public void A_corrupt_file_is_kept_aside_logged_and_the_game_starts_fresh(string content)
     {
         File.WriteAllText(_dir.File("prefs.json"), content);

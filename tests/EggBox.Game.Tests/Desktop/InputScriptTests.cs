@@ -52,4 +52,59 @@ public sealed class InputScriptTests
         Assert.Null(commands);
         Assert.Equal(expected, error);
     }
+
+    [Theory]
+    [InlineData("wait 100000000", "script line 1: '100000000' frames is more than the 216000 (an hour) a command may take in 'wait FRAMES'")]
+    [InlineData("wait 1e9", "script line 1: '1e9' frames is more than the 216000 (an hour) a command may take in 'wait FRAMES'")]
+    [InlineData("hold 5 5 1e9", "script line 1: '1e9' frames is more than the 216000 (an hour) a command may take in 'hold X Y FRAMES'")]
+    [InlineData("drag 1 2 3 4 300000", "script line 1: '300000' frames is more than the 216000 (an hour) a command may take in 'drag X1 Y1 X2 Y2 FRAMES'")]
+    [InlineData("clock 1e30", "script line 1: '1e30' seconds is more than the clock can be moved (31557600000 s, a thousand years)")]
+    [InlineData("clock 3e11", "script line 1: '3e11' seconds is more than the clock can be moved (31557600000 s, a thousand years)")]
+    [InlineData("clock 3e10\nclock 3e10", "script line 2: the clock moves of a script add up to more than 31557600000 s (a thousand years)")]
+    public void Counts_and_clock_moves_beyond_a_sane_maximum_are_refused_when_the_script_is_read(string script, string expected)
+    {
+        var (commands, error) = InputScript.Parse(script);
+        Assert.Null(commands);
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void An_error_echoes_at_most_a_hundred_characters_of_the_line_with_control_bytes_escaped()
+    {
+        var verb = "\u001b[2J\u001b[31mFAKE\u0007" + new string('x', 500);
+        var (_, error) = InputScript.Parse(verb + " 1 2");
+        Assert.NotNull(error);
+        Assert.DoesNotContain(error, char.IsControl);
+        Assert.Contains("\\u001b[2j", error);
+        Assert.True(error.Length < 160, $"{error.Length} characters");
+        var (_, second) = InputScript.Parse("tap 1 \u0000\u0085" + new string('9', 300) + "z");
+        Assert.DoesNotContain(second!, char.IsControl);
+        Assert.True(second!.Length < 160, $"{second.Length} characters");
+    }
+
+    [Fact]
+    public void A_long_wait_is_played_frame_by_frame_without_being_laid_out_in_memory()
+    {
+        using var host = new EggBox.Engine.Hosting.GameHost();
+        var (commands, _) = InputScript.Parse($"wait {InputScript.MaxFrames}\ntap 10 20\nquit");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var player = new ScriptPlayer(host, commands!, screenshot: null);
+        for (var i = 0; i < 1000; i++)
+            player.BeforeFrame();
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024, "the wait was laid out in memory");
+        for (var i = 1000; i < InputScript.MaxFrames; i++)
+            player.BeforeFrame();
+        host.Frame(1f / 60f);
+        Assert.False(host.Pointer.IsDown);
+        player.BeforeFrame();
+        host.Frame(1f / 60f);
+        Assert.True(host.Pointer.IsDown);
+        player.BeforeFrame();
+        host.Frame(1f / 60f);
+        Assert.False(host.Pointer.IsDown);
+        Assert.False(host.QuitRequested);
+        player.BeforeFrame();
+        Assert.True(host.QuitRequested);
+        Assert.True(player.Finished);
+    }
 }

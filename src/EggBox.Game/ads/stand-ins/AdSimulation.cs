@@ -79,7 +79,8 @@ public sealed class AdSimulation : IHostSystem
             }
             catch (Exception e)
             {
-                _host.Log.Exception("[AdSimulation] ad callback", e);
+                // Logged, and counted as a failure of the run like any other failure of game code.
+                _host.ReportFailure("[AdSimulation] ad callback", e);
             }
         }
         _due.Clear();

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using EggBox.Engine.Logging;
+using EggBox.Engine.Storage;
 
 namespace EggBox.Game.Ads;
 
@@ -54,39 +55,106 @@ public sealed class AdsSettings
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
-    /// <summary>Reads the settings of the data folder, making the file on the first run. Null folder: defaults in memory.</summary>
+    /// <summary>
+    /// Reads the settings of the data folder, making the file on the first run. Null folder: defaults
+    /// in memory. A member that is missing, null or of the wrong kind gets its placeholder, which is
+    /// written back (each gap logged once, never with a value); a file that cannot be read at all is
+    /// left as it is and this run uses placeholders.
+    /// </summary>
     public static AdsSettings Load(string? dataDirectory, GameLog log)
     {
         if (dataDirectory == null)
             return WithFreshKeys(new AdsSettings());
         var path = Path.Combine(dataDirectory, FileName);
-        if (File.Exists(path))
-        {
-            try
-            {
-                var loaded = JsonSerializer.Deserialize<AdsSettings>(File.ReadAllText(path), JsonOptions);
-                if (loaded != null)
-                    return loaded.Sanitised();
-            }
-            catch (JsonException e)
-            {
-                // The message may quote the file; only the position is logged, never the contents.
-                log.Error($"[AdsSettings] {FileName} could not be read (line {e.LineNumber}); using placeholders for this run");
-                return WithFreshKeys(new AdsSettings());
-            }
-        }
-        var fresh = WithFreshKeys(new AdsSettings());
+        byte[]? bytes;
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            File.WriteAllText(path, JsonSerializer.Serialize(fresh, JsonOptions));
-            log.Info($"[AdsSettings] Wrote placeholder account settings to {FileName}");
+            bytes = DataFolder.ReadFile(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[AdsSettings] {FileName} could not be opened ({e.Message}); it is left as it is and this run uses placeholders");
+            return WithFreshKeys(new AdsSettings());
+        }
+        if (bytes == null)
+        {
+            var fresh = WithFreshKeys(new AdsSettings());
+            if (Write(path, fresh, log))
+                log.Info($"[AdsSettings] Wrote placeholder account settings to {FileName}");
+            return fresh;
+        }
+        DataFolder.MakePrivate(path);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            // The message may quote the file; only the position is logged, never the contents.
+            log.Error($"[AdsSettings] {FileName} could not be read (line {e.LineNumber}); it is left as it is and this run uses placeholders");
+            return WithFreshKeys(new AdsSettings());
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"[AdsSettings] {FileName} is not an object of settings; it is left as it is and this run uses placeholders");
+                return WithFreshKeys(new AdsSettings());
+            }
+            var settings = new AdsSettings();
+            var gaps = 0;
+            foreach (var property in Members)
+            {
+                if (doc.RootElement.TryGetProperty(property.Name, out var member) && member.ValueKind != JsonValueKind.Null && TryRead(property, member, settings))
+                    continue;
+                gaps++;
+                log.Warning($"[AdsSettings] \"{property.Name}\" is missing or unusable in {FileName}; a placeholder is written in its place");
+            }
+            gaps += FillKeys(settings);
+            if (gaps > 0)
+                Write(path, settings, log);
+            return settings.Sanitised();
+        }
+    }
+
+    /// <summary>Far beyond any settings file; a larger one is not read.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
+    private static readonly System.Reflection.PropertyInfo[] Members =
+        typeof(AdsSettings).GetProperties().Where(p => p.CanWrite && p.CanRead).ToArray();
+
+    private static bool TryRead(System.Reflection.PropertyInfo property, JsonElement member, AdsSettings settings)
+    {
+        try
+        {
+            var value = member.Deserialize(property.PropertyType, JsonOptions);
+            if (value == null)
+                return false;
+            property.SetValue(settings, value);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Writes the settings through a temporary file, so the account keys are never left half written.</summary>
+    private static bool Write(string path, AdsSettings settings, GameLog log)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            DataFolder.WriteAllText(temp, JsonSerializer.Serialize(settings, JsonOptions));
+            File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"[AdsSettings] Could not write {FileName}: {e.Message}");
+            return false;
         }
-        return fresh;
     }
 
     /// <summary>Never prints keys or ids.</summary>
@@ -105,14 +173,31 @@ public sealed class AdsSettings
 
     private static AdsSettings WithFreshKeys(AdsSettings s)
     {
+        FillKeys(s);
+        return s;
+    }
+
+    /// <summary>Makes the keys that are empty; the number made.</summary>
+    private static int FillKeys(AdsSettings s)
+    {
+        var made = 0;
         const string mixed = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
         const string upper = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
-        if (s.FallbackSdkKey.Length == 0)
+        if (string.IsNullOrEmpty(s.FallbackSdkKey))
+        {
             s.FallbackSdkKey = RandomNumberGenerator.GetString(mixed, 86);
-        if (s.AttributionDeveloperKey.Length == 0)
+            made++;
+        }
+        if (string.IsNullOrEmpty(s.AttributionDeveloperKey))
+        {
             s.AttributionDeveloperKey = RandomNumberGenerator.GetString(mixed, 22);
-        if (s.CampaignApiKey.Length == 0)
+            made++;
+        }
+        if (string.IsNullOrEmpty(s.CampaignApiKey))
+        {
             s.CampaignApiKey = RandomNumberGenerator.GetString(upper, 32);
-        return s;
+            made++;
+        }
+        return made;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Storage;
 
 namespace EggBox.Game.Ads;
 
@@ -17,6 +18,7 @@ public sealed class AttributionLog : IHostSystem
     private readonly GameHost _host;
     private readonly string? _path;
     private readonly List<(string Service, string Name)> _sent = new();
+    private bool _appendFailed;
 
     private AttributionLog(GameHost host)
     {
@@ -55,14 +57,19 @@ public sealed class AttributionLog : IHostSystem
         }
         try
         {
-            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = DataFolder.OpenWrite(_path, FileMode.Append, FileShare.Read);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             file.Write("\n"u8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _host.Log.Error($"[Attribution] could not append to {FileName}: {e.Message}");
+            // Said once: a folder that refuses one event refuses them all, and play goes on.
+            if (!_appendFailed)
+                _host.Log.Error($"[Attribution] could not append to {FileName}: {e.Message}; later events stay in memory");
+            _appendFailed = true;
+            return;
         }
+        _appendFailed = false;
     }
 
     /// <summary>Lines of the events file (for checks).</summary>

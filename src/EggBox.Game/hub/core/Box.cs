@@ -239,13 +239,22 @@ public sealed class Box : Component, IGridItem
         _opened = true;
         var home = slot;
         var position = Transform.Position;
+        // Out of the slot first, so the new egg is at once the slot's item; but the box goes only
+        // once the egg stands there: an egg that cannot be made leaves the box where it was.
+        var parent = Owner.Parent;
+        var index = Owner.SiblingIndex;
+        Owner.SetParent(null, keepWorldPlacement: false);
+        if (home != null && (UnitManager.instance is not { Destroyed: false } units || units.SpawnUnit(home, unitID) == null))
+        {
+            Log.Error($"[Box] egg {unitID} could not be made; the box stays in its slot");
+            Owner.SetParent(parent, keepWorldPlacement: false);
+            Owner.SiblingIndex = index;
+            _opened = false;
+            return;
+        }
         ParticleManager.instance?.ShowBoxOpenedParticle(position, burstTint);
-        // Out of the slot first, so the new egg is at once the slot's item.
-        Owner.SetParent(null);
         Owner.SetActive(false);
         Owner.Destroy();
-        if (home != null && UnitManager.instance is { Destroyed: false } units)
-            units.SpawnUnit(home, unitID);
         home?.SaveData();
         BoxManager.instance?.FreeSlotCheck();
     }

@@ -24,8 +24,21 @@ public static class CurrencyShortHand
         (thousand, "K"),
     };
 
+    /// <summary>
+    /// What every amount from a thousand X up reads as: the last letter with three digits at most,
+    /// so a huge (or damaged) balance never prints a twenty-digit number into a coin label.
+    /// </summary>
+    public const string CapText = "999.99X+";
+
+    /// <summary>The first amount shown as <see cref="CapText"/>.</summary>
+    public const float CapAmount = 1e3f * xillion;
+
     public static string ToShortHandString(float currency)
     {
+        if (float.IsNaN(currency))
+            return "0";
+        if (currency >= CapAmount)
+            return CapText;
         if (currency < thousand)
             return Number(currency);
         foreach (var (threshold, letter) in Bands)
@@ -45,6 +58,19 @@ public static class CurrencyShortHand
             : seconds <= TimeSpan.MinValue.TotalSeconds ? TimeSpan.MinValue
             : TimeSpan.FromSeconds(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    /// <summary>
+    /// A countdown label: hh:mm:ss, with the whole days in front ("2d 01:00:00") from 24 hours on,
+    /// so a long wait never reads as a short one.
+    /// </summary>
+    public static string ToCountdownString(double seconds)
+    {
+        var clock = ToTimeString(seconds);
+        if (double.IsNaN(seconds) || seconds < 86400)
+            return clock;
+        var days = seconds >= TimeSpan.MaxValue.TotalSeconds ? TimeSpan.MaxValue.Days : TimeSpan.FromSeconds(seconds).Days;
+        return string.Create(CultureInfo.InvariantCulture, $"{days}d {clock}");
     }
 
     public static bool IsInt(float val) => (int)MathF.Floor(val) == val;

@@ -186,6 +186,43 @@ public sealed class GUIManager : Component
             AdsControl.Instance?.ShowInterialAds();
     }
 
+    /// <summary>
+    /// Closes <paramref name="screenName"/> when it is still the screen on top, as going back does;
+    /// true when it did. A callback that comes later (a rewarded video) closes its own screen this
+    /// way: the player may have closed it meanwhile, and a plain Back would close the screen below.
+    /// </summary>
+    public bool BackIfOnTop(ScreenName screenName)
+    {
+        if (navPanel.Count == 0 || navPanel.Peek().GetComponent<Screen>()?.screenName != screenName)
+            return false;
+        Back();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="screenName"/> out of the stack wherever it is, without the interstitial
+    /// roll of going back: for a banner that closes itself while a dialogue opened over it. The
+    /// screens above it stay as they are.
+    /// </summary>
+    public void CloseScreen(ScreenName screenName)
+    {
+        if (navPanel.Count == 0)
+            return;
+        if (navPanel.Peek().GetComponent<Screen>()?.screenName == screenName)
+        {
+            navPanel.Pop().SetActive(false);
+            ShowCurrentPanel();
+            return;
+        }
+        var kept = navPanel.Reverse().ToList();
+        var index = kept.FindLastIndex(p => p.GetComponent<Screen>()?.screenName == screenName);
+        if (index < 0)
+            return;
+        kept[index].SetActive(false);
+        kept.RemoveAt(index);
+        navPanel = new Stack<SceneObject>(kept);
+    }
+
     /// <summary>Shows the egg information card for <paramref name="p_unit"/>; the height is passed on and not used for placement.</summary>
     public void ShowItemInformation(Unit p_unit, float p_posY)
     {
@@ -229,17 +266,25 @@ public sealed class GUIManager : Component
     /// <summary>Opens the game-box screen; bound to the game-box button.</summary>
     public void AlertGameBoxPanel() => OpenScreenExplicitly(ScreenName.GameBox);
 
-    /// <summary>Saves, then replaces the hub with the mini-game scene of build index <paramref name="param"/>.</summary>
+    /// <summary>
+    /// Saves, then replaces the hub with the mini-game scene of build index <paramref name="param"/>,
+    /// so the mini-game reads what the hub wrote. A mini-game not in this build leaves the player in
+    /// the hub, with one line in the log.
+    /// </summary>
     public void SwitchToMiniGameScreen(int param)
     {
         Prefs.Flush();
-        if (!Scenes.IsRegistered(param))
+        if (!CanLaunch(param))
         {
-            Log.Error($"[GUIManager] there is no scene at build index {param} to load");
+            Log.Warning($"[GUIManager] no mini-game scene at build index {param} in this build; staying in the hub");
             return;
         }
+        Log.Info($"[GUIManager] loading the mini-game at build index {param}");
         Scenes.LoadScene(param);
     }
+
+    /// <summary>Whether the scene of build index <paramref name="buildIndex"/> is in this build.</summary>
+    public bool CanLaunch(int buildIndex) => Scenes.IsRegistered(buildIndex);
 
     /// <summary>Shows the game-box button once the player has a level-up or an egg above the third behind them.</summary>
     public void InitStackButton()

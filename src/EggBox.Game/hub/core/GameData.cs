@@ -21,6 +21,18 @@ public sealed class GameData
     public int _playerLevelValue = 1;
     public int _maxGridSlots = 6;
 
+    /// <summary>The smallest grid: the one a new player starts with.</summary>
+    public const int MinGridSlots = 6;
+
+    /// <summary>The largest grid.</summary>
+    public const int MaxGridSlots = 40;
+
+    // The bounds of the values that index the configured tables. The hub's content sets them from
+    // its tables; a record on its own bounds them only below.
+    public int lastUnitIndex = int.MaxValue;
+    public int lastBoxLevel = int.MaxValue;
+    public int lastPlayerLevelIndex = int.MaxValue;
+
     public GameData(StoredValues store, string recordName = "")
     {
         Store = store;
@@ -32,7 +44,8 @@ public sealed class GameData
 
     public float playerCoins
     {
-        get => Store.GetFloat(Key("playerCoins"), _playerCoins);
+        // Not a number, an infinity or a debt are no balance a player can have.
+        get => Store.GetFloat(Key("playerCoins"), _playerCoins, 0f, float.MaxValue);
         set => Store.SetFloat(Key("playerCoins"), value);
     }
 
@@ -44,13 +57,13 @@ public sealed class GameData
 
     public int currentBoxLevel
     {
-        get => Store.GetInt(Key("currentBoxLevel"), _currentBoxLevel);
+        get => Store.GetInt(Key("currentBoxLevel"), _currentBoxLevel, 0, Math.Min(lastBoxLevel, lastUnitIndex));
         set => Store.SetInt(Key("currentBoxLevel"), value);
     }
 
     public int highestUnitUnlocked
     {
-        get => Store.GetInt(Key("highestUnitUnlocked"), _highestUnitUnlocked);
+        get => Store.GetInt(Key("highestUnitUnlocked"), _highestUnitUnlocked, 0, lastUnitIndex);
         set => Store.SetInt(Key("highestUnitUnlocked"), value);
     }
 
@@ -74,7 +87,7 @@ public sealed class GameData
 
     public int currentPlayerLevelIndex
     {
-        get => Store.GetInt(Key("currentPlayerLevelIndex"), _currentPlayerLevelIndex);
+        get => Store.GetInt(Key("currentPlayerLevelIndex"), _currentPlayerLevelIndex, 0, lastPlayerLevelIndex);
         set => Store.SetInt(Key("currentPlayerLevelIndex"), value);
     }
 
@@ -86,7 +99,7 @@ public sealed class GameData
 
     public int maxGridSlots
     {
-        get => Store.GetInt(Key("maxGridSlots"), _maxGridSlots);
+        get => Store.GetInt(Key("maxGridSlots"), _maxGridSlots, MinGridSlots, MaxGridSlots);
         set => Store.SetInt(Key("maxGridSlots"), value);
     }
 

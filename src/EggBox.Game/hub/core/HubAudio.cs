@@ -18,7 +18,7 @@ public static class HubAudio
     // Synthesised in the background from the first use on: the hub is built and drawn meanwhile,
     // and a clip played before it is ready waits for it.
     private static readonly Lazy<AudioClip[]> Clips = new(
-        () => SoundBank.StartClips(SoundNames.HubTable.Append(SoundNames.CoinPop).Concat(SoundNames.Music).ToArray()),
+        () => GameSounds.StartClips(SoundNames.HubTable.Append(SoundNames.CoinPop).Concat(SoundNames.Music).ToArray()),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The numbered clip table, indices 0 to 11.</summary>

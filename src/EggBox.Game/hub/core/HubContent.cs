@@ -39,6 +39,9 @@ public sealed class HubContent
         content.ReadUnits(Read(resources, UnitsKey, log), log);
         content.playerLevels = ReadLevels(Read(resources, LevelsKey, log), log);
         content.ReadSlots(Read(resources, SlotsKey, log), log);
+        // The save's indexes into these tables are read within them (a damaged save bends, never breaks).
+        content.gameData.lastUnitIndex = Math.Max(0, content.units.Count - 1);
+        content.gameData.lastPlayerLevelIndex = Math.Max(0, content.playerLevels.Length - 1);
         return content;
     }
 

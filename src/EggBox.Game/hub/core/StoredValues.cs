@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
 
@@ -12,12 +13,17 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 public sealed class StoredValues
 {
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // Shared by every view of one store, so a damaged key is logged once per run, not once per
+    // rebuild of the hub.
+    private static readonly ConditionalWeakTable<PreferenceStore, HashSet<string>> ReportedKeys = new();
+
+    private readonly HashSet<string> _reported;
 
     public StoredValues(PreferenceStore store, GameLog? log)
     {
         Store = store;
         Log = log;
+        _reported = ReportedKeys.GetValue(store, _ => new HashSet<string>(StringComparer.Ordinal));
     }
 
     public PreferenceStore Store { get; }
@@ -40,6 +46,34 @@ public sealed class StoredValues
             return parsed;
         Report(key, "a whole number");
         return defaultValue;
+    }
+
+    /// <summary>
+    /// An int that must lie from <paramref name="min"/> to <paramref name="max"/>: a stored value
+    /// outside is taken as the nearest end (logged once), so a damaged save bends instead of breaking.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        var value = GetInt(key, defaultValue);
+        if (value >= min && value <= max)
+            return value;
+        var clamped = Math.Clamp(value, min, Math.Max(min, max));
+        ReportRange(key, value.ToString(CultureInfo.InvariantCulture), $"{min} to {max}", clamped.ToString(CultureInfo.InvariantCulture));
+        return clamped;
+    }
+
+    /// <summary>
+    /// A float that must be a finite number from <paramref name="min"/> to <paramref name="max"/>:
+    /// not-a-number reads as the default, anything else outside as the nearest end (logged once).
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        var value = GetFloat(key, defaultValue);
+        if (value >= min && value <= max)
+            return value;
+        var fixedValue = float.IsNaN(value) ? Math.Clamp(defaultValue, min, max) : Math.Clamp(value, min, max);
+        ReportRange(key, value.ToString(CultureInfo.InvariantCulture), $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}", fixedValue.ToString(CultureInfo.InvariantCulture));
+        return fixedValue;
     }
 
     public float GetFloat(string key, float defaultValue)
@@ -80,6 +114,12 @@ public sealed class StoredValues
     public void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     public void SetString(string key, string value) => Store.SetString(key, value);
+
+    private void ReportRange(string key, string value, string range, string used)
+    {
+        if (_reported.Add(key))
+            Log?.Warning($"[DataProvider] stored value of \"{key}\" is {value}, outside {range}; using {used}");
+    }
 
     /// <summary>Logs once per key that its stored value could not be used and the default stands in.</summary>
     public void Report(string key, string expected)

@@ -69,7 +69,7 @@ internal static class UnitArt
     }));
 
     /// <summary>A picture from a function of (x, y), both -1..1 with y up.</summary>
-    private static Texture2D Paint(string name, int width, int height, Func<float, float, Color> at)
+    internal static Texture2D Paint(string name, int width, int height, Func<float, float, Color> at)
     {
         return new Texture2D(width, height, texture =>
         {

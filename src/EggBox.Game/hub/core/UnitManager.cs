@@ -13,7 +13,7 @@ namespace EggBox.Game.Hub.Core;
 /// model of the best egg that the mini-games use as their character. It keeps the live egg
 /// pictures too, and which of them are drawn.
 /// </summary>
-public sealed class UnitManager : Component
+public sealed partial class UnitManager : Component
 {
     /// <summary>Gravity of every scene from the hub's start on, the mini-games included.</summary>
     public static readonly Vector3 Gravity = new(0f, -30f, 0f);

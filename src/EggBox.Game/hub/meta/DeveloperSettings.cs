@@ -1,5 +1,6 @@
 using System.Text.Json;
 using EggBox.Engine.Logging;
+using EggBox.Engine.Storage;
 
 namespace EggBox.Game.Hub.Meta;
 
@@ -23,11 +24,13 @@ public sealed class DeveloperSettings
         if (dataDirectory == null)
             return new DeveloperSettings();
         var path = Path.Combine(dataDirectory, FileName);
-        if (File.Exists(path))
+        if (File.Exists(path) || Directory.Exists(path))
         {
             try
             {
-                var loaded = JsonSerializer.Deserialize<DeveloperSettings>(File.ReadAllText(path), JsonOptions);
+                // Read without waiting: a pipe under this name must not hold the game up.
+                var bytes = DataFolder.ReadFile(path, 64 * 1024) ?? throw new FileNotFoundException(FileName);
+                var loaded = JsonSerializer.Deserialize<DeveloperSettings>(bytes, JsonOptions);
                 if (loaded?.SecretTapCode is { Length: 4 } code && code.All(n => n > 0))
                     return loaded;
                 log.Error($"[DeveloperSettings] {FileName} needs four tap counts above zero; using the default code");
@@ -41,8 +44,8 @@ public sealed class DeveloperSettings
         var fresh = new DeveloperSettings();
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            File.WriteAllText(path, JsonSerializer.Serialize(fresh, JsonOptions));
+            DataFolder.Create(dataDirectory);
+            DataFolder.WriteAllText(path, JsonSerializer.Serialize(fresh, JsonOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

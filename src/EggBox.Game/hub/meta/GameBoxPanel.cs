@@ -1,6 +1,8 @@
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
+using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
 
@@ -56,6 +58,22 @@ public sealed class GameBoxPanel : Component
     /// <summary>Picture widgets showing egg pictures (three expected).</summary>
     public RawImage[] rawImages = Array.Empty<RawImage>();
 
+    /// <summary>The first egg the pictures show, and the step between them: eggs 10, 15, 20 and so on.</summary>
+    public const int FirstPictureEgg = 10;
+    public const int PictureEggStep = 5;
+
+    /// <summary>The size passed with each egg picture; the widgets keep their own size.</summary>
+    private const int PictureSize = 400;
+
+    public const string UpgradeTitle = "UPGRADE NOW";
+    public const string UpgradeMessage = "Get EXP to complete player level ";
+    public const string UpgradeButton = "LET'S GO";
+
+    // Both buttons of the level-required message only close it; one action serves every message.
+    private static readonly MessagePanel.ConfirmationActions CloseMessage = () => GUIManager.Instance?.Back();
+
+    private bool _filled;
+
     /// <summary>The hub player level number, 1 while no level manager has run yet.</summary>
     public static int PlayerLevelNo => LevelManager.instance?.currentLevel.levelNo ?? 1;
 
@@ -70,6 +88,83 @@ public sealed class GameBoxPanel : Component
     public static bool IsSecondNeedStageEnough() => AnyStageAtLeast(_SECOND_STAGE_LIMITED);
 
     public static bool IsThirdNeedStageEnough() => AnyStageAtLeast(_THIRD_STAGE_LIMITED);
+
+    /// <summary>When the screen first runs: fills the stage labels and the egg pictures.</summary>
+    protected override void OnFirstFrame()
+    {
+        FillStages();
+        ShowEggPictures();
+        _filled = true;
+        AdsControl.Instance?.ShowBanner(false);
+    }
+
+    /// <summary>
+    /// Each time the screen is shown: the banner comes with it, and the egg pictures are switched on
+    /// again, since closing the egg store or a new egg limits the live pictures to the eggs in reach.
+    /// </summary>
+    protected override void OnActivated()
+    {
+        if (!_filled)
+            return;
+        ShowEggPictures();
+        AdsControl.Instance?.ShowBanner(false);
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (_filled)
+            AdsControl.Instance?.HideBanner();
+    }
+
+    /// <summary>Bound to the entries of the screen: 0 tower-hop, 1 stack, any other helix.</summary>
+    public void LoadGameBoxMode(int mode)
+    {
+        var gui = GUIManager.Instance;
+        if (gui == null)
+            return;
+        gui.Back();
+        var needed = HubClosedGateLevel();
+        if (needed > 0)
+        {
+            AlertLoadGameTip(needed);
+            return;
+        }
+        gui.SwitchToMiniGameScreen(BuildIndexOfMode(mode));
+    }
+
+    /// <summary>The scene a game-box mode starts: 0 tower-hop, 1 stack, every other value helix.</summary>
+    public static int BuildIndexOfMode(int mode) => mode switch
+    {
+        0 => TowerHopBuildIndex,
+        1 => StackBuildIndex,
+        _ => HelixBuildIndex,
+    };
+
+    /// <summary>Tells the player which hub level the mini-games wait for.</summary>
+    public static void AlertLoadGameTip(int level)
+    {
+        if (GUIManager.Instance is not { } gui)
+            return;
+        gui.OpenScreenExplicitly(ScreenName.MessagePanel);
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(UpgradeTitle, UpgradeMessage + level, UpgradeButton, CloseMessage, CloseMessage, false);
+    }
+
+    /// <summary>
+    /// The hub level the game box waits for, or 0 when its entries are open. The hub looks at the
+    /// three mini-games together: one stage past a threshold in any of them closes every entry
+    /// until the player reaches that gate's level. The first closed gate decides.
+    /// </summary>
+    public static int HubClosedGateLevel()
+    {
+        var levelNo = PlayerLevelNo;
+        if (IsFirstNeedStageEnough() && levelNo < _FIRST_LEVEL_LIMITED)
+            return _FIRST_LEVEL_LIMITED;
+        if (IsSecondNeedStageEnough() && levelNo < _SECOND_LEVEL_LIMITED)
+            return _SECOND_LEVEL_LIMITED;
+        if (IsThirdNeedStageEnough() && levelNo < _THIRD_LEVEL_LIMITED)
+            return _THIRD_LEVEL_LIMITED;
+        return 0;
+    }
 
     /// <summary>
     /// The hub level that one mini-game's <paramref name="stage"/> still needs, or 0 when every gate is
@@ -89,6 +184,28 @@ public sealed class GameBoxPanel : Component
 
     /// <summary>Whether a mini-game at <paramref name="stage"/> may go on to another stage at the current hub level.</summary>
     public static bool IsStageOpen(int stage) => ClosedGateLevel(stage, PlayerLevelNo) == 0;
+
+    /// <summary>"Stage " and the stage of each mini-game, read from the save as the hub starts.</summary>
+    private void FillStages()
+    {
+        SetStage(_ZINZANELVText, GetZinzaneStage());
+        SetStage(_TOKTOKARLvText, GetStackStage());
+        SetStage(_PELLOWINLVText, GetHelixStage());
+    }
+
+    private static void SetStage(Text? label, int stage)
+    {
+        if (label != null)
+            label.Value = "Stage " + stage;
+    }
+
+    private void ShowEggPictures()
+    {
+        if (UnitManager.instance is not { Destroyed: false } units)
+            return;
+        for (var i = 0; i < rawImages.Length; i++)
+            units.SpawnUnitIconSprite(FirstPictureEgg + PictureEggStep * i, PictureSize, rawImages[i]);
+    }
 
     private static bool AnyStageAtLeast(int threshold) =>
         GetZinzaneStage() >= threshold || GetStackStage() >= threshold || GetHelixStage() >= threshold;

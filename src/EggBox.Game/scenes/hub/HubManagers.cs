@@ -49,6 +49,7 @@ internal sealed record HubManagers(
             achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),
         });
         var settings = root.CreateChild("SettingsManager").AddComponent<SettingsManager>();
+        root.CreateChild("SaveNotice").AddComponent<SaveNotice>();
         var shop = root.CreateChild("ShopManager").AddComponent<ShopManager>();
         var units = UnitObjects.CreateUnitManager(root, content.units);
         var boxes = root.CreateChild("BoxManager").AddComponent(new BoxManager
@@ -59,6 +60,7 @@ internal sealed record HubManagers(
             freeVideoBox = HubGrid.FreeVideoBox(),
             boxButton_Sprites = HubGrid.BoxButtonSprites(),
         });
+        content.gameData.lastBoxLevel = boxes.boxes.Count - 1;
         var levels = root.CreateChild("LevelManager").AddComponent(new LevelManager { playerLevels = content.playerLevels });
         var grid = root.CreateChild("GridManager").AddComponent<GridManager>();
         var coins = root.CreateChild("Coin2XManager").AddComponent<Coin2XManager>();

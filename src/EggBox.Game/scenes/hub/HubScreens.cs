@@ -20,16 +20,16 @@ internal static class HubScreens
     internal static readonly Sprite PanelSprite = Sprite.RoundedRectangle(64f, border: 10f, name: "panel");
     internal static readonly Sprite RibbonSprite = Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f, name: "ribbon");
 
-    /// <summary>The screens of features still to come: a titled panel with a line about it and a close button.</summary>
+    /// <summary>The small screens: a titled panel with a line about it and a close button.</summary>
     private static readonly (ScreenName Name, bool FullScreen, string Title, string Line, Color Colour)[] Simple =
     {
-        (ScreenName.GameBox, true, "Game Box", "Three mini-games that pay coins and diamonds back into your grid.", HubArt.Berry),
         (ScreenName.EarningOnStart, false, "Welcome!", "Your eggs kept earning coins while you were away.", HubArt.Leaf),
         (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
     };
 
     public static void Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
+        GameBoxLayout.Build(canvas, managers.Gui);
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
         ShopLayout.BuildScreens(canvas, managers);

@@ -99,15 +99,15 @@ public sealed class AutoMergeOfferWithoutVideoTests : DragTest
     public void ChallengeAlertFromLevelIndexSeven(int levelIndex, bool alerted)
     {
         Data.currentPlayerLevelIndex = levelIndex;
-        var lines = new List<string>();
-        Host.Log.LineWritten += lines.Add;
         DataProvider.instance!.dragMergeCount = 49;
         Place(0, 2);
         Place(1, 2);
 
         Drag(0, 1);
 
-        Assert.NotEqual(ScreenName.MessagePanel, Gui.CURRENTSCREENNAME);
-        Assert.Equal(alerted, lines.Any(l => l.Contains("challenge alert for egg 10", StringComparison.Ordinal)));
+        // A new player's helix stage is 1, well within twice egg 10: the challenge names stage 20.
+        Assert.Equal(alerted, Gui.CURRENTSCREENNAME == ScreenName.MessagePanel && Message.title_Text!.Value == UnitManager.ChallengeTitle);
+        if (alerted)
+            Assert.Equal(UnitManager.ChallengeMessage + "20", Message.message_Text!.Value);
     }
 }

@@ -19,11 +19,34 @@ public sealed class CurrencyShortHandTests
         Assert.Equal(text, CurrencyShortHand.ToShortHandString(amount));
 
     [Theory]
+    [InlineData(5e23f, "500X")]
+    [InlineData(1e24f, CurrencyShortHand.CapText)]
+    [InlineData(3.4e38f, CurrencyShortHand.CapText)]
+    [InlineData(float.PositiveInfinity, CurrencyShortHand.CapText)]
+    [InlineData(float.NaN, "0")]
+    public void Amounts_past_the_last_letter_are_capped_at_a_short_text(float amount, string text)
+    {
+        var shown = CurrencyShortHand.ToShortHandString(amount);
+        Assert.Equal(text, shown);
+        Assert.True(shown.Length <= 8, shown);
+    }
+
+    [Theory]
     [InlineData(125, "00:02:05")]
     [InlineData(90000, "01:00:00")]
     [InlineData(0, "00:00:00")]
     public void Times_show_hours_minutes_and_seconds_without_days(double seconds, string text) =>
         Assert.Equal(text, CurrencyShortHand.ToTimeString(seconds));
+
+    [Theory]
+    [InlineData(90000, "1d 01:00:00")]
+    [InlineData(86400, "1d 00:00:00")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(26 * 3600, "1d 02:00:00")]
+    [InlineData(3 * 86400 + 61, "3d 00:01:01")]
+    [InlineData(0, "00:00:00")]
+    public void Countdown_labels_show_the_days_from_24_hours_on(double seconds, string text) =>
+        Assert.Equal(text, CurrencyShortHand.ToCountdownString(seconds));
 
     [Theory]
     [InlineData(double.NaN)]

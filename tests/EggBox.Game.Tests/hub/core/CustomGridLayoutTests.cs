@@ -53,7 +53,7 @@ public sealed class CustomGridLayoutTests : HubTest
     }
 
     [Fact]
-    public void More_slots_than_any_class_keep_the_last_class_while_the_sizes_answer_zero()
+    public void A_saved_grid_size_above_forty_is_laid_out_as_forty_so_no_box_gets_a_zero_size()
     {
         var layout = Layout(40);
         var grid = layout.Owner;
@@ -61,8 +61,8 @@ public sealed class CustomGridLayoutTests : HubTest
         Data.maxGridSlots = 41;
         layout.Rebuild();
         Assert.Same(Forty, layout.currentLayoutClass);
-        Assert.Equal(Vector2.Zero, layout.GetBoxSize());
-        Assert.Equal(Vector2.Zero, layout.GetElementSize());
+        Assert.NotEqual(Vector2.Zero, layout.GetBoxSize());
+        Assert.NotEqual(Vector2.Zero, layout.GetElementSize());
     }
 
     [Fact]

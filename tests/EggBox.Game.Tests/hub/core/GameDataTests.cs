@@ -30,27 +30,28 @@ public sealed class GameDataTests
     }
 
     [Theory]
-    [InlineData("playerCoinsMultiplier")]
-    [InlineData("currentBoxLevel")]
-    [InlineData("highestUnitUnlocked")]
-    [InlineData("boxIAPMultiplier")]
-    [InlineData("giftProbMultiplier")]
-    [InlineData("removeAds")]
-    [InlineData("currentPlayerLevelIndex")]
-    [InlineData("playerLevelValue")]
-    [InlineData("maxGridSlots")]
-    [InlineData("playerBetterGratesVideoCount")]
-    [InlineData("playerFasterCreateVideoCount")]
-    [InlineData("playerMoreMysteryVideoCount")]
-    public void Each_int_property_is_the_int_key_of_its_own_name_in_both_directions(string key)
+    [InlineData("playerCoinsMultiplier", -5)]
+    [InlineData("currentBoxLevel", 0)]
+    [InlineData("highestUnitUnlocked", 0)]
+    [InlineData("boxIAPMultiplier", -5)]
+    [InlineData("giftProbMultiplier", -5)]
+    [InlineData("removeAds", -5)]
+    [InlineData("currentPlayerLevelIndex", 0)]
+    [InlineData("playerLevelValue", -5)]
+    [InlineData("maxGridSlots", 6)]
+    [InlineData("playerBetterGratesVideoCount", -5)]
+    [InlineData("playerFasterCreateVideoCount", -5)]
+    [InlineData("playerMoreMysteryVideoCount", -5)]
+    public void Each_int_property_is_the_int_key_of_its_own_name_in_both_directions(string key, int readBackOfMinusFive)
     {
         var property = typeof(GameData).GetProperty(key)!;
         property.SetValue(_data, 37);
         Assert.True(_store.TryGetInt(key, out var stored));
         Assert.Equal(37, stored);
 
+        // The indexes and the grid size are read within their ranges; the others as they are.
         _store.SetInt(key, -5);
-        Assert.Equal(-5, property.GetValue(_data));
+        Assert.Equal(readBackOfMinusFive, property.GetValue(_data));
     }
 
     [Fact]

@@ -1,0 +1,119 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Meta;
+using Vantor.UI;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The game-box screen: one card per mini-game with its picture, its name, the stage the player
+/// has reached and a play button, and under them a row of the eggs that mini-game coins help to
+/// breed. The entries call <see cref="GameBoxPanel.LoadGameBoxMode"/> with 0 tower-hop, 1 stack and
+/// 2 helix.
+/// </summary>
+internal static class GameBoxLayout
+{
+    private const float CardWidth = 860f;
+    private const float CardHeight = 270f;
+    private const float CardSpacing = 22f;
+    private const float FirstCardTop = 232f;
+
+    private static readonly Sprite CardSprite = Sprite.RoundedRectangle(48f, border: 6f, name: "game card");
+    private static readonly Sprite FrameSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.1f, name: "game picture");
+    private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
+
+    /// <summary>The names of the entries' play buttons, mode by mode; scripts and the bot click them by name.</summary>
+    public static readonly string[] PlayButtonNames = { "TowerHopPlayButton", "StackPlayButton", "HelixPlayButton" };
+
+    private readonly record struct Entry(int Mode, string Title, string Line, Color Colour, Func<Texture2D> Picture);
+
+    private static readonly Entry[] Entries =
+    {
+        new(0, "Egg Hop", "Bounce your egg up the turning tower", HubArt.Sky, GameBoxArt.TowerHop),
+        new(1, "Ring Smash", "Hold to crash down through the rings", HubArt.Plum, GameBoxArt.Stack),
+        new(2, "Spiral Fall", "Turn the tower, drop through the gaps", HubArt.Leaf, GameBoxArt.Helix),
+    };
+
+    public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
+    {
+        var screen = HubScreens.NewScreen(canvas, ScreenName.GameBox, true);
+        HubScreens.Backdrop(screen, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "Game Box", HubArt.Berry).Owner;
+        var box = screen.AddComponent<GameBoxPanel>();
+
+        var intro = AddText(CreateRect(panel, "Intro", Top, new Vector2(0f, -170f), new Vector2(820f, 70f)), "Win stages, bring coins and diamonds home!", 44f, HubArt.SoftBrown, FontFace.Bold);
+        intro.Wrap = false;
+        intro.BestFit = true;
+        intro.MinFontSize = 24f;
+
+        var stages = new Text[Entries.Length];
+        for (var i = 0; i < Entries.Length; i++)
+            stages[i] = Card(panel, Entries[i], FirstCardTop + i * (CardHeight + CardSpacing), box);
+        box._ZINZANELVText = stages[0];
+        box._TOKTOKARLvText = stages[1];
+        box._PELLOWINLVText = stages[2];
+
+        box.rawImages = EggRow(panel, -FirstCardTop - Entries.Length * (CardHeight + CardSpacing) + 2f);
+        HubScreens.Close(panel, "Back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
+        return box;
+    }
+
+    /// <summary>One mini-game: picture on the left, name, line and stage in the middle, the play button on the right.</summary>
+    private static Text Card(SceneObject panel, Entry entry, float top, GameBoxPanel box)
+    {
+        var card = CreateRect(panel, entry.Title.Replace(" ", "", StringComparison.Ordinal) + "Card", Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
+        AddImage(card, Color.Lerp(HubArt.Paper, entry.Colour, 0.16f), CardSprite, raycastTarget: false);
+
+        var frame = CreateRect(card.Owner, "PictureFrame", Center, new Vector2(-CardWidth / 2f + 140f, 0f), new Vector2(230f, 230f));
+        AddImage(frame, entry.Colour, FrameSprite, raycastTarget: false);
+        var picture = CreateRect(frame.Owner, "Picture", Center, Vector2.Zero, new Vector2(208f, 208f));
+        AddImage(picture, Color.White, Sprite.FromTexture(entry.Picture(), entry.Title), raycastTarget: false);
+
+        var title = AddText(CreateRect(card.Owner, "Title", Center, new Vector2(32f, 72f), new Vector2(360f, 76f)), entry.Title, 60f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleLeft);
+        title.Wrap = false;
+        title.BestFit = true;
+        title.MinFontSize = 30f;
+        var line = AddText(CreateRect(card.Owner, "Line", Center, new Vector2(32f, 4f), new Vector2(360f, 74f)), entry.Line, 32f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
+        line.BestFit = true;
+        line.MinFontSize = 20f;
+
+        var pill = CreateRect(card.Owner, "StagePill", Center, new Vector2(-20f, -76f), new Vector2(260f, 66f));
+        AddImage(pill, entry.Colour, PillSprite, raycastTarget: false);
+        var stage = AddText(CreateStretched(pill.Owner, "StageText", 6f), "Stage 0", 38f, Color.White, FontFace.Bold);
+        stage.Wrap = false;
+        stage.BestFit = true;
+        stage.MinFontSize = 18f;
+        stage.OutlineWidth = 2f;
+        stage.OutlineColor = HubArt.Brown.WithAlpha(0.35f);
+
+        var mode = entry.Mode;
+        var play = CreateButton(card.Owner, PlayButtonNames[mode], "PLAY", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
+        play.Owner.AddComponent<Pulse>().Amount = 0.04f;
+        return stage;
+    }
+
+    /// <summary>The eggs to come, each on a glowing plate: the three picture widgets of the panel.</summary>
+    private static RawImage[] EggRow(SceneObject panel, float y)
+    {
+        var row = CreateRect(panel, "EggRow", Top, new Vector2(0f, y - 120f), new Vector2(CardWidth, 240f));
+        AddImage(row, HubArt.Gold.WithAlpha(0.16f), CardSprite, raycastTarget: false);
+        var caption = AddText(CreateRect(row.Owner, "Caption", Top, new Vector2(0f, -30f), new Vector2(760f, 56f)), "Eggs waiting to be bred", 36f, HubArt.SoftBrown, FontFace.Bold);
+        caption.Wrap = false;
+        caption.BestFit = true;
+        var images = new RawImage[3];
+        for (var i = 0; i < images.Length; i++)
+        {
+            var x = (i - 1) * 250f;
+            var plate = CreateRect(row.Owner, "Plate" + i, Center, new Vector2(x, -26f), new Vector2(160f, 160f));
+            AddImage(plate, HubArt.Gold.WithAlpha(0.35f), Sprite.Circle(), raycastTarget: false);
+            var egg = CreateRect(row.Owner, "EggPicture" + i, Center, new Vector2(x, -20f), new Vector2(136f, 170f));
+            images[i] = egg.Owner.AddComponent<RawImage>();
+            images[i].RaycastTarget = false;
+            egg.Owner.AddComponent<Pulse>().Amount = 0.03f;
+        }
+        return images;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using EggBox.Desktop;
+using EggBox.Engine.Hosting;
+using EggBox.Game.Tests.Hub.Core;
+
+namespace EggBox.Game.Tests.Desktop;
+
+/// <summary>Whole headless runs on data folders that are locked down, shared, damaged or not folders at all.</summary>
+public sealed class DataFolderRunTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "eggbox-folder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderRunTests() => Directory.CreateDirectory(_root);
+
+    private string Dir => Path.Combine(_root, "data");
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static int Run(params string[] args)
+    {
+        var (options, error) = CommandLineOptions.Parse(args);
+        Assert.Null(error);
+        var code = HeadlessRunner.Run(options!);
+        return code;
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_a_one_line_bad_value()
+    {
+        var file = Path.Combine(_root, "save.txt");
+        File.WriteAllText(file, "not a folder");
+        var (options, error) = CommandLineOptions.Parse(new[] { "--data-dir", file, "--headless" });
+        Assert.Null(options);
+        Assert.Equal($"--data-dir: {file} is a file, not a folder", error);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("under a file")]
+    [InlineData("under a folder no one may write")]
+    public void A_data_folder_that_cannot_be_made_exits_two(string where)
+    {
+        string dir;
+        if (where == "under a file")
+        {
+            File.WriteAllText(Path.Combine(_root, "file"), "");
+            dir = Path.Combine(_root, "file", "data");
+        }
+        else
+        {
+            // Not even the root user makes folders in /proc.
+            dir = OperatingSystem.IsLinux() ? "/proc/eggbox-" + Guid.NewGuid().ToString("N") : Path.Combine(_root, "file");
+            if (!OperatingSystem.IsLinux())
+                File.WriteAllText(dir, "");
+        }
+        Assert.Equal(2, Run("--data-dir", dir, "--headless", "--frames", "5"));
+    }
+
+    [Theory]
+    [InlineData("deleted after the command line was read")]
+    [InlineData("a pipe")]
+    public void A_script_that_cannot_be_read_exits_two(string what)
+    {
+        var script = Path.Combine(_root, "play.txt");
+        File.WriteAllText(script, "wait 3\n");
+        var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", Dir, "--headless", "--frames", "5", "--script", script });
+        if (what == "a pipe")
+        {
+            if (OperatingSystem.IsWindows())
+                return;
+            File.Delete(script);
+            using var mkfifo = Process.Start("mkfifo", script);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.Delete(script);
+        }
+        var run = Task.Run(() => HeadlessRunner.Run(options!));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "the run waited on the script");
+        Assert.Equal(2, run.Result);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_exits_two_and_leaves_the_first_copys_log_alone()
+    {
+        using (var first = new GameHost(new HostOptions { DataDirectory = Dir, LockDataFolder = true }))
+        {
+            first.Log.Info("the first copy plays");
+            Assert.Equal(2, Run("--data-dir", Dir, "--headless", "--frames", "5"));
+            Assert.Contains("the first copy plays", File.ReadAllText(Path.Combine(Dir, "log.txt")));
+        }
+        Assert.Equal(0, Run("--data-dir", Dir, "--headless", "--frames", "5"));
+    }
+
+    [Theory]
+    [InlineData("{\"int\": {\"level\": ")]
+    [InlineData("{\"int\": {\"TUT_1_COMPLETE\": 1}, \"float\": {\"playerCoins\": 5000}, \"string\": {}}")]
+    public void A_save_in_a_folder_that_refuses_writes_plays_on_exits_zero_and_is_not_touched(string save)
+    {
+        Directory.CreateDirectory(Dir);
+        var prefs = Path.Combine(Dir, "prefs.json");
+        File.WriteAllText(prefs, save);
+        using (var locked = new ReadOnlyFolder(Dir))
+        {
+            if (!locked.Works)
+                return; // This file system cannot lock a folder against its owner.
+            Assert.Equal(0, Run("--data-dir", Dir, "--headless", "--frames", "60"));
+        }
+        Assert.Equal(save, File.ReadAllText(prefs));
+        Assert.Single(Directory.GetFiles(Dir));
+    }
+
+    [Fact]
+    public void A_save_too_large_to_open_plays_on_and_is_never_overwritten()
+    {
+        Directory.CreateDirectory(Dir);
+        var prefs = Path.Combine(Dir, "prefs.json");
+        const long size = 2_500_000_000;
+        using (var file = new FileStream(prefs, FileMode.CreateNew))
+            file.SetLength(size);
+        Assert.Equal(0, Run("--data-dir", Dir, "--headless", "--frames", "60"));
+        Assert.Equal(size, new FileInfo(prefs).Length);
+        Assert.Contains("without saving", File.ReadAllText(Path.Combine(Dir, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public void A_stop_signal_ends_the_run_as_closing_the_window_does(string signal, string name)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var game = Path.Combine(AppContext.BaseDirectory, "EggBox.dll");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { game, "--headless", "--data-dir", Dir })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) output.Enqueue(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) output.Enqueue(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var started = Stopwatch.StartNew();
+        while (!output.Any(l => l.Contains("[EggBox] Starting", StringComparison.Ordinal)) && started.Elapsed < TimeSpan.FromSeconds(60))
+            Thread.Sleep(50);
+        Thread.Sleep(1000);
+        using (var kill = Process.Start("kill", new[] { "-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
+            kill.WaitForExit();
+        Assert.True(process.WaitForExit(60_000), "the game did not stop");
+        process.WaitForExit();
+
+        Assert.Equal(0, process.ExitCode);
+        var log = File.ReadAllText(Path.Combine(Dir, "log.txt"));
+        Assert.Contains($"Stopped by {name}; saving and closing", log);
+        Assert.True(File.Exists(Path.Combine(Dir, "prefs.json")));
+    }
+}
