@@ -33,16 +33,9 @@ internal static class TowerHopBench
         using var still = NewHost(headless: true);
         Enter(still);
         still.StepFrames(300);
-        using var sampler = Environment.GetEnvironmentVariable("TOWERHOP_SAMPLE") != null ? new AllocationSampler { On = true } : null;
         var before = GC.GetAllocatedBytesForCurrentThread();
         still.StepFrames(frames);
         var bounce = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (sampler != null)
-        {
-            sampler.On = false;
-            foreach (var (type, count) in sampler.ByType.OrderByDescending(p => p.Value).Take(8))
-                Console.WriteLine($"  still: sampled {count} x {type}");
-        }
         Console.WriteLine($"tower-hop, egg bouncing on the spot, headless: {(double)bounce / frames:F1} bytes allocated/frame");
     }
 
@@ -62,8 +55,6 @@ internal static class TowerHopBench
         try
         {
             var bot = Enter(host);
-            foreach (var off in (Environment.GetEnvironmentVariable("TOWERHOP_OFF") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-                host.FindObject(off)?.SetActive(false);
             var camera = shots == null ? null : new Shots(shots, renderer);
             Play(host, bot, 300, camera, out _);
             var times = new List<double>(frames);
@@ -182,79 +173,6 @@ internal static class TowerHopBench
     }
 }
 
-internal static class TowerHopAllocProbe
-{
-    public static void Run()
-    {
-        var host = new GameHost(new HostOptions { Seed = 1, Headless = true });
-        host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
-        EggBoxGame.Configure(host);
-        host.Start(0);
-        host.StepFrames(60);
-        Measure(host, "hub");
-        host.Scenes.LoadScene(1);
-        host.StepFrames(300);
-        Measure(host, "towerhop");
-        var platform = LevelGenerator._platforms[0].GetComponent<ZINZANE.Platform>()!;
-        var manager = host.FindComponent<GameManager>()!;
-        void Once(string label, Action a)
-        {
-            a();
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            for (var k = 0; k < 100; k++) a();
-            Console.WriteLine($"{label}: {(GC.GetAllocatedBytesForCurrentThread() - b0) / 100.0:F1} B/call");
-        }
-        Once("bounce", () => platform.Bounce(System.Numerics.Vector3.Zero, null));
-        Once("shell play", () => platform.shellParticles!.Play());
-        Once("anim trigger", () => platform.bounceAnim!.SetTrigger("Bounce"));
-        Once("jumped same", () => manager.Jumped(System.Numerics.Vector3.Zero));
-        Once("audio", () => manager.jumpAudio!.Play());
-        Once("frame", () => host.Frame(GameHost.HeadlessFrameTime));
-        var k = 0;
-        Once("window move", () => LevelGenerator.ResetVisiblePlatforms(k++ % 10));
-        Once("new height", () => manager.Jumped(new System.Numerics.Vector3(0f, 100f + k++ * 3f, 0f)));
-        Once("press+frame", () => { host.Pointer.Press(new System.Numerics.Vector2(500, 1200)); host.Frame(GameHost.HeadlessFrameTime); host.Pointer.Release(new System.Numerics.Vector2(500, 1200)); host.Frame(GameHost.HeadlessFrameTime); });
-        Once("drag frame", () => { host.Pointer.Move(new System.Numerics.Vector2(300 + k++ % 400, 1200)); host.Frame(GameHost.HeadlessFrameTime); });
-        var canvas = host.FindObject("Canvas")!;
-        foreach (var child in canvas.Children.ToList())
-        {
-            if (!child.ActiveSelf) continue;
-            child.SetActive(false);
-            host.StepFrames(30);
-            Measure(host, "canvas without " + child.Name);
-            child.SetActive(true);
-        }
-        var tower = host.FindObject("Tower")!;
-        void Off<T>(string label) where T : EggBox.Engine.Core.Component
-        {
-            foreach (var c in tower.GetComponentsInChildren<T>(true)) c.Enabled = false;
-            host.StepFrames(30);
-            Measure(host, "tower without " + label);
-        }
-        Off<EggBox.Engine.Animation.Animator>("animators");
-        Off<EggBox.Engine.Particles.ParticleEffect>("particles");
-        Off<Rotate>("spinners");
-        Off<EggBox.Engine.Physics.Collider>("colliders");
-        Off<EggBox.Engine.Rendering.MeshRenderer>("renderers");
-        Off<EggBox.Engine.Core.Component>("all");
-        foreach (var name in new[] { "Canvas", "Tower", "Player", "CameraRig", "Sounds", "GameManager", "LevelGenerator", "Clouds", "Sun", "AdsManager" })
-        {
-            var obj = host.Scenes.Current.Roots.FirstOrDefault(r => r.Name == name) ?? host.Scenes.KeptScene.Roots.FirstOrDefault(r => r.Name == name);
-            if (obj == null) { Console.WriteLine("no " + name); continue; }
-            obj.SetActive(false);
-            host.StepFrames(30);
-            Measure(host, "without " + name);
-        }
-    }
-
-    private static void Measure(GameHost host, string label)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(600);
-        Console.WriteLine($"{label}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B/frame");
-    }
-}
-
 /// <summary>A climb with no finger at all: after each landing the tower is set straight to the next platform, so only the game's own work is measured.</summary>
 internal static class TowerHopSteadyClimb
 {
@@ -262,7 +180,7 @@ internal static class TowerHopSteadyClimb
     {
         var host = new GameHost(new HostOptions { Seed = 1, Headless = true });
         host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
-        host.Prefs.SetInt(GameManager.LEVEL_KEY, int.Parse(Environment.GetEnvironmentVariable("TOWERHOP_STAGE") ?? "120", System.Globalization.CultureInfo.InvariantCulture));
+        host.Prefs.SetInt(GameManager.LEVEL_KEY, 120);
         EggBoxGame.Configure(host);
         host.Start(0);
         host.StepFrames(60);
@@ -270,10 +188,7 @@ internal static class TowerHopSteadyClimb
         host.StepFrames(2);
         var egg = host.FindComponent<Player>()!;
         var tower = host.FindObject("Tower")!;
-        foreach (var off in (Environment.GetEnvironmentVariable("TOWERHOP_OFF") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-            host.FindObject(off)?.SetActive(false);
         var manager = host.FindComponent<GameManager>()!;
-        using var sampler = Environment.GetEnvironmentVariable("TOWERHOP_SAMPLE") != null ? new AllocationSampler() : null;
         var landings = -1;
         long bytes = 0;
         var counted = 0;
@@ -298,19 +213,11 @@ internal static class TowerHopSteadyClimb
             host.Frame(GameHost.HeadlessFrameTime);
             if (manager.gameOver || host.Scenes.Current != scene)
                 break;
-            if (sampler != null)
-                sampler.On = i > 600;
             if (i > 600)
             {
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 counted++;
             }
-        }
-        if (sampler != null)
-        {
-            sampler.On = false;
-            foreach (var (type, count) in sampler.ByType.OrderByDescending(p => p.Value).Take(12))
-                Console.WriteLine($"  sampled {count} x {type}");
         }
         Console.WriteLine($"tower-hop steady climb (no finger), headless: {(double)bytes / Math.Max(1, counted):F1} bytes allocated/frame over {counted} frames, {manager.currentHeight} new heights, {DataProviderDiamonds()} diamonds in the hub");
         host.Dispose();
@@ -319,25 +226,3 @@ internal static class TowerHopSteadyClimb
     private static int DataProviderDiamonds() => DataProvider.GameDiamond;
 }
 
-/// <summary>Counts sampled allocations by type name (one sample about every 100 KB), to find what a frame allocates.</summary>
-internal sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
-{
-    public readonly Dictionary<string, int> ByType = new();
-    public bool On;
-
-    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
-    {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
-    }
-
-    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
-    {
-        if (!On || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null)
-            return;
-        var index = e.PayloadNames!.IndexOf("TypeName");
-        var name = index >= 0 ? e.Payload[index]?.ToString() ?? "?" : "?";
-        lock (ByType)
-            ByType[name] = ByType.GetValueOrDefault(name) + 1;
-    }
-}
