@@ -2,6 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Input;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
@@ -214,6 +215,12 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
+        // Back (Esc) leaves for the hub at any time, like the home button.
+        if (Host.Keys.WasPressed(KeyInput.Escape))
+        {
+            BackToMainScreen();
+            return;
+        }
         var wasOver = gameOver;
         if (!gameOver)
             _endedAt = Time.Time;

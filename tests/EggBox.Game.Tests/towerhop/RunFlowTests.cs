@@ -281,14 +281,25 @@ public sealed class RunFlowTests
         run.Host.StepFrames(2);
     }
 
-    [Fact]
-    public void The_home_button_goes_back_to_the_hub()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_home_button_and_back_go_to_the_hub(bool back)
     {
         using var run = new Run(0);
-        var home = run.Host.FindObject("HomeButton")!.GetComponent<EggBox.Engine.UI.UIRect>()!.ScreenCenter;
-        run.Tap(home.X, home.Y);
+        if (back)
+        {
+            run.Host.Keys.Push(EggBox.Engine.Input.KeyInput.Escape);
+            run.Host.Frame(GameHost.HeadlessFrameTime);
+        }
+        else
+        {
+            var home = run.Host.FindObject("HomeButton")!.GetComponent<EggBox.Engine.UI.UIRect>()!.ScreenCenter;
+            run.Tap(home.X, home.Y);
+        }
         run.Host.StepFrames(2);
         Assert.Equal(EggBoxGame.HubSceneIndex, run.Host.Scenes.Current.BuildIndex);
+        Assert.Empty(run.Host.Failures);
     }
 
     private sealed class Run(int stage, int seed = 21, bool waitForAds = false) : TowerHopTest(stage, seed, waitForAds: waitForAds)
