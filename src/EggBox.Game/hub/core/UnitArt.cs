@@ -69,7 +69,7 @@ internal static class UnitArt
     }));
 
     /// <summary>A picture from a function of (x, y), both -1..1 with y up.</summary>
-    private static Texture2D Paint(string name, int width, int height, Func<float, float, Color> at)
+    internal static Texture2D Paint(string name, int width, int height, Func<float, float, Color> at)
     {
         var texture = new Texture2D(width, height) { Name = name };
         for (var py = 0; py < height; py++)

@@ -1,0 +1,281 @@
+using System.Numerics;
+using EggBox.Engine.Animation;
+using EggBox.Engine.Audio;
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Ads;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+
+namespace EggBox.Game.TowerHop;
+
+/// <summary>
+/// Runs one tower-hop stage: the stage number and the tower's height from the save, the count of
+/// new heights and the progress it shows, the diamonds paid into the hub, and the end of the run
+/// (a win above the finish line, a loss well below the best landing), after which a tap plays on
+/// and a win that reaches a closed gate goes back to the hub.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>The save key of the tower-hop stage: the number of stages won, also the stage being played.</summary>
+    public static readonly string LEVEL_KEY = GameBoxPanel.TowerHopStageKey;
+
+    public const string HideTrigger = "Hide";
+    public const string ShowTrigger = "Show";
+
+    /// <summary>How far below the best landing the egg may fall before the run is lost.</summary>
+    public const float FallAllowance = 4.5f;
+
+    /// <summary>A landing must be this much above the best one to count as a new height.</summary>
+    public const float NewHeightStep = 0.2f;
+
+    /// <summary>Seconds the egg stays in sight above the finish line before it is hidden.</summary>
+    public const float WinHideDelay = 1.5f;
+
+    /// <summary>
+    /// Seconds after the end of a run before a tap plays on: a tap in that moment was meant as one
+    /// more turn of the tower, not as "next", and would skip the celebration.
+    /// </summary>
+    public const float EndTapDelay = 0.6f;
+
+    /// <summary>Stored stages beyond this are taken as a damaged save (a tower that tall could not be built).</summary>
+    public const int MaxStage = 5000;
+
+    public Animator? title;
+    public Text? diamondCount;
+    public SceneObject? finishLine;
+    public SceneObject? player;
+    public SceneObject? progressIndicator;
+    public SceneObject? holdToRotate;
+    public Image? progressBar;
+
+    /// <summary>The night sky over the day sky; its opacity grows with the climb and never falls back.</summary>
+    public MeshRenderer? backgroundOverlay;
+
+    public ParticleEffect? backgroundParticles;
+
+    /// <summary>Opacity increase of the overlay per second.</summary>
+    public float backgroundAlphaSpeed = 0.25f;
+
+    public ParticleEffect? confetti;
+    public Image? leftCircle;
+    public Image? rightCircle;
+    public Text? leftText;
+    public Text? rightText;
+    public SceneObject? rightBackground;
+    public Template? plusEffect;
+    public Animator? levelDoneText;
+    public AudioSource? jumpAudio;
+    public AudioSource? victory;
+
+    /// <summary>Played when the run is lost (the tower's own fall sound).</summary>
+    public AudioSource? loseAudio;
+
+    /// <summary>The stage number under the title.</summary>
+    public Text? stageTitle;
+
+    public SceneObject? tapToRestart;
+    public SceneObject? tapToContinue;
+    public bool titleHidden;
+    public bool gameOver;
+    public float backgroundAlpha;
+    public int totalHeight;
+    public int currentHeight;
+    public float lastHeight;
+    public SceneObject? _parentEggMeshNode;
+    public SceneObject? _LoveEggsObjects;
+
+    /// <summary>The stage played in this load (the save's value, or 0 for a damaged one).</summary>
+    public int Stage { get; private set; }
+
+    /// <summary>Whether the last run ended in a win; null while it goes on.</summary>
+    public bool? Won { get; private set; }
+
+    /// <summary>The egg model placed under the mount.</summary>
+    public SceneObject? EggModel { get; private set; }
+
+    /// <summary>The tower-hop stage as stored: the number of stages won. The game box reads it.</summary>
+    public static int GetUpEggPassLevel() =>
+        DataProvider.instance is { } provider ? provider.Host.Prefs.GetInt(LEVEL_KEY, 0) : 0;
+
+    protected override void OnCreated()
+    {
+        Stage = ReadStage();
+        totalHeight = Stage < 30 ? Stage + 15 : Stage + 20;
+        ShowStageNumbers();
+    }
+
+    /// <summary>Writes the stage being played and the next one on the badges, and the stage under the title.</summary>
+    public void ShowStageNumbers()
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (leftText != null)
+            leftText.Value = (Stage + 1).ToString(culture);
+        if (rightText != null)
+            rightText.Value = (Stage + 2).ToString(culture);
+        if (stageTitle != null)
+            stageTitle.Value = TowerHopTexts.Get(TowerHopTexts.StageLabel, (Stage + 1).ToString(culture));
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AddDiamonds(0, false);
+        tapToRestart?.SetActive(false);
+        tapToContinue?.SetActive(false);
+        if (_parentEggMeshNode != null)
+            EggModel = UnitManager.instance?.SpawnUnit(_parentEggMeshNode, 1.8f);
+        AdsControl.Instance?.ShowBanner(true);
+    }
+
+    private double _endedAt;
+
+    private int ReadStage()
+    {
+        var stored = Prefs.GetInt(LEVEL_KEY, 0);
+        if (stored >= 0 && stored <= MaxStage)
+            return stored;
+        Log.Error($"[GameManager] stored tower-hop stage {stored} is out of range; playing stage 1");
+        return 0;
+    }
+
+    /// <summary>The egg landed at <paramref name="playerPos"/>: a new height climbs the jump sound and the progress.</summary>
+    public void Jumped(Vector3 playerPos)
+    {
+        if (playerPos.Y < lastHeight + NewHeightStep)
+        {
+            if (jumpAudio != null)
+            {
+                jumpAudio.Pitch = 1f;
+                jumpAudio.Play();
+            }
+            return;
+        }
+        if (jumpAudio != null)
+        {
+            jumpAudio.Pitch *= 1.05f;
+            jumpAudio.Play();
+        }
+        lastHeight = playerPos.Y;
+        currentHeight++;
+        UpdateProgress();
+        if (plusEffect != null)
+            plusEffect.Instantiate(Host, null, playerPos + new Vector3(0.7f, 0f, 0f));
+    }
+
+    /// <summary>Hides the title and the drag hint and shows the progress, once a run.</summary>
+    public void HideTitle()
+    {
+        if (titleHidden)
+            return;
+        titleHidden = true;
+        title?.SetTrigger(HideTrigger);
+        progressIndicator?.SetActive(true);
+        holdToRotate?.SetActive(false);
+    }
+
+    /// <summary>Adds <paramref name="count"/> to the hub's diamonds and shows the total; <paramref name="showEmoji"/> has no effect.</summary>
+    public void AddDiamonds(int count, bool showEmoji)
+    {
+        _ = showEmoji;
+        if (count != 0)
+            DataProvider.GameDiamond += count;
+        if (diamondCount != null)
+            diamondCount.Value = DataProvider.GameDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void UpdateProgress()
+    {
+        var f = totalHeight > 0 ? currentHeight / (float)totalHeight : 0f;
+        backgroundAlpha = 0.7f * f;
+        if (progressBar != null)
+            progressBar.FillAmount = f;
+        if (backgroundParticles != null)
+            backgroundParticles.RateOverTime = 4f * f;
+    }
+
+    protected override void OnFrame()
+    {
+        var wasOver = gameOver;
+        if (!gameOver)
+            _endedAt = Time.Time;
+        if (!gameOver && player != null)
+        {
+            var y = player.Transform.Position.Y;
+            if (finishLine != null && y > finishLine.Transform.Position.Y)
+            {
+                gameOver = true;
+                Invoke(DisablePlayer, WinHideDelay);
+                GameOver(true);
+            }
+            else if (y < lastHeight - FallAllowance)
+            {
+                gameOver = true;
+                DisablePlayer();
+                GameOver(false);
+            }
+        }
+        // A tap after the run plays on; one that lands on a button, or while an advert covers the
+        // game, is not meant for the tower.
+        if (wasOver && Time.Time - _endedAt >= EndTapDelay && Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI && AdsControl.Instance?.isShowingAd != true)
+            Scenes.ReloadScene();
+        if (backgroundOverlay != null)
+        {
+            var color = backgroundOverlay.Material.Color;
+            if (color.A < backgroundAlpha)
+            {
+                backgroundOverlay.Material.Color = color with { A = MathF.Min(backgroundAlpha, color.A + backgroundAlphaSpeed * Time.DeltaTime) };
+                backgroundOverlay.Enabled = true;
+            }
+        }
+    }
+
+    /// <summary>Hides the egg (the run is over for it).</summary>
+    public void DisablePlayer() => player?.SetActive(false);
+
+    /// <summary>The run ended: shows the end prompt, and after a win moves the stage on and checks the gates.</summary>
+    public void GameOver(bool success)
+    {
+        Won = success;
+        progressIndicator?.SetActive(false);
+        if (!success)
+        {
+            tapToRestart?.SetActive(true);
+            holdToRotate?.SetActive(false);
+            loseAudio?.Play();
+            var stage = Prefs.GetInt(LEVEL_KEY, 0);
+            Log.Info($"[GameManager] stage {stage + 1} lost at height {currentHeight} of {totalHeight}");
+            if (stage > 5 && stage % 2 == 0)
+                AdsControl.Instance?.ShowInterialAdsInStack();
+            return;
+        }
+        confetti?.Play();
+        if (rightCircle != null && leftCircle != null)
+            rightCircle.Color = leftCircle.Color;
+        rightBackground?.SetActive(true);
+        levelDoneText?.SetTrigger(ShowTrigger);
+        victory?.Play();
+        var s = Stage + 1;
+        Prefs.SetInt(LEVEL_KEY, s);
+        Prefs.Flush();
+        tapToContinue?.SetActive(true);
+        _LoveEggsObjects?.SetActive(true);
+        Log.Info($"[GameManager] stage {s} won; next stage {s + 1}");
+        FireEventBaseManager.Instance?.LogStage(s);
+        if (!GameBoxPanel.IsStageOpen(s))
+        {
+            BackToMainScreen();
+            return;
+        }
+        if (s > 5)
+            AdsControl.Instance?.ShowInterialAdsInStack();
+    }
+
+    /// <summary>Loads the hub.</summary>
+    public void BackToMainScreen()
+    {
+        Prefs.Flush();
+        Scenes.LoadScene(GameBoxPanel.HubBuildIndex);
+    }
+}
