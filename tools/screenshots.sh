@@ -80,7 +80,7 @@ screenshot $out/tut1-8-reopened.png
 quit
 SCRIPT
 
-for slots in 6 12 40; do
+for slots in 6 40; do
     shoot hub-$slots <<SCRIPT
 wait 30
 click ConsentAllow
@@ -89,6 +89,17 @@ screenshot $out/hub-$slots.png
 quit
 SCRIPT
 done
+
+shoot hub-12 <<SCRIPT
+wait 30
+click ConsentAllow
+wait 120
+screenshot $out/hub-12.png
+click AchievementsButton
+wait 60
+screenshot $out/achievements.png
+quit
+SCRIPT
 
 shoot level-up <<SCRIPT
 wait 30

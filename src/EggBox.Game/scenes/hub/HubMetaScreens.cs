@@ -85,21 +85,10 @@ internal static class HubMetaScreens
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
         UiKit.Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
 
-        var viewport = CreateRect(panel.Owner, "Viewport", Top, new Vector2(0f, -700f), new Vector2(900f, 980f));
-        AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: true);
-        var scroll = viewport.Owner.AddComponent<ScrollView>();
-        var content = CreateRect(viewport.Owner, "Content", Top, Vector2.Zero, new Vector2(CardWidth, 7 * (CardHeight + CardSpacing) + CardSpacing));
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        var layout = content.Owner.AddComponent<VerticalLayout>();
-        layout.Spacing = CardSpacing;
-        layout.Padding = new RectPadding(0, 0, (int)CardSpacing, (int)CardSpacing);
-        layout.ChildAlignment = UIAlignment.UpperCenter;
-        layout.FitHeightToContent = true;
-        scroll.Content = content;
-
+        // The cards are made when the screen opens; the list grows with them.
+        var content = UiKit.ScrollList(panel.Owner, 210f, new Vector2(900f, 980f), CardWidth, CardSpacing, mask: false);
         HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 100f), new Vector2(420f, 130f), gui);
-        manager.gridRoot = content.Owner;
+        manager.gridRoot = content;
     }
 
     /// <summary>One card: the medal with its three stars, the name, the description, the progress bar and the reward button.</summary>
