@@ -1,9 +1,10 @@
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 
-namespace EggBox.Engine.Particles;
+namespace EggBox.Game;
 
 /// <summary>
 /// Ready effects for the game's moments. Each builder sets up effects on <paramref name="target"/>

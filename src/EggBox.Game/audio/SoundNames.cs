@@ -1,6 +1,8 @@
-namespace EggBox.Engine.Audio.Synth;
+using EggBox.Game.Hub.Core;
 
-/// <summary>The names of the clips in the <see cref="SoundBank"/>.</summary>
+namespace EggBox.Game;
+
+/// <summary>The names of the game's clips, one per sound recipe.</summary>
 public static class SoundNames
 {
     // Hub
@@ -43,22 +45,34 @@ public static class SoundNames
     public const string MusicArcade = "music_arcade";
     public const string MusicDrift = "music_drift";
 
-    /// <summary>The hub's numbered clip table: index → clip name.</summary>
-    public static readonly IReadOnlyList<string> HubTable = new[]
+    /// <summary>
+    /// The hub's numbered clip table: the clip of each <see cref="SoundEnum"/> number, at that index.
+    /// The numbers come from the enumeration alone; a number without a clip fails at start-up.
+    /// </summary>
+    public static readonly IReadOnlyList<string> HubTable = ByNumber(new Dictionary<SoundEnum, string>
     {
-        Merge,            // 0  a merge
-        MysteryBoxShake,  // 1  the mystery and gift dialogue's animation
-        MysteryBoxReveal, // 2  the same animation, when the content is revealed
-        BoxTap,           // 3  opening a box
-        BoxButtonTap,     // 4  the box button
-        ItemPurchased,    // 5  buying a unit in the unit store
-        LevelUp,          // 6  a player level-up
-        NewItem,          // 7  breeding a unit for the first time
-        ButtonTap,        // 8  a tap in the unit store
-        LevelPointsAdd,   // 9  experience arriving at the level badge
-        Achievement,      // 10 claiming an achievement
-        Refusal,          // 11 not enough coins in the unit store
-    };
+        [SoundEnum.Merge] = Merge,
+        [SoundEnum.MystryBoxAnimation] = MysteryBoxShake, // the mystery and gift dialogue's animation
+        [SoundEnum.MystryBoxItem] = MysteryBoxReveal,     // the same animation, when the content is revealed
+        [SoundEnum.BoxTap] = BoxTap,                      // opening a box
+        [SoundEnum.BoxButtonTap] = BoxButtonTap,
+        [SoundEnum.ItemPurchased] = ItemPurchased,        // buying an egg in the egg store
+        [SoundEnum.LevelUp] = LevelUp,
+        [SoundEnum.NewItem] = NewItem,                    // breeding an egg for the first time
+        [SoundEnum.ButtonTap] = ButtonTap,
+        [SoundEnum.LevelPointsAdd] = LevelPointsAdd,      // experience arriving at the level badge
+        [SoundEnum.Achievement] = Achievement,            // claiming an achievement
+        [SoundEnum.Refusal] = Refusal,                    // not enough coins or diamonds
+    });
 
     public static readonly IReadOnlyList<string> Music = new[] { MusicHub, MusicArcade, MusicDrift };
+
+    private static string[] ByNumber(Dictionary<SoundEnum, string> clips)
+    {
+        var numbers = Enum.GetValues<SoundEnum>();
+        var table = new string[numbers.Length];
+        foreach (var number in numbers)
+            table[(int)number] = clips.TryGetValue(number, out var name) ? name : throw new InvalidOperationException($"No clip for sound {number}");
+        return table;
+    }
 }

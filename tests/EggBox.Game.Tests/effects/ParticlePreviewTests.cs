@@ -3,13 +3,13 @@ using System.Numerics;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 
-namespace EggBox.Engine.Tests.Particles;
+namespace EggBox.Game.Tests.Effects;
 
 /// <summary>
-/// Draws each preset at a few moments, seen from the front, into tools/out/particles (not committed),
-/// so their look can be checked by eye; the test itself checks that each picture shows something.
+/// Draws each preset at a few moments, seen from the front; the test checks that each picture shows
+/// something, and with EGGBOX_TEST_OUTPUT set it leaves the pictures there, under particles/, to look at by eye.
 /// </summary>
-public sealed class ParticlePreviewTests : HostTest
+public sealed class ParticlePreviewTests : ParticleTest
 {
     private const int Size = 240;
 
@@ -96,19 +96,8 @@ public sealed class ParticlePreviewTests : HostTest
 
     private static void Save(string name, byte[] rgb, int width, int height)
     {
-        string? root = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "EggBox.sln")))
-            {
-                root = dir.FullName;
-                break;
-            }
-        }
-        if (root == null)
+        if (TestOutput.Folder("particles") is not { } folder)
             return;
-        var folder = Path.Combine(root, "tools", "out", "particles");
-        Directory.CreateDirectory(folder);
         using var file = File.Create(Path.Combine(folder, name + ".png"));
         WritePng(file, rgb, width, height);
     }

@@ -1,4 +1,6 @@
-namespace EggBox.Engine.Audio.Synth;
+using EggBox.Engine.Audio.Synth;
+
+namespace EggBox.Game;
 
 /// <summary>How each sound effect of the game is made. Every recipe is fixed (seeded), so a sound is the same at every start.</summary>
 internal static class SoundRecipes
@@ -9,39 +11,39 @@ internal static class SoundRecipes
     private static readonly SynthTone Saw = new() { Wave = Waveform.Saw };
     private static readonly SynthTone Noise = new() { Wave = Waveform.Noise };
 
-    public static readonly IReadOnlyList<(string Name, Func<SynthBuffer> Make)> All = new (string, Func<SynthBuffer>)[]
+    public static readonly IReadOnlyList<SoundRecipe> All = new SoundRecipe[]
     {
-        (SoundNames.Merge, Merge),
-        (SoundNames.MysteryBoxShake, MysteryBoxShake),
-        (SoundNames.MysteryBoxReveal, MysteryBoxReveal),
-        (SoundNames.BoxTap, BoxTap),
-        (SoundNames.BoxButtonTap, BoxButtonTap),
-        (SoundNames.ItemPurchased, ItemPurchased),
-        (SoundNames.LevelUp, LevelUp),
-        (SoundNames.NewItem, NewItem),
-        (SoundNames.ButtonTap, ButtonTap),
-        (SoundNames.LevelPointsAdd, LevelPointsAdd),
-        (SoundNames.Achievement, Achievement),
-        (SoundNames.Refusal, Refusal),
-        (SoundNames.CoinPop, CoinPop),
-        (SoundNames.RingPass, RingPass),
-        (SoundNames.RingSplash, RingSplash),
-        (SoundNames.RingBreak, RingBreak),
-        (SoundNames.GlassBreak, GlassBreak),
-        (SoundNames.StoneBreak, StoneBreak),
-        (SoundNames.Death, Death),
-        (SoundNames.Win, Win),
-        (SoundNames.Fireworks, Fireworks),
-        (SoundNames.Bounce, Bounce),
-        (SoundNames.Jump, Jump),
-        (SoundNames.Diamond, Diamond),
-        (SoundNames.Gold, Gold),
-        (SoundNames.Crown, Crown),
-        (SoundNames.GiftOpen, GiftOpen),
-        (SoundNames.Click, Click),
-        (SoundNames.PlayerHit, PlayerHit),
-        (SoundNames.GameOver, GameOver),
-        (SoundNames.PlatformBounce, PlatformBounce),
+        new(SoundNames.Merge, Merge),
+        new(SoundNames.MysteryBoxShake, MysteryBoxShake),
+        new(SoundNames.MysteryBoxReveal, MysteryBoxReveal),
+        new(SoundNames.BoxTap, BoxTap),
+        new(SoundNames.BoxButtonTap, BoxButtonTap),
+        new(SoundNames.ItemPurchased, ItemPurchased),
+        new(SoundNames.LevelUp, LevelUp),
+        new(SoundNames.NewItem, NewItem),
+        new(SoundNames.ButtonTap, ButtonTap),
+        new(SoundNames.LevelPointsAdd, LevelPointsAdd),
+        new(SoundNames.Achievement, Achievement),
+        new(SoundNames.Refusal, Refusal),
+        new(SoundNames.CoinPop, CoinPop),
+        new(SoundNames.RingPass, RingPass),
+        new(SoundNames.RingSplash, RingSplash),
+        new(SoundNames.RingBreak, RingBreak),
+        new(SoundNames.GlassBreak, GlassBreak),
+        new(SoundNames.StoneBreak, StoneBreak),
+        new(SoundNames.Death, Death),
+        new(SoundNames.Win, Win),
+        new(SoundNames.Fireworks, Fireworks),
+        new(SoundNames.Bounce, Bounce),
+        new(SoundNames.Jump, Jump),
+        new(SoundNames.Diamond, Diamond),
+        new(SoundNames.Gold, Gold),
+        new(SoundNames.Crown, Crown),
+        new(SoundNames.GiftOpen, GiftOpen),
+        new(SoundNames.Click, Click),
+        new(SoundNames.PlayerHit, PlayerHit),
+        new(SoundNames.GameOver, GameOver),
+        new(SoundNames.PlatformBounce, PlatformBounce),
     };
 
     private static float Hz(float midi) => SynthBuffer.Hz(midi);

@@ -1,4 +1,6 @@
-namespace EggBox.Engine.Audio.Synth;
+using EggBox.Engine.Audio.Synth;
+
+namespace EggBox.Game;
 
 /// <summary>
 /// The game's three music loops, eight bars each. Everything is written into a looping buffer, so
@@ -12,11 +14,11 @@ internal static class MusicRecipes
     private static readonly SynthTone Saw = new() { Wave = Waveform.Saw };
     private static readonly SynthTone Noise = new() { Wave = Waveform.Noise };
 
-    public static readonly IReadOnlyList<(string Name, Func<SynthBuffer> Make)> All = new (string, Func<SynthBuffer>)[]
+    public static readonly IReadOnlyList<SoundRecipe> All = new SoundRecipe[]
     {
-        (SoundNames.MusicHub, Hub),
-        (SoundNames.MusicArcade, Arcade),
-        (SoundNames.MusicDrift, Drift),
+        new(SoundNames.MusicHub, Hub),
+        new(SoundNames.MusicArcade, Arcade),
+        new(SoundNames.MusicDrift, Drift),
     };
 
     private static float Hz(float midi) => SynthBuffer.Hz(midi);
