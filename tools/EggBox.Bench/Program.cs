@@ -39,6 +39,8 @@ UnitBench.ShellsAndPictures(3);
 UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
 ServiceBench.Run(20_000);
+StackBench.Run(3_000, window: false);
+StackBench.Run(1_200, window: true);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
 TowerHopBench.Headless(3_600);

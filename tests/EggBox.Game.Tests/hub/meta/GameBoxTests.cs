@@ -2,6 +2,7 @@ using EggBox.Engine.Core;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 using Vantor.UI;
 
 namespace EggBox.Game.Tests.Hub.Meta;
@@ -11,16 +12,14 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// mini-game (stand-in scenes that pay into the hub and come back), and the challenge alert.
 /// </summary>
 [Collection(HubStatics.Name)]
-public sealed class GameBoxTests : MetaSceneTest
+public sealed class GameBoxTests : SceneTest
 {
-    public GameBoxTests() : base(null, ownFolder: true) => IgnoreAdTips();
+    public GameBoxTests() : base(tutorialsDone: true, ownFolder: true) => IgnoreAdTips();
 
     /// <summary>Going back may roll for an interstitial from level 12 on; its tip screen is left out here.</summary>
     private static void IgnoreAdTips() => Game.Ads.AdsControl.OpenAdTipScreen = () => { };
 
     private GameBoxPanel Box => ScreenObject(ScreenName.GameBox).GetComponent<GameBoxPanel>()!;
-
-    private MessagePanel Message => ScreenObject(ScreenName.MessagePanel).GetComponent<MessagePanel>()!;
 
     private void SetStages(int towerHop, int stack, int helix)
     {
