@@ -1,10 +1,11 @@
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Stack;
 
-public sealed class StackBotTests : HubSceneTest
+public sealed class StackBotTests : SceneTest
 {
     public StackBotTests()
         : base(p =>
