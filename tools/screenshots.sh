@@ -216,4 +216,25 @@ wait 150
 screenshot $out/ads-rewarded.png
 quit
 SCRIPT
+# The language sheet (developer scene 90): every text of the game, a screenful (52) at a time, in
+# English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian. It opens on
+# the system language, so the run asks for English to page in the table's order.
+texts=$(($(grep -c . src/EggBox.Game/content/Localization.csv) - 1))
+pages=$(((texts + 51) / 52))
+{
+    echo "wait 30"
+    echo "click ConsentAllow"
+    echo "wait 20"
+    for lang in en de it es pt ja zh fr ru; do
+        page=1
+        while [ $page -le $pages ]; do
+            echo "screenshot $out/language-$lang-$page.png"
+            echo "click NextLanguage"
+            echo "wait 5"
+            page=$((page + 1))
+        done
+    done
+    echo "quit"
+} | (LANG=en_US.UTF-8 && export LANG && shoot languages --scene 90)
+
 ls -l "$out"
