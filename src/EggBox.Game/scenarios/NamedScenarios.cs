@@ -35,6 +35,7 @@ public static class NamedScenarios
             .BestEgg(20).Diamonds(140).TowerHopStage(31)),
         new("towerhop-gate", "tower-hop stage 85 at hub level 6 (add --scene 1): its win reaches a closed gate and returns to the hub", s => Played(s)
             .BestEgg(14).TowerHopStage(84)),
+        new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>
