@@ -58,11 +58,12 @@ internal static class TowerHopBench
             var camera = shots == null ? null : new Shots(shots, renderer);
             Play(host, bot, 300, camera, out _);
             var times = new List<double>(frames);
-            var allocated = Play(host, bot, frames, camera, out var runs, times);
+            var climb = new Climb();
+            var allocated = Play(host, bot, frames, camera, out var runs, times, climb);
             times.Sort();
             var median = times[times.Count / 2];
             var p99 = times[(int)(times.Count * 0.99)];
-            Console.WriteLine($"tower-hop mid-run, window {WindowRunner.Width}x{WindowRunner.Height}: median {median:F2} ms, p99 {p99:F2} ms per frame, {(double)allocated / frames:F1} bytes allocated/frame by the game, {renderer.MeshDrawCalls} mesh draws/frame, {runs} runs ended");
+            Console.WriteLine($"tower-hop mid-run, window {WindowRunner.Width}x{WindowRunner.Height}: median {median:F2} ms, p99 {p99:F2} ms per frame, {(double)allocated / frames:F1} bytes allocated/frame by the game with its scene loads, {(double)climb.Bytes / Math.Max(1, climb.Frames):F1} over the {climb.Frames} frames of climbing, {renderer.MeshDrawCalls} mesh draws/frame, {runs} runs ended");
             if (camera != null)
                 Console.WriteLine($"tower-hop pictures: {string.Join(", ", camera.Saved)}");
         }
