@@ -122,7 +122,7 @@ public sealed class AdOverlay : Component, IAdDisplay
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
         UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "AD", 32f, Ink, FontFace.Bold);
         UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdTitle", UIObjects.Center, new Vector2(0f, 70f), new Vector2(800f, 110f)),
-            "Stack Smash", 76f, Color.White, FontFace.Bold);
+            "Ring Smash", 76f, Color.White, FontFace.Bold);
         UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdLine", UIObjects.Center, new Vector2(0f, -50f), new Vector2(780f, 140f)),
             "Hold to smash through the rings and beat your best score.", 42f, Color.White);
         _rectangle = rect.Owner;
