@@ -221,9 +221,7 @@ SCRIPT
 # pictured by the bench, where the seeded player climbs at a fixed frame time:
 #   xvfb-run -a dotnet run -c Release --project tools/EggBox.Bench -- towerhop FOLDER
 shoot towerhop --scene 1 <<SCRIPT
-wait 30
-click ConsentAllow
-wait 90
+wait 120
 screenshot $out/towerhop-title.png
 drag 760 1300 460 1300 24
 wait 90
@@ -232,9 +230,7 @@ quit
 SCRIPT
 
 shoot towerhop-32 --scene 1 <<SCRIPT
-wait 30
-click ConsentAllow
-wait 90
+wait 120
 screenshot $out/towerhop-32-title.png
 quit
 SCRIPT
