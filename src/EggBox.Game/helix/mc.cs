@@ -226,7 +226,7 @@ public sealed partial class mc : SingletonManager<mc>
                 if (hellCurrentText != null)
                     hellCurrentText.Value = currentPlayformId.ToString();
                 if (hellRemainText != null)
-                    hellRemainText.Value = "REMAIN: " + (size - 1 - currentPlayformId);
+                    hellRemainText.Value = Localised("REMAIN", "REMAIN: XXX", (size - 1 - currentPlayformId).ToString());
             }
             if (currentPlayformId > 0 && size > 1)
             {
@@ -793,13 +793,13 @@ public sealed partial class mc : SingletonManager<mc>
         {
             Tower?.setHellData(Base.GameMode, 100);
             if (finishLevelText != null)
-                finishLevelText.Value = "THIS STAGE PASSED";
+                finishLevelText.Value = Localised("THIS_STAGE_PASSED", "THIS STAGE PASSED", "");
             finishPanel?.SetActive(true);
         }
         else
         {
             if (finishLevelText != null)
-                finishLevelText.Value = "Stage " + Base.currentLevel + " passed";
+                finishLevelText.Value = Localised("STAGE_PASSED", "Stage XXX passed", Base.currentLevel.ToString());
             finishPanel?.SetActive(true);
             stat = userstat.WAITTING;
             Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
@@ -960,6 +960,16 @@ public sealed partial class mc : SingletonManager<mc>
     {
         if (!Owns(id))
             Tower?.setMaterialData(id, 1);
+    }
+
+    /// <summary>
+    /// A text of the localisation table with its value in place of "XXX"; the English texts there are
+    /// the game's own ("Stage 3 passed", "REMAIN: 12"), which show when the table is missing.
+    /// </summary>
+    private static string Localised(string key, string english, string value)
+    {
+        var text = LocalizationManager.GetInstance()?.GetString(key, value);
+        return text == null || text == LocalizationManager.NotFound ? english.Replace("XXX", value, StringComparison.Ordinal) : text;
     }
 
     private void Vibrate() => InternalUtil.Instance?.vibrate_start(20, 0, -1);
