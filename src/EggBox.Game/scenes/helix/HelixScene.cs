@@ -194,7 +194,7 @@ public static class HelixScene
             var holder = skin.CreateChild("Egg" + id);
             holder.AddComponent<ActiveSkinEffect>();
             var egg = model.Instantiate(skin.Host, holder);
-            egg.Transform.LocalScale = new Vector3(1.05f);
+            egg.Transform.LocalScale = new Vector3(1.3f);
             egg.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
             holder.SetActive(false);
             list.Add(holder);
