@@ -3,6 +3,7 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
 using EggBox.Game;
+using EggBox.Game.Services;
 
 namespace EggBox.Desktop;
 
@@ -39,6 +40,15 @@ public static class GameSession
         if (options.Headless)
             host.Clock.FollowFrames();
         EggBoxGame.Configure(host);
+        if (options.Scenario is { } scenario)
+        {
+            scenario.Apply(host);
+            host.Log.Info($"[EggBox] Scenario {scenario.Name}: {scenario.Line}");
+        }
+        // In the window the rate-us and privacy links open in the browser (after Configure, which
+        // starts this game's shared state afresh).
+        if (!options.Headless)
+            ExternalPages.Opener = SystemBrowser.Open;
         host.Log.Info($"[EggBox] Starting; data folder {options.DataDirectory}");
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)

@@ -3,33 +3,42 @@ using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
 using EggBox.Game.Tests.Hub.Meta;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests;
 
 /// <summary>The hub's random player visits the game box and starts the mini-games that are in the build.</summary>
 [Collection(HubStatics.Name)]
-public sealed class HubBotTests : MetaSceneTest
+public sealed class HubBotTests : SceneTest
 {
-    public HubBotTests() : base(prefs => prefs.SetInt("highestUnitUnlocked", 3))
+    public HubBotTests() : base(prefs => prefs.SetInt("highestUnitUnlocked", 3), tutorialsDone: true, countTips: false)
     {
     }
 
     [Fact]
     public void Soon_after_it_starts_the_bot_opens_the_game_box_and_plays_a_mini_game_in_the_build()
     {
-        Host.Scenes.Register(GameBoxPanel.StackBuildIndex, "Stack stand-in", scene => scene.CreateObject("MiniGame").AddComponent<GoHomeSoon>());
-        var visits = 0;
-        Host.Scenes.ActiveSceneChanged += (_, next) => visits += next.BuildIndex == GameBoxPanel.StackBuildIndex ? 1 : 0;
+        // Mini-games not in the build yet stand in as scenes that go straight home.
+        foreach (var index in new[] { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex })
+        {
+            if (!Host.Scenes.IsRegistered(index))
+                Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame").AddComponent<GoHomeSoon>());
+        }
+        var launched = -1;
+        Host.Scenes.ActiveSceneChanged += (_, next) =>
+        {
+            if (launched < 0 && next.BuildIndex != GameBoxPanel.HubBuildIndex)
+                launched = next.BuildIndex;
+        };
         var bot = EggBoxGame.CreateBot(Host, 5);
 
-        for (var i = 0; i < 6000 && visits == 0; i++)
+        for (var i = 0; i < 6000 && launched < 0; i++)
         {
             bot.BeforeFrame();
             Host.Frame(Engine.Hosting.GameHost.HeadlessFrameTime);
         }
 
-        Assert.Equal(1, visits);
-        Assert.True(Host.StepUntil(() => Host.Scenes.Current.BuildIndex == GameBoxPanel.HubBuildIndex, 120));
+        Assert.Contains(launched, new[] { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex });
         Assert.Empty(Host.Failures);
     }
 

@@ -64,6 +64,20 @@ public sealed class AdsControl : Component
     /// <summary>Opens the ad tip screen of the hub's screen stack; without one the tip's countdown runs here.</summary>
     public static Action? OpenAdTipScreen { get; set; }
 
+    /// <summary>
+    /// Whether the player bought the removal of ads (or the VIP membership): then no banner,
+    /// medium rectangle, interstitial or welcome ad is shown. Rewarded videos stay, the player asks
+    /// for them. Set by the hub's save owner.
+    /// </summary>
+    public static Func<bool>? AdsRemoved { get; set; }
+
+    private static bool NoAds => AdsRemoved?.Invoke() == true;
+
+    /// <summary>A full-screen ad is on screen: no other ad may come over it (it would end it, and a video's reward with it).</summary>
+    public bool FullScreenAdShowing => _simulation?.Display.ShowsFullScreenAd == true;
+
+    private AdTipOverlay? _tip;
+
     public PrimaryAdNetwork Primary => _primary ?? throw new InvalidOperationException("AdsControl is not started.");
     public FallbackAdNetwork Fallback => _fallback ?? throw new InvalidOperationException("AdsControl is not started.");
     public bool HasPendingRewardCallback => _callback != null;
@@ -249,6 +263,11 @@ public sealed class AdsControl : Component
 
     public void ShowBanner(bool isStackBanner)
     {
+        if (NoAds)
+        {
+            HideBanner();
+            return;
+        }
         if (isBannerLoaded)
         {
             Fallback.SetBannerVisible(true);
@@ -269,7 +288,7 @@ public sealed class AdsControl : Component
 
     public void ShowMRecAds()
     {
-        if (CurrentHubLevel() <= 3)
+        if (CurrentHubLevel() <= 3 || NoAds)
             return;
         HideBanner();
         Fallback.SetMediumRectangleVisible(true);
@@ -335,16 +354,23 @@ public sealed class AdsControl : Component
     /// <summary>Opens the tip screen, which shows an interstitial 4 seconds later.</summary>
     public void ShowInterialAds()
     {
+        if (NoAds || FullScreenAdShowing)
+            return;
         if (OpenAdTipScreen != null)
         {
             OpenAdTipScreen();
             return;
         }
-        Invoke(ShowInterialAdsInStack, 4f);
+        // No hub screen stack here (a mini-game): the player still gets the tip before the ad.
+        if (_tip is not { Destroyed: false })
+            _tip = AdTipOverlay.Create(Host);
+        _tip.Show(ShowInterialAdsInStack);
     }
 
     public void ShowInterialAdsInStack()
     {
+        if (NoAds || FullScreenAdShowing)
+            return;
         if (interstitial != null && interstitial.CanShowAd() && !_FullScreenAdPlaying)
         {
             _FullScreenAdPlaying = true;
@@ -435,6 +461,13 @@ public sealed class AdsControl : Component
 
     public void ShowReward()
     {
+        if (FullScreenAdShowing)
+        {
+            // The ad on screen is not ended for this one: a rewarded video showing now pays the
+            // latest callback, as a second request always did.
+            Log.Info("[AdsControl] a full-screen ad is showing; no second one over it");
+            return;
+        }
         if (rewardBasedVideo != null && rewardBasedVideo.CanShowAd())
         {
             isShowingAd = true;
@@ -494,6 +527,8 @@ public sealed class AdsControl : Component
 
     public void ShowAdIfAvailable()
     {
+        if (NoAds || FullScreenAdShowing)
+            return;
         if (IsAdAvailable && !isShowingAd)
         {
             var shown = ad!;
@@ -520,7 +555,7 @@ public sealed class AdsControl : Component
     {
         if (_fallback == null || !_fallback.IsInitialized)
             return;
-        if (Fallback.IsReady(AppOpenAdUnitId) && !isShowingAd)
+        if (Fallback.IsReady(AppOpenAdUnitId) && !isShowingAd && !NoAds && !FullScreenAdShowing)
         {
             isShowingAd = true;
             Fallback.ShowAppOpen(AppOpenAdUnitId);

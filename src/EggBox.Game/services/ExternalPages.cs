@@ -30,6 +30,7 @@ public static class ExternalPages
         try
         {
             Opener(uri.AbsoluteUri);
+            host.Log.Info($"[ExternalPages] Opened {uri.AbsoluteUri} in the browser");
             return true;
         }
         catch (Exception e)

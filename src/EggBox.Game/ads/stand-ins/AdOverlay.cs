@@ -146,6 +146,8 @@ public sealed class AdOverlay : Component, IAdDisplay
         _consent.SetActive(false);
     }
 
+    public bool ShowsFullScreenAd => _current != null;
+
     public void ShowFullScreen(AdShowRequest request)
     {
         if (_current != null)

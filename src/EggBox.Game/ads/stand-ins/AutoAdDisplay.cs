@@ -13,6 +13,8 @@ public sealed class AutoAdDisplay(GameHost host) : IAdDisplay
     public AdShowRequest? Current { get; private set; }
     public int ShownCount { get; private set; }
 
+    public bool ShowsFullScreenAd => Current != null;
+
     public void ShowFullScreen(AdShowRequest request)
     {
         Current = request;

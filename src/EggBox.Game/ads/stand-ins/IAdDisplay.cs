@@ -9,6 +9,9 @@ public interface IAdDisplay
     /// <summary>Puts a full-screen ad in front of the game; the display calls <see cref="AdShowRequest.Finished"/> once.</summary>
     void ShowFullScreen(AdShowRequest request);
 
+    /// <summary>A full-screen ad is in front of the game now.</summary>
+    bool ShowsFullScreenAd { get; }
+
     /// <summary>The bottom banner strip is on screen or not.</summary>
     void SetBannerVisible(bool visible);
 

@@ -23,6 +23,15 @@ public sealed class BoxManager : Component
 
     public static BoxManager? instance;
 
+    /// <summary>The boxes earned by a video while the grid was full, in order: -1 a gift box, else the egg of a video box.</summary>
+    public const string KeptRewardsKey = "keptRewardBoxes";
+    public const string KeptTitle = "REWARD KEPT";
+    public const string KeptMessage = "No free slot right now: your box lands as soon as one is free.";
+    private const int GiftMark = -1;
+
+    private readonly List<int> _kept = new();
+    private bool _delivering;
+
     /// <summary>Where a box sits within its slot.</summary>
     public Vector2 offset = new(0f, -10f);
 
@@ -99,8 +108,12 @@ public sealed class BoxManager : Component
 
     public bool CanUpgradeBox => Data.currentBoxLevel < boxes.Count - 1;
 
-    /// <summary>When the component is created: becomes the shared instance.</summary>
-    protected override void OnCreated() => instance = this;
+    /// <summary>When the component is created: becomes the shared instance and reads the rewards still waiting for a slot.</summary>
+    protected override void OnCreated()
+    {
+        instance = this;
+        ReadKept();
+    }
 
     /// <summary>At the first frame: the button picture, a full interval, the first slot check and the automatic-merge check.</summary>
     protected override void OnFirstFrame()
@@ -150,6 +163,7 @@ public sealed class BoxManager : Component
     /// <summary>Starts or stops the box timer by whether the grid has a free slot; called after every change of the grid.</summary>
     public void FreeSlotCheck()
     {
+        DeliverKept();
         var countdown = time_Text?.Owner.Parent;
         if (Grid is not { } grid || !grid.hasFreeSlot())
         {
@@ -251,6 +265,80 @@ public sealed class BoxManager : Component
         return freeFromVideo
             ? Place(slot, freeVideoBox, BoxType.FreeVideo, 0, unit)
             : Place(slot, boxes.Count > 0 ? boxes[0] : null, BoxType.UnitSpawner, 0, unit);
+    }
+
+    /// <summary>
+    /// Gives a box the player earned with a video: a gift box (<paramref name="unit"/> null) or a box
+    /// of that egg. With the grid full meanwhile it is kept, saved, and lands in the first slot that
+    /// frees up; the player is told. Returns the box when it landed now.
+    /// </summary>
+    public Box? GiveRewardBox(Unit? unit)
+    {
+        var box = unit == null ? CreateGiftBox() : CreateUnitBox(unit, true);
+        if (box != null)
+            return box;
+        _kept.Add(unit?.id ?? GiftMark);
+        WriteKept();
+        Log.Info($"[BoxManager] no free slot for a rewarded box; {_kept.Count} kept for the next free slot");
+        if (GUIManager.Instance is { } gui)
+        {
+            gui.OpenScreenExplicitly(ScreenName.MessagePanel);
+            gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(KeptTitle, KeptMessage, "", null, null, false);
+        }
+        return null;
+    }
+
+    /// <summary>Rewarded boxes still waiting for a free slot.</summary>
+    public int KeptRewardCount => _kept.Count;
+
+    /// <summary>Places the kept rewards, oldest first, while there are free slots; they go before any timed box.</summary>
+    private void DeliverKept()
+    {
+        if (_kept.Count == 0 || _delivering || Grid is not { } grid || UnitManager.instance is not { } units)
+            return;
+        _delivering = true;
+        try
+        {
+            while (_kept.Count > 0 && grid.hasFreeSlot())
+            {
+                var id = _kept[0];
+                var placed = id == GiftMark ? CreateGiftBox() : id < units.units.Count ? CreateUnitBox(units.units[id], true) : null;
+                if (placed == null && id < units.units.Count)
+                    break;
+                _kept.RemoveAt(0);
+                WriteKept();
+            }
+        }
+        finally
+        {
+            _delivering = false;
+        }
+    }
+
+    private void ReadKept()
+    {
+        _kept.Clear();
+        var text = Prefs.GetString(KeptRewardsKey, "");
+        if (text.Length == 0)
+            return;
+        var damaged = false;
+        foreach (var part in text.Split(','))
+        {
+            if (int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) && id >= GiftMark && id < 1000)
+                _kept.Add(id);
+            else
+                damaged = true;
+        }
+        if (damaged)
+            Log.Warning($"[BoxManager] kept rewards '{text}' partly unreadable; keeping {_kept.Count}");
+    }
+
+    private void WriteKept()
+    {
+        if (_kept.Count == 0)
+            Prefs.DeleteKey(KeptRewardsKey);
+        else
+            Prefs.SetString(KeptRewardsKey, string.Join(",", _kept));
     }
 
     /// <summary>Up to <paramref name="slotsToFill"/> new boxes, stopping when the grid is full.</summary>

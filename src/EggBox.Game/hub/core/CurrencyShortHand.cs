@@ -60,6 +60,19 @@ public static class CurrencyShortHand
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
     }
 
+    /// <summary>
+    /// A countdown label: hh:mm:ss, with the whole days in front ("2d 01:00:00") from 24 hours on,
+    /// so a long wait never reads as a short one.
+    /// </summary>
+    public static string ToCountdownString(double seconds)
+    {
+        var clock = ToTimeString(seconds);
+        if (double.IsNaN(seconds) || seconds < 86400)
+            return clock;
+        var days = seconds >= TimeSpan.MaxValue.TotalSeconds ? TimeSpan.MaxValue.Days : TimeSpan.FromSeconds(seconds).Days;
+        return string.Create(CultureInfo.InvariantCulture, $"{days}d {clock}");
+    }
+
     public static bool IsInt(float val) => (int)MathF.Floor(val) == val;
 
     private static string Number(float value) =>

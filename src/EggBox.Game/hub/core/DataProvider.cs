@@ -48,11 +48,12 @@ public sealed class DataProvider : Component
 
     /// <summary>
     /// The VIP expiry as local time. Stored as a 64-bit file time in decimal; an absent or unreadable
-    /// value reads as the moment of reading, so the membership counts as run out.
+    /// value reads as the moment of reading, so the membership counts as run out. With no hub running
+    /// there is no clock to read and no membership: the earliest time, long run out.
     /// </summary>
     public static DateTime RemindVIPTime
     {
-        get => Current is { } p ? ToLocal(p.Clock, p.VipExpiryUtc()) : DateTime.Now;
+        get => Current is { } p ? ToLocal(p.Clock, p.VipExpiryUtc()) : DateTime.MinValue;
         set
         {
             if (Current is { } p)
@@ -76,12 +77,24 @@ public sealed class DataProvider : Component
         _store = null;
     }
 
-    /// <summary>When the component is created: becomes the shared instance.</summary>
-    protected override void OnCreated() => instance = this;
+    /// <summary>When the component is created: becomes the shared instance and tells the ad manager whether ads are removed.</summary>
+    protected override void OnCreated()
+    {
+        instance = this;
+        Ads.AdsControl.AdsRemoved = () => AdsRemoved;
+    }
+
+    /// <summary>The player bought the removal of ads, or is a VIP member whose time runs.</summary>
+    public static bool AdsRemoved => Current is { gameData: { } data } && (data.removeAds == 1 || (IsVipMember && !VipOverdue));
+
+    /// <summary>Keys about the device and the ads rather than the game, kept through a reset of the save.</summary>
+    private static readonly string[] KeptIntKeys = [Ads.PrimaryAdNetwork.ConsentKey, Ads.AdsControl.AdsCountKey];
+    private static readonly string[] KeptStringKeys = [Ads.FireEventBaseManager.InstallDateTimeKey];
 
     /// <summary>
     /// Empties every slot and clears the whole save except the player level, its experience, the
-    /// removed-ads flag and the grid size.
+    /// removed-ads flag and the grid size; and the ad consent, the install time and the count of ads
+    /// seen, which belong to the device: wiping them would ask for consent again on the next start.
     /// </summary>
     public void ResetData()
     {
@@ -91,11 +104,18 @@ public sealed class DataProvider : Component
         var levelValue = gameData.playerLevelValue;
         var removeAds = gameData.removeAds;
         var maxGridSlots = gameData.maxGridSlots;
-        Store.Store.DeleteAll();
+        var prefs = Store.Store;
+        var ints = KeptIntKeys.Where(prefs.HasKey).Select(k => (k, prefs.GetInt(k, 0))).ToList();
+        var strings = KeptStringKeys.Where(prefs.HasKey).Select(k => (k, prefs.GetString(k, ""))).ToList();
+        prefs.DeleteAll();
         gameData.currentPlayerLevelIndex = levelIndex;
         gameData.playerLevelValue = levelValue;
         gameData.removeAds = removeAds;
         gameData.maxGridSlots = maxGridSlots;
+        foreach (var (key, value) in ints)
+            prefs.SetInt(key, value);
+        foreach (var (key, value) in strings)
+            prefs.SetString(key, value);
     }
 
     /// <summary>Resets the save, then reloads the scene the player is in.</summary>

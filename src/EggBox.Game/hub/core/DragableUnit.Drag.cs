@@ -109,12 +109,15 @@ public sealed partial class DragableUnit
 
     /// <summary>
     /// When the egg's screen is hidden while the egg is in the air: it lands at once (next frame),
-    /// since a hidden egg hears neither the finger's release nor the end of its slide.
+    /// since a hidden egg hears neither the finger's release nor the end of its slide. A shine still
+    /// playing goes off with it: hiding the egg stops the routine that would have ended it.
     /// </summary>
     protected override void OnDeactivated()
     {
         if (draging && GridManager.instance is { Destroyed: false } grid)
             grid.Invoke(Drop, 0f);
+        if (Owner.Find(MergeShineName) is { ActiveSelf: true } shine)
+            shine.SetActive(false);
     }
 
     /// <summary>When the egg goes with its scene while in the air: the next hub can pick eggs up again.</summary>
@@ -359,7 +362,9 @@ public sealed partial class DragableUnit
     private void PlayMergeShine()
     {
         var shine = Owner.Find(MergeShineName);
-        if (shine == null)
+        // Behind a full screen the grid is hidden: nobody would see the shine, and the routine that
+        // ends it cannot start on a hidden egg, so it would stay on.
+        if (shine == null || !Owner.ActiveInHierarchy)
             return;
         shine.SetActive(true);
         var players = new List<TweenPlayer>();

@@ -186,6 +186,43 @@ public sealed class GUIManager : Component
             AdsControl.Instance?.ShowInterialAds();
     }
 
+    /// <summary>
+    /// Closes <paramref name="screenName"/> when it is still the screen on top, as going back does;
+    /// true when it did. A callback that comes later (a rewarded video) closes its own screen this
+    /// way: the player may have closed it meanwhile, and a plain Back would close the screen below.
+    /// </summary>
+    public bool BackIfOnTop(ScreenName screenName)
+    {
+        if (navPanel.Count == 0 || navPanel.Peek().GetComponent<Screen>()?.screenName != screenName)
+            return false;
+        Back();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="screenName"/> out of the stack wherever it is, without the interstitial
+    /// roll of going back: for a banner that closes itself while a dialogue opened over it. The
+    /// screens above it stay as they are.
+    /// </summary>
+    public void CloseScreen(ScreenName screenName)
+    {
+        if (navPanel.Count == 0)
+            return;
+        if (navPanel.Peek().GetComponent<Screen>()?.screenName == screenName)
+        {
+            navPanel.Pop().SetActive(false);
+            ShowCurrentPanel();
+            return;
+        }
+        var kept = navPanel.Reverse().ToList();
+        var index = kept.FindLastIndex(p => p.GetComponent<Screen>()?.screenName == screenName);
+        if (index < 0)
+            return;
+        kept[index].SetActive(false);
+        kept.RemoveAt(index);
+        navPanel = new Stack<SceneObject>(kept);
+    }
+
     /// <summary>Shows the egg information card for <paramref name="p_unit"/>; the height is passed on and not used for placement.</summary>
     public void ShowItemInformation(Unit p_unit, float p_posY)
     {

@@ -89,17 +89,17 @@ public sealed class Slot : Component
         switch (slotData.type)
         {
             case SlotType.Empty:
-                Log.Error("******LoadCurrentSlotData slotData.type == empty");
+                Log.Info("******LoadCurrentSlotData slotData.type == empty");
                 return;
             case SlotType.Box:
-                Log.Error("******LoadCurrentSlotData slotData.type == Box");
+                Log.Info("******LoadCurrentSlotData slotData.type == Box");
                 if (BoxManager.instance is { Destroyed: false } boxes)
                     boxes.SpawnBox(this, slotData.boxType);
                 else
                     Log.Error($"[Slot] '{Name}' cannot recreate its box: there is no box manager");
                 return;
             default:
-                Log.Error("******LoadCurrentSlotData slotData.type == unit");
+                Log.Info("******LoadCurrentSlotData slotData.type == unit");
                 // A record that says egg but names none (a damaged save) leaves the slot empty.
                 if (slotData.unit is not { } saved)
                 {

@@ -70,6 +70,9 @@ public sealed class Coin2XManager : Component
 
     private Routine? _tick;
 
+    /// <summary>The welcome-back payout on screen and not yet collected; 0 when none is.</summary>
+    private float _unpaidReward;
+
     /// <summary>Start/resume steps run since the manager was created.</summary>
     public int startCount { get; private set; }
 
@@ -125,8 +128,9 @@ public sealed class Coin2XManager : Component
                 return;
             FireEventBaseManager.Instance?.LogScreen("CoinDoublerEarned");
             var at = Clock.Now;
-            var from = StoredTime.TryRead(Prefs, Log, TargetTimeKey, out var stored) ? stored : at;
-            targetDateTime = from.AddHours(HoursPerVideo);
+            // A doubler that ran out (or whose end the wall clock jumped past) starts again from now.
+            var from = StoredTime.TryRead(Prefs, Log, TargetTimeKey, out var stored) && stored > at ? stored : at;
+            targetDateTime = Capped(from.AddHours(HoursPerVideo), at);
             StoredTime.Write(Prefs, TargetTimeKey, targetDateTime);
             remainingSeconds = (targetDateTime - at).TotalSeconds;
             if (Data is { } data)
@@ -150,7 +154,10 @@ public sealed class Coin2XManager : Component
 
         if (StoredTime.TryRead(Prefs, Log, TargetTimeKey, out var target))
         {
-            targetDateTime = target;
+            // A clock set back would leave more than a full bar: the doubler never runs past its cap.
+            targetDateTime = Capped(target, now);
+            if (targetDateTime != target)
+                StoredTime.Write(Prefs, TargetTimeKey, targetDateTime);
             remainingSeconds = Math.Max(0, (targetDateTime - now).TotalSeconds);
         }
         else
@@ -200,6 +207,13 @@ public sealed class Coin2XManager : Component
         }
     }
 
+    /// <summary>The doubler's end, at most a full bar (<see cref="maxHours"/>) after <paramref name="now"/>.</summary>
+    private DateTime Capped(DateTime end, DateTime now)
+    {
+        var cap = now.AddHours(maxHours);
+        return end > cap ? cap : end;
+    }
+
     private void StartTick()
     {
         StopRoutine(_tick);
@@ -219,7 +233,7 @@ public sealed class Coin2XManager : Component
     private void Refresh()
     {
         var running = remainingSeconds > 0;
-        var label = running ? CurrencyShortHand.ToTimeString(remainingSeconds) : "00:00:00";
+        var label = running ? CurrencyShortHand.ToCountdownString(remainingSeconds) : "00:00:00";
         var fill = running ? (float)Math.Clamp(remainingSeconds / (maxHours * 3600), 0, 1) : 0f;
         if (timeText != null)
             timeText.Value = label;
@@ -252,39 +266,46 @@ public sealed class Coin2XManager : Component
         var reward = (float)(rewardSeconds * (GridManager.instance?.CoinsPerSec ?? 0f));
         if (GUIManager.Instance is not { } gui)
             yield break;
+        // A second return before collecting (a quick minimise) brings a smaller payout: the larger
+        // one stays on offer until it is collected, and it is paid once whichever showing pays it.
+        _unpaidReward = Math.Max(reward, _unpaidReward);
         gui.OpenScreenExplicitly(ScreenName.WelcomeBack);
         var screen = gui.CURRENTPANEL?.GetComponent<WelcomeBackScreen>();
         if (screen == null)
             yield break;
-        // One payout per showing, whichever button pays it.
-        var paid = false;
-        screen.ShowMessage(reward, Double, Collect);
+        screen.ShowMessage(_unpaidReward, Double, Collect);
 
         void Collect()
         {
-            if (paid)
-                return;
-            paid = true;
-            if (Data is { } data)
-                data.playerCoins += reward;
-            GUIManager.Instance?.Back();
+            if (TakeUnpaid() is { } amount && Data is { } data)
+                data.playerCoins += amount;
+            GUIManager.Instance?.BackIfOnTop(ScreenName.WelcomeBack);
         }
 
         void Double()
         {
-            if (paid)
+            if (_unpaidReward <= 0f)
                 return;
             RewardedVideo.Play("VideoNotAvailableDoubleReward", () =>
             {
-                if (paid)
+                if (TakeUnpaid() is not { } amount)
                     return;
-                paid = true;
                 FireEventBaseManager.Instance?.LogScreen("DoubleRewardEarned");
                 if (Data is { } data)
-                    data.playerCoins += 2 * reward;
-                GUIManager.Instance?.Back();
-                RewardedVideo.ShowMessage(DoubledTitle, DoubledPrefix + CurrencyShortHand.ToShortHandString(2 * reward));
+                    data.playerCoins += 2 * amount;
+                GUIManager.Instance?.BackIfOnTop(ScreenName.WelcomeBack);
+                RewardedVideo.ShowMessage(DoubledTitle, DoubledPrefix + CurrencyShortHand.ToShortHandString(2 * amount));
             });
         }
+    }
+
+    /// <summary>The payout on offer, now taken (null when it was paid already).</summary>
+    private float? TakeUnpaid()
+    {
+        if (_unpaidReward <= 0f)
+            return null;
+        var amount = _unpaidReward;
+        _unpaidReward = 0f;
+        return amount;
     }
 }

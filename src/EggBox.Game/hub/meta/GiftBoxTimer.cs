@@ -18,6 +18,9 @@ public sealed class GiftBoxTimer : Component
     public const string FreeText = "FREE";
     public const int FirstLevelNo = 5;
 
+    /// <summary>Hours between two free gifts.</summary>
+    public const double GiftHours = 1;
+
     /// <summary>Within each 15 s the label shows the countdown while the remainder is below this.</summary>
     public const int CountdownSecondsOfFifteen = 6;
 
@@ -50,6 +53,12 @@ public sealed class GiftBoxTimer : Component
     {
         var now = Clock.Now;
         targetDateTime = StoredTime.TryRead(Prefs, Log, GiftBoxTimeKey, out var stored) ? stored : now;
+        // With the clock set back the next gift would be more than its hour away: it never is.
+        if (targetDateTime > now.AddHours(GiftHours))
+        {
+            targetDateTime = now.AddHours(GiftHours);
+            StoredTime.Write(Prefs, GiftBoxTimeKey, targetDateTime);
+        }
         remaingSeconds = (targetDateTime - now).TotalSeconds;
         if (remaingSeconds > 0)
         {
@@ -64,7 +73,7 @@ public sealed class GiftBoxTimer : Component
     /// <summary>After a free gift was taken: the next one in an hour.</summary>
     public void ResetTimer()
     {
-        StoredTime.Write(Prefs, GiftBoxTimeKey, Clock.Now.AddHours(1));
+        StoredTime.Write(Prefs, GiftBoxTimeKey, Clock.Now.AddHours(GiftHours));
         giftAvailable = false;
         CheckTimer();
     }
@@ -97,7 +106,7 @@ public sealed class GiftBoxTimer : Component
     public static string LabelFor(double secondsLeft)
     {
         var phase = (long)Math.Floor(Math.Max(0, secondsLeft)) % 15;
-        return phase >= CountdownSecondsOfFifteen ? FreeText : CurrencyShortHand.ToTimeString(secondsLeft);
+        return phase >= CountdownSecondsOfFifteen ? FreeText : CurrencyShortHand.ToCountdownString(secondsLeft);
     }
 
     /// <summary>
@@ -122,7 +131,7 @@ public sealed class GiftBoxTimer : Component
         }
         RewardedVideo.Play("VideoNotAvailableGiftBox", () =>
         {
-            if (Destroyed || BoxManager.instance?.CreateGiftBox() == null)
+            if (Destroyed || BoxManager.instance?.GiveRewardBox(null) == null)
                 return;
             GUIManager.Instance?.OpenScreenExplicitly(ScreenName.GiftBoxSuccess);
         });

@@ -126,7 +126,7 @@ public sealed class Item_UnitStore : Component
             {
                 if (!rewarded || Destroyed)
                     return;
-                BoxManager.instance?.CreateUnitBox(bought, true);
+                BoxManager.instance?.GiveRewardBox(bought);
                 SetItem(true, canBuyFromVideo, false);
                 FireEventBaseManager.Instance?.LogScreen("VideoBoxEarned");
             }, null);

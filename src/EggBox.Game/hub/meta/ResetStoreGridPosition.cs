@@ -21,21 +21,60 @@ public sealed class ResetStoreGridPosition : Component
     /// <summary>Names of the entry to point at, the first one found wins, when <see cref="targetObject"/> is not set.</summary>
     public string[] targetNames = [];
 
+    /// <summary>
+    /// Point at the first egg row the list offers (the rows change with the player's eggs, so no
+    /// name fits them all) instead of a named entry.
+    /// </summary>
+    public bool pointAtFirstEntry;
+
     /// <summary>When shown: the list back at its start, the hand on the entry.</summary>
     protected override void OnActivated()
     {
-        var grid = storeGrid is { IsDestroyed: false } ? storeGrid : Lookup(storeGridName);
-        if (grid != null)
+        if (Grid() is { } grid)
         {
             // The list's content is what scrolls: a scroll view moves its content, a bare list moves itself.
-            var content = grid.GetComponent<ScrollView>()?.Content?.Owner ?? grid;
-            content.Transform.LocalPosition = Vector3.Zero;
+            Content(grid).Transform.LocalPosition = Vector3.Zero;
         }
-        var target = targetObject is { IsDestroyed: false, ActiveInHierarchy: true } ? targetObject : targetNames.Select(Lookup).FirstOrDefault(t => t != null);
+        Point();
+    }
+
+    /// <summary>Every frame while shown: the store fills its rows as it opens, so a missing entry is looked for again.</summary>
+    protected override void OnFrame()
+    {
+        if (targetObject is not { IsDestroyed: false, ActiveInHierarchy: true })
+            Point();
+        else if (tutorialObject != null)
+            tutorialObject.Transform.Position = targetObject.Transform.Position;
+    }
+
+    private void Point()
+    {
+        var target = targetObject is { IsDestroyed: false, ActiveInHierarchy: true } ? targetObject
+            : pointAtFirstEntry ? FirstEntry()
+            : targetNames.Select(Lookup).FirstOrDefault(t => t != null);
         if (target != null && tutorialObject != null)
             tutorialObject.Transform.Position = target.Transform.Position;
         targetObject = target;
+        // The lit hole of the panel goes round the same entry.
+        if (target != null && GetComponent<TutorialSpotlight>() is { } spotlight)
+            spotlight.target = target;
     }
+
+    private SceneObject? FirstEntry()
+    {
+        if (Grid() is not { } grid)
+            return null;
+        foreach (var row in Content(grid).Children)
+        {
+            if (row.ActiveInHierarchy && row.GetComponent<Item_UnitStore>() != null)
+                return row;
+        }
+        return null;
+    }
+
+    private SceneObject? Grid() => storeGrid is { IsDestroyed: false } ? storeGrid : Lookup(storeGridName);
+
+    private static SceneObject Content(SceneObject grid) => grid.GetComponent<ScrollView>()?.Content?.Owner ?? grid;
 
     private SceneObject? Lookup(string name) => name.Length == 0 ? null : Host.FindObject(name);
 }

@@ -12,7 +12,8 @@ namespace EggBox.Game.Hub.Meta;
 /// <summary>
 /// The short banner that drops in from the top: it announces an achievement, and on the ad tip
 /// screen it counts down the seconds before an interstitial. Each time its screen is shown it slides
-/// and fades in again, restarts the countdown and closes its screen by itself.
+/// and fades in again, restarts the countdown (on the tip only) and closes its screen by itself,
+/// also when another dialogue has opened over it meanwhile.
 /// </summary>
 public sealed class Script_AchievementUnlocked : Component
 {
@@ -55,8 +56,12 @@ public sealed class Script_AchievementUnlocked : Component
         Animate();
         COUNT_DOWN = 4;
         StartRoutine(Closing());
-        StartRoutine(CountDown());
+        // Only the tip leads to an interstitial; an achievement is good news and never ends in an ad.
+        if (IsAdTip)
+            StartRoutine(CountDown());
     }
+
+    private bool IsAdTip => GetComponent<Screen>()?.screenName == ScreenName.ShowAdsTip;
 
     /// <summary>Every frame while shown: the slide and fade of the entrance.</summary>
     protected override void OnFrame()
@@ -86,12 +91,13 @@ public sealed class Script_AchievementUnlocked : Component
 
     private IEnumerator Closing()
     {
-        var gui = GUIManager.Instance;
-        var onTip = gui?.CURRENTSCREENNAME == ScreenName.ShowAdsTip;
-        yield return new WaitSeconds(onTip ? TipCloseSeconds : BannerCloseSeconds);
-        gui = GUIManager.Instance;
-        if (gui != null && gui.navPanel.Count > 0 && gui.CURRENTSCREENNAME is ScreenName.AchievementUnlocked or ScreenName.ShowAdsTip)
-            gui.Back();
+        var tip = IsAdTip;
+        // Real seconds: a tutorial that stops game time must not keep the banner up.
+        yield return new WaitRealSeconds(tip ? TipCloseSeconds : BannerCloseSeconds);
+        // Wherever it is in the stack: a dialogue that opened over the banner stays open, and the
+        // banner does not wait under it to be closed by a button it does not have.
+        if (GUIManager.Instance is { } gui && GetComponent<Screen>() is { } screen)
+            gui.CloseScreen(screen.screenName);
     }
 
     private IEnumerator CountDown()

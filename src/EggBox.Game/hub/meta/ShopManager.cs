@@ -306,6 +306,9 @@ public sealed class ShopManager : Component
     public void BuyCoins()
     {
         SFXManager.instance?.PlaySound(TapSound);
+        // The pack pays what its screen shows now, priced from today's reference egg, not the amount
+        // of the last shop refresh.
+        instantCoinsToBuy = InstantCoinsFactor * ReferencePrice();
         RewardedVideo.Play("VideoNotAvailableCoins", () =>
         {
             if (!Destroyed)
@@ -348,7 +351,7 @@ public sealed class ShopManager : Component
 
     public void CoinsPurchasedSuccessfully()
     {
-        GUIManager.Instance?.Back();
+        GUIManager.Instance?.BackIfOnTop(ScreenName.CoinsShop);
         if (Data is { } data)
             data.playerCoins += instantCoinsToBuy;
         SFXManager.instance?.PlaySound(PurchaseSound);

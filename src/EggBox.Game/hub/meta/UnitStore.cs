@@ -144,11 +144,12 @@ public sealed class UnitStore : Component
         {
             ads.PlayDelegateRewardVideo(rewarded =>
             {
-                if (!rewarded || Destroyed)
+                if (!rewarded || Destroyed || BoxManager.instance?.GiveRewardBox(null) == null)
                     return;
-                BoxManager.instance?.CreateGiftBox();
-                GUIManager.Instance?.Back();
-                GUIManager.Instance?.OpenScreenExplicitly(ScreenName.GiftBoxSuccess);
+                // The player may have closed the store while the reward was on its way.
+                var gui = GUIManager.Instance;
+                gui?.BackIfOnTop(ScreenName.Store);
+                gui?.OpenScreenExplicitly(ScreenName.GiftBoxSuccess);
             }, null);
         }
     }

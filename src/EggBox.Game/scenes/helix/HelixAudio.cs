@@ -14,7 +14,7 @@ public static class HelixAudio
     };
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(
-        () => SoundBank.BuildClips(Names).ToDictionary(c => c.Name),
+        () => GameSounds.BuildClips(Names).ToDictionary(c => c.Name),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static AudioClip Get(string name) => Clips.Value[name];

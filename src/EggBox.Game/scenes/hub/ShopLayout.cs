@@ -98,6 +98,8 @@ internal static class ShopLayout
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Egg Store", HubArt.Leaf);
         UiKit.Label(panel.Owner, "Hint", "Buy the eggs you have bred before, or one for a video.", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var list = ScrollList(panel.Owner, 180f, 1040f);
+        // Named, so the store tutorial finds the list it points into.
+        list.Parent!.Name = TutorialLayout.StoreGridName;
         var store = screen.AddComponent<UnitStore>();
         GiftRows(list, store);
         foreach (var unit in units.units)

@@ -19,8 +19,8 @@ namespace EggBox.Game.Scenes;
 internal static class TutorialLayout
 {
     public const string CanvasName = "TutorialCanvas";
+    /// <summary>The egg store's scrolling list; the store tutorial points at its first egg.</summary>
     public const string StoreGridName = "StoreGrid";
-    public static readonly string[] FirstStoreEntryNames = ["StoreItem0", "StoreEntry0", "StoreItem_0"];
 
     public static void Build(GameHost host, SceneObject mainScreen, SceneObject screensCanvas, TutorialManager tutorial)
     {
@@ -109,11 +109,12 @@ internal static class TutorialLayout
 
     private static SceneObject StoreEntryPanel(SceneObject canvas, TutorialManager tutorial)
     {
-        var panel = NewPanel(canvas, "Tut2_StoreEntry", FirstStoreEntryNames[0]);
+        // The spotlight's target is the first egg row on offer, found by the pointer as the panel shows.
+        var panel = NewPanel(canvas, "Tut2_StoreEntry", null);
         var card = Caption(panel, "The egg store", "Buy any egg you have bred before. Each one costs a little more than the last, so pick the best you can afford!", HubArt.Leaf, new Vector2(0f, 130f), height: 440f);
         CreateButton(card, "GotItButton", "Got it!", HubArt.Leaf, Bottom, new Vector2(0f, 80f), new Vector2(380f, 120f), tutorial.CompleteTask_TUT2);
         var hand = Hand(panel, "Hand", Center, new Vector2(0f, 200f), pointUp: true);
-        panel.AddComponent(new ResetStoreGridPosition { storeGridName = StoreGridName, tutorialObject = hand, targetNames = FirstStoreEntryNames });
+        panel.AddComponent(new ResetStoreGridPosition { storeGridName = StoreGridName, tutorialObject = hand, pointAtFirstEntry = true });
         return panel;
     }
 

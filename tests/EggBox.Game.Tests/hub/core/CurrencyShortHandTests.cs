@@ -39,6 +39,16 @@ public sealed class CurrencyShortHandTests
         Assert.Equal(text, CurrencyShortHand.ToTimeString(seconds));
 
     [Theory]
+    [InlineData(90000, "1d 01:00:00")]
+    [InlineData(86400, "1d 00:00:00")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(26 * 3600, "1d 02:00:00")]
+    [InlineData(3 * 86400 + 61, "3d 00:01:01")]
+    [InlineData(0, "00:00:00")]
+    public void Countdown_labels_show_the_days_from_24_hours_on(double seconds, string text) =>
+        Assert.Equal(text, CurrencyShortHand.ToCountdownString(seconds));
+
+    [Theory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]
     [InlineData(1e300)]

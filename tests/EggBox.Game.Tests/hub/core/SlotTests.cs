@@ -100,6 +100,8 @@ public sealed class SlotTests : GridTest
         Assert.True(Host.Log.Contains("******LoadCurrentSlotData slotData.type == unit"));
         Assert.True(Host.Log.Contains("******LoadCurrentSlotData slotData.type == Box"));
         Assert.True(Host.Log.Contains("******LoadCurrentSlotData slotData.type == empty"));
+        // Loading a normal slot is no fault: those lines are not errors, so ERROR in a log means something went wrong.
+        Assert.All(Host.Log.Recent.Where(l => l.Contains("slotData.type ==", StringComparison.Ordinal)), l => Assert.DoesNotContain("ERROR", l, StringComparison.Ordinal));
         Assert.Empty(Host.Failures);
     }
 
@@ -138,7 +140,7 @@ public sealed class SlotTests : GridTest
         var slot = obj.AddComponent<Slot>();
         slot.LoadCurrentSlotData();
         slot.SaveData();
-        Assert.True(Host.Log.Contains("******LoadCurrentSlotData slotData == null"));
+        Assert.Contains(Host.Log.Recent, l => l.Contains("ERROR", StringComparison.Ordinal) && l.Contains("slotData == null", StringComparison.Ordinal));
         Assert.Null(slot.item);
     }
 }

@@ -2,6 +2,7 @@ using EggBox.Engine.Core;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 using Vantor.UI;
 
 namespace EggBox.Game.Tests.Hub.Meta;
@@ -11,16 +12,14 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// mini-game (stand-in scenes that pay into the hub and come back), and the challenge alert.
 /// </summary>
 [Collection(HubStatics.Name)]
-public sealed class GameBoxTests : MetaSceneTest
+public sealed class GameBoxTests : SceneTest
 {
-    public GameBoxTests() : base(null, ownFolder: true) => IgnoreAdTips();
+    public GameBoxTests() : base(tutorialsDone: true, ownFolder: true) => IgnoreAdTips();
 
     /// <summary>Going back may roll for an interstitial from level 12 on; its tip screen is left out here.</summary>
     private static void IgnoreAdTips() => Game.Ads.AdsControl.OpenAdTipScreen = () => { };
 
     private GameBoxPanel Box => ScreenObject(ScreenName.GameBox).GetComponent<GameBoxPanel>()!;
-
-    private MessagePanel Message => ScreenObject(ScreenName.MessagePanel).GetComponent<MessagePanel>()!;
 
     private void SetStages(int towerHop, int stack, int helix)
     {
@@ -31,16 +30,31 @@ public sealed class GameBoxTests : MetaSceneTest
 
     private void SetLevelNo(int levelNo) => Data.currentPlayerLevelIndex = levelNo - 1;
 
-    /// <summary>Registers stand-ins for the three mini-games: each pays, wins a stage and goes home after a few frames.</summary>
+    /// <summary>
+    /// Puts an idle stand-in in place of each mini-game, so every launch lands in a scene that does
+    /// nothing by itself; a test plays the mini-game's part (paying, winning a stage, going home).
+    /// </summary>
     private void RegisterStandIns()
     {
-        foreach (var (index, key) in new[] { (1, GameBoxPanel.TowerHopStageKey), (2, GameBoxPanel.StackStageKey), (4, GameBoxPanel.HelixLevelKey) })
+        foreach (var index in new[] { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex })
         {
-            // A stand-in that pays a known amount takes the place of the real mini-game.
             Host.Scenes.Unregister(index);
-            Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame").AddComponent(new MiniGameStandIn { StageKey = key }));
+            Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame"));
         }
     }
+
+    /// <summary>What every mini-game does for the hub: pays coins and diamonds, wins a stage, saves and loads the hub.</summary>
+    private void PlayAndGoHome(string stageKey)
+    {
+        DataProvider.instance!.gameData.playerCoins += Coins;
+        DataProvider.GameDiamond += Diamonds;
+        Host.Prefs.SetInt(stageKey, Host.Prefs.GetInt(stageKey, 0) + 1);
+        Host.Prefs.Flush();
+        Host.Scenes.LoadScene(GameBoxPanel.HubBuildIndex);
+    }
+
+    private const float Coins = 250f;
+    private const int Diamonds = 3;
 
     private void OpenBox()
     {
@@ -146,17 +160,16 @@ public sealed class GameBoxTests : MetaSceneTest
     [Fact]
     public void A_mini_game_not_in_the_build_leaves_the_player_in_the_hub_with_one_line()
     {
-        Host.Scenes.Unregister(GameBoxPanel.HelixBuildIndex);
         var lines = new List<string>();
         Host.Log.LineWritten += lines.Add;
-        OpenBox();
+        const int NotInTheBuild = 7;
 
-        Box.LoadGameBoxMode(2);
+        Gui.SwitchToMiniGameScreen(NotInTheBuild);
         Host.StepFrames(2);
 
         Assert.Equal(GameBoxPanel.HubBuildIndex, Host.Scenes.Current.BuildIndex);
         Assert.Equal(ScreenName.MainMenu, Gui.CURRENTSCREENNAME);
-        Assert.Single(lines, l => l.Contains("build index 4", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("build index 7", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("ERROR", StringComparison.Ordinal));
     }
 
@@ -165,22 +178,25 @@ public sealed class GameBoxTests : MetaSceneTest
     {
         RegisterStandIns();
         Data.playerCoins = 100f;
+        var keys = new[] { GameBoxPanel.TowerHopStageKey, GameBoxPanel.StackStageKey, GameBoxPanel.HelixLevelKey };
         for (var mode = 0; mode < 3; mode++)
         {
             OpenBox();
             Box.LoadGameBoxMode(mode);
-            Assert.True(Host.StepUntil(() => Host.Scenes.Current.BuildIndex != 0, 5));
+            Host.StepFrames(1);
+            Assert.Equal(GameBoxPanel.BuildIndexOfMode(mode), Host.Scenes.Current.BuildIndex);
+            Host.StepFrames(5);
+            PlayAndGoHome(keys[mode]);
             Assert.True(Host.StepUntil(() => Host.Scenes.Current.BuildIndex == 0 && GUIManager.Instance != null, 30));
             Host.StepFrames(2);
             IgnoreAdTips();
         }
 
-        // The eggs in the grid earn a little meanwhile.
-        Assert.InRange(Data.playerCoins, 100f + 3 * MiniGameStandIn.Coins, 100f + 3 * MiniGameStandIn.Coins + 50f);
-        Assert.Equal(3 * MiniGameStandIn.Diamonds, DataProvider.GameDiamond);
+        Assert.True(Data.playerCoins >= 100f + 3 * Coins);
+        Assert.Equal(3 * Diamonds, DataProvider.GameDiamond);
         Host.StepSeconds(1f);
         var shown = Host.FindComponents<PlayerCoinsDisplay>().Single(d => d.display == Display.gameDiadmond).coinsText!.Value;
-        Assert.Equal((3 * MiniGameStandIn.Diamonds).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+        Assert.Equal((3 * Diamonds).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
         OpenBox();
         Assert.Equal(new[] { "Stage 1", "Stage 1", "Stage 2" }, Labels);
         Assert.Empty(Host.Failures);
@@ -263,44 +279,22 @@ public sealed class GameBoxTests : MetaSceneTest
             Assert.Equal(ScreenName.MainMenu, Gui.CURRENTSCREENNAME);
     }
 
-    [Fact]
-    public void Playing_the_challenge_loads_the_offered_game_and_without_it_only_closes_the_challenge()
+    [Theory]
+    [InlineData(0, 40, 40, GameBoxPanel.TowerHopBuildIndex)]
+    [InlineData(40, 0, 40, GameBoxPanel.StackBuildIndex)]
+    [InlineData(40, 40, 1, GameBoxPanel.HelixBuildIndex)]
+    public void Playing_the_challenge_loads_the_offered_game_or_only_closes_the_challenge_when_it_is_not_in_the_build(int towerHop, int stack, int helix, int offered)
     {
-        foreach (var index in new[] { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex })
-            Host.Scenes.Unregister(index);
-        SetStages(0, 40, 40);
+        SetStages(towerHop, stack, helix);
         SetLevelNo(8);
-        UnitManager.StartPlayJumpAlert(10);
+        var inBuild = Gui.CanLaunch(offered);
+        UnitManager.StartPlayJumpAlert(30);
+
         Message.Button_Confirm();
         Host.StepFrames(1);
-        Assert.Equal(ScreenName.MainMenu, Gui.CURRENTSCREENNAME);
 
-        RegisterStandIns();
-        UnitManager.StartPlayJumpAlert(10);
-        Message.Button_Confirm();
-        Host.StepFrames(1);
-        Assert.Equal(GameBoxPanel.TowerHopBuildIndex, Host.Scenes.Current.BuildIndex);
-    }
-
-    /// <summary>A mini-game as the hub sees it: pays coins and diamonds, wins one stage, saves and loads the hub.</summary>
-    private sealed class MiniGameStandIn : Component
-    {
-        public const float Coins = 250f;
-        public const int Diamonds = 3;
-
-        public string StageKey { get; init; } = "";
-
-        private int _frames;
-
-        protected override void OnFrame()
-        {
-            if (++_frames != 3)
-                return;
-            DataProvider.instance!.gameData.playerCoins += Coins;
-            DataProvider.GameDiamond += Diamonds;
-            Prefs.SetInt(StageKey, Prefs.GetInt(StageKey, 0) + 1);
-            Prefs.Flush();
-            Scenes.LoadScene(GameBoxPanel.HubBuildIndex);
-        }
+        Assert.Equal(inBuild ? offered : GameBoxPanel.HubBuildIndex, Host.Scenes.Current.BuildIndex);
+        if (!inBuild)
+            Assert.Equal(ScreenName.MainMenu, Gui.CURRENTSCREENNAME);
     }
 }

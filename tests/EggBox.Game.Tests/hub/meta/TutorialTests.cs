@@ -6,10 +6,12 @@ using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Meta;
 
 [Collection(HubStatics.Name)]
-public sealed class FreshTutorialTests : MetaSceneTest
+public sealed class FreshTutorialTests : SceneTest
 {
     public FreshTutorialTests()
         : base(p =>
@@ -21,6 +23,22 @@ public sealed class FreshTutorialTests : MetaSceneTest
     }
 
     private TutorialManager Tut => TutorialManager.instance!;
+
+    [Fact]
+    public void The_fresh_start_reset_keeps_the_ad_consent_the_install_time_and_the_ad_count()
+    {
+        Host.Prefs.SetInt(Game.Ads.PrimaryAdNetwork.ConsentKey, 1);
+        Host.Prefs.SetString(Game.Ads.FireEventBaseManager.InstallDateTimeKey, "04/01/2026 09:00:00");
+        Host.Prefs.SetInt(Game.Ads.AdsControl.AdsCountKey, 17);
+        Host.Prefs.SetInt("unitPrice3", 55);
+
+        DataProvider.instance!.ResetData();
+
+        Assert.Equal(1, Host.Prefs.GetInt(Game.Ads.PrimaryAdNetwork.ConsentKey, 0));
+        Assert.Equal("04/01/2026 09:00:00", Host.Prefs.GetString(Game.Ads.FireEventBaseManager.InstallDateTimeKey, ""));
+        Assert.Equal(17, Host.Prefs.GetInt(Game.Ads.AdsControl.AdsCountKey, 0));
+        Assert.False(Host.Prefs.HasKey("unitPrice3"));
+    }
 
     [Fact]
     public void A_fresh_start_resets_the_store_and_runs_tutorial_one_from_its_first_panel()
@@ -85,7 +103,7 @@ public sealed class FreshTutorialTests : MetaSceneTest
 }
 
 [Collection(HubStatics.Name)]
-public sealed class SecondTutorialTests : MetaSceneTest
+public sealed class SecondTutorialTests : SceneTest
 {
     public SecondTutorialTests()
         : base(p =>
@@ -105,6 +123,29 @@ public sealed class SecondTutorialTests : MetaSceneTest
         Assert.Equal(55, Host.Prefs.GetInt("unitPrice3", 0));
         Assert.False(Tut.TUT_1_Inprogress);
         Assert.True(Tut.TUT_2_Inprogress);
+    }
+
+    [Fact]
+    public void The_store_panel_lights_the_first_egg_row_of_the_store_and_points_the_hand_at_it()
+    {
+        var grid = GridManager.instance!;
+        grid.slots[0].item?.DestroyImmediate();
+        Data.playerCoins = 5000f;
+        Host.StepFrames(3);
+        Assert.Same(Tut.Tut2_Panel[0], Tut.CurrentPanel);
+        Press(Find("StoreButton"));
+        Host.StepFrames(3);
+
+        var panel = Find("Tut2_StoreEntry");
+        Assert.Same(panel, Tut.CurrentPanel);
+        var spotlight = panel.GetComponent<TutorialSpotlight>()!;
+        var pointer = panel.GetComponent<ResetStoreGridPosition>()!;
+        var row = pointer.targetObject!;
+        Assert.NotNull(row.GetComponent<Item_UnitStore>());
+        Assert.True(row.ActiveInHierarchy);
+        Assert.Same(row, spotlight.target);
+        Assert.True(spotlight.Hole.Width > 100f && spotlight.Hole.Height > 100f);
+        Assert.Equal(row.Transform.Position, panel.Find("Hand")!.Transform.Position);
     }
 
     [Fact]
