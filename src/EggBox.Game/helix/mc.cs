@@ -582,7 +582,8 @@ public sealed partial class mc : SingletonManager<mc>
             yield break;
         if (Base.gametype == 2)
             addDepth();
-        var shards = new List<SceneObject>(ring.ChildCount);
+        var shards = _shardLists.Count > 0 ? _shardLists.Pop() : new List<SceneObject>(16);
+        shards.Clear();
         foreach (var child in ring.Children)
             shards.Add(child);
         var ballX = Transform.Position.X;
@@ -631,9 +632,11 @@ public sealed partial class mc : SingletonManager<mc>
             KeepMarks(shard);
             shard.SetActive(false);
         }
-        Invoke(ClearEffects, 2f);
+        Invoke(_clearEffects ??= ClearEffects, 2f);
         if (!ring.IsDestroyed)
             ring.SetActive(false);
+        shards.Clear();
+        _shardLists.Push(shards);
     }
 
     /// <summary>Splash marks leave a shard before it is cleared away, to be used again.</summary>
@@ -651,6 +654,8 @@ public sealed partial class mc : SingletonManager<mc>
     }
 
     private SceneObject? _markHolder;
+    private Action? _clearEffects;
+    private readonly Stack<List<SceneObject>> _shardLists = new();
 
     private static bool IsPart(SceneObject shard) => shard.GetComponent<RingPartCollider>() != null || shard.CompareTag("Untagged") || shard.CompareTag("Fail");
 
