@@ -31,7 +31,7 @@ public sealed class initBuyCellItem : Component
     {
         _bt = (BuyType)type;
         _Count = count;
-        if (Owner.FindDeep("text")?.GetComponentInChildren<Text>() is { } caption)
+        if (Owner.FindDeep("text")?.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
             caption.Value = LocalizationManager.GetInstance()?.GetString(text) ?? text;
         if (Owner.FindDeep("count")?.GetComponent<Text>() is { } amount)
             amount.Value = "X" + count;
