@@ -29,6 +29,7 @@ public static class NamedScenarios
             .Bred(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11).Coins(4321f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+        new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
         // The helix game; start these with --scene 4.
         new("helix-start", "helix level 1 with a spotted egg as the ball (glass theme)", s => Played(s).Helix(0)),
         new("helix-space", "helix level 9 in the space theme, stamina full", s => Played(s).BestEgg(20).Helix(8, stamina: 5)),
