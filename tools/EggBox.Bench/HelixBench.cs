@@ -58,6 +58,8 @@ internal static class HelixBench
         host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
         host.Prefs.SetInt("currentLevel", 12);
+        // Hell stages passed, so the title does not force one: the figure is of normal levels.
+        host.Prefs.SetString("strHellData", "0,100,100,100,100,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         WindowRenderer? renderer = null;
