@@ -1,17 +1,13 @@
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Stack;
 
-public sealed class StackBotTests : HubSceneTest
+public sealed class StackBotTests : SceneTest
 {
     public StackBotTests()
-        : base(p =>
-        {
-            p.SetInt(TutorialManager.TUT1Key, 1);
-            p.SetInt(TutorialManager.TUT2Key, 1);
-        }, hostSeed: 5)
+        : base(tutorialsDone: true, hostSeed: 5)
     {
     }
 

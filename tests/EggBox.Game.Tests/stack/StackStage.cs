@@ -2,7 +2,7 @@ using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Scenes.Stack;
 using EggBox.Game.Stack;
-using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Stack;
 
@@ -11,18 +11,13 @@ namespace EggBox.Game.Tests.Stack;
 /// slot plays <see cref="Rings"/> (bottom ring first, one digit per part), turned by
 /// <see cref="Turn"/> degrees per second. Frames are 0.02 s, one physics step each.
 /// </summary>
-public sealed class StackStage : HubSceneTest
+public sealed class StackStage : SceneTest
 {
     public const int TestSceneIndex = 13;
     public const float Step = 0.02f;
 
     public StackStage(string[] rings, Action<PreferenceStore>? seed = null, float turn = 0f, int parts = 10)
-        : base(p =>
-        {
-            p.SetInt(TutorialManager.TUT1Key, 1);
-            p.SetInt(TutorialManager.TUT2Key, 1);
-            seed?.Invoke(p);
-        })
+        : base(seed, tutorialsDone: true)
     {
         Rings = rings;
         var tuning = StackGameScene.Tuning();

@@ -40,8 +40,8 @@ public static class StackSounds
 
     private static Clips Build()
     {
-        var shared = SoundBank.BuildClips(new[] { SoundNames.PlayerHit, SoundNames.GameOver, SoundNames.PlatformBounce, SoundNames.Win, SoundNames.ButtonTap });
-        var music = SoundBank.BuildClips(new[] { SoundNames.MusicArcade, SoundNames.MusicDrift });
+        var shared = GameSounds.BuildClips(new[] { SoundNames.PlayerHit, SoundNames.GameOver, SoundNames.PlatformBounce, SoundNames.Win, SoundNames.ButtonTap });
+        var music = GameSounds.BuildClips(new[] { SoundNames.MusicArcade, SoundNames.MusicDrift });
         return new Clips(Crack().ToClip("stack_crack"), Ignite().ToClip("stack_ignite"), Tick().ToClip("stack_tick"), ReviveChime().ToClip("stack_revive"), shared, music);
     }
 
