@@ -38,6 +38,15 @@ public sealed class SaveBuilder
         return this;
     }
 
+    /// <summary>The stack game's next stage (0-based) and its running and best scores.</summary>
+    public SaveBuilder StackStage(int stage, int score = 0, int best = 0)
+    {
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.LastLevelKey, stage);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerScoreKey, score);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerBestScoreKey, best);
+        return this;
+    }
+
     /// <summary>Any other value of the game-data record.</summary>
     public SaveBuilder Set(Action<GameData> change)
     {
