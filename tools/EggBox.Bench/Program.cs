@@ -9,6 +9,12 @@ using EggBox.Game;
 
 // Figures printed here go into the issue notes; nothing here asserts a time.
 Console.WriteLine("EggBox bench");
+if (args.Length > 0 && args[0] == "stack")
+{
+    StackBench.Run(3_000, window: false);
+    StackBench.Run(1_200, window: true);
+    return;
+}
 if (args.Length > 0 && args[0] == "hubwindow")
 {
     WindowBench.Run(600);
