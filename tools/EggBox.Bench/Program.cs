@@ -32,6 +32,13 @@ if (args.Length > 0 && args[0] == "towerhop")
     TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
     return;
 }
+if (args.Contains("--helix"))
+{
+    HelixBench.Idle(2_000);
+    HelixBench.Headless(3_000);
+    HelixBench.Window(1_200);
+    return;
+}
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
 HubHeadlessFrames(3_600, HubSaves.FullGrid);
@@ -51,6 +58,8 @@ WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
 TowerHopBench.Headless(3_600);
 TowerHopBench.Window(1_200, null);
+HelixBench.Headless(3_000);
+HelixBench.Window(1_200);
 
 static void EngineIdleFrames(int components, int frames)
 {

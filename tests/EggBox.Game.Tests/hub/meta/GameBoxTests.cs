@@ -31,15 +31,15 @@ public sealed class GameBoxTests : SceneTest
     private void SetLevelNo(int levelNo) => Data.currentPlayerLevelIndex = levelNo - 1;
 
     /// <summary>
-    /// Registers an idle stand-in for each mini-game not in the build yet, so every launch lands in a
-    /// scene; a test plays the mini-game's part (paying, winning a stage, going home) itself.
+    /// Puts an idle stand-in in place of each mini-game, so every launch lands in a scene that does
+    /// nothing by itself; a test plays the mini-game's part (paying, winning a stage, going home).
     /// </summary>
     private void RegisterStandIns()
     {
         foreach (var index in new[] { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex })
         {
-            if (!Host.Scenes.IsRegistered(index))
-                Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame"));
+            Host.Scenes.Unregister(index);
+            Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame"));
         }
     }
 
