@@ -33,6 +33,7 @@ public static class NamedScenarios
             .StackStage(2, score: 54, best: 120)),
         new("stack-fever", "the stack game's stage 5, whose clear opening run fills the combo meter when held (with --scene 2)", s => Played(s)
             .StackStage(4, score: 80, best: 160)),
+        new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>
