@@ -33,6 +33,12 @@ public static class NamedScenarios
             .StackStage(2, score: 54, best: 120)),
         new("stack-fever", "the stack game's stage 5, whose clear opening run fills the combo meter when held (with --scene 2)", s => Played(s)
             .StackStage(4, score: 80, best: 160)),
+        new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
+            .BestEgg(8).TowerHopStage(0)),
+        new("towerhop-32", "tower-hop stage 32 with egg 20 (add --scene 1): fifty-one platforms in the second colour theme", s => Played(s)
+            .BestEgg(20).Diamonds(140).TowerHopStage(31)),
+        new("towerhop-gate", "tower-hop stage 85 at hub level 6 (add --scene 1): its win reaches a closed gate and returns to the hub", s => Played(s)
+            .BestEgg(14).TowerHopStage(84)),
         new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
         // The helix game; start these with --scene 4.
         new("helix-start", "helix level 1 with a spotted egg as the ball (glass theme)", s => Played(s).Helix(0)),

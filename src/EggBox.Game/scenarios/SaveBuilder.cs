@@ -49,6 +49,13 @@ public sealed class SaveBuilder
         return this;
     }
 
+    /// <summary>The tower-hop stage: the number of tower-hop stages won.</summary>
+    public SaveBuilder TowerHopStage(int stage)
+    {
+        _host.Prefs.SetInt(GameBoxPanel.TowerHopStageKey, stage);
+        return this;
+    }
+
     /// <summary>
     /// The helix game at <paramref name="level"/> (0-based), with the given best percentage in each of
     /// hell stages 1 to 4 (100 means passed, so no hell stage is forced from the title).
