@@ -16,7 +16,9 @@ namespace EggBox.Bench;
 /// </summary>
 internal static class StackBench
 {
-    public static void Run(int frames, bool window)
+    private static int LevelControllerPool() => GameController.instance?.levelController?.platformPool?.pooledObjects.Count ?? -1;
+
+    public static void Run(int frames, bool window, AllocationSampler? sampler = null)
     {
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -57,17 +59,24 @@ internal static class StackBench
                 if (host.Scenes.Current.Name == "Hub")
                     host.Scenes.LoadScene(2);
                 // Steady play: the egg in the tower, no panel, no scene change in this frame.
-                var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && host.Scenes.Current.Name == "StackGame";
+                var scene = host.Scenes.Current;
+                var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && scene.Name == "StackGame";
+                if (steady)
+                    sampler?.Start();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.Frame(GameHost.HeadlessFrameTime);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                sampler?.Stop();
                 allocated += bytes;
-                if (steady && PlayerController.instance is { isEnabled: true })
+                // A frame that ends in a scene change (the settings window's way home) is not steady play.
+                if (steady && PlayerController.instance is { isEnabled: true } && host.Scenes.Current == scene)
                 {
                     playing++;
                     allocatedInPlay += bytes;
+                    if (bytes > 0 && Environment.GetEnvironmentVariable("STACK_ALLOC_TRACE") != null)
+                        Console.WriteLine($"frame {i}: {bytes} B, score {GameController.Score}, combo {PlayerController.instance!.isComboReached}, pool {LevelControllerPool()} channels {EggBox.Game.Stack.Services.AudioController.instance?.audioSources.Count} sparks {PlayerController.instance!.Owner.GetComponent<PlayerHitParticle>()?.hitParticlePool?.pooledObjects.Count} down {PlayerController.instance!.mouseDown} routines {host.Routines.ActiveRoutineCount} roots {host.Scenes.Current.Roots.Count}");
                     inPlay.Add(times[i]);
                 }
             }

@@ -30,6 +30,7 @@ public sealed class ParticleEffect : Component
     private bool _registered;
     private bool _playPending;
     private Random _random = new(1);
+    private bool _seeded;
 
     // Main ------------------------------------------------------------------------------------------
 
@@ -145,8 +146,16 @@ public sealed class ParticleEffect : Component
         {
             _registered = true;
             var world = ParticleWorld.Of(Host);
-            _random = new Random(world.NextSeed());
+            // One generator for the effect's life: a pooled spark is switched on again and again mid-play.
+            if (!_seeded)
+            {
+                _seeded = true;
+                _random = new Random(world.NextSeed());
+            }
             world.Register(this);
+            // The particle buffers are made when the effect is first shown (with its scene), not at its
+            // first play, which is mid-game: the first ring smashed, the first combo fire.
+            EnsurePool();
         }
         // Played at the next update rather than now, so code that sets the effect up right after
         // adding it is heard: the first play uses the finished settings.
