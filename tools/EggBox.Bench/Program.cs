@@ -48,11 +48,6 @@ if (args.Length >= 1 && args[0] == "table")
     HubTable.Run(windowOnly: args.Length >= 2 && args[1] == "window");
     return 0;
 }
-if (args.Length > 1 && args[0] == "stack" && args[1] == "probe")
-{
-    StackProbe.Run();
-    return 0;
-}
 if (args.Length > 1 && args[0] == "stack" && args[1] == "allocations")
 {
     using var sampler = new AllocationSampler();
