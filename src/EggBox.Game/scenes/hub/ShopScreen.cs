@@ -19,7 +19,9 @@ internal sealed class ShopScreen : Component
     /// <summary>Each time the shop opens: the rows for today's state, and the banner below.</summary>
     protected override void OnActivated()
     {
-        if (gui?.CURRENTPANEL != Owner)
+        // While the scene is built the stack is still empty (the screens are shown once, then
+        // hidden): that is not an opening of the shop, and no reason for an error line.
+        if (gui is not { navPanel.Count: > 0 } || gui.CURRENTPANEL != Owner)
             return;
         shop?.UpdateShop();
         AdsControl.Instance?.ShowBanner(false);
