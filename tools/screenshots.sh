@@ -1,33 +1,208 @@
 #!/bin/sh
-# Screenshots of the hub under a virtual display, for looking at by eye:
-#   tools/screenshots.sh [OUTPUT_FOLDER]
-# A fresh save asks for ad consent first, then shows the main screen; the settings' reset button opens the message panel.
+# Screenshots of the game's scenarios under a virtual display, for looking at by eye:
+#   tools/screenshots.sh [OUTPUT_FOLDER [SCENARIO...]]
+# Each line below starts the window on a named scenario (`--scenario NAME`, listed by `--help`)
+# in a fresh data folder and plays a few script commands. With scenario names, only those run.
 # Needs the Debian packages xvfb and a Mesa OpenGL driver (software rendering is enough).
 set -eu
 cd "$(dirname "$0")/.."
 out="${1:-screenshots}"
+[ $# -gt 0 ] && shift
+only="$*"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
-data="$(mktemp -d)"
-script="$data/screens.txt"
-cat > "$script" <<SCRIPT
+dotnet build src/EggBox.Desktop -v q -nologo >/dev/null
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+# shoot NAME [EXTRA OPTIONS...] < SCRIPT: one run of scenario NAME (a folder of its own, kept in $data
+# for a following `again`), playing the script on standard input.
+shoot() {
+    name=$1
+    shift
+    case " $only " in *" $name "*|"  ") ;; *) cat >/dev/null; return 0 ;; esac
+    data="$work/$name"
+    rm -rf "$data"
+    mkdir -p "$data"
+    cat > "$data.txt"
+    run --scenario "$name" --data-dir "$data" --script "$data.txt" "$@"
+}
+
+# again NAME < SCRIPT: the same folder opened again, without the scenario.
+again() {
+    name=$1
+    case " $only " in *" $name "*|"  ") ;; *) cat >/dev/null; return 0 ;; esac
+    cat > "$work/$name-again.txt"
+    run --data-dir "$work/$name" --script "$work/$name-again.txt"
+}
+
+run() {
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project src/EggBox.Desktop -- "$@" 2>&1 | grep -E "Saved|ERROR \[|failed" || true
+}
+
+shoot fresh <<SCRIPT
 wait 30
 click ConsentAllow
 wait 60
-screenshot $out/hub.png
+screenshot $out/tut1-0-box-button.png
+click BoxButton
+wait 40
+screenshot $out/tut1-1-open-box.png
+click Highlight
+wait 40
+screenshot $out/tut1-2-box-button.png
+click BoxButton
+wait 40
+screenshot $out/tut1-3-open-box.png
+click Highlight
+wait 60
+screenshot $out/tut1-4-merge.png
+drag 540 620 856 620 30
+wait 90
+screenshot $out/tut1-5-new-egg.png
+click ConfirmButton
+wait 40
+screenshot $out/tut1-6-well-done.png
+click PlayButton
+wait 60
+screenshot $out/tut1-7-playing.png
 click SettingsButton
 wait 20
-screenshot $out/hub-settings.png
+screenshot $out/settings.png
 click ResetButton
 wait 20
-screenshot $out/hub-message.png
-key Escape
-wait 10
-key Escape
-wait 20
-screenshot $out/hub-closed.png
+screenshot $out/message.png
 quit
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project src/EggBox.Desktop -- --script "$script" --data-dir "$data"
-rm -rf "$data"
+again fresh <<SCRIPT
+wait 90
+screenshot $out/tut1-8-reopened.png
+quit
+SCRIPT
+
+for slots in 6 12 40; do
+    shoot hub-$slots <<SCRIPT
+wait 30
+click ConsentAllow
+wait 120
+screenshot $out/hub-$slots.png
+quit
+SCRIPT
+done
+
+shoot level-up <<SCRIPT
+wait 30
+click ConsentAllow
+wait 90
+drag 168 532 416 780 30
+wait 120
+screenshot $out/level-up.png
+quit
+SCRIPT
+
+shoot mystery-box <<SCRIPT
+wait 30
+click ConsentAllow
+wait 90
+tap 168 532
+wait 150
+screenshot $out/mystery-box.png
+quit
+SCRIPT
+
+shoot shop <<SCRIPT
+wait 30
+click ConsentAllow
+wait 60
+screenshot $out/hub-shop-buttons.png
+click StoreButton
+wait 40
+screenshot $out/store.png
+drag 540 1250 540 650 40
+wait 40
+screenshot $out/store-scrolled.png
+key Escape
+wait 20
+click ShopButton
+wait 30
+screenshot $out/shop.png
+key Escape
+wait 20
+click StarterPackButton
+wait 30
+screenshot $out/starter-pack.png
+key Escape
+wait 20
+quit
+SCRIPT
+
+shoot away-2h <<SCRIPT
+wait 30
+click ConsentAllow
+wait 60
+screenshot $out/welcome-back.png
+click CollectButton
+wait 30
+screenshot $out/hub-rewards.png
+click DoubleCoinButton
+wait 30
+screenshot $out/doubler.png
+click CloseButton
+wait 20
+click LandFillButton
+wait 30
+screenshot $out/land-fill-offer.png
+click CloseButton
+wait 20
+click GiftBoxButton
+wait 30
+screenshot $out/gift-landed.png
+quit
+SCRIPT
+
+# The drag from the first slot takes 200 frames; the run stops half-way, over the tenth slot.
+shoot drag --frames 230 --screenshot "$out/drag-held.png" <<SCRIPT
+wait 30
+click ConsentAllow
+wait 90
+drag 168 532 664 1524 200
+SCRIPT
+# A drop onto the equal egg in slot 6, a moment after the merge.
+shoot drag <<SCRIPT
+wait 30
+click ConsentAllow
+wait 90
+drag 168 532 416 780 30
+wait 14
+screenshot $out/drag-merged.png
+quit
+SCRIPT
+
+shoot ads <<SCRIPT
+wait 30
+click ConsentAllow
+wait 300
+click SettingsButton
+wait 30
+screenshot $out/ads-medium-rectangle.png
+click CloseButton
+wait 30
+screenshot $out/ads-banner.png
+click SettingsButton
+wait 30
+click ResetButton
+wait 20
+click BackButton
+wait 330
+screenshot $out/ads-interstitial.png
+wait 200
+click AdClose
+wait 30
+click ResetButton
+wait 20
+click TextButton
+wait 150
+screenshot $out/ads-rewarded.png
+quit
+SCRIPT
 ls -l "$out"

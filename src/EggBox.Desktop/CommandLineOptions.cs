@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using EggBox.Game.Scenarios;
 
 namespace EggBox.Desktop;
 
@@ -12,16 +14,44 @@ public sealed class CommandLineOptions
     public int? BotSeed { get; private set; }
     public string? ScriptFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
+    public Scenario? Scenario { get; private set; }
+    public bool Help { get; private set; }
 
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "EggBox");
 
     public const string Usage =
-        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE]";
+        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE] [--scenario NAME] [--help]";
+
+    /// <summary>What --help prints: the options and the scenario names.</summary>
+    public static string HelpText()
+    {
+        var text = new StringBuilder(Usage).Append("\n\noptions:\n");
+        foreach (var (option, meaning) in Options)
+            text.Append("  ").Append(option.PadRight(18)).Append(meaning).Append('\n');
+        text.Append("\nscenarios (--scenario NAME):\n");
+        foreach (var scenario in NamedScenarios.All)
+            text.Append("  ").Append(scenario.Name.PadRight(18)).Append(scenario.Line).Append('\n');
+        return text.ToString();
+    }
+
+    private static readonly (string Option, string Meaning)[] Options =
+    [
+        ("--data-dir DIR", "save folder (default: the local application data folder + EggBox)"),
+        ("--headless", "run without a window or audio device, at 1/60 s a frame"),
+        ("--frames N", "stop after N frames, save, exit 0"),
+        ("--scene N", "start in the hub, then load the scene with build index N"),
+        ("--bot SEED", "a seeded random player taps, drags and merges like a curious person"),
+        ("--script FILE", "scripted input, one command a line (see the README)"),
+        ("--screenshot FILE", "in the window, save a PNG after the last frame"),
+        ("--scenario NAME", "start from a named save, in a fresh folder unless --data-dir names an empty one"),
+        ("--help", "print this and exit"),
+    ];
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLineOptions();
+        var dataDirectoryGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -40,6 +70,7 @@ public sealed class CommandLineOptions
                     o.DataDirectory = Path.GetFullPath(dir);
                     if (File.Exists(o.DataDirectory))
                         return (null, $"--data-dir: {o.DataDirectory} is a file, not a folder");
+                    dataDirectoryGiven = true;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -74,12 +105,32 @@ public sealed class CommandLineOptions
                         return (null, "--screenshot needs a file name");
                     o.ScreenshotFile = Path.GetFullPath(shot);
                     break;
+                case "--scenario":
+                    var name = Value();
+                    if (string.IsNullOrWhiteSpace(name))
+                        return (null, "--scenario needs a name (--help lists them)");
+                    o.Scenario = NamedScenarios.Find(name);
+                    if (o.Scenario == null)
+                        return (null, $"--scenario: no scenario named {name} (--help lists them)");
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
                 default:
                     return (null, $"unknown option: {arg}");
             }
         }
         if (o.Headless && o.ScreenshotFile != null)
             return (null, "--screenshot needs the window; it cannot be combined with --headless");
+        if (o.Scenario != null)
+        {
+            // A scenario brings its own save: it never replaces the player's.
+            if (!dataDirectoryGiven)
+                o.DataDirectory = Path.Combine(Path.GetTempPath(), $"eggbox-{o.Scenario.Name}-{Guid.NewGuid():N}");
+            else if (File.Exists(Path.Combine(o.DataDirectory, "prefs.json")))
+                return (null, $"--scenario: {o.DataDirectory} already holds a save; name an empty folder or leave out --data-dir");
+        }
         return (o, null);
     }
 

@@ -40,6 +40,11 @@ public static class GameSession
         if (options.Headless)
             host.Clock.FollowFrames();
         EggBoxGame.Configure(host);
+        if (options.Scenario is { } scenario)
+        {
+            scenario.Apply(host);
+            host.Log.Info($"[EggBox] Scenario {scenario.Name}: {scenario.Line}");
+        }
         // In the window the rate-us and privacy links open in the browser (after Configure, which
         // starts this game's shared state afresh).
         if (!options.Headless)

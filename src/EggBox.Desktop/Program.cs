@@ -6,4 +6,9 @@ if (options == null)
     Console.Error.WriteLine($"EggBox: {error}");
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(CommandLineOptions.HelpText());
+    return 0;
+}
 return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);

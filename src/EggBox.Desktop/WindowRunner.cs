@@ -3,6 +3,7 @@ using EggBox.Desktop.Rendering;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Input;
 using EggBox.Engine.Rendering;
+using EggBox.Game.Stack.Services;
 using Raylib_cs;
 
 namespace EggBox.Desktop;
@@ -32,6 +33,7 @@ public static class WindowRunner
         Raylib.SetTargetFPS(60);
         // Esc is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        ShareController.sheet = new ClipboardShareSheet();
         var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
         host.Rendering = renderer.Draw;
         var drivers = GameSession.CreateDrivers(host, options, renderer.RequestScreenshot);
@@ -73,6 +75,7 @@ public static class WindowRunner
         finally
         {
             host.Rendering = null;
+            ShareController.sheet = null;
             audio?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
@@ -116,5 +119,7 @@ public static class WindowRunner
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
             host.Keys.Push(KeyInput.Escape);
+        // Held keys are for the games played by holding (the space bar works like a held finger).
+        host.Keys.SetHeld(KeyInput.Space, focused && Raylib.IsKeyDown(KeyboardKey.Space));
     }
 }

@@ -4,6 +4,9 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Dev;
+using EggBox.Game.Scenes.Stack;
+using EggBox.Game.Scenes.Helix;
 using EggBox.Game.Services;
 
 namespace EggBox.Game;
@@ -27,7 +30,11 @@ public static class EggBoxGame
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
         host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
+        host.Scenes.Register(GameBoxPanel.StackBuildIndex, StackInitScene.Name, StackInitScene.Build);
+        host.Scenes.Register(GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build);
+        host.Scenes.Register(GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build);
         host.Scenes.Register(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build);
+        host.Scenes.Register(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build);
     }
 
     /// <summary>The random player of --bot runs.</summary>

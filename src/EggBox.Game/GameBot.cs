@@ -43,6 +43,8 @@ public sealed class GameBot
     private CuriousPlayer Create(int buildIndex, int seed) => buildIndex switch
     {
         GameBoxPanel.HubBuildIndex => new HubBot(_host, seed),
+        GameBoxPanel.StackBuildIndex or GameBoxPanel.StackGameBuildIndex => new StackBot(_host, seed),
+        GameBoxPanel.HelixBuildIndex => new HelixBot(_host, seed),
         GameBoxPanel.TowerHopBuildIndex => new TowerHopBot(_host, seed),
         _ => new CuriousPlayer(_host, seed),
     };

@@ -1,6 +1,7 @@
 using System.Reflection;
 using EggBox.Engine.Hosting;
 using EggBox.Game.Ads;
+using EggBox.Game.Helix;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Services;
@@ -60,8 +61,23 @@ public static class SharedInstances
         typeof(LevelGenerator),
     ];
 
+    /// <summary>The stack mini-game: its scene loader, sound channels, settings, words, share service and controllers.</summary>
+    internal static readonly Type[] Stack =
+    [
+        typeof(EggBox.Game.Stack.Services.SceneLoader), typeof(EggBox.Game.Stack.Services.AudioController),
+        typeof(EggBox.Game.Stack.Services.GameSettingsPrefs), typeof(EggBox.Game.Stack.Services.Multilanguage),
+        typeof(EggBox.Game.Stack.Services.ShareController), typeof(EggBox.Game.Stack.Services.GDPRController),
+        typeof(EggBox.Game.Stack.PlayerController), typeof(EggBox.Game.Stack.GameController),
+    ];
+
+    /// <summary>The helix mini-game: the counters of the helix game and the run state of the ball.</summary>
+    internal static readonly Type[] Helix =
+    [
+        typeof(Base), typeof(mc),
+    ];
+
     /// <summary>One list per game; a new mini-game adds its list here.</summary>
-    internal static readonly Type[][] Games = [Hub, Ads, Services, TowerHop];
+    internal static readonly Type[][] Games = [Hub, Ads, Services, TowerHop, Stack, Helix];
 
     private static readonly FieldInfo[] Fields = Games
         .SelectMany(types => types)

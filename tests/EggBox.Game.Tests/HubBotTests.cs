@@ -3,14 +3,15 @@ using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
 using EggBox.Game.Tests.Hub.Meta;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests;
 
 /// <summary>The hub's random player visits the game box and starts the mini-games that are in the build.</summary>
 [Collection(HubStatics.Name)]
-public sealed class HubBotTests : MetaSceneTest
+public sealed class HubBotTests : SceneTest
 {
-    public HubBotTests() : base(prefs => prefs.SetInt("highestUnitUnlocked", 3))
+    public HubBotTests() : base(prefs => prefs.SetInt("highestUnitUnlocked", 3), tutorialsDone: true, countTips: false)
     {
     }
 

@@ -9,6 +9,30 @@ using EggBox.Game;
 
 // Figures printed here go into the issue notes; nothing here asserts a time.
 Console.WriteLine("EggBox bench");
+if (args.Length > 0 && args[0] == "hubwindow")
+{
+    WindowBench.Run(600);
+    return;
+}
+if (args.Length > 0 && args[0] == "probe")
+{
+    TowerHopAllocProbe.Run();
+    return;
+}
+if (args.Length > 0 && args[0] == "towerhop")
+{
+    // Only the tower-hop figures; a second argument names a folder for its pictures.
+    TowerHopBench.Headless(3_600);
+    TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
+    return;
+}
+if (args.Contains("--helix"))
+{
+    HelixBench.Idle(2_000);
+    HelixBench.Headless(3_000);
+    HelixBench.Window(1_200);
+    return;
+}
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
 HubHeadlessFrames(3_600, HubSaves.FullGrid);
@@ -21,8 +45,15 @@ DragBench.HeldEggFrames(3_000);
 UnitBench.ShellsAndPictures(3);
 UnitBench.PayingGrid(3_600);
 UiLayoutAndHitTest(2_000);
+ServiceBench.Run(20_000);
+StackBench.Run(3_000, window: false);
+StackBench.Run(1_200, window: true);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
+TowerHopBench.Headless(3_600);
+TowerHopBench.Window(1_200, null);
+HelixBench.Headless(3_000);
+HelixBench.Window(1_200);
 
 static void EngineIdleFrames(int components, int frames)
 {
@@ -65,11 +96,11 @@ static void HubHeadlessFrames(int frames, Action<EggBox.Engine.Storage.Preferenc
 
 static void SoundBankBuild(int runs)
 {
-    var first = SoundBank.Build();
+    var first = GameSounds.Build();
     var samples = first.Clips.Sum(c => (long)c.SampleCount);
     var best = double.MaxValue;
     for (var i = 0; i < runs; i++)
-        best = Math.Min(best, SoundBank.Build().BuildTime.TotalMilliseconds);
+        best = Math.Min(best, GameSounds.Build().BuildTime.TotalMilliseconds);
     Console.WriteLine($"sound bank: {first.Clips.Count} clips, {samples / 44_100.0:F1} s of audio, first build {first.BuildTime.TotalMilliseconds:F0} ms, best of {runs} {best:F0} ms ({Environment.ProcessorCount} cores)");
 }
 

@@ -151,22 +151,27 @@ public sealed class Animator : Component
         _eventCursor = _time > 0f ? _time : -1f;
     }
 
+    // The lists are walked by index: a foreach over a read-only list interface would box its
+    // enumerator, and every animator runs this every frame.
     private void TakeTransition()
     {
         var from = _current!;
-        foreach (var t in _controller!.AnyStateTransitions)
+        var any = _controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.CanTransitionToSelf || from.Hash != StringToHash(t.Target)) && Holds(t))
             {
                 Go(t);
                 return;
             }
         }
-        foreach (var t in from.Transitions)
+        var own = from.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Holds(t))
+            if (Holds(own[i]))
             {
-                Go(t);
+                Go(own[i]);
                 return;
             }
         }
@@ -178,8 +183,10 @@ public sealed class Animator : Component
             return false;
         if (t.Conditions.Count == 0 && !t.HasExitTime)
             return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var ok = c.Kind switch
             {
                 ConditionKind.Trigger => _triggers.Contains(c.Parameter),
@@ -287,8 +294,9 @@ public sealed class Animator : Component
             var binding = clip.Bindings[i];
             Write(target, binding.Property, binding.Curve.Evaluate(time));
         }
-        foreach (var apply in clip.CustomApplies)
-            apply(Owner, time);
+        var applies = clip.CustomApplies;
+        for (var i = 0; i < applies.Count; i++)
+            applies[i](Owner, time);
     }
 
     private static void Write(Resolved target, AnimatedProperty property, float value)

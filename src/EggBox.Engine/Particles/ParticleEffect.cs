@@ -196,13 +196,27 @@ public sealed class ParticleEffect : Component
         return false;
     }
 
+    // Walks the effects below this object without making a list, so playing an effect allocates nothing.
     private void ForChildren(Action<ParticleEffect> action)
     {
-        foreach (var child in Owner.Children)
+        var children = Owner.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], action);
+    }
+
+    private static void Visit(SceneObject obj, Action<ParticleEffect> action)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            foreach (var e in child.GetComponentsInChildren<ParticleEffect>())
+            if (components[i] is ParticleEffect { Destroyed: false } e)
                 action(e);
         }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], action);
     }
 
     private void EnsurePool()

@@ -48,6 +48,13 @@ public sealed class SceneManager
         _byIndex[buildIndex] = (name, build);
     }
 
+    /// <summary>Forgets the scene at <paramref name="buildIndex"/>, so another can take its place (a stand-in in tests).</summary>
+    public void Unregister(int buildIndex)
+    {
+        if (_byIndex.Remove(buildIndex, out var entry))
+            _indexByName.Remove(entry.Name);
+    }
+
     public bool IsRegistered(int buildIndex) => _byIndex.ContainsKey(buildIndex);
 
     public bool IsRegistered(string name) => _indexByName.ContainsKey(name);

@@ -70,7 +70,16 @@ public static class DataFolder
             throw new NotAFileException(path, "it is a folder");
         if (!File.Exists(path))
             return null;
-        using var stream = OpenForReading(path);
+        FileStream stream;
+        try
+        {
+            stream = OpenForReading(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        using var _ = stream;
         if (!stream.CanSeek)
             throw new NotAFileException(path, "it is a pipe, a socket or a device");
         if (stream.Length > maxBytes)
@@ -100,9 +109,12 @@ public static class DataFolder
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            throw errno is 13 or 1
-                ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
-                : new IOException($"{Path.GetFileName(path)} could not be opened (error {errno})");
+            throw errno switch
+            {
+                13 or 1 => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+                2 => new FileNotFoundException($"{Path.GetFileName(path)} went away while it was opened", path),
+                _ => new IOException($"{Path.GetFileName(path)} could not be opened (error {errno})"),
+            };
         }
         return new FileStream(new SafeFileHandle((IntPtr)fd, ownsHandle: true), FileAccess.Read);
     }

@@ -98,8 +98,11 @@ public sealed class UISystem : IHostSystem
     public void Input()
     {
         UpdateLayout();
-        foreach (var e in Host.Pointer.FrameEvents)
-            Route(e);
+        // Lists are walked by index here: a foreach over a read-only list interface boxes its
+        // enumerator, and these run every frame.
+        var events = Host.Pointer.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+            Route(events[i]);
     }
 
     public void AfterFrame() => UpdateLayout();
@@ -119,8 +122,10 @@ public sealed class UISystem : IHostSystem
     public void UpdateLayout()
     {
         _sortStale = true;
-        foreach (var canvas in Canvases)
+        var canvases = Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             canvas.UpdateScale();
             _groups.Clear();
             Place(canvas.Owner);
@@ -182,8 +187,9 @@ public sealed class UISystem : IHostSystem
     public IReadOnlyList<UIDrawItem> BuildDrawList()
     {
         _drawList.Clear();
-        foreach (var canvas in Canvases)
-            Collect(canvas.Owner, null);
+        var canvases = Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+            Collect(canvases[c].Owner, null);
         return _drawList;
     }
 

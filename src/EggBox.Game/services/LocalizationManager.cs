@@ -41,11 +41,13 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
 
     public string GetString(string key)
     {
-        if (!TryGet(key, out var text))
-            return NotFound;
-        // Replace hands back the same string when there is nothing to replace.
-        return text.Replace("<<", "<color=#ffffffff>", StringComparison.Ordinal).Replace(">>", "</color>", StringComparison.Ordinal);
+        return TryGet(key, out var text) ? WithHighlights(text) : NotFound;
     }
+
+    /// <summary>The text with its "&lt;&lt;" and "&gt;&gt;" highlight marks turned into white colour tags.</summary>
+    public static string WithHighlights(string text) =>
+        // Replace hands back the same string when there is nothing to replace.
+        text.Replace("<<", "<color=#ffffffff>", StringComparison.Ordinal).Replace(">>", "</color>", StringComparison.Ordinal);
 
     public string GetString(string key, string XXX) => TryGet(key, out var text) ? text.Replace("XXX", XXX, StringComparison.Ordinal) : NotFound;
 

@@ -224,7 +224,10 @@ public sealed class GameManager : Component
         {
             var color = backgroundOverlay.Material.Color;
             if (color.A < backgroundAlpha)
+            {
                 backgroundOverlay.Material.Color = color with { A = MathF.Min(backgroundAlpha, color.A + backgroundAlphaSpeed * Time.DeltaTime) };
+                backgroundOverlay.Enabled = true;
+            }
         }
     }
 

@@ -81,7 +81,6 @@ public sealed class Platform : Component
         if (shellParticles != null)
         {
             shellParticles.Transform.Position = particlePosition;
-            shellParticles.Stop(clear: false);
             shellParticles.Play();
         }
         if (diamond)

@@ -99,6 +99,18 @@ public sealed class SceneLoadTests : HostTest
     }
 
     [Fact]
+    public void An_unregistered_scene_frees_its_index_and_name_for_another()
+    {
+        Host.Scenes.Unregister(1);
+        Assert.False(Host.Scenes.IsRegistered(1));
+        Assert.False(Host.Scenes.IsRegistered("Menu"));
+        Register(1, "Menu", scene => scene.CreateObject("OtherRoot"));
+        Host.Scenes.LoadScene(1);
+        Step();
+        Assert.NotNull(Host.FindObject("OtherRoot"));
+    }
+
+    [Fact]
     public void Find_looks_at_active_objects_by_name_tag_and_component_in_kept_and_current_scenes()
     {
         var a = Make("a");

@@ -21,6 +21,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "--data-dir needs a folder", "--data-dir", "--headless")]
     [InlineData("--bot", "--bot needs a whole-number seed", "--bot", "x")]
     [InlineData("--screenshot", "--screenshot needs the window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--scenario", "--scenario needs a name (--help lists them)", "--scenario")]
+    [InlineData("--scenario", "--scenario: no scenario named hub-41 (--help lists them)", "--scenario", "hub-41")]
     public void A_bad_command_line_gives_a_one_line_reason(string topic, string reason, params string[] args)
     {
         _ = topic;
@@ -56,5 +58,48 @@ public sealed class CommandLineTests : IDisposable
     {
         var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", _dir, "--headless", "--frames", "5", "--scene", "99" });
         Assert.Equal(2, HeadlessRunner.Run(options!));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_every_scenario()
+    {
+        var (options, error) = CommandLineOptions.Parse(new[] { "--help" });
+        Assert.Null(error);
+        Assert.True(options!.Help);
+        var help = CommandLineOptions.HelpText();
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--scene", "--bot", "--script", "--screenshot", "--scenario", "--help" })
+            Assert.Contains(option, help, StringComparison.Ordinal);
+        Assert.All(EggBox.Game.Scenarios.NamedScenarios.All, s => Assert.Contains("  " + s.Name + " ", help, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_scenario_without_a_folder_gets_a_fresh_one_and_never_the_players_save()
+    {
+        var (options, error) = CommandLineOptions.Parse(new[] { "--scenario", "shop" });
+        Assert.Null(error);
+        Assert.Equal("shop", options!.Scenario!.Name);
+        Assert.NotEqual(CommandLineOptions.DefaultDataDirectory, options.DataDirectory);
+        Assert.False(Directory.Exists(options.DataDirectory) && Directory.EnumerateFileSystemEntries(options.DataDirectory).Any());
+    }
+
+    [Fact]
+    public void A_scenario_refuses_a_folder_that_already_holds_a_save()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{}");
+        var (options, error) = CommandLineOptions.Parse(new[] { "--data-dir", _dir, "--scenario", "shop" });
+        Assert.Null(options);
+        Assert.StartsWith("--scenario: ", error, StringComparison.Ordinal);
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_scenario_saves_the_scenarios_game()
+    {
+        var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", _dir, "--headless", "--frames", "30", "--scenario", "hub-40" });
+        Assert.Equal(0, HeadlessRunner.Run(options!));
+        var saved = new Engine.Storage.PreferenceStore(_dir);
+        Assert.Equal(40, saved.GetInt("maxGridSlots"));
+        Assert.Equal(39, saved.GetInt("slotUnitIDGrid40"));
     }
 }

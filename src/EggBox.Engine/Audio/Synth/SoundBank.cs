@@ -3,9 +3,8 @@ using System.Diagnostics;
 namespace EggBox.Engine.Audio.Synth;
 
 /// <summary>
-/// Every sound and music loop of the game, synthesised at start-up (in parallel, the same at every
-/// start). Clips are found by the names in <see cref="SoundNames"/>; the hub's numbered table and the
-/// music list come ready in order.
+/// Sounds synthesised from the game's recipes at start-up (in parallel, the same at every start),
+/// found by name. The game owns the recipes and the names; the bank only makes and keeps the clips.
 /// </summary>
 public sealed class SoundBank
 {
@@ -15,8 +14,6 @@ public sealed class SoundBank
     {
         _clips = clips;
         BuildTime = buildTime;
-        HubTable = SoundNames.HubTable.Select(Get).ToArray();
-        Music = SoundNames.Music.Select(Get).ToArray();
     }
 
     /// <summary>How long <see cref="Build"/> took.</summary>
@@ -24,19 +21,13 @@ public sealed class SoundBank
 
     public IReadOnlyCollection<AudioClip> Clips => _clips.Values;
 
-    /// <summary>The hub's clip table, indices 0 to 11 as <see cref="SoundNames.HubTable"/> lists them.</summary>
-    public IReadOnlyList<AudioClip> HubTable { get; }
-
-    /// <summary>The music loops (play them with looping on).</summary>
-    public IReadOnlyList<AudioClip> Music { get; }
-
-    public static SoundBank Build()
+    /// <summary>Synthesises every recipe.</summary>
+    public static SoundBank Build(IReadOnlyList<SoundRecipe> recipes)
     {
         var watch = Stopwatch.StartNew();
-        var recipes = SoundRecipes.All.Concat(MusicRecipes.All).ToArray();
-        var clips = new AudioClip[recipes.Length];
-        // Longest first, so the music loops do not all end up waiting at the back of the queue.
-        var order = Enumerable.Range(0, recipes.Length).OrderBy(i => recipes[i].Name.StartsWith("music", StringComparison.Ordinal) ? 0 : 1).ToArray();
+        var clips = new AudioClip[recipes.Count];
+        // Longest first, so the long loops do not all end up waiting at the back of the queue.
+        var order = Enumerable.Range(0, recipes.Count).OrderBy(i => recipes[i].Name.StartsWith("music", StringComparison.Ordinal) ? 0 : 1).ToArray();
         Parallel.ForEach(order, i =>
         {
             var buffer = recipes[i].Make().SoftEdges();
@@ -46,14 +37,14 @@ public sealed class SoundBank
         return new SoundBank(clips.ToDictionary(c => c.Name), watch.Elapsed);
     }
 
-    /// <summary>Synthesises only the named sounds, in the order given (a scene that needs a few clips, not the whole bank).</summary>
-    public static AudioClip[] BuildClips(IReadOnlyList<string> names)
+    /// <summary>Synthesises only the named sounds of <paramref name="recipes"/>, in the order given (a scene that needs a few clips, not the whole bank).</summary>
+    public static AudioClip[] BuildClips(IReadOnlyList<SoundRecipe> recipes, IReadOnlyList<string> names)
     {
-        var recipes = SoundRecipes.All.Concat(MusicRecipes.All).ToDictionary(r => r.Name, r => r.Make);
+        var byName = recipes.ToDictionary(r => r.Name, r => r.Make);
         var clips = new AudioClip[names.Count];
         Parallel.For(0, clips.Length, i =>
         {
-            if (!recipes.TryGetValue(names[i], out var make))
+            if (!byName.TryGetValue(names[i], out var make))
                 throw new KeyNotFoundException($"The sound bank has no clip '{names[i]}'.");
             clips[i] = make().SoftEdges().ToClip(names[i]);
         });

@@ -48,11 +48,12 @@ public sealed class DataProvider : Component
 
     /// <summary>
     /// The VIP expiry as local time. Stored as a 64-bit file time in decimal; an absent or unreadable
-    /// value reads as the moment of reading, so the membership counts as run out.
+    /// value reads as the moment of reading, so the membership counts as run out. With no hub running
+    /// there is no clock to read and no membership: the earliest time, long run out.
     /// </summary>
     public static DateTime RemindVIPTime
     {
-        get => Current is { } p ? ToLocal(p.Clock, p.VipExpiryUtc()) : DateTime.Now;
+        get => Current is { } p ? ToLocal(p.Clock, p.VipExpiryUtc()) : DateTime.MinValue;
         set
         {
             if (Current is { } p)

@@ -16,7 +16,7 @@ public static class HubAudio
     public const float MusicVolume = 0.5f;
 
     private static readonly Lazy<AudioClip[]> Clips = new(
-        () => SoundBank.BuildClips(SoundNames.HubTable.Append(SoundNames.CoinPop).Concat(SoundNames.Music).ToArray()),
+        () => GameSounds.BuildClips(SoundNames.HubTable.Append(SoundNames.CoinPop).Concat(SoundNames.Music).ToArray()),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The numbered clip table, indices 0 to 11.</summary>

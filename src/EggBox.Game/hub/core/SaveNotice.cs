@@ -10,7 +10,8 @@ namespace EggBox.Game.Hub.Core;
 /// <summary>
 /// Tells the player, once per run, when the save is in trouble: a save that could not be read was
 /// kept aside and the game started fresh, or the game cannot save in its folder at all. The notice
-/// waits until the main screen is on top, so it never covers a dialogue the player is in.
+/// waits until the main screen is on top and no tutorial runs, so it never covers a dialogue the
+/// player is in (on a fresh start it follows the first tutorial).
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -42,7 +43,13 @@ public sealed class SaveNotice : Component
     /// <summary>Shows what is owed if the main screen is on top; true when a message went up.</summary>
     public bool ShowPending()
     {
-        if (Pending(Prefs) is not { } notice || GUIManager.Instance is not { } gui || gui.CURRENTSCREENNAME != ScreenName.MainMenu)
+        if (Pending(Prefs) is not { } notice || GUIManager.Instance is not { } gui)
+            return false;
+        // The tutorial's captions lie over every screen: the notice waits until the tutorial is done.
+        if (TutorialManager.instance is { Destroyed: false } tutorial && (tutorial.TUT_1_Inprogress || ShowsPanel(tutorial)))
+            return false;
+        // Peeked, not asked: asking an empty stack for its top logs a navigation error.
+        if (gui.navPanel.Count == 0 || gui.navPanel.Peek().GetComponent<Screen>()?.screenName != ScreenName.MainMenu)
             return false;
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
         if (gui.CURRENTPANEL?.GetComponent<MessagePanel>() is not { } panel)
@@ -51,6 +58,18 @@ public sealed class SaveNotice : Component
         Shown.GetValue(Prefs, _ => new HashSet<string>(StringComparer.Ordinal)).Add(notice.Title);
         Log.Info($"[SaveNotice] told the player: {notice.Title}");
         return true;
+    }
+
+    // The second tutorial counts as running from the start of a long wait for coins; only its
+    // panels stand in the way.
+    private static bool ShowsPanel(TutorialManager tutorial)
+    {
+        foreach (var panel in tutorial.Tut2_Panel)
+        {
+            if (panel.ActiveInHierarchy)
+                return true;
+        }
+        return false;
     }
 
     private IEnumerator Watch()

@@ -16,6 +16,9 @@ public sealed class DeveloperSettings
     /// <summary>Taps on the four corners, in the order top-left, top-right, bottom-left, bottom-right.</summary>
     public int[] SecretTapCode { get; set; } = { 3, 1, 4, 2 };
 
+    /// <summary>Shows the helix title's variant buttons, each of which wipes the whole store (the hub's save too).</summary>
+    public bool HelixVariantButtons { get; set; }
+
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
 
     /// <summary>Reads the file of the data folder, writing it with the defaults when missing; a bad file gives the defaults for this run.</summary>

@@ -70,26 +70,30 @@ internal static class TowerHopLayout
         manager.diamondCount = count;
     }
 
+    /// <summary>
+    /// The stage badges stay on screen all run; between them the progress bar, which shows during
+    /// the climb only. A win lights the next stage's badge in this stage's colour.
+    /// </summary>
     private static void Progress(SceneObject canvas, GameManager manager, TowerHopArt.Theme theme)
     {
-        var group = CreateRect(canvas, "ProgressIndicator", Top, new Vector2(0f, -260f), new Vector2(760f, 140f));
-        var track = CreateRect(group.Owner, "Track", Center, Vector2.Zero, new Vector2(520f, 44f));
-        AddImage(track, TowerHopArt.Ink.WithAlpha(0.35f), Sprite.RoundedRectangle(22f), raycastTarget: false);
-        var fill = AddImage(CreateStretched(track.Owner, "Fill", 6f), theme.Accent, Sprite.RoundedRectangle(16f, gloss: 0.25f), raycastTarget: false);
+        var stages = CreateRect(canvas, "StageBadges", Top, new Vector2(0f, -260f), new Vector2(760f, 140f));
+        var group = CreateRect(stages.Owner, "ProgressIndicator", Center, Vector2.Zero, new Vector2(520f, 44f));
+        AddImage(group, TowerHopArt.Ink.WithAlpha(0.35f), Sprite.RoundedRectangle(22f), raycastTarget: false);
+        var fill = AddImage(CreateStretched(group.Owner, "Fill", 6f), theme.Accent, Sprite.RoundedRectangle(16f, gloss: 0.25f), raycastTarget: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         manager.progressBar = fill;
+        group.Owner.SetActive(false);
+        manager.progressIndicator = group.Owner;
 
-        manager.leftCircle = Badge(group.Owner, "Left", -320f, theme.Accent, out manager.leftText);
-        var glow = CreateRect(group.Owner, "RightBackground", Center, new Vector2(320f, 0f), new Vector2(190f, 190f));
-        AddImage(glow, TowerHopArt.Gold.WithAlpha(0.8f), Sprite.FromTexture(HubArt.Rays(14), "rays"), raycastTarget: false);
+        manager.leftCircle = Badge(stages.Owner, "Left", -320f, theme.Accent, out manager.leftText);
+        var glow = CreateRect(stages.Owner, "RightBackground", Center, new Vector2(320f, 0f), new Vector2(220f, 220f));
+        AddImage(glow, TowerHopArt.Gold.WithAlpha(0.85f), Sprite.FromTexture(HubArt.Rays(14), "rays"), raycastTarget: false);
         glow.Owner.AddComponent(new Pulse { Amount = 0.1f, Period = 1.2f });
         glow.Owner.SetActive(false);
         manager.rightBackground = glow.Owner;
-        manager.rightCircle = Badge(group.Owner, "Right", 320f, Color.Hex("#B9B3C9"), out manager.rightText);
-        group.Owner.SetActive(false);
-        manager.progressIndicator = group.Owner;
+        manager.rightCircle = Badge(stages.Owner, "Right", 320f, Color.Hex("#B9B3C9"), out manager.rightText);
     }
 
     private static Image Badge(SceneObject parent, string name, float x, Color color, out Text? label)
@@ -108,7 +112,7 @@ internal static class TowerHopLayout
 
     private static void Title(SceneObject canvas, GameManager manager, TowerHopArt.Theme theme)
     {
-        var title = CreateRect(canvas, "Title", Top, new Vector2(0f, -430f), new Vector2(960f, 330f));
+        var title = CreateRect(canvas, "Title", Top, new Vector2(0f, -500f), new Vector2(960f, 330f));
         var name = AddText(CreateRect(title.Owner, "Name", Center, new Vector2(0f, 40f), new Vector2(960f, 200f)), TowerHopTexts.Get(TowerHopTexts.Title), 150f, Color.White, FontFace.Display);
         name.Wrap = false;
         name.BestFit = true;

@@ -61,6 +61,8 @@ public static class TowerHopScene
         cameraObject.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = theme.SkyBottom;
+        // The sky card covers the whole picture, so only depth needs wiping.
+        camera.Clear = CameraClear.DepthOnly;
         camera.FarClip = 300f;
         Sky(cameraObject, theme, manager);
         var sun = scene.CreateObject("Sun");
@@ -77,7 +79,7 @@ public static class TowerHopScene
         poleMesh.Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
         var poleRenderer = poleMesh.AddComponent<MeshRenderer>();
         poleRenderer.Mesh = MeshFactory.Cylinder(TowerHopTemplates.PoleRadius, 1f, 40);
-        poleRenderer.SharedMaterial = TowerHopTemplates.Lit("tower-hop pole", Color.Lerp(theme.Accent, theme.Pole, 0.5f), 0.3f, 20f);
+        poleRenderer.SharedMaterial = TowerHopTemplates.Lit("tower-hop pole", Color.Lerp(theme.Platform, TowerHopArt.Ink, 0.3f), 0.3f, 20f);
         var finish = FinishLine(tower, theme);
         manager.finishLine = finish;
         var generatorObject = scene.CreateObject("LevelGenerator");
@@ -146,7 +148,7 @@ public static class TowerHopScene
     /// <summary>The day sky on a far screen behind everything, and the starry night over it that the climb fades in.</summary>
     private static void Sky(SceneObject cameraObject, TowerHopArt.Theme theme, GameManager manager)
     {
-        var quad = MeshFactory.Box(new Vector3(1f, 1f, 0.01f));
+        var quad = TowerHopTemplates.CardMesh;
         var day = cameraObject.CreateChild("Sky");
         day.Transform.LocalPosition = new Vector3(0f, 0f, 250f);
         day.Transform.LocalScale = new Vector3(200f, 300f, 1f);
@@ -162,6 +164,8 @@ public static class TowerHopScene
         nightRenderer.Mesh = quad;
         nightRenderer.Material = new Material("tower-hop night", MaterialShader.Unlit) { MainTexture = TowerHopArt.NightSky(), Transparent = true, Color = Color.White.WithAlpha(0f) };
         nightRenderer.SortingOrder = -9;
+        // Not drawn at all until the climb starts to bring the night in.
+        nightRenderer.Enabled = false;
         manager.backgroundOverlay = nightRenderer;
     }
 
@@ -169,7 +173,7 @@ public static class TowerHopScene
     private static void Clouds(Scene scene, float height)
     {
         var clouds = scene.CreateObject("Clouds");
-        var quad = MeshFactory.Box(new Vector3(1f, 1f, 0.01f));
+        var quad = TowerHopTemplates.CardMesh;
         var material = new Material("tower-hop cloud", MaterialShader.Unlit) { MainTexture = TowerHopArt.Cloud(), Transparent = true };
         var random = new Random(53);
         for (var y = -4f; y < height + 20f; y += 5.5f)
@@ -194,7 +198,7 @@ public static class TowerHopScene
         band.SharedMaterial = new Material("tower-hop finish band") { MainTexture = TowerHopArt.Checker() };
         var ring = finish.CreateChild("Ring").AddComponent<MeshRenderer>();
         ring.Mesh = MeshFactory.AnnularSector(TowerHopTemplates.PoleRadius + 0.1f, TowerHopTemplates.Reach + TowerHopTemplates.PlatformRadius + 0.3f, 0f, 360f, 0.12f, 64);
-        ring.SharedMaterial = new Material("tower-hop finish ring") { Color = TowerHopArt.Gold.WithAlpha(0.55f), Transparent = true };
+        ring.SharedMaterial = new Material("tower-hop finish ring") { Color = TowerHopArt.Gold.WithAlpha(0.4f), Transparent = true };
         var star = finish.CreateChild("Star");
         star.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         star.Transform.LocalScale = new Vector3(1f, 1.4f, 1f);

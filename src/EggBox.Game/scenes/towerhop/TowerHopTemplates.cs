@@ -32,7 +32,24 @@ internal static class TowerHopTemplates
         public readonly Mesh Pad = MeshFactory.Cylinder(0.75f, 0.12f, 32);
         public readonly Mesh PadCore = MeshFactory.Cylinder(0.38f, 0.14f, 24);
         public readonly Mesh Gem = MeshFactory.Sphere(0.34f, 6, 2);
-        public readonly Mesh Bar = MeshFactory.Box(new Vector3(0.46f, 0.13f, 0.13f));
+        public readonly Mesh Bar = MeshFactory.Box(new Vector3(0.62f, 0.18f, 0.18f));
+        public readonly Mesh Card = MakeCard();
+    }
+
+    /// <summary>A flat unit square facing the camera (-Z), its picture upright: the sky, the night and the clouds.</summary>
+    public static Mesh CardMesh => Shared.Value.Card;
+
+    private static Mesh MakeCard()
+    {
+        // Corners bottom left, top left, top right, bottom right: clockwise as the camera sees them.
+        var n = -Vector3.UnitZ;
+        var mesh = new Mesh("Card");
+        mesh.SetData(
+            new[] { new Vector3(-0.5f, -0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f) },
+            new[] { n, n, n, n },
+            new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f) },
+            new[] { 0, 1, 2, 0, 2, 3 });
+        return mesh;
     }
 
     public static Mesh DiscMesh => Shared.Value.Disc;

@@ -3,11 +3,13 @@ using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>Boxes in the real hub scene: the timer and its button, the mystery odds and limit, opening every kind of box and the reveal dialogue.</summary>
 [Collection(HubStatics.Name)]
-public sealed class BoxTests : HubSceneTest
+public sealed class BoxTests : SceneTest
 {
     public BoxTests()
         : base(BothTutorialsDone)
@@ -309,7 +311,7 @@ public sealed class BoxTests : HubSceneTest
 
 /// <summary>Before the second tutorial is done boxes wait for a tap.</summary>
 [Collection(HubStatics.Name)]
-public sealed class BoxBeforeTutorialTests : HubSceneTest
+public sealed class BoxBeforeTutorialTests : SceneTest
 {
     public BoxBeforeTutorialTests()
         : base(prefs => prefs.SetInt(TutorialManager.TUT1Key, 1))

@@ -105,13 +105,15 @@ public sealed class DamagedSaveRangeTests : IDisposable
         Assert.Empty(host.Failures);
     }
 
-    [Fact]
-    public void A_box_level_far_past_the_last_box_does_not_raise_every_egg_to_the_top_egg()
+    [Theory]
+    [InlineData(20)]
+    [InlineData(1_000_000_000)]
+    public void A_box_level_past_the_last_box_does_not_raise_every_egg_to_the_top(int boxLevel)
     {
         var host = Open(p =>
         {
             p.SetFloat("playerCoins", 9096f);
-            p.SetInt("currentBoxLevel", 1_000_000_000);
+            p.SetInt("currentBoxLevel", boxLevel);
             foreach (var (slot, egg) in new[] { ("Grid01", 3), ("Grid02", 5), ("Grid03", 1) })
             {
                 p.SetInt("slotType" + slot, 1);
@@ -142,12 +144,16 @@ public sealed class DamagedSaveRangeTests : IDisposable
         host.StepFrames(2);
         var panel = GUIManager.Instance!.CURRENTPANEL!.GetComponent<GiftboxPanel>()!;
         Assert.InRange(panel.unitID, 0, LastEgg);
+        // The top egg is never offered an upgrade: there is nothing above it to upgrade to.
+        box.ShowMystryBox(LastEgg);
+        Assert.Equal(LastEgg, panel.unitID);
+        Assert.Equal("", panel.message_Text!.Value);
         panel.cancelAction!();
         host.StepFrames(2);
 
         var egg = slot.item?.GetComponent<DragableUnit>();
         Assert.NotNull(egg);
-        Assert.InRange(egg.unit!.id, 0, LastEgg);
+        Assert.Equal(LastEgg, egg.unit!.id);
         Assert.Empty(host.Failures);
     }
 

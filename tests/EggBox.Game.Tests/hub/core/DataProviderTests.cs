@@ -39,6 +39,17 @@ public sealed class DataProviderTests : HubTest
     }
 
     [Fact]
+    public void With_no_hub_running_there_is_no_membership_and_no_clock_is_read()
+    {
+        DataProvider.RemindVIPTime = Host.Clock.Now.AddDays(4);
+        Host.Dispose();
+        Assert.Null(DataProvider.instance);
+        Assert.Equal(DateTime.MinValue, DataProvider.RemindVIPTime);
+        Assert.True(DataProvider.VipOverdue);
+        Assert.False(DataProvider.IsVipMember);
+    }
+
+    [Fact]
     public void The_expiry_is_stored_as_a_decimal_file_time_and_runs_out_with_the_clock()
     {
         DataProvider.RemindVIPTime = Host.Clock.Now.AddDays(4);

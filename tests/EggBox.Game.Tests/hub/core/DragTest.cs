@@ -3,13 +3,15 @@ using EggBox.Engine.Storage;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>
 /// The real hub scene with both tutorials done and a grid of twelve empty slots, where a test
 /// places eggs and boxes and moves them with the pointer as a player's finger would.
 /// </summary>
-public abstract class DragTest : HubSceneTest
+public abstract class DragTest : SceneTest
 {
     protected const int GridSize = 12;
 

@@ -2,9 +2,11 @@ using EggBox.Engine.Input;
 using EggBox.Game.Hub.Core;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Core;
 
-public sealed class GUIManagerTests : HubSceneTest
+public sealed class GUIManagerTests : SceneTest
 {
     private const string Nav = "VTERROR - nav panel is null or zero count in ";
 

@@ -6,6 +6,8 @@ using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>The player level in the real hub scene, over a save seeded for each case.</summary>
@@ -13,7 +15,7 @@ namespace EggBox.Game.Tests.Hub.Core;
 public sealed class LevelManagerTests
 {
     /// <summary>A hub whose save starts at a level, an experience value and a grid size; both tutorials done.</summary>
-    private sealed class Hub : HubSceneTest
+    private sealed class Hub : SceneTest
     {
         public Hub(int index = 0, int value = 0, int slots = 6, Action<PreferenceStore>? more = null)
             : base(prefs =>

@@ -1,9 +1,11 @@
 using EggBox.Game.Hub.Core;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Core;
 
-public sealed class MessagePanelTests : HubSceneTest
+public sealed class MessagePanelTests : SceneTest
 {
     private MessagePanel Open(string buttonText, MessagePanel.ConfirmationActions? confirm = null, MessagePanel.ConfirmationActions? cancel = null, bool rays = false)
     {

@@ -2,9 +2,11 @@ using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Core;
 
-public sealed class NewUnitMessageTests : HubSceneTest
+public sealed class NewUnitMessageTests : SceneTest
 {
     private NewUnitMessage Show(int index)
     {

@@ -1,10 +1,12 @@
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Core;
 
 [Collection(HubStatics.Name)]
-public sealed class PlayerCoinsDisplayTests : HubSceneTest
+public sealed class PlayerCoinsDisplayTests : SceneTest
 {
     public PlayerCoinsDisplayTests()
         : base(prefs =>

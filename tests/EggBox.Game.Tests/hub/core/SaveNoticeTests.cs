@@ -21,6 +21,17 @@ public sealed class SaveNoticeTests : IDisposable
     private static MessagePanel Panel =>
         GUIManager.Instance!.panels.Single(p => p.GetComponent<Screen>()!.screenName == ScreenName.MessagePanel).GetComponent<MessagePanel>()!;
 
+    /// <summary>As the tutorial's last step does: its panels go and it is no longer in progress.</summary>
+    private static void EndFirstTutorial(GameHost host)
+    {
+        var tutorial = TutorialManager.instance!;
+        tutorial.StopAllRoutines();
+        foreach (var panel in tutorial.Tut1_Panel)
+            panel.SetActive(false);
+        tutorial.TUT_1_Inprogress = false;
+        host.Time.TimeScale = 1f;
+    }
+
     [Theory]
     [InlineData("not a save", SaveNotice.KeptAsideTitle, "prefs.json.corrupt-")]
     [InlineData("a folder", SaveNotice.CannotSaveTitle, "cannot save")]
@@ -35,6 +46,11 @@ public sealed class SaveNoticeTests : IDisposable
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         host.StepSeconds(SaveNotice.FirstLookDelay + 1.5f);
+        // The save starts fresh, so the first tutorial runs, and the notice waits for its end.
+        Assert.True(TutorialManager.instance!.TUT_1_Inprogress);
+        Assert.NotEqual(ScreenName.MessagePanel, GUIManager.Instance!.CURRENTSCREENNAME);
+        EndFirstTutorial(host);
+        host.StepSeconds(1.5f);
 
         Assert.Equal(ScreenName.MessagePanel, GUIManager.Instance!.CURRENTSCREENNAME);
         Assert.Equal(title, Panel.title_Text!.Value);

@@ -6,10 +6,17 @@ using EggBox.Game.Scenes;
 using Vantor.UI;
 using Xunit;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Meta;
 
-public sealed class AchievementCounterTests : MetaSceneTest
+public sealed class AchievementCounterTests : SceneTest
 {
+    public AchievementCounterTests()
+        : base(tutorialsDone: true)
+    {
+    }
+
     [Theory]
     [InlineData(AchievementType.UNLOCK, "ACH_DATA_ITEMSUNLOCKED", 1)]
     [InlineData(AchievementType.REACH, "ACH_DATA_LEVELREACHED", 1)]
@@ -55,14 +62,14 @@ public sealed class AchievementCounterTests : MetaSceneTest
     }
 }
 
-public sealed class AchievementBannerTests : MetaSceneTest
+public sealed class AchievementBannerTests : SceneTest
 {
     public AchievementBannerTests()
         : base(p =>
         {
             p.SetInt("ACH_DATA_MERGES", 49);
             p.SetInt("currentPlayerLevelIndex", 2);
-        })
+        }, tutorialsDone: true)
     {
     }
 
@@ -99,7 +106,7 @@ public sealed class AchievementBannerTests : MetaSceneTest
     }
 }
 
-public sealed class AchievementCardTests : MetaSceneTest
+public sealed class AchievementCardTests : SceneTest
 {
     public AchievementCardTests()
         : base(p =>
@@ -112,7 +119,7 @@ public sealed class AchievementCardTests : MetaSceneTest
             p.SetInt("isAchievementTap1Reported", 1);
             p.SetInt("isAchievementMerge3Reported", 1);
             p.SetInt("ACH_DATA_CRATESOPENED", 10);
-        })
+        }, tutorialsDone: true)
     {
     }
 

@@ -2,10 +2,12 @@ using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Meta;
 
 /// <summary>The timed rewards and the ads with the wall clock moved to the far end of the calendar.</summary>
-public sealed class FarClockTests : HubSceneTest
+public sealed class FarClockTests : SceneTest
 {
     public FarClockTests() : base(Seed)
     {

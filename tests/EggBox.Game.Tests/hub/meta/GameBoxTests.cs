@@ -2,6 +2,7 @@ using EggBox.Engine.Core;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 using Vantor.UI;
 
 namespace EggBox.Game.Tests.Hub.Meta;
@@ -11,16 +12,14 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// mini-game (stand-in scenes that pay into the hub and come back), and the challenge alert.
 /// </summary>
 [Collection(HubStatics.Name)]
-public sealed class GameBoxTests : MetaSceneTest
+public sealed class GameBoxTests : SceneTest
 {
-    public GameBoxTests() : base(null, ownFolder: true) => IgnoreAdTips();
+    public GameBoxTests() : base(tutorialsDone: true, ownFolder: true) => IgnoreAdTips();
 
     /// <summary>Going back may roll for an interstitial from level 12 on; its tip screen is left out here.</summary>
     private static void IgnoreAdTips() => Game.Ads.AdsControl.OpenAdTipScreen = () => { };
 
     private GameBoxPanel Box => ScreenObject(ScreenName.GameBox).GetComponent<GameBoxPanel>()!;
-
-    private MessagePanel Message => ScreenObject(ScreenName.MessagePanel).GetComponent<MessagePanel>()!;
 
     private void SetStages(int towerHop, int stack, int helix)
     {
@@ -32,15 +31,15 @@ public sealed class GameBoxTests : MetaSceneTest
     private void SetLevelNo(int levelNo) => Data.currentPlayerLevelIndex = levelNo - 1;
 
     /// <summary>
-    /// Registers an idle stand-in for each mini-game not in the build yet, so every launch lands in a
-    /// scene; a test plays the mini-game's part (paying, winning a stage, going home) itself.
+    /// Puts an idle stand-in in place of each mini-game, so every launch lands in a scene that does
+    /// nothing by itself; a test plays the mini-game's part (paying, winning a stage, going home).
     /// </summary>
     private void RegisterStandIns()
     {
         foreach (var index in new[] { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex })
         {
-            if (!Host.Scenes.IsRegistered(index))
-                Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame"));
+            Host.Scenes.Unregister(index);
+            Host.Scenes.Register(index, "StandIn" + index, scene => scene.CreateObject("MiniGame"));
         }
     }
 

@@ -3,6 +3,7 @@ using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 using Vantor.UI;
 
 namespace EggBox.Game.Tests.Hub.Meta;
@@ -14,7 +15,7 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// rewarded boxes when the grid filled during the video, the coin pack's amount and removed ads.
 /// </summary>
 [Collection(HubStatics.Name)]
-public sealed class LoseNothingTests : HubSceneTest
+public sealed class LoseNothingTests : SceneTest
 {
     public LoseNothingTests() : base(Seed)
     {

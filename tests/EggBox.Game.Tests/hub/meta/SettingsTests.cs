@@ -6,12 +6,14 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using Xunit;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Meta;
 
-public sealed class SettingsSwitchTests : MetaSceneTest
+public sealed class SettingsSwitchTests : SceneTest
 {
     public SettingsSwitchTests()
-        : base(ownFolder: true)
+        : base(tutorialsDone: true, ownFolder: true)
     {
     }
 
@@ -98,10 +100,10 @@ public sealed class SettingsSwitchTests : MetaSceneTest
     }
 }
 
-public sealed class SecretGrantTests : MetaSceneTest
+public sealed class SecretGrantTests : SceneTest
 {
     public SecretGrantTests()
-        : base(ownFolder: true)
+        : base(tutorialsDone: true, ownFolder: true)
     {
     }
 

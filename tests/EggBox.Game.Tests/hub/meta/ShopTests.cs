@@ -4,6 +4,8 @@ using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Meta;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// its countdown, and the egg store's list and purchases.
 /// </summary>
 [Collection(HubStatics.Name)]
-public sealed class ShopTests : HubSceneTest
+public sealed class ShopTests : SceneTest
 {
     public ShopTests()
         : base(Seed)

@@ -4,6 +4,8 @@ using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Meta;
 
 /// <summary>
@@ -13,7 +15,7 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// stored times.
 /// </summary>
 [Collection(HubStatics.Name)]
-public sealed class TimedRewardsTests : HubSceneTest
+public sealed class TimedRewardsTests : SceneTest
 {
     public TimedRewardsTests()
         : base(Seed)

@@ -6,10 +6,12 @@ using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
 using Vantor.UI;
 
+using EggBox.Game.Tests.Scenarios;
+
 namespace EggBox.Game.Tests.Hub.Meta;
 
 [Collection(HubStatics.Name)]
-public sealed class FreshTutorialTests : MetaSceneTest
+public sealed class FreshTutorialTests : SceneTest
 {
     public FreshTutorialTests()
         : base(p =>
@@ -101,7 +103,7 @@ public sealed class FreshTutorialTests : MetaSceneTest
 }
 
 [Collection(HubStatics.Name)]
-public sealed class SecondTutorialTests : MetaSceneTest
+public sealed class SecondTutorialTests : SceneTest
 {
     public SecondTutorialTests()
         : base(p =>

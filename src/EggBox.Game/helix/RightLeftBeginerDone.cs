@@ -1,0 +1,19 @@
+using EggBox.Engine.Core;
+
+namespace EggBox.Game.Helix;
+
+/// <summary>The first-play drag hint: the first touch dismisses it for good.</summary>
+public sealed class RightLeftBeginerDone : Component
+{
+    protected override void OnFrame()
+    {
+        if (Host.Pointer.WentDown || Host.Pointer.IsDown)
+            OnClick();
+    }
+
+    public void OnClick()
+    {
+        Owner.SetActive(false);
+        Prefs.SetInt("isFirstPlay", 0);
+    }
+}

@@ -1,0 +1,1098 @@
+using System.Collections;
+using System.Numerics;
+using EggBox.Engine.Audio;
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Physics;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.Routines;
+using EggBox.Engine.UI;
+using EggBox.Game.Ads;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
+
+namespace EggBox.Game.Helix;
+
+/// <summary>
+/// The helix ball: a body under strong gravity that bounces on the ring below it while the tower
+/// turns. It scores rings passed in a row, smashes through rings (deadly parts too) once the row is
+/// long enough, collects pick-ups, shatters every ring it passes, and ends the run: death, win and
+/// the next level, restart, revive and the way back to the hub. All helix counters are saved
+/// through its counter setter.
+/// </summary>
+#pragma warning disable IDE1006, CS8981 // the ball keeps the name the rest of the game uses
+public sealed partial class mc : SingletonManager<mc>
+#pragma warning restore IDE1006, CS8981
+{
+    /// <summary>Speed of the bounce after every contact: about one ring's height.</summary>
+    public const float BounceSpeed = 60f;
+
+    private static readonly string[] RunKeys = { "FailCount", "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount", "GotPumpinCount" };
+    private static readonly string[] RestartKeys = { "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
+
+    // Run state that outlives the reload of the scene between lives and levels.
+    public static int score;
+    public static userstat stat = userstat.WAITTING;
+    public static bool go2Next;
+    public static bool NextProcess;
+    private static int? _nextRewards;
+    public static DateTime startTime;
+    public static double _durTime;
+    public static bool isInifiteRevive;
+    public static bool isInifiteSpirite;
+    public static int currentSkin;
+    public static int currentObjectLevel;
+    public static RelaxGameType gameKind = RelaxGameType.RELAX_GAME_NORMAL;
+
+    /// <summary>Pending reward level; always −1 (none) in this game.</summary>
+    public static int nextRewards { get => _nextRewards ?? -1; set => _nextRewards = value; }
+
+    // Runtime state of this life.
+    public int scoreInRow = 1;
+    public int currentPlayformId;
+    public Transform? currentPlatform;
+    public float dropTime;
+    public float flashTime;
+    public bool isActive = true;
+    public bool isGameStarted;
+    public bool setUpvelocity;
+    public bool setStartUp;
+    public bool isInBoost;
+    public int diaoluoCount;
+    public int isGlass;
+    public float restartBTNTime = 1f;
+    public int scoreNow = 3;
+
+    // Scene values.
+    public float startDrag = 1.5f;
+    public float finalDrag = 1.8f;
+    public Material? mcMat;
+    public ParticleEffect? psSplash;
+    public ParticleEffect? extraSplash;
+    public ParticleEffect? wFireworks;
+    public ParticleEffect? wBatEffect;
+    public Template? psPickup;
+    public SceneObject? psFlash;
+    public SceneObject? wEffM;
+    public SceneObject? wEffS;
+    public SceneObject? wPlatforms;
+    public List<Template?> wScenceEffect = new();
+    public List<Template?> endScenceEffect = new();
+    public List<SceneObject> frontScenceEffect = new();
+    public List<Template?> randomScenceEffect = new();
+    public BallAnimator? animator;
+    public Template? splashMark;
+    public AudioSource? audioSource;
+    public AudioClip? pass;
+    public AudioClip? splash;
+    public AudioClip? death;
+    public AudioClip? gold;
+    public AudioClip? diamond;
+    public AudioClip? crown;
+    public AudioClip? openg;
+    public AudioClip? gbreak;
+    public AudioClip? sbreak;
+    public AudioClip? fireworks;
+    public AudioClip? smash;
+    public Template? flyingIcon;
+
+    // Texts and panels of the interface, handed over by the scene builder.
+    public Text? scoreText;
+    public Text? levelFrom;
+    public Text? levelTo;
+    public Text? bestScoreText;
+    public SceneObject? bestScorePanel;
+    public Text? scoreNowText;
+    public SceneObject? restartPanel;
+    public SceneObject? restartButton;
+    public SceneObject? reviveAdButton;
+    public Text? newRecordText;
+    public Text? resultScoreText;
+    public Text? resultBestText;
+    public SceneObject? finishPanel;
+    public Text? finishLevelText;
+    public Text? finishTimeText;
+    public SceneObject? finishSkin;
+    public Text? hellCurrentText;
+    public Text? hellRemainText;
+    public NewAddCoreText? scorePopups;
+    public NewAddNanGuaReward? pumpkinBadges;
+    public UI? ui;
+    public Base? tower;
+
+    private Rigidbody? _body;
+    private int _shownScore = -1;
+    private int _shownScoreNow = -1;
+    private int _shownHellRing = -1;
+    private int _shownHellSize = -1;
+    private float _damping;
+    private readonly List<SceneObject> _shardScratch = new();
+
+    public Rigidbody? Body => _body ??= GetComponent<Rigidbody>();
+
+    private Base? Tower => tower ?? Base.Instance;
+
+    private UI? Ui => ui ?? UI.Instance;
+
+    protected override void OnCreated()
+    {
+        gameKind = RelaxGameType.RELAX_GAME_NORMAL;
+        wBatEffect?.Stop();
+        wFireworks?.Stop();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Base.strSkin = Prefs.GetString("strSkin", Base.StartSkins);
+        currentSkin = Prefs.GetInt("currentSkin", 0);
+        if (Base.strSkin.Length < 20)
+        {
+            currentSkin = 0;
+            Base.strSkin = Base.StartSkins;
+        }
+        Base.strMaterial = Prefs.GetString("strMaterial", Base.TwentyZeros);
+        var fields = Base.strMaterial.Split(',');
+        var parsed = new int[Base.TwentyCount];
+        if (Base.ParseTwenty(Base.strMaterial, parsed))
+            Array.Copy(parsed, Base.skinMaterial, Base.TwentyCount);
+        else
+        {
+            if (fields.Length != 1 || Base.strMaterial.Length > 0)
+                Log.Info($"[mc] stored strMaterial \"{Base.strMaterial}\" is not twenty values; reset to zeros");
+            Base.strMaterial = Base.TwentyZeros;
+        }
+        currentObjectLevel = Prefs.GetInt("currentObjectLevel", 0);
+
+        var best = LocalizationManager.GetInstance()?.GetString("BEST_SCORE") ?? "BEST";
+        if (bestScoreText != null)
+            bestScoreText.Value = best + " " + Prefs.GetInt("bestScore", 0);
+        if (levelFrom != null)
+            levelFrom.Value = (Base.currentLevel + 1).ToString();
+        if (levelTo != null)
+            levelTo.Value = (Base.currentLevel + 2).ToString();
+        PhysicsWorld.Of(Host).Gravity = GravityFor(Base.currentLevel);
+        AdsControl.Instance?.ShowBanner(false);
+    }
+
+    /// <summary>Score texts in black, or in white on a challenge level's darker look.</summary>
+    public void PaintScoreTexts(bool challenge)
+    {
+        var colour = challenge ? Color.White : new Color(0.12f, 0.1f, 0.16f);
+        if (scoreText != null)
+            scoreText.Color = colour;
+        if (levelFrom != null)
+            levelFrom.Color = colour;
+        if (levelTo != null)
+            levelTo.Color = colour;
+    }
+
+    /// <summary>A new run is built: the ball waits above the start ring.</summary>
+    public void SetUpForRun()
+    {
+        scoreInRow = Base.currentLevel + 1;
+        currentPlayformId = 0;
+        currentPlatform = null;
+        dropTime = 0f;
+        setStartUp = true;
+    }
+
+    protected override void OnFrame()
+    {
+        dropTime += Time.DeltaTime;
+        // Texts change only when their number does, so steady play makes no new strings.
+        if (scoreText != null && _shownScore != score)
+        {
+            _shownScore = score;
+            scoreText.Value = score.ToString();
+        }
+        if (scoreNowText != null && _shownScoreNow != scoreNow)
+        {
+            _shownScoreNow = scoreNow;
+            scoreNowText.Value = scoreNow.ToString();
+        }
+        var tower = Tower;
+        if (tower == null || !isGameStarted)
+            return;
+        var platforms = tower.platforms;
+        var size = platforms.Count;
+
+        if (Base.GameMode >= 1)
+        {
+            if (_shownHellRing != currentPlayformId || _shownHellSize != size)
+            {
+                _shownHellRing = currentPlayformId;
+                _shownHellSize = size;
+                if (hellCurrentText != null)
+                    hellCurrentText.Value = currentPlayformId.ToString();
+                if (hellRemainText != null)
+                    hellRemainText.Value = "REMAIN: " + (size - 1 - currentPlayformId);
+            }
+            if (currentPlayformId > 0 && size > 1)
+            {
+                var rate = HellRate(currentPlayformId, size);
+                if (Base.getHellData(Base.GameMode) < rate)
+                    tower.setHellData(Base.GameMode, rate);
+            }
+        }
+
+        var baseDamping = BaseDamping(startDrag, finalDrag, currentPlayformId, size);
+        if (flashTime > 0f)
+        {
+            flashTime -= Time.DeltaTime;
+            if (flashTime <= 0f)
+            {
+                flashTime = 0f;
+                SetDamping(baseDamping);
+            }
+        }
+        else
+        {
+            SetDamping(FallDamping(baseDamping, dropTime));
+        }
+
+        if (stat == userstat.PLAYING && currentPlayformId < size && Transform.Position.Y < platforms[currentPlayformId].Transform.Position.Y)
+            PassRing(tower, platforms);
+
+        if (Body is { } body)
+            body.Bounciness = scoreNow != 0 ? 0.9f : 0f;
+    }
+
+    private void PassRing(Base tower, List<SceneObject> platforms)
+    {
+        var ring = platforms[currentPlayformId];
+        Play(pass, PassPitch);
+        StartRoutine(Shatter(ring, false));
+        Ui?.Play();
+        bestScorePanel?.SetActive(false);
+        var touched = currentPlatform != null && currentPlatform.Owner.Parent == ring;
+        var at = touched ? currentPlatform!.Position : ring.Transform.Position;
+        Burst(at);
+        currentPlayformId++;
+        if (currentPlayformId >= platforms.Count)
+            Log.Error(touched ? "kib:mc line 263" : "kib:mc line 250");
+        var points = PassRing(ref scoreInRow, touched, Base.currentLevel);
+        score += points;
+        scorePopups?.AddText(points);
+        diaoluoCount++;
+        if (animator != null && animator.Current != "die" && animator.Current != "dash")
+            animator.Play("dash");
+        currentPlatform = null;
+    }
+
+    private float PassPitch => 1f + scoreInRow * 0.2f / (Base.currentLevel + 1);
+
+    private void SetDamping(float value)
+    {
+        _damping = value;
+        if (Body is { } body)
+            body.LinearDamping = value;
+    }
+
+    /// <summary>The damping the ball falls with now.</summary>
+    public float Damping => _damping;
+
+    protected override void OnPhysicsStep()
+    {
+        if (Body is not { } body)
+            return;
+        if (setUpvelocity)
+        {
+            body.Velocity = new Vector3(0f, BounceSpeed, 0f);
+            setUpvelocity = false;
+        }
+        if (setStartUp)
+        {
+            body.Velocity = new Vector3(0f, 10f, 0f);
+            setStartUp = false;
+        }
+    }
+
+    // Contacts --------------------------------------------------------------------------------------
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (contact.Other is not { } other || !isActive || stat != userstat.PLAYING)
+            return;
+        var level = Base.currentLevel;
+        var threshold = SmashThreshold(level);
+        dropTime = 0f;
+        var part = other.Transform;
+        var tag = other.Tag;
+        if (tag == "Fail")
+        {
+            if (scoreInRow > threshold)
+            {
+                currentPlatform = part;
+                scoreInRow = level + 1;
+                ForceDestroy(true);
+                BreakFeedback();
+            }
+            else
+            {
+                Die();
+                return;
+            }
+        }
+        else
+        {
+            if (tag == "Untagged")
+                diaoluoCount = 0;
+            if (tag == "Finish")
+            {
+                Win();
+                scoreInRow = 0;
+            }
+            else if (currentPlatform != part)
+            {
+                currentPlatform = part;
+                if (scoreInRow > threshold)
+                {
+                    BreakFeedback();
+                    ForceDestroy(true);
+                    scoreInRow = level + 1;
+                }
+                else
+                {
+                    scoreInRow = level + 1;
+                    Play(splash);
+                    setUpvelocity = true;
+                }
+            }
+            else
+            {
+                setUpvelocity = true;
+                scoreInRow = level + 1;
+                if (scoreNow != 0)
+                {
+                    Play(splash);
+                }
+                else
+                {
+                    Die();
+                    return;
+                }
+            }
+            if (tag != "Finish")
+                Mark(part, contact.Point);
+        }
+
+        if (psSplash != null)
+        {
+            psSplash.Transform.Position = Transform.Position;
+            psSplash.Play();
+        }
+        FlashDone();
+        if (Base.vibrateOn == 1)
+            Vibrate();
+        if (Random.Range(0, 100) < 20)
+            playRandomScenceEffect();
+        animator?.Squash();
+    }
+
+    private void Die()
+    {
+        playScenceEndEffect();
+        if (Base.gametype == 2)
+            Win();
+        else
+            Fail();
+    }
+
+    private void BreakFeedback()
+    {
+        if (isGlass >= 1)
+            mcshark(3f, 0.26f);
+        if (isGlass == 1)
+            Play(gbreak);
+        else if (isGlass == 2)
+            Play(sbreak);
+        else
+            Play(smash);
+    }
+
+    /// <summary>A splash mark of the ball's colour where it landed, on the part so it turns with the tower.</summary>
+    private void Mark(Transform part, Vector3 point)
+    {
+        if (splashMark == null)
+            return;
+        SceneObject mark;
+        if (_marks.Count < MarkPool)
+        {
+            mark = splashMark.Instantiate(Host, part.Owner);
+            _marks.Add(mark);
+        }
+        else
+        {
+            mark = _marks[_nextMark];
+            if (mark.IsDestroyed)
+                _marks[_nextMark] = mark = splashMark.Instantiate(Host, part.Owner);
+            _nextMark = (_nextMark + 1) % MarkPool;
+            mark.SetParent(part.Owner, keepWorldPlacement: false);
+            mark.SetActive(true);
+        }
+        var local = part.InverseTransformPoint(point);
+        mark.Transform.LocalPosition = new Vector3(local.X, 0.02f, local.Z);
+        mark.Transform.LocalEulerAngles = new Vector3(0f, Random.Range(0f, 360f), 0f);
+    }
+
+    /// <summary>The ring under the ball breaks: it scores, bursts and shatters.</summary>
+    public void ForceDestroy(bool isBounce)
+    {
+        var tower = Tower;
+        if (tower == null || tower.platforms.Count == 0)
+            return;
+        var id = Math.Clamp(currentPlayformId, 0, tower.platforms.Count - 1);
+        var ring = tower.platforms[id];
+        if (ring.CompareTag("Finish"))
+            return;
+        Base.forceCount++;
+        if (extraSplash != null)
+        {
+            extraSplash.Transform.Position = Transform.Position;
+            extraSplash.Play();
+        }
+        score += scoreInRow;
+        scorePopups?.AddText(scoreInRow);
+        Burst(ring.Transform.Position);
+        if (Base.gametype != 2 && mcMat != null && ChangeThemes.m_chooseTheme is not { m_Panzi: not null })
+        {
+            foreach (var child in ring.Children)
+            {
+                if (child.CompareTag("Boost") || child.CompareTag("Flash") || child.CompareTag("pumpin"))
+                    continue;
+                if (child.GetComponent<MeshRenderer>() is { } renderer)
+                    renderer.SharedMaterial = mcMat;
+            }
+        }
+        StartRoutine(Shatter(ring, true));
+        if (isBounce)
+        {
+            Play(splash);
+            setUpvelocity = true;
+        }
+        else
+        {
+            Play(pass, PassPitch);
+        }
+        currentPlayformId = Math.Min(currentPlayformId + 1, tower.platforms.Count - 1);
+    }
+
+    // Pick-ups --------------------------------------------------------------------------------------
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!isActive)
+            return;
+        Collect(other.Owner);
+    }
+
+    /// <summary>The rules of a pick-up's trigger; the pick-up itself is the trigger's parent.</summary>
+    private void Collect(SceneObject trigger)
+    {
+        var pickup = trigger.Parent ?? trigger;
+        if (!pickup.ActiveInHierarchy)
+            return;
+        switch (trigger.Tag.ToLowerInvariant())
+        {
+            case "boost":
+                Boost();
+                break;
+            case "flash":
+                Flash();
+                break;
+            case "crown":
+                setPrefs("crown", Base.currentCrown + 1);
+                Play(crown);
+                OnPlayScenceEffect(5, false);
+                break;
+            case "diamond":
+                setPrefs("diamond", Base.currentDiamond + 1);
+                Play(diamond);
+                OnPlayScenceEffect(4, false);
+                DataProvider.GameDiamond += 1;
+                break;
+            case "coin":
+                setPrefs("coin", Base.currentCoin + 1);
+                Play(gold);
+                OnPlayScenceEffect(3, false);
+                if (DataProvider.instance is { } provider)
+                    provider.gameData.playerCoins += GameBoxPanel.GetHelixStage() * 1000;
+                break;
+            case "pumpin":
+                Play(diamond);
+                DataProvider.GameDiamond += 1;
+                pickup.SetActive(false);
+                pumpin();
+                return;
+            default:
+                return;
+        }
+        pickup.SetActive(false);
+    }
+
+    public void Boost()
+    {
+        OnPlayScenceEffect(1, false);
+        isInBoost = true;
+        StartRoutine(BoostRun());
+        FlashDone();
+        Prefs.SetInt("BoostCount", Prefs.GetInt("BoostCount", 0) + 1);
+    }
+
+    private IEnumerator BoostRun()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            yield return new WaitRealSeconds(0.15f);
+            if (!isActive)
+                break;
+            scoreInRow += Base.currentLevel + 1;
+            ForceDestroy(false);
+        }
+        isInBoost = false;
+    }
+
+    public void Flash()
+    {
+        if (Tower is { } tower && currentPlayformId < tower.platforms.Count)
+            StartRoutine(Shatter(tower.platforms[currentPlayformId], false));
+        OnPlayScenceEffect(2, false);
+        flashTime = 3.6f;
+        SetDamping(6.2f);
+        psFlash?.SetActive(true);
+        isInBoost = false;
+        Prefs.SetInt("FlashCount", Prefs.GetInt("FlashCount", 0) + 1);
+    }
+
+    private void FlashDone()
+    {
+        flashTime = 0f;
+        if (Tower is { } tower)
+            SetDamping(BaseDamping(startDrag, finalDrag, currentPlayformId, tower.platforms.Count));
+        psFlash?.SetActive(false);
+    }
+
+    // Shattering ------------------------------------------------------------------------------------
+
+    /// <summary>A passed or smashed ring flies apart for a second; its pieces spin away from the ball's side.</summary>
+    private IEnumerator Shatter(SceneObject ring, bool forced)
+    {
+        if (ring.CompareTag("Finish") || ring.IsDestroyed)
+            yield break;
+        if (Base.gametype == 2)
+            addDepth();
+        var shards = new List<SceneObject>(ring.ChildCount);
+        foreach (var child in ring.Children)
+            shards.Add(child);
+        var ballX = Transform.Position.X;
+        foreach (var shard in shards)
+        {
+            if (shard.GetComponent<Collider>() is { } collider && collider is not BoxCollider)
+                collider.Enabled = false;
+            if (wPlatforms != null)
+                shard.SetParent(wPlatforms);
+        }
+        if (forced)
+        {
+            foreach (var shard in shards)
+            {
+                if (!shard.ActiveSelf || !IsPickupTag(shard.Tag))
+                    continue;
+                foreach (var trigger in shard.Children)
+                {
+                    if (trigger.GetComponent<BoxCollider>() != null)
+                        Collect(trigger);
+                }
+                shard.SetActive(false);
+            }
+        }
+        var speed = 0f;
+        var gravity = PhysicsWorld.Of(Host).Gravity.Y;
+        for (var t = 0f; t < 1f; t += Time.DeltaTime)
+        {
+            var dt = Time.DeltaTime;
+            speed += dt * gravity;
+            foreach (var shard in shards)
+            {
+                if (shard.IsDestroyed || shard.GetComponent<MeshRenderer>() is not { } renderer || !IsPart(shard))
+                    continue;
+                var forward = shard.Transform.Forward;
+                shard.Transform.Position += new Vector3(forward.X * dt * 100f, speed * dt, forward.Z * dt * 100f);
+                var spin = renderer.WorldBounds.Center.X >= ballX ? -90f : 90f;
+                shard.Transform.Rotate(new Vector3(45f * dt, spin * dt, 20f * dt));
+            }
+            yield return null;
+        }
+        foreach (var shard in shards)
+        {
+            if (shard.IsDestroyed)
+                continue;
+            KeepMarks(shard);
+            shard.SetActive(false);
+        }
+        Invoke(ClearEffects, 2f);
+        if (!ring.IsDestroyed)
+            ring.SetActive(false);
+    }
+
+    /// <summary>Splash marks leave a shard before it is cleared away, to be used again.</summary>
+    private void KeepMarks(SceneObject shard)
+    {
+        for (var i = shard.ChildCount - 1; i >= 0; i--)
+        {
+            var child = shard.GetChild(i);
+            if (!child.CompareTag("mark"))
+                continue;
+            _markHolder ??= Host.CreateObject("SplashMarks");
+            child.SetParent(_markHolder, keepWorldPlacement: false);
+            child.SetActive(false);
+        }
+    }
+
+    private SceneObject? _markHolder;
+
+    private static bool IsPart(SceneObject shard) => shard.GetComponent<RingPartCollider>() != null || shard.CompareTag("Untagged") || shard.CompareTag("Fail");
+
+    private static bool IsPickupTag(string tag) => tag.ToLowerInvariant() is "coin" or "crown" or "diamond" or "boost" or "flash";
+
+    private void ClearEffects()
+    {
+        DestroyChildren(wPlatforms);
+        DestroyChildren(wEffM);
+        DestroyChildren(wEffS);
+    }
+
+    private void DestroyChildren(SceneObject? parent)
+    {
+        if (parent == null)
+            return;
+        _shardScratch.Clear();
+        _shardScratch.AddRange(parent.Children);
+        foreach (var child in _shardScratch)
+        {
+            if (child.GetComponent<ParticleEffect>() is { } effect && effect.IsAlive())
+                continue;
+            child.Destroy();
+        }
+    }
+
+    public void addDepth()
+    {
+        Base.currentDepth++;
+        Prefs.SetInt("currentDepth", Base.currentDepth);
+    }
+
+    // End of a life ---------------------------------------------------------------------------------
+
+    /// <summary>The ball hit a deadly part: the run stops, the results and revive offers come up.</summary>
+    public void Fail()
+    {
+        if (Base.GameMode == 0)
+            Prefs.SetInt("FailCount", Prefs.GetInt("FailCount", 0) + 1);
+        scoreInRow = 0;
+        isActive = false;
+        stat = userstat.DEAD;
+        if (Body is { } body)
+            body.IsKinematic = true;
+        restartButton?.SetActive(false);
+        restartPanel?.SetActive(true);
+        restartBTNTime = 1f;
+        Play(death);
+        Transform.LocalScale = new Vector3(2.3f, 1.7f, 2.3f);
+        bestScorePanel?.SetActive(false);
+        var record = LocalizationManager.GetInstance()?.GetString("NEW_RECORD") ?? "NEW RECORD";
+        newRecordText?.Owner.SetActive(false);
+        if (Base.GameMode >= 1 && Tower is { } tower)
+        {
+            var rate = HellRate(currentPlayformId, tower.platforms.Count);
+            if (rate > Base.getHellData(Base.GameMode))
+            {
+                tower.setHellData(Base.GameMode, rate);
+                ShowRecord(record + "\n" + rate);
+            }
+            if (resultScoreText != null)
+                resultScoreText.Value = rate + "%";
+            if (resultBestText != null)
+                resultBestText.Value = Base.getHellData(Base.GameMode) + "%";
+            reviveAdButton?.SetActive(false);
+        }
+        else
+        {
+            var best = Prefs.GetInt("bestScore", 0);
+            if (score > best)
+            {
+                Prefs.SetInt("bestScore", score);
+                ShowRecord(record + "\n" + score);
+            }
+            if (resultScoreText != null)
+                resultScoreText.Value = score.ToString();
+            if (resultBestText != null)
+                resultBestText.Value = best.ToString();
+        }
+        animator?.Play("die");
+        if (Tower is { } t)
+            Ui?.ShowReviveOffers(HellRate(currentPlayformId, t.platforms.Count));
+        Ui?.ShowGameScene();
+        Ui?.showBanner();
+        restartPanel?.SetActive(true);
+        _durTime += Math.Max(0, (Clock.Now - startTime).TotalSeconds);
+    }
+
+    private void ShowRecord(string text)
+    {
+        if (newRecordText == null)
+            return;
+        newRecordText.Value = text;
+        newRecordText.Owner.SetActive(true);
+    }
+
+    /// <summary>The ball reached the finish ring (or died on a reward level): the level is won.</summary>
+    public void Win()
+    {
+        if (stat == userstat.EVENT)
+            return;
+        NextProcess = true;
+        Play(openg);
+        isActive = false;
+        stat = userstat.EVENT;
+        nextRewards = -1;
+        if (Body is { } body)
+            body.IsKinematic = true;
+        if (Base.GameMode == 0)
+            go2Next = true;
+        if (wFireworks != null)
+        {
+            wFireworks.Transform.Position = Transform.Position + new Vector3(0f, 8f, -4f);
+            wFireworks.Play();
+        }
+        StartRoutine(NextLevelRun());
+    }
+
+    private IEnumerator NextLevelRun()
+    {
+        if (!NextProcess)
+            yield break;
+        NextProcess = false;
+        foreach (var key in RunKeys)
+            Prefs.SetInt(key, 0);
+        yield return new WaitSeconds(0.2f);
+        var normal = Base.GameMode == 0;
+        if (Base.gametype != 2 && normal)
+        {
+            Base.currentLevel++;
+            Prefs.SetInt("currentLevel", Base.currentLevel);
+        }
+        var played = Math.Max(0, (int)(Clock.Now - startTime).TotalSeconds + (int)_durTime);
+        _durTime = 0;
+        startTime = Clock.Now;
+        if (finishTimeText != null)
+            finishTimeText.Value = (LocalizationManager.GetInstance()?.GetString("USETIME") ?? "XXX s").Replace("XXX", played.ToString());
+        finishSkin?.SetActive(false);
+        if (!normal)
+        {
+            Tower?.setHellData(Base.GameMode, 100);
+            if (finishLevelText != null)
+                finishLevelText.Value = "THIS STAGE PASSED";
+            finishPanel?.SetActive(true);
+        }
+        else
+        {
+            if (finishLevelText != null)
+                finishLevelText.Value = "Stage " + Base.currentLevel + " passed";
+            finishPanel?.SetActive(true);
+            stat = userstat.WAITTING;
+            Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
+        }
+        yield return new WaitSeconds(1.5f);
+        if (Base.currentLevel > 5 && Base.currentLevel % 2 == 0)
+            AdsControl.Instance?.ShowInterialAdsInStack();
+        FireEventBaseManager.Instance?.LogStage(Base.currentLevel);
+    }
+
+    /// <summary>On to the next stage, unless a stage gate sends the player back to the hub first.</summary>
+    public void NextStage()
+    {
+        if (!GameBoxPanel.IsStageOpen(Base.currentLevel))
+        {
+            BackTOHome();
+            return;
+        }
+        if (Base.GameMode >= 1)
+            Restart();
+        else
+            Scenes.ReloadScene();
+    }
+
+    /// <summary>Another try: the scene reloads for the same level, spending stamina in a normal run.</summary>
+    public void Restart()
+    {
+        startTime = Clock.Now;
+        if (Base.GameMode >= 1)
+        {
+            stat = userstat.DEAD;
+            Base.GameMode = 0;
+        }
+        else
+        {
+            foreach (var key in RestartKeys)
+                Prefs.SetInt(key, 0);
+            if (Base.currentSpirit > 0)
+                setPrefs("spirit", Base.currentSpirit - Config.Instance.vardata.getInt(Config.EnterUseSpirit, CSV.ValueColumn));
+        }
+        StartRoutine(RestartRun());
+    }
+
+    private IEnumerator RestartRun()
+    {
+        stat = userstat.WAITTING;
+        _durTime = 0;
+        score = 0;
+        yield return new WaitSeconds(0.2f);
+        Scenes.ReloadScene();
+    }
+
+    /// <summary>Back to the merge hub.</summary>
+    public void BackTOHome()
+    {
+        stat = userstat.WAITTING;
+        _durTime = 0;
+        score = 0;
+        AdsControl.Instance?.ShowInterialAdsInStack();
+        AdsControl.Instance?.HideBanner();
+        Prefs.Flush();
+        Scenes.LoadScene(GameBoxPanel.HubBuildIndex);
+    }
+
+    /// <summary>The ball comes back a little above where it died and plays on.</summary>
+    public void Revive()
+    {
+        if (Base.GameMode != 0)
+            return;
+        Prefs.SetInt("ReviveCount", Prefs.GetInt("ReviveCount", 0) + 1);
+        Transform.LocalScale = new Vector3(1.816f);
+        isActive = true;
+        if (Body is { } body)
+            body.IsKinematic = false;
+        restartPanel?.SetActive(false);
+        currentPlayformId = Math.Max(0, currentPlayformId - 1);
+        Transform.Position += new Vector3(0f, 20f, 0f);
+        MainCamera.Instance?.Lift(20f);
+        Tower?.Revive(0);
+        animator?.Play("stand");
+        startTime = Clock.Now;
+        stat = userstat.PLAYING;
+        currentPlatform = null;
+        scoreInRow = Base.currentLevel + 1;
+    }
+
+    /// <summary>The counter setter: every helix counter is stored through here; negative values are ignored.</summary>
+    public static void setPrefs(string name, int value)
+    {
+        if (value < 0 || SharedServices.Host is not { } host)
+            return;
+        var prefs = host.Prefs;
+        switch (name)
+        {
+            case "crown": Base.currentCrown = value; prefs.SetInt("currentCrown", value); break;
+            case "revivemoney": Base.currentReverseMoney = value; prefs.SetInt("revivemoney", value); break;
+            case "diamond": Base.currentDiamond = value; prefs.SetInt("currentDiamond", value); break;
+            case "spirit": Base.currentSpirit = value; prefs.SetInt("currentSpirit", value); break;
+            case "coin": Base.currentCoin = value; prefs.SetInt("currentCoin", value); break;
+            case "inifiteRevive": isInifiteRevive = value != 0; prefs.SetInt("inifiteRevive", value); break;
+            case "inifiteSpirite": isInifiteSpirite = value != 0; prefs.SetInt("inifiteSpirite", value); break;
+            case "NoAds": Base.isNoAds = value != 0; prefs.SetInt("NoAds", value); break;
+        }
+    }
+
+    /// <summary>Opens a pumpkin: a weighted draw from "pumpin.csv" gives a boost, a flash, stamina, skin progress or fireworks.</summary>
+    public void pumpin()
+    {
+        Prefs.SetInt("GotPumpinCount", Prefs.GetInt("GotPumpinCount", 0) + 1);
+        var table = Config.Instance.pumpindata;
+        var rates = new List<int>();
+        var sum = 0;
+        for (var r = 1; r <= table.length; r++)
+        {
+            var rate = Math.Max(0, table.getInt(r, "rate"));
+            rates.Add(rate);
+            sum += rate;
+        }
+        var row = sum > 0 ? PumpkinRow(rates, Random.Range(0, sum)) : 0;
+        var name = "lihua";
+        switch (row)
+        {
+            case 2:
+                Boost();
+                name = "boost";
+                break;
+            case 3:
+                Flash();
+                name = "flash";
+                break;
+            case 4:
+                Base.AddUserSprite(1, false);
+                picMove("spirit");
+                name = "";
+                break;
+            case 6 when !Owns(6):
+                getSkinMarerial(6);
+                name = "frank";
+                break;
+            case 6 when !Owns(7):
+            case 7 when !Owns(7):
+                getSkinMarerial(7);
+                name = "vampire";
+                break;
+        }
+        if (name == "lihua")
+        {
+            wFireworks?.Play();
+            Play(fireworks);
+        }
+        if (name.Length > 0)
+            pumpkinBadges?.Add(name);
+    }
+
+    private static bool Owns(int skin) => skin < Base.strSkin.Length && Base.strSkin[skin] == '1';
+
+    public void getSkinMarerial(int id)
+    {
+        if (!Owns(id))
+            Tower?.setMaterialData(id, 1);
+    }
+
+    private void Vibrate() => InternalUtil.Instance?.vibrate_start(20, 0, -1);
+
+    /// <summary>A camera shake on a smash, when vibration is on.</summary>
+    public void mcshark(float level, float time)
+    {
+        if (Base.vibrateOn == 1)
+            MainCamera.Instance?.shake(level, time);
+    }
+
+    /// <summary>The icon of a reward flies to its counter.</summary>
+    public void picMove(string name)
+    {
+        if (flyingIcon == null || Host.FindObject("Canvas") is not { } canvas)
+            return;
+        var icon = flyingIcon.Instantiate(Host, canvas);
+        icon.SetActive(true);
+        icon.GetComponent<PicMoveByCruve>()?.Begin(name);
+    }
+
+    // Effects ---------------------------------------------------------------------------------------
+
+    public void OnPlayScenceEffect(int id, bool followBall)
+    {
+        if (id >= 0 && id < wScenceEffect.Count)
+            Effect(wScenceEffect[id], wEffM, Transform.Position, Quaternion.Identity);
+    }
+
+    public void playFrontScenceEffect()
+    {
+        foreach (var effect in frontScenceEffect)
+            effect.SetActive(false);
+        if (Base.gametype >= 0 && Base.gametype < frontScenceEffect.Count)
+            frontScenceEffect[Base.gametype].SetActive(true);
+    }
+
+    public void playScenceEndEffect()
+    {
+        if (Base.gametype >= 0 && Base.gametype < endScenceEffect.Count)
+            Effect(endScenceEffect[Base.gametype], wEffS, Transform.Position, Quaternion.Identity);
+    }
+
+    public void playRandomScenceEffect()
+    {
+        if (Base.gametype >= 0 && Base.gametype < randomScenceEffect.Count)
+            Effect(randomScenceEffect[Base.gametype], wEffM, Transform.Position, EulerMath.FromEuler(0f, Random.Range(0, 360), 0f));
+    }
+
+    /// <summary>
+    /// Plays a scene effect at a place. Each effect template is made at most three times and replayed
+    /// after that, so landings and pick-ups cost no new objects once the level has warmed up. Replayed
+    /// effects live under their own parent, apart from <see cref="wEffM"/> and <see cref="wEffS"/>,
+    /// which hold the pieces a shatter clears away.
+    /// </summary>
+    private SceneObject? Effect(Template? template, SceneObject? parent, Vector3 position, Quaternion rotation)
+    {
+        if (template == null)
+            return null;
+        if (!_effects.TryGetValue(template, out var pool))
+        {
+            pool = new EffectPool();
+            _effects[template] = pool;
+        }
+        SceneObject obj;
+        if (pool.Objects.Count < EffectCopies)
+        {
+            _effectParent ??= Host.CreateObject("SceneEffects");
+            obj = template.Instantiate(Host, _effectParent);
+            pool.Objects.Add(obj);
+        }
+        else
+        {
+            obj = pool.Objects[pool.Next];
+            if (obj.IsDestroyed)
+                pool.Objects[pool.Next] = obj = template.Instantiate(Host, _effectParent);
+            pool.Next = (pool.Next + 1) % EffectCopies;
+        }
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        obj.SetActive(true);
+        if (obj.GetComponent<ParticleEffect>() is { } effect)
+            effect.Play();
+        _ = parent;
+        return obj;
+    }
+
+    private const int EffectCopies = 3;
+    private readonly Dictionary<Template, EffectPool> _effects = new();
+    private SceneObject? _effectParent;
+
+    private sealed class EffectPool
+    {
+        public readonly List<SceneObject> Objects = new(EffectCopies);
+        public int Next;
+    }
+
+    /// <summary>
+    /// The burst a passed or smashed ring leaves. Bursts are few and short, so a small ring of them is
+    /// made once and replayed; they live under their own parent, apart from the effects cleared after a shatter.
+    /// </summary>
+    private void Burst(Vector3 at)
+    {
+        if (psPickup == null)
+            return;
+        if (_bursts.Count < BurstPool)
+        {
+            _burstParent ??= Host.CreateObject("RingBursts");
+            var made = psPickup.Instantiate(Host, _burstParent);
+            made.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+            _bursts.Add(made.GetComponent<ParticleEffect>()!);
+        }
+        var effect = _bursts[_nextBurst];
+        _nextBurst = (_nextBurst + 1) % BurstPool;
+        if (effect.Destroyed)
+            return;
+        effect.Transform.Position = at;
+        effect.Play();
+    }
+
+    private const int BurstPool = 4;
+    private const int MarkPool = 10;
+    private readonly List<SceneObject> _marks = new(MarkPool);
+    private int _nextMark;
+    private readonly List<ParticleEffect> _bursts = new(BurstPool);
+    private SceneObject? _burstParent;
+    private int _nextBurst;
+
+    private void Play(AudioClip? clip, float pitch = 1f)
+    {
+        if (audioSource == null || clip == null)
+            return;
+        audioSource.Pitch = pitch;
+        audioSource.PlayOneShot(clip);
+    }
+}

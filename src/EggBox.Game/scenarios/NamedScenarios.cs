@@ -1,0 +1,44 @@
+using EggBox.Game.Hub.Core;
+
+namespace EggBox.Game.Scenarios;
+
+/// <summary>
+/// The game's named scenarios. A new screen or mini-game adds its own lines here: a name, a line
+/// of what it shows and the save that leads there.
+/// </summary>
+public static class NamedScenarios
+{
+    public static readonly IReadOnlyList<Scenario> All =
+    [
+        new("fresh", "a new player: the ad consent, then the first tutorial", null),
+        Hub(6),
+        Hub(12),
+        Hub(40),
+        new("level-up", "one merge short of level 7: two equal eggs in the first and sixth slots", s => Played(s)
+            .Level(5, experience: 384).Egg(0, 3).Egg(5, 3).Coins(4321f)),
+        new("mystery-box", "a closed mystery box in the first slot", s => Played(s)
+            .Box(0, BoxType.Mystry).Coins(4321f)),
+        new("shop", "level 7 with 350 diamonds: crates at level 2, egg 10 bred, the store badge up", s => Played(s)
+            .Level(6).BestEgg(10).CrateLevel(2).StoreBadge().Diamonds(350).Eggs(3, 4, 5, 6).Coins(48250f)
+            .Set(d => d.playerBetterGratesVideoCount = 7)),
+        new("away-2h", "back after two hours with five hours of doubled coins left and no land fills", s => Played(s)
+            .Level(5).BestEgg(6).LandFills(0).Eggs(0, 1, 2, 3, 4, 5, 6, 7).Coins(48250f)
+            .LastSeen(TimeSpan.FromHours(2), TimeSpan.FromHours(5))),
+        new("drag", "twelve eggs, three of them egg 3, every egg up to the eleventh bred before", s => s
+            .TutorialsDone().Slots(12).Level(5).BestEgg(11).Eggs(3, 1, 4, 5, 2, 3, 6, 7, 0, 8, 3, 9)
+            .Bred(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11).Coins(4321f)),
+        new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
+            .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+    ];
+
+    /// <summary>The scenario of that name, or null.</summary>
+    public static Scenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>A grid of <paramref name="slots"/> slots, slot i holding egg i, so every egg on screen is a different one.</summary>
+    private static Scenario Hub(int slots) => new($"hub-{slots}", $"a grid of {slots} slots, each with a different egg", s => s
+        .TutorialsDone().LandFillTutorialSeen().Slots(slots).BestEgg(slots - 1).Level(slots / 2)
+        .Eggs(Enumerable.Range(0, slots).ToArray()).Coins(123456789f));
+
+    /// <summary>A player past both tutorials and the land-fill tutorial, with a grid of 12.</summary>
+    private static SaveBuilder Played(SaveBuilder save) => save.TutorialsDone().LandFillTutorialSeen().Slots(12).Level(5).BestEgg(11);
+}

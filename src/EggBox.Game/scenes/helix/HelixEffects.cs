@@ -1,0 +1,83 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Rendering;
+using EggBox.Game.Helix;
+
+namespace EggBox.Game.Scenes.Helix;
+
+/// <summary>The helix particle effects: splashes on every landing, bursts for passed and smashed rings, pick-up sparkles, the flash aura and the fireworks of a win.</summary>
+public static class HelixEffects
+{
+    private const float Scale = 3.2f;
+
+    /// <summary>The burst a passed or smashed ring leaves behind.</summary>
+    public static Template RingBurst(HelixLook look) => new("RingBurst", obj =>
+    {
+        var e = ParticlePresets.Sparks(obj, Color.Lerp(look.Platform.Color, Color.White, 0.4f), Scale * 1.4f);
+        e.PlayOnActivate = true;
+    });
+
+    /// <summary>Effects by pick-up id: 1 boost, 2 flash, 3 coin, 4 diamond, 5 crown.</summary>
+    public static List<Template?> PickupEffects() => new()
+    {
+        null,
+        Sparkle("BoostFx", Color.Hex("#FF7A2F")),
+        Sparkle("FlashFx", Color.Hex("#FFF25C")),
+        Sparkle("CoinFx", Color.Hex("#FFC94A")),
+        Sparkle("DiamondFx", Color.Hex("#6FE3FF")),
+        Sparkle("CrownFx", Color.Hex("#FFD54A")),
+    };
+
+    /// <summary>The burst of a death, by level type.</summary>
+    public static List<Template?> EndEffects() => new()
+    {
+        Splash("DeathFx", Color.Hex("#2D2A32")),
+        Splash("ChallengeDeathFx", Color.Hex("#FF3B3B")),
+        Splash("RewardEndFx", Color.Hex("#FFC94A")),
+    };
+
+    /// <summary>The small sparkle some landings throw up, by level type.</summary>
+    public static List<Template?> RandomEffects() => new()
+    {
+        Sparkle("BounceSparkle", Color.White),
+        Sparkle("ChallengeSparkle", Color.Hex("#FF9A8B")),
+        Sparkle("RewardSparkle", Color.Hex("#FFE08A")),
+    };
+
+    /// <summary>The effects that travel with the ball: landing splashes, the smash burst, the flash aura, fireworks and confetti.</summary>
+    public static void AttachBallEffects(SceneObject ball, SceneObject effects, mc controller)
+    {
+        controller.psSplash = ParticlePresets.SmashSplash(effects.CreateChild("psSplash"), Color.Hex("#FFFFFF"), Scale * 0.8f);
+        controller.extraSplash = ParticlePresets.BoxBurst(effects.CreateChild("extraSplash"), Color.Hex("#FFE08A"), Scale);
+        controller.wFireworks = ParticlePresets.Fireworks(effects.CreateChild("wFireworks"), Scale * 2f, 6);
+        controller.wBatEffect = ParticlePresets.Confetti(effects.CreateChild("wBatEffect"), Scale * 2f);
+        var flash = ball.CreateChild("psFlash");
+        var trail = ParticlePresets.Trail(flash, Color.Hex("#FFF25C"), 1.4f);
+        trail.PlayOnActivate = true;
+        flash.SetActive(false);
+        controller.psFlash = flash;
+        var front = ball.CreateChild("FrontEffects");
+        for (var type = 0; type < 3; type++)
+        {
+            var obj = front.CreateChild("Front" + type);
+            var colour = type switch { 1 => Color.Hex("#FF6B6B"), 2 => Color.Hex("#FFD54A"), _ => Color.Hex("#FFFFFF") };
+            var e = ParticlePresets.Trail(obj, colour.WithAlpha(0.6f), 0.8f);
+            e.PlayOnActivate = true;
+            obj.SetActive(false);
+            controller.frontScenceEffect.Add(obj);
+        }
+    }
+
+    private static Template Sparkle(string name, Color colour) => new(name, obj =>
+    {
+        var e = ParticlePresets.Sparkle(obj, colour, Scale);
+        e.PlayOnActivate = true;
+    });
+
+    private static Template Splash(string name, Color colour) => new(name, obj =>
+    {
+        var e = ParticlePresets.SmashSplash(obj, colour, Scale * 1.3f);
+        e.PlayOnActivate = true;
+    });
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Helix;
+using EggBox.Game.Services;
+using static EggBox.Engine.UI.UIObjects;
+
+namespace EggBox.Game.Scenes.Helix;
+
+/// <summary>
+/// The helix screens on one canvas: the title, the in-game bar (level badges, progress, score, hell
+/// counters, stage label, popups), the death panel with its revive offers, and the finish panel. The
+/// builder is handed the managers it wires buttons and labels to; it looks nothing up itself.
+/// </summary>
+public static class HelixLayout
+{
+    public static readonly Color Ink = Color.Hex("#2A2238");
+    public static readonly Color Panel = Color.Hex("#FFFDF8");
+    public static readonly Color Accent = Color.Hex("#FF6F61");
+    public static readonly Color Good = Color.Hex("#3CC47C");
+    public static readonly Color Gold = Color.Hex("#FFC94A");
+    public static readonly Color Sky = Color.Hex("#4AA8FF");
+
+    /// <summary>What the layout made, for the scene builder to hand on.</summary>
+    public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Hint, TiliAddChild Grants, HellStage HellList);
+
+    public static Parts Build(GameHost host, mc ball, UI ui, startGameWithAnimation title, bool variantButtons)
+    {
+        var canvas = CreateCanvas(host, "Canvas", sortingOrder: 1).Owner;
+
+        // In-game bar -----------------------------------------------------------------------------
+        var game = CreateStretched(canvas, "GameScene").Owner;
+        ui.gameScence = game;
+        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -150f), new Vector2(620f, 40f));
+        AddImage(bar, Ink.WithAlpha(0.18f), Sprite.RoundedRectangle(20f), raycastTarget: false);
+        var fill = CreateStretched(bar.Owner, "Fill", 6f);
+        var fillImage = AddImage(fill, ui.colorStart, Sprite.RoundedRectangle(14f), raycastTarget: false);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 0f;
+        ui.progressFill = fillImage;
+        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-380f, -150f), Accent);
+        ball.levelTo = Badge(game, "LevelTo", new Vector2(380f, -150f), Good);
+        ball.scoreText = AddText(CreateRect(game, "Score", Top, new Vector2(0f, -300f), new Vector2(700f, 170f)), "0", 140f, Ink, FontFace.Display);
+        ball.scoreText.OutlineWidth = 6f;
+        ball.scoreText.OutlineColor = Color.White.WithAlpha(0.8f);
+        var best = CreateRect(game, "BestScore", Top, new Vector2(0f, -410f), new Vector2(600f, 70f));
+        ball.bestScorePanel = best.Owner;
+        ball.bestScoreText = AddText(best, "", 46f, Ink.WithAlpha(0.75f), FontFace.Bold);
+        var stage = CreateRect(game, "StageText", Top, new Vector2(0f, -500f), new Vector2(900f, 90f));
+        ui.stageText = AddText(stage, "", 64f, Color.White, FontFace.Display);
+        ui.stageText.OutlineWidth = 6f;
+        ui.stageText.OutlineColor = Accent;
+        stage.Owner.SetActive(false);
+        var hell = CreateRect(game, "HellCounters", Top, new Vector2(0f, -230f), new Vector2(800f, 60f));
+        ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Accent, FontFace.Bold);
+        ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Ink, FontFace.Bold);
+        ui.hellCounters = hell.Owner;
+        hell.Owner.SetActive(false);
+        ball.scoreNowText = AddText(CreateRect(game, "ScoreNow", Bottom, new Vector2(480f, 40f), new Vector2(60f, 40f)), "", 20f, Ink.WithAlpha(0f));
+
+        var popups = CreateRect(game, "ScorePopups", Center, new Vector2(0f, 160f), new Vector2(10f, 10f)).Owner;
+        ball.scorePopups = popups.AddComponent(new NewAddCoreText { popup = PopupTemplate() });
+        var badges = CreateRect(game, "PumpkinBadges", Center, new Vector2(0f, 420f), new Vector2(10f, 10f)).Owner;
+        ball.pumpkinBadges = badges.AddComponent(new NewAddNanGuaReward { badge = BadgeTemplate() });
+
+        // Title ----------------------------------------------------------------------------------
+        var titleScreen = CreateStretched(canvas, "MainScene").Owner;
+        ui.mainScence = titleScreen;
+        var tap = CreateStretched(titleScreen, "mainstart");
+        AddImage(tap, Color.White.WithAlpha(0f));
+        tap.Owner.AddComponent<Button>().OnClick.AddListener(title.Tap);
+        var logo = CreateRect(titleScreen, "Logo", Top, new Vector2(0f, -620f), new Vector2(980f, 220f));
+        var logoText = Localized(logo, "LEVEL", 150f, Color.White, FontFace.Display, (Base.currentLevel + 1).ToString());
+        logoText.OutlineWidth = 10f;
+        logoText.OutlineColor = Accent;
+        logoText.ShadowOffset = new Vector2(0f, -10f);
+        var prompt = CreateRect(titleScreen, "TapToPlay", Bottom, new Vector2(0f, 420f), new Vector2(900f, 110f));
+        var promptText = Localized(prompt, "TAP_TO_START", 72f, Color.White, FontFace.Display);
+        promptText.OutlineWidth = 6f;
+        promptText.OutlineColor = Ink;
+        prompt.Owner.AddComponent<Pulse>();
+        ui.MM = CreateRect(titleScreen, "MM", Center, Vector2.Zero, new Vector2(10f, 10f)).Owner;
+        var hellButton = CreateButton(titleScreen, "HellStagesButton", "", Color.Hex("#7A1F3D"), Bottom, new Vector2(0f, 250f), new Vector2(520f, 120f));
+        LocalizeLabel(hellButton, "HELL_STAGES");
+
+        var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 220f));
+        AddImage(hint, Ink.WithAlpha(0.55f), Sprite.RoundedRectangle(40f), raycastTarget: false);
+        Localized(CreateStretched(hint.Owner, "Text", 20f), "DRAG_HINT", 58f, Color.White, FontFace.Bold);
+        hint.Owner.AddComponent<RightLeftBeginerDone>();
+        hint.Owner.SetActive(false);
+
+        // Death panel ----------------------------------------------------------------------------
+        var restart = CreateStretched(canvas, "RestartPanel").Owner;
+        AddImage(restart.GetComponent<UIRect>()!, Ink.WithAlpha(0.55f));
+        ball.restartPanel = restart;
+        var card = CreateRect(restart, "Card", Center, new Vector2(0f, 120f), new Vector2(860f, 1000f));
+        AddImage(card, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
+        Localized(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -110f), new Vector2(760f, 110f)), "GAME_OVER", 90f, Accent, FontFace.Display);
+        ball.resultScoreText = AddText(CreateRect(card.Owner, "Result", Top, new Vector2(0f, -260f), new Vector2(760f, 140f)), "0", 120f, Ink, FontFace.Display);
+        ball.resultBestText = AddText(CreateRect(card.Owner, "Best", Top, new Vector2(0f, -370f), new Vector2(760f, 70f)), "", 48f, Ink.WithAlpha(0.7f), FontFace.Bold);
+        ball.newRecordText = AddText(CreateRect(card.Owner, "NewRecord", Top, new Vector2(0f, -470f), new Vector2(760f, 120f)), "", 52f, Good, FontFace.Display);
+        ball.newRecordText.Owner.SetActive(false);
+        var tokens = CreateButton(card.Owner, "TokenRevive", "", Gold, Bottom, new Vector2(-200f, 330f), new Vector2(340f, 130f), ui.UseReviveMoneyToRevive);
+        LocalizeLabel(tokens, "REVIVE_TOKENS");
+        var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(200f, 330f), new Vector2(340f, 130f), ui.SeeADToRevive);
+        LocalizeLabel(advert, "REVIVE_VIDEO");
+        ball.reviveAdButton = advert.Owner;
+        var offer = CreateRect(card.Owner, "ReviveOffer", Bottom, new Vector2(0f, 450f), new Vector2(760f, 70f)).Owner;
+        var offerInit = offer.AddComponent(new FirstReviveInit
+        {
+            perText = AddText(CreateRect(offer, "Percent", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(300f, 70f)), "", 46f, Ink, FontFace.Bold),
+            payText = AddText(CreateRect(offer, "Pay", new Vector2(0.7f, 0.5f), Vector2.Zero, new Vector2(300f, 70f)), "", 46f, Color.Hex("#C98A00"), FontFace.Bold),
+        });
+        ui.reviveOffer = offerInit;
+        var forVideo = CreateButton(restart, "TokensForVideo", "", Sky, Center, new Vector2(0f, -700f), new Vector2(560f, 110f));
+        LocalizeLabel(forVideo, "TOKENS_VIDEO");
+        var seeAd = forVideo.Owner.AddComponent<seeAdGetRevive>();
+        forVideo.OnClick.AddListener(() => seeAd.onClick(false));
+        var guide = CreateRect(restart, "GuideRevive", Center, new Vector2(0f, 120f), new Vector2(820f, 560f)).Owner;
+        AddImage(guide.GetComponent<UIRect>()!, Color.Hex("#FFF4D6"), Sprite.RoundedRectangle(50f, border: 8f));
+        Localized(CreateRect(guide, "Offer", Top, new Vector2(0f, -120f), new Vector2(720f, 150f)), "REVIVE_OFFER", 56f, Ink, FontFace.Bold);
+        var guideButton = CreateButton(guide, "GuideReviveButton", "", Sky, Bottom, new Vector2(0f, 200f), new Vector2(520f, 130f));
+        LocalizeLabel(guideButton, "REVIVE_VIDEO");
+        var guid = guideButton.Owner.AddComponent(new guidRevive { ui = ui });
+        guideButton.OnClick.AddListener(guid.OnClick);
+        var noThanks = CreateButton(guide, "NoThanks", "", Ink.WithAlpha(0.6f), Bottom, new Vector2(0f, 70f), new Vector2(360f, 90f));
+        LocalizeLabel(noThanks, "NO_THANKS");
+        noThanks.OnClick.AddListener(() => guide.SetActive(false));
+        guide.SetActive(false);
+        ui.guidePanel = guide;
+        var retry = CreateButton(card.Owner, "RestartButton", "", Good, Bottom, new Vector2(0f, 150f), new Vector2(560f, 140f), ui.BackClicked);
+        LocalizeLabel(retry, "RETRY");
+        ball.restartButton = retry.Owner;
+        var home = CreateButton(restart, "HomeButton", "", Ink, Center, new Vector2(0f, -520f), new Vector2(360f, 110f), ui.HomeClicked);
+        LocalizeLabel(home, "HOME");
+        restart.SetActive(false);
+
+        // Finish panel ---------------------------------------------------------------------------
+        var finish = CreateStretched(canvas, "FinishPanel").Owner;
+        AddImage(finish.GetComponent<UIRect>()!, Ink.WithAlpha(0.35f));
+        ball.finishPanel = finish;
+        var fcard = CreateRect(finish, "Card", Center, new Vector2(0f, 100f), new Vector2(860f, 760f));
+        AddImage(fcard, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
+        Localized(CreateRect(fcard.Owner, "Title", Top, new Vector2(0f, -110f), new Vector2(760f, 110f)), "COMPLETED", 96f, Good, FontFace.Display);
+        ball.finishLevelText = AddText(CreateRect(fcard.Owner, "Level", Top, new Vector2(0f, -250f), new Vector2(760f, 90f)), "", 60f, Ink, FontFace.Bold);
+        ball.finishTimeText = AddText(CreateRect(fcard.Owner, "Time", Top, new Vector2(0f, -350f), new Vector2(760f, 70f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
+        ball.finishSkin = CreateRect(fcard.Owner, "Skin", Top, new Vector2(0f, -440f), new Vector2(300f, 60f)).Owner;
+        var next = CreateButton(fcard.Owner, "NextButton", "", Good, Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f), ui.NextClicked);
+        LocalizeLabel(next, "NEXT");
+        finish.SetActive(false);
+
+        var grants = GrantPanel(canvas, ball, ui);
+        var hellList = HellList(canvas, title, ui);
+        hellButton.OnClick.AddListener(() => hellList.Owner.SetActive(true));
+        Counters(titleScreen, ball, ui, grants);
+        ball.flyingIcon = FlyingIcon();
+        if (variantButtons)
+            VariantButtons(titleScreen, ball);
+
+        return new Parts(canvas, titleScreen, hint.Owner, grants, hellList);
+    }
+
+    /// <summary>The stamina and revive-token counters of the title; a tap opens the grant panel for them.</summary>
+    private static void Counters(SceneObject title, mc ball, UI ui, TiliAddChild grants)
+    {
+        var stamina = CreateRect(title, "Stamina", Top, new Vector2(-330f, -300f), new Vector2(330f, 110f));
+        stamina.Owner.Tag = "spriteTargetPos";
+        AddImage(stamina, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
+        AddImage(CreateRect(stamina.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), Accent, Sprite.Circle(), raycastTarget: false);
+        var clock = stamina.Owner.AddComponent(new TiliUpdate
+        {
+            ball = ball,
+            countText = AddText(CreateRect(stamina.Owner, "Count", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), "0", 46f, Color.White, FontFace.Display),
+            timeText = AddText(CreateRect(stamina.Owner, "Time", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 80f)), "", 48f, Ink, FontFace.Bold),
+        });
+        _ = clock;
+        stamina.Owner.AddComponent<Button>().OnClick.AddListener(() => grants.ShowType(0));
+
+        var tokens = CreateRect(title, "Tokens", Top, new Vector2(330f, -300f), new Vector2(330f, 110f));
+        tokens.Owner.Tag = "reveiveTargetPos";
+        AddImage(tokens, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
+        AddImage(CreateRect(tokens.Owner, "Token", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), Gold, Sprite.Circle(), raycastTarget: false);
+        AddText(CreateRect(tokens.Owner, "Plus", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), "+", 56f, Color.White, FontFace.Display);
+        ui.tokenCountText = AddText(CreateRect(tokens.Owner, "Count", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 80f)), "0", 52f, Ink, FontFace.Bold);
+        tokens.Owner.AddComponent<Button>().OnClick.AddListener(() => grants.ShowType(2));
+    }
+
+    /// <summary>The grant panel: a backdrop, then a card whose first child is the list of rows.</summary>
+    private static TiliAddChild GrantPanel(SceneObject canvas, mc ball, UI ui)
+    {
+        var panel = CreateStretched(canvas, "GrantPanel").Owner;
+        AddImage(CreateStretched(panel, "Backdrop"), Ink.WithAlpha(0.6f));
+        var card = CreateRect(panel, "Card", Center, new Vector2(0f, 60f), new Vector2(860f, 1000f));
+        AddImage(card, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
+        CreateRect(card.Owner, "List", Top, new Vector2(0f, -120f), new Vector2(760f, 800f));
+        var title = AddText(CreateRect(card.Owner, "title", Top, new Vector2(0f, -90f), new Vector2(760f, 110f)), "", 84f, Accent, FontFace.Display);
+        title.BestFit = true;
+        var grants = panel.AddComponent(new TiliAddChild
+        {
+            ItemCell = GrantRow(),
+            config = new BuyConfig { TSprites = new Sprite?[] { Sprite.Circle(), Sprite.Circle(), Sprite.Circle() } },
+            ui = ui,
+            ball = ball,
+            audioSource = ball.audioSource,
+        });
+        panel.AddComponent(grants.config!);
+        var close = CreateButton(card.Owner, "Close", "", Ink, Bottom, new Vector2(0f, 90f), new Vector2(360f, 110f));
+        LocalizeLabel(close, "NO_THANKS");
+        close.OnClick.AddListener(grants.Close);
+        panel.SetActive(false);
+        return grants;
+    }
+
+    private static Template GrantRow() => new("GrantRow", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Top;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(720f, 200f);
+        AddImage(rect, Color.Hex("#FFF1DA"), Sprite.RoundedRectangle(40f), raycastTarget: false);
+        AddImage(CreateRect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 120f)), Gold, Sprite.Circle(), raycastTarget: false);
+        AddText(CreateRect(obj, "count", new Vector2(0.4f, 0.5f), Vector2.Zero, new Vector2(260f, 100f)), "", 68f, Ink, FontFace.Display);
+        var get = CreateButton(obj, "text", "", Good, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(230f, 110f));
+        _ = get;
+        obj.AddComponent<initBuyCellItem>();
+    });
+
+    /// <summary>The hell stage list: a row per stage with its name, description and best percentage.</summary>
+    private static HellStage HellList(SceneObject canvas, startGameWithAnimation title, UI ui)
+    {
+        var screen = CreateStretched(canvas, "HellStage").Owner;
+        AddImage(screen.GetComponent<UIRect>()!, Color.Hex("#2B1B3D").WithAlpha(0.94f));
+        Localized(CreateRect(screen, "Title", Top, new Vector2(0f, -200f), new Vector2(900f, 130f)), "HELL_STAGES", 100f, Color.Hex("#FF6B6B"), FontFace.Display);
+        var list = CreateRect(screen, "List", Top, new Vector2(0f, -320f), new Vector2(900f, 1100f)).Owner;
+        var bar = CreateRect(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(400f, 120f)).Owner;
+        var close = CreateButton(bar, "Close", "", Ink, Center, Vector2.Zero, new Vector2(360f, 110f));
+        LocalizeLabel(close, "HOME");
+        var hide = close.Owner.AddComponent<HideSkinUI>();
+        close.OnClick.AddListener(hide.OnClick);
+        var hell = screen.AddComponent(new HellStage { itemList = list });
+        hell.itemCell = HellRow(hell, ui);
+        screen.SetActive(false);
+        _ = title;
+        return hell;
+    }
+
+    private static Template HellRow(HellStage hell, UI ui) => new("StageCell", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Top;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(880f, 210f);
+        AddImage(rect, Color.Hex("#4A2A5E"), Sprite.RoundedRectangle(40f, border: 6f), raycastTarget: false);
+        var cell = obj.AddComponent(new StageCell
+        {
+            name = AddText(CreateRect(obj, "name", new Vector2(0.38f, 0.68f), Vector2.Zero, new Vector2(600f, 80f)), "", 54f, Color.White, FontFace.Display, UIAlignment.MiddleLeft),
+            desc = AddText(CreateRect(obj, "desc", new Vector2(0.38f, 0.3f), Vector2.Zero, new Vector2(600f, 70f)), "", 34f, Color.White.WithAlpha(0.75f), FontFace.Regular, UIAlignment.MiddleLeft),
+            rate = AddText(CreateRect(obj, "rate", new Vector2(0.86f, 0.66f), Vector2.Zero, new Vector2(200f, 80f)), "0%", 56f, Gold, FontFace.Display),
+        });
+        cell.name!.BestFit = true;
+        cell.desc!.BestFit = true;
+        obj.AddComponent(new UIRectPlacement { rowHeight = 230f, top = -120f });
+        var play = CreateButton(obj, "Play", "", Accent, new Vector2(0.86f, 0.28f), Vector2.Zero, new Vector2(190f, 80f));
+        LocalizeLabel(play, "PLAY");
+        var check = play.Owner.AddComponent(new SkinStageCheck { ui = ui });
+        play.OnClick.AddListener(() =>
+        {
+            hell.Owner.SetActive(false);
+            check.onClickStageCess(cell);
+        });
+    });
+
+    /// <summary>The icon that flies to the stamina or token counter.</summary>
+    private static Template FlyingIcon() => new("FlyingIcon", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(120f, 120f);
+        AddImage(CreateStretched(obj, "Icon"), Accent, Sprite.Circle(), raycastTarget: false);
+        obj.AddComponent(new PicMoveByCruve
+        {
+            m_picMoveCurve = Engine.Animation.AnimationCurve.Smooth((0f, 0f), (0.7f, 0.85f), (1f, 1f)),
+            revive = Sprite.Circle(),
+            sprite = Sprite.Circle(),
+            ticket = Sprite.Circle(),
+        });
+    });
+
+    /// <summary>The developers' variant buttons (each wipes the store): only when the developer settings ask for them.</summary>
+    private static void VariantButtons(SceneObject title, mc ball)
+    {
+        var actions = new Action[] { ball.StartBase, ball.StartWorld, ball.StartShort, ball.StartAnimations };
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var button = CreateButton(title, "Variant" + i, mc.versionNames[i], Ink.WithAlpha(0.5f), new Vector2(0f, 0f), new Vector2(140f + i * 260f, 80f), new Vector2(240f, 70f));
+            button.OnClick.AddListener(actions[i]);
+        }
+    }
+
+    private static Text Badge(SceneObject parent, string name, Vector2 position, Color color)
+    {
+        var rect = CreateRect(parent, name, Top, position, new Vector2(120f, 120f));
+        AddImage(rect, color, Sprite.Circle(), raycastTarget: false);
+        var text = AddText(CreateStretched(rect.Owner, "Number", 10f), "1", 60f, Color.White, FontFace.Display);
+        text.BestFit = true;
+        text.Wrap = false;
+        return text;
+    }
+
+    /// <summary>A label filled from the localisation table by key.</summary>
+    public static Text Localized(UIRect rect, string key, float size, Color color, FontFace font, string value = "")
+    {
+        var text = AddText(rect, key, size, color, font);
+        text.BestFit = true;
+        text.Wrap = false;
+        rect.Owner.AddComponent(new LocalizedText { textID = key, XXX = value });
+        return text;
+    }
+
+    private static void LocalizeLabel(Button button, string key)
+    {
+        var label = button.Owner.Find("Label")!;
+        label.AddComponent(new LocalizedText { textID = key });
+    }
+
+    private static Template PopupTemplate() => new("ScorePopup", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(300f, 110f);
+        var text = AddText(CreateStretched(obj, "Text"), "+1", 84f, Color.White, FontFace.Display);
+        text.OutlineWidth = 6f;
+        text.OutlineColor = Accent;
+        obj.AddComponent(new HideOnAnimationEnd { strName = "ScorePopup" });
+    });
+
+    private static Template BadgeTemplate() => new("PumpkinBadge", obj =>
+    {
+        var rect = obj.AddComponent<UIRect>();
+        rect.Anchor = Center;
+        rect.Pivot = Center;
+        rect.SizeDelta = new Vector2(460f, 120f);
+        AddImage(rect, Color.Hex("#FF8C1A"), Sprite.RoundedRectangle(50f), raycastTarget: false);
+        AddText(CreateStretched(obj, "Text", 10f), "", 56f, Color.White, FontFace.Display);
+        obj.AddComponent(new HideOnAnimationEnd { strName = "PumpkinBadge", clipLength = 1.4f, rise = 120f });
+    });
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using EggBox.Engine.Animation;
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Physics;
+using EggBox.Engine.Rendering;
+using EggBox.Game.Stack;
+
+namespace EggBox.Game.Scenes.Stack;
+
+/// <summary>
+/// The stack scene's 3D pieces: ring templates, the pillar and its base, the egg rig with its
+/// trail, fire and break effects, the broken egg, the camera with its sky, and the light.
+/// </summary>
+internal static class StackWorld
+{
+    public const float InnerRadius = 0.56f;
+    public const float OuterRadius = 1.85f;
+    public const float RingThickness = 0.3f;
+
+    /// <summary>Distance of the egg from the tower's axis, over the middle of the rings.</summary>
+    public const float EggRadius = 1.2f;
+
+    private static readonly Dictionary<(int, float), Mesh> RingMeshes = new();
+    private static readonly Lock Gate = new();
+
+    /// <summary>A ring of <paramref name="info"/>'s part count: part k spans the k-th slice, less the gap, each with its collider.</summary>
+    public static Template Ring(EggBox.Game.Stack.LevelFile.TemplateInfo info) => new("Ring" + info.Parts, obj =>
+    {
+        var step = 360f / info.Parts;
+        var mesh = RingMesh(info.Parts, info.Gap);
+        var parts = new SceneObject[info.Parts];
+        for (var k = 0; k < info.Parts; k++)
+        {
+            var part = obj.CreateChild("Part" + k);
+            part.Transform.LocalEulerAngles = new Vector3(0f, -k * step, 0f);
+            part.AddComponent(new MeshRenderer { Mesh = mesh });
+            part.AddComponent(new RingPartCollider
+            {
+                InnerRadius = InnerRadius,
+                OuterRadius = OuterRadius,
+                StartAngle = info.Gap * 0.5f,
+                SweepAngle = step - info.Gap,
+                Thickness = RingThickness,
+                Center = new Vector3(0f, -RingThickness * 0.5f, 0f),
+            });
+            parts[k] = part;
+        }
+        obj.AddComponent(new Platform { platformParts = parts });
+    });
+
+    private static Mesh RingMesh(int parts, float gap)
+    {
+        lock (Gate)
+        {
+            if (!RingMeshes.TryGetValue((parts, gap), out var mesh))
+            {
+                var step = 360f / parts;
+                mesh = MeshFactory.AnnularSector(InnerRadius, OuterRadius, gap * 0.5f, step - gap, RingThickness);
+                RingMeshes[(parts, gap)] = mesh;
+            }
+            return mesh;
+        }
+    }
+
+    public static Material RingMaterial() => new("Ring") { Color = Color.White };
+
+    public static Material ObstacleMaterial()
+    {
+        var m = new Material("Obstacle") { Color = StackArt.Obstacle };
+        m.SetColor(Material.SpecColorProperty, new Color(0.55f, 0.5f, 0.7f));
+        m.SetFloat(Material.ShininessProperty, 40f);
+        return m;
+    }
+
+    /// <summary>The pillar (scaled to the level's height by the tower) and a base under ring 0.</summary>
+    public static SceneObject Pillar(SceneObject tower)
+    {
+        var pillar = tower.CreateChild("Pillar");
+        var body = pillar.CreateChild("Body");
+        // With the pillar scaled (1, n, 1) and raised to n − 1, this spans from just below ring 0 to the top ring.
+        body.Transform.LocalPosition = new Vector3(0f, -0.735f, 0f);
+        body.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshFactory.Cylinder(InnerRadius - 0.01f, 0.53f, 40),
+            SharedMaterial = new Material("Pillar") { Color = Color.Hex("#F4EFFA") },
+        });
+        var foot = tower.CreateChild("Base");
+        foot.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
+        foot.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshFactory.Cylinder(2.3f, 0.5f, 48),
+            SharedMaterial = new Material("Base") { Color = Color.Hex("#3A3152") },
+        });
+        return pillar;
+    }
+
+    /// <summary>The parts of the egg rig that the player controller and its helpers are wired to.</summary>
+    public readonly record struct EggRig(
+        SceneObject Player, SceneObject Mount, Animator Animator, ParticleEffect Trail, ParticleEffect Fire,
+        ParticleEffect Burst, ParticleEffect Dust, SceneObject Broken, FeverGlow Glow);
+
+    public static EggRig Egg(SceneObject root)
+    {
+        var player = root.CreateChild("Player");
+        player.Transform.Position = new Vector3(0f, 0f, -EggRadius);
+        var animator = player.AddComponent<Animator>();
+        var mount = player.CreateChild("EggMount");
+
+        var trail = ParticlePresets.Trail(player.CreateChild("Trail"), Color.Hex("#FFF4D6"), 0.9f);
+        var fire = Fire(player.CreateChild("Fire"));
+        var burst = Burst(player.CreateChild("Burst"));
+        var dust = Dust(player.CreateChild("Dust"));
+
+        var glowObj = mount.CreateChild("FeverGlow");
+        var halo = glowObj.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshFactory.Sphere(0.5f, 24, 12),
+            SharedMaterial = new Material("Fever halo", MaterialShader.Unlit) { Transparent = true, Color = Color.Hex("#FFB020").WithAlpha(0.4f) },
+            SortingOrder = 2,
+        });
+        var coreObj = mount.CreateChild("FeverCore");
+        coreObj.Transform.LocalScale = new Vector3(0.98f);
+        var core = coreObj.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshFactory.Sphere(0.5f, 24, 12),
+            SharedMaterial = new Material("Fever core", MaterialShader.Unlit) { Transparent = true, Color = Color.Hex("#FFE7A0").WithAlpha(0.3f) },
+            SortingOrder = 3,
+        });
+        var glow = glowObj.AddComponent(new FeverGlow { halo = halo, core = core });
+
+        var broken = BrokenEgg(root);
+        return new EggRig(player, mount, animator, trail, fire, burst, dust, broken, glow);
+    }
+
+    /// <summary>Fourteen shell pieces around where the egg's surface was; each flies on its own body when the egg breaks.</summary>
+    private static SceneObject BrokenEgg(SceneObject root)
+    {
+        var broken = root.CreateChild("BrokenEgg");
+        var shard = MeshFactory.Box(new Vector3(0.17f, 0.05f, 0.13f));
+        var random = new Random(91);
+        for (var i = 0; i < 14; i++)
+        {
+            var piece = broken.CreateChild("Piece" + i);
+            var a = i * 2.4f;
+            var h = -0.35f + 0.7f * (i / 13f);
+            var r = 0.34f * MathF.Sqrt(1f - h * h / 0.16f);
+            piece.Transform.LocalPosition = new Vector3(r * MathF.Cos(a), h, r * MathF.Sin(a));
+            piece.Transform.LocalEulerAngles = new Vector3(random.Next(-60, 60), random.Next(0, 360), random.Next(-60, 60));
+            piece.AddComponent(new MeshRenderer { Mesh = shard, SharedMaterial = new Material("Shell") { Color = Color.Hex("#FFF3DD") } });
+            piece.AddComponent(new SphereCollider { Radius = 0.06f });
+            piece.AddComponent(new Rigidbody { Mass = 0.6f, LinearDamping = 0.3f, Bounciness = 0.35f });
+            piece.SetActive(false);
+        }
+        broken.SetActive(false);
+        return broken;
+    }
+
+    // Flames licking up off the egg as it burns down through the tower.
+    private static ParticleEffect Fire(SceneObject obj)
+    {
+        var e = obj.AddComponent(new ParticleEffect
+        {
+            Looping = true,
+            PlayOnActivate = false,
+            Duration = 1f,
+            MaxParticles = 140,
+            RateOverTime = 110f,
+            Shape = ParticleShape.Sphere(0.3f),
+            StartLifetime = new ValueRange(0.22f, 0.42f),
+            StartSpeed = new ValueRange(0.4f, 1.6f),
+            StartSize = new ValueRange(0.32f, 0.62f),
+            RotationSpeed = new ValueRange(-180f, 180f),
+            Gravity = new Vector3(0f, 9f, 0f),
+            StartColorA = Color.Hex("#FFF3B0"),
+            StartColorB = Color.Hex("#FFC233"),
+            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.15f),
+            ColorOverLifetime = new ColorGradient(
+                (0f, Color.Hex("#FFFBE0")),
+                (0.25f, Color.Hex("#FFB000")),
+                (0.6f, Color.Hex("#FF4A12").WithAlpha(0.85f)),
+                (1f, Color.Hex("#6E0B00").WithAlpha(0f))),
+        });
+        return e;
+    }
+
+    // Shell and yolk thrown out when the egg breaks.
+    private static ParticleEffect Burst(SceneObject obj)
+    {
+        var e = obj.AddComponent(new ParticleEffect
+        {
+            PlayOnActivate = false,
+            Duration = 0.2f,
+            MaxParticles = 60,
+            Shape = ParticleShape.Sphere(0.25f),
+            StartLifetime = new ValueRange(0.5f, 0.9f),
+            StartSpeed = new ValueRange(3f, 7.5f),
+            StartSize = new ValueRange(0.09f, 0.22f),
+            RotationSpeed = new ValueRange(-360f, 360f),
+            Gravity = new Vector3(0f, -22f, 0f),
+            Drag = 1.2f,
+            StartPalette = new[] { Color.Hex("#FFF6E4"), Color.Hex("#FFE9C4"), Color.Hex("#FFC83D"), Color.Hex("#FFB300") },
+            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f),
+        });
+        e.Bursts.Add(new ParticleBurst(0f, 46));
+        return e;
+    }
+
+    // Crumbs of the broken ring, in its colour, each time the egg smashes one.
+    private static ParticleEffect Dust(SceneObject obj)
+    {
+        obj.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+        return obj.AddComponent(new ParticleEffect
+        {
+            PlayOnActivate = false,
+            Duration = 1f,
+            MaxParticles = 120,
+            Shape = ParticleShape.Hemisphere(0.35f),
+            StartLifetime = new ValueRange(0.3f, 0.6f),
+            StartSpeed = new ValueRange(2.5f, 6f),
+            StartSize = new ValueRange(0.07f, 0.16f),
+            RotationSpeed = new ValueRange(-300f, 300f),
+            Gravity = new Vector3(0f, -18f, 0f),
+            Drag = 1.5f,
+            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f),
+        });
+    }
+
+    /// <summary>The spark where the egg touches down on a hop; it goes back to its pool once it has burnt out.</summary>
+    public static Template HitSpark() => new("HitSpark", obj =>
+    {
+        var e = ParticlePresets.Sparks(obj, Color.Hex("#FFF1B8"), 0.55f);
+        e.PlayOnActivate = false;
+        obj.AddComponent(new ParticleDisabler { ps = e });
+    });
+
+    /// <summary>The camera, a little above and in front of the egg, looking down at the rings; the sky is a far backdrop it carries.</summary>
+    public static (Camera Camera, MeshRenderer Sky) Camera(SceneObject root)
+    {
+        var obj = root.CreateChild("Main Camera");
+        obj.Tag = EggBox.Engine.Rendering.Camera.MainCameraTag;
+        obj.Transform.Position = new Vector3(0f, 10f, -EggRadius - 6.6f);
+        obj.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
+        var camera = obj.AddComponent(new EggBox.Engine.Rendering.Camera { FieldOfView = 52f, FarClip = 200f });
+        var sky = obj.CreateChild("Sky");
+        sky.Transform.LocalPosition = new Vector3(0f, 0f, 120f);
+        var renderer = sky.AddComponent(new MeshRenderer
+        {
+            Mesh = Backdrop(180f, 260f),
+            SharedMaterial = new Material("Stack sky", MaterialShader.Unlit),
+            SortingOrder = -100,
+        });
+        return (camera, renderer);
+    }
+
+    /// <summary>A flat rectangle facing the camera (both sides), v = 0 at the bottom.</summary>
+    private static Mesh Backdrop(float width, float height)
+    {
+        var w = width * 0.5f;
+        var h = height * 0.5f;
+        var corners = new[] { new Vector3(-w, -h, 0f), new Vector3(w, -h, 0f), new Vector3(w, h, 0f), new Vector3(-w, h, 0f) };
+        var uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY };
+        var mesh = new Mesh("Backdrop");
+        // Both windings, each with its own normal, so the picture shows whichever way the renderer culls.
+        mesh.SetData(
+            corners.Concat(corners).ToArray(),
+            Enumerable.Repeat(-Vector3.UnitZ, 4).Concat(Enumerable.Repeat(Vector3.UnitZ, 4)).ToArray(),
+            uv.Concat(uv).ToArray(),
+            new[] { 0, 1, 2, 0, 2, 3, 4, 6, 5, 4, 7, 6 });
+        return mesh;
+    }
+
+    public static void Light(SceneObject root)
+    {
+        var sun = root.CreateChild("Sun");
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        sun.AddComponent(new EggBox.Engine.Rendering.Light { Intensity = 1.1f });
+    }
+
+    /// <summary>Fireworks over the tower's foot when the stage is won.</summary>
+    public static ParticleEffect WinFireworks(SceneObject root)
+    {
+        var obj = root.CreateChild("WinFireworks");
+        var e = ParticlePresets.Fireworks(obj, 1.4f, 6);
+        e.PlayOnActivate = false;
+        return e;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Collections;
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Rendering;
+using EggBox.Game.Ads;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Stack.Services;
+using SceneName = EggBox.Game.Stack.Services.Scenes;
+
+namespace EggBox.Game.Stack;
+
+/// <summary>
+/// Runs one stage of the stack game: reads the stage and the running score, builds the tower and
+/// wires the egg, camera and sky, then handles the two endings. A win unlocks the next stage; a loss
+/// may offer one revive per run through a rewarded video, and pays coins and game diamonds into the
+/// hub. Replay and next reload the playing scene unless the hub's stage gate is closed.
+/// </summary>
+public sealed class GameController : Component
+{
+    public const int PLATFORMS_ON_START = 20;
+    public const string LastLevelKey = "lastLevel";
+    public const string PlayerScoreKey = "playerScore";
+    public const string PlayerBestScoreKey = "playerBestScore";
+
+    /// <summary>Coins per broken ring of a lost run, per egg of the box range.</summary>
+    public const int CoinsPerRing = 100;
+
+    /// <summary>Game diamonds paid for every lost run.</summary>
+    public const int DiamondsPerLoss = 2;
+
+    public static GameController? instance;
+
+    public PlayerController? playerController;
+    public LevelController? levelController;
+    public CameraFollow? cameraFollow;
+    public GradientBackground? gradientBackground;
+    public UIController? uiController;
+    public ProjectData projectData = new();
+    public StackAudioSettings audioSettings = new();
+    public StackAdsSettings adsSettings = new();
+    public LevelDatabase? levelDatabase;
+    public Material? defaultPlatformMaterial;
+    public Material? obstaclePlatformMaterial;
+    public ParticleEffect? winParticle;
+
+    /// <summary>The ring template's model when the level names none (a damaged file).</summary>
+    public Template? fallbackRingModel;
+
+    public Camera? mainCamera;
+    public bool revived;
+    public int score;
+    public int bestScore;
+    public int currentLevelIndex;
+
+    /// <summary>Interstitials asked of the ad manager in this run.</summary>
+    public int interstitialRequests;
+
+    /// <summary>The level of this run.</summary>
+    public Level? level;
+
+    private static GameController? Live => instance is { Destroyed: false } g ? g : null;
+
+    public static int Score
+    {
+        get => Live?.score ?? 0;
+        set
+        {
+            if (Live is { } g)
+                g.score = value;
+        }
+    }
+
+    public static int BestScore => Live?.bestScore ?? 0;
+
+    public static int CurrentLevelIndex => Live?.currentLevelIndex ?? 0;
+
+    public static Material? DefaultPlatformMaterial => Live?.defaultPlatformMaterial;
+
+    public static Material? ObstaclePlatformMaterial => Live?.obstaclePlatformMaterial;
+
+    /// <summary>The stack stage of the save, 0 when none is stored.</summary>
+    public static int CurrentStackLevel() =>
+        DataProvider.instance is { } provider ? provider.Host.Prefs.GetInt(LastLevelKey, 0) : Live?.Prefs.GetInt(LastLevelKey, 0) ?? 0;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        score = Prefs.GetInt(PlayerScoreKey, 0);
+        bestScore = Prefs.GetInt(PlayerBestScoreKey, 0);
+        // A damaged save must not start a run with a negative score.
+        if (score < 0 || bestScore < 0)
+        {
+            Log.Warning($"[GameController] Stored scores {score}/{bestScore} are below 0; starting from 0");
+            score = Math.Max(0, score);
+            bestScore = Math.Max(0, bestScore);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AudioController.PlayRandomMusic();
+        currentLevelIndex = Prefs.GetInt(LastLevelKey, 0);
+        level = levelDatabase?.GetLevel(currentLevelIndex);
+        if (level == null)
+        {
+            Log.Warning($"[GameController] No level for stage index {currentLevelIndex}; starting again at stage 0");
+            currentLevelIndex = 0;
+            level = levelDatabase?.GetLevel(0);
+            Prefs.SetInt(LastLevelKey, 0);
+        }
+        if (level == null || levelController == null || playerController == null)
+        {
+            Log.Error("[GameController] The stack scene has no level to play");
+            return;
+        }
+        var model = level.levelPlatformType?.model ?? fallbackRingModel;
+        var pool = new PoolSimple(Host, "Platform", model, PLATFORMS_ON_START, true, null);
+        levelController.defaultMaterial = defaultPlatformMaterial;
+        levelController.obstacleMaterial = obstaclePlatformMaterial;
+        levelController.audioSettings = audioSettings;
+        levelController.Init(pool, level);
+        levelController.SpawnPlatforms(PLATFORMS_ON_START);
+        playerController.Init();
+        uiController?.Init(currentLevelIndex + 1, level.RingCount, score);
+        if (projectData.isOrthographicCamera && mainCamera != null)
+            mainCamera.Projection = CameraProjection.Orthographic;
+        var preset = level.levelColorPreset ?? LevelFile.BuiltInPreset();
+        gradientBackground?.SetColor(preset.cameraStartColor, preset.cameraEndColor);
+        if (mainCamera != null)
+            mainCamera.BackgroundColor = preset.cameraStartColor;
+        cameraFollow?.Init();
+        AdsControl.Instance?.ShowBanner(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        AdsControl.Instance?.HideBanner();
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>The loss: best score, the revive offer or the interstitial, and the payment into the hub.</summary>
+    public void GameOver()
+    {
+        Log.Info($"[GameController] Stage {currentLevelIndex + 1} lost with score {score}");
+        if (score > bestScore)
+        {
+            bestScore = score;
+            Prefs.SetInt(PlayerBestScoreKey, bestScore);
+        }
+        Prefs.SetInt(PlayerScoreKey, 0);
+        var offer = score >= adsSettings.minReviveScore && !revived && AdsControl.Instance?.GetRewardAvailable() == true;
+        uiController?.ShowGameOverPanel(offer);
+        if (!offer)
+            ShowInterialsAds();
+        PayLoss();
+    }
+
+    public void WinGame()
+    {
+        Log.Info($"[GameController] Stage {currentLevelIndex + 1} won with score {score}");
+        AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
+        Prefs.SetInt(PlayerScoreKey, score);
+        Prefs.SetInt(LastLevelKey, currentLevelIndex + 1);
+        winParticle?.Play();
+        uiController?.ShowWinPanel();
+        ShowInterialsAds();
+        FireEventBaseManager.Instance?.LogStage(currentLevelIndex + 1);
+    }
+
+    /// <summary>An interstitial after every second stage from stage 6 on.</summary>
+    public void ShowInterialsAds()
+    {
+        var stage = CurrentStackLevel();
+        if (stage <= 5 || stage % 2 != 0)
+            return;
+        interstitialRequests++;
+        AdsControl.Instance?.ShowInterialAdsInStack();
+    }
+
+    public void ReviveAdsButton()
+    {
+        if (AdsControl.Instance is not { } ads || !ads.GetRewardAvailable())
+            return;
+        ads.PlayDelegateRewardVideo(hasReward =>
+        {
+            // The video may end after the player left the scene or the offer closed.
+            if (Destroyed || uiController?.gameOverPanel is not { ActiveSelf: true })
+                return;
+            if (hasReward)
+            {
+                playerController?.Revive();
+                uiController.DisableReviveCoroutine();
+            }
+            else
+            {
+                StartRoutine(GameOverNextFrame());
+            }
+        }, null);
+    }
+
+    private IEnumerator GameOverNextFrame()
+    {
+        yield return null;
+        GameOver();
+    }
+
+    public void Revive()
+    {
+        uiController?.DisableGameOverPanel();
+        revived = true;
+    }
+
+    /// <summary>Replay after a loss, next stage after a win; a closed stage gate sends the player to the hub instead.</summary>
+    public void ReplayLevelButton()
+    {
+        var stage = CurrentStackLevel();
+        if (GameBoxPanel.ClosedGateLevel(stage, GameBoxPanel.PlayerLevelNo) != 0)
+        {
+            BackToHomeScene();
+            return;
+        }
+        AudioController.ReleaseStreams();
+        SceneLoader.LoadScene(SceneName.StackGame, SceneTransition.Fade);
+    }
+
+    public void BackToHomeScene()
+    {
+        AudioController.ReleaseStreams();
+        Host.Scenes.LoadScene(GameBoxPanel.HubBuildIndex);
+        if (SceneLoader.instance is { Destroyed: false } loader)
+            loader.Owner.Destroy();
+    }
+
+    private void PayLoss()
+    {
+        if (DataProvider.instance?.gameData is not { } data || UnitManager.instance is not { } units)
+        {
+            Log.Error("[GameController] The hub's save is not reachable; the run's coins are not paid");
+            return;
+        }
+        data.playerCoins += units.MaxItemID * score * CoinsPerRing;
+        DataProvider.GameDiamond += DiamondsPerLoss;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Game.Stack.Services;
+
+namespace EggBox.Game.Stack;
+
+/// <summary>
+/// The tower: a queue of the rings on screen (front = top), spawned from the pool top-down, the next
+/// one below arriving each time the front ring breaks, all turning together at a steady speed.
+/// </summary>
+public sealed class LevelController : Component
+{
+    /// <summary>Height between neighbouring rings.</summary>
+    public const float PLATFORM_POSITION_VALUE = 0.5f;
+
+    /// <summary>Degrees of twist between neighbouring rings.</summary>
+    public const float PLATFORM_ROTATE_VALUE = 5f;
+
+    public ProjectData projectData = new();
+    public SceneObject? platformsContainer;
+    public SceneObject? pillarTransform;
+    public PoolSimple? platformPool;
+    public Level? level;
+    public int lastSpawnedPlatformIndex = -1;
+    public readonly List<Platform> platformsQueue = new();
+
+    /// <summary>Materials and the break clip handed to each ring; set by the game controller.</summary>
+    public Material? defaultMaterial;
+    public Material? obstacleMaterial;
+    public StackAudioSettings? audioSettings;
+
+    public Platform? NextPlatform => platformsQueue.Count > 0 ? platformsQueue[0] : null;
+
+    public int PlatformsQueueCount => platformsQueue.Count;
+
+    public int RingCount => level?.RingCount ?? 0;
+
+    public void Init(PoolSimple platformPool, Level level)
+    {
+        this.platformPool = platformPool;
+        this.level = level;
+        var n = level.RingCount;
+        if (pillarTransform != null)
+        {
+            pillarTransform.Transform.LocalScale = new Vector3(1f, n, 1f);
+            pillarTransform.Transform.LocalPosition = new Vector3(0f, n - 1, 0f);
+        }
+    }
+
+    /// <summary>Spawns the first rings from the top: every ring of a short level, else <paramref name="count"/> − 1 of them.</summary>
+    public void SpawnPlatforms(int count)
+    {
+        if (level == null)
+            return;
+        var n = level.RingCount;
+        lastSpawnedPlatformIndex = n - 1;
+        var last = n < count ? 0 : n - count + 1;
+        for (var i = n - 1; i >= last; i--)
+            Spawn(i);
+    }
+
+    /// <summary>Breaks the front ring and spawns the next ring below the tower, if any is left.</summary>
+    public void DestructPlatform(Platform platform)
+    {
+        platform.DestructObject();
+        if (platformsQueue.Count > 0)
+            platformsQueue.RemoveAt(0);
+        if (lastSpawnedPlatformIndex >= 0)
+            Spawn(lastSpawnedPlatformIndex);
+    }
+
+    /// <summary>The ring colour at index <paramref name="i"/>: the preset's end colour at ring 0, nearly its start colour at the top.</summary>
+    public Color RingColor(int i)
+    {
+        var n = level?.RingCount ?? 1;
+        var preset = level?.levelColorPreset;
+        var start = preset?.startColor ?? Color.White;
+        var end = preset?.endColor ?? Color.White;
+        var t = Math.Clamp(i / (float)n, 0f, 1f);
+        return new Color(end.R + (start.R - end.R) * t, end.G + (start.G - end.G) * t, end.B + (start.B - end.B) * t, end.A + (start.A - end.A) * t);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        platformsContainer?.Transform.Rotate(new Vector3(0f, projectData.platformsRotationSpeed * Time.FixedDeltaTime, 0f));
+    }
+
+    private void Spawn(int i)
+    {
+        if (platformPool?.GetPooledObject(false) is not { } obj || level == null)
+        {
+            Log.Error($"[LevelController] No ring object for ring {i}");
+            lastSpawnedPlatformIndex--;
+            return;
+        }
+        obj.SetParent(platformsContainer);
+        obj.Transform.Position = new Vector3(0f, i * PLATFORM_POSITION_VALUE, 0f);
+        obj.Transform.LocalEulerAngles = new Vector3(0f, i * PLATFORM_ROTATE_VALUE, 0f);
+        obj.SetActive(true);
+        obj.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var platform = obj.GetComponent<Platform>()!;
+        platform.audioSettings = audioSettings;
+        platform.Init(i, level.levelPlatformsData[i].data, RingColor(i), i / (float)level.RingCount, defaultMaterial, obstacleMaterial);
+        platformsQueue.Add(platform);
+        lastSpawnedPlatformIndex--;
+    }
+}

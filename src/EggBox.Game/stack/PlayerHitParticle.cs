@@ -1,0 +1,57 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Particles;
+using EggBox.Game.Stack.Services;
+
+namespace EggBox.Game.Stack;
+
+/// <summary>The sparks where the egg lands on a ring as it hops, from a small pool; each broken ring clears them.</summary>
+public sealed class PlayerHitParticle : Component
+{
+    public PlayerController? playerController;
+    public LevelController? levelController;
+    public SceneObject? playerPosition;
+    public ProjectData projectData = new();
+    public StackAudioSettings audioSettings = new();
+    public Template? hitParticlePrefab;
+    public Vector3 particleOffset = new(0f, -0.4f, 0f);
+    public PoolSimpleComponent<ParticleEffect>? hitParticlePool;
+
+    private Action<Platform>? _onBroken;
+
+    protected override void OnCreated() =>
+        hitParticlePool = new PoolSimpleComponent<ParticleEffect>(Host, "HitParticle", hitParticlePrefab, 5, true, null);
+
+    protected override void OnActivated()
+    {
+        _onBroken ??= OnPlatformBroken;
+        if (playerController != null)
+            playerController.onPlayerDestructPlatform += _onBroken;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (playerController != null && _onBroken != null)
+            playerController.onPlayerDestructPlatform -= _onBroken;
+    }
+
+    /// <summary>One spark where the egg touches down, and the tap of the landing.</summary>
+    public void OnHit()
+    {
+        if (hitParticlePool?.GetPooledComponent(true) is { } spark)
+        {
+            spark.Owner.SetActive(true);
+            spark.Owner.SetParent(levelController?.NextPlatform?.Owner);
+            if (playerPosition != null)
+                spark.Transform.Position = playerPosition.Transform.Position + particleOffset;
+            spark.Play();
+        }
+        AudioController.PlaySound(audioSettings.playerHitClip, AudioType.Sound, 0.5f);
+    }
+
+    private void OnPlatformBroken(Platform platform)
+    {
+        _ = platform;
+        hitParticlePool?.ReturnToPoolEverything();
+    }
+}

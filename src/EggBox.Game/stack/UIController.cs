@@ -1,0 +1,167 @@
+using System.Collections;
+using EggBox.Engine.Core;
+using EggBox.Engine.Routines;
+using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Stack.Services;
+
+namespace EggBox.Game.Stack;
+
+/// <summary>The stack game's texts and panels: level progress, score, tap to play, the revive offer and its countdown, game over and the win.</summary>
+public sealed class UIController : Component
+{
+    public const int ReviveSeconds = 5;
+    public const int SkipShownAt = 3;
+
+    public PlayerController? playerController;
+    public Text? currentLevelText;
+    public Text? nextLevelText;
+    public Text? scoreText;
+    public Text? resultScoreText;
+    public Text? bestScoreText;
+    public Text? levelText;
+    public Text? reviveTimer;
+    public Image? levelProgressImage;
+    public SceneObject? tapToPlayObject;
+    public SceneObject? gameOverPanel;
+    public SceneObject? defaultGameOverPanel;
+    public SceneObject? reviveGameOverPanel;
+    public SceneObject? winPanel;
+    public SceneObject? skipReviveButton;
+    public int totalPlatformsCount;
+    public StackAudioSettings audioSettings = new();
+
+    /// <summary>Coins the plain game-over panel paid, for its label.</summary>
+    public Text? coinsText;
+
+    private Routine? _reviveRoutine;
+    private Routine? _countUp;
+    private Action<Platform>? _onBroken;
+    private Action? _onStarted;
+
+    protected override void OnActivated()
+    {
+        if (playerController == null)
+            return;
+        _onBroken ??= OnPlatformBroken;
+        _onStarted ??= OnGameStarted;
+        playerController.onPlayerDestructPlatform += _onBroken;
+        playerController.onGameStarted += _onStarted;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (playerController == null)
+            return;
+        playerController.onPlayerDestructPlatform -= _onBroken;
+        playerController.onGameStarted -= _onStarted;
+    }
+
+    public void Init(int levelID, int totalPlatforms, int score)
+    {
+        totalPlatformsCount = totalPlatforms;
+        Set(currentLevelText, NumberText.Of(levelID));
+        Set(nextLevelText, NumberText.Of(levelID + 1));
+        Set(scoreText, NumberText.Of(score));
+        if (levelProgressImage != null)
+            levelProgressImage.FillAmount = 0f;
+    }
+
+    private void OnGameStarted() => tapToPlayObject?.SetActive(false);
+
+    private void OnPlatformBroken(Platform platform)
+    {
+        if (levelProgressImage != null && totalPlatformsCount > 0)
+            levelProgressImage.FillAmount = 1f - platform.platformIndex / (float)totalPlatformsCount;
+        Set(scoreText, NumberText.Of(GameController.Score));
+    }
+
+    public void ShowGameOverPanel(bool showRevive)
+    {
+        gameOverPanel?.SetActive(true);
+        defaultGameOverPanel?.SetActive(false);
+        reviveGameOverPanel?.SetActive(false);
+        if (showRevive)
+        {
+            reviveGameOverPanel?.SetActive(true);
+            StopRoutine(_reviveRoutine);
+            _reviveRoutine = StartRoutine(ReviveCountdown());
+            return;
+        }
+        defaultGameOverPanel?.SetActive(true);
+        var level = GameBoxPanel.PlayerLevelNo;
+        Set(resultScoreText, "0");
+        Set(bestScoreText, NumberText.Of(level * GameController.BestScore));
+        var paid = GameController.Score * level;
+        StopRoutine(_countUp);
+        _countUp = StartRoutine(FillTextSmooth(resultScoreText, level * GameController.Score, 1f));
+        if (DataProvider.instance?.gameData is { } data)
+            data.playerCoins += paid;
+        Set(coinsText, "+" + CurrencyShortHand.ToShortHandString(paid + (UnitManager.instance?.MaxItemID ?? 0) * GameController.Score * (float)GameController.CoinsPerRing));
+    }
+
+    private IEnumerator ReviveCountdown()
+    {
+        skipReviveButton?.SetActive(false);
+        for (var n = ReviveSeconds; n >= 0; n--)
+        {
+            Set(reviveTimer, NumberText.Of(n));
+            if (n == SkipShownAt)
+                skipReviveButton?.SetActive(true);
+            AudioController.PlaySound(audioSettings.countdownClip, AudioType.Sound, 0.6f);
+            yield return new WaitSeconds(1f);
+        }
+        _reviveRoutine = null;
+        reviveGameOverPanel?.SetActive(false);
+        ShowGameOverPanel(false);
+    }
+
+    public void SkipRevive()
+    {
+        DisableReviveCoroutine();
+        reviveGameOverPanel?.SetActive(false);
+        ShowGameOverPanel(false);
+    }
+
+    public void DisableGameOverPanel() => gameOverPanel?.SetActive(false);
+
+    public void DisableReviveCoroutine()
+    {
+        StopRoutine(_reviveRoutine);
+        _reviveRoutine = null;
+    }
+
+    public bool IsReviveCountdownRunning => _reviveRoutine is { IsDone: false };
+
+    public void ShowWinPanel()
+    {
+        winPanel?.SetActive(true);
+        Set(levelText, string.Format(System.Globalization.CultureInfo.InvariantCulture, Multilanguage.GetWord("game.level"), GameController.CurrentLevelIndex + 1));
+    }
+
+    /// <summary>Counts a label up from 0 to <paramref name="value"/> over <paramref name="time"/> seconds.</summary>
+    public IEnumerator FillTextSmooth(Text? text, int value, float time)
+    {
+        var p = 0f;
+        Set(text, "0");
+        yield return null;
+        while (true)
+        {
+            p += Time.DeltaTime / time;
+            if (p >= 1f)
+                break;
+            Set(text, NumberText.Of((int)MathF.Round(Math.Clamp(p, 0f, 1f) * value, MidpointRounding.ToEven)));
+            yield return null;
+        }
+        Set(text, NumberText.Of(value));
+    }
+
+    public void ShareButton() => ShareController.ShareMessage();
+
+    private static void Set(Text? text, string value)
+    {
+        if (text != null)
+            text.Value = value;
+    }
+}

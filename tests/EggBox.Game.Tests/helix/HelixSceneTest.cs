@@ -1,0 +1,55 @@
+using EggBox.Engine.Hosting;
+using EggBox.Engine.Storage;
+using EggBox.Game.Ads;
+using EggBox.Game.Helix;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
+using EggBox.Game.Hub.Core;
+
+namespace EggBox.Game.Tests.Helix;
+
+/// <summary>
+/// The helix scene in a headless host, entered as the game does: the host starts in the hub, then
+/// loads build index 4. A save can be seeded before the hub is built.
+/// </summary>
+public abstract class HelixSceneTest : IDisposable
+{
+    protected HelixSceneTest(Action<PreferenceStore>? seed = null, int hostSeed = 11)
+    {
+        SharedServices.Reset();
+        Host = new GameHost(new HostOptions { Seed = hostSeed, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        Host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
+        Host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
+        seed?.Invoke(Host.Prefs);
+        EggBoxGame.Configure(Host);
+        Host.Start(EggBoxGame.HubSceneIndex);
+        Host.StepFrames(2);
+        AdsControl.OpenAdTipScreen = () => { };
+        Host.Scenes.LoadScene(GameBoxPanel.HelixBuildIndex);
+        Host.StepFrames(2);
+    }
+
+    protected GameHost Host { get; }
+
+    protected mc Ball => mc.Instance!;
+
+    protected Base Tower => Base.Instance!;
+
+    /// <summary>Taps the title and steps until the run has begun.</summary>
+    protected void StartRun()
+    {
+        UI.Instance!.title!.Tap();
+        for (var i = 0; i < 120 && !Ball.isGameStarted; i++)
+            Host.StepFrames(1);
+        Assert.True(Ball.isGameStarted);
+        Host.StepFrames(1);
+    }
+
+    public void Dispose()
+    {
+        AdsControl.OpenAdTipScreen = null;
+        Host.Dispose();
+        SharedServices.Reset();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,110 @@
+using EggBox.Engine.Core;
+using EggBox.Engine.Logging;
+using EggBox.Game.Stack;
+
+namespace EggBox.Game.Tests.Stack;
+
+public sealed class LevelFileTests
+{
+    private static Template? Model(LevelFile.TemplateInfo t) => new(t.Name, _ => { });
+
+    private static string ShippedText() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", LevelFile.ResourceKey));
+
+    private const string Good = """
+        {"format": "eggbox-stack-levels", "version": 1, "slots": 201,
+         "templates": [{"name": "Ten", "parts": 10, "gap": 1}],
+         "presets": [{"name": "P", "start": "#FF0000", "end": "#00FF00", "cameraStart": "#000000", "cameraEnd": "#FFFFFF"}],
+         "levels": [{"template": 0, "rings": ["0000000000", "0011"]}, {"template": 0, "rings": ["2"]}]}
+        """;
+
+    [Fact]
+    public void A_good_file_keeps_every_ring_byte_array()
+    {
+        var log = new GameLog(null, toConsole: false);
+        var db = LevelFile.Load(Good, log, Model);
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(201, db.levels.Length);
+        Assert.Equal(new byte[] { 0, 0, 1, 1 }, db.levels[0]!.levelPlatformsData[1].data);
+        Assert.Equal(new byte[] { 2 }, db.levels[1]!.levelPlatformsData[0].data);
+        Assert.Equal(Color(1, 0, 0), db.levelColorPresets[0].startColor);
+        Assert.Null(db.levels[2]);
+    }
+
+    private static EggBox.Engine.Rendering.Color Color(float r, float g, float b) => new(r, g, b);
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[]")]
+    [InlineData("""{"format": "something else", "version": 1}""")]
+    [InlineData("""{"format": "eggbox-stack-levels", "version": 2}""")]
+    [InlineData("""{"format": "eggbox-stack-levels", "version": 1, "templates": []}""")]
+    [InlineData("")]
+    public void A_malformed_file_is_refused_with_a_clear_log_and_only_stage_0_plays(string text)
+    {
+        var log = new GameLog(null, toConsole: false);
+        var db = LevelFile.Load(text, log, Model);
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(log.Contains("[LevelDatabase] Refused the level file"));
+        db.Init();
+        Assert.Equal(LevelDatabase.RequiredSlots, db.levels.Length);
+        Assert.NotNull(db.GetLevel(0));
+        Assert.Null(db.GetLevel(12));
+        Assert.NotEmpty(db.levelColorPresets);
+    }
+
+    [Theory]
+    [InlineData("""{"template": 3, "rings": ["00"]}""", "names ring template 3")]
+    [InlineData("""{"template": 0, "rings": ["00000000000"]}""", "must be 1 to 10 element digits")]
+    [InlineData("""{"template": 0, "rings": ["00x"]}""", "not an element digit")]
+    [InlineData("""{"template": 0, "rings": []}""", "has no rings")]
+    [InlineData("""{"rings": ["0"]}""", "needs a \"template\"")]
+    public void A_broken_level_leaves_its_slot_empty_and_the_rest_loads(string level, string reason)
+    {
+        var text = Good.Replace("""{"template": 0, "rings": ["2"]}""", level);
+        var log = new GameLog(null, toConsole: false);
+        var db = LevelFile.Load(text, log, Model);
+        Assert.True(log.Contains("Level 1 " + reason) || log.Contains(reason), string.Join("\n", log.Recent));
+        Assert.Null(db.levels[1]);
+        Assert.NotNull(db.levels[0]);
+    }
+
+    [Fact]
+    public void The_shipped_levels_hold_201_slots_100_authored_and_ramp_up()
+    {
+        var log = new GameLog(null, toConsole: false);
+        var db = LevelFile.Load(ShippedText(), log, Model);
+        Assert.Equal(0, log.ErrorCount);
+        Assert.True(db.levels.Length >= 201);
+        Assert.All(db.levels.Take(100), l => Assert.NotNull(l));
+        Assert.True(db.levelPlatformTypes.Select(t => t.elementsAmount).Distinct().Count() >= 4);
+        Assert.True(db.levelColorPresets.Length >= 6);
+
+        static float ObstacleShare(Level l) => l.levelPlatformsData.Sum(r => r.data.Count(b => b == 1)) / (float)l.levelPlatformsData.Sum(r => r.data.Length);
+        var early = db.levels.Take(10).Select(l => l!).ToList();
+        var late = db.levels.Skip(90).Take(10).Select(l => l!).ToList();
+        Assert.True(late.Average(l => l.RingCount) > early.Average(l => l.RingCount) * 2);
+        Assert.True(late.Average(ObstacleShare) > early.Average(ObstacleShare) * 2);
+
+        // Every ring keeps an open arc of a quarter of its ring: always passable by waiting for it.
+        foreach (var level in db.levels.Take(100))
+        {
+            var parts = db.levelPlatformTypes[level!.levelPlatformTypeID].elementsAmount;
+            foreach (var ring in level.levelPlatformsData)
+            {
+                var best = Enumerable.Range(0, parts).Max(s => Enumerable.Range(0, parts).TakeWhile(k => ring.data[(s + k) % parts] == 0).Count());
+                Assert.True(best * 4 >= parts);
+            }
+        }
+    }
+
+    [Fact]
+    public void Writing_and_reading_gives_the_same_levels()
+    {
+        var log = new GameLog(null, toConsole: false);
+        var db = LevelFile.Load(ShippedText(), log, Model);
+        var templates = db.levelPlatformTypes.Select(t => new LevelFile.TemplateInfo(t.name, t.elementsAmount, 0f)).ToList();
+        var again = LevelFile.Load(LevelFile.Write(201, templates, db.levelColorPresets, db.levels.Take(100).Select(l => l!).ToList()), log, Model);
+        for (var s = 0; s < 100; s++)
+            Assert.Equal(db.levels[s]!.levelPlatformsData.Select(r => r.data), again.levels[s]!.levelPlatformsData.Select(r => r.data));
+    }
+}

@@ -1,0 +1,34 @@
+using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
+using EggBox.Engine.Scenes;
+
+namespace EggBox.Game.Tests.Stack;
+
+/// <summary>A bare headless host for the stack game's services; it owns the shared instances, so they are cleared when it closes.</summary>
+public abstract class StackServiceTest : IDisposable
+{
+    protected StackServiceTest()
+    {
+        Host = new GameHost(new HostOptions { Seed = 4321, ClockStartUtc = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        SharedInstances.Own(Host);
+    }
+
+    protected GameHost Host { get; }
+
+    /// <summary>Registers empty scenes 0, 2 "Init" and 3 "StackGame" (with optional builders) and starts in <paramref name="start"/>.</summary>
+    protected void StartScenes(int start = 0, Action<Scene>? init = null, Action<Scene>? game = null)
+    {
+        Host.Scenes.Register(0, "Hub", _ => { });
+        Host.Scenes.Register(2, "Init", s => init?.Invoke(s));
+        Host.Scenes.Register(3, "StackGame", s => game?.Invoke(s));
+        Host.Start(start);
+    }
+
+    protected SceneObject Make(string name, SceneObject? parent = null) => Host.CreateObject(name, parent);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

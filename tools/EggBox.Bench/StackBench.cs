@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using EggBox.Desktop;
+using EggBox.Desktop.Rendering;
+using EggBox.Engine.Hosting;
+using EggBox.Game;
+using EggBox.Game.Hub.Core;
+using EggBox.Game.Stack;
+using Raylib_cs;
+
+namespace EggBox.Bench;
+
+/// <summary>
+/// Mid-run frame cost of the stack game: entered from the hub as a player does, then played by the
+/// seeded stack bot (drops, breaks, combos, losses and replays). Times and allocations count the
+/// game's frame only, not the bot's choice before it.
+/// </summary>
+internal static class StackBench
+{
+    public static void Run(int frames, bool window)
+    {
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("stack window frame: skipped (no display; run under xvfb-run for this figure)");
+            return;
+        }
+        using var host = new GameHost(new HostOptions { Seed = 3, Headless = !window });
+        host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
+        host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
+        EggBoxGame.Configure(host);
+        host.Start(EggBoxGame.HubSceneIndex);
+        WindowRenderer? renderer = null;
+        if (window)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(WindowRunner.Width, WindowRunner.Height, "EggBox stack bench");
+            Raylib.SetTargetFPS(0);
+            renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
+            host.Rendering = renderer.Draw;
+        }
+        try
+        {
+            var bot = EggBoxGame.CreateBot(host, 7);
+            host.Scenes.LoadScene(2);
+            for (var i = 0; i < 400; i++)
+            {
+                bot.BeforeFrame();
+                host.Frame(GameHost.HeadlessFrameTime);
+            }
+            var times = new double[frames];
+            long allocated = 0;
+            var playing = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                bot.BeforeFrame();
+                if (host.Scenes.Current.Name == "Hub")
+                    host.Scenes.LoadScene(2);
+                if (PlayerController.instance is { isEnabled: true, IsGameStarted: true })
+                    playing++;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                host.Frame(GameHost.HeadlessFrameTime);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Array.Sort(times);
+            var median = times[frames / 2];
+            var p99 = times[(int)(frames * 0.99)];
+            var where = window ? $"window {WindowRunner.Width}x{WindowRunner.Height}, {renderer!.MeshDrawCalls} mesh draws" : "headless";
+            Console.WriteLine($"stack mid-run, {where}: median {median:F2} ms, p99 {p99:F2} ms, {(double)allocated / frames:F0} bytes allocated/frame over {frames} frames ({playing} in play), failures {host.Failures.Count}");
+        }
+        finally
+        {
+            if (renderer != null)
+            {
+                host.Rendering = null;
+                renderer.Dispose();
+                Raylib.CloseWindow();
+            }
+        }
+    }
+}
