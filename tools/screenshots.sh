@@ -207,26 +207,27 @@ quit
 SCRIPT
 # The game box, then each mini-game started from it: the seeded bot plays it until it goes home,
 # and the hub opened again on the same save shows the diamonds earned and the stage label moved on.
+# ($trip, not $name: shoot and again set $name.)
 for game in tower-hop:TowerHopPlayButton stack:StackPlayButton helix:HelixPlayButton; do
-    name="${game%%:*}"
-    shoot game-box --bot 5 --frames 5000 --screenshot "$out/game-box-$name-4-back-in-hub.png" <<SCRIPT
+    trip="${game%%:*}"
+    shoot game-box --bot 5 --frames 5000 --screenshot "$out/game-box-$trip-4-back-in-hub.png" <<SCRIPT
 wait 30
 click ConsentAllow
 wait 60
-screenshot $out/game-box-$name-1-hub.png
+screenshot $out/game-box-$trip-1-hub.png
 click GameBoxButton
 wait 40
-screenshot $out/game-box-$name-2-box.png
+screenshot $out/game-box-$trip-2-box.png
 click ${game#*:}
 wait 300
-screenshot $out/game-box-$name-3-playing.png
+screenshot $out/game-box-$trip-3-playing.png
 SCRIPT
     again game-box <<SCRIPT
 wait 90
-screenshot $out/game-box-$name-5-hub-again.png
+screenshot $out/game-box-$trip-5-hub-again.png
 click GameBoxButton
 wait 40
-screenshot $out/game-box-$name-6-box-again.png
+screenshot $out/game-box-$trip-6-box-again.png
 quit
 SCRIPT
 done
