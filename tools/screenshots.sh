@@ -208,9 +208,11 @@ SCRIPT
 # The game box, then each mini-game started from it: the seeded bot plays it until it goes home,
 # and the hub opened again on the same save shows the diamonds earned and the stage label moved on.
 # ($trip, not $name: shoot and again set $name.)
-for game in tower-hop:TowerHopPlayButton stack:StackPlayButton helix:HelixPlayButton; do
+# The frames give each mini-game's bot time to play a few stages and go home.
+for game in tower-hop:TowerHopPlayButton:5000 stack:StackPlayButton:9000 helix:HelixPlayButton:9000; do
     trip="${game%%:*}"
-    shoot game-box --bot 5 --frames 5000 --screenshot "$out/game-box-$trip-4-back-in-hub.png" <<SCRIPT
+    rest="${game#*:}"
+    shoot game-box --bot 5 --frames "${rest#*:}" --screenshot "$out/game-box-$trip-4-back-in-hub.png" <<SCRIPT
 wait 30
 click ConsentAllow
 wait 60
@@ -218,13 +220,16 @@ screenshot $out/game-box-$trip-1-hub.png
 click GameBoxButton
 wait 40
 screenshot $out/game-box-$trip-2-box.png
-click ${game#*:}
+click ${rest%%:*}
 wait 300
 screenshot $out/game-box-$trip-3-playing.png
 SCRIPT
     again game-box <<SCRIPT
 wait 90
 screenshot $out/game-box-$trip-5-hub-again.png
+# Still in the mini-game when the first run stopped: the hub pays the time away first.
+click CollectButton
+wait 30
 click GameBoxButton
 wait 40
 screenshot $out/game-box-$trip-6-box-again.png
