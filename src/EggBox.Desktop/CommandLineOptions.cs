@@ -17,11 +17,14 @@ public sealed class CommandLineOptions
     public Scenario? Scenario { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>Lifts the 60 frames-per-second cap and vertical sync, so frame costs can be measured.</summary>
+    public bool Uncapped { get; private set; }
+
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "EggBox");
 
     public const string Usage =
-        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE] [--scenario NAME] [--help]";
+        "usage: EggBox [--data-dir DIR] [--headless] [--frames N] [--scene N] [--bot SEED] [--script FILE] [--screenshot FILE] [--scenario NAME] [--uncapped] [--help]";
 
     /// <summary>What --help prints: the options and the scenario names.</summary>
     public static string HelpText()
@@ -45,6 +48,7 @@ public sealed class CommandLineOptions
         ("--script FILE", "scripted input, one command a line (see the README)"),
         ("--screenshot FILE", "in the window, save a PNG after the last frame"),
         ("--scenario NAME", "start from a named save, in a fresh folder unless --data-dir names an empty one"),
+        ("--uncapped", "lift the 60 frames-per-second cap and vertical sync, for measuring"),
         ("--help", "print this and exit"),
     ];
 
@@ -104,6 +108,9 @@ public sealed class CommandLineOptions
                     if (string.IsNullOrWhiteSpace(shot))
                         return (null, "--screenshot needs a file name");
                     o.ScreenshotFile = Path.GetFullPath(shot);
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 case "--scenario":
                     var name = Value();

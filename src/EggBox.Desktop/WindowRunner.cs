@@ -26,11 +26,7 @@ public static class WindowRunner
         using var signals = new StopSignals();
         using var host = GameSession.Create(options);
         signals.Attach(host);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "EggBox");
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
+        OpenWindow("EggBox", options.Uncapped);
         // Esc is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         ShareController.sheet = new ClipboardShareSheet();
@@ -62,6 +58,8 @@ public static class WindowRunner
                 GameSession.Step(host, drivers, Raylib.GetFrameTime());
                 audio?.Update();
                 frames++;
+                if (frames == 1)
+                    host.Log.Info($"[EggBox] First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the program started");
                 if (options.Frames is { } limit && frames >= limit)
                     break;
             }
@@ -85,6 +83,32 @@ public static class WindowRunner
         host.Log.Info($"[EggBox] Window closed after {frames} frames");
         return GameSession.ExitCode(host, drivers);
     });
+
+    /// <summary>
+    /// Opens the game's window; <paramref name="uncapped"/> lifts the frame cap and vertical sync
+    /// (--uncapped, and the bench, which must see the same window as a player).
+    /// </summary>
+    public static void OpenWindow(string title, bool uncapped)
+    {
+        // No multisampling: under a software GL it doubles the cost of every frame (each pixel
+        // rasterised four times, then resolved at the swap), and the flat pictures gain nothing
+        // from it: shapes and texts carry their own soft edges.
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, title);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+    }
+
+    /// <summary>Time since the operating system started this process (the bench reads the start-up line).</summary>
+    public static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
 
     private static void ReadInput(GameHost host, Letterbox box, ref bool mouseDown)
     {

@@ -1,4 +1,6 @@
 using EggBox.Engine.Storage;
+using EggBox.Game.Ads;
+using EggBox.Game.Hub.Core;
 
 namespace EggBox.Bench;
 
@@ -13,6 +15,10 @@ internal static class HubSaves
         prefs.SetInt("TUT_2_COMPLETE", 1);
         prefs.SetInt("highestUnitUnlocked", 40);
         prefs.SetInt("currentPlayerLevelIndex", 30);
+        prefs.SetFloat("playerCoins", 123_456_789f);
+        // No consent dialog or land-fill hint over the grid: the picture is the grid in play.
+        prefs.SetInt(PrimaryAdNetwork.ConsentKey, 1);
+        prefs.SetInt(LevelManager.AutoFillTutorialKey, 1);
         for (var i = 0; i < 40; i++)
         {
             var name = $"Grid{i + 1:00}";

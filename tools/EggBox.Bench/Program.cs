@@ -8,30 +8,67 @@ using EggBox.Engine.Physics;
 using EggBox.Game;
 
 // Figures printed here go into the issue notes; nothing here asserts a time.
+//   (no argument)  every figure, then the hub table
+//   table [window] the hub table alone (run under xvfb-run for the window rows); window: its window rows only
+//   allocations    which types the headless hub allocates per frame
+//   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
+if (args.Length >= 3 && args[0] == "child")
+    return HubTable.Child(args[1], args[2]);
+if (args.Length >= 1 && args[0] == "startup")
+{
+    for (var run = 0; run < 2; run++)
+    {
+        var w = Stopwatch.StartNew();
+        using var h = new GameHost(new HostOptions { Seed = 1 });
+        var ctor = w.Elapsed.TotalMilliseconds;
+        HubSaves.FullGrid(h.Prefs);
+        EggBoxGame.Configure(h);
+        var conf = w.Elapsed.TotalMilliseconds;
+        var content = EggBox.Game.Hub.Core.HubContent.Load(h);
+        var load = w.Elapsed.TotalMilliseconds;
+        _ = EggBox.Game.Hub.Core.HubAudio.CoinPop;
+        var audio = w.Elapsed.TotalMilliseconds;
+        h.Start(EggBoxGame.HubSceneIndex);
+        var start = w.Elapsed.TotalMilliseconds;
+        h.StepFrames(1);
+        Console.WriteLine($"run {run}: host {ctor:F0}, configure {conf - ctor:F0}, content {load - conf:F0}, sounds {audio - load:F0}, hub build {start - audio:F0}, first frame {w.Elapsed.TotalMilliseconds - start:F0} ms");
+    }
+    return 0;
+}
+if (args.Length >= 1 && args[0] == "allocations")
+{
+    HubTable.Allocations(40_000);
+    return 0;
+}
+if (args.Length >= 1 && args[0] == "table")
+{
+    HubTable.Run(windowOnly: args.Length >= 2 && args[1] == "window");
+    return 0;
+}
 Console.WriteLine("EggBox bench");
 if (args.Length > 0 && args[0] == "hubwindow")
 {
     WindowBench.Run(600);
-    return;
+    return 0;
 }
 if (args.Length > 0 && args[0] == "probe")
 {
     TowerHopAllocProbe.Run();
-    return;
+    return 0;
 }
 if (args.Length > 0 && args[0] == "towerhop")
 {
     // Only the tower-hop figures; a second argument names a folder for its pictures.
     TowerHopBench.Headless(3_600);
     TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
-    return;
+    return 0;
 }
 if (args.Contains("--helix"))
 {
     HelixBench.Idle(2_000);
     HelixBench.Headless(3_000);
     HelixBench.Window(1_200);
-    return;
+    return 0;
 }
 EngineIdleFrames(1000, 20_000);
 HubHeadlessFrames(3_600);
@@ -54,6 +91,8 @@ TowerHopBench.Headless(3_600);
 TowerHopBench.Window(1_200, null);
 HelixBench.Headless(3_000);
 HelixBench.Window(1_200);
+HubTable.Run();
+return 0;
 
 static void EngineIdleFrames(int components, int frames)
 {

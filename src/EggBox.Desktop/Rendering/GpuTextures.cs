@@ -15,10 +15,13 @@ internal sealed class GpuTextures : IDisposable
         public RenderTexture2D Target;
         public bool IsTarget;
         public int Version = -1;
+        public bool Opaque;
     }
 
     private readonly ConditionalWeakTable<EngineTexture, Entry> _table = new();
     private readonly List<Entry> _all = new();
+    // One buffer for every upload, grown to the largest picture.
+    private byte[] _upload = Array.Empty<byte>();
 
     public Texture2D White { get; private set; }
 
@@ -62,6 +65,9 @@ internal sealed class GpuTextures : IDisposable
 
     public static bool IsFlipped(EngineTexture texture) => texture is EngineRenderTexture;
 
+    /// <summary>Whether every pixel of a painted picture is fully opaque (a camera's picture never counts as such).</summary>
+    public bool IsOpaque(EngineTexture texture) => !texture.Released && texture is EngineTexture2D && EntryOf(texture).Opaque;
+
     private Entry EntryOf(EngineTexture texture)
     {
         if (!_table.TryGetValue(texture, out var entry))
@@ -84,35 +90,38 @@ internal sealed class GpuTextures : IDisposable
             _table.Add(texture, entry);
             _all.Add(entry);
         }
-        if (!entry.IsTarget && texture is EngineTexture2D pixels && entry.Version != pixels.Version)
+        if (!entry.IsTarget && texture is EngineTexture2D pixels)
         {
+            // A picture with a painter is painted the first time it is shown.
+            pixels.EnsurePainted();
+            if (entry.Version == pixels.Version)
+                return entry;
             entry.Version = pixels.Version;
-            Upload(entry.Texture, pixels);
+            entry.Opaque = Upload(entry.Texture, pixels);
         }
         return entry;
     }
 
-    private static void Upload(Texture2D target, EngineTexture2D source)
+    /// <summary>Copies the pixels to the GPU; true when all of them are opaque.</summary>
+    private bool Upload(Texture2D target, EngineTexture2D source)
     {
         var w = source.Width;
         var h = source.Height;
-        var data = new byte[w * h * 4];
-        var pixels = source.Pixels;
+        var rowBytes = w * 4;
+        if (_upload.Length < rowBytes * h)
+            _upload = new byte[rowBytes * h];
+        var pixels = source.Bytes;
+        var opaque = true;
         for (var y = 0; y < h; y++)
         {
             // Our row 0 is the bottom; the GPU picture starts with the top row.
-            var row = h - 1 - y;
-            for (var x = 0; x < w; x++)
-            {
-                var (r, g, b, a) = pixels[y * w + x].ToBytes();
-                var i = (row * w + x) * 4;
-                data[i] = r;
-                data[i + 1] = g;
-                data[i + 2] = b;
-                data[i + 3] = a;
-            }
+            var row = pixels.Slice(y * rowBytes, rowBytes);
+            row.CopyTo(_upload.AsSpan((h - 1 - y) * rowBytes, rowBytes));
+            for (var i = 3; opaque && i < rowBytes; i += 4)
+                opaque = row[i] == 255;
         }
-        Raylib.UpdateTexture(target, data);
+        Raylib.UpdateTexture(target, _upload);
+        return opaque;
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using EggBox.Desktop.Text;
+using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using Raylib_cs;
@@ -29,6 +30,7 @@ internal sealed class UiPainter
 
     private readonly GpuTextures _textures;
     private readonly FontLibrary _fonts;
+    private readonly ShapeSheet _shapes;
     private readonly ConditionalWeakTable<EggBox.Engine.UI.Text, TextCache> _texts = new();
     private readonly Vector2[] _fan = new Vector2[200];
     private Letterbox _box;
@@ -36,14 +38,15 @@ internal sealed class UiPainter
     private float _screenHeight;
     private UIRectArea? _clip;
 
-    public UiPainter(GpuTextures textures, FontLibrary fonts)
+    public UiPainter(GpuTextures textures, FontLibrary fonts, ShapeSheet shapes)
     {
         _textures = textures;
         _fonts = fonts;
+        _shapes = shapes;
     }
 
     /// <summary>Gathers the characters of every text about to be drawn, so fonts can be refreshed before drawing.</summary>
-    public void GatherGlyphs(IReadOnlyList<UIDrawItem> items)
+    public void GatherGlyphs(ListView<UIDrawItem> items)
     {
         foreach (var item in items)
         {
@@ -57,14 +60,66 @@ internal sealed class UiPainter
         }
     }
 
-    public void Draw(IReadOnlyList<UIDrawItem> items, Letterbox box, RenderWorld world)
+    /// <summary>
+    /// The first item worth drawing: everything before the last opaque picture that covers the whole
+    /// screen (a full-screen backdrop, a screen over the hub) would be painted over, so it is not
+    /// drawn at all. -1 when nothing covers the screen and the cameras' pictures show.
+    /// </summary>
+    public int FirstVisible(ListView<UIDrawItem> items, Letterbox box, RenderWorld world)
+    {
+        Begin(box, world);
+        var picture = new RRectangle(box.X, box.Y, box.Width, box.Height);
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var (graphic, clip) = items[i];
+            if (clip == null && Covers(graphic, picture))
+                return i;
+        }
+        return -1;
+    }
+
+    private bool Covers(Graphic graphic, RRectangle picture)
+    {
+        Texture? texture;
+        switch (graphic)
+        {
+            case EImage image when image.Type != ImageType.Filled && image.IsVisibleFill && !image.PreserveAspect:
+                if (image.Sprite is { Texture: null, Shape: not SpriteShape.Rectangle })
+                    return false;
+                texture = image.Sprite?.Texture;
+                break;
+            case RawImage raw when raw.Texture != null:
+                texture = raw.Texture;
+                break;
+            default:
+                return false;
+        }
+        if (graphic.DrawColor.A < 0.999f || (texture != null && !_textures.IsOpaque(texture)))
+            return false;
+        // Turned pictures cover less than their bounds.
+        var m = graphic.Transform.LocalToWorld;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f)
+            return false;
+        var (r, _) = WindowRect(graphic);
+        return r.X <= picture.X + 0.5f && r.Y <= picture.Y + 0.5f
+            && r.X + r.Width >= picture.X + picture.Width - 0.5f && r.Y + r.Height >= picture.Y + picture.Height - 0.5f;
+    }
+
+    private void Begin(Letterbox box, RenderWorld world)
     {
         _box = box;
         _scale = box.Scale(world.ScreenWidth);
         _screenHeight = world.ScreenHeight;
+    }
+
+    /// <summary>Draws the items from <paramref name="first"/> on, in order.</summary>
+    public void Draw(ListView<UIDrawItem> items, int first, Letterbox box, RenderWorld world)
+    {
+        Begin(box, world);
         _clip = null;
-        foreach (var item in items)
+        for (var i = Math.Max(0, first); i < items.Count; i++)
         {
+            var item = items[i];
             SetClip(item.Clip);
             switch (item.Graphic)
             {
@@ -169,52 +224,42 @@ internal sealed class UiPainter
         return new RRectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
     }
 
-    private static void DrawRounded(RRectangle r, float radius, float border, float darken, float gloss, EColor color)
+    private void DrawRounded(RRectangle r, float radius, float border, float darken, float gloss, EColor color)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         if (border > 0.5f)
         {
-            RoundedRect(r, radius, ToRaylib(Darker(color, darken)));
+            // Under an opaque fill only the rim can show; under a see-through one the whole
+            // darker panel tints the fill, as it always has.
+            if (color.A >= 0.999f)
+                _shapes.Rim(r, radius, border, ToRaylib(Darker(color, darken)));
+            else
+                _shapes.Rounded(r, radius, ToRaylib(Darker(color, darken)));
             r = Inset(r, border);
             radius = MathF.Max(0f, radius - border);
         }
-        RoundedRect(r, radius, ToRaylib(color));
+        _shapes.Rounded(r, radius, ToRaylib(color));
         if (gloss > 0f)
         {
             var band = new RRectangle(r.X + r.Width * 0.06f, r.Y + r.Height * 0.08f, r.Width * 0.88f, r.Height * 0.38f);
-            RoundedRect(band, MathF.Min(radius, band.Height * 0.5f), ToRaylib(new EColor(1, 1, 1, gloss * color.A)));
+            _shapes.Rounded(band, MathF.Min(radius, band.Height * 0.5f), ToRaylib(new EColor(1, 1, 1, gloss * color.A)));
         }
-    }
-
-    private static void RoundedRect(RRectangle r, float radius, RColor color)
-    {
-        if (r.Width <= 0 || r.Height <= 0)
-            return;
-        if (radius < 0.5f)
-        {
-            Raylib.DrawRectangleRec(r, color);
-            return;
-        }
-        var roundness = Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
-        Raylib.DrawRectangleRounded(r, roundness, 0, color);
     }
 
     private void DrawEllipse(RRectangle r, float border, float darken, float gloss, EColor color)
     {
         if (border > 0.5f)
         {
-            Ellipse(r, ToRaylib(Darker(color, darken)));
+            _shapes.Ellipse(r, ToRaylib(Darker(color, darken)));
             r = Inset(r, border);
         }
-        Ellipse(r, ToRaylib(color));
+        _shapes.Ellipse(r, ToRaylib(color));
         if (gloss > 0f)
         {
             var band = new RRectangle(r.X + r.Width * 0.2f, r.Y + r.Height * 0.08f, r.Width * 0.6f, r.Height * 0.34f);
-            Ellipse(band, ToRaylib(new EColor(1, 1, 1, gloss * color.A)));
+            _shapes.Ellipse(band, ToRaylib(new EColor(1, 1, 1, gloss * color.A)));
         }
     }
-
-    private void Ellipse(RRectangle r, RColor color) => DrawPie(r, 0f, 360f, SpriteShape.Circle, color);
 
     private void DrawPie(RRectangle r, float startDegrees, float sweepDegrees, Sprite? sprite, RColor color) =>
         DrawPie(r, startDegrees, sweepDegrees, sprite?.Shape ?? SpriteShape.Rectangle, color);
@@ -339,6 +384,13 @@ internal sealed class UiPainter
                                 break;
                             case 1:
                                 var oc = ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
+                                // One grown copy of the letter; eight shifted copies only where the
+                                // outline is wider than the atlas leaves room for.
+                                if (_fonts.Outline(font, outline * font.BaseSize / layout.Size) is { } grown)
+                                {
+                                    Raylib.DrawTextCodepoint(grown, g.Codepoint, pos, layout.Size, oc);
+                                    break;
+                                }
                                 for (var k = 0; k < 8; k++)
                                 {
                                     var a = k * MathF.PI / 4f;
@@ -368,7 +420,7 @@ internal sealed class UiPainter
             && cache.BestFit == text.BestFit && cache.LineSpacing == text.LineSpacing)
             return cache.Layout;
         cache.Layout ??= new TextLayout(_fonts);
-        cache.Layout.Layout(TextLayout.Parse(source), text.Font, size, min, text.BestFit, text.Wrap, text.LineSpacing, rect.Width, rect.Height);
+        cache.Layout.Layout(source, text.Font, size, min, text.BestFit, text.Wrap, text.LineSpacing, rect.Width, rect.Height);
         cache.Source = source;
         cache.Face = text.Font;
         cache.Size = size;

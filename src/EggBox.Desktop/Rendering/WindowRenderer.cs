@@ -24,6 +24,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
+    private readonly ShapeSheet _shapes;
     private string? _screenshot;
 
     public WindowRenderer(GameHost host, string fontFolder, string? contentFolder)
@@ -37,7 +38,8 @@ internal sealed class WindowRenderer : IDisposable
         if (contentFolder != null)
             _fonts.GatherFolder(contentFolder);
         _scene = new SceneRenderer(_shader, _meshes, _textures);
-        _ui = new UiPainter(_textures, _fonts);
+        _shapes = new ShapeSheet();
+        _ui = new UiPainter(_textures, _fonts, _shapes);
     }
 
     public Letterbox Box { get; private set; }
@@ -66,6 +68,8 @@ internal sealed class WindowRenderer : IDisposable
         var items = ui.BuildDrawList();
         _ui.GatherGlyphs(items);
         _fonts.Refresh();
+        // A full-screen opaque picture hides the screen cameras and everything drawn before it.
+        var first = _ui.FirstVisible(items, Box, world);
 
         foreach (var camera in world.Cameras)
         {
@@ -82,10 +86,11 @@ internal sealed class WindowRenderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         var box = Box;
-        Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
+        if (first < 0)
+            Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
         foreach (var camera in world.Cameras)
         {
-            if (camera.TargetTexture != null || !RenderWorld.IsLive(camera))
+            if (first >= 0 || camera.TargetTexture != null || !RenderWorld.IsLive(camera))
                 continue;
             var rect = camera.Rect;
             var x = box.X + (int)MathF.Round(rect.X * box.Width);
@@ -94,7 +99,7 @@ internal sealed class WindowRenderer : IDisposable
             var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
             _scene.Render(world, camera, x, y, w, h, box.WindowWidth, box.WindowHeight);
         }
-        _ui.Draw(items, box, world);
+        _ui.Draw(items, first, box, world);
 
         if (_screenshot != null)
         {
@@ -129,6 +134,7 @@ internal sealed class WindowRenderer : IDisposable
     public void Dispose()
     {
         _fonts.Dispose();
+        _shapes.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

@@ -19,6 +19,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly SortedSet<int> _latin = new();
     private readonly SortedSet<int> _cjk = new();
     private readonly Dictionary<(FontFace Face, bool Cjk, int Size), Font> _loaded = new();
+    private readonly Dictionary<(uint Texture, int Radius), Font> _outlines = new();
     private bool _stale;
 
     public FontLibrary(string folder)
@@ -80,6 +81,78 @@ internal sealed class FontLibrary : IDisposable
         foreach (var font in _loaded.Values)
             Raylib.UnloadFont(font);
         _loaded.Clear();
+        DropOutlines();
+    }
+
+    private void DropOutlines()
+    {
+        // An outline font shares its glyph tables with its font; only its picture is its own.
+        foreach (var outline in _outlines.Values)
+            Raylib.UnloadTexture(outline.Texture);
+        _outlines.Clear();
+    }
+
+    /// <summary>
+    /// The glyphs of <paramref name="font"/> grown by <paramref name="pixels"/> atlas pixels all round,
+    /// so an outline is one copy of each letter under it instead of eight shifted ones. Null when
+    /// the outline is wider than the space around the glyphs in the atlas.
+    /// </summary>
+    public unsafe Font? Outline(Font font, float pixels)
+    {
+        var radius = (int)MathF.Round(pixels * 2f);
+        if (radius <= 0 || radius > font.GlyphPadding * 2)
+            return null;
+        var key = (font.Texture.Id, radius);
+        if (_outlines.TryGetValue(key, out var cached))
+            return cached;
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var w = image.Width;
+        var h = image.Height;
+        var source = new byte[w * h];
+        var data = (byte*)image.Data;
+        for (var i = 0; i < source.Length; i++)
+            source[i] = data[i * 4 + 3];
+        var r = radius / 2f;
+        var reach = (int)MathF.Ceiling(r + 0.5f);
+        var side = 2 * reach + 1;
+        // Soft disc: full within the radius, fading over the last pixel.
+        var kernel = new float[side * side];
+        for (var dy = -reach; dy <= reach; dy++)
+        {
+            for (var dx = -reach; dx <= reach; dx++)
+                kernel[(dy + reach) * side + dx + reach] = Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        }
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var best = (float)source[y * w + x];
+                for (var dy = -reach; dy <= reach && best < 255f; dy++)
+                {
+                    var yy = y + dy;
+                    if ((uint)yy >= (uint)h)
+                        continue;
+                    var row = yy * w;
+                    var k = (dy + reach) * side + reach;
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        var xx = x + dx;
+                        if ((uint)xx < (uint)w && source[row + xx] != 0)
+                            best = MathF.Max(best, source[row + xx] * kernel[k + dx]);
+                    }
+                }
+                var o = (y * w + x) * 4;
+                data[o] = data[o + 1] = data[o + 2] = 255;
+                data[o + 3] = (byte)MathF.Round(best);
+            }
+        }
+        var outline = font;
+        outline.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
+        _outlines[key] = outline;
+        return outline;
     }
 
     /// <summary>The font for a character set and face, from an atlas of at least <paramref name="pixelSize"/>.</summary>
@@ -118,6 +191,7 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        DropOutlines();
         foreach (var font in _loaded.Values)
             Raylib.UnloadFont(font);
         _loaded.Clear();

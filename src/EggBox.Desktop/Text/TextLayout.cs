@@ -20,6 +20,12 @@ internal sealed class TextLayout
     }
 
     private readonly FontLibrary _fonts;
+    // Lines of earlier layouts, reused: texts that change every frame (counting coins, timers) are
+    // laid out again each time, and must not make garbage doing it.
+    private readonly Stack<Line> _spareLines = new();
+    private readonly Stack<EColor> _colors = new();
+    private readonly List<Glyph> _glyphs = new();
+    private string? _parsed;
 
     public TextLayout(FontLibrary fonts) => _fonts = fonts;
 
@@ -33,7 +39,14 @@ internal sealed class TextLayout
     public static List<Glyph> Parse(string text)
     {
         var glyphs = new List<Glyph>(text.Length);
-        var colors = new Stack<EColor>();
+        Parse(text, glyphs, new Stack<EColor>());
+        return glyphs;
+    }
+
+    private static void Parse(string text, List<Glyph> glyphs, Stack<EColor> colors)
+    {
+        glyphs.Clear();
+        colors.Clear();
         var i = 0;
         while (i < text.Length)
         {
@@ -67,7 +80,17 @@ internal sealed class TextLayout
             i += rune.Utf16SequenceLength;
             glyphs.Add(new Glyph(rune.Value, colors.Count > 0 ? colors.Peek() : null, FontLibrary.IsCjk(rune.Value)));
         }
-        return glyphs;
+    }
+
+    /// <summary>Lays out <paramref name="text"/>, reading its tags only when the text is not the one read last.</summary>
+    public void Layout(string text, FontFace face, float size, float minSize, bool bestFit, bool wrap, float lineSpacing, float boxWidth, float boxHeight)
+    {
+        if (!ReferenceEquals(text, _parsed))
+        {
+            Parse(text, _glyphs, _colors);
+            _parsed = text;
+        }
+        Layout(_glyphs, face, size, minSize, bestFit, wrap, lineSpacing, boxWidth, boxHeight);
     }
 
     public void Layout(List<Glyph> glyphs, FontFace face, float size, float minSize, bool bestFit, bool wrap, float lineSpacing, float boxWidth, float boxHeight)
@@ -97,16 +120,22 @@ internal sealed class TextLayout
     {
         Size = size;
         LineHeight = size * lineSpacing;
+        foreach (var old in Lines)
+        {
+            old.Glyphs.Clear();
+            old.Width = 0;
+            _spareLines.Push(old);
+        }
         Lines.Clear();
         var fits = true;
-        var line = new Line();
+        var line = NewLine();
         var lastBreak = -1;
         foreach (var g in glyphs)
         {
             if (g.Codepoint == '\n')
             {
                 Lines.Add(line);
-                line = new Line();
+                line = NewLine();
                 lastBreak = -1;
                 continue;
             }
@@ -116,27 +145,28 @@ internal sealed class TextLayout
                 if (g.Codepoint == ' ')
                 {
                     Lines.Add(line);
-                    line = new Line();
+                    line = NewLine();
                     lastBreak = -1;
                     continue;
                 }
                 if (lastBreak > 0)
                 {
-                    var rest = line.Glyphs.GetRange(lastBreak, line.Glyphs.Count - lastBreak);
+                    var next = NewLine();
+                    for (var k = lastBreak; k < line.Glyphs.Count; k++)
+                        next.Glyphs.Add(line.Glyphs[k]);
                     line.Glyphs.RemoveRange(lastBreak, line.Glyphs.Count - lastBreak);
                     TrimEnd(line);
                     line.Width = Measure(line.Glyphs, face, size);
                     Lines.Add(line);
-                    line = new Line();
-                    line.Glyphs.AddRange(rest);
-                    line.Width = Measure(rest, face, size);
+                    line = next;
+                    line.Width = Measure(line.Glyphs, face, size);
                 }
                 else
                 {
                     if (!g.Cjk)
                         fits = false;
                     Lines.Add(line);
-                    line = new Line();
+                    line = NewLine();
                 }
                 lastBreak = -1;
             }
@@ -153,6 +183,8 @@ internal sealed class TextLayout
         }
         return fits;
     }
+
+    private Line NewLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new Line();
 
     private void TrimEnd(Line line)
     {

@@ -72,7 +72,10 @@ public sealed class AudioMixer : IHostSystem
         voice.Position = 0;
         voice.VolumeScale = volumeScale;
         voice.IsMain = main;
-        voice.Ended = clip.SampleCount == 0;
+        // Speakers do not wait for a clip still being synthesised at start-up: it is silent until
+        // ready and then plays from its start. Without speakers the clock decides when a sound
+        // ends, so that waits for the clip's length.
+        voice.Ended = (!Output.IsRealtime || clip.IsReady) && clip.SampleCount == 0;
         if (!voice.Ended)
         {
             source.ActiveVoices++;
@@ -151,6 +154,8 @@ public sealed class AudioMixer : IHostSystem
                 continue;
             var source = v.Source!;
             var clip = v.Clip!;
+            if (!clip.IsReady)
+                continue;
             var step = source.EffectivePitch * clip.SampleRate / outRate;
             var gain = source.Mute ? 0f : source.Volume * v.VolumeScale * ChannelVolume(source.Channel) * _masterVolume;
             var loops = v.Loops;

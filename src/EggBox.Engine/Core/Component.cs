@@ -62,6 +62,7 @@ public abstract class Component
     internal bool IsStarted;
     internal bool IsStartQueued;
     internal bool IsDestroyed;
+    internal StepHooks StepHooks = StepHooks.All;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component is not attached to an object.");

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using EggBox.Engine.Content;
 using EggBox.Engine.Core;
 using EggBox.Engine.Input;
@@ -21,6 +23,8 @@ public sealed class GameHost : IDisposable
     public const float HeadlessFrameTime = 1f / 60f;
 
     private static readonly Predicate<Component> Gone = c => c.IsDestroyed;
+    private static readonly ConcurrentDictionary<Type, StepHooks> StepHooksOf = new();
+    private int _destroyedSinceCompact;
 
     private readonly List<Component> _components = new();
     private readonly List<Component> _firstFrameQueue = new();
@@ -157,7 +161,12 @@ public sealed class GameHost : IDisposable
             Time.InPhysicsStep = false;
             _inFrame = false;
         }
-        _components.RemoveAll(Gone);
+        // Most frames destroy nothing; the list is only swept when something went.
+        if (_destroyedSinceCompact > 0)
+        {
+            _components.RemoveAll(Gone);
+            _destroyedSinceCompact = 0;
+        }
         Routines.Compact();
     }
 
@@ -241,27 +250,10 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>First active object of that name in the loaded scenes (depth first, roots in order).</summary>
-    public SceneObject? FindObject(string name)
-    {
-        foreach (var root in LoadedRoots())
-        {
-            var found = FindActive(root, o => o.Name == name);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
+    // Game code asks this every frame (tutorial hands, pointers to buttons), so it makes no garbage.
+    public SceneObject? FindObject(string name) => FindActive(Scenes.Current.Roots, name, byTag: false) ?? FindActive(Scenes.KeptScene.Roots, name, byTag: false);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var root in LoadedRoots())
-        {
-            var found = FindActive(root, o => o.Tag == tag);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindActive(Scenes.Current.Roots, tag, byTag: true) ?? FindActive(Scenes.KeptScene.Roots, tag, byTag: true);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
@@ -299,15 +291,26 @@ public sealed class GameHost : IDisposable
             yield return root;
     }
 
-    private static SceneObject? FindActive(SceneObject obj, Func<SceneObject, bool> match)
+    private static SceneObject? FindActive(ListView<SceneObject> roots, string key, bool byTag)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindActive(root, key, byTag);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string key, bool byTag)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             return null;
-        if (match(obj))
+        if ((byTag ? obj.Tag : obj.Name) == key)
             return obj;
         foreach (var child in obj.Children)
         {
-            var found = FindActive(child, match);
+            var found = FindActive(child, key, byTag);
             if (found != null)
                 return found;
         }
@@ -328,6 +331,7 @@ public sealed class GameHost : IDisposable
 
     internal void RegisterComponent(Component component)
     {
+        component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
         _components.Add(component);
         RefreshComponent(component);
     }
@@ -464,6 +468,7 @@ public sealed class GameHost : IDisposable
         if (c.IsDestroyed)
             return;
         c.IsDestroyed = true;
+        _destroyedSinceCompact++;
         c.StopAllRoutines();
         Routines.StopAllOf(c);
         if (c.IsCreated)
@@ -526,14 +531,38 @@ public sealed class GameHost : IDisposable
 
     private void RunHook(Hook hook)
     {
+        // Only components whose type overrides the step are called: most of a scene (rectangles,
+        // images, texts) has nothing to do each frame.
+        var needs = hook switch
+        {
+            Hook.PhysicsStep => StepHooks.PhysicsStep,
+            Hook.Frame => StepHooks.Frame,
+            _ => StepHooks.AfterFrame,
+        };
         // Components added during this loop join from the next frame: the count is taken first.
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.IsStarted && c.IsActiveCalled && !c.IsDestroyed)
+            if ((c.StepHooks & needs) != 0 && c.IsStarted && c.IsActiveCalled && !c.IsDestroyed)
                 Call(c, hook);
         }
+    }
+
+    /// <summary>Which of the every-step calls a component type overrides.</summary>
+    private static StepHooks FindStepHooks(Type type)
+    {
+        var hooks = StepHooks.None;
+        void Check(string method, StepHooks flag)
+        {
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (m != null && m.DeclaringType != typeof(Component))
+                hooks |= flag;
+        }
+        Check(nameof(Component.OnPhysicsStep), StepHooks.PhysicsStep);
+        Check(nameof(Component.OnFrame), StepHooks.Frame);
+        Check(nameof(Component.OnAfterFrame), StepHooks.AfterFrame);
+        return hooks;
     }
 
     private void Broadcast(Hook hook)

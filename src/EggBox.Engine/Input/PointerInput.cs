@@ -1,3 +1,4 @@
+using EggBox.Engine.Core;
 using System.Numerics;
 
 namespace EggBox.Engine.Input;
@@ -11,12 +12,15 @@ public sealed class PointerInput
 {
     private readonly List<PointerEvent> _pending = new();
     private readonly List<PointerEvent> _frame = new();
+    // Events of past frames, reused: a finger held down moves every frame, and each move would
+    // otherwise be a new object. An event is only valid during the frame it is delivered in.
+    private readonly Stack<PointerEvent> _spare = new();
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
     private bool _pendingDown;
 
     /// <summary>Events of the current frame, oldest first.</summary>
-    public IReadOnlyList<PointerEvent> FrameEvents => _frame;
+    public ListView<PointerEvent> FrameEvents => new(_frame);
 
     public bool IsDown { get; private set; }
     public bool WentDown { get; private set; }
@@ -30,7 +34,7 @@ public sealed class PointerInput
         _pendingDown = true;
         _pressPosition = position;
         _lastPosition = position;
-        _pending.Add(new PointerEvent { Phase = PointerPhase.Press, Position = position, PressPosition = position });
+        _pending.Add(Event(PointerPhase.Press, position, position, Vector2.Zero));
     }
 
     public void Move(Vector2 position)
@@ -44,7 +48,7 @@ public sealed class PointerInput
             // A hover: no event, only the position.
             return;
         }
-        _pending.Add(new PointerEvent { Phase = PointerPhase.Move, Position = position, PressPosition = _pressPosition, Delta = delta });
+        _pending.Add(Event(PointerPhase.Move, position, _pressPosition, delta));
     }
 
     public void Release(Vector2 position)
@@ -53,7 +57,14 @@ public sealed class PointerInput
             return;
         Move(position);
         _pendingDown = false;
-        _pending.Add(new PointerEvent { Phase = PointerPhase.Release, Position = position, PressPosition = _pressPosition });
+        _pending.Add(Event(PointerPhase.Release, position, _pressPosition, Vector2.Zero));
+    }
+
+    private PointerEvent Event(PointerPhase phase, Vector2 position, Vector2 pressPosition, Vector2 delta)
+    {
+        var e = _spare.Count > 0 ? _spare.Pop() : new PointerEvent();
+        e.Reset(phase, position, pressPosition, delta);
+        return e;
     }
 
     public void Press(float x, float y) => Press(new Vector2(x, y));
@@ -65,6 +76,8 @@ public sealed class PointerInput
     /// <summary>Called by the host at the start of a frame: this frame's events are the ones pushed until now.</summary>
     internal void BeginFrame()
     {
+        foreach (var old in _frame)
+            _spare.Push(old);
         _frame.Clear();
         _frame.AddRange(_pending);
         _pending.Clear();

@@ -1,3 +1,4 @@
+using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 
 namespace EggBox.Engine.Particles;
@@ -20,7 +21,7 @@ public sealed class ParticleWorld : IHostSystem
     public int Order => 120;
 
     /// <summary>Active effects, in the order they became active; draw each one's <see cref="ParticleEffect.Quads"/>.</summary>
-    public IReadOnlyList<ParticleEffect> Effects => _effects;
+    public ListView<ParticleEffect> Effects => new(_effects);
 
     public int LiveParticles
     {

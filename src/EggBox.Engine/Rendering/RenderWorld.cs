@@ -37,7 +37,7 @@ public sealed class RenderWorld : IHostSystem
     public Material DefaultMaterial { get; } = new("Default");
 
     /// <summary>Active cameras in drawing order (ascending depth, then the order they became active).</summary>
-    public IReadOnlyList<Camera> Cameras
+    public ListView<Camera> Cameras
     {
         get
         {
@@ -54,11 +54,11 @@ public sealed class RenderWorld : IHostSystem
                 }
                 _cameras[j + 1] = c;
             }
-            return _cameras;
+            return new ListView<Camera>(_cameras);
         }
     }
 
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public ListView<MeshRenderer> Renderers => new(_renderers);
 
     /// <summary>The light in use: the first active one.</summary>
     public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;

@@ -19,7 +19,7 @@ public sealed class Scene
     public int BuildIndex { get; }
     public string Name { get; }
     public bool IsLoaded { get; internal set; } = true;
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ListView<SceneObject> Roots => new(_roots);
 
     /// <summary>Makes a root object in this scene.</summary>
     public SceneObject CreateObject(string name) => Host.CreateObject(name);

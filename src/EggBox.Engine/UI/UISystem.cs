@@ -58,7 +58,7 @@ public sealed class UISystem : IHostSystem
     public bool IsDragging => _dragging;
 
     /// <summary>Active root canvases in drawing order.</summary>
-    public IReadOnlyList<Canvas> Canvases
+    public ListView<Canvas> Canvases
     {
         get
         {
@@ -74,7 +74,7 @@ public sealed class UISystem : IHostSystem
                 _sorted.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.ActivationStamp.CompareTo(b.ActivationStamp));
                 _sortStale = false;
             }
-            return _sorted;
+            return new ListView<Canvas>(_sorted);
         }
     }
 
@@ -184,13 +184,13 @@ public sealed class UISystem : IHostSystem
     // Drawing order and hit testing ----------------------------------------------------------------
 
     /// <summary>Every graphic to draw this frame, back to front.</summary>
-    public IReadOnlyList<UIDrawItem> BuildDrawList()
+    public ListView<UIDrawItem> BuildDrawList()
     {
         _drawList.Clear();
         var canvases = Canvases;
         for (var c = 0; c < canvases.Count; c++)
             Collect(canvases[c].Owner, null);
-        return _drawList;
+        return new ListView<UIDrawItem>(_drawList);
     }
 
     private void Collect(SceneObject obj, UIRectArea? clip)

@@ -14,4 +14,7 @@ public static class GameSounds
 
     /// <summary>Only the named clips, in the order given; a scene builds just what it plays.</summary>
     public static AudioClip[] BuildClips(IReadOnlyList<string> names) => SoundBank.BuildClips(Recipes, names);
+
+    /// <summary>The named clips, synthesised in the background from now on (see <see cref="SoundBank.StartClips"/>).</summary>
+    public static AudioClip[] StartClips(IReadOnlyList<string> names) => SoundBank.StartClips(Recipes, names);
 }

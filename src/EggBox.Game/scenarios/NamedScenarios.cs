@@ -34,6 +34,7 @@ public static class NamedScenarios
             .Level(16).Stages(12, 85, 40).Coins(98765f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+        new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>

@@ -191,6 +191,39 @@ public sealed class AudioSourceTests : HostTest
         Assert.True(device.Written.Max(MathF.Abs) > 0.9f);
     }
 
+    [Fact]
+    public void A_clip_still_being_made_is_silent_on_a_device_until_ready_and_headless_lasts_its_whole_length()
+    {
+        using var gate = new ManualResetEventSlim();
+        var samples = new Lazy<float[]>(() =>
+        {
+            gate.Wait();
+            return Enumerable.Repeat(0.5f, AudioClip.StandardRate / 2).ToArray();
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        var late = new AudioClip("late", samples);
+        var device = new RecordingOutput(735);
+        AudioMixer.Of(Host).UseOutput(device);
+        var source = Source();
+        source.Clip = late;
+        source.Play();
+        Step();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, device.Written.Max());
+
+        gate.Set();
+        _ = late.SampleCount;
+        device.Written.Clear();
+        Step();
+        Assert.InRange(device.Written.Max(), 0.49f, 0.51f);
+
+        // Headless, a sound lasts as long as its clip however late the clip was made.
+        var quiet = Source("quiet");
+        AudioMixer.Of(Host).UseOutput(new SilentAudioOutput());
+        quiet.Clip = new AudioClip("later", new Lazy<float[]>(() => new float[AudioClip.StandardRate / 2]));
+        quiet.Play();
+        Assert.InRange(FramesWhilePlaying(quiet), 30, 31);
+    }
+
     private sealed class RecordingOutput(int framesPerCall) : IAudioOutput
     {
         public List<float> Written { get; } = new();

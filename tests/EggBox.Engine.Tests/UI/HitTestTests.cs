@@ -109,6 +109,27 @@ public sealed class HitTestTests : UIFixture
     }
 
     [Fact]
+    public void Reused_pointer_events_carry_only_their_own_frame()
+    {
+        // Events are recycled from frame to frame; none may keep a flag or target of an older one.
+        Host.Pointer.Press(100, 100);
+        Step();
+        var press = Host.Pointer.FrameEvents[0];
+        press.Used = true;
+        Host.Pointer.Move(180, 130);
+        Step();
+        var move = Host.Pointer.FrameEvents[0];
+        Assert.Equal((PointerPhase.Move, new Vector2(180, 130), new Vector2(100, 100), new Vector2(80, 30), false),
+            (move.Phase, move.Position, move.PressPosition, move.Delta, move.Used));
+        Host.Pointer.Move(200, 130);
+        Host.Pointer.Release(200, 130);
+        Step();
+        Assert.Equal(new[] { PointerPhase.Move, PointerPhase.Release }, Host.Pointer.FrameEvents.Select(e => e.Phase));
+        Assert.All(Host.Pointer.FrameEvents, e => Assert.False(e.Used));
+        Assert.Equal(new Vector2(20, 0), Host.Pointer.FrameEvents[0].Delta);
+    }
+
+    [Fact]
     public void A_release_outside_the_pressed_object_is_no_click()
     {
         var button = Box(Root, "Button", 540, 960, 300, 300);

@@ -35,13 +35,14 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_good_command_line_is_read_whole()
     {
-        var (options, error) = CommandLineOptions.Parse(new[] { "--data-dir", _dir, "--headless", "--frames", "600", "--scene", "0", "--bot", "-3" });
+        var (options, error) = CommandLineOptions.Parse(new[] { "--data-dir", _dir, "--headless", "--frames", "600", "--scene", "0", "--bot", "-3", "--uncapped" });
         Assert.Null(error);
         Assert.Equal(Path.GetFullPath(_dir), options!.DataDirectory);
         Assert.True(options.Headless);
         Assert.Equal(600, options.Frames);
         Assert.Equal(0, options.Scene);
         Assert.Equal(-3, options.BotSeed);
+        Assert.True(options.Uncapped);
     }
 
     [Fact]

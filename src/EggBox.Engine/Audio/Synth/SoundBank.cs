@@ -51,6 +51,28 @@ public sealed class SoundBank
         return clips;
     }
 
+    /// <summary>
+    /// The named sounds as clips whose samples are synthesised on background threads, started now:
+    /// the game can build its scene and show its first frame meanwhile; a clip played before it is
+    /// made waits for it.
+    /// </summary>
+    public static AudioClip[] StartClips(IReadOnlyList<SoundRecipe> all, IReadOnlyList<string> names)
+    {
+        var recipes = all.ToDictionary(r => r.Name, r => r.Make);
+        var clips = new AudioClip[names.Count];
+        var work = new Lazy<float[]>[names.Count];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            if (!recipes.TryGetValue(names[i], out var make))
+                throw new KeyNotFoundException($"The sound bank has no clip '{names[i]}'.");
+            var name = names[i];
+            work[i] = new Lazy<float[]>(() => make().SoftEdges().ToSamples(), LazyThreadSafetyMode.ExecutionAndPublication);
+            clips[i] = new AudioClip(name, work[i]);
+        }
+        ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(work, w => _ = w.Value));
+        return clips;
+    }
+
     public AudioClip Get(string name) =>
         _clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"The sound bank has no clip '{name}'.");
 

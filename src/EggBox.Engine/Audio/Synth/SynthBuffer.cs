@@ -228,10 +228,13 @@ public sealed class SynthBuffer
         return this;
     }
 
-    public AudioClip ToClip(string name)
+    public AudioClip ToClip(string name) => new(name, ToSamples(), SampleRate);
+
+    /// <summary>The finished samples, as a copy the buffer no longer writes to.</summary>
+    public float[] ToSamples()
     {
         Render();
-        return new AudioClip(name, (float[])_samples.Clone(), SampleRate);
+        return (float[])_samples.Clone();
     }
 
     private static float Frac(float x) => x - MathF.Floor(x);

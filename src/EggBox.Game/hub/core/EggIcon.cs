@@ -27,47 +27,48 @@ internal static class EggIcon
 
     public static Texture2D Paint(UnitLook look)
     {
-        var texture = new Texture2D(Width, Height);
-        var baseColor = ToColor(look.baseColor);
-        var second = ToColor(look.secondColor);
-        var count = Math.Max(1, look.patternCount);
-        var light = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-0.45f, 0.55f, 0.7f));
-        // One pixel in egg units, for soft edges.
-        var pixel = 2f / Height;
-        for (var py = 0; py < Height; py++)
+        // Painted when first shown: the store lists every egg, but start-up shows none of them.
+        return new Texture2D(Width, Height, texture =>
         {
-            for (var px = 0; px < Width; px++)
+            var baseColor = ToColor(look.baseColor);
+            var second = ToColor(look.secondColor);
+            var count = Math.Max(1, look.patternCount);
+            var light = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-0.45f, 0.55f, 0.7f));
+            // One pixel in egg units, for soft edges.
+            var pixel = 2f / Height;
+            for (var py = 0; py < Height; py++)
             {
-                var x = (px + 0.5f) / Width * 2f - 1f;
-                var y = (py + 0.5f) / Height * 2f - 1f;
-                var y2 = y / 0.96f;
-                // Narrower towards the top: the egg's classic outline.
-                var w = 0.74f * (1f - 0.16f * y2);
-                var nx = x / w;
-                var radius = MathF.Sqrt(nx * nx + y2 * y2);
-                var cover = Math.Clamp((1f - radius) / pixel * 0.75f, 0f, 1f);
-                if (cover <= 0f)
+                for (var px = 0; px < Width; px++)
                 {
-                    texture.SetPixel(px, py, Color.Clear);
-                    continue;
+                    var x = (px + 0.5f) / Width * 2f - 1f;
+                    var y = (py + 0.5f) / Height * 2f - 1f;
+                    var y2 = y / 0.96f;
+                    // Narrower towards the top: the egg's classic outline.
+                    var w = 0.74f * (1f - 0.16f * y2);
+                    var nx = x / w;
+                    var radius = MathF.Sqrt(nx * nx + y2 * y2);
+                    var cover = Math.Clamp((1f - radius) / pixel * 0.75f, 0f, 1f);
+                    if (cover <= 0f)
+                    {
+                        texture.SetPixel(px, py, Color.Clear);
+                        continue;
+                    }
+                    var nz = MathF.Sqrt(MathF.Max(0f, 1f - nx * nx - y2 * y2));
+                    var normal = new System.Numerics.Vector3(nx, y2, nz);
+                    var u = MathF.Asin(Math.Clamp(nx, -1f, 1f)) / (MathF.PI / 2f);
+                    var amount = PatternAmount(look.pattern, u, y2, nx, count);
+                    var shell = Color.Lerp(baseColor, second, amount);
+                    var lambert = MathF.Max(0f, System.Numerics.Vector3.Dot(normal, light));
+                    var shade = 0.58f + 0.5f * lambert;
+                    var halfway = System.Numerics.Vector3.Normalize(light + System.Numerics.Vector3.UnitZ);
+                    var shininess = look.pattern == EggPattern.Metallic ? 0.9f : look.shine;
+                    var highlight = MathF.Pow(MathF.Max(0f, System.Numerics.Vector3.Dot(normal, halfway)), 10f + 50f * shininess) * (0.25f + 0.6f * shininess);
+                    var rim = Math.Clamp((radius - 0.9f) / 0.1f, 0f, 1f) * 0.18f;
+                    var c = shell * (shade - rim) + new Color(highlight, highlight, highlight, 0f);
+                    texture.SetPixel(px, py, new Color(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), cover));
                 }
-                var nz = MathF.Sqrt(MathF.Max(0f, 1f - nx * nx - y2 * y2));
-                var normal = new System.Numerics.Vector3(nx, y2, nz);
-                var u = MathF.Asin(Math.Clamp(nx, -1f, 1f)) / (MathF.PI / 2f);
-                var amount = PatternAmount(look.pattern, u, y2, nx, count);
-                var shell = Color.Lerp(baseColor, second, amount);
-                var lambert = MathF.Max(0f, System.Numerics.Vector3.Dot(normal, light));
-                var shade = 0.58f + 0.5f * lambert;
-                var halfway = System.Numerics.Vector3.Normalize(light + System.Numerics.Vector3.UnitZ);
-                var shininess = look.pattern == EggPattern.Metallic ? 0.9f : look.shine;
-                var highlight = MathF.Pow(MathF.Max(0f, System.Numerics.Vector3.Dot(normal, halfway)), 10f + 50f * shininess) * (0.25f + 0.6f * shininess);
-                var rim = Math.Clamp((radius - 0.9f) / 0.1f, 0f, 1f) * 0.18f;
-                var c = shell * (shade - rim) + new Color(highlight, highlight, highlight, 0f);
-                texture.SetPixel(px, py, new Color(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), cover));
             }
-        }
-        texture.Apply();
-        return texture;
+        });
     }
 
     /// <summary>How much of the second colour shows at a shell point: u runs around (-1..1), v up (-1..1).</summary>

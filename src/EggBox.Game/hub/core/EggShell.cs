@@ -26,34 +26,40 @@ public static class EggShell
         var look = unit.look;
         var lazy = Cache.GetOrAdd(look.ToString(), _ => new Lazy<Texture2D>(() =>
         {
-            var texture = Paint(look);
+            var texture = Deferred(look, Width, Height);
             texture.Name = "EggShell " + look;
             return texture;
         }));
         return lazy.Value;
     }
 
-    /// <summary>Paints the shells of all <paramref name="units"/> side by side, ahead of their first use.</summary>
-    public static void PaintAll(IEnumerable<Unit> units) => Parallel.ForEach(units, u => For(u));
+    /// <summary>
+    /// Starts painting the shells of all <paramref name="units"/> in the background: the hub shows its
+    /// first frame without waiting, and a shell the window needs before its turn is painted then.
+    /// </summary>
+    public static void PaintAll(IEnumerable<Unit> units) => Texture2D.PaintInBackground(units.Select(For).ToList());
 
+    /// <summary>The shell of <paramref name="look"/>, painted now.</summary>
     public static Texture2D Paint(UnitLook look, int width = Width, int height = Height)
     {
-        var texture = new Texture2D(width, height) { Clamp = false };
-        var pixels = new Color[width * height];
+        var texture = Deferred(look, width, height);
+        texture.EnsurePainted();
+        return texture;
+    }
+
+    private static Texture2D Deferred(UnitLook look, int width, int height) => new(width, height, texture =>
+    {
         // A soft edge of about one and a half pixels, in the units of each pattern's distances.
         var edgeU = 1.5f / width;
         var edgeV = 1.5f / height;
-        // Rows are independent; painting them side by side keeps the hub's start quick.
+        // Rows are independent; painting them side by side keeps the wait short.
         Parallel.For(0, height, row =>
         {
             var v = HeightOfRow(row, height);
             for (var x = 0; x < width; x++)
-                pixels[row * width + x] = ColorAt(look, (x + 0.5f) / width, v, edgeU, edgeV);
+                texture.SetPixel(x, row, ColorAt(look, (x + 0.5f) / width, v, edgeU, edgeV));
         });
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return texture;
-    }
+    }) { Clamp = false };
 
     /// <summary>The shell's colour at (u around, v up), edges softened over <paramref name="edgeU"/> and <paramref name="edgeV"/>.</summary>
     internal static Color ColorAt(UnitLook look, float u, float v, float edgeU, float edgeV)

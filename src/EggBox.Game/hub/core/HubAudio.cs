@@ -15,8 +15,10 @@ public static class HubAudio
     public const float CoinVolume = 0.45f;
     public const float MusicVolume = 0.5f;
 
+    // Synthesised in the background from the first use on: the hub is built and drawn meanwhile,
+    // and a clip played before it is ready waits for it.
     private static readonly Lazy<AudioClip[]> Clips = new(
-        () => GameSounds.BuildClips(SoundNames.HubTable.Append(SoundNames.CoinPop).Concat(SoundNames.Music).ToArray()),
+        () => GameSounds.StartClips(SoundNames.HubTable.Append(SoundNames.CoinPop).Concat(SoundNames.Music).ToArray()),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The numbered clip table, indices 0 to 11.</summary>

@@ -7,23 +7,23 @@ public static class RayPicture
 {
     public static Texture2D Paint(int rays, int size, string name)
     {
-        var texture = new Texture2D(size, size) { Name = name };
-        for (var y = 0; y < size; y++)
+        return new Texture2D(size, size, texture =>
         {
-            for (var x = 0; x < size; x++)
+            for (var y = 0; y < size; y++)
             {
-                var dx = (x + 0.5f) / size * 2f - 1f;
-                var dy = (y + 0.5f) / size * 2f - 1f;
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                var turn = MathF.Atan2(dy, dx) / (2f * MathF.PI) * rays;
-                var fromRay = MathF.Abs(turn - MathF.Round(turn));
-                var inRay = Math.Clamp((0.22f - fromRay) * 10f, 0f, 1f);
-                var fade = Math.Clamp(1f - r, 0f, 1f);
-                var glow = Math.Clamp(0.55f - r, 0f, 1f) * 0.9f;
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(inRay * fade * fade * 1.2f + glow, 0f, 1f)));
+                for (var x = 0; x < size; x++)
+                {
+                    var dx = (x + 0.5f) / size * 2f - 1f;
+                    var dy = (y + 0.5f) / size * 2f - 1f;
+                    var r = MathF.Sqrt(dx * dx + dy * dy);
+                    var turn = MathF.Atan2(dy, dx) / (2f * MathF.PI) * rays;
+                    var fromRay = MathF.Abs(turn - MathF.Round(turn));
+                    var inRay = Math.Clamp((0.22f - fromRay) * 10f, 0f, 1f);
+                    var fade = Math.Clamp(1f - r, 0f, 1f);
+                    var glow = Math.Clamp(0.55f - r, 0f, 1f) * 0.9f;
+                    texture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(inRay * fade * fade * 1.2f + glow, 0f, 1f)));
+                }
             }
-        }
-        texture.Apply();
-        return texture;
+        }) { Name = name };
     }
 }

@@ -71,17 +71,17 @@ internal static class UnitArt
     /// <summary>A picture from a function of (x, y), both -1..1 with y up.</summary>
     internal static Texture2D Paint(string name, int width, int height, Func<float, float, Color> at)
     {
-        var texture = new Texture2D(width, height) { Name = name };
-        for (var py = 0; py < height; py++)
+        return new Texture2D(width, height, texture =>
         {
-            for (var px = 0; px < width; px++)
+            for (var py = 0; py < height; py++)
             {
-                var x = (px + 0.5f) / width * 2f - 1f;
-                var y = (py + 0.5f) / height * 2f - 1f;
-                texture.SetPixel(px, py, at(x, y));
+                for (var px = 0; px < width; px++)
+                {
+                    var x = (px + 0.5f) / width * 2f - 1f;
+                    var y = (py + 0.5f) / height * 2f - 1f;
+                    texture.SetPixel(px, py, at(x, y));
+                }
             }
-        }
-        texture.Apply();
-        return texture;
+        }) { Name = name };
     }
 }

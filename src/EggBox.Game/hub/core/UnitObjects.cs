@@ -15,7 +15,7 @@ namespace EggBox.Game.Hub.Core;
 public static class UnitObjects
 {
     /// <summary>Pixels of a live egg picture along each side.</summary>
-    public const int PictureSize = 320;
+    public const int PictureSize = 192;
 
     /// <summary>Where the first studio stands; the others follow along x, far enough apart that no camera sees a neighbour.</summary>
     public static readonly Vector3 StudioOrigin = new(0f, -2000f, 0f);

@@ -19,8 +19,7 @@ internal sealed class ShopScreen : Component
     /// <summary>Each time the shop opens: the rows for today's state, and the banner below.</summary>
     protected override void OnActivated()
     {
-        // While the scene is built the stack is still empty (the screens are shown once, then
-        // hidden): that is not an opening of the shop, and no reason for an error line.
+        // While the hub is still being built the screen manager has no stack yet: nothing is open.
         if (gui is not { navPanel.Count: > 0 } || gui.CURRENTPANEL != Owner)
             return;
         shop?.UpdateShop();

@@ -26,12 +26,15 @@ public sealed class EggShellTests : HubTest
     /// <summary>How far apart two pictures are: the mean difference of their pixels over the channels.</summary>
     private static float Distance(Texture2D a, Texture2D b)
     {
-        var pa = a.Pixels;
-        var pb = b.Pixels;
+        var pa = a.Bytes;
+        var pb = b.Bytes;
         var sum = 0f;
         for (var i = 0; i < pa.Length; i++)
-            sum += MathF.Abs(pa[i].R - pb[i].R) + MathF.Abs(pa[i].G - pb[i].G) + MathF.Abs(pa[i].B - pb[i].B);
-        return sum / (pa.Length * 3);
+        {
+            if (i % 4 != 3)
+                sum += MathF.Abs(pa[i] - pb[i]) / 255f;
+        }
+        return sum / (pa.Length / 4 * 3);
     }
 
     [Fact]

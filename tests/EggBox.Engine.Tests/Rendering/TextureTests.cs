@@ -1,0 +1,58 @@
+using EggBox.Engine.Rendering;
+
+namespace EggBox.Engine.Tests.Rendering;
+
+public sealed class TextureTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(1f, 0.5f, 0.25f, 1f)]
+    [InlineData(0.2f, 0.4f, 0.6f, 0.8f)]
+    public void A_pixel_comes_back_as_written_to_within_a_byte(float r, float g, float b, float a)
+    {
+        var texture = new Texture2D(3, 2);
+        texture.SetPixel(2, 1, new Color(r, g, b, a));
+        var back = texture.GetPixel(2, 1);
+        Assert.Equal((r, g, b, a), (back.R, back.G, back.B, back.A), new Near());
+        Assert.Equal(Color.White, texture.GetPixel(0, 0));
+        // Bottom row first, four bytes a pixel.
+        Assert.Equal(texture.GetPixel(2, 1).ToBytes(), (texture.Bytes[20], texture.Bytes[21], texture.Bytes[22], texture.Bytes[23]));
+    }
+
+    [Fact]
+    public void A_painted_picture_is_painted_once_on_first_use_and_moves_its_version()
+    {
+        var paints = 0;
+        var texture = new Texture2D(4, 4, t =>
+        {
+            Interlocked.Increment(ref paints);
+            // The painter reads what it has written without waiting on itself.
+            t.SetPixel(1, 1, Color.Black);
+            Assert.Equal(Color.Black, t.GetPixel(1, 1));
+        });
+        Assert.False(texture.IsPainted);
+        var version = texture.Version;
+        Parallel.For(0, 8, _ => Assert.Equal(Color.Black, texture.GetPixel(1, 1)));
+        Assert.True(texture.IsPainted);
+        Assert.Equal(1, paints);
+        Assert.True(texture.Version > version);
+    }
+
+    [Fact]
+    public void Pictures_painted_in_the_background_are_all_finished_when_read()
+    {
+        var textures = Enumerable.Range(0, 12).Select(i => new Texture2D(8, 8, t => t.SetPixel(0, 0, new Color(i / 12f, 0f, 0f)))).ToList();
+        Texture2D.PaintInBackground(textures);
+        for (var i = 0; i < textures.Count; i++)
+            Assert.InRange(textures[i].GetPixel(0, 0).R, i / 12f - 0.003f, i / 12f + 0.003f);
+        Assert.All(textures, t => Assert.True(t.IsPainted));
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) x, (float, float, float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) < 0.003f && MathF.Abs(x.Item2 - y.Item2) < 0.003f && MathF.Abs(x.Item3 - y.Item3) < 0.003f && MathF.Abs(x.Item4 - y.Item4) < 0.003f;
+
+        public int GetHashCode((float, float, float, float) obj) => 0;
+    }
+}

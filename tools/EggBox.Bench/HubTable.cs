@@ -1,0 +1,398 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using EggBox.Desktop;
+using EggBox.Desktop.Rendering;
+using EggBox.Engine.Hosting;
+using EggBox.Engine.Storage;
+using EggBox.Engine.UI;
+using EggBox.Game;
+using EggBox.Game.Hub.Core;
+
+namespace EggBox.Bench;
+
+/// <summary>
+/// The hub's speed and memory as one table: the 40-slot hub with an egg held and moving, in the
+/// window (median and 99th percentile, beside a bare Raylib loop drawing a like picture in the same
+/// window, the two alternated so both see the same machine), bytes allocated per frame in the
+/// window and headless, the headless frame, start-up of the real program to its first drawn frame,
+/// and peak memory. The window figures run in child processes, so start-up and peak memory are
+/// those of a fresh process.
+/// </summary>
+internal static class HubTable
+{
+    private const int Rounds = 8;
+    private const int FramesPerRound = 90;
+    private const int StartupRuns = 5;
+
+    /// <param name="windowOnly">Only the window rows (for quick looks while tuning the renderer).</param>
+    public static void Run(bool windowOnly = false)
+    {
+        var headless = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessHeld(3_000);
+        var fresh = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessFresh(3_000);
+        Console.WriteLine($"headless, 40 slots, egg held and moving: {headless.Micros:F1} µs, {headless.Bytes:F1} B/frame; fresh save at rest: {fresh.Micros:F1} µs, {fresh.Bytes:F1} B/frame");
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window figures: skipped (no display; run under xvfb-run -a -s \"-screen 0 1280x1024x24\")");
+            return;
+        }
+
+        var startups = new List<double>();
+        for (var i = 0; i < (windowOnly ? 0 : StartupRuns); i++)
+        {
+            var ms = StartupOfProgram();
+            if (ms is { } v)
+                startups.Add(v);
+        }
+        startups.Sort();
+        var window = RunChild("window");
+        var bare = RunChild("bare");
+
+        var startup = startups.Count > 0 ? startups[startups.Count / 2] : double.NaN;
+        var gameMedian = Get(window, "median");
+        var gameP99 = Get(window, "p99");
+        var bareMedian = Get(window, "bare-median");
+        var bareP99 = Get(window, "bare-p99");
+        Console.WriteLine();
+        Console.WriteLine($"{"measure",-52} {"goal",-16} now");
+        Row("windowed hub frame, median / p99 (ms)", "<= 16.7 / <= 25", $"{gameMedian:F1} / {gameP99:F1} ({Get(window, "within"):F0} % of frames within 16.7 ms)");
+        Row("bare Raylib loop, median / p99 (ms)", "", $"{bareMedian:F1} / {bareP99:F1}");
+        Row("game / bare loop (median)", "<= 1.25x", $"{gameMedian / bareMedian:F2}x");
+        Row("  processor time per frame, game / bare (ms)", "", $"{Get(window, "cpu"):F1} / {Get(window, "bare-cpu"):F1} ({Get(window, "cpu") / Get(window, "bare-cpu"):F2}x; all threads, Mesa's included)");
+        Row("bytes allocated per frame, window", "0", $"{Get(window, "bytes"):F1} B");
+        Row("bytes allocated per frame, headless (held egg)", "0", $"{headless.Bytes:F1} B (fresh save at rest {fresh.Bytes:F1} B)");
+        Row("headless hub frame, 40 slots (µs)", "<= 50", $"{headless.Micros:F1} µs");
+        Row("start-up to the first drawn frame (s)", "<= 1.0", $"{startup / 1000:F2} s (median of {startups.Count}: {string.Join(", ", startups.Select(s => (s / 1000).ToString("F2", CultureInfo.InvariantCulture)))})");
+        Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB)");
+        Console.WriteLine();
+        Console.WriteLine($"window frame parts: {Get(window, "draw-items"):F0} draw items, GL {window.GetValueOrDefault("gl", "?")}");
+        Console.WriteLine($"start-up parts in the window child: {window.GetValueOrDefault("startup-parts", "?")}");
+    }
+
+    private static void Row(string measure, string goal, string now) => Console.WriteLine($"{measure,-52} {goal,-16} {now}");
+
+    private static double Get(Dictionary<string, string> values, string key) =>
+        values.TryGetValue(key, out var v) && double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : double.NaN;
+
+    /// <summary>A folder holding the 40-slot save, as a player's earlier run would have left it.</summary>
+    private static string FullGridFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "eggbox-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var prefs = new PreferenceStore(dir);
+        HubSaves.FullGrid(prefs);
+        prefs.Flush();
+        return dir;
+    }
+
+    // Headless ------------------------------------------------------------------------------------
+
+    /// <summary>What the headless hub (egg held, then at rest) allocates, by type.</summary>
+    public static void Allocations(int frames)
+    {
+        using var sampler = new AllocationSampler();
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        HubSaves.FullGrid(host.Prefs);
+        EggBoxGame.Configure(host);
+        host.Start(EggBoxGame.HubSceneIndex);
+        host.StepFrames(120);
+        var lift = LiftEgg(host);
+        for (var f = 0; f < 300; f++)
+        {
+            lift(f);
+            host.Frame(GameHost.HeadlessFrameTime);
+        }
+        sampler.Start();
+        for (var f = 0; f < frames; f++)
+        {
+            lift(f);
+            host.Frame(GameHost.HeadlessFrameTime);
+        }
+        sampler.Stop();
+        sampler.Print($"40-slot hub, egg held, {frames} frames");
+
+        using var freshSampler = new AllocationSampler();
+        using var fresh = new GameHost(new HostOptions { Seed = 1 });
+        EggBoxGame.Configure(fresh);
+        fresh.Start(EggBoxGame.HubSceneIndex);
+        fresh.StepFrames(600);
+        freshSampler.Start();
+        fresh.StepFrames(frames);
+        freshSampler.Stop();
+        freshSampler.Print($"fresh save at rest, {frames} frames");
+    }
+
+    private static (double Micros, double Bytes) HeadlessHeld(int frames)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        HubSaves.FullGrid(host.Prefs);
+        EggBoxGame.Configure(host);
+        host.Start(EggBoxGame.HubSceneIndex);
+        host.StepFrames(120);
+        var lift = LiftEgg(host);
+        host.StepFrames(300, GameHost.HeadlessFrameTime);
+        for (var f = 0; f < 300; f++)
+        {
+            lift(f);
+            host.Frame(GameHost.HeadlessFrameTime);
+        }
+        return Measure(frames, f =>
+        {
+            lift(f);
+            host.Frame(GameHost.HeadlessFrameTime);
+        });
+    }
+
+    private static (double Micros, double Bytes) HeadlessFresh(int frames)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        EggBoxGame.Configure(host);
+        host.Start(EggBoxGame.HubSceneIndex);
+        host.StepFrames(600);
+        return Measure(frames, _ => host.Frame(GameHost.HeadlessFrameTime));
+    }
+
+    private static (double Micros, double Bytes) Measure(int frames, Action<int> frame)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var f = 0; f < frames; f++)
+            frame(f);
+        watch.Stop();
+        return (watch.Elapsed.TotalMicroseconds / frames, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames);
+    }
+
+    /// <summary>Presses on the first egg and lifts it; the returned step moves it around the grid.</summary>
+    private static Action<int> LiftEgg(GameHost host)
+    {
+        var grid = GridManager.instance!;
+        var first = grid.slots.First(s => s.type == SlotType.Unit).GetComponent<UIRect>()!.ScreenCenter;
+        host.Pointer.Press(first);
+        host.Frame(GameHost.HeadlessFrameTime);
+        host.Pointer.Move(first + new Vector2(40f, 0f));
+        host.Frame(GameHost.HeadlessFrameTime);
+        if (!DragableUnit.itemBeingDrag)
+            Console.WriteLine("warning: the egg was not lifted");
+        return f =>
+        {
+            var t = f * 0.02f;
+            host.Pointer.Move(new Vector2(540f + 380f * MathF.Sin(t), 780f + 420f * MathF.Cos(t * 0.7f)));
+        };
+    }
+
+    // Child processes -------------------------------------------------------------------------------
+
+    private static ProcessStartInfo Self(params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            info.ArgumentList.Add(typeof(HubTable).Assembly.Location);
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        return info;
+    }
+
+    private static Dictionary<string, string> RunChild(string mode)
+    {
+        var dir = FullGridFolder();
+        try
+        {
+            using var child = Process.Start(Self("child", mode, dir))!;
+            // The sound library's complaints about a missing device are not figures.
+            child.ErrorDataReceived += (_, _) => { };
+            child.BeginErrorReadLine();
+            var values = new Dictionary<string, string>();
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                var space = line.IndexOf(' ');
+                if (line.StartsWith('=') && space > 1)
+                    values[line[1..space]] = line[(space + 1)..];
+                else if (line.StartsWith("  ", StringComparison.Ordinal) || line.StartsWith("allocation", StringComparison.Ordinal))
+                    Console.WriteLine(line);
+            }
+            child.WaitForExit();
+            return values;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>The real program on the 40-slot save, one frame; its log says when the first frame was drawn.</summary>
+    private static double? StartupOfProgram()
+    {
+        var dir = FullGridFolder();
+        try
+        {
+            var desktop = Path.Combine(AppContext.BaseDirectory, "EggBox.dll");
+            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { desktop, "--data-dir", dir, "--frames", "1", "--uncapped" })
+                info.ArgumentList.Add(a);
+            using var run = Process.Start(info)!;
+            run.ErrorDataReceived += (_, _) => { };
+            run.BeginErrorReadLine();
+            run.StandardOutput.ReadToEnd();
+            run.WaitForExit();
+            const string Mark = "First frame drawn ";
+            foreach (var line in File.ReadLines(Path.Combine(dir, "log.txt")))
+            {
+                var at = line.IndexOf(Mark, StringComparison.Ordinal);
+                if (at >= 0)
+                    return double.Parse(line[(at + Mark.Length)..].Split(' ')[0], CultureInfo.InvariantCulture);
+            }
+            return null;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>In a child process: the window figures ("window") or the bare loop's memory ("bare").</summary>
+    public static int Child(string mode, string dir)
+    {
+        var fonts = Path.Combine(AppContext.BaseDirectory, "fonts");
+        if (mode == "bare")
+        {
+            WindowRunner.OpenWindow("EggBox bench", uncapped: true);
+            using (var bareOnly = new BareHub(fonts))
+            {
+                for (var i = 0; i < 600; i++)
+                    bareOnly.Frame(new Vector2(270 + 190 * MathF.Sin(i * 0.02f), 390 + 210 * MathF.Cos(i * 0.014f)));
+            }
+            Emit("rss", PeakRssMegabytes());
+            Raylib_cs.Raylib.CloseWindow();
+            return 0;
+        }
+
+        var parts = Stopwatch.StartNew();
+        var marks = new List<string>();
+        void Mark(string what)
+        {
+            marks.Add($"{what} {parts.Elapsed.TotalMilliseconds:F0}");
+            parts.Restart();
+        }
+        var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", dir, "--uncapped" });
+        using var host = GameSession.Create(options!);
+        Mark("hub");
+        WindowRunner.OpenWindow("EggBox bench", uncapped: true);
+        Mark("window");
+        var renderer = new WindowRenderer(host, fonts, host.Resources.RootDirectory);
+        host.Rendering = renderer.Draw;
+        Mark("renderer");
+        IAudioBackend? audio = null;
+        try
+        {
+            audio = WindowRunner.AudioBackend?.Invoke(host);
+        }
+        catch (Exception)
+        {
+        }
+        Mark("audio");
+        var drivers = new InputDrivers();
+        void Step()
+        {
+            renderer.UpdateLetterbox();
+            GameSession.Step(host, drivers, GameHost.HeadlessFrameTime);
+            audio?.Update();
+        }
+        Step();
+        Mark("first-frame");
+        Emit("startup-parts", string.Join(", ", marks) + $" ms; process start to first frame {WindowRunner.SinceProcessStart().TotalMilliseconds:F0} ms");
+        for (var i = 0; i < 120; i++)
+            Step();
+        var lift = LiftEgg(host);
+        for (var i = 0; i < 300; i++)
+        {
+            lift(i);
+            Step();
+        }
+        // Peak memory of the game alone, before the baseline's pictures are loaded.
+        Emit("rss", PeakRssMegabytes());
+        Emit("draw-items", UISystem.Of(host).BuildDrawList().Count);
+        Emit("gl", Raylib_cs.Rlgl.GetVersion());
+
+        using var sampler = new AllocationSampler();
+        var bare = new BareHub(fonts);
+        var game = new List<double>();
+        var baseline = new List<double>();
+        long bytes = 0;
+        TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
+        using var self = Process.GetCurrentProcess();
+        var frame = 300;
+        var watch = new Stopwatch();
+        for (var round = 0; round < Rounds; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            self.Refresh();
+            var cpu = self.TotalProcessorTime;
+            sampler.Start();
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                lift(frame++);
+                watch.Restart();
+                Step();
+                game.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            sampler.Stop();
+            self.Refresh();
+            gameCpu += self.TotalProcessorTime - cpu;
+            cpu = self.TotalProcessorTime;
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                var t = frame++ * 0.02f;
+                var held = new Vector2(270 + 190 * MathF.Sin(t), 390 + 210 * MathF.Cos(t * 0.7f));
+                watch.Restart();
+                bare.Frame(held);
+                baseline.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            self.Refresh();
+            bareCpu += self.TotalProcessorTime - cpu;
+        }
+        Emit("cpu", gameCpu.TotalMilliseconds / game.Count);
+        Emit("bare-cpu", bareCpu.TotalMilliseconds / baseline.Count);
+        if (bytes > 0)
+            sampler.Print("the window's game frames");
+        Emit("median", Percentile(game, 0.5));
+        Emit("p99", Percentile(game, 0.99));
+        Emit("within", 100.0 * game.Count(ms => ms <= 16.7) / game.Count);
+        Emit("bare-median", Percentile(baseline, 0.5));
+        Emit("bare-p99", Percentile(baseline, 0.99));
+        Emit("bytes", (double)bytes / game.Count);
+        bare.Dispose();
+        host.Rendering = null;
+        audio?.Dispose();
+        renderer.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Emit(string key, object value) =>
+        Console.WriteLine($"={key} {Convert.ToString(value, CultureInfo.InvariantCulture)}");
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+
+    /// <summary>The process's peak resident memory (Linux VmHWM), in megabytes.</summary>
+    private static double PeakRssMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return double.NaN;
+    }
+}
