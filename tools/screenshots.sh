@@ -225,7 +225,6 @@ for game in tower-hop:TowerHopPlayButton:5000 stack:StackPlayButton:9000 helix:H
     rest="${game#*:}"
     shoot game-box --bot 5 --frames "${rest#*:}" --screenshot "$out/game-box-$trip-4-back-in-hub.png" <<SCRIPT
 wait 30
-click ConsentAllow
 wait 60
 screenshot $out/game-box-$trip-1-hub.png
 click GameBoxButton
@@ -250,13 +249,31 @@ done
 
 shoot stage-gate <<SCRIPT
 wait 30
-click ConsentAllow
 wait 60
 click GameBoxButton
 wait 40
 click HelixPlayButton
 wait 30
 screenshot $out/game-box-gate.png
+quit
+SCRIPT
+
+# Tower-hop: the title with the drag hint, then a drag turns the tower away under the egg, which
+# falls: the loss and its prompt. The climb and the win are
+# pictured by the bench, where the seeded player climbs at a fixed frame time:
+#   xvfb-run -a dotnet run -c Release --project tools/EggBox.Bench -- towerhop FOLDER
+shoot towerhop --scene 1 <<SCRIPT
+wait 120
+screenshot $out/towerhop-title.png
+drag 760 1300 460 1300 24
+wait 90
+screenshot $out/towerhop-fell.png
+quit
+SCRIPT
+
+shoot towerhop-32 --scene 1 <<SCRIPT
+wait 120
+screenshot $out/towerhop-32-title.png
 quit
 SCRIPT
 
