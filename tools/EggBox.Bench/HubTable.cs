@@ -65,7 +65,7 @@ internal static class HubTable
         Row("bytes allocated per frame, headless", "0", $"{headless.Bytes:F1} B egg held, {rest.Bytes:F1} B at rest (fresh save at rest {fresh.Bytes:F1} B)");
         Row("headless hub frame, 40 slots (µs)", "<= 50", $"{rest.Micros:F1} µs at rest, {headless.Micros:F1} µs with the egg held and moving");
         Row("start-up to the first drawn frame (s)", "<= 1.0", $"{startup / 1000:F2} s (median of {startups.Count}: {string.Join(", ", startups.Select(s => (s / 1000).ToString("F2", CultureInfo.InvariantCulture)))})");
-        Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB)");
+        Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB; {window.GetValueOrDefault("heap", "?")})");
         Console.WriteLine();
         Console.WriteLine($"window frame parts: {Get(window, "draw-items"):F0} draw items, GL {window.GetValueOrDefault("gl", "?")}");
         Console.WriteLine($"start-up parts in the window child: {window.GetValueOrDefault("startup-parts", "?")}");
@@ -343,6 +343,8 @@ internal static class HubTable
         }
         // Peak memory of the game alone, before the baseline's pictures are loaded.
         Emit("rss", PeakRssMegabytes());
+        var gc = GC.GetGCMemoryInfo();
+        Emit("heap", $"{gc.HeapSizeBytes / 1048576.0:F0} MB managed heap, {gc.TotalCommittedBytes / 1048576.0:F0} MB committed, {Environment.WorkingSet / 1048576.0:F0} MB resident in play");
         Emit("draw-items", UISystem.Of(host).BuildDrawList().Count);
         Emit("gl", Raylib_cs.Rlgl.GetVersion());
 
