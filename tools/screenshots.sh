@@ -80,7 +80,7 @@ screenshot $out/tut1-8-reopened.png
 quit
 SCRIPT
 
-for slots in 6 12 40; do
+for slots in 6 40; do
     shoot hub-$slots <<SCRIPT
 wait 30
 click ConsentAllow
@@ -89,6 +89,17 @@ screenshot $out/hub-$slots.png
 quit
 SCRIPT
 done
+
+shoot hub-12 <<SCRIPT
+wait 30
+click ConsentAllow
+wait 120
+screenshot $out/hub-12.png
+click AchievementsButton
+wait 60
+screenshot $out/achievements.png
+quit
+SCRIPT
 
 shoot level-up <<SCRIPT
 wait 30
@@ -205,4 +216,25 @@ wait 150
 screenshot $out/ads-rewarded.png
 quit
 SCRIPT
+# The language sheet (developer scene 90): every text of the game, a screenful (52) at a time, in
+# English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian. It opens on
+# the system language, so the run asks for English to page in the table's order.
+texts=$(($(grep -c . src/EggBox.Game/content/Localization.csv) - 1))
+pages=$(((texts + 51) / 52))
+{
+    echo "wait 30"
+    echo "click ConsentAllow"
+    echo "wait 20"
+    for lang in en de it es pt ja zh fr ru; do
+        page=1
+        while [ $page -le $pages ]; do
+            echo "screenshot $out/language-$lang-$page.png"
+            echo "click NextLanguage"
+            echo "wait 5"
+            page=$((page + 1))
+        done
+    done
+    echo "quit"
+} | (LANG=en_US.UTF-8 && export LANG && shoot languages --scene 90)
+
 ls -l "$out"

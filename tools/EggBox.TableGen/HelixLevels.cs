@@ -28,12 +28,14 @@ internal static class HelixLevels
     public static bool IsChallenge(int level) => level % 10 == 0;
 
     /// <summary>
-    /// Levels 13, 38, 63, ... are reward levels: deadly parts give the win instead of a death.
-    /// Winning one does not raise the level by itself, so the run flow must move the player on
-    /// after a reward level; otherwise the same row would come back forever. To take reward
-    /// levels out of the run, make this return false and regenerate.
+    /// Whether the normal run has reward levels (13, 38, 63, ...: deadly parts give the win
+    /// instead of a death). The helix run does not raise the level after a won reward level, so
+    /// the same row would come back on every start and the player could never get past it: they
+    /// stay out of the run until the run moves on after one. Their layouts ship in "RewardSet.csv".
     /// </summary>
-    public static bool IsReward(int level) => level % 25 == 13;
+    public const bool RewardLevelsInRun = false;
+
+    public static bool IsReward(int level) => RewardLevelsInRun && level % 25 == 13;
 
     /// <summary>0 (first level) to 1 (hardest): a rising curve plus a ramp inside each block of ten.</summary>
     public static double Difficulty(int level)

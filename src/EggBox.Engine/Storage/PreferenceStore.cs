@@ -22,6 +22,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly List<string> _damaged = new();
     private readonly string? _path;
     private readonly GameLog? _log;
     private bool _dirty;
@@ -65,10 +66,8 @@ public sealed class PreferenceStore
     /// <summary>True while the last flush could not write the file; the next flush tries again.</summary>
     public bool LastFlushFailed { get; private set; }
 
-    /// <summary>Keys of the file whose values did not fit their section, each logged once when read.</summary>
+    /// <summary>Keys of the file whose values did not fit their section, each logged once as the file was read.</summary>
     public IReadOnlyCollection<string> DamagedKeys => _damaged;
-
-    private readonly List<string> _damaged = new();
 
     public string? FilePath => _path;
 
@@ -170,7 +169,8 @@ public sealed class PreferenceStore
             File.Move(temp, _path, overwrite: true);
             _dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // ArgumentException: a text with half a surrogate pair, which JSON cannot hold.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             if (!LastFlushFailed)
                 _log?.Error($"[Prefs] cannot save: {e.Message}; the values stay in memory and each save point tries again");

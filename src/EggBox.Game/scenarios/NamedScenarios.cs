@@ -29,6 +29,7 @@ public static class NamedScenarios
             .Bred(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11).Coins(4321f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+        new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>

@@ -1,4 +1,5 @@
 using EggBox.Engine.Hosting;
+using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 
@@ -23,11 +24,12 @@ public sealed class SaveBuilder
     /// <summary>The game-data record of the save, for values with no short-hand here.</summary>
     public GameData Data => _content.gameData;
 
-    /// <summary>Both hub tutorials done.</summary>
+    /// <summary>Both hub tutorials done; a player that far has answered the ad consent question too (and allowed).</summary>
     public SaveBuilder TutorialsDone()
     {
         _host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         _host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
+        _host.Prefs.SetInt(PrimaryAdNetwork.ConsentKey, 1);
         return this;
     }
 

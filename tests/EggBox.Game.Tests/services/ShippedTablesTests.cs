@@ -29,7 +29,7 @@ public sealed class ShippedTablesTests : ServicesTest
     }
 
     [Fact]
-    public void The_level_table_ramps_from_gentle_first_levels_with_challenges_and_rewards_sprinkled()
+    public void The_level_table_ramps_from_gentle_first_levels_with_challenges_sprinkled_and_no_level_that_repeats()
     {
         var levels = Config.Instance.basedata;
         Assert.True(levels.length >= 300);
@@ -43,7 +43,8 @@ public sealed class ShippedTablesTests : ServicesTest
         }
         var types = Enumerable.Range(1, 300).Select(r => levels.getInt(r, "type")).ToList();
         Assert.InRange(types.Count(t => t == 1), 20, 40);
-        Assert.InRange(types.Count(t => t == 2), 5, 20);
+        // A won reward level does not raise the level, so a reward row in the run would repeat forever.
+        Assert.DoesNotContain(2, types);
         Assert.All(Enumerable.Range(1, 300), r => Assert.InRange(levels.getInt(r, "color"), 1, 9));
         Assert.True(Enumerable.Range(1, 9).All(c => Enumerable.Range(1, 20).Any(r => levels.getInt(r, "color") == c)), "the colour schemes cycle");
 

@@ -21,6 +21,9 @@ public sealed class SaveNotice : Component
     /// <summary>Seconds after the hub starts before the first look, so the hub has settled.</summary>
     public const float FirstLookDelay = 1f;
 
+    // One wait for every look: the watch costs nothing per frame in steady play.
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
     // Per store, so a return to the hub from a mini-game does not say it again.
     private static readonly ConditionalWeakTable<PreferenceStore, HashSet<string>> Shown = new();
 
@@ -78,7 +81,7 @@ public sealed class SaveNotice : Component
         while (true)
         {
             ShowPending();
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
     }
 }

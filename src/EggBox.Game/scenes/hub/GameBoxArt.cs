@@ -12,7 +12,14 @@ internal static class GameBoxArt
 {
     private const int Size = 256;
 
-    public static Texture2D TowerHop()
+    // Painted once per process: the pictures are the same in every game, and each takes a while.
+    private static readonly Lazy<Texture2D> TowerHopPicture = new(PaintTowerHop);
+    private static readonly Lazy<Texture2D> StackPicture = new(PaintStack);
+    private static readonly Lazy<Texture2D> HelixPicture = new(PaintHelix);
+
+    public static Texture2D TowerHop() => TowerHopPicture.Value;
+
+    private static Texture2D PaintTowerHop()
     {
         var p = new Painter(Size, Color.Hex("#8FD3FF"), Color.Hex("#E3F6FF"));
         // Far hills, then the tower with its stripes of light and shade.
@@ -56,7 +63,9 @@ internal static class GameBoxArt
         return p.Finish("Tower hop picture");
     }
 
-    public static Texture2D Stack()
+    public static Texture2D Stack() => StackPicture.Value;
+
+    private static Texture2D PaintStack()
     {
         var p = new Painter(Size, Color.Hex("#C9A8F2"), Color.Hex("#FBE3FF"));
         p.Box(new Vector2(0.5f, 0.45f), new Vector2(0.035f, 0.5f), Color.Hex("#E9DDF7"));
@@ -79,7 +88,9 @@ internal static class GameBoxArt
         return p.Finish("Stack picture");
     }
 
-    public static Texture2D Helix()
+    public static Texture2D Helix() => HelixPicture.Value;
+
+    private static Texture2D PaintHelix()
     {
         var p = new Painter(Size, Color.Hex("#5BD1B5"), Color.Hex("#E2FFF4"));
         p.Box(new Vector2(0.5f, 0.5f), new Vector2(0.055f, 0.6f), Color.Hex("#F7F3EC"));

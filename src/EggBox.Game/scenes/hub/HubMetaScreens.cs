@@ -23,6 +23,7 @@ internal static class HubMetaScreens
     private static readonly Sprite CardSprite = Sprite.RoundedRectangle(44f, border: 6f, name: "card");
     private static readonly Sprite MedalSprite = Sprite.RoundedRectangle(36f, border: 6f, gloss: 0.22f, name: "medal");
     private static readonly Sprite RewardSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.18f, name: "reward button");
+    private static readonly Sprite RowSprite = Sprite.RoundedRectangle(40f);
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
 
     private static readonly Color Bronze = Color.Hex("#D58B4E");
@@ -84,21 +85,10 @@ internal static class HubMetaScreens
         var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
         UiKit.Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
 
-        var viewport = CreateRect(panel.Owner, "Viewport", Top, new Vector2(0f, -700f), new Vector2(900f, 980f));
-        AddImage(viewport, HubArt.Brown.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: true);
-        var scroll = viewport.Owner.AddComponent<ScrollView>();
-        var content = CreateRect(viewport.Owner, "Content", Top, Vector2.Zero, new Vector2(CardWidth, 7 * (CardHeight + CardSpacing) + CardSpacing));
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        var layout = content.Owner.AddComponent<VerticalLayout>();
-        layout.Spacing = CardSpacing;
-        layout.Padding = new RectPadding(0, 0, (int)CardSpacing, (int)CardSpacing);
-        layout.ChildAlignment = UIAlignment.UpperCenter;
-        layout.FitHeightToContent = true;
-        scroll.Content = content;
-
+        // The cards are made when the screen opens; the list grows with them.
+        var content = UiKit.ScrollList(panel.Owner, 210f, new Vector2(900f, 980f), CardWidth, CardSpacing, mask: false);
         HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 100f), new Vector2(420f, 130f), gui);
-        manager.gridRoot = content.Owner;
+        manager.gridRoot = content;
     }
 
     /// <summary>One card: the medal with its three stars, the name, the description, the progress bar and the reward button.</summary>
@@ -154,13 +144,15 @@ internal static class HubMetaScreens
         var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f), "Settings", HubArt.SoftBrown);
         NativeAdPanel.Build(screen, new Vector2(0f, 330f));
 
-        var (soundOn, soundOff) = SwitchRow(panel.Owner, "Sound", "Sound effects", 250f,
+        // Four rows of 100, 10 apart, from 150 below the panel's top edge.
+        var rows = UiKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 430f), 10f);
+        var (soundOn, soundOff) = SwitchRow(rows, "Sound", "Sound effects",
             () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false));
-        var (musicOn, musicOff) = SwitchRow(panel.Owner, "Music", "Music", 140f,
+        var (musicOn, musicOff) = SwitchRow(rows, "Music", "Music",
             () => settings.Button_MuteMusic(true), () => settings.Button_MuteMusic(false));
-        var (vibrationOn, vibrationOff) = SwitchRow(panel.Owner, "Vibration", "Vibration", 30f,
+        var (vibrationOn, vibrationOff) = SwitchRow(rows, "Vibration", "Vibration",
             () => settings.Button_SetVibration(false), () => settings.Button_SetVibration(true));
-        var notifications = NotificationRow(panel.Owner, -80f, () => settings.Button_ToggleNotification());
+        var notifications = NotificationRow(rows, () => settings.Button_ToggleNotification());
 
         CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -195f), new Vector2(480f, 104f),
             gui.AlertReviveWarning);
@@ -182,17 +174,17 @@ internal static class HubMetaScreens
     }
 
     /// <summary>A row with a caption and an on/off switch made of two buttons at one place; each shows while its state holds and a tap flips it.</summary>
-    private static (SceneObject On, SceneObject Off) SwitchRow(SceneObject panel, string name, string caption, float y, Action tapOn, Action tapOff)
+    private static (SceneObject On, SceneObject Off) SwitchRow(SceneObject rows, string name, string caption, Action tapOn, Action tapOff)
     {
-        var row = Row(panel, name, caption, y);
+        var row = Row(rows, name, caption);
         var on = Switch(row, name + "ON_Button", true, tapOn);
         var off = Switch(row, name + "OFF_Button", false, tapOff);
         return (on, off);
     }
 
-    private static SceneObject NotificationRow(SceneObject panel, float y, Action toggle)
+    private static SceneObject NotificationRow(SceneObject rows, Action toggle)
     {
-        var row = Row(panel, "Notifications", "Reminders", y);
+        var row = Row(rows, "Notifications", "Reminders");
         var rect = CreateRect(row, "LocalNotificationToggle", Right, new Vector2(-110f, 0f), new Vector2(190f, 86f));
         AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
         rect.Owner.AddComponent<Button>().OnClick.AddListener(toggle);
@@ -201,10 +193,9 @@ internal static class HubMetaScreens
         return rect.Owner;
     }
 
-    private static SceneObject Row(SceneObject panel, string name, string caption, float y)
+    private static SceneObject Row(SceneObject rows, string name, string caption)
     {
-        var row = CreateRect(panel, name + "Row", Center, new Vector2(0f, y), new Vector2(760f, 100f));
-        AddImage(row, HubArt.Brown.WithAlpha(0.07f), Sprite.RoundedRectangle(40f), raycastTarget: false);
+        var row = UiKit.Row(rows, name + "Row", new Vector2(760f, 100f), HubArt.Brown.WithAlpha(0.07f), RowSprite);
         UiKit.Label(row.Owner, "Caption", caption, Left, new Vector2(250f, 0f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
         return row.Owner;
     }

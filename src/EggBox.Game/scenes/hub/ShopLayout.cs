@@ -113,8 +113,7 @@ internal static class ShopLayout
         var locked = Row(list, "GiftBoxLocked", StoreRowHeight, HubArt.Paper);
         var lockedBox = CreateRect(locked.Owner, "Gift", Left, new Vector2(115f, 0f), new Vector2(140f, 140f));
         HubGrid.BoxPicture(lockedBox.Owner, true, "#C4B2A4", "#A8968A", "#E3D6CB", null);
-        UiKit.Label(locked.Owner, "Name", "Free Gift Box", Left, new Vector2(420f, 34f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
-        UiKit.Label(locked.Owner, "Line", "Opens at level " + UnitStore.GiftBoxLevelNo, Left, new Vector2(420f, -34f), new Vector2(380f, 50f), 34f, HubArt.SoftBrown);
+        UiKit.RowText(locked.Owner, RowTextStyle.Store, "Free Gift Box", "Opens at level " + UnitStore.GiftBoxLevelNo);
         var lockTag = CreateRect(locked.Owner, "Lock", Right, new Vector2(-135f, 0f), new Vector2(220f, 110f));
         AddImage(lockTag, LockedGrey, PillSprite, raycastTarget: false);
         UiKit.Label(lockTag.Owner, "Text", "LOCKED", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
@@ -123,8 +122,7 @@ internal static class ShopLayout
         var box = CreateRect(open.Owner, "Gift", Left, new Vector2(115f, 0f), new Vector2(140f, 140f));
         HubGrid.BoxPicture(box.Owner, true, "#F0607E", "#D24062", "#FFD94A", null);
         box.Owner.AddComponent<Pulse>().Amount = 0.04f;
-        UiKit.Label(open.Owner, "Name", "Free Gift Box", Left, new Vector2(420f, 34f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
-        UiKit.Label(open.Owner, "Line", "A surprise egg every hour", Left, new Vector2(420f, -34f), new Vector2(380f, 50f), 34f, HubArt.SoftBrown);
+        UiKit.RowText(open.Owner, RowTextStyle.Store, "Free Gift Box", "A surprise egg every hour");
         CreateButton(open.Owner, "FreeButton", "FREE", HubArt.Berry, Right, new Vector2(-135f, 0f), new Vector2(220f, 120f), store.FreeGiftBox);
         store.GiftBoxLocked = locked.Owner;
         store.GiftBoxUnLocked = open.Owner;
@@ -222,8 +220,7 @@ internal static class ShopLayout
         var watchFill = Row(list, "AutoFillWatch", ShopRowHeight, HubArt.Paper);
         var fillBoxes = CreateRect(watchFill.Owner, "Boxes", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
         HubGrid.BoxPicture(fillBoxes.Owner, false, "#5BC0EB", "#3D9ECB", "#FFC94A", null);
-        UiKit.Label(watchFill.Owner, "Name", "Land Fills", Left, new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
-        UiKit.Label(watchFill.Owner, "Line", LandFillManager.FillsPerVideo + " fills: boxes on every free slot", Left, new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
+        UiKit.RowText(watchFill.Owner, RowTextStyle.Shop, "Land Fills", LandFillManager.FillsPerVideo + " fills: boxes on every free slot");
         VideoButton(watchFill.Owner, "VideoButton", "+" + LandFillManager.FillsPerVideo, new Vector2(-125f, 0f), new Vector2(210f, 100f), managers.Fills.WatchVideoToFillLand);
 
         var fills = new List<SceneObject>();
@@ -250,16 +247,14 @@ internal static class ShopLayout
         var vip = Row(list, "VipClub", ShopRowHeight, HubArt.Plum.WithAlpha(0.2f));
         var star = CreateRect(vip.Owner, "Star", Left, new Vector2(110f, 0f), new Vector2(140f, 140f));
         AddImage(star, HubArt.DeepGold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
-        UiKit.Label(vip.Owner, "Name", "VIP Club", Left, new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
-        UiKit.Label(vip.Owner, "Line", "No ads, more mystery, eggs merge", Left, new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
+        UiKit.RowText(vip.Owner, RowTextStyle.Shop, "VIP Club", "No ads, more mystery, eggs merge");
         CreateButton(vip.Owner, "OpenButton", "JOIN", HubArt.Plum, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.VipMember));
 
         var noAds = Row(list, "RemoveAds", ShopRowHeight, HubArt.Paper);
         var noAdsMark = CreateRect(noAds.Owner, "Mark", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
         AddImage(noAdsMark, HubArt.Berry, Sprite.Circle(border: 6f, gloss: 0.2f), raycastTarget: false);
         UiKit.Label(noAdsMark.Owner, "Text", "AD", Center, Vector2.Zero, new Vector2(100f, 70f), 50f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
-        UiKit.Label(noAds.Owner, "Name", "Remove Ads", Left, new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
-        UiKit.Label(noAds.Owner, "Line", "Play without interruptions", Left, new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
+        UiKit.RowText(noAds.Owner, RowTextStyle.Shop, "Remove Ads", "Play without interruptions");
         CreateButton(noAds.Owner, "BuyButton", "REMOVE", HubArt.Berry, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop.Button_BuyRemoveAds);
 
         HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
@@ -305,8 +300,7 @@ internal static class ShopLayout
             HubGrid.BoxPicture(pic.Owner, false, "#E2A15C", "#C98442", "#FFE08A", "x2");
         else
             HubGrid.BoxPicture(pic.Owner, false, "#8E5CD6", "#6E3FBA", "#FFC94A", "?");
-        UiKit.Label(row.Owner, "Name", title, Left, new Vector2(370f, 34f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
-        UiKit.Label(row.Owner, "Line", line, Left, new Vector2(370f, -30f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
+        UiKit.RowText(row.Owner, RowTextStyle.Shop, title, line);
         var videos = VideoButton(row.Owner, "VideoButton", "0/" + ShopManager.MultiplierVideos, new Vector2(-125f, 48f), new Vector2(210f, 84f), () => shop.WatchBoxAdsVideo(adsType));
         var price = DiamondButton(row.Owner, "DiamondButton", ShopManager.FasterCratesPrice, Right, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, buy);
 

@@ -19,7 +19,8 @@ internal sealed class ShopScreen : Component
     /// <summary>Each time the shop opens: the rows for today's state, and the banner below.</summary>
     protected override void OnActivated()
     {
-        if (gui?.CURRENTPANEL != Owner)
+        // While the hub is still being built the screen manager has no stack yet: nothing is open.
+        if (gui is not { navPanel.Count: > 0 } || gui.CURRENTPANEL != Owner)
             return;
         shop?.UpdateShop();
         AdsControl.Instance?.ShowBanner(false);

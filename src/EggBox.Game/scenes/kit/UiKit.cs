@@ -37,6 +37,17 @@ internal static class UiKit
     }
 
     /// <summary>
+    /// The text of a list row, left-anchored at <see cref="RowTextStyle.X"/>: a title and, under it, a
+    /// smaller line. Returns both labels (the line is null when there is none).
+    /// </summary>
+    public static (Text Title, Text? Line) RowText(SceneObject row, RowTextStyle style, string title, string? line)
+    {
+        var name = Label(row, "Name", title, Left, new Vector2(style.X, style.TitleY), new Vector2(style.Width, style.TitleHeight), style.TitleSize, HubArt.Brown, FontFace.Display);
+        var text = line == null ? null : Label(row, "Line", line, Left, new Vector2(style.X, style.LineY), new Vector2(style.Width, style.LineHeight), style.LineSize, HubArt.SoftBrown);
+        return (name, text);
+    }
+
+    /// <summary>
     /// A scrolled list under the top of <paramref name="panel"/>: a masked viewport
     /// <paramref name="top"/> pixels down, and a content column whose vertical layout places the rows
     /// <paramref name="spacing"/> apart and grows with them. Returns the content, the parent of the rows.

@@ -1,30 +1,24 @@
 using System.Globalization;
-using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
+using EggBox.Game.Scenarios;
 using EggBox.Game.Scenes.Dev;
 using EggBox.Game.Services;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Scenes.Dev;
 
 /// <summary>The developer language sheet, entered from the hub as --scene 90 does, pages through all nine languages.</summary>
-public sealed class LanguageSheetTests : IDisposable
+public sealed class LanguageSheetTests() : SceneTest(scenario: NamedScenarios.Find("languages"))
 {
-    private readonly GameHost _host = new(new HostOptions { Seed = 3, ClockStartUtc = new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void The_sheet_opens_on_the_device_language_and_shows_every_text_of_each_language()
     {
-        EggBoxGame.Configure(_host);
         DeviceProfile.Current = DeviceProfile.FromMachine() with { Culture = CultureInfo.GetCultureInfo("ja-JP") };
-        _host.Start(EggBoxGame.HubSceneIndex);
-        _host.StepFrames(2);
-        var hubErrors = _host.Log.ErrorCount;
-        _host.Scenes.LoadScene(LanguageSheetScene.BuildIndex);
-        _host.StepFrames(2);
+        var hubErrors = Host.Log.ErrorCount;
+        Host.Scenes.LoadScene(LanguageSheetScene.BuildIndex);
+        Host.StepFrames(2);
 
-        var sheet = _host.FindComponent<LanguageSheet>()!;
+        var sheet = Host.FindComponent<LanguageSheet>()!;
         Assert.Equal(5, sheet.Language);
         Assert.True(sheet.KeyCount >= 40);
         var pages = sheet.PagesPerLanguage;
@@ -35,7 +29,7 @@ public sealed class LanguageSheetTests : IDisposable
             var shown = 0;
             for (var page = 0; page < pages; page++)
             {
-                var rows = _host.FindComponents<Text>().Where(t => t.Owner.Name.StartsWith("Row", StringComparison.Ordinal)).ToList();
+                var rows = Host.FindComponents<Text>().Where(t => t.Owner.Name.StartsWith("Row", StringComparison.Ordinal)).ToList();
                 Assert.All(rows, r => Assert.DoesNotContain("String not found", r.Value, StringComparison.Ordinal));
                 challenges.UnionWith(rows.Where(r => r.Value.Contains("CHALLENGE</color>", StringComparison.Ordinal)).Select(r => r.Value));
                 shown += rows.Count;
@@ -45,6 +39,6 @@ public sealed class LanguageSheetTests : IDisposable
         }
         Assert.Equal(9, challenges.Count);
         Assert.Equal((5, 0), (sheet.Language, sheet.Page));
-        Assert.Equal(hubErrors, _host.Log.ErrorCount);
+        Assert.Equal(hubErrors, Host.Log.ErrorCount);
     }
 }
