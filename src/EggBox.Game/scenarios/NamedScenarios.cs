@@ -34,6 +34,10 @@ public static class NamedScenarios
             .Level(16).Stages(12, 85, 40).Coins(98765f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+        new("stack", "the stack game's stage 3 with egg 11 bred (start it with --scene 2)", s => Played(s)
+            .StackStage(2, score: 54, best: 120)),
+        new("stack-fever", "the stack game's stage 5, whose clear opening run fills the combo meter when held (with --scene 2)", s => Played(s)
+            .StackStage(4, score: 80, best: 160)),
         new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
             .BestEgg(8).TowerHopStage(0)),
         new("towerhop-32", "tower-hop stage 32 with egg 20 (add --scene 1): fifty-one platforms in the second colour theme", s => Played(s)

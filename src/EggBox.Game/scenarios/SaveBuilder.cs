@@ -40,6 +40,15 @@ public sealed class SaveBuilder
         return this;
     }
 
+    /// <summary>The stack game's next stage (0-based) and its running and best scores.</summary>
+    public SaveBuilder StackStage(int stage, int score = 0, int best = 0)
+    {
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.LastLevelKey, stage);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerScoreKey, score);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerBestScoreKey, best);
+        return this;
+    }
+
     /// <summary>The tower-hop stage: the number of tower-hop stages won.</summary>
     public SaveBuilder TowerHopStage(int stage)
     {
