@@ -38,6 +38,11 @@ if (args.Length >= 1 && args[0] == "startup")
     }
     return 0;
 }
+if (args.Length >= 1 && args[0] == "parts")
+{
+    HubTable.FrameParts(3_000);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "allocations")
 {
     HubTable.Allocations(40_000);
