@@ -74,6 +74,7 @@ public sealed partial class mc : SingletonManager<mc>
     public ParticleEffect? wBatEffect;
     public Template? psPickup;
     public SceneObject? psFlash;
+    public ParticleEffect? psFire;
     public SceneObject? wEffM;
     public SceneObject? wEffS;
     public SceneObject? wPlatforms;
@@ -253,6 +254,7 @@ public sealed partial class mc : SingletonManager<mc>
 
         if (stat == userstat.PLAYING && currentPlayformId < size && Transform.Position.Y < platforms[currentPlayformId].Transform.Position.Y)
             PassRing(tower, platforms);
+        UpdateFire();
 
         if (Body is { } body)
             body.Bounciness = scoreNow != 0 ? 0.9f : 0f;
@@ -279,6 +281,24 @@ public sealed partial class mc : SingletonManager<mc>
             animator.Play("dash");
         currentPlatform = null;
     }
+
+    /// <summary>
+    /// The ball burns while its row is long enough to smash the next ring, so the player sees the
+    /// smash coming; the flames left behind fade on their own when the row ends.
+    /// </summary>
+    private void UpdateFire()
+    {
+        if (psFire == null)
+            return;
+        var burning = stat == userstat.PLAYING && isActive && scoreInRow > SmashThreshold(Base.currentLevel);
+        if (burning && !psFire.IsPlaying)
+            psFire.Play();
+        else if (!burning && psFire.IsPlaying)
+            psFire.Stop();
+    }
+
+    /// <summary>Whether the ball is on a streak long enough to smash what it lands on.</summary>
+    public bool OnFire => psFire is { IsPlaying: true };
 
     private float PassPitch => 1f + scoreInRow * 0.2f / (Base.currentLevel + 1);
 
