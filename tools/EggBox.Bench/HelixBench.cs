@@ -19,6 +19,14 @@ internal static class HelixBench
 {
     public static void Headless(int frames) => Run(frames, window: false);
 
+    /// <summary>A long headless run that samples which types steady play still allocates.</summary>
+    public static void Allocations(int frames)
+    {
+        using var sampler = new AllocationSampler();
+        Run(frames, window: false, sampler);
+        sampler.Print("helix steady play");
+    }
+
     /// <summary>The ball bouncing on the first ring with nobody turning the tower: what a frame costs with no events.</summary>
     public static void Idle(int frames)
     {
@@ -52,7 +60,7 @@ internal static class HelixBench
         Run(frames, window: true);
     }
 
-    private static void Run(int frames, bool window)
+    private static void Run(int frames, bool window, AllocationSampler? sampler = null)
     {
         using var host = new GameHost(new HostOptions { Seed = 3, Headless = !window });
         host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
@@ -87,25 +95,34 @@ internal static class HelixBench
             long steadyAllocated = 0;
             var steadyFrames = 0;
             var sinceLoad = 0;
+            EggBox.Engine.Core.SceneObject? lastFirstRing = null;
             var watch = new Stopwatch();
             for (var i = 0; i < frames; i++)
             {
                 bot.BeforeFrame();
                 var scene = host.Scenes.Current;
+                if (sampler != null && sinceLoad > 60 && mc.stat == userstat.PLAYING)
+                    sampler.Start();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 Step(host, drivers);
                 watch.Stop();
+                sampler?.Stop();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 allocated += bytes;
                 times[i] = watch.Elapsed.TotalMilliseconds;
                 // Steady play: the frames of a level under way, not the reload that builds the next one
                 // nor the first second after it.
-                sinceLoad = scene == host.Scenes.Current ? sinceLoad + 1 : 0;
+                // A restart after a death builds the level again inside the same scene: that is a load too.
+                var firstRing = Base.Instance is { platforms.Count: > 1 } tower ? tower.platforms[1] : null;
+                sinceLoad = scene == host.Scenes.Current && firstRing == lastFirstRing ? sinceLoad + 1 : 0;
+                lastFirstRing = firstRing;
                 if (sinceLoad > 60 && mc.stat == userstat.PLAYING)
                 {
                     steadyAllocated += bytes;
                     steadyFrames++;
+                    if (sampler != null && bytes > 1000 && _printed++ < 40)
+                        Console.WriteLine($"  frame {i}, {sinceLoad} since the level began: {bytes} B; ring {mc.Instance?.currentPlayformId}, smashes {Base.forceCount}, row {mc.Instance?.scoreInRow}, boost {mc.Instance?.isInBoost}, flash {mc.Instance?.flashTime:F1}, coins {Base.currentCoin}, diamonds {Base.currentDiamond}, crowns {Base.currentCrown}");
                 }
             }
             Array.Sort(times);
@@ -124,6 +141,8 @@ internal static class HelixBench
             }
         }
     }
+
+    private static int _printed;
 
     private static void Step(GameHost host, InputDrivers? drivers)
     {
