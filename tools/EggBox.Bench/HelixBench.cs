@@ -95,6 +95,7 @@ internal static class HelixBench
             long steadyAllocated = 0;
             var steadyFrames = 0;
             var sinceLoad = 0;
+            int slowLoads = 0, slowCollections = 0, slowPlay = 0;
             EggBox.Engine.Core.SceneObject? lastFirstRing = null;
             var watch = new Stopwatch();
             for (var i = 0; i < frames; i++)
@@ -103,6 +104,7 @@ internal static class HelixBench
                 var scene = host.Scenes.Current;
                 if (sampler != null && sinceLoad > 60 && mc.stat == userstat.PLAYING)
                     sampler.Start();
+                var collections = GC.CollectionCount(0);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 Step(host, drivers);
@@ -111,12 +113,23 @@ internal static class HelixBench
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 allocated += bytes;
                 times[i] = watch.Elapsed.TotalMilliseconds;
+                var collected = GC.CollectionCount(0) != collections;
                 // Steady play: the frames of a level under way, not the reload that builds the next one
                 // nor the first second after it.
                 // A restart after a death builds the level again inside the same scene: that is a load too.
                 var firstRing = Base.Instance is { platforms.Count: > 1 } tower ? tower.platforms[1] : null;
                 sinceLoad = scene == host.Scenes.Current && firstRing == lastFirstRing ? sinceLoad + 1 : 0;
                 lastFirstRing = firstRing;
+                // Where the slow frames come from: a level being built, a collection, or play itself.
+                if (times[i] > 25d)
+                {
+                    if (sinceLoad < 3)
+                        slowLoads++;
+                    else if (collected)
+                        slowCollections++;
+                    else
+                        slowPlay++;
+                }
                 if (sinceLoad > 60 && mc.stat == userstat.PLAYING)
                 {
                     steadyAllocated += bytes;
@@ -130,6 +143,7 @@ internal static class HelixBench
             var p99 = times[(int)(frames * 0.99)];
             var mean = times.Average();
             Console.WriteLine($"helix mid-run, {(window ? $"window {WindowRunner.Width}x{WindowRunner.Height}" : "headless")}: median {median:F3} ms, p99 {p99:F3} ms, mean {mean:F3} ms/frame, {(double)allocated / frames:F1} bytes allocated/frame over {frames} frames with the level reloads, {(double)steadyAllocated / Math.Max(1, steadyFrames):F1} in {steadyFrames} frames of steady play; bot {bot.Wins} wins, {bot.Deaths} deaths, level {Base.currentLevel}{(renderer != null ? $", {renderer.MeshDrawCalls} mesh draws in the last frame" : "")}");
+            Console.WriteLine($"  frames over 25 ms: {slowLoads} at a level build, {slowCollections} with a collection, {slowPlay} in play");
         }
         finally
         {
