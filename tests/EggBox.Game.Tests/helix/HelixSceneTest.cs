@@ -47,6 +47,18 @@ public abstract class HelixSceneTest : IDisposable
         Host.StepFrames(1);
     }
 
+    /// <summary>Presses at (<paramref name="x"/>, <paramref name="y"/>) and moves the finger <paramref name="step"/> pixels a frame for <paramref name="moves"/> frames, still down.</summary>
+    protected void DragFinger(float x, float y, float step, int moves)
+    {
+        Host.Pointer.Press(x, y);
+        Host.StepFrames(1);
+        for (var i = 1; i <= moves; i++)
+        {
+            Host.Pointer.Move(x + i * step, y);
+            Host.StepFrames(1);
+        }
+    }
+
     public void Dispose()
     {
         AdsControl.OpenAdTipScreen = null;

@@ -17,13 +17,7 @@ public sealed class HelixSmashTests() : HelixSceneTest(scenario: NamedScenarios.
         Assert.Equal(3, Base.currentLevel);
         var smashesBefore = Base.forceCount;
         // 540 pixels of the 1080-pixel screen: half a turn, the finger stopped before it lifts (no fling).
-        Host.Pointer.Press(270f, 1200f);
-        Host.StepFrames(1);
-        for (var i = 1; i <= 18; i++)
-        {
-            Host.Pointer.Move(270f + i * 30f, 1200f);
-            Host.StepFrames(1);
-        }
+        DragFinger(270f, 1200f, 30f, 18);
         Host.StepFrames(2);
         Host.Pointer.Release(810f, 1200f);
         var burned = false;
