@@ -164,7 +164,7 @@ internal static class HubTable
     }
 
     /// <summary>Presses on the first egg and lifts it; the returned step moves it around the grid.</summary>
-    private static Action<int> LiftEgg(GameHost host)
+    internal static Action<int> LiftEgg(GameHost host)
     {
         var grid = GridManager.instance!;
         var first = grid.slots.First(s => s.type == SlotType.Unit).GetComponent<UIRect>()!.ScreenCenter;
