@@ -216,6 +216,25 @@ wait 150
 screenshot $out/ads-rewarded.png
 quit
 SCRIPT
+# Tower-hop: the title with the drag hint, then a drag turns the tower away under the egg, which
+# falls: the loss and its prompt. The climb and the win are
+# pictured by the bench, where the seeded player climbs at a fixed frame time:
+#   xvfb-run -a dotnet run -c Release --project tools/EggBox.Bench -- towerhop FOLDER
+shoot towerhop --scene 1 <<SCRIPT
+wait 120
+screenshot $out/towerhop-title.png
+drag 760 1300 460 1300 24
+wait 90
+screenshot $out/towerhop-fell.png
+quit
+SCRIPT
+
+shoot towerhop-32 --scene 1 <<SCRIPT
+wait 120
+screenshot $out/towerhop-32-title.png
+quit
+SCRIPT
+
 # The language sheet (developer scene 90): every text of the game, a screenful (52) at a time, in
 # English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian. It opens on
 # the system language, so the run asks for English to page in the table's order.

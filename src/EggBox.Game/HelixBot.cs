@@ -82,9 +82,11 @@ public sealed class HelixBot : CuriousPlayer
         }
         if (!ball.isGameStarted)
         {
+            // Mostly the player starts; now and then it looks at the counters, the grants or the hell
+            // list first, and a panel left open (the grant panel, the hell list) gets its buttons tapped.
             var candidates = FindCandidates();
-            // The title (or whatever covers it, like a consent dialogue) takes a tap.
-            if (candidates.Count > 0 && candidates.Exists(c => c.Target.Name != "mainstart"))
+            var covered = candidates.Count > 0 && !candidates.Exists(c => c.Target.Name == "mainstart");
+            if (covered || Random.Value < 0.2f)
                 base.ChooseAction();
             else
                 Tap(new Vector2(540f, 1100f));

@@ -58,6 +58,8 @@ internal static class HelixBench
         host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
         host.Prefs.SetInt("currentLevel", 12);
+        // Hell stages passed, so the title does not force one: the figure is of normal levels.
+        host.Prefs.SetString("strHellData", "0,100,100,100,100,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         WindowRenderer? renderer = null;
@@ -82,22 +84,35 @@ internal static class HelixBench
             }
             var times = new double[frames];
             long allocated = 0;
+            long steadyAllocated = 0;
+            var steadyFrames = 0;
+            var sinceLoad = 0;
             var watch = new Stopwatch();
             for (var i = 0; i < frames; i++)
             {
                 bot.BeforeFrame();
+                var scene = host.Scenes.Current;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 Step(host, drivers);
                 watch.Stop();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += bytes;
                 times[i] = watch.Elapsed.TotalMilliseconds;
+                // Steady play: the frames of a level under way, not the reload that builds the next one
+                // nor the first second after it.
+                sinceLoad = scene == host.Scenes.Current ? sinceLoad + 1 : 0;
+                if (sinceLoad > 60 && mc.stat == userstat.PLAYING)
+                {
+                    steadyAllocated += bytes;
+                    steadyFrames++;
+                }
             }
             Array.Sort(times);
             var median = times[frames / 2];
             var p99 = times[(int)(frames * 0.99)];
             var mean = times.Average();
-            Console.WriteLine($"helix mid-run, {(window ? $"window {WindowRunner.Width}x{WindowRunner.Height}" : "headless")}: median {median:F3} ms, p99 {p99:F3} ms, mean {mean:F3} ms/frame, {(double)allocated / frames:F1} bytes allocated/frame over {frames} frames; bot {bot.Wins} wins, {bot.Deaths} deaths, level {Base.currentLevel}{(renderer != null ? $", {renderer.MeshDrawCalls} mesh draws in the last frame" : "")}");
+            Console.WriteLine($"helix mid-run, {(window ? $"window {WindowRunner.Width}x{WindowRunner.Height}" : "headless")}: median {median:F3} ms, p99 {p99:F3} ms, mean {mean:F3} ms/frame, {(double)allocated / frames:F1} bytes allocated/frame over {frames} frames with the level reloads, {(double)steadyAllocated / Math.Max(1, steadyFrames):F1} in {steadyFrames} frames of steady play; bot {bot.Wins} wins, {bot.Deaths} deaths, level {Base.currentLevel}{(renderer != null ? $", {renderer.MeshDrawCalls} mesh draws in the last frame" : "")}");
         }
         finally
         {

@@ -12,6 +12,8 @@ using EggBox.Game;
 //   table [window] the hub table alone (run under xvfb-run for the window rows); window: its window rows only
 //   allocations    which types the headless hub allocates per frame
 //   scenes         every scene at its busiest, side by side (SceneTable)
+//   stack          the stack game's mid-run frames alone (headless, then the window under xvfb-run)
+//   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
 if (args.Length >= 1 && args[0] == "scenes")
     return SceneTable.Run(args[1..]);
@@ -38,6 +40,11 @@ if (args.Length >= 1 && args[0] == "startup")
     }
     return 0;
 }
+if (args.Length >= 1 && args[0] == "parts")
+{
+    HubTable.FrameParts(3_000);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "allocations")
 {
     HubTable.Allocations(40_000);
@@ -48,21 +55,18 @@ if (args.Length >= 1 && args[0] == "table")
     HubTable.Run(windowOnly: args.Length >= 2 && args[1] == "window");
     return 0;
 }
+if (args.Length > 0 && args[0] == "stack")
+{
+    StackBench.Run(3_000, window: false);
+    StackBench.Run(1_200, window: true);
+    return 0;
+}
 Console.WriteLine("EggBox bench");
-if (args.Length > 0 && args[0] == "hubwindow")
-{
-    WindowBench.Run(600);
-    return 0;
-}
-if (args.Length > 0 && args[0] == "probe")
-{
-    TowerHopAllocProbe.Run();
-    return 0;
-}
 if (args.Length > 0 && args[0] == "towerhop")
 {
     // Only the tower-hop figures; a second argument names a folder for its pictures.
     TowerHopBench.Headless(3_600);
+    TowerHopSteadyClimb.Run(6_000);
     TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
     return 0;
 }
@@ -91,6 +95,7 @@ StackBench.Run(1_200, window: true);
 WindowBench.Run(600);
 WindowBench.Run(600, HubSaves.FullGrid);
 TowerHopBench.Headless(3_600);
+TowerHopSteadyClimb.Run(6_000);
 TowerHopBench.Window(1_200, null);
 HelixBench.Headless(3_000);
 HelixBench.Window(1_200);

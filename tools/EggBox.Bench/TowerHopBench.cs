@@ -26,9 +26,10 @@ internal static class TowerHopBench
         var bot = Enter(host);
         Play(host, bot, 300, null, out _);
         var watch = Stopwatch.StartNew();
-        var allocated = Play(host, bot, frames, null, out var runs);
+        var allocated = Play(host, bot, frames, null, out var runs, climb: ClimbFigures);
         watch.Stop();
-        Console.WriteLine($"tower-hop mid-run, headless: {watch.Elapsed.TotalMicroseconds / frames:F1} µs/frame (bot included), {(double)allocated / frames:F1} bytes allocated/frame by the game, {runs} runs ended in {frames} frames");
+        Console.WriteLine($"tower-hop mid-run, headless: {watch.Elapsed.TotalMicroseconds / frames:F1} µs/frame (bot included), {(double)allocated / frames:F1} bytes allocated/frame by the game over {runs} runs with their scene loads; " +
+            $"{(double)ClimbFigures.Bytes / Math.Max(1, ClimbFigures.Frames):F1} bytes/frame over the {ClimbFigures.Frames} frames of climbing");
         using var still = NewHost(headless: true);
         Enter(still);
         still.StepFrames(300);
@@ -54,16 +55,15 @@ internal static class TowerHopBench
         try
         {
             var bot = Enter(host);
-            foreach (var off in (Environment.GetEnvironmentVariable("TOWERHOP_OFF") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-                host.FindObject(off)?.SetActive(false);
             var camera = shots == null ? null : new Shots(shots, renderer);
             Play(host, bot, 300, camera, out _);
             var times = new List<double>(frames);
-            var allocated = Play(host, bot, frames, camera, out var runs, times);
+            var climb = new Climb();
+            var allocated = Play(host, bot, frames, camera, out var runs, times, climb);
             times.Sort();
             var median = times[times.Count / 2];
             var p99 = times[(int)(times.Count * 0.99)];
-            Console.WriteLine($"tower-hop mid-run, window {WindowRunner.Width}x{WindowRunner.Height}: median {median:F2} ms, p99 {p99:F2} ms per frame, {(double)allocated / frames:F1} bytes allocated/frame by the game, {renderer.MeshDrawCalls} mesh draws/frame, {runs} runs ended");
+            Console.WriteLine($"tower-hop mid-run, window {WindowRunner.Width}x{WindowRunner.Height}: median {median:F2} ms, p99 {p99:F2} ms per frame, {(double)allocated / frames:F1} bytes allocated/frame by the game with its scene loads, {(double)climb.Bytes / Math.Max(1, climb.Frames):F1} over the {climb.Frames} frames of climbing, {renderer.MeshDrawCalls} mesh draws/frame, {runs} runs ended");
             if (camera != null)
                 Console.WriteLine($"tower-hop pictures: {string.Join(", ", camera.Saved)}");
         }
@@ -74,6 +74,15 @@ internal static class TowerHopBench
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Bytes and frames of the climb itself: frames of a run in play, not the loads between runs.</summary>
+    private sealed class Climb
+    {
+        public long Bytes;
+        public int Frames;
+    }
+
+    private static readonly Climb ClimbFigures = new();
 
     private static GameHost NewHost(bool headless)
     {
@@ -94,8 +103,10 @@ internal static class TowerHopBench
     }
 
     /// <summary>Plays <paramref name="frames"/> frames; returns the bytes the frames allocated (the bot's input step not counted).</summary>
-    private static long Play(GameHost host, GameBot bot, int frames, Shots? shots, out int runs, List<double>? times = null)
+    private static long Play(GameHost host, GameBot bot, int frames, Shots? shots, out int runs, List<double>? times = null, Climb? climb = null)
     {
+        var scene = host.Scenes.Current;
+        var sinceLoad = 0;
         long allocated = 0;
         runs = 0;
         var wasOver = false;
@@ -114,9 +125,17 @@ internal static class TowerHopBench
             watch.Restart();
             host.Frame(GameHost.HeadlessFrameTime);
             watch.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
             times?.Add(watch.Elapsed.TotalMilliseconds);
             var over = host.FindComponent<GameManager>()?.gameOver == true;
+            sinceLoad = host.Scenes.Current == scene ? sinceLoad + 1 : 0;
+            scene = host.Scenes.Current;
+            if (climb != null && !over && sinceLoad > 3)
+            {
+                climb.Bytes += bytes;
+                climb.Frames++;
+            }
             if (over && !wasOver)
                 runs++;
             wasOver = over;
@@ -155,70 +174,56 @@ internal static class TowerHopBench
     }
 }
 
-internal static class TowerHopAllocProbe
+/// <summary>A climb with no finger at all: after each landing the tower is set straight to the next platform, so only the game's own work is measured.</summary>
+internal static class TowerHopSteadyClimb
 {
-    public static void Run()
+    public static void Run(int frames)
     {
         var host = new GameHost(new HostOptions { Seed = 1, Headless = true });
         host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
+        host.Prefs.SetInt(GameManager.LEVEL_KEY, 120);
         EggBoxGame.Configure(host);
         host.Start(0);
         host.StepFrames(60);
-        Measure(host, "hub");
-        host.Scenes.LoadScene(1);
-        host.StepFrames(300);
-        Measure(host, "towerhop");
-        var platform = LevelGenerator._platforms[0].GetComponent<ZINZANE.Platform>()!;
-        var manager = host.FindComponent<GameManager>()!;
-        void Once(string label, Action a)
-        {
-            a();
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            for (var k = 0; k < 100; k++) a();
-            Console.WriteLine($"{label}: {(GC.GetAllocatedBytesForCurrentThread() - b0) / 100.0:F1} B/call");
-        }
-        Once("bounce", () => platform.Bounce(System.Numerics.Vector3.Zero, null));
-        Once("shell play", () => platform.shellParticles!.Play());
-        Once("anim trigger", () => platform.bounceAnim!.SetTrigger("Bounce"));
-        Once("jumped same", () => manager.Jumped(System.Numerics.Vector3.Zero));
-        Once("audio", () => manager.jumpAudio!.Play());
-        Once("frame", () => host.Frame(GameHost.HeadlessFrameTime));
-        var canvas = host.FindObject("Canvas")!;
-        foreach (var child in canvas.Children.ToList())
-        {
-            if (!child.ActiveSelf) continue;
-            child.SetActive(false);
-            host.StepFrames(30);
-            Measure(host, "canvas without " + child.Name);
-            child.SetActive(true);
-        }
+        host.Scenes.LoadScene(GameBoxPanel.TowerHopBuildIndex);
+        host.StepFrames(2);
+        var egg = host.FindComponent<Player>()!;
         var tower = host.FindObject("Tower")!;
-        void Off<T>(string label) where T : EggBox.Engine.Core.Component
+        var manager = host.FindComponent<GameManager>()!;
+        var landings = -1;
+        long bytes = 0;
+        var counted = 0;
+        var scene = host.Scenes.Current;
+        for (var i = 0; i < frames && !manager.gameOver && host.Scenes.Current == scene; i++)
         {
-            foreach (var c in tower.GetComponentsInChildren<T>(true)) c.Enabled = false;
-            host.StepFrames(30);
-            Measure(host, "tower without " + label);
+            if (egg.Landings != landings && egg.Landings > 0)
+            {
+                landings = egg.Landings;
+                var platforms = LevelGenerator._platforms;
+                var current = 0;
+                for (var p = 0; p < platforms.Count; p++)
+                {
+                    if (platforms[p].Transform.Position.Y < egg.Transform.Position.Y - 0.5f)
+                        current = p;
+                }
+                var step = platforms[current].GetComponent<ZINZANE.Platform>()!.hasBouncePad ? 2 : 1;
+                var next = platforms[Math.Min(current + step, platforms.Count - 1)];
+                tower.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, -next.Transform.LocalEulerAngles.Y, 0f);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(GameHost.HeadlessFrameTime);
+            if (manager.gameOver || host.Scenes.Current != scene)
+                break;
+            if (i > 600)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                counted++;
+            }
         }
-        Off<EggBox.Engine.Animation.Animator>("animators");
-        Off<EggBox.Engine.Particles.ParticleEffect>("particles");
-        Off<Rotate>("spinners");
-        Off<EggBox.Engine.Physics.Collider>("colliders");
-        Off<EggBox.Engine.Rendering.MeshRenderer>("renderers");
-        Off<EggBox.Engine.Core.Component>("all");
-        foreach (var name in new[] { "Canvas", "Tower", "Player", "CameraRig", "Sounds", "GameManager", "LevelGenerator", "Clouds", "Sun", "AdsManager" })
-        {
-            var obj = host.Scenes.Current.Roots.FirstOrDefault(r => r.Name == name) ?? host.Scenes.KeptScene.Roots.FirstOrDefault(r => r.Name == name);
-            if (obj == null) { Console.WriteLine("no " + name); continue; }
-            obj.SetActive(false);
-            host.StepFrames(30);
-            Measure(host, "without " + name);
-        }
+        Console.WriteLine($"tower-hop steady climb (no finger), headless: {(double)bytes / Math.Max(1, counted):F1} bytes allocated/frame over {counted} frames, {manager.currentHeight} new heights, {DataProviderDiamonds()} diamonds in the hub");
+        host.Dispose();
     }
 
-    private static void Measure(GameHost host, string label)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(600);
-        Console.WriteLine($"{label}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B/frame");
-    }
+    private static int DataProviderDiamonds() => DataProvider.GameDiamond;
 }
+

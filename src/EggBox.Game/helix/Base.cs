@@ -278,7 +278,7 @@ public sealed partial class Base : SingletonManager<Base>
         {
             table = Config.Instance.helldata;
             row = GameMode;
-            ui?.ShowStageText(table.getString(row, "name"));
+            ui?.ShowStageText(UI.HellName(row));
         }
         currentdata = table;
 

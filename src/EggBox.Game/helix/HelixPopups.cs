@@ -10,19 +10,44 @@ public static class HelixPopups
     /// Makes a popup from <paramref name="template"/> under <paramref name="parent"/> and appends it to
     /// <paramref name="list"/>, first removing the oldest when three are alive already.
     /// </summary>
-    public static SceneObject Add(GameHost host, SceneObject parent, Template template, List<SceneObject> list)
+    public static SceneObject Add(GameHost host, SceneObject parent, Template template, List<SceneObject> list, Stack<SceneObject>? spares = null)
     {
-        list.RemoveAll(o => o.IsDestroyed);
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].IsDestroyed)
+                list.RemoveAt(i);
+        }
         if (list.Count > NewAddCoreText.MaxAlive - 1)
         {
             var oldest = list[0];
-            list.RemoveAt(0);
-            oldest.SetActive(false);
-            oldest.Destroy();
+            if (oldest.GetComponent<HideOnAnimationEnd>() is { } ending)
+                ending.Finish();
+            else
+            {
+                list.RemoveAt(0);
+                oldest.SetActive(false);
+                oldest.Destroy();
+            }
         }
-        var obj = template.Instantiate(host, parent);
+        SceneObject obj;
+        while (spares is { Count: > 0 } && spares.Peek().IsDestroyed)
+            spares.Pop();
+        if (spares is { Count: > 0 })
+        {
+            obj = spares.Pop();
+            obj.GetComponent<HideOnAnimationEnd>()?.Restart();
+            obj.SetAsLastSibling();
+            obj.SetActive(true);
+        }
+        else
+        {
+            obj = template.Instantiate(host, parent);
+        }
         if (obj.GetComponent<HideOnAnimationEnd>() is { } hide)
+        {
             hide.owner = list;
+            hide.spares = spares;
+        }
         list.Add(obj);
         return obj;
     }

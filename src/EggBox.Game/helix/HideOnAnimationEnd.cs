@@ -19,6 +19,12 @@ public sealed class HideOnAnimationEnd : Component
     /// <summary>The list that holds this popup while it lives.</summary>
     public List<SceneObject>? owner;
 
+    /// <summary>
+    /// Where a finished popup waits to be shown again, when its list keeps spares: popups come and go
+    /// several times a second, so they are hidden and reused rather than destroyed and made anew.
+    /// </summary>
+    public Stack<SceneObject>? spares;
+
     private float _time;
     private UIRect? _rect;
     private Vector2 _start;
@@ -52,10 +58,26 @@ public sealed class HideOnAnimationEnd : Component
                 g.Tint = Color.White.WithAlpha(alpha);
         }
         if (t >= 1f || (isPlay && t == 0f))
-        {
-            owner?.Remove(Owner);
-            Owner.SetActive(false);
+            Finish();
+    }
+
+    /// <summary>Leaves the list and hides; kept as a spare when the list keeps them, else destroyed.</summary>
+    public void Finish()
+    {
+        owner?.Remove(Owner);
+        Owner.SetActive(false);
+        if (spares != null)
+            spares.Push(Owner);
+        else
             Owner.Destroy();
-        }
+    }
+
+    /// <summary>Plays the clip again from its start (a spare shown anew).</summary>
+    public void Restart()
+    {
+        _time = 0f;
+        isPlay = false;
+        if (_rect != null)
+            _rect.AnchoredPosition = _start;
     }
 }

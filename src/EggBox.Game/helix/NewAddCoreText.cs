@@ -11,11 +11,13 @@ public sealed class NewAddCoreText : Component
     public Template? popup;
     public List<SceneObject> _ListAddScore = new();
 
+    private readonly Stack<SceneObject> _spares = new();
+
     public void AddText(int n)
     {
         if (popup == null)
             return;
-        var obj = HelixPopups.Add(Host, Owner, popup, _ListAddScore);
+        var obj = HelixPopups.Add(Host, Owner, popup, _ListAddScore, _spares);
         if (obj.GetComponentInChildren<Text>() is { } text)
             text.Value = "+" + n;
     }

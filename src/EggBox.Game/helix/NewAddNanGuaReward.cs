@@ -8,6 +8,8 @@ public sealed class NewAddNanGuaReward : Component
 {
     public Template? badge;
     public List<SceneObject> _List = new();
+
+    private readonly Stack<SceneObject> _spares = new();
     public List<Sprite> m_SpriteList = new();
 
     /// <summary>The badge picture of a reward name.</summary>
@@ -26,7 +28,7 @@ public sealed class NewAddNanGuaReward : Component
     {
         if (badge == null)
             return;
-        var obj = HelixPopups.Add(Host, Owner, badge, _List);
+        var obj = HelixPopups.Add(Host, Owner, badge, _List, _spares);
         var index = PictureIndex(name);
         if (index < m_SpriteList.Count && obj.FindDeep("Icon")?.GetComponent<Image>() is { } image)
             image.Sprite = m_SpriteList[index];

@@ -68,6 +68,13 @@ public sealed class UI : SingletonManager<UI>
     /// <summary>A hell stage is at most the last row of a hell table of <paramref name="lineCount"/> lines.</summary>
     public static int CapHellStage(int stage, int lineCount) => Math.Min(stage, Math.Max(lineCount - 1, 0));
 
+    /// <summary>A hell stage's name in the player's language when the texts have it, else the stage table's own.</summary>
+    public static string HellName(int stage)
+    {
+        var text = LocalizationManager.GetInstance()?.GetString("HELL" + stage + "_NAME");
+        return text == null || text == LocalizationManager.NotFound ? Config.Instance.helldata.getString(stage, "name") : text;
+    }
+
     public static string toString(DateTime time) => time.ToString(DateForm, CultureInfo.InvariantCulture);
 
     public static bool toDataTime(string text, out DateTime time) =>

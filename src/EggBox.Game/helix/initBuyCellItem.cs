@@ -17,6 +17,12 @@ public sealed class initBuyCellItem : Component
         Revive = 2,
     }
 
+    /// <summary>Stamina red, coin gold and token blue, as on the counters.</summary>
+    private static readonly EggBox.Engine.Rendering.Color[] IconColours =
+    {
+        EggBox.Engine.Rendering.Color.Hex("#FF6F61"), EggBox.Engine.Rendering.Color.Hex("#FFC94A"), EggBox.Engine.Rendering.Color.Hex("#4AA8FF"),
+    };
+
     public int _Count;
     public BuyType _bt;
     public TiliAddChild? shop;
@@ -25,12 +31,16 @@ public sealed class initBuyCellItem : Component
     {
         _bt = (BuyType)type;
         _Count = count;
-        if (Owner.FindDeep("text")?.GetComponent<Text>() is { } caption)
+        if (Owner.FindDeep("text")?.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
             caption.Value = LocalizationManager.GetInstance()?.GetString(text) ?? text;
         if (Owner.FindDeep("count")?.GetComponent<Text>() is { } amount)
             amount.Value = "X" + count;
-        if (Owner.FindDeep("icon")?.GetComponent<Image>() is { } icon && sprite != null)
-            icon.Sprite = sprite;
+        if (Owner.FindDeep("icon")?.GetComponent<Image>() is { } icon)
+        {
+            if (sprite != null)
+                icon.Sprite = sprite;
+            icon.Color = IconColours[Math.Clamp(type, 0, IconColours.Length - 1)];
+        }
         if (Owner.FindDeep("text")?.GetComponent<Button>() is { } button)
             button.OnClick.AddListener(buy);
     }

@@ -226,7 +226,7 @@ public sealed partial class mc : SingletonManager<mc>
                 if (hellCurrentText != null)
                     hellCurrentText.Value = currentPlayformId.ToString();
                 if (hellRemainText != null)
-                    hellRemainText.Value = "REMAIN: " + (size - 1 - currentPlayformId);
+                    hellRemainText.Value = Localised("REMAIN", "REMAIN: XXX", (size - 1 - currentPlayformId).ToString());
             }
             if (currentPlayformId > 0 && size > 1)
             {
@@ -582,7 +582,8 @@ public sealed partial class mc : SingletonManager<mc>
             yield break;
         if (Base.gametype == 2)
             addDepth();
-        var shards = new List<SceneObject>(ring.ChildCount);
+        var shards = _shardLists.Count > 0 ? _shardLists.Pop() : new List<SceneObject>(16);
+        shards.Clear();
         foreach (var child in ring.Children)
             shards.Add(child);
         var ballX = Transform.Position.X;
@@ -631,9 +632,11 @@ public sealed partial class mc : SingletonManager<mc>
             KeepMarks(shard);
             shard.SetActive(false);
         }
-        Invoke(ClearEffects, 2f);
+        Invoke(_clearEffects ??= ClearEffects, 2f);
         if (!ring.IsDestroyed)
             ring.SetActive(false);
+        shards.Clear();
+        _shardLists.Push(shards);
     }
 
     /// <summary>Splash marks leave a shard before it is cleared away, to be used again.</summary>
@@ -651,6 +654,8 @@ public sealed partial class mc : SingletonManager<mc>
     }
 
     private SceneObject? _markHolder;
+    private Action? _clearEffects;
+    private readonly Stack<List<SceneObject>> _shardLists = new();
 
     private static bool IsPart(SceneObject shard) => shard.GetComponent<RingPartCollider>() != null || shard.CompareTag("Untagged") || shard.CompareTag("Fail");
 
@@ -793,13 +798,13 @@ public sealed partial class mc : SingletonManager<mc>
         {
             Tower?.setHellData(Base.GameMode, 100);
             if (finishLevelText != null)
-                finishLevelText.Value = "THIS STAGE PASSED";
+                finishLevelText.Value = Localised("THIS_STAGE_PASSED", "THIS STAGE PASSED", "");
             finishPanel?.SetActive(true);
         }
         else
         {
             if (finishLevelText != null)
-                finishLevelText.Value = "Stage " + Base.currentLevel + " passed";
+                finishLevelText.Value = Localised("STAGE_PASSED", "Stage XXX passed", Base.currentLevel.ToString());
             finishPanel?.SetActive(true);
             stat = userstat.WAITTING;
             Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
@@ -960,6 +965,16 @@ public sealed partial class mc : SingletonManager<mc>
     {
         if (!Owns(id))
             Tower?.setMaterialData(id, 1);
+    }
+
+    /// <summary>
+    /// A text of the localisation table with its value in place of "XXX"; the English texts there are
+    /// the game's own ("Stage 3 passed", "REMAIN: 12"), which show when the table is missing.
+    /// </summary>
+    private static string Localised(string key, string english, string value)
+    {
+        var text = LocalizationManager.GetInstance()?.GetString(key, value);
+        return text == null || text == LocalizationManager.NotFound ? english.Replace("XXX", value, StringComparison.Ordinal) : text;
     }
 
     private void Vibrate() => InternalUtil.Instance?.vibrate_start(20, 0, -1);

@@ -47,7 +47,7 @@ public sealed class startGameWithAnimation : Component
             n = UI.CapHellStage(n, hell.getCount());
             if (n > 0)
             {
-                ui?.ShowStageText(hell.getString(n, "name"));
+                ui?.ShowStageText(UI.HellName(n));
                 Prefs.SetInt("crazyStat", 1);
             }
         }

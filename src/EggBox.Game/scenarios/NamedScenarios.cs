@@ -29,7 +29,24 @@ public static class NamedScenarios
             .Bred(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11).Coins(4321f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+        new("stack", "the stack game's stage 3 with egg 11 bred (start it with --scene 2)", s => Played(s)
+            .StackStage(2, score: 54, best: 120)),
+        new("stack-fever", "the stack game's stage 5, whose clear opening run fills the combo meter when held (with --scene 2)", s => Played(s)
+            .StackStage(4, score: 80, best: 160)),
+        new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
+            .BestEgg(8).TowerHopStage(0)),
+        new("towerhop-32", "tower-hop stage 32 with egg 20 (add --scene 1): fifty-one platforms in the second colour theme", s => Played(s)
+            .BestEgg(20).Diamonds(140).TowerHopStage(31)),
+        new("towerhop-gate", "tower-hop stage 85 at hub level 6 (add --scene 1): its win reaches a closed gate and returns to the hub", s => Played(s)
+            .BestEgg(14).TowerHopStage(84)),
         new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
+        // The helix game; start these with --scene 4.
+        new("helix-start", "helix level 1 with a spotted egg as the ball (glass theme)", s => Played(s).Helix(0)),
+        new("helix-space", "helix level 9 in the space theme, stamina full", s => Played(s).BestEgg(20).Helix(8, stamina: 5)),
+        new("helix-fruit", "helix level 14 in the fruit theme", s => Played(s).BestEgg(7).Helix(13)),
+        new("helix-challenge", "helix level 10, a challenge level in the boss theme", s => Played(s).Helix(9, tokens: 4)),
+        new("helix-hell", "helix level 6 with hell stage 1 never played: the title forces it", s => Played(s).Helix(5, hellStagesBest: 0)),
+        new("helix-deep", "helix level 151: long towers of hard rings, two revive tokens", s => Played(s).BestEgg(30).Helix(150, tokens: 2)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>

@@ -1,4 +1,5 @@
 using EggBox.Engine.Hosting;
+using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 
@@ -23,11 +24,12 @@ public sealed class SaveBuilder
     /// <summary>The game-data record of the save, for values with no short-hand here.</summary>
     public GameData Data => _content.gameData;
 
-    /// <summary>Both hub tutorials done.</summary>
+    /// <summary>Both hub tutorials done; a player that far has answered the ad consent question too (and allowed).</summary>
     public SaveBuilder TutorialsDone()
     {
         _host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         _host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
+        _host.Prefs.SetInt(PrimaryAdNetwork.ConsentKey, 1);
         return this;
     }
 
@@ -35,6 +37,38 @@ public sealed class SaveBuilder
     public SaveBuilder LandFillTutorialSeen()
     {
         _host.Prefs.SetInt(LevelManager.AutoFillTutorialKey, 1);
+        return this;
+    }
+
+    /// <summary>The stack game's next stage (0-based) and its running and best scores.</summary>
+    public SaveBuilder StackStage(int stage, int score = 0, int best = 0)
+    {
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.LastLevelKey, stage);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerScoreKey, score);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerBestScoreKey, best);
+        return this;
+    }
+
+    /// <summary>The tower-hop stage: the number of tower-hop stages won.</summary>
+    public SaveBuilder TowerHopStage(int stage)
+    {
+        _host.Prefs.SetInt(GameBoxPanel.TowerHopStageKey, stage);
+        return this;
+    }
+
+    /// <summary>
+    /// The helix game at <paramref name="level"/> (0-based), with the given best percentage in each of
+    /// hell stages 1 to 4 (100 means passed, so no hell stage is forced from the title).
+    /// </summary>
+    public SaveBuilder Helix(int level, int hellStagesBest = 100, int stamina = 3, int tokens = 0)
+    {
+        _host.Prefs.SetInt("currentLevel", level);
+        var hell = new int[EggBox.Game.Helix.Base.TwentyCount];
+        for (var stage = 1; stage <= 4; stage++)
+            hell[stage] = hellStagesBest;
+        _host.Prefs.SetString("strHellData", EggBox.Game.Helix.Base.JoinTwenty(hell));
+        _host.Prefs.SetInt("currentSpirit", stamina);
+        _host.Prefs.SetInt("revivemoney", tokens);
         return this;
     }
 

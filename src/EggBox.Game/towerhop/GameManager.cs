@@ -2,6 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Input;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
@@ -160,8 +161,25 @@ public sealed class GameManager : Component
         lastHeight = playerPos.Y;
         currentHeight++;
         UpdateProgress();
-        if (plusEffect != null)
-            plusEffect.Instantiate(Host, null, playerPos + new Vector3(0.7f, 0f, 0f));
+        ShowPlus(playerPos + new Vector3(0.7f, 0f, 0f));
+    }
+
+    private readonly List<PlusText> _pluses = new();
+
+    /// <summary>A plus marker at <paramref name="position"/>: a spent one shown again, or a new copy of the template.</summary>
+    private void ShowPlus(Vector3 position)
+    {
+        for (var i = 0; i < _pluses.Count; i++)
+        {
+            var spent = _pluses[i];
+            if (spent.Destroyed || !spent.IsSpent)
+                continue;
+            spent.Transform.Position = position;
+            spent.Owner.SetActive(true);
+            return;
+        }
+        if (plusEffect?.Instantiate(Host, null, position).GetComponent<PlusText>() is { } made)
+            _pluses.Add(made);
     }
 
     /// <summary>Hides the title and the drag hint and shows the progress, once a run.</summary>
@@ -197,6 +215,12 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
+        // Back (Esc) leaves for the hub at any time, like the home button.
+        if (Host.Keys.WasPressed(KeyInput.Escape))
+        {
+            BackToMainScreen();
+            return;
+        }
         var wasOver = gameOver;
         if (!gameOver)
             _endedAt = Time.Time;

@@ -42,7 +42,7 @@ public sealed class LevelGenerator : Component
     public SceneObject? finishLine;
 
     /// <summary>Vertical distance between consecutive platforms.</summary>
-    public float yOffset = 2.6f;
+    public float yOffset = 3f;
 
     /// <summary>Range of the turn between consecutive platforms, in degrees (max exclusive).</summary>
     public int rotationMin = 55;

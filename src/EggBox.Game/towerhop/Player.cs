@@ -19,10 +19,10 @@ public sealed class Player : Component
     public Rigidbody? rb;
 
     /// <summary>Launch speed from a normal platform.</summary>
-    public float jumpForce = 14.5f;
+    public float jumpForce = 14.2f;
 
     /// <summary>Launch speed from a bounce pad.</summary>
-    public float bouncePadJumpForce = 21f;
+    public float bouncePadJumpForce = 19.4f;
 
     /// <summary>The visual part that squashes and stretches.</summary>
     public SceneObject? mesh;
@@ -44,6 +44,8 @@ public sealed class Player : Component
 
     public GameManager? manager;
 
+    private bool _passedFromBelow;
+
     /// <summary>Landings on a platform since the scene started.</summary>
     public int Landings { get; private set; }
 
@@ -64,13 +66,18 @@ public sealed class Player : Component
             Land(platform, other);
             return;
         }
-        // Rising through a platform from below is part of play (the finger turned it in early);
-        // anything else touching the egg is a fault of the scene.
+        // Rising through a platform from below is part of play (the finger turned it in early, or
+        // a pad hop passes the platform above): it is noted once a run, not at every hop. Anything
+        // else touching the egg is a fault of the scene.
+        var fromBelow = other.Tag == PlatformTag;
+        if (fromBelow && _passedFromBelow)
+            return;
         var message = "Collider Gameobject = " + other.Tag + " name= " + otherObject.Name;
         var heights = "transform.position.y =  " + position.Y.ToString(CultureInfo.InvariantCulture)
             + " other.gameObject.transform.position.y= " + otherY.ToString(CultureInfo.InvariantCulture);
-        if (other.Tag == PlatformTag)
+        if (fromBelow)
         {
+            _passedFromBelow = true;
             Log.Info("[Player] " + message);
             Log.Info("[Player] " + heights);
         }

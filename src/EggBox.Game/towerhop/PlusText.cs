@@ -4,7 +4,11 @@ using EggBox.Engine.Rendering;
 
 namespace EggBox.Game.TowerHop;
 
-/// <summary>The little plus that rises beside the egg at every new height, facing the camera, gone after <see cref="lifetime"/> seconds.</summary>
+/// <summary>
+/// The little plus that rises beside the egg at every new height, facing the camera. After
+/// <see cref="lifetime"/> seconds it is gone: it hides itself, and the game manager shows it again
+/// at the next new height instead of making a new one, so a climb makes no garbage.
+/// </summary>
 public sealed class PlusText : Component
 {
     /// <summary>Rise per second.</summary>
@@ -12,9 +16,23 @@ public sealed class PlusText : Component
 
     public float lifetime = 0.8f;
 
-    protected override void OnCreated() => Invoke(Owner.Destroy, lifetime);
+    private float _age;
 
-    protected override void OnFrame() => Transform.Position += new Vector3(0f, movespeed * Time.DeltaTime, 0f);
+    /// <summary>Whether it has run its time and waits, hidden, to be shown again.</summary>
+    public bool IsSpent => !Owner.ActiveSelf;
+
+    protected override void OnActivated() => _age = 0f;
+
+    protected override void OnFrame()
+    {
+        _age += Time.DeltaTime;
+        if (_age >= lifetime)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+        Transform.Position += new Vector3(0f, movespeed * Time.DeltaTime, 0f);
+    }
 
     protected override void OnAfterFrame()
     {

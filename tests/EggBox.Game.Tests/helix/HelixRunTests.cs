@@ -119,6 +119,42 @@ public sealed class HelixRunTests : HelixSceneTest
         Assert.Equal(1, Base.currentCoin);
     }
 
+    [Fact]
+    public void A_drag_turns_the_tower_and_a_release_while_moving_flings_it_on()
+    {
+        StartRun();
+        var start = Tower.currentAngle;
+        Host.Pointer.Press(300f, 1200f);
+        Host.StepFrames(1);
+        for (var i = 1; i <= 6; i++)
+        {
+            Host.Pointer.Move(300f + i * 40f, 1200f);
+            Host.StepFrames(1);
+        }
+        var turned = Tower.currentAngle - start;
+        // 240 pixels of a 1080-pixel screen at 360 degrees per width, turning against the finger.
+        Assert.Equal(-80f, turned, 1);
+        Host.Pointer.Release(540f, 1200f);
+        Host.StepFrames(1);
+        Assert.True(Tower.currentAngleSpeed < -100f, $"fling {Tower.currentAngleSpeed}");
+        Host.StepFrames(120);
+        Assert.True(Tower.currentAngle - start < turned - 10f);
+        Assert.InRange(MathF.Abs(Tower.currentAngleSpeed), 0f, 1f);
+    }
+
+    [Fact]
+    public void A_release_after_the_finger_stopped_does_not_fling()
+    {
+        StartRun();
+        Host.Pointer.Press(300f, 1200f);
+        Host.StepFrames(1);
+        Host.Pointer.Move(400f, 1200f);
+        Host.StepFrames(3);
+        Host.Pointer.Release(400f, 1200f);
+        Host.StepFrames(1);
+        Assert.Equal(0f, Tower.currentAngleSpeed);
+    }
+
     /// <summary>Puts the ball just above a part (turned under it) and lets it fall on it.</summary>
     private void DropOnto(Engine.Core.SceneObject part)
     {

@@ -31,6 +31,59 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void A_hop_clears_the_next_platform_lands_on_it_when_turned_in_and_stays_under_the_one_two_up()
+    {
+        using var run = new Run(0);
+        var platforms = LevelGenerator._platforms;
+        // The platform two up stands right above the egg: a hop must stay under it.
+        platforms[2].Transform.LocalEulerAngles = platforms[0].Transform.LocalEulerAngles;
+        var twoUp = Touches(platforms[2]);
+        var next = Touches(platforms[1]);
+        Assert.True(run.Host.StepUntil(() => run.Egg.Landings >= 3, 400));
+        // The hop rises clear above the next platform; there the finger brings it under the egg.
+        var clear = TopOf(platforms[1]) + 1f;
+        Assert.True(run.Host.StepUntil(() => run.Egg.Transform.Position.Y > clear, 120));
+        run.Tower.Transform.LocalEulerAngles = new Vector3(0f, -platforms[1].Transform.LocalEulerAngles.Y, 0f);
+        Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 120));
+        Assert.Equal(TopOf(platforms[1]) + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
+        Assert.True(run.Manager.titleHidden);
+        Assert.Equal(1, next.Count);
+        Assert.Equal(0, twoUp.Count);
+    }
+
+    [Fact]
+    public void A_pad_hop_clears_the_platform_two_up_and_lands_on_it_under_the_third()
+    {
+        using var run = new Run(0);
+        var platforms = LevelGenerator._platforms;
+        run.PlatformList[0].hasBouncePad = true;
+        var under = platforms[0].Transform.LocalEulerAngles;
+        platforms[2].Transform.LocalEulerAngles = under;
+        platforms[3].Transform.LocalEulerAngles = under;
+        var third = Touches(platforms[3]);
+        Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 400));
+        Assert.Equal(TopOf(platforms[2]) + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
+        Assert.Equal(0, third.Count);
+    }
+
+    private static TouchCounter Touches(EggBox.Engine.Core.SceneObject platform) =>
+        platform.Find("Collider")!.AddComponent<TouchCounter>();
+
+    /// <summary>Counts the egg's touches of the platform collider it sits on.</summary>
+    private sealed class TouchCounter : EggBox.Engine.Core.Component
+    {
+        public int Count { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Count++;
+    }
+
+    private static float TopOf(EggBox.Engine.Core.SceneObject platform)
+    {
+        platform.Find("Collider")!.GetComponent<CylinderCollider>()!.GetWorldBounds(out _, out var max);
+        return max.Y;
+    }
+
+    [Fact]
     public void New_heights_raise_the_jump_pitch_five_percent_and_a_landing_no_higher_resets_it()
     {
         using var run = new Run(0);
@@ -51,10 +104,18 @@ public sealed class RunFlowTests
         Assert.Equal(3f / m.totalHeight, m.progressBar!.FillAmount, 4);
         Assert.Equal(0.7f * 3f / m.totalHeight, m.backgroundAlpha, 4);
         Assert.Equal(4f * 3f / m.totalHeight, m.backgroundParticles!.RateOverTime, 4);
-        // Every new height leaves a rising plus beside the egg, gone within a second.
-        Assert.Equal(3, run.Host.FindComponents<PlusText>().Count);
+        // Every new height leaves a rising plus beside the egg, gone within a second; the next new
+        // height shows a spent one again.
+        var pluses = run.Host.FindComponents<PlusText>();
+        Assert.Equal(3, pluses.Count);
+        Assert.Contains(pluses, p => MathF.Abs(p.Transform.Position.Y - 7.6f) < 1e-3f);
+        Assert.Equal(0.7f, pluses[0].Transform.Position.X, 3);
         run.Host.StepSeconds(1f);
         Assert.Empty(run.Host.FindComponents<PlusText>());
+        m.Jumped(new Vector3(0f, 10.1f, 0f));
+        var again = Assert.Single(run.Host.FindComponents<PlusText>());
+        Assert.Contains(again, pluses);
+        Assert.Equal(3, run.Host.FindComponents<PlusText>(includeInactive: true).Count);
     }
 
     [Fact]
@@ -220,14 +281,25 @@ public sealed class RunFlowTests
         run.Host.StepFrames(2);
     }
 
-    [Fact]
-    public void The_home_button_goes_back_to_the_hub()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_home_button_and_back_go_to_the_hub(bool back)
     {
         using var run = new Run(0);
-        var home = run.Host.FindObject("HomeButton")!.GetComponent<EggBox.Engine.UI.UIRect>()!.ScreenCenter;
-        run.Tap(home.X, home.Y);
+        if (back)
+        {
+            run.Host.Keys.Push(EggBox.Engine.Input.KeyInput.Escape);
+            run.Host.Frame(GameHost.HeadlessFrameTime);
+        }
+        else
+        {
+            var home = run.Host.FindObject("HomeButton")!.GetComponent<EggBox.Engine.UI.UIRect>()!.ScreenCenter;
+            run.Tap(home.X, home.Y);
+        }
         run.Host.StepFrames(2);
         Assert.Equal(EggBoxGame.HubSceneIndex, run.Host.Scenes.Current.BuildIndex);
+        Assert.Empty(run.Host.Failures);
     }
 
     private sealed class Run(int stage, int seed = 21, bool waitForAds = false) : TowerHopTest(stage, seed, waitForAds: waitForAds)

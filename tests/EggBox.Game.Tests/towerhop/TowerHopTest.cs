@@ -2,7 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Storage;
 using EggBox.Game.Ads;
-using EggBox.Game.Hub.Core;
+using EggBox.Game.Tests.Scenarios;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.TowerHop;
 using ZINZANE;
@@ -11,31 +11,29 @@ namespace EggBox.Game.Tests.TowerHop;
 
 /// <summary>
 /// The tower-hop scene entered as in play: the real game starts in the hub (tutorials done, ads
-/// that always load), waits for its ads, then loads build index 1 at the stored stage.
+/// that always load), waits for its ads if asked, then loads build index 1 at the stored stage.
 /// </summary>
-public abstract class TowerHopTest : IDisposable
+public abstract class TowerHopTest : SceneTest
 {
+    private static readonly string[] OwnPrefixes = { "[GameManager]", "[Player]", "[LevelGenerator]", "[Localization", "[TowerHop" };
+
     protected TowerHopTest(int stage = 0, int seed = 21, Action<PreferenceStore>? save = null, bool waitForAds = false)
+        : base(prefs =>
+        {
+            prefs.SetInt(GameManager.LEVEL_KEY, stage);
+            save?.Invoke(prefs);
+        }, tutorialsDone: true, hostSeed: seed)
     {
-        Host = new GameHost(new HostOptions { Seed = seed, ClockStartUtc = new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        AdSimulation.Of(Host).Settings.FailureRate = 0f;
         Host.Log.LineWritten += line =>
         {
             if (line.Contains("ERROR", StringComparison.Ordinal) && OwnPrefixes.Any(p => line.Contains(p, StringComparison.Ordinal)))
                 OwnErrors.Add(line);
         };
-        Host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
-        Host.Prefs.SetInt(GameManager.LEVEL_KEY, stage);
-        save?.Invoke(Host.Prefs);
-        AdSimulation.Of(Host).Settings.FailureRate = 0f;
-        EggBoxGame.Configure(Host);
-        Host.Start(EggBoxGame.HubSceneIndex);
-        Host.StepFrames(waitForAds ? 60 * 8 : 2);
+        if (waitForAds)
+            Host.StepFrames(60 * 8);
         EnterTowerHop();
     }
-
-    private static readonly string[] OwnPrefixes = { "[GameManager]", "[Player]", "[LevelGenerator]", "[Localization", "[TowerHop" };
-
-    protected GameHost Host { get; }
 
     /// <summary>Errors this game's own code logged (the hub's own complaints about its save are not counted).</summary>
     protected List<string> OwnErrors { get; } = new();
@@ -62,11 +60,5 @@ public abstract class TowerHopTest : IDisposable
         Host.Frame(GameHost.HeadlessFrameTime);
         Host.Pointer.Release(new Vector2(x, y));
         Host.Frame(GameHost.HeadlessFrameTime);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

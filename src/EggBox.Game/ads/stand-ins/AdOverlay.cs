@@ -25,9 +25,9 @@ public sealed class AdOverlay : Component, IAdDisplay
     // House ads promote the game's own corners, so the stand-in never shows anyone else's product.
     private static readonly (string Title, string Line, string Colour)[] HouseAds =
     {
-        ("Helix Drop", "Bounce your best egg down a spinning tower!", "#6FCF97"),
-        ("Stack Smash", "Hold to smash through the rings. Mind the black ones!", "#56CCF2"),
-        ("Tower Hop", "Hop up the tower and grab every diamond.", "#BB6BD9"),
+        ("Spiral Fall", "Turn the tower and drop your best egg through the gaps!", "#6FCF97"),
+        ("Ring Smash", "Hold to smash through the rings. Mind the black ones!", "#56CCF2"),
+        ("Egg Hop", "Hop up the tower and grab every diamond.", "#BB6BD9"),
         ("Golden Eggs", "Merge two equal eggs to hatch a rarer one.", "#F2C94C"),
     };
 
@@ -109,7 +109,7 @@ public sealed class AdOverlay : Component, IAdDisplay
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
         UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "AD", 32f, Ink, FontFace.Bold);
         UIObjects.AddText(UIObjects.CreateRect(banner.Owner, "AdBannerText", UIObjects.Center, new Vector2(60f, 0f), new Vector2(840f, 120f)),
-            "Helix Drop: bounce your best egg down the tower!", 40f, Color.White);
+            "Spiral Fall: drop your best egg through the turning tower!", 40f, Color.White);
         _banner = banner.Owner;
         _banner.SetActive(false);
     }
@@ -122,7 +122,7 @@ public sealed class AdOverlay : Component, IAdDisplay
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
         UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "AD", 32f, Ink, FontFace.Bold);
         UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdTitle", UIObjects.Center, new Vector2(0f, 70f), new Vector2(800f, 110f)),
-            "Stack Smash", 76f, Color.White, FontFace.Bold);
+            "Ring Smash", 76f, Color.White, FontFace.Bold);
         UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdLine", UIObjects.Center, new Vector2(0f, -50f), new Vector2(780f, 140f)),
             "Hold to smash through the rings and beat your best score.", 42f, Color.White);
         _rectangle = rect.Owner;

@@ -146,7 +146,8 @@ public sealed class TutorialManager : Component
     private void ResetForFirstTutorial()
     {
         _resetDone = true;
-        Log.Error(ResetMessage);
+        // Every first start comes here: a normal event, so the line keeps its text but not the error level.
+        Log.Info(ResetMessage);
         DataProvider.instance?.ResetData();
     }
 

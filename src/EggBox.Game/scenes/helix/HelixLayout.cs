@@ -24,7 +24,7 @@ public static class HelixLayout
     public static readonly Color Sky = Color.Hex("#4AA8FF");
 
     /// <summary>What the layout made, for the scene builder to hand on.</summary>
-    public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Hint, TiliAddChild Grants, HellStage HellList);
+    public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Hint, TiliAddChild Grants, HellStage HellList, SceneObject Logo);
 
     public static Parts Build(GameHost host, mc ball, UI ui, startGameWithAnimation title, bool variantButtons)
     {
@@ -72,7 +72,7 @@ public static class HelixLayout
         var tap = CreateStretched(titleScreen, "mainstart");
         AddImage(tap, Color.White.WithAlpha(0f));
         tap.Owner.AddComponent<Button>().OnClick.AddListener(title.Tap);
-        var logo = CreateRect(titleScreen, "Logo", Top, new Vector2(0f, -620f), new Vector2(980f, 220f));
+        var logo = CreateRect(titleScreen, "Logo", Top, new Vector2(0f, -640f), new Vector2(980f, 220f));
         var logoText = Localized(logo, "LEVEL", 150f, Color.White, FontFace.Display, (Base.currentLevel + 1).ToString());
         logoText.OutlineWidth = 10f;
         logoText.OutlineColor = Accent;
@@ -104,7 +104,7 @@ public static class HelixLayout
         ball.newRecordText = AddText(CreateRect(card.Owner, "NewRecord", Top, new Vector2(0f, -470f), new Vector2(760f, 120f)), "", 52f, Good, FontFace.Display);
         ball.newRecordText.Owner.SetActive(false);
         var tokens = CreateButton(card.Owner, "TokenRevive", "", Gold, Bottom, new Vector2(-200f, 330f), new Vector2(340f, 130f), ui.UseReviveMoneyToRevive);
-        LocalizeLabel(tokens, "REVIVE_TOKENS");
+        LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(200f, 330f), new Vector2(340f, 130f), ui.SeeADToRevive);
         LocalizeLabel(advert, "REVIVE_VIDEO");
         ball.reviveAdButton = advert.Owner;
@@ -160,7 +160,7 @@ public static class HelixLayout
         if (variantButtons)
             VariantButtons(titleScreen, ball);
 
-        return new Parts(canvas, titleScreen, hint.Owner, grants, hellList);
+        return new Parts(canvas, titleScreen, hint.Owner, grants, hellList, logo.Owner);
     }
 
     /// <summary>The stamina and revive-token counters of the title; a tap opens the grant panel for them.</summary>
@@ -195,7 +195,7 @@ public static class HelixLayout
         AddImage(CreateStretched(panel, "Backdrop"), Ink.WithAlpha(0.6f));
         var card = CreateRect(panel, "Card", Center, new Vector2(0f, 60f), new Vector2(860f, 1000f));
         AddImage(card, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
-        CreateRect(card.Owner, "List", Top, new Vector2(0f, -120f), new Vector2(760f, 800f));
+        CreateRect(card.Owner, "List", Top, new Vector2(0f, -580f), new Vector2(760f, 800f));
         var title = AddText(CreateRect(card.Owner, "title", Top, new Vector2(0f, -90f), new Vector2(760f, 110f)), "", 84f, Accent, FontFace.Display);
         title.BestFit = true;
         var grants = panel.AddComponent(new TiliAddChild
@@ -234,7 +234,7 @@ public static class HelixLayout
         var screen = CreateStretched(canvas, "HellStage").Owner;
         AddImage(screen.GetComponent<UIRect>()!, Color.Hex("#2B1B3D").WithAlpha(0.94f));
         Localized(CreateRect(screen, "Title", Top, new Vector2(0f, -200f), new Vector2(900f, 130f)), "HELL_STAGES", 100f, Color.Hex("#FF6B6B"), FontFace.Display);
-        var list = CreateRect(screen, "List", Top, new Vector2(0f, -320f), new Vector2(900f, 1100f)).Owner;
+        var list = CreateRect(screen, "List", Top, new Vector2(0f, -870f), new Vector2(900f, 1100f)).Owner;
         var bar = CreateRect(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(400f, 120f)).Owner;
         var close = CreateButton(bar, "Close", "", Ink, Center, Vector2.Zero, new Vector2(360f, 110f));
         LocalizeLabel(close, "HOME");
@@ -321,10 +321,10 @@ public static class HelixLayout
         return text;
     }
 
-    private static void LocalizeLabel(Button button, string key)
+    private static void LocalizeLabel(Button button, string key, string value = "")
     {
         var label = button.Owner.Find("Label")!;
-        label.AddComponent(new LocalizedText { textID = key });
+        label.AddComponent(new LocalizedText { textID = key, XXX = value });
     }
 
     private static Template PopupTemplate() => new("ScorePopup", obj =>

@@ -10,6 +10,7 @@ using EggBox.Game.Ads;
 using EggBox.Game.Helix;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using EggBox.Engine.UI;
 
 namespace EggBox.Game.Scenes.Helix;
@@ -114,7 +115,6 @@ public static class HelixScene
         ui.title = title;
         var developer = DeveloperSettings.Load(host.Options.DataDirectory, host.Log);
         var parts = HelixLayout.Build(host, ball, ui, title, developer.HelixVariantButtons);
-        parts.Title.Find("mainstart")!.AddComponent(title);
         ui.FitCanvas(parts.Canvas.GetComponent<Canvas>()!);
 
         // 5. The tower.
@@ -148,6 +148,13 @@ public static class HelixScene
             ui = ui,
         });
         ball.tower = tower;
+        // The title decides its run (a forced hell stage, its theme) from the counters the tower just read.
+        if (parts.Logo.GetComponent<LocalizedText>() is { } logo)
+        {
+            logo.XXX = (Base.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            logo.UpdateText();
+        }
+        parts.Title.Find("mainstart")!.AddComponent(title);
         towerObj.AddComponent(new TowerCulling { tower = tower, pole = branch, sceneCamera = camera });
         ui.tower = tower;
         // The plain ball shows only while no egg skin does.
@@ -187,7 +194,7 @@ public static class HelixScene
             var holder = skin.CreateChild("Egg" + id);
             holder.AddComponent<ActiveSkinEffect>();
             var egg = model.Instantiate(skin.Host, holder);
-            egg.Transform.LocalScale = new Vector3(1.05f);
+            egg.Transform.LocalScale = new Vector3(1.3f);
             egg.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
             holder.SetActive(false);
             list.Add(holder);

@@ -61,10 +61,8 @@ internal static class TowerHopLayout
 
         var diamonds = CreateRect(canvas, "Diamonds", new Vector2(1f, 1f), new Vector2(-150f, -105f), new Vector2(230f, 110f));
         AddImage(diamonds, TowerHopArt.Ink.WithAlpha(0.45f), Pill, raycastTarget: false);
-        AddImage(CreateRect(diamonds.Owner, "Gem", Center, new Vector2(-70f, 2f), new Vector2(96f, 96f)), Color.White, Sprite.FromTexture(HubArt.Gem(), "gem"), raycastTarget: false);
-        var count = AddText(CreateRect(diamonds.Owner, "DiamondText", Center, new Vector2(35f, 0f), new Vector2(130f, 80f)), "0", 56f, Color.White, FontFace.Display);
-        count.Wrap = false;
-        count.BestFit = true;
+        UiKit.DiamondIcon(diamonds.Owner, new Vector2(-70f, 2f), 96f, "Gem");
+        var count = UiKit.Label(diamonds.Owner, "DiamondText", "0", Center, new Vector2(35f, 0f), new Vector2(130f, 80f), 56f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
         count.OutlineWidth = 3f;
         count.OutlineColor = TowerHopArt.Ink.WithAlpha(0.6f);
         manager.diamondCount = count;
@@ -101,9 +99,7 @@ internal static class TowerHopLayout
         var badge = CreateRect(parent, name + "Circle", Center, new Vector2(x, 0f), new Vector2(120f, 120f));
         AddImage(badge, Color.White, Sprite.Circle(), raycastTarget: false);
         var face = AddImage(CreateStretched(badge.Owner, "Face", 8f), color, Sprite.Circle(gloss: 0.3f), raycastTarget: false);
-        var text = AddText(CreateStretched(face.Owner, "Number", 10f), "1", 58f, Color.White, FontFace.Display);
-        text.Wrap = false;
-        text.BestFit = true;
+        var text = UiKit.Label(face.Owner, "Number", "1", Center, Vector2.Zero, new Vector2(90f, 90f), 58f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
         text.OutlineWidth = 3f;
         text.OutlineColor = TowerHopArt.Ink.WithAlpha(0.45f);
         label = text;
@@ -113,16 +109,12 @@ internal static class TowerHopLayout
     private static void Title(SceneObject canvas, GameManager manager, TowerHopArt.Theme theme)
     {
         var title = CreateRect(canvas, "Title", Top, new Vector2(0f, -500f), new Vector2(960f, 330f));
-        var name = AddText(CreateRect(title.Owner, "Name", Center, new Vector2(0f, 40f), new Vector2(960f, 200f)), TowerHopTexts.Get(TowerHopTexts.Title), 150f, Color.White, FontFace.Display);
-        name.Wrap = false;
-        name.BestFit = true;
+        var name = UiKit.Label(title.Owner, "Name", TowerHopTexts.Get(TowerHopTexts.Title), Center, new Vector2(0f, 40f), new Vector2(960f, 200f), 150f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
         name.OutlineWidth = 10f;
         name.OutlineColor = theme.Accent;
         name.ShadowOffset = new Vector2(0f, -10f);
         name.ShadowColor = TowerHopArt.Ink.WithAlpha(0.35f);
-        var stage = AddText(CreateRect(title.Owner, "Stage", Center, new Vector2(0f, -105f), new Vector2(600f, 90f)), "", 64f, Color.White, FontFace.Bold);
-        stage.Wrap = false;
-        stage.BestFit = true;
+        var stage = UiKit.Label(title.Owner, "Stage", "", Center, new Vector2(0f, -105f), new Vector2(600f, 90f), 64f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
         stage.OutlineWidth = 5f;
         stage.OutlineColor = TowerHopArt.Ink.WithAlpha(0.5f);
         manager.stageTitle = stage;
@@ -141,9 +133,7 @@ internal static class TowerHopLayout
         AddImage(finger, Color.White, Sprite.Circle(border: 10f), raycastTarget: false);
         AddImage(CreateStretched(finger.Owner, "Dot", 22f), Color.White.WithAlpha(0.9f), Sprite.Circle(), raycastTarget: false);
         finger.Owner.AddComponent(new SwayWhileActive { Rect = finger, Reach = 170f, Period = 1.8f });
-        var text = AddText(CreateRect(hint.Owner, "Text", Center, new Vector2(0f, -60f), new Vector2(900f, 90f)), TowerHopTexts.Get(TowerHopTexts.DragHint), 56f, Color.White, FontFace.Bold);
-        text.Wrap = false;
-        text.BestFit = true;
+        var text = UiKit.Label(hint.Owner, "Text", TowerHopTexts.Get(TowerHopTexts.DragHint), Center, new Vector2(0f, -60f), new Vector2(900f, 90f), 56f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
         text.OutlineWidth = 5f;
         text.OutlineColor = TowerHopArt.Ink.WithAlpha(0.55f);
         manager.holdToRotate = hint.Owner;
@@ -182,9 +172,7 @@ internal static class TowerHopLayout
         var prompt = CreateRect(canvas, name, Bottom, new Vector2(0f, 470f), new Vector2(980f, 300f));
         if (headline != null)
         {
-            var top = AddText(CreateRect(prompt.Owner, "Headline", Center, new Vector2(0f, 70f), new Vector2(980f, 120f)), headline, 96f, Color.White, FontFace.Display);
-            top.Wrap = false;
-            top.BestFit = true;
+            var top = UiKit.Label(prompt.Owner, "Headline", headline, Center, new Vector2(0f, 70f), new Vector2(980f, 120f), 96f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
             top.OutlineWidth = 8f;
             top.OutlineColor = color;
         }

@@ -27,16 +27,19 @@ public static class TowerHopScene
 {
     public const string SceneName = "TowerHop";
 
-    // Scene values, chosen so that every next platform is one quick turn away and a normal hop
-    // clears the next platform with room to spare (gravity is the hub's, 30 units/s²).
-    public const float PlatformSpacing = 2.5f;
+    // Scene values. With the hub's gravity (30 units/s²) a hop rises 3.36 above its landing: the
+    // egg's bottom clears the next platform's top by about 0.4, while its top stays about 0.3 under
+    // the platform two up, which the random turns may put right above the egg. A pad hop (6.27)
+    // clears the platform two up and stays under the third. Turns of 55° or more keep the next
+    // platform out from under the egg until the finger brings it, and any turn is a short swipe.
+    public const float PlatformSpacing = 3f;
     public const int TurnMin = 55;
     public const int TurnMax = 100;
     public const float FirstPlatformHeight = -1.1f;
     public const int DiamondChance = 4;
     public const float DragSensitivity = 0.3f;
-    public const float JumpSpeed = 14f;
-    public const float PadJumpSpeed = 20.5f;
+    public const float JumpSpeed = 14.2f;
+    public const float PadJumpSpeed = 19.4f;
     public const float EggHalfHeight = 0.97f;
     public const float EggTouchRadius = 0.9f;
     public const float EggStartHeight = 1.6f;

@@ -137,6 +137,13 @@ internal static class TowerHopTemplates
         var sparkle = ParticlePresets.Sparkle(holder.Parent!.CreateChild("DiamondSparkle"), TowerHopArt.Diamond, 2.2f);
         sparkle.Transform.LocalPosition = holder.Transform.LocalPosition;
 
+        // The effects' particle pools and the animations' bookkeeping are made with the platform,
+        // not at its first bounce mid-climb, so a climb allocates nothing.
+        shell.Emit(0);
+        sparkle.Emit(0);
+        Prewarm(bounceAnim, "Bounce", ZINZANE.Platform.BounceTrigger);
+        Prewarm(circle, "Play", ZINZANE.Platform.PlayTrigger);
+
         var padSound = obj.AddComponent(new AudioSource { Clip = TowerHopSounds.Pad, Volume = 0.8f });
         var gemSound = obj.AddComponent(new AudioSource { Clip = TowerHopSounds.Diamond, Volume = 0.75f });
 
@@ -154,6 +161,15 @@ internal static class TowerHopTemplates
             diamondSound = gemSound,
         });
     });
+
+    /// <summary>Plays <paramref name="state"/> to its end once and back to idle, and sets and clears the trigger, so the animator has met both.</summary>
+    private static void Prewarm(Animator animator, string state, string trigger)
+    {
+        animator.Play(state, 1f);
+        animator.Play("Idle");
+        animator.SetTrigger(trigger);
+        animator.ResetTrigger(trigger);
+    }
 
     /// <summary>The rising plus: two gold bars crossed, lit, turning to face the camera.</summary>
     public static Template Plus() => new("PlusText", obj =>
