@@ -67,7 +67,7 @@ internal static class SceneTable
             Console.WriteLine($"{name}: done");
         }
         Console.WriteLine();
-        Console.WriteLine("scene | window median / p99 (ms) | bare Raylib median / p99 (ms) (meshes) | ours / bare | headless median / p99 (µs) | bytes/frame window / headless | start-up to first frame (ms) | switch from hub (ms) | peak RSS (MB) | window frames <= 16.7 ms");
+        Console.WriteLine("scene | window median / p99 (ms) | bare Raylib median / p99 (ms) (meshes; hub: its like picture) | ours / bare | headless median / p99 (µs) | bytes/frame window / headless | start-up to first frame (ms) | switch from hub (ms) | peak RSS (MB) | window frames <= 16.7 ms");
         Console.WriteLine("--- | --- | --- | --- | --- | --- | --- | --- | --- | ---");
         foreach (var row in rows)
             Console.WriteLine(row);
@@ -227,19 +227,24 @@ internal static class SceneTable
             Emit("bytes", (double)bytes / Frames);
             Emit("rss", PeakRssMegabytes());
 
-            using var bare = new BareScene(RenderWorld.Of(host));
+            // The hub is a flat picture: its baseline is the hand-written like picture of the hub
+            // table; a 3D scene's is its own meshes of the last frame.
+            using var bare3D = index == GameBoxPanel.HubBuildIndex ? null : new BareScene(RenderWorld.Of(host));
+            using var bareHub = index == GameBoxPanel.HubBuildIndex ? new BareHub(fonts) : null;
             var bareTimes = new List<double>(Frames);
-            for (var f = 0; f < WarmFrames / 4; f++)
-                bare.Frame();
-            for (var f = 0; f < Frames; f++)
+            for (var f = -WarmFrames / 4; f < Frames; f++)
             {
                 var start = Stopwatch.GetTimestamp();
-                bare.Frame();
-                bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (bareHub != null)
+                    bareHub.Frame(new System.Numerics.Vector2(270 + 190 * MathF.Sin(f * 0.02f), 390 + 210 * MathF.Cos(f * 0.014f)));
+                else
+                    bare3D!.Frame();
+                if (f >= 0)
+                    bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
             Emit("bare-median", Percentile(bareTimes, 0.5));
             Emit("bare-p99", Percentile(bareTimes, 0.99));
-            Emit("bare-meshes", bare.Count);
+            Emit("bare-meshes", bare3D?.Count ?? 0);
             host.Rendering = null;
             Raylib_cs.Raylib.CloseWindow();
             return 0;
