@@ -129,11 +129,17 @@ internal static class SceneTable
             host.Scenes.LoadScene(index);
             host.StepFrames(2);
         }
-        var play = Player(host, index);
+        var (times, bytes) = Play(Player(host, index), () => host.Frame(GameHost.HeadlessFrameTime));
+        return (HubTable.Percentile(times, 0.5), HubTable.Percentile(times, 0.99), bytes);
+    }
+
+    /// <summary>Warms the scene up, then times <see cref="Frames"/> frames; the player's own choice before each frame is not counted.</summary>
+    private static (List<double> Times, double Bytes) Play(Action<int> play, Action step)
+    {
         for (var f = 0; f < WarmFrames; f++)
         {
             play(f);
-            host.Frame(GameHost.HeadlessFrameTime);
+            step();
         }
         var times = new List<double>(Frames);
         long bytes = 0;
@@ -142,11 +148,11 @@ internal static class SceneTable
             play(WarmFrames + f);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            host.Frame(GameHost.HeadlessFrameTime);
+            step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        return (Percentile(times, 0.5), Percentile(times, 0.99), (double)bytes / Frames);
+        return (times, (double)bytes / Frames);
     }
 
     private static Dictionary<string, string> RunChild(string name)
@@ -204,28 +210,12 @@ internal static class SceneTable
                 Step();
                 Emit("switch", watch.Elapsed.TotalMilliseconds);
             }
-            var play = Player(host, index);
-            for (var f = 0; f < WarmFrames; f++)
-            {
-                play(f);
-                Step();
-            }
-            var times = new List<double>(Frames);
-            long bytes = 0;
-            for (var f = 0; f < Frames; f++)
-            {
-                play(WarmFrames + f);
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                Step();
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            Emit("median", Percentile(times, 0.5));
-            Emit("p99", Percentile(times, 0.99));
+            var (times, bytes) = Play(Player(host, index), Step);
+            Emit("median", HubTable.Percentile(times, 0.5));
+            Emit("p99", HubTable.Percentile(times, 0.99));
             Emit("within", 100.0 * times.Count(ms => ms <= 16.7) / times.Count);
-            Emit("bytes", (double)bytes / Frames);
-            Emit("rss", PeakRssMegabytes());
+            Emit("bytes", bytes);
+            Emit("rss", HubTable.PeakRssMegabytes());
 
             // The hub is a flat picture: its baseline is the hand-written like picture of the hub
             // table; a 3D scene's is its own meshes of the last frame.
@@ -242,8 +232,8 @@ internal static class SceneTable
                 if (f >= 0)
                     bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Emit("bare-median", Percentile(bareTimes, 0.5));
-            Emit("bare-p99", Percentile(bareTimes, 0.99));
+            Emit("bare-median", HubTable.Percentile(bareTimes, 0.5));
+            Emit("bare-p99", HubTable.Percentile(bareTimes, 0.99));
             Emit("bare-meshes", bare3D?.Count ?? 0);
             host.Rendering = null;
             Raylib_cs.Raylib.CloseWindow();
@@ -257,22 +247,5 @@ internal static class SceneTable
 
     private static void Emit(string key, double value) => Console.WriteLine($"={key} {value.ToString(CultureInfo.InvariantCulture)}");
 
-    private static double Get(Dictionary<string, string> values, string key) =>
-        values.TryGetValue(key, out var v) && double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : double.NaN;
-
-    private static double Percentile(List<double> values, double p)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
-    }
-
-    private static double PeakRssMegabytes()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-        }
-        return double.NaN;
-    }
+    private static double Get(Dictionary<string, string> values, string key) => HubTable.Get(values, key);
 }
