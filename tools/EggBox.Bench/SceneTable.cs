@@ -35,14 +35,15 @@ internal static class SceneTable
         ("tower-hop", GameBoxPanel.TowerHopBuildIndex),
     };
 
-    /// <summary>`scenes` prints the table; `scenes child NAME` is one window run (started by the table).</summary>
+    /// <summary>`scenes [NAME...]` prints the table; `scenes child NAME` is one window run (started by the table).</summary>
     public static int Run(string[] args)
     {
         if (args.Length >= 2 && args[0] == "child")
             return Child(args[1]);
         var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var rows = new List<string>();
-        foreach (var (name, index) in Scenes)
+        // `scenes NAME...` measures only the scenes named.
+        foreach (var (name, index) in Scenes.Where(s => args.Length == 0 || args.Contains(s.Name)))
         {
             var headless = Enumerable.Range(0, Runs).Select(_ => Headless(index)).OrderBy(h => h.Median).First();
             Dictionary<string, string>? best = null;
@@ -63,12 +64,13 @@ internal static class SceneTable
                 $"{Get(w, "startup"):F0}",
                 $"{Get(w, "switch"):F0}",
                 $"{Get(w, "rss"):F0}",
-                $"{Get(w, "within"):F0} %"));
+                $"{Get(w, "within"):F0} %",
+                $"{Get(w, "mesh-draws"):F0} / {Get(w, "ui-items"):F0}"));
             Console.WriteLine($"{name}: done");
         }
         Console.WriteLine();
-        Console.WriteLine("scene | window median / p99 (ms) | bare Raylib median / p99 (ms) (meshes; hub: its like picture) | ours / bare | headless median / p99 (µs) | bytes/frame window / headless | start-up to first frame (ms) | switch from hub (ms) | peak RSS (MB) | window frames <= 16.7 ms");
-        Console.WriteLine("--- | --- | --- | --- | --- | --- | --- | --- | --- | ---");
+        Console.WriteLine("scene | window median / p99 (ms) | bare Raylib median / p99 (ms) (meshes; hub: its like picture) | ours / bare | headless median / p99 (µs) | bytes/frame window / headless | start-up to first frame (ms) | switch from hub (ms) | peak RSS (MB) | window frames <= 16.7 ms | mesh draws / interface items per frame");
+        Console.WriteLine("--- | --- | --- | --- | --- | --- | --- | --- | --- | --- | ---");
         foreach (var row in rows)
             Console.WriteLine(row);
         if (!window)
@@ -216,6 +218,8 @@ internal static class SceneTable
             Emit("within", 100.0 * times.Count(ms => ms <= 16.7) / times.Count);
             Emit("bytes", bytes);
             Emit("rss", HubTable.PeakRssMegabytes());
+            Emit("mesh-draws", renderer.MeshDrawCalls);
+            Emit("ui-items", Engine.UI.UISystem.Of(host).BuildDrawList().Count);
 
             // The hub is a flat picture: its baseline is the hand-written like picture of the hub
             // table; a 3D scene's is its own meshes of the last frame.
