@@ -66,10 +66,21 @@ public sealed class StoredTextFuzzTests
             prefs.Keys.Where(k => prefs.TryGetString(k, out _)).ToDictionary(k => k, k => prefs.GetString(k)));
     }
 
+    /// <summary>Texts a longer play leaves (timers, stamps, the helix lists), damaged too when the short play did not write them.</summary>
+    private static readonly (string Key, string Text)[] LaterTexts =
+    {
+        ("LastSpiritAddTime", "12/24/2026 06:36:30"), ("LasthuiyuanTime", "134429129180225275"), ("currentTime2X", "12/24/2026 06:36:30"),
+        ("targetTime2X", "12/24/2026 12:44:42"), ("giftboxTime", "12/24/2026 07:10:31"), ("starterPackTime", "12/24/2026 20:57:09"),
+        ("firstTime", "2026#12#23#42#5"), ("lastTime", "2026#12#24#36#1"), ("startTime", "2026#12#24#36#1"),
+        ("strHellData", "0,63,48,22,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0"), ("strMaterial", "0,0,0,0,0,0,2,0,0,0,0,0,0,0,0,0,0,0,0,0"),
+    };
+
     [Fact]
     public void Every_scene_plays_on_a_save_with_damaged_values()
     {
         var save = PlayedSave();
+        foreach (var (key, text) in LaterTexts)
+            save.Strings.TryAdd(key, text);
         Assert.True(save.Strings.Count >= 5, "the bot's play stored too few texts to damage: " + string.Join(", ", save.Strings.Keys));
         var watch = Stopwatch.StartNew();
         var rounds = 0;
