@@ -146,7 +146,7 @@ public sealed class ParticleEffect : Component
         {
             _registered = true;
             var world = ParticleWorld.Of(Host);
-            // One generator for the effect's life: a pooled spark is switched on again and again mid-play.
+            // One random source for the effect's life: a pooled effect shown again makes nothing new.
             if (!_seeded)
             {
                 _seeded = true;
