@@ -51,6 +51,17 @@ public sealed class LevelController : Component
                 names[i] = i < _ringNames.Length ? _ringNames[i] : i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _ringNames = names;
         }
+        // Every copy of the ring model shares the merged meshes of the whole rings; one copy makes them
+        // all for this stage's patterns now, so none is built mid-drop.
+        foreach (var pooled in platformPool.pooledObjects)
+        {
+            if (pooled.GetComponent<Platform>() is { } sample)
+            {
+                for (var i = 0; i < n; i++)
+                    sample.PrepareWholeMeshes(level.levelPlatformsData[i].data);
+                break;
+            }
+        }
         if (pillarTransform != null)
         {
             pillarTransform.Transform.LocalScale = new Vector3(1f, n, 1f);

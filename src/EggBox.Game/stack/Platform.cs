@@ -12,6 +12,10 @@ namespace EggBox.Game.Stack;
 /// ring is used again and again from the pool, and each use first puts back every part that flew
 /// away last time. Breaking sends the parts flying out and up for a second (a pitch-rising crack
 /// with it), then the ring goes back to the pool.
+/// While the ring is whole it is drawn as at most two meshes (its coloured parts and its obstacle
+/// parts, each merged into one mesh cached by pattern), because a tower of rings drawn part by part
+/// costs more than a frame in draw calls. The parts stay the truth for the rules (tags, colliders,
+/// materials, colours); their own renderers only take over when the ring breaks and the parts fly.
 /// </summary>
 public sealed class Platform : Component
 {
@@ -44,6 +48,25 @@ public sealed class Platform : Component
     private Quaternion[] _turnFrom = Array.Empty<Quaternion>();
     private Quaternion[] _turnTo = Array.Empty<Quaternion>();
     private float _flyTime = -1f;
+
+    // The whole ring's two looks: its coloured parts in the ring's colour, and its obstacle parts.
+    private MeshRenderer? _wholeColoured;
+    private MeshRenderer? _wholeObstacle;
+    private bool _drawnWhole;
+
+    // Merged part meshes by (part mesh, part count, parts taken as a bit mask); all copies of one
+    // ring model share them, and a stage makes them before play starts.
+    private static readonly Dictionary<(Mesh, int, int), Mesh> MergedMeshes = new();
+    private static readonly Lock MergedGate = new();
+
+    /// <summary>True while the ring is drawn as its merged meshes rather than part by part.</summary>
+    public bool IsDrawnWhole => _drawnWhole;
+
+    /// <summary>Draws the whole ring's coloured parts as one mesh (null when the model has no parts).</summary>
+    public MeshRenderer? WholeColouredRenderer => _wholeColoured;
+
+    /// <summary>Draws the whole ring's obstacle parts as one mesh (null when the model has no parts).</summary>
+    public MeshRenderer? WholeObstacleRenderer => _wholeObstacle;
 
     /// <summary>The break clip and where to play it; set by the scene.</summary>
     public StackAudioSettings? audioSettings;
@@ -79,6 +102,120 @@ public sealed class Platform : Component
             renderer?.SetPropertyBlock(null);
         }
         materialPropertyBlock.Clear();
+        if (n > 0 && n <= 31 && platformRenderer[0]?.Mesh != null)
+        {
+            var layer = platformParts[0].Layer;
+            _wholeColoured = WholeRenderer("Whole coloured", layer);
+            _wholeObstacle = WholeRenderer("Whole obstacle", layer);
+            // As for the parts: the colour block is made now, not at the first use mid-drop.
+            materialPropertyBlock.SetColor(Material.ColorProperty, Color.White);
+            _wholeColoured.SetPropertyBlock(materialPropertyBlock);
+            _wholeColoured.SetPropertyBlock(null);
+            materialPropertyBlock.Clear();
+        }
+    }
+
+    private MeshRenderer WholeRenderer(string name, int layer)
+    {
+        var obj = Owner.CreateChild(name);
+        obj.Layer = layer;
+        return obj.AddComponent(new MeshRenderer { Enabled = false });
+    }
+
+    /// <summary>
+    /// Makes the merged meshes for the ring pattern <paramref name="elements"/>, so no mesh is built
+    /// mid-drop.
+    /// </summary>
+    public void PrepareWholeMeshes(byte[] elements)
+    {
+        if (_wholeColoured == null || !Masks(elements, out var coloured, out var obstacle))
+            return;
+        MergedMesh(coloured);
+        MergedMesh(obstacle);
+    }
+
+    // Which parts are coloured and which are obstacles, as bit masks; false when some part's look is
+    // not set by these bytes (too few of them, or an unknown kind), and the ring is drawn part by part.
+    private bool Masks(byte[] elements, out int coloured, out int obstacle)
+    {
+        coloured = 0;
+        obstacle = 0;
+        if (elements.Length < platformParts.Length)
+            return false;
+        for (var k = 0; k < platformParts.Length; k++)
+        {
+            switch (elements[k])
+            {
+                case Level.Obstacle:
+                    obstacle |= 1 << k;
+                    break;
+                case Level.Normal:
+                    coloured |= 1 << k;
+                    break;
+                default:
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    // The parts of <paramref name="mask"/> at their places in the ring, as one mesh (null for no part).
+    private Mesh? MergedMesh(int mask)
+    {
+        if (mask == 0)
+            return null;
+        var part = platformRenderer[0]!.Mesh!;
+        var n = platformParts.Length;
+        lock (MergedGate)
+        {
+            if (MergedMeshes.TryGetValue((part, n, mask), out var merged))
+                return merged;
+            var count = System.Numerics.BitOperations.PopCount((uint)mask);
+            var vertices = part.Vertices;
+            var normals = part.Normals;
+            var uv = part.Uv;
+            var triangles = part.Triangles;
+            var v = vertices.Length;
+            var outVertices = new Vector3[v * count];
+            var outNormals = new Vector3[v * count];
+            var outUv = new Vector2[v * count];
+            var outTriangles = new int[triangles.Length * count];
+            var at = 0;
+            for (var k = 0; k < n; k++)
+            {
+                if ((mask & (1 << k)) == 0)
+                    continue;
+                var place = Matrix4x4.CreateFromQuaternion(defaultRotations[k]) * Matrix4x4.CreateTranslation(defaultPositions[k]);
+                for (var i = 0; i < v; i++)
+                {
+                    outVertices[at * v + i] = Vector3.Transform(vertices[i], place);
+                    outNormals[at * v + i] = Vector3.Normalize(Vector3.Transform(normals[i], defaultRotations[k]));
+                    outUv[at * v + i] = uv[i];
+                }
+                for (var i = 0; i < triangles.Length; i++)
+                    outTriangles[at * triangles.Length + i] = triangles[i] + at * v;
+                at++;
+            }
+            merged = new Mesh($"{part.Name} x{count} of {n}");
+            merged.SetData(outVertices, outNormals, outUv, outTriangles);
+            MergedMeshes[(part, n, mask)] = merged;
+            return merged;
+        }
+    }
+
+    // Draws the ring whole (merged meshes) or part by part (for the flight of a break).
+    private void DrawWhole(bool whole)
+    {
+        _drawnWhole = whole;
+        if (_wholeColoured != null)
+            _wholeColoured.Enabled = whole && _wholeColoured.Mesh != null;
+        if (_wholeObstacle != null)
+            _wholeObstacle.Enabled = whole && _wholeObstacle.Mesh != null;
+        foreach (var renderer in platformRenderer)
+        {
+            if (renderer != null)
+                renderer.Enabled = !whole;
+        }
     }
 
     /// <summary>Prepares the ring for a new use: index, element kinds, colour and break pitch.</summary>
@@ -119,6 +256,19 @@ public sealed class Platform : Component
                     break;
             }
         }
+        var whole = false;
+        if (_wholeColoured != null && _wholeObstacle != null && Masks(elements, out var coloured, out var obstacle))
+        {
+            whole = true;
+            _wholeColoured.Mesh = MergedMesh(coloured);
+            _wholeColoured.SharedMaterial = defaultMaterial;
+            _wholeColoured.GetPropertyBlock(materialPropertyBlock);
+            materialPropertyBlock.SetColor(Material.ColorProperty, platformColor);
+            _wholeColoured.SetPropertyBlock(materialPropertyBlock);
+            _wholeObstacle.Mesh = MergedMesh(obstacle);
+            _wholeObstacle.SharedMaterial = obstacleMaterial;
+        }
+        DrawWhole(whole);
         isInitted = true;
     }
 
@@ -148,6 +298,7 @@ public sealed class Platform : Component
     public void DestructObject()
     {
         AudioController.PlaySound(audioSettings?.platformDestructClip, AudioType.Sound, 1f, PlayerController.PITCH_MAX - Math.Clamp(pitchValue, 0f, 1f));
+        DrawWhole(false);
         var p = Transform.Position;
         for (var k = 0; k < platformParts.Length; k++)
         {
