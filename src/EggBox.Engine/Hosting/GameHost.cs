@@ -329,8 +329,18 @@ public sealed class GameHost : IDisposable
 
     // Component bookkeeping (called by SceneObject and Component) -------------------------------------
 
+    /// <summary>
+    /// Goes up whenever something the user-interface layout reads may have changed: the tree, active
+    /// flags, components, rectangles, layout settings, the placement of a layout group's children.
+    /// The UI system skips its layout pass while this stands where its last settled pass left it.
+    /// </summary>
+    internal long LayoutStamp { get; private set; }
+
+    internal void TouchLayout() => LayoutStamp++;
+
     internal void RegisterComponent(Component component)
     {
+        LayoutStamp++;
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
         _components.Add(component);
         RefreshComponent(component);
@@ -341,6 +351,7 @@ public sealed class GameHost : IDisposable
     {
         if (c.IsDestroyed)
             return;
+        LayoutStamp++;
         var obj = c.Owner;
         if (!obj.ActiveInHierarchy)
         {
@@ -381,6 +392,7 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed)
             return;
+        LayoutStamp++;
         if (!obj.UpdateActiveInHierarchy())
             return;
         var components = obj.Components;
@@ -416,6 +428,7 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed)
             return;
+        LayoutStamp++;
         DeactivateTree(obj);
         DestroyTree(obj);
         obj.DetachFromParent();
@@ -425,6 +438,7 @@ public sealed class GameHost : IDisposable
     {
         if (c.IsDestroyed)
             return;
+        LayoutStamp++;
         if (c.IsActiveCalled)
         {
             c.IsActiveCalled = false;

@@ -17,14 +17,34 @@ public abstract class LayoutGroup : Component
     private readonly float[] _totalPreferred = new float[2];
     private readonly float[] _totalFlexible = new float[2];
 
-    public RectPadding Padding { get; set; }
-    public UIAlignment ChildAlignment { get; set; } = UIAlignment.UpperLeft;
+    private RectPadding _padding;
+    public RectPadding Padding
+    {
+        get => _padding;
+        set => SetLayoutInput(ref _padding, value);
+    }
+    private UIAlignment _childAlignment = UIAlignment.UpperLeft;
+    public UIAlignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => SetLayoutInput(ref _childAlignment, value);
+    }
 
     /// <summary>Grows the group's own width to its preferred width after the width pass.</summary>
-    public bool FitWidthToContent { get; set; }
+    private bool _fitWidthToContent;
+    public bool FitWidthToContent
+    {
+        get => _fitWidthToContent;
+        set => SetLayoutInput(ref _fitWidthToContent, value);
+    }
 
     /// <summary>Grows the group's own height to its preferred height after the height pass (scrolling lists).</summary>
-    public bool FitHeightToContent { get; set; }
+    private bool _fitHeightToContent;
+    public bool FitHeightToContent
+    {
+        get => _fitHeightToContent;
+        set => SetLayoutInput(ref _fitHeightToContent, value);
+    }
 
     public UIRect Rect => Owner.GetComponent<UIRect>() ?? Owner.AddComponent<UIRect>();
 
@@ -81,8 +101,19 @@ public abstract class LayoutGroup : Component
             Rect.SetSizeWithCurrentAnchors(1, PreferredHeight);
     }
 
-    /// <summary>Kept for callers that mark a change; layouts are recalculated every frame anyway.</summary>
-    public void SetDirty() => IsDirty = true;
+    /// <summary>Has the next layout pass run; for changes the group cannot see (its own settings mark themselves).</summary>
+    public void SetDirty()
+    {
+        IsDirty = true;
+        if (IsAttached)
+            Host.TouchLayout();
+    }
+
+    internal override void Attach(SceneObject owner)
+    {
+        base.Attach(owner);
+        owner.PlacesChildren = true;
+    }
 
     public bool IsDirty { get; internal set; }
 
