@@ -95,6 +95,7 @@ public sealed class SceneObject
         var worldRotation = Transform.Rotation;
         var worldScale = Transform.LossyScale;
 
+        Host.TouchLayout();
         if (_parent != null)
             _parent._children.Remove(this);
         else

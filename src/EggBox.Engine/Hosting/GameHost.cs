@@ -340,7 +340,8 @@ public sealed class GameHost : IDisposable
 
     internal void RegisterComponent(Component component)
     {
-        LayoutStamp++;
+        if (component.IsLayoutInput)
+            TouchLayout();
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
         _components.Add(component);
         RefreshComponent(component);
@@ -351,7 +352,8 @@ public sealed class GameHost : IDisposable
     {
         if (c.IsDestroyed)
             return;
-        LayoutStamp++;
+        if (c.IsLayoutInput)
+            TouchLayout();
         var obj = c.Owner;
         if (!obj.ActiveInHierarchy)
         {
@@ -392,9 +394,9 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed)
             return;
-        LayoutStamp++;
         if (!obj.UpdateActiveInHierarchy())
             return;
+        TouchLayout();
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -428,7 +430,7 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed)
             return;
-        LayoutStamp++;
+        TouchLayout();
         DeactivateTree(obj);
         DestroyTree(obj);
         obj.DetachFromParent();
@@ -438,7 +440,8 @@ public sealed class GameHost : IDisposable
     {
         if (c.IsDestroyed)
             return;
-        LayoutStamp++;
+        if (c.IsLayoutInput)
+            TouchLayout();
         if (c.IsActiveCalled)
         {
             c.IsActiveCalled = false;

@@ -14,6 +14,8 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public class Canvas : Component
 {
+    internal override bool IsLayoutInput => true;
+
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private int _sortingOrder;

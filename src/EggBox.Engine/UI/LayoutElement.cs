@@ -5,6 +5,8 @@ namespace EggBox.Engine.UI;
 /// <summary>Sizes a child asks of the layout group it sits in; a negative value means "not set".</summary>
 public class LayoutElement : Component
 {
+    internal override bool IsLayoutInput => true;
+
     private bool _ignoreLayout;
     public bool IgnoreLayout
     {

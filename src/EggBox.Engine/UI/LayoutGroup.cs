@@ -12,6 +12,8 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    internal override bool IsLayoutInput => true;
+
     private readonly List<UIRect> _rectChildren = new();
     private readonly float[] _totalMin = new float[2];
     private readonly float[] _totalPreferred = new float[2];

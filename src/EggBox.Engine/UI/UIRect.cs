@@ -15,6 +15,8 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public class UIRect : Component
 {
+    internal override bool IsLayoutInput => true;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
