@@ -67,6 +67,11 @@ if (args.Length > 0 && args[0] == "towerhop")
     TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
     return 0;
 }
+if (args.Contains("--helix-allocations"))
+{
+    HelixBench.Allocations(6_000);
+    return 0;
+}
 if (args.Contains("--helix"))
 {
     HelixBench.Idle(2_000);

@@ -107,6 +107,15 @@ public sealed class SaveBuilder
         return this;
     }
 
+    /// <summary>The stages the game box shows for tower-hop, stack and helix (the helix key holds one less).</summary>
+    public SaveBuilder Stages(int towerHop, int stack, int helix)
+    {
+        _host.Prefs.SetInt(GameBoxPanel.TowerHopStageKey, towerHop);
+        _host.Prefs.SetInt(GameBoxPanel.StackStageKey, stack);
+        _host.Prefs.SetInt(GameBoxPanel.HelixLevelKey, Math.Max(0, helix - 1));
+        return this;
+    }
+
     /// <summary>The best egg bred so far (the egg store sells up to it).</summary>
     public SaveBuilder BestEgg(int unitId)
     {
