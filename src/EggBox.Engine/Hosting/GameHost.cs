@@ -27,6 +27,10 @@ public sealed class GameHost : IDisposable
     private int _destroyedSinceCompact;
 
     private readonly List<Component> _components = new();
+
+    // The components whose type overrides a per-step call, in the same order: the step loops walk
+    // these instead of every rectangle, image and text of the scene.
+    private readonly List<Component> _stepping = new();
     private readonly List<Component> _firstFrameQueue = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -165,6 +169,7 @@ public sealed class GameHost : IDisposable
         if (_destroyedSinceCompact > 0)
         {
             _components.RemoveAll(Gone);
+            _stepping.RemoveAll(Gone);
             _destroyedSinceCompact = 0;
         }
         Routines.Compact();
@@ -344,6 +349,8 @@ public sealed class GameHost : IDisposable
             TouchLayout();
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
         _components.Add(component);
+        if (component.StepHooks != StepHooks.None)
+            _stepping.Add(component);
         RefreshComponent(component);
     }
 
@@ -557,10 +564,10 @@ public sealed class GameHost : IDisposable
             _ => StepHooks.AfterFrame,
         };
         // Components added during this loop join from the next frame: the count is taken first.
-        var count = _components.Count;
+        var count = _stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _stepping[i];
             if ((c.StepHooks & needs) != 0 && c.IsStarted && c.IsActiveCalled && !c.IsDestroyed)
                 Call(c, hook);
         }
