@@ -16,11 +16,13 @@ public class Canvas : Component
 {
     internal override bool IsLayoutInput => true;
 
+    private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private float _matchWidthOrHeight;
+
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private int _sortingOrder;
 
-    private Vector2 _referenceResolution = DefaultReferenceResolution;
     public Vector2 ReferenceResolution
     {
         get => _referenceResolution;
@@ -28,7 +30,6 @@ public class Canvas : Component
     }
 
     /// <summary>0: match the reference width; 1: the reference height.</summary>
-    private float _matchWidthOrHeight;
     public float MatchWidthOrHeight
     {
         get => _matchWidthOrHeight;

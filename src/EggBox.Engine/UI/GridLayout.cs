@@ -12,6 +12,12 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public class GridLayout : LayoutGroup
 {
+    private Corner _startCorner = Corner.UpperLeft;
+    private Axis _startAxis = Axis.Horizontal;
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing = Vector2.Zero;
+    private Constraint _constraintType = Constraint.Flexible;
+
     public enum Corner
     {
         UpperLeft = 0,
@@ -35,31 +41,30 @@ public class GridLayout : LayoutGroup
 
     private int _constraintCount = 2;
 
-    private Corner _startCorner = Corner.UpperLeft;
     public Corner StartCorner
     {
         get => _startCorner;
         set => SetLayoutInput(ref _startCorner, value);
     }
-    private Axis _startAxis = Axis.Horizontal;
+
     public Axis StartAxis
     {
         get => _startAxis;
         set => SetLayoutInput(ref _startAxis, value);
     }
-    private Vector2 _cellSize = new(100f, 100f);
+
     public Vector2 CellSize
     {
         get => _cellSize;
         set => SetLayoutInput(ref _cellSize, value);
     }
-    private Vector2 _spacing = Vector2.Zero;
+
     public Vector2 Spacing
     {
         get => _spacing;
         set => SetLayoutInput(ref _spacing, value);
     }
-    private Constraint _constraintType = Constraint.Flexible;
+
     public Constraint ConstraintType
     {
         get => _constraintType;

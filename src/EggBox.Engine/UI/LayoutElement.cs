@@ -8,42 +8,49 @@ public class LayoutElement : Component
     internal override bool IsLayoutInput => true;
 
     private bool _ignoreLayout;
+    private float _minWidth = -1f;
+    private float _minHeight = -1f;
+    private float _preferredWidth = -1f;
+    private float _preferredHeight = -1f;
+    private float _flexibleWidth = -1f;
+    private float _flexibleHeight = -1f;
+
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
         set => SetLayoutInput(ref _ignoreLayout, value);
     }
-    private float _minWidth = -1f;
+
     public float MinWidth
     {
         get => _minWidth;
         set => SetLayoutInput(ref _minWidth, value);
     }
-    private float _minHeight = -1f;
+
     public float MinHeight
     {
         get => _minHeight;
         set => SetLayoutInput(ref _minHeight, value);
     }
-    private float _preferredWidth = -1f;
+
     public float PreferredWidth
     {
         get => _preferredWidth;
         set => SetLayoutInput(ref _preferredWidth, value);
     }
-    private float _preferredHeight = -1f;
+
     public float PreferredHeight
     {
         get => _preferredHeight;
         set => SetLayoutInput(ref _preferredHeight, value);
     }
-    private float _flexibleWidth = -1f;
+
     public float FlexibleWidth
     {
         get => _flexibleWidth;
         set => SetLayoutInput(ref _flexibleWidth, value);
     }
-    private float _flexibleHeight = -1f;
+
     public float FlexibleHeight
     {
         get => _flexibleHeight;

@@ -3,7 +3,7 @@ using EggBox.Engine.Core;
 namespace EggBox.Engine.UI;
 
 /// <summary>
-/// Places its active children. The UI system runs four passes on every active group each frame, in
+/// Places its active children. Each layout pass of the UI system runs four passes on every active group, in
 /// this order: <see cref="CalculateLayoutInputHorizontal"/> (minimum, preferred and flexible width;
 /// innermost groups first), <see cref="SetLayoutHorizontal"/> (outermost first),
 /// <see cref="CalculateLayoutInputVertical"/>, <see cref="SetLayoutVertical"/>. Subclasses override
@@ -14,18 +14,22 @@ public abstract class LayoutGroup : Component
 {
     internal override bool IsLayoutInput => true;
 
+    private RectPadding _padding;
+    private UIAlignment _childAlignment = UIAlignment.UpperLeft;
+    private bool _fitWidthToContent;
+    private bool _fitHeightToContent;
+
     private readonly List<UIRect> _rectChildren = new();
     private readonly float[] _totalMin = new float[2];
     private readonly float[] _totalPreferred = new float[2];
     private readonly float[] _totalFlexible = new float[2];
 
-    private RectPadding _padding;
     public RectPadding Padding
     {
         get => _padding;
         set => SetLayoutInput(ref _padding, value);
     }
-    private UIAlignment _childAlignment = UIAlignment.UpperLeft;
+
     public UIAlignment ChildAlignment
     {
         get => _childAlignment;
@@ -33,7 +37,6 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Grows the group's own width to its preferred width after the width pass.</summary>
-    private bool _fitWidthToContent;
     public bool FitWidthToContent
     {
         get => _fitWidthToContent;
@@ -41,7 +44,6 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Grows the group's own height to its preferred height after the height pass (scrolling lists).</summary>
-    private bool _fitHeightToContent;
     public bool FitHeightToContent
     {
         get => _fitHeightToContent;

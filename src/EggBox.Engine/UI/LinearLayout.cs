@@ -4,6 +4,11 @@ namespace EggBox.Engine.UI;
 public abstract class LinearLayout : LayoutGroup
 {
     private float _spacing;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
+
     public float Spacing
     {
         get => _spacing;
@@ -11,13 +16,12 @@ public abstract class LinearLayout : LayoutGroup
     }
 
     /// <summary>Sets the children's width (to preferred plus a share of the spare room) instead of keeping it.</summary>
-    private bool _childControlWidth;
     public bool ChildControlWidth
     {
         get => _childControlWidth;
         set => SetLayoutInput(ref _childControlWidth, value);
     }
-    private bool _childControlHeight;
+
     public bool ChildControlHeight
     {
         get => _childControlHeight;
@@ -25,13 +29,12 @@ public abstract class LinearLayout : LayoutGroup
     }
 
     /// <summary>Counts every child as flexible along that axis so spare room is shared out.</summary>
-    private bool _childForceExpandWidth;
     public bool ChildForceExpandWidth
     {
         get => _childForceExpandWidth;
         set => SetLayoutInput(ref _childForceExpandWidth, value);
     }
-    private bool _childForceExpandHeight;
+
     public bool ChildForceExpandHeight
     {
         get => _childForceExpandHeight;
