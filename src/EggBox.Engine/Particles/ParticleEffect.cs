@@ -29,7 +29,7 @@ public sealed class ParticleEffect : Component
     private bool _emitting;
     private bool _registered;
     private bool _playPending;
-    private Random _random = new(1);
+    private readonly ParticleRandom _random = new(1);
 
     // Main ------------------------------------------------------------------------------------------
 
@@ -145,7 +145,7 @@ public sealed class ParticleEffect : Component
         {
             _registered = true;
             var world = ParticleWorld.Of(Host);
-            _random = new Random(world.NextSeed());
+            _random.Reseed(world.NextSeed());
             world.Register(this);
         }
         // Played at the next update rather than now, so code that sets the effect up right after
