@@ -216,6 +216,48 @@ wait 150
 screenshot $out/ads-rewarded.png
 quit
 SCRIPT
+# The game box, then each mini-game started from it: the seeded bot plays it until it goes home,
+# and the hub opened again on the same save shows the diamonds earned and the stage label moved on.
+# ($trip, not $name: shoot and again set $name.)
+# The frames give each mini-game's bot time to play a few stages and go home.
+for game in tower-hop:TowerHopPlayButton:5000 stack:StackPlayButton:9000 helix:HelixPlayButton:9000; do
+    trip="${game%%:*}"
+    rest="${game#*:}"
+    shoot game-box --bot 5 --frames "${rest#*:}" --screenshot "$out/game-box-$trip-4-back-in-hub.png" <<SCRIPT
+wait 30
+wait 60
+screenshot $out/game-box-$trip-1-hub.png
+click GameBoxButton
+wait 40
+screenshot $out/game-box-$trip-2-box.png
+click ${rest%%:*}
+wait 300
+screenshot $out/game-box-$trip-3-playing.png
+SCRIPT
+    again game-box <<SCRIPT
+wait 90
+screenshot $out/game-box-$trip-5-hub-again.png
+# Still in the mini-game when the first run stopped: the hub pays the time away first.
+click CollectButton
+wait 30
+click GameBoxButton
+wait 40
+screenshot $out/game-box-$trip-6-box-again.png
+quit
+SCRIPT
+done
+
+shoot stage-gate <<SCRIPT
+wait 30
+wait 60
+click GameBoxButton
+wait 40
+click HelixPlayButton
+wait 30
+screenshot $out/game-box-gate.png
+quit
+SCRIPT
+
 # Tower-hop: the title with the drag hint, then a drag turns the tower away under the egg, which
 # falls: the loss and its prompt. The climb and the win are
 # pictured by the bench, where the seeded player climbs at a fixed frame time:

@@ -20,13 +20,16 @@ public sealed class StackBot : CuriousPlayer
     /// <summary>Touch point in canvas pixels: the lower middle of the screen, over the touch zone.</summary>
     private static readonly Vector2 Finger = new(540f, 1250f);
 
-    /// <summary>Chance of overlooking a black part for a moment.</summary>
-    private const float MisjudgeChance = 0.04f;
+    /// <summary>Chance of overlooking the black part of a ring (once per ring, as a person misjudges one ring).</summary>
+    private const float MisjudgeChance = 0.05f;
 
     /// <summary>Chance, on an end panel, of going back to the hub instead of playing on.</summary>
     private const float HomeChance = 0.12f;
 
     private readonly List<Collider> _hits = new();
+    private Platform? _judgedRing;
+    private int _judgedIndex = -1;
+    private bool _overlooked;
     private bool _holding;
     private int _reaction;
 
@@ -77,7 +80,14 @@ public sealed class StackBot : CuriousPlayer
         var burning = player.isComboReached && player.comboTimer > 0.18f;
         var next = NextRing(player, tower);
         var danger = next != null && !burning && Dangerous(player, next);
-        if (danger && Random.Value < MisjudgeChance)
+        // Rings come from a pool, so a ring is known by its object and its place in the tower.
+        if (danger && (next != _judgedRing || next!.platformIndex != _judgedIndex))
+        {
+            _judgedRing = next;
+            _judgedIndex = next!.platformIndex;
+            _overlooked = Random.Value < MisjudgeChance;
+        }
+        if (danger && _overlooked)
             danger = false;
         if (_holding)
         {

@@ -30,6 +30,7 @@ internal static class HubTable
     {
         var headless = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessHeld(3_000);
         var fresh = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessFresh(3_000);
+        var rest = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessRest(3_000);
         Console.WriteLine($"headless, 40 slots, egg held and moving: {headless.Micros:F1} µs, {headless.Bytes:F1} B/frame; fresh save at rest: {fresh.Micros:F1} µs, {fresh.Bytes:F1} B/frame");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -61,10 +62,10 @@ internal static class HubTable
         Row("game / bare loop (median)", "<= 1.25x", $"{gameMedian / bareMedian:F2}x");
         Row("  processor time per frame, game / bare (ms)", "", $"{Get(window, "cpu"):F1} / {Get(window, "bare-cpu"):F1} ({Get(window, "cpu") / Get(window, "bare-cpu"):F2}x; all threads, Mesa's included)");
         Row("bytes allocated per frame, window", "0", $"{Get(window, "bytes"):F1} B");
-        Row("bytes allocated per frame, headless (held egg)", "0", $"{headless.Bytes:F1} B (fresh save at rest {fresh.Bytes:F1} B)");
-        Row("headless hub frame, 40 slots (µs)", "<= 50", $"{headless.Micros:F1} µs");
+        Row("bytes allocated per frame, headless", "0", $"{headless.Bytes:F1} B egg held, {rest.Bytes:F1} B at rest (fresh save at rest {fresh.Bytes:F1} B)");
+        Row("headless hub frame, 40 slots (µs)", "<= 50", $"{rest.Micros:F1} µs at rest, {headless.Micros:F1} µs with the egg held and moving");
         Row("start-up to the first drawn frame (s)", "<= 1.0", $"{startup / 1000:F2} s (median of {startups.Count}: {string.Join(", ", startups.Select(s => (s / 1000).ToString("F2", CultureInfo.InvariantCulture)))})");
-        Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB)");
+        Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB; {window.GetValueOrDefault("heap", "?")})");
         Console.WriteLine();
         Console.WriteLine($"window frame parts: {Get(window, "draw-items"):F0} draw items, GL {window.GetValueOrDefault("gl", "?")}");
         Console.WriteLine($"start-up parts in the window child: {window.GetValueOrDefault("startup-parts", "?")}");
@@ -88,15 +89,22 @@ internal static class HubTable
 
     // Headless ------------------------------------------------------------------------------------
 
-    /// <summary>What the headless hub (egg held, then at rest) allocates, by type.</summary>
-    public static void Allocations(int frames)
+    /// <summary>A headless hub on the 40-slot save, two seconds in.</summary>
+    private static GameHost FullGridHub()
     {
-        using var sampler = new AllocationSampler();
-        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var host = new GameHost(new HostOptions { Seed = 1 });
         HubSaves.FullGrid(host.Prefs);
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         host.StepFrames(120);
+        return host;
+    }
+
+    /// <summary>What the headless hub (egg held, then at rest) allocates, by type.</summary>
+    public static void Allocations(int frames)
+    {
+        using var sampler = new AllocationSampler();
+        using var host = FullGridHub();
         var lift = LiftEgg(host);
         for (var f = 0; f < 300; f++)
         {
@@ -123,13 +131,30 @@ internal static class HubTable
         freshSampler.Print($"fresh save at rest, {frames} frames");
     }
 
+    /// <summary>Where the headless hub frame goes: the user interface's layout and draw list alone.</summary>
+    public static void FrameParts(int runs)
+    {
+        using var host = FullGridHub();
+        host.StepFrames(180);
+        var ui = UISystem.Of(host);
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < runs; i++)
+            ui.UpdateLayout();
+        var layout = watch.Elapsed.TotalMicroseconds / runs;
+        watch.Restart();
+        for (var i = 0; i < runs; i++)
+            ui.BuildDrawList();
+        var list = watch.Elapsed.TotalMicroseconds / runs;
+        watch.Restart();
+        for (var i = 0; i < runs; i++)
+            host.Frame(GameHost.HeadlessFrameTime);
+        var frame = watch.Elapsed.TotalMicroseconds / runs;
+        Console.WriteLine($"headless hub, 40 slots: whole frame {frame:F1} µs; one layout pass {layout:F1} µs (one a frame at rest, two with a touch); draw list {list:F1} µs; {host.ComponentCount} components, {ui.BuildDrawList().Count} graphics");
+    }
+
     private static (double Micros, double Bytes) HeadlessHeld(int frames)
     {
-        using var host = new GameHost(new HostOptions { Seed = 1 });
-        HubSaves.FullGrid(host.Prefs);
-        EggBoxGame.Configure(host);
-        host.Start(EggBoxGame.HubSceneIndex);
-        host.StepFrames(120);
+        using var host = FullGridHub();
         var lift = LiftEgg(host);
         host.StepFrames(300, GameHost.HeadlessFrameTime);
         for (var f = 0; f < 300; f++)
@@ -142,6 +167,13 @@ internal static class HubTable
             lift(f);
             host.Frame(GameHost.HeadlessFrameTime);
         });
+    }
+
+    private static (double Micros, double Bytes) HeadlessRest(int frames)
+    {
+        using var host = FullGridHub();
+        host.StepFrames(600);
+        return Measure(frames, _ => host.Frame(GameHost.HeadlessFrameTime));
     }
 
     private static (double Micros, double Bytes) HeadlessFresh(int frames)
@@ -311,6 +343,8 @@ internal static class HubTable
         }
         // Peak memory of the game alone, before the baseline's pictures are loaded.
         Emit("rss", PeakRssMegabytes());
+        var gc = GC.GetGCMemoryInfo();
+        Emit("heap", $"{gc.HeapSizeBytes / 1048576.0:F0} MB managed heap, {gc.TotalCommittedBytes / 1048576.0:F0} MB committed, {Environment.WorkingSet / 1048576.0:F0} MB resident in play");
         Emit("draw-items", UISystem.Of(host).BuildDrawList().Count);
         Emit("gl", Raylib_cs.Rlgl.GetVersion());
 

@@ -11,6 +11,7 @@ using EggBox.Game;
 //   (no argument)  every figure, then the hub table
 //   table [window] the hub table alone (run under xvfb-run for the window rows); window: its window rows only
 //   allocations    which types the headless hub allocates per frame
+//   stack          the stack game's mid-run frames alone (headless, then the window under xvfb-run)
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
 if (args.Length >= 3 && args[0] == "child")
@@ -36,6 +37,11 @@ if (args.Length >= 1 && args[0] == "startup")
     }
     return 0;
 }
+if (args.Length >= 1 && args[0] == "parts")
+{
+    HubTable.FrameParts(3_000);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "allocations")
 {
     HubTable.Allocations(40_000);
@@ -46,6 +52,12 @@ if (args.Length >= 1 && args[0] == "table")
     HubTable.Run(windowOnly: args.Length >= 2 && args[1] == "window");
     return 0;
 }
+if (args.Length > 0 && args[0] == "stack")
+{
+    StackBench.Run(3_000, window: false);
+    StackBench.Run(1_200, window: true);
+    return 0;
+}
 Console.WriteLine("EggBox bench");
 if (args.Length > 0 && args[0] == "towerhop")
 {
@@ -53,6 +65,11 @@ if (args.Length > 0 && args[0] == "towerhop")
     TowerHopBench.Headless(3_600);
     TowerHopSteadyClimb.Run(6_000);
     TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
+    return 0;
+}
+if (args.Contains("--helix-allocations"))
+{
+    HelixBench.Allocations(6_000);
     return 0;
 }
 if (args.Contains("--helix"))

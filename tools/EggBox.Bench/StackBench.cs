@@ -48,25 +48,38 @@ internal static class StackBench
             }
             var times = new double[frames];
             long allocated = 0;
+            long allocatedInPlay = 0;
             var playing = 0;
+            var inPlay = new List<double>();
             for (var i = 0; i < frames; i++)
             {
                 bot.BeforeFrame();
                 if (host.Scenes.Current.Name == "Hub")
                     host.Scenes.LoadScene(2);
-                if (PlayerController.instance is { isEnabled: true, IsGameStarted: true })
-                    playing++;
+                // Steady play: the egg in the tower, no panel, no scene change in this frame.
+                var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && host.Scenes.Current.Name == "StackGame";
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.Frame(GameHost.HeadlessFrameTime);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += bytes;
+                if (steady && PlayerController.instance is { isEnabled: true })
+                {
+                    playing++;
+                    allocatedInPlay += bytes;
+                    inPlay.Add(times[i]);
+                }
             }
             Array.Sort(times);
             var median = times[frames / 2];
             var p99 = times[(int)(frames * 0.99)];
             var where = window ? $"window {WindowRunner.Width}x{WindowRunner.Height}, {renderer!.MeshDrawCalls} mesh draws" : "headless";
-            Console.WriteLine($"stack mid-run, {where}: median {median:F2} ms, p99 {p99:F2} ms, {(double)allocated / frames:F0} bytes allocated/frame over {frames} frames ({playing} in play), failures {host.Failures.Count}");
+            inPlay.Sort();
+            var playMedian = inPlay.Count > 0 ? inPlay[inPlay.Count / 2] : 0;
+            var playP99 = inPlay.Count > 0 ? inPlay[(int)(inPlay.Count * 0.99)] : 0;
+            Console.WriteLine($"stack mid-run, {where}: all {frames} frames median {median:F2} ms, p99 {p99:F2} ms, {(double)allocated / frames:F0} bytes/frame; "
+                + $"{playing} frames in steady play median {playMedian:F2} ms, p99 {playP99:F2} ms, {(playing > 0 ? (double)allocatedInPlay / playing : 0):F0} bytes/frame; failures {host.Failures.Count}");
         }
         finally
         {

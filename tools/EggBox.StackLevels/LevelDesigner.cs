@@ -6,7 +6,7 @@ namespace EggBox.StackLevels;
 /// Designs the 100 authored stack levels from one seed. A level is a tower of rings read bottom-up;
 /// the player starts at the top, so the designer thinks top-down: a calm opening, then sections of
 /// one pattern each (clear runs that feed the combo, single wedges, spirals, halves, gates with
-/// several teeth), with more rings, denser obstacles and trickier sections as the level number grows.
+/// several teeth; every fifth stage a long clear run that fills the combo meter), with more rings, denser obstacles and trickier sections as the level number grows.
 /// Every ring keeps an open arc of at least a quarter of the ring, so every level can be passed by
 /// waiting for the gap.
 /// </summary>
@@ -32,6 +32,9 @@ public sealed class LevelDesigner(int seed)
         Zigzag,
     }
 
+    /// <summary>Clear rings from the top on a fever stage: more than the 21 in a row that fill the meter.</summary>
+    public const int FeverRun = 24;
+
     private readonly Random _random = new(seed);
 
     public Level Design(int index)
@@ -46,6 +49,14 @@ public sealed class LevelDesigner(int seed)
         var opening = index < 3 ? 6 : index < 20 ? 4 : 3;
         for (var i = 0; i < opening; i++)
             top.Add(new byte[parts]);
+
+        // Every fifth stage opens with a long clear run: held through, it fills the combo meter,
+        // so the player learns early what a burning egg does to the black parts.
+        if (index % 5 == 4)
+        {
+            while (top.Count < FeverRun)
+                top.Add(new byte[parts]);
+        }
 
         while (top.Count < ringCount)
         {

@@ -63,6 +63,9 @@ internal sealed class SceneRenderer
         {
             if (r.Mesh == null || !RenderWorld.IsLive(r) || !camera.Draws(r.Owner))
                 continue;
+            // Whatever lies wholly beside or behind the view costs a draw call and shows nothing.
+            if (!camera.SeesBounds(r.WorldBounds))
+                continue;
             var material = r.SharedMaterial ?? world.DefaultMaterial;
             var alpha = r.GetEffectiveColor(Material.ColorProperty).A;
             if (material.Transparent || alpha < 0.999f)

@@ -5,5 +5,5 @@ public readonly record struct ValueRange(float Min, float Max)
 {
     public static implicit operator ValueRange(float value) => new(value, value);
 
-    public float Sample(ParticleRandom random) => Min == Max ? Min : Min + (Max - Min) * (float)random.NextDouble();
+    public float Sample(Random random) => Min == Max ? Min : Min + (Max - Min) * (float)random.NextDouble();
 }

@@ -75,6 +75,30 @@ public class Camera : Component
 
     public bool Draws(SceneObject obj) => (CullingMask & (1 << (obj.Layer & 31))) != 0;
 
+    /// <summary>
+    /// False when <paramref name="worldBounds"/> lies wholly outside one of the four side planes of the
+    /// view (left, right, bottom, top), so the renderer can skip it; near and far are not tested, so
+    /// the answer errs on the side of drawing.
+    /// </summary>
+    public bool SeesBounds(Bounds worldBounds)
+    {
+        var m = ViewMatrix * ProjectionMatrix;
+        // Row vectors: clip = (p, 1) · m, so each side plane is the w column plus or minus the x or y column.
+        return Inside(worldBounds, m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41)
+            && Inside(worldBounds, m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41)
+            && Inside(worldBounds, m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42)
+            && Inside(worldBounds, m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42);
+    }
+
+    // The corner farthest along the plane's normal decides: if even it is behind, the whole box is.
+    private static bool Inside(Bounds b, float a, float bb, float c, float d)
+    {
+        var x = a >= 0f ? b.Max.X : b.Min.X;
+        var y = bb >= 0f ? b.Max.Y : b.Min.Y;
+        var z = c >= 0f ? b.Max.Z : b.Min.Z;
+        return a * x + bb * y + c * z + d >= 0f;
+    }
+
     /// <summary>World to view space (row vectors): the camera at the origin looking along +Z. Scale is ignored.</summary>
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));

@@ -8,8 +8,7 @@ namespace EggBox.Engine.Rendering;
 /// </summary>
 /// <remarks>
 /// A picture made with a painter is painted on first use (its pixels read, or the renderer
-/// showing it), or ahead of that by <see cref="PaintInBackground"/>, so start-up need not wait for
-/// pictures nobody looks at yet.
+/// showing it), so start-up need not wait for pictures nobody looks at yet.
 /// </remarks>
 public sealed class Texture2D : Texture
 {
@@ -98,14 +97,6 @@ public sealed class Texture2D : Texture
                 Version++;
             }
         }
-    }
-
-    /// <summary>Starts painting these pictures on background threads, so they are ready when first shown.</summary>
-    public static void PaintInBackground(IReadOnlyList<Texture2D> textures)
-    {
-        if (textures.All(t => t.IsPainted))
-            return;
-        ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(textures, t => t.EnsurePainted()));
     }
 
     private int Index(int x, int y)

@@ -10,7 +10,8 @@ namespace EggBox.Engine.UI;
 
 /// <summary>
 /// Lays out the canvases and routes the finger. Each frame, before the components' frame calls, it
-/// updates the canvases' scale, rectangles and layout groups, then hands this frame's pointer events
+/// updates the canvases' scale, rectangles and layout groups (when the frame has pointer events or
+/// a scene came in; otherwise the last frame's closing layout stands), then hands this frame's pointer events
 /// to the component hooks: a press goes to the topmost graphic under the finger (root canvases by
 /// sorting order, then hierarchy order, later siblings on top), bubbling up to the nearest object
 /// whose components take that call; when no graphic catches it, the cameras (front first) cast a ray
@@ -27,6 +28,7 @@ public sealed class UISystem : IHostSystem
     private readonly List<UIDrawItem> _drawList = new();
     private readonly List<LayoutGroup> _groups = new();
     private bool _sortStale = true;
+    private bool _laidOutAfterFrame;
     private long _stamp;
 
     private SceneObject? _downTarget;
@@ -97,18 +99,27 @@ public sealed class UISystem : IHostSystem
 
     public void Input()
     {
-        UpdateLayout();
+        // The rectangles are as the last frame's closing layout left them, unless a scene came in
+        // since; a frame without a touch needs no fresh layout before the game's frame calls.
+        var events = Host.Pointer.FrameEvents;
+        if (events.Count > 0 || !_laidOutAfterFrame)
+            UpdateLayout();
+        _laidOutAfterFrame = false;
         // Lists are walked by index here: a foreach over a read-only list interface boxes its
         // enumerator, and these run every frame.
-        var events = Host.Pointer.FrameEvents;
         for (var i = 0; i < events.Count; i++)
             Route(events[i]);
     }
 
-    public void AfterFrame() => UpdateLayout();
+    public void AfterFrame()
+    {
+        UpdateLayout();
+        _laidOutAfterFrame = true;
+    }
 
     public void SceneChanged()
     {
+        _laidOutAfterFrame = false;
         _canvases.RemoveAll(c => c.Destroyed);
         _sortStale = true;
         _downTarget = _upTarget = _clickTarget = _dragTarget = null;

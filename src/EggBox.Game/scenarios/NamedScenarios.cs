@@ -27,8 +27,17 @@ public static class NamedScenarios
         new("drag", "twelve eggs, three of them egg 3, every egg up to the eleventh bred before", s => s
             .TutorialsDone().Slots(12).Level(5).BestEgg(11).Eggs(3, 1, 4, 5, 2, 3, 6, 7, 0, 8, 3, 9)
             .Bred(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11).Coins(4321f)),
+        new("game-box", "level 8 with egg 6 bred, 40 diamonds and stages 3, 5 and 8 won in the mini-games", s => s
+            .TutorialsDone().LandFillTutorialSeen().Slots(10).Level(7).BestEgg(6).Eggs(2, 3, 4, 5).Stages(3, 5, 8)
+            .Diamonds(40).Coins(1250f)),
+        new("stage-gate", "level 17 with the stack at stage 85: every game-box entry asks for level 18", s => Played(s)
+            .Level(16).Stages(12, 85, 40).Coins(98765f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
+        new("stack", "the stack game's stage 3 with egg 11 bred (start it with --scene 2)", s => Played(s)
+            .StackStage(2, score: 54, best: 120)),
+        new("stack-fever", "the stack game's stage 5, whose clear opening run fills the combo meter when held (with --scene 2)", s => Played(s)
+            .StackStage(4, score: 80, best: 160)),
         new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
             .BestEgg(8).TowerHopStage(0)),
         new("towerhop-32", "tower-hop stage 32 with egg 20 (add --scene 1): fifty-one platforms in the second colour theme", s => Played(s)
@@ -42,6 +51,7 @@ public static class NamedScenarios
         new("helix-fruit", "helix level 14 in the fruit theme", s => Played(s).BestEgg(7).Helix(13)),
         new("helix-challenge", "helix level 10, a challenge level in the boss theme", s => Played(s).Helix(9, tokens: 4)),
         new("helix-hell", "helix level 6 with hell stage 1 never played: the title forces it", s => Played(s).Helix(5, hellStagesBest: 0)),
+        new("helix-smash", "helix level 4: one turn drops the ball down three lined-up gaps into its first smash", s => Played(s).BestEgg(12).Helix(3)),
         new("helix-deep", "helix level 151: long towers of hard rings, two revive tokens", s => Played(s).BestEgg(30).Helix(150, tokens: 2)),
     ];
 

@@ -40,6 +40,15 @@ public sealed class SaveBuilder
         return this;
     }
 
+    /// <summary>The stack game's next stage (0-based) and its running and best scores.</summary>
+    public SaveBuilder StackStage(int stage, int score = 0, int best = 0)
+    {
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.LastLevelKey, stage);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerScoreKey, score);
+        _host.Prefs.SetInt(EggBox.Game.Stack.GameController.PlayerBestScoreKey, best);
+        return this;
+    }
+
     /// <summary>The tower-hop stage: the number of tower-hop stages won.</summary>
     public SaveBuilder TowerHopStage(int stage)
     {
@@ -95,6 +104,15 @@ public sealed class SaveBuilder
     public SaveBuilder Diamonds(int diamonds)
     {
         _host.Prefs.SetInt(DataProvider.DIADMOND_KEY, diamonds);
+        return this;
+    }
+
+    /// <summary>The stages the game box shows for tower-hop, stack and helix (the helix key holds one less).</summary>
+    public SaveBuilder Stages(int towerHop, int stack, int helix)
+    {
+        _host.Prefs.SetInt(GameBoxPanel.TowerHopStageKey, towerHop);
+        _host.Prefs.SetInt(GameBoxPanel.StackStageKey, stack);
+        _host.Prefs.SetInt(GameBoxPanel.HelixLevelKey, Math.Max(0, helix - 1));
         return this;
     }
 

@@ -129,6 +129,9 @@ public sealed class GameController : Component
         gradientBackground?.SetColor(preset.cameraStartColor, preset.cameraEndColor);
         if (mainCamera != null)
             mainCamera.BackgroundColor = preset.cameraStartColor;
+        // The column takes a soft shade of the rings, so each look of the tower is one piece.
+        if (levelController.pillarTransform?.GetComponentInChildren<MeshRenderer>() is { SharedMaterial: { } pillar })
+            pillar.Color = Color.Lerp(preset.endColor, preset.cameraStartColor, 0.35f);
         cameraFollow?.Init();
         AdsControl.Instance?.ShowBanner(true);
     }

@@ -86,4 +86,20 @@ public sealed class CameraTests : HostTest
         Assert.Null(bounds.Intersect(new Ray(new Vector3(0, 3, -5), Vector3.UnitZ)));
         Assert.Null(bounds.Intersect(new Ray(new Vector3(0, 0, -5), -Vector3.UnitZ)));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)]
+    [InlineData(30f, 0f, 10f, false)]
+    [InlineData(0f, -30f, 10f, false)]
+    [InlineData(3.5f, 0f, 10f, true)]
+    [InlineData(4.5f, 0f, 10f, false)]
+    public void The_camera_sees_a_box_in_its_view_and_not_one_beside_or_behind_it(float x, float y, float z, bool seen)
+    {
+        var obj = Make("Cam");
+        var camera = obj.AddComponent(new EggBox.Engine.Rendering.Camera { FieldOfView = 60f });
+        // A unit box; 10 in front, the 9:16 view reaches about 3.25 to each side, so a box at 3.5 still overlaps it.
+        var box = new EggBox.Engine.Rendering.Bounds(new System.Numerics.Vector3(x - 0.5f, y - 0.5f, z - 0.5f), new System.Numerics.Vector3(x + 0.5f, y + 0.5f, z + 0.5f));
+        Assert.Equal(seen, camera.SeesBounds(box));
+    }
 }

@@ -38,16 +38,6 @@ public sealed class TextureTests
         Assert.True(texture.Version > version);
     }
 
-    [Fact]
-    public void Pictures_painted_in_the_background_are_all_finished_when_read()
-    {
-        var textures = Enumerable.Range(0, 12).Select(i => new Texture2D(8, 8, t => t.SetPixel(0, 0, new Color(i / 12f, 0f, 0f)))).ToList();
-        Texture2D.PaintInBackground(textures);
-        for (var i = 0; i < textures.Count; i++)
-            Assert.InRange(textures[i].GetPixel(0, 0).R, i / 12f - 0.003f, i / 12f + 0.003f);
-        Assert.All(textures, t => Assert.True(t.IsPainted));
-    }
-
     private sealed class Near : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) x, (float, float, float, float) y) =>

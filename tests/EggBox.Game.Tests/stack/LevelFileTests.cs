@@ -97,6 +97,18 @@ public sealed class LevelFileTests
         }
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(49)]
+    public void Every_fifth_stage_opens_with_a_clear_run_long_enough_to_fill_the_combo(int slot)
+    {
+        var db = LevelFile.Load(ShippedText(), new GameLog(null, toConsole: false), Model);
+        var tuning = EggBox.Game.Scenes.Stack.StackGameScene.Tuning();
+        var fromTop = db.levels[slot]!.levelPlatformsData.Reverse().TakeWhile(r => r.data.All(b => b == 0)).Count();
+        Assert.True(fromTop > tuning.comboStartColums + tuning.comboRequireColums, $"only {fromTop} clear rings");
+    }
+
     [Fact]
     public void Writing_and_reading_gives_the_same_levels()
     {

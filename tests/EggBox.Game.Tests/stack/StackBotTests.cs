@@ -1,6 +1,5 @@
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Tests.Hub.Core;
 using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Stack;
@@ -8,11 +7,7 @@ namespace EggBox.Game.Tests.Stack;
 public sealed class StackBotTests : SceneTest
 {
     public StackBotTests()
-        : base(p =>
-        {
-            p.SetInt(TutorialManager.TUT1Key, 1);
-            p.SetInt(TutorialManager.TUT2Key, 1);
-        }, hostSeed: 5)
+        : base(tutorialsDone: true, hostSeed: 5)
     {
     }
 
@@ -24,7 +19,7 @@ public sealed class StackBotTests : SceneTest
         var hubVisits = 0;
         var lastScene = Host.Scenes.Current.Name;
         Host.Scenes.LoadScene(2);
-        for (var frame = 0; frame < 40_000 && (stack == null || stack.StagesEnded < 10); frame++)
+        for (var frame = 0; frame < 40_000 && (stack == null || stack.StagesEnded < 10 || stack.StagesWon == stack.StagesEnded); frame++)
         {
             bot.BeforeFrame();
             Host.Frame(GameHost.HeadlessFrameTime);

@@ -221,4 +221,15 @@ public sealed class StackServicesTests : StackServiceTest
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1, Host.Prefs.GetInt(GDPRController.PREFS_NAME));
     }
+
+    [Fact]
+    public void Leaving_for_the_hub_during_the_fade_ends_the_loader_instead_of_pulling_the_player_back()
+    {
+        StartScenes(start: 2, init: s => MakeLoader(s));
+        Host.StepSeconds(0.2f);
+        Host.Scenes.LoadScene(0);
+        Host.StepSeconds(1.5f);
+        Assert.Equal("Hub", Host.Scenes.Current.Name);
+        Assert.Null(Host.FindObject("SceneLoader"));
+    }
 }

@@ -2,7 +2,6 @@ using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Scenes.Stack;
 using EggBox.Game.Stack;
-using EggBox.Game.Tests.Hub.Core;
 using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Stack;
@@ -18,12 +17,7 @@ public sealed class StackStage : SceneTest
     public const float Step = 0.02f;
 
     public StackStage(string[] rings, Action<PreferenceStore>? seed = null, float turn = 0f, int parts = 10)
-        : base(p =>
-        {
-            p.SetInt(TutorialManager.TUT1Key, 1);
-            p.SetInt(TutorialManager.TUT2Key, 1);
-            seed?.Invoke(p);
-        })
+        : base(seed, tutorialsDone: true)
     {
         Rings = rings;
         var tuning = StackGameScene.Tuning();

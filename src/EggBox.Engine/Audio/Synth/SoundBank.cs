@@ -66,10 +66,12 @@ public sealed class SoundBank
             if (!recipes.TryGetValue(names[i], out var make))
                 throw new KeyNotFoundException($"The sound bank has no clip '{names[i]}'.");
             var name = names[i];
-            work[i] = new Lazy<float[]>(() => make().SoftEdges().ToSamples(), LazyThreadSafetyMode.ExecutionAndPublication);
+            work[i] = new Lazy<float[]>(() => make().SoftEdges().TakeSamples(), LazyThreadSafetyMode.ExecutionAndPublication);
             clips[i] = new AudioClip(name, work[i]);
         }
-        ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(work, w => _ = w.Value));
+        // A few threads, not every core: each music loop holds several long layers while it is
+        // made, and start-up's peak memory is the sum of those in flight.
+        ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = 3 }, w => _ = w.Value));
         return clips;
     }
 

@@ -237,6 +237,13 @@ public sealed class SynthBuffer
         return (float[])_samples.Clone();
     }
 
+    /// <summary>The finished samples themselves, for a buffer that is thrown away after (no second copy of a long loop).</summary>
+    internal float[] TakeSamples()
+    {
+        Render();
+        return _samples;
+    }
+
     private static float Frac(float x) => x - MathF.Floor(x);
 
     // Smooths the jump of a square or saw edge over one sample either side, which keeps high notes clean.

@@ -88,13 +88,15 @@ public sealed class DataProvider : Component
     public static bool AdsRemoved => Current is { gameData: { } data } && (data.removeAds == 1 || (IsVipMember && !VipOverdue));
 
     /// <summary>Keys about the device and the ads rather than the game, kept through a reset of the save.</summary>
-    private static readonly string[] KeptIntKeys = [Ads.PrimaryAdNetwork.ConsentKey, Ads.AdsControl.AdsCountKey];
+    private static readonly string[] KeptIntKeys = [Ads.PrimaryAdNetwork.ConsentKey, Ads.AdsControl.AdsCountKey, LevelManager.AutoFillTutorialKey];
     private static readonly string[] KeptStringKeys = [Ads.FireEventBaseManager.InstallDateTimeKey];
 
     /// <summary>
     /// Empties every slot and clears the whole save except the player level, its experience, the
     /// removed-ads flag and the grid size; and the ad consent, the install time and the count of ads
-    /// seen, which belong to the device: wiping them would ask for consent again on the next start.
+    /// seen, which belong to the device: wiping them would ask for consent again on the next start;
+    /// and that the land-fill tutorial was seen, which a kept high level would otherwise show again
+    /// over the first tutorial.
     /// </summary>
     public void ResetData()
     {

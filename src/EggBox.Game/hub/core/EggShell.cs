@@ -33,12 +33,6 @@ public static class EggShell
         return lazy.Value;
     }
 
-    /// <summary>
-    /// Starts painting the shells of all <paramref name="units"/> in the background: the hub shows its
-    /// first frame without waiting, and a shell the window needs before its turn is painted then.
-    /// </summary>
-    public static void PaintAll(IEnumerable<Unit> units) => Texture2D.PaintInBackground(units.Select(For).ToList());
-
     /// <summary>The shell of <paramref name="look"/>, painted now.</summary>
     public static Texture2D Paint(UnitLook look, int width = Width, int height = Height)
     {

@@ -82,11 +82,15 @@ public sealed class LevelManager : Component
     /// <summary>When the component is created: becomes the shared instance.</summary>
     protected override void OnCreated() => instance = this;
 
-    /// <summary>At the first frame: shows the level, and from level 8 on offers the land-fill tutorial once.</summary>
+    /// <summary>
+    /// At the first frame: shows the level, and from level 8 on offers the land-fill tutorial once;
+    /// not while the first tutorial runs (after a reset of a high player), whose dimmed panel would
+    /// leave the dialogue's buttons out of reach: the next level-up offers it then.
+    /// </summary>
     protected override void OnFirstFrame()
     {
         UpdateLevelValUI();
-        if (currentLevel.levelNo > 7 && !Prefs.HasKey(AutoFillTutorialKey))
+        if (currentLevel.levelNo > 7 && !Prefs.HasKey(AutoFillTutorialKey) && TutorialManager.IsTut1Complete(Prefs))
             StartRoutine(OpenLandFillTutorialOnceStacked());
     }
 

@@ -233,6 +233,15 @@ public sealed class SceneLoader : Component
     private void OnActiveSceneChanged(Scene old, Scene now)
     {
         _ = old;
+        // Something else took the game out of the stack scenes (the hub, loaded directly): a fade
+        // still under way must not pull the player back in, and the next entry makes a fresh loader.
+        if (!Enum.IsDefined(typeof(Scenes), now.Name))
+        {
+            StopAllRoutines();
+            StopListening();
+            Owner.Destroy();
+            return;
+        }
         Run(sceneOpenEvents, now.Name);
     }
 

@@ -41,8 +41,8 @@ public sealed class EggShellTests : HubTest
     public void Every_egg_of_the_catalogue_has_a_shell_clearly_unlike_every_other()
     {
         var units = Content.units;
-        EggShell.PaintAll(units);
         var shells = units.Select(EggShell.For).ToList();
+        Parallel.ForEach(shells, s => s.EnsurePainted());
         var closest = float.MaxValue;
         var pair = "";
         for (var i = 0; i < shells.Count; i++)

@@ -249,6 +249,19 @@ public sealed class LoseNothingTests : SceneTest
         Assert.True(Host.Log.Contains("partly unreadable"));
     }
 
+    // Logs -----------------------------------------------------------------------------------------------
+
+    [Fact]
+    public void A_start_of_the_hub_and_a_return_to_it_write_no_error_line()
+    {
+        Host.Scenes.LoadScene(EggBoxGame.HubSceneIndex);
+        Host.StepFrames(2);
+        Host.StepSeconds(1f);
+
+        Assert.Equal(0, Host.Log.ErrorCount);
+        Assert.True(Host.Log.Contains("LoadCurrentSlotData slotData.type == unit"));
+    }
+
     // Ads ------------------------------------------------------------------------------------------------
 
     [Theory]

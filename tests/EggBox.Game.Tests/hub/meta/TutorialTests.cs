@@ -30,9 +30,12 @@ public sealed class FreshTutorialTests : SceneTest
         Host.Prefs.SetInt(Game.Ads.PrimaryAdNetwork.ConsentKey, 1);
         Host.Prefs.SetString(Game.Ads.FireEventBaseManager.InstallDateTimeKey, "04/01/2026 09:00:00");
         Host.Prefs.SetInt(Game.Ads.AdsControl.AdsCountKey, 17);
+        Host.Prefs.SetInt(LevelManager.AutoFillTutorialKey, 1);
         Host.Prefs.SetInt("unitPrice3", 55);
 
         DataProvider.instance!.ResetData();
+
+        Assert.True(Host.Prefs.HasKey(LevelManager.AutoFillTutorialKey));
 
         Assert.Equal(1, Host.Prefs.GetInt(Game.Ads.PrimaryAdNetwork.ConsentKey, 0));
         Assert.Equal("04/01/2026 09:00:00", Host.Prefs.GetString(Game.Ads.FireEventBaseManager.InstallDateTimeKey, ""));
@@ -191,5 +194,35 @@ public sealed class SecondTutorialTests : SceneTest
         Data.playerCoins = coins;
         Host.StepFrames(4);
         Assert.Equal(shown, Tut.CurrentPanel != null);
+    }
+}
+
+/// <summary>A player past level 8 whose game was reset starts the first tutorial again, with nothing over it.</summary>
+[Collection(HubStatics.Name)]
+public sealed class ResetHighPlayerTutorialTests : SceneTest
+{
+    public ResetHighPlayerTutorialTests()
+        : base(p =>
+        {
+            p.SetInt("currentPlayerLevelIndex", 14);
+            p.SetInt("maxGridSlots", 24);
+        }, tutorialsDone: false)
+    {
+    }
+
+    [Fact]
+    public void The_land_fill_tutorial_waits_so_the_first_tutorial_can_be_followed()
+    {
+        var tut = TutorialManager.instance!;
+        Host.StepSeconds(1f);
+
+        Assert.True(tut.TUT_1_Inprogress);
+        Assert.Same(tut.Tut1_Panel[0], tut.CurrentPanel);
+        Assert.False(Visible(ScreenName.LandFillTUT));
+        Assert.Equal(ScreenName.MainMenu, Gui.CURRENTSCREENNAME);
+
+        Press(Find("BoxButton"));
+        Host.StepFrames(3);
+        Assert.Equal(1, tut.TUT1_PID);
     }
 }
