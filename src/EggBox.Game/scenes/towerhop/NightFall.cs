@@ -17,7 +17,6 @@ internal sealed class NightFall : Component
 
     private Color[] _day = Array.Empty<Color>();
     private Color[] _night = Array.Empty<Color>();
-    private Color[] _blend = Array.Empty<Color>();
     private int _painted = -1;
 
     /// <summary>The renderer whose material opacity says how far the night has come (the game manager's overlay).</summary>
@@ -42,7 +41,6 @@ internal sealed class NightFall : Component
         Sky = new Texture2D(w, h) { Name = "tower-hop sky and night" };
         _day = Pixels(Day, w, h);
         _night = Night != null && Night.Width == w && Night.Height == h ? Pixels(Night, w, h) : _day;
-        _blend = new Color[w * h];
         Paint(0);
         return Sky;
     }
@@ -61,10 +59,15 @@ internal sealed class NightFall : Component
     {
         _painted = step;
         var t = step / (float)Steps;
-        for (var i = 0; i < _blend.Length; i++)
-            _blend[i] = Color.Lerp(_day[i], _night[i], t) with { A = 1f };
-        Sky!.SetPixels(_blend);
-        Sky.Apply();
+        var sky = Sky!;
+        var w = sky.Width;
+        // Straight into the card's own pixels: a scene load makes no blending buffer of its own.
+        for (var y = 0; y < sky.Height; y++)
+        {
+            for (var x = 0; x < w; x++)
+                sky.SetPixel(x, y, Color.Lerp(_day[y * w + x], _night[y * w + x], t) with { A = 1f });
+        }
+        sky.Apply();
     }
 
     // The painted pictures are shared by every load of the scene, and so are their pixels read here.
