@@ -59,6 +59,15 @@ public sealed class HelixBot : CuriousPlayer
                 Wait(10);
                 return;
             }
+            // Another panel over the death panel (the grant panel, the hell list) is dealt with first,
+            // as a person would: the retry under it cannot be tapped.
+            var shown = FindCandidates();
+            if (shown.Count > 0 && !shown.Exists(c => IsWithin(c.Target, ball.restartPanel!)))
+            {
+                base.ChooseAction();
+                Wait(Random.Range(20, 40));
+                return;
+            }
             Deaths++;
             Wait(Random.Range(15, 40));
             var tokens = ball.restartPanel!.FindDeep("TokenRevive");
@@ -182,6 +191,16 @@ public sealed class HelixBot : CuriousPlayer
     {
         a = Wrap(a);
         return a > 180f ? a - 360f : a;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject panel)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o == panel)
+                return true;
+        }
+        return false;
     }
 
     private static bool Visible(SceneObject? obj) => obj is { ActiveInHierarchy: true };
