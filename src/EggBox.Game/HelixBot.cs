@@ -43,6 +43,8 @@ public sealed class HelixBot : CuriousPlayer
         }
         if (Visible(ball.finishPanel) && ball.finishPanel!.FindDeep("NextButton") is { ActiveInHierarchy: true } next)
         {
+            if (ClosedCover(ball.finishPanel))
+                return;
             Wins++;
             _levelsSeen++;
             Wait(Random.Range(20, 50));
@@ -59,15 +61,8 @@ public sealed class HelixBot : CuriousPlayer
                 Wait(10);
                 return;
             }
-            // Another panel over the death panel (the grant panel, the hell list) is dealt with first,
-            // as a person would: the retry under it cannot be tapped.
-            var shown = FindCandidates();
-            if (shown.Count > 0 && !shown.Exists(c => IsWithin(c.Target, ball.restartPanel!)))
-            {
-                base.ChooseAction();
-                Wait(Random.Range(20, 40));
+            if (ClosedCover(ball.restartPanel!))
                 return;
-            }
             Deaths++;
             Wait(Random.Range(15, 40));
             var tokens = ball.restartPanel!.FindDeep("TokenRevive");
@@ -191,6 +186,20 @@ public sealed class HelixBot : CuriousPlayer
     {
         a = Wrap(a);
         return a > 180f ? a - 360f : a;
+    }
+
+    /// <summary>
+    /// Another panel over <paramref name="panel"/> (the grant panel, the hell list) is dealt with
+    /// first, as a person would: the buttons under it cannot be tapped. True when it acted.
+    /// </summary>
+    private bool ClosedCover(SceneObject panel)
+    {
+        var shown = FindCandidates();
+        if (shown.Count == 0 || shown.Exists(c => IsWithin(c.Target, panel)))
+            return false;
+        base.ChooseAction();
+        Wait(Random.Range(20, 40));
+        return true;
     }
 
     private static bool IsWithin(SceneObject obj, SceneObject panel)
