@@ -31,6 +31,9 @@ printf 'wait 20\ntap 340 1280\nwait 40\nscreenshot OUT-title.png\nquit\n' | shoo
 printf 'wait 20\ntap 340 1280\nwait 40\nscreenshot OUT-title.png\nquit\n' | shoot helix-challenge challenge
 printf 'wait 20\ntap 340 1280\nwait 40\nscreenshot OUT-title.png\ntap 540 1100\nwait 150\nscreenshot OUT-run.png\nquit\n' | shoot helix-hell hell
 printf 'wait 20\ntap 340 1280\nwait 30\ntap 540 1670\nwait 20\nscreenshot OUT-list.png\nquit\n' | shoot helix-start list
+# The first smash (level 4): a half turn, partly flung, lines the start gap up with the three below;
+# the burning ball bursts through the mid ring under them. Three shots bracket the moment.
+printf 'wait 20\ntap 340 1280\nwait 40\ntap 540 1100\nwait 60\ndrag 300 1200 787 1200 40\nwait 30\nscreenshot OUT-1.png\nwait 4\nscreenshot OUT-2.png\nwait 4\nscreenshot OUT-3.png\nquit\n' | shoot helix-smash smash
 printf 'wait 20\ntap 340 1280\nwait 40\ntap 540 1100\nwait 60\ndrag 300 1200 700 1200 10\nwait 40\ndrag 700 1200 300 1200 10\nwait 40\ndrag 300 1200 800 1200 10\nwait 50\ndrag 800 1200 200 1200 10\nwait 50\ndrag 200 1200 700 1200 10\nwait 80\nscreenshot OUT-panel.png\nquit\n' | shoot helix-deep death
 
 # Seeded play: the bot taps through the consent and the title itself.

@@ -41,6 +41,15 @@ public sealed class HelixBot : CuriousPlayer
             base.ChooseAction();
             return;
         }
+        // The hell stage list covers every other panel (the death panel too), so a player closes it
+        // before anything else; tapping the panel under it would go nowhere, for ever.
+        if (Host.FindObject("HellStage") is { ActiveInHierarchy: true } hellList && hellList.FindDeep("Close") is { ActiveInHierarchy: true } close)
+        {
+            Wait(Random.Range(20, 50));
+            TapObject(close);
+            Wait(30);
+            return;
+        }
         if (Visible(ball.finishPanel) && ball.finishPanel!.FindDeep("NextButton") is { ActiveInHierarchy: true } next)
         {
             if (ClosedCover(ball.finishPanel))

@@ -19,6 +19,14 @@ internal static class HelixBench
 {
     public static void Headless(int frames) => Run(frames, window: false);
 
+    /// <summary>A long headless run that samples which types steady play still allocates.</summary>
+    public static void Allocations(int frames)
+    {
+        using var sampler = new AllocationSampler();
+        Run(frames, window: false, sampler);
+        sampler.Print("helix steady play");
+    }
+
     /// <summary>The ball bouncing on the first ring with nobody turning the tower: what a frame costs with no events.</summary>
     public static void Idle(int frames)
     {
@@ -52,7 +60,7 @@ internal static class HelixBench
         Run(frames, window: true);
     }
 
-    private static void Run(int frames, bool window)
+    private static void Run(int frames, bool window, AllocationSampler? sampler = null)
     {
         using var host = new GameHost(new HostOptions { Seed = 3, Headless = !window });
         host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
@@ -87,25 +95,47 @@ internal static class HelixBench
             long steadyAllocated = 0;
             var steadyFrames = 0;
             var sinceLoad = 0;
+            int slowLoads = 0, slowCollections = 0, slowPlay = 0;
+            EggBox.Engine.Core.SceneObject? lastFirstRing = null;
             var watch = new Stopwatch();
             for (var i = 0; i < frames; i++)
             {
                 bot.BeforeFrame();
                 var scene = host.Scenes.Current;
+                if (sampler != null && sinceLoad > 60 && mc.stat == userstat.PLAYING)
+                    sampler.Start();
+                var collections = GC.CollectionCount(0);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 Step(host, drivers);
                 watch.Stop();
+                sampler?.Stop();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 allocated += bytes;
                 times[i] = watch.Elapsed.TotalMilliseconds;
+                var collected = GC.CollectionCount(0) != collections;
                 // Steady play: the frames of a level under way, not the reload that builds the next one
                 // nor the first second after it.
-                sinceLoad = scene == host.Scenes.Current ? sinceLoad + 1 : 0;
+                // A restart after a death builds the level again inside the same scene: that is a load too.
+                var firstRing = Base.Instance is { platforms.Count: > 1 } tower ? tower.platforms[1] : null;
+                sinceLoad = scene == host.Scenes.Current && firstRing == lastFirstRing ? sinceLoad + 1 : 0;
+                lastFirstRing = firstRing;
+                // Where the slow frames come from: a level being built, a collection, or play itself.
+                if (times[i] > 25d)
+                {
+                    if (sinceLoad < 3)
+                        slowLoads++;
+                    else if (collected)
+                        slowCollections++;
+                    else
+                        slowPlay++;
+                }
                 if (sinceLoad > 60 && mc.stat == userstat.PLAYING)
                 {
                     steadyAllocated += bytes;
                     steadyFrames++;
+                    if (sampler != null && bytes > 1000 && _printed++ < 40)
+                        Console.WriteLine($"  frame {i}, {sinceLoad} since the level began: {bytes} B; ring {mc.Instance?.currentPlayformId}, smashes {Base.forceCount}, row {mc.Instance?.scoreInRow}, boost {mc.Instance?.isInBoost}, flash {mc.Instance?.flashTime:F1}, coins {Base.currentCoin}, diamonds {Base.currentDiamond}, crowns {Base.currentCrown}");
                 }
             }
             Array.Sort(times);
@@ -113,6 +143,7 @@ internal static class HelixBench
             var p99 = times[(int)(frames * 0.99)];
             var mean = times.Average();
             Console.WriteLine($"helix mid-run, {(window ? $"window {WindowRunner.Width}x{WindowRunner.Height}" : "headless")}: median {median:F3} ms, p99 {p99:F3} ms, mean {mean:F3} ms/frame, {(double)allocated / frames:F1} bytes allocated/frame over {frames} frames with the level reloads, {(double)steadyAllocated / Math.Max(1, steadyFrames):F1} in {steadyFrames} frames of steady play; bot {bot.Wins} wins, {bot.Deaths} deaths, level {Base.currentLevel}{(renderer != null ? $", {renderer.MeshDrawCalls} mesh draws in the last frame" : "")}");
+            Console.WriteLine($"  frames over 25 ms: {slowLoads} at a level build, {slowCollections} with a collection, {slowPlay} in play");
         }
         finally
         {
@@ -124,6 +155,8 @@ internal static class HelixBench
             }
         }
     }
+
+    private static int _printed;
 
     private static void Step(GameHost host, InputDrivers? drivers)
     {

@@ -73,7 +73,7 @@ internal static class HubTable
 
     private static void Row(string measure, string goal, string now) => Console.WriteLine($"{measure,-52} {goal,-16} {now}");
 
-    private static double Get(Dictionary<string, string> values, string key) =>
+    internal static double Get(Dictionary<string, string> values, string key) =>
         values.TryGetValue(key, out var v) && double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : double.NaN;
 
     /// <summary>A folder holding the 40-slot save, as a player's earlier run would have left it.</summary>
@@ -196,7 +196,7 @@ internal static class HubTable
     }
 
     /// <summary>Presses on the first egg and lifts it; the returned step moves it around the grid.</summary>
-    private static Action<int> LiftEgg(GameHost host)
+    internal static Action<int> LiftEgg(GameHost host)
     {
         var grid = GridManager.instance!;
         var first = grid.slots.First(s => s.type == SlotType.Unit).GetComponent<UIRect>()!.ScreenCenter;
@@ -407,14 +407,14 @@ internal static class HubTable
     private static void Emit(string key, object value) =>
         Console.WriteLine($"={key} {Convert.ToString(value, CultureInfo.InvariantCulture)}");
 
-    private static double Percentile(List<double> values, double p)
+    internal static double Percentile(List<double> values, double p)
     {
         var sorted = values.OrderBy(v => v).ToList();
         return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
     }
 
     /// <summary>The process's peak resident memory (Linux VmHWM), in megabytes.</summary>
-    private static double PeakRssMegabytes()
+    internal static double PeakRssMegabytes()
     {
         try
         {

@@ -11,9 +11,12 @@ using EggBox.Game;
 //   (no argument)  every figure, then the hub table
 //   table [window] the hub table alone (run under xvfb-run for the window rows); window: its window rows only
 //   allocations    which types the headless hub allocates per frame
+//   scenes         every scene at its busiest, side by side (SceneTable)
 //   stack          the stack game's mid-run frames alone (headless, then the window under xvfb-run)
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
+if (args.Length >= 1 && args[0] == "scenes")
+    return SceneTable.Run(args[1..]);
 if (args.Length >= 3 && args[0] == "child")
     return HubTable.Child(args[1], args[2]);
 if (args.Length >= 1 && args[0] == "startup")
@@ -65,6 +68,11 @@ if (args.Length > 0 && args[0] == "towerhop")
     TowerHopBench.Headless(3_600);
     TowerHopSteadyClimb.Run(6_000);
     TowerHopBench.Window(1_200, args.Length > 1 ? args[1] : null);
+    return 0;
+}
+if (args.Contains("--helix-allocations"))
+{
+    HelixBench.Allocations(6_000);
     return 0;
 }
 if (args.Contains("--helix"))

@@ -19,8 +19,10 @@ internal static class HandLayouts
         [2] = "1:0:0#1:1:45#1:2:95#1:0:140#2:0:200#1:1:240#2:1:300#2:0:350",
         // Level 3: first mid ring as the last obstacle.
         [3] = "1:1:0#1:0:50#2:0:110#1:2:150#2:1:215#1:0:260#2:2:320#2:0:20#3:0:90",
-        // Level 4: mid rings between easy ones, so a streak can smash them.
-        [4] = "1:0:0#2:0:60#1:1:100#2:1:165#3:0:240#1:2:280#2:0:345#3:1:60#2:2:130",
+        // Level 4, the first smash: the first three gaps line up under the start ring's, so one turn
+        // drops the ball down a shaft of three rings and it bursts through the mid ring below, deadly
+        // part and all; mid rings between easy ones follow, so a streak can smash them.
+        [4] = "1:2:0#1:0:0#1:2:0#3:0:112#1:1:170#2:1:235#3:1:300#1:2:340#2:0:45#3:2:120#2:2:190",
         // Level 5: a first hard ring, with a gentle ring before it as a breather.
         [5] = "1:2:0#2:0:55#2:1:125#3:0:200#1:0:245#3:1:320#2:2:25#3:2:105#4:0:200#2:0:260",
         // Level 10, the first challenge: a long mixed stretch that rewards streaks.

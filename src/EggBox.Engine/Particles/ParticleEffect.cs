@@ -30,6 +30,7 @@ public sealed class ParticleEffect : Component
     private bool _registered;
     private bool _playPending;
     private Random _random = new(1);
+    private bool _seeded;
 
     // Main ------------------------------------------------------------------------------------------
 
@@ -145,7 +146,12 @@ public sealed class ParticleEffect : Component
         {
             _registered = true;
             var world = ParticleWorld.Of(Host);
-            _random = new Random(world.NextSeed());
+            // One random source for the effect's life: a pooled effect shown again makes nothing new.
+            if (!_seeded)
+            {
+                _seeded = true;
+                _random = new Random(world.NextSeed());
+            }
             world.Register(this);
         }
         // Played at the next update rather than now, so code that sets the effect up right after

@@ -13,12 +13,25 @@ public sealed class NewAddCoreText : Component
 
     private readonly Stack<SceneObject> _spares = new();
 
+    /// <summary>Makes the popups a streak can have up at once before play begins, so passes only reuse them.</summary>
+    public void Warm()
+    {
+        if (popup == null)
+            return;
+        while (_spares.Count < MaxAlive + 1)
+        {
+            var obj = popup.Instantiate(Host, Owner);
+            obj.SetActive(false);
+            _spares.Push(obj);
+        }
+    }
+
     public void AddText(int n)
     {
         if (popup == null)
             return;
         var obj = HelixPopups.Add(Host, Owner, popup, _ListAddScore, _spares);
         if (obj.GetComponentInChildren<Text>() is { } text)
-            text.Value = "+" + n;
+            text.Value = ScoreStrings.Points(n);
     }
 }

@@ -24,6 +24,32 @@ public sealed class NewAddNanGuaReward : Component
         _ => 5,
     };
 
+    /// <summary>The caption of a reward's badge: its name in capitals, spelled out so showing one makes no string.</summary>
+    public static string Caption(string name) => name switch
+    {
+        "boost" => "BOOST",
+        "flash" => "FLASH",
+        "spirit" => "SPIRIT",
+        "revivemoney" => "REVIVEMONEY",
+        "frank" => "FRANK",
+        "vampire" => "VAMPIRE",
+        "lihua" => "LIHUA",
+        _ => name.ToUpperInvariant(),
+    };
+
+    /// <summary>Makes the badges that can be up at once before play begins, so a pumpkin only reuses one.</summary>
+    public void Warm()
+    {
+        if (badge == null)
+            return;
+        while (_spares.Count < NewAddCoreText.MaxAlive + 1)
+        {
+            var obj = badge.Instantiate(Host, Owner);
+            obj.SetActive(false);
+            _spares.Push(obj);
+        }
+    }
+
     public void Add(string name)
     {
         if (badge == null)
@@ -33,6 +59,6 @@ public sealed class NewAddNanGuaReward : Component
         if (index < m_SpriteList.Count && obj.FindDeep("Icon")?.GetComponent<Image>() is { } image)
             image.Sprite = m_SpriteList[index];
         if (obj.GetComponentInChildren<Text>() is { } text)
-            text.Value = name.ToUpperInvariant();
+            text.Value = Caption(name);
     }
 }

@@ -74,6 +74,7 @@ public sealed partial class mc : SingletonManager<mc>
     public ParticleEffect? wBatEffect;
     public Template? psPickup;
     public SceneObject? psFlash;
+    public ParticleEffect? psFire;
     public SceneObject? wEffM;
     public SceneObject? wEffS;
     public SceneObject? wPlatforms;
@@ -173,6 +174,93 @@ public sealed partial class mc : SingletonManager<mc>
             levelTo.Value = (Base.currentLevel + 2).ToString();
         PhysicsWorld.Of(Host).Gravity = GravityFor(Base.currentLevel);
         AdsControl.Instance?.ShowBanner(false);
+        WarmPools();
+    }
+
+    /// <summary>
+    /// Makes the pooled effects, bursts and splash marks while the level is being set up, so the first
+    /// landings and passes of steady play only replay them.
+    /// </summary>
+    private void WarmPools()
+    {
+        WarmEffectTree(psSplash?.Owner);
+        WarmEffectTree(extraSplash?.Owner);
+        WarmEffectTree(psFire?.Owner);
+        WarmEffectTree(psFlash);
+        if (psFlash is { ActiveSelf: false } aura)
+        {
+            // Shown once while nobody sees it, so the first flash of the level finds the aura ready.
+            aura.SetActive(true);
+            aura.SetActive(false);
+        }
+        WarmEffectTree(wFireworks?.Owner);
+        WarmEffectTree(wBatEffect?.Owner);
+        scorePopups?.Warm();
+        pumpkinBadges?.Warm();
+        while (_shatterSpares.Count < ShatterPool)
+            _shatterSpares.Push(new ShatterRun());
+        foreach (var template in wScenceEffect)
+            WarmEffect(template);
+        foreach (var template in endScenceEffect)
+            WarmEffect(template);
+        foreach (var template in randomScenceEffect)
+            WarmEffect(template);
+        if (psPickup != null)
+        {
+            _burstParent ??= Host.CreateObject("RingBursts");
+            while (_bursts.Count < BurstPool)
+            {
+                var made = psPickup.Instantiate(Host, _burstParent);
+                made.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+                var effect = made.GetComponent<ParticleEffect>()!;
+                // Played by hand when a ring bursts, never on being made.
+                effect.PlayOnActivate = false;
+                effect.Emit(0);
+                _bursts.Add(effect);
+            }
+        }
+        if (splashMark != null)
+        {
+            _markHolder ??= Host.CreateObject("SplashMarks");
+            while (_marks.Count < MarkPool)
+            {
+                var mark = splashMark.Instantiate(Host, _markHolder);
+                mark.SetActive(false);
+                _marks.Add(mark);
+            }
+        }
+    }
+
+    /// <summary>The particle pools of an effect and of the effects under it, made before they first play.</summary>
+    private static void WarmEffectTree(SceneObject? obj)
+    {
+        if (obj == null)
+            return;
+        obj.GetComponent<ParticleEffect>()?.Emit(0);
+        for (var i = 0; i < obj.ChildCount; i++)
+            WarmEffectTree(obj.GetChild(i));
+    }
+
+    /// <summary>Rings flying apart at once at most, before the pool has to grow: a boost smashes five in a row.</summary>
+    private const int ShatterPool = 8;
+
+    private void WarmEffect(Template? template)
+    {
+        if (template == null)
+            return;
+        if (!_effects.TryGetValue(template, out var pool))
+        {
+            pool = new EffectPool();
+            _effects[template] = pool;
+        }
+        _effectParent ??= Host.CreateObject("SceneEffects");
+        while (pool.Objects.Count < EffectCopies)
+        {
+            var obj = template.Instantiate(Host, _effectParent);
+            obj.GetComponent<ParticleEffect>()?.Emit(0);
+            obj.SetActive(false);
+            pool.Objects.Add(obj);
+        }
     }
 
     /// <summary>Score texts in black, or in white on a challenge level's darker look.</summary>
@@ -199,17 +287,19 @@ public sealed partial class mc : SingletonManager<mc>
 
     protected override void OnFrame()
     {
+        AdvanceShatters();
+        AdvanceBoost();
         dropTime += Time.DeltaTime;
         // Texts change only when their number does, so steady play makes no new strings.
         if (scoreText != null && _shownScore != score)
         {
             _shownScore = score;
-            scoreText.Value = score.ToString();
+            scoreText.Value = ScoreStrings.Of(score);
         }
         if (scoreNowText != null && _shownScoreNow != scoreNow)
         {
             _shownScoreNow = scoreNow;
-            scoreNowText.Value = scoreNow.ToString();
+            scoreNowText.Value = ScoreStrings.Of(scoreNow);
         }
         var tower = Tower;
         if (tower == null || !isGameStarted)
@@ -221,12 +311,14 @@ public sealed partial class mc : SingletonManager<mc>
         {
             if (_shownHellRing != currentPlayformId || _shownHellSize != size)
             {
+                if (_shownHellSize != size)
+                    BuildRemainTexts(size);
                 _shownHellRing = currentPlayformId;
                 _shownHellSize = size;
                 if (hellCurrentText != null)
-                    hellCurrentText.Value = currentPlayformId.ToString();
+                    hellCurrentText.Value = ScoreStrings.Of(currentPlayformId);
                 if (hellRemainText != null)
-                    hellRemainText.Value = Localised("REMAIN", "REMAIN: XXX", (size - 1 - currentPlayformId).ToString());
+                    hellRemainText.Value = RemainText(size - 1 - currentPlayformId);
             }
             if (currentPlayformId > 0 && size > 1)
             {
@@ -253,6 +345,7 @@ public sealed partial class mc : SingletonManager<mc>
 
         if (stat == userstat.PLAYING && currentPlayformId < size && Transform.Position.Y < platforms[currentPlayformId].Transform.Position.Y)
             PassRing(tower, platforms);
+        UpdateFire();
 
         if (Body is { } body)
             body.Bounciness = scoreNow != 0 ? 0.9f : 0f;
@@ -262,7 +355,7 @@ public sealed partial class mc : SingletonManager<mc>
     {
         var ring = platforms[currentPlayformId];
         Play(pass, PassPitch);
-        StartRoutine(Shatter(ring, false));
+        Shatter(ring, false);
         Ui?.Play();
         bestScorePanel?.SetActive(false);
         var touched = currentPlatform != null && currentPlatform.Owner.Parent == ring;
@@ -279,6 +372,24 @@ public sealed partial class mc : SingletonManager<mc>
             animator.Play("dash");
         currentPlatform = null;
     }
+
+    /// <summary>
+    /// The ball burns while its row is long enough to smash the next ring, so the player sees the
+    /// smash coming; the flames left behind fade on their own when the row ends.
+    /// </summary>
+    private void UpdateFire()
+    {
+        if (psFire == null)
+            return;
+        var burning = stat == userstat.PLAYING && isActive && scoreInRow > SmashThreshold(Base.currentLevel);
+        if (burning && !psFire.IsPlaying)
+            psFire.Play();
+        else if (!burning && psFire.IsPlaying)
+            psFire.Stop();
+    }
+
+    /// <summary>Whether the ball is on a streak long enough to smash what it lands on.</summary>
+    public bool OnFire => psFire is { IsPlaying: true };
 
     private float PassPitch => 1f + scoreInRow * 0.2f / (Base.currentLevel + 1);
 
@@ -465,7 +576,7 @@ public sealed partial class mc : SingletonManager<mc>
                     renderer.SharedMaterial = mcMat;
             }
         }
-        StartRoutine(Shatter(ring, true));
+        Shatter(ring, true);
         if (isBounce)
         {
             Play(splash);
@@ -535,28 +646,39 @@ public sealed partial class mc : SingletonManager<mc>
     {
         OnPlayScenceEffect(1, false);
         isInBoost = true;
-        StartRoutine(BoostRun());
+        _boostLeft = 5;
+        _boostNextAt = Time.RealTime + BoostInterval;
         FlashDone();
         Prefs.SetInt("BoostCount", Prefs.GetInt("BoostCount", 0) + 1);
     }
 
-    private IEnumerator BoostRun()
+    /// <summary>A boost smashes five rings, one each 0.15 real seconds, each a little richer than the last.</summary>
+    private void AdvanceBoost()
     {
-        for (var i = 0; i < 5; i++)
+        if (_boostLeft <= 0 || Time.RealTime < _boostNextAt)
+            return;
+        if (!isActive)
         {
-            yield return new WaitRealSeconds(0.15f);
-            if (!isActive)
-                break;
-            scoreInRow += Base.currentLevel + 1;
-            ForceDestroy(false);
+            _boostLeft = 0;
+            isInBoost = false;
+            return;
         }
-        isInBoost = false;
+        _boostLeft--;
+        _boostNextAt = Time.RealTime + BoostInterval;
+        scoreInRow += Base.currentLevel + 1;
+        ForceDestroy(false);
+        if (_boostLeft == 0)
+            isInBoost = false;
     }
+
+    private const double BoostInterval = 0.15d;
+    private int _boostLeft;
+    private double _boostNextAt;
 
     public void Flash()
     {
         if (Tower is { } tower && currentPlayformId < tower.platforms.Count)
-            StartRoutine(Shatter(tower.platforms[currentPlayformId], false));
+            Shatter(tower.platforms[currentPlayformId], false);
         OnPlayScenceEffect(2, false);
         flashTime = 3.6f;
         SetDamping(6.2f);
@@ -575,18 +697,26 @@ public sealed partial class mc : SingletonManager<mc>
 
     // Shattering ------------------------------------------------------------------------------------
 
-    /// <summary>A passed or smashed ring flies apart for a second; its pieces spin away from the ball's side.</summary>
-    private IEnumerator Shatter(SceneObject ring, bool forced)
+    /// <summary>
+    /// A passed or smashed ring flies apart for a second; its pieces spin away from the ball's side.
+    /// Shatters are plain records advanced each frame from a pool, so a pass or a smash makes no new
+    /// objects once the first few have run.
+    /// </summary>
+    private void Shatter(SceneObject ring, bool forced)
     {
         if (ring.CompareTag("Finish") || ring.IsDestroyed)
-            yield break;
+            return;
         if (Base.gametype == 2)
             addDepth();
-        var shards = _shardLists.Count > 0 ? _shardLists.Pop() : new List<SceneObject>(16);
+        var run = _shatterSpares.Count > 0 ? _shatterSpares.Pop() : new ShatterRun();
+        var shards = run.Shards;
         shards.Clear();
         foreach (var child in ring.Children)
             shards.Add(child);
-        var ballX = Transform.Position.X;
+        run.Ring = ring;
+        run.BallX = Transform.Position.X;
+        run.Elapsed = 0f;
+        run.Speed = 0f;
         foreach (var shard in shards)
         {
             if (shard.GetComponent<Collider>() is { } collider && collider is not BoxCollider)
@@ -608,22 +738,50 @@ public sealed partial class mc : SingletonManager<mc>
                 shard.SetActive(false);
             }
         }
-        var speed = 0f;
-        var gravity = PhysicsWorld.Of(Host).Gravity.Y;
-        for (var t = 0f; t < 1f; t += Time.DeltaTime)
+        // The first second starts at once, as the pass or the smash that caused it.
+        if (AdvanceShatter(run))
+            _shatterSpares.Push(run);
+        else
+            _shatters.Add(run);
+    }
+
+    private void AdvanceShatters()
+    {
+        for (var i = _shatters.Count - 1; i >= 0; i--)
+        {
+            var run = _shatters[i];
+            if (run.Frame == Time.FrameCount || !AdvanceShatter(run))
+                continue;
+            _shatters.RemoveAt(i);
+            _shatterSpares.Push(run);
+        }
+        if (_clearEffectsAt >= 0d && Time.Time >= _clearEffectsAt)
+        {
+            _clearEffectsAt = -1d;
+            ClearEffects();
+        }
+    }
+
+    /// <summary>One frame of a shatter; true once its second is over and its pieces are put away.</summary>
+    private bool AdvanceShatter(ShatterRun run)
+    {
+        run.Frame = Time.FrameCount;
+        var shards = run.Shards;
+        if (run.Elapsed < 1f)
         {
             var dt = Time.DeltaTime;
-            speed += dt * gravity;
+            run.Speed += dt * PhysicsWorld.Of(Host).Gravity.Y;
             foreach (var shard in shards)
             {
                 if (shard.IsDestroyed || shard.GetComponent<MeshRenderer>() is not { } renderer || !IsPart(shard))
                     continue;
                 var forward = shard.Transform.Forward;
-                shard.Transform.Position += new Vector3(forward.X * dt * 100f, speed * dt, forward.Z * dt * 100f);
-                var spin = renderer.WorldBounds.Center.X >= ballX ? -90f : 90f;
+                shard.Transform.Position += new Vector3(forward.X * dt * 100f, run.Speed * dt, forward.Z * dt * 100f);
+                var spin = renderer.WorldBounds.Center.X >= run.BallX ? -90f : 90f;
                 shard.Transform.Rotate(new Vector3(45f * dt, spin * dt, 20f * dt));
             }
-            yield return null;
+            run.Elapsed += dt;
+            return false;
         }
         foreach (var shard in shards)
         {
@@ -632,11 +790,25 @@ public sealed partial class mc : SingletonManager<mc>
             KeepMarks(shard);
             shard.SetActive(false);
         }
-        Invoke(_clearEffects ??= ClearEffects, 2f);
-        if (!ring.IsDestroyed)
+        // Flown pieces are cleared away two seconds later, with whatever else has finished by then.
+        if (_clearEffectsAt < 0d)
+            _clearEffectsAt = Time.Time + 2d;
+        if (run.Ring is { IsDestroyed: false } ring)
             ring.SetActive(false);
+        run.Ring = null;
         shards.Clear();
-        _shardLists.Push(shards);
+        return true;
+    }
+
+    /// <summary>A ring flying apart: its pieces, how long it has flown and how fast it falls.</summary>
+    private sealed class ShatterRun
+    {
+        public readonly List<SceneObject> Shards = new(16);
+        public SceneObject? Ring;
+        public float BallX;
+        public float Elapsed;
+        public float Speed;
+        public long Frame = -1;
     }
 
     /// <summary>Splash marks leave a shard before it is cleared away, to be used again.</summary>
@@ -654,8 +826,9 @@ public sealed partial class mc : SingletonManager<mc>
     }
 
     private SceneObject? _markHolder;
-    private Action? _clearEffects;
-    private readonly Stack<List<SceneObject>> _shardLists = new();
+    private double _clearEffectsAt = -1d;
+    private readonly List<ShatterRun> _shatters = new(ShatterPool);
+    private readonly Stack<ShatterRun> _shatterSpares = new();
 
     private static bool IsPart(SceneObject shard) => shard.GetComponent<RingPartCollider>() != null || shard.CompareTag("Untagged") || shard.CompareTag("Fail");
 
@@ -911,11 +1084,14 @@ public sealed partial class mc : SingletonManager<mc>
     }
 
     /// <summary>Opens a pumpkin: a weighted draw from "pumpin.csv" gives a boost, a flash, stamina, skin progress or fireworks.</summary>
+    private readonly List<int> _pumpkinRates = new();
+
     public void pumpin()
     {
         Prefs.SetInt("GotPumpinCount", Prefs.GetInt("GotPumpinCount", 0) + 1);
         var table = Config.Instance.pumpindata;
-        var rates = new List<int>();
+        var rates = _pumpkinRates;
+        rates.Clear();
         var sum = 0;
         for (var r = 1; r <= table.length; r++)
         {
@@ -971,6 +1147,24 @@ public sealed partial class mc : SingletonManager<mc>
     /// A text of the localisation table with its value in place of "XXX"; the English texts there are
     /// the game's own ("Stage 3 passed", "REMAIN: 12"), which show when the table is missing.
     /// </summary>
+    /// <summary>
+    /// The "rings remaining" texts of a hell stage, made when its tower is built, so passing a ring only
+    /// picks the next one.
+    /// </summary>
+    private void BuildRemainTexts(int size)
+    {
+        var count = Math.Max(size, 0);
+        if (_remainTexts.Length != count)
+            _remainTexts = new string[count];
+        for (var i = 0; i < count; i++)
+            _remainTexts[i] = Localised("REMAIN", "REMAIN: XXX", ScoreStrings.Of(i));
+    }
+
+    private string RemainText(int remaining) =>
+        (uint)remaining < (uint)_remainTexts.Length ? _remainTexts[remaining] : Localised("REMAIN", "REMAIN: XXX", ScoreStrings.Of(Math.Max(remaining, 0)));
+
+    private string[] _remainTexts = Array.Empty<string>();
+
     private static string Localised(string key, string english, string value)
     {
         var text = LocalizationManager.GetInstance()?.GetString(key, value);

@@ -51,6 +51,7 @@ public static class NamedScenarios
         new("helix-fruit", "helix level 14 in the fruit theme", s => Played(s).BestEgg(7).Helix(13)),
         new("helix-challenge", "helix level 10, a challenge level in the boss theme", s => Played(s).Helix(9, tokens: 4)),
         new("helix-hell", "helix level 6 with hell stage 1 never played: the title forces it", s => Played(s).Helix(5, hellStagesBest: 0)),
+        new("helix-smash", "helix level 4: one turn drops the ball down three lined-up gaps into its first smash", s => Played(s).BestEgg(12).Helix(3)),
         new("helix-deep", "helix level 151: long towers of hard rings, two revive tokens", s => Played(s).BestEgg(30).Helix(150, tokens: 2)),
     ];
 

@@ -44,8 +44,9 @@ public static class LevelFile
         {
             doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip });
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // A text with half a surrogate pair cannot even be turned into UTF-8 for the reader.
             return Refuse(log, $"the level file is not valid JSON ({e.Message})", ringModel);
         }
         using (doc)

@@ -40,6 +40,31 @@ public sealed class ParticleEffectTests : HostTest
         Assert.False(e.IsAlive());
     }
 
+    [Fact]
+    public void A_pooled_effect_hidden_and_shown_again_replays_without_making_anything_new()
+    {
+        var e = Effect(setup: fx =>
+        {
+            fx.Duration = 0.1f;
+            fx.StartLifetime = new ValueRange(0.5f, 0.5f);
+            fx.Bursts.Add(new ParticleBurst(0f, 12));
+        });
+        void Replay()
+        {
+            e.Owner.SetActive(false);
+            e.Owner.SetActive(true);
+            e.Play();
+        }
+        Replay();
+        Step();
+        Replay();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Replay();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Step();
+        Assert.Equal(12, e.ParticleCount);
+    }
+
     [Theory]
     [InlineData(50f, 1f, false, 48, 50)]
     [InlineData(20f, 0.5f, true, 38, 40)]

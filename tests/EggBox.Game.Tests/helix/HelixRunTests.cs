@@ -124,13 +124,7 @@ public sealed class HelixRunTests : HelixSceneTest
     {
         StartRun();
         var start = Tower.currentAngle;
-        Host.Pointer.Press(300f, 1200f);
-        Host.StepFrames(1);
-        for (var i = 1; i <= 6; i++)
-        {
-            Host.Pointer.Move(300f + i * 40f, 1200f);
-            Host.StepFrames(1);
-        }
+        DragFinger(300f, 1200f, 40f, 6);
         var turned = Tower.currentAngle - start;
         // 240 pixels of a 1080-pixel screen at 360 degrees per width, turning against the finger.
         Assert.Equal(-80f, turned, 1);

@@ -87,6 +87,25 @@ public sealed class HelixScreenRulesTests
     [InlineData("frank", 4)]
     [InlineData("vampire", 6)]
     [InlineData("lihua", 5)]
-    public void Pumpkin_badge_pictures_by_name(string name, int index) =>
+    public void Pumpkin_badge_pictures_and_captions_by_name(string name, int index)
+    {
         Assert.Equal(index, NewAddNanGuaReward.PictureIndex(name));
+        Assert.Equal(name.ToUpperInvariant(), NewAddNanGuaReward.Caption(name));
+    }
+
+    [Theory]
+    [InlineData(0, "0", "+0")]
+    [InlineData(7, "7", "+7")]
+    [InlineData(ScoreStrings.PointsCount - 1, "9999", "+9999")]
+    [InlineData(ScoreStrings.PointsCount, "10000", "+10000")]
+    [InlineData(ScoreStrings.PlainCount - 1, "49999", "+49999")]
+    [InlineData(ScoreStrings.PlainCount, "50000", "+50000")]
+    [InlineData(-3, "-3", "+-3")]
+    public void Score_texts_come_from_the_tables_and_past_them_read_the_same(int n, string plain, string points)
+    {
+        Assert.Equal(plain, ScoreStrings.Of(n));
+        Assert.Equal(points, ScoreStrings.Points(n));
+        if (n >= 0 && n < ScoreStrings.PointsCount)
+            Assert.Same(ScoreStrings.Points(n), ScoreStrings.Points(n));
+    }
 }

@@ -39,8 +39,12 @@ public sealed class LevelFileTests
     [InlineData("""{"format": "eggbox-stack-levels", "version": 2}""")]
     [InlineData("""{"format": "eggbox-stack-levels", "version": 1, "templates": []}""")]
     [InlineData("")]
+    [InlineData("half a pair")]
     public void A_malformed_file_is_refused_with_a_clear_log_and_only_stage_0_plays(string text)
     {
+        // Found by the fuzz test: half a surrogate pair made the JSON reader throw instead of refusing.
+        if (text == "half a pair")
+            text = "{\"format\": \"eggbox-stack-levels\uD800\", \"version\": 1}";
         var log = new GameLog(null, toConsole: false);
         var db = LevelFile.Load(text, log, Model);
         Assert.Equal(1, log.ErrorCount);

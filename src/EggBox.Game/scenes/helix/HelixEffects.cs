@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
@@ -57,6 +58,7 @@ public static class HelixEffects
         trail.PlayOnActivate = true;
         flash.SetActive(false);
         controller.psFlash = flash;
+        controller.psFire = FireTrail(ball.CreateChild("psFire"));
         var front = ball.CreateChild("FrontEffects");
         for (var type = 0; type < 3; type++)
         {
@@ -67,6 +69,45 @@ public static class HelixEffects
             obj.SetActive(false);
             controller.frontScenceEffect.Add(obj);
         }
+    }
+
+    /// <summary>
+    /// Flames streaming up behind a ball on a smashing streak: big orange puffs that cool to red and
+    /// rise as they fade, left in the world so the fall draws a comet's tail, around a hot white-yellow
+    /// core that hugs the ball. The core is a child effect, so playing and stopping the trail takes it along.
+    /// </summary>
+    private static ParticleEffect FireTrail(SceneObject obj)
+    {
+        var flames = Flames(obj, 150f, new ValueRange(0.35f, 0.7f), new ValueRange(2.0f, 3.0f), Color.Hex("#FFB21E"), Color.Hex("#FF5A1F"), 0.6f);
+        flames.ColorOverLifetime = new ColorGradient(
+            (0f, new Color(1f, 1f, 0.8f, 1f)),
+            (0.4f, new Color(1f, 0.6f, 0.3f, 0.9f)),
+            (1f, new Color(0.75f, 0.1f, 0.05f, 0f)));
+        var core = Flames(obj.CreateChild("FireCore"), 90f, new ValueRange(0.12f, 0.22f), new ValueRange(1.6f, 2.2f), Color.Hex("#FFFBE0"), Color.Hex("#FFE45C"), 0.25f);
+        core.ColorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 1f)), (1f, new Color(1f, 0.8f, 0.4f, 0f)));
+        return flames;
+    }
+
+    private static ParticleEffect Flames(SceneObject obj, float rate, ValueRange lifetime, ValueRange size, Color hot, Color cool, float spread)
+    {
+        var e = obj.AddComponent<ParticleEffect>();
+        e.PlayOnActivate = false;
+        e.Looping = true;
+        e.Duration = 1f;
+        e.MaxParticles = (int)MathF.Ceiling(rate * lifetime.Max) + 8;
+        e.RateOverTime = rate;
+        e.Space = SimulationSpace.World;
+        e.Shape = ParticleShape.Sphere(spread);
+        e.StartLifetime = lifetime;
+        e.StartSpeed = new ValueRange(0.2f, 1.4f);
+        e.StartSize = size;
+        e.StartRotation = new ValueRange(0f, 360f);
+        e.RotationSpeed = new ValueRange(-200f, 200f);
+        e.StartColorA = hot;
+        e.StartColorB = cool;
+        e.Gravity = new Vector3(0f, 10f, 0f);
+        e.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
+        return e;
     }
 
     private static Template Sparkle(string name, Color colour) => new(name, obj =>
