@@ -13,6 +13,7 @@ using EggBox.Game;
 //   allocations    which types the headless hub allocates per frame
 //   scenes         every scene at its busiest, side by side (SceneTable)
 //   stack          the stack game's mid-run frames alone (headless, then the window under xvfb-run)
+//   stack allocations  which types the stack game's steady play allocates
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
 if (args.Length >= 1 && args[0] == "scenes")
@@ -53,6 +54,13 @@ if (args.Length >= 1 && args[0] == "allocations")
 if (args.Length >= 1 && args[0] == "table")
 {
     HubTable.Run(windowOnly: args.Length >= 2 && args[1] == "window");
+    return 0;
+}
+if (args.Length > 1 && args[0] == "stack" && args[1] == "allocations")
+{
+    using var sampler = new AllocationSampler();
+    StackBench.Run(30_000, window: false, sampler);
+    sampler.Print("stack, steady play");
     return 0;
 }
 if (args.Length > 0 && args[0] == "stack")

@@ -16,7 +16,20 @@ namespace EggBox.Bench;
 /// </summary>
 internal static class StackBench
 {
-    public static void Run(int frames, bool window)
+    private static int CountQuads(GameHost host)
+    {
+        var n = 0;
+        if (host.GetSystem<EggBox.Engine.Particles.ParticleWorld>() is { } world)
+        {
+            foreach (var e in world.Effects)
+                n += e.ParticleCount;
+        }
+        return n;
+    }
+
+    private static int LevelControllerPool() => GameController.instance?.levelController?.platformPool?.pooledObjects.Count ?? -1;
+
+    public static void Run(int frames, bool window, AllocationSampler? sampler = null)
     {
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -50,25 +63,37 @@ internal static class StackBench
             long allocated = 0;
             long allocatedInPlay = 0;
             var playing = 0;
-            var inPlay = new List<double>();
+            var inPlay = new List<double>(frames);
+            long draws = 0;
+            long quads = 0;
             for (var i = 0; i < frames; i++)
             {
                 bot.BeforeFrame();
                 if (host.Scenes.Current.Name == "Hub")
                     host.Scenes.LoadScene(2);
                 // Steady play: the egg in the tower, no panel, no scene change in this frame.
-                var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && host.Scenes.Current.Name == "StackGame";
+                var scene = host.Scenes.Current;
+                var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && scene.Name == "StackGame";
+                if (steady)
+                    sampler?.Start();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.Frame(GameHost.HeadlessFrameTime);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                sampler?.Stop();
                 allocated += bytes;
-                if (steady && PlayerController.instance is { isEnabled: true })
+                // A frame that ends in a scene change (the settings window's way home) is not steady play.
+                if (steady && PlayerController.instance is { isEnabled: true } && host.Scenes.Current == scene)
                 {
                     playing++;
                     allocatedInPlay += bytes;
+                    // STACK_ALLOC_TRACE=1 lists each steady frame that allocated, with the state it was in.
+                    if (bytes > 0 && Environment.GetEnvironmentVariable("STACK_ALLOC_TRACE") != null)
+                        Console.WriteLine($"frame {i}: {bytes} B, score {GameController.Score}, combo {PlayerController.instance!.isComboReached}, pool {LevelControllerPool()} channels {EggBox.Game.Stack.Services.AudioController.instance?.audioSources.Count} down {PlayerController.instance!.mouseDown}");
                     inPlay.Add(times[i]);
+                    draws += renderer?.MeshDrawCalls ?? 0;
+                    quads += CountQuads(host);
                 }
             }
             Array.Sort(times);
@@ -79,7 +104,8 @@ internal static class StackBench
             var playMedian = inPlay.Count > 0 ? inPlay[inPlay.Count / 2] : 0;
             var playP99 = inPlay.Count > 0 ? inPlay[(int)(inPlay.Count * 0.99)] : 0;
             Console.WriteLine($"stack mid-run, {where}: all {frames} frames median {median:F2} ms, p99 {p99:F2} ms, {(double)allocated / frames:F0} bytes/frame; "
-                + $"{playing} frames in steady play median {playMedian:F2} ms, p99 {playP99:F2} ms, {(playing > 0 ? (double)allocatedInPlay / playing : 0):F0} bytes/frame; failures {host.Failures.Count}");
+                + $"{playing} frames in steady play median {playMedian:F2} ms, p99 {playP99:F2} ms, {(playing > 0 ? (double)allocatedInPlay / playing : 0):F0} bytes/frame; failures {host.Failures.Count}"
+                + (playing > 0 ? $"; per steady frame {(double)draws / playing:F0} mesh draws, {(double)quads / playing:F0} particle quads" : ""));
         }
         finally
         {

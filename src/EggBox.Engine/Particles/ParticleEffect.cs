@@ -153,6 +153,9 @@ public sealed class ParticleEffect : Component
                 _random = new Random(world.NextSeed());
             }
             world.Register(this);
+            // The particle buffers are made when the effect is first shown (with its scene), not at its
+            // first play, which is mid-game: the first ring smashed, the first combo fire.
+            EnsurePool();
         }
         // Played at the next update rather than now, so code that sets the effect up right after
         // adding it is heard: the first play uses the finished settings.

@@ -51,7 +51,8 @@ public class MeshRenderer : Component
     {
         if (block == null || block.IsEmpty)
         {
-            _block = null;
+            // Kept for the next block: a pooled ring switches its parts between plain and coloured every use.
+            _block?.Clear();
             return;
         }
         _block ??= new PropertyBlock();

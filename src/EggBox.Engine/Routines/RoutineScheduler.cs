@@ -11,11 +11,13 @@ namespace EggBox.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private static readonly Predicate<Routine> RoutineFinished = r => r.IsDone;
-    private static readonly Predicate<Invocation> InvocationFinished = i => i.Cancelled;
 
     private readonly GameHost _host;
     private readonly List<Routine> _routines = new();
     private readonly List<Invocation> _invocations = new();
+
+    // Ended invocations are used again: pooled effects start a repeated check each time they are shown.
+    private readonly Stack<Invocation> _freeInvocations = new();
     private long _physicsSteps;
 
     internal RoutineScheduler(GameHost host) => _host = host;
@@ -34,8 +36,16 @@ public sealed class RoutineScheduler
             _routines.Add(routine);
     }
 
-    internal void Invoke(Component owner, Action action, float delay, float period) =>
-        _invocations.Add(new Invocation(owner, action, _host.Time.Time + Math.Max(0f, delay), period));
+    internal void Invoke(Component owner, Action action, float delay, float period)
+    {
+        var inv = _freeInvocations.Count > 0 ? _freeInvocations.Pop() : new Invocation();
+        inv.Owner = owner;
+        inv.Action = action;
+        inv.NextTime = _host.Time.Time + Math.Max(0f, delay);
+        inv.Period = period;
+        inv.Cancelled = false;
+        _invocations.Add(inv);
+    }
 
     internal void CancelInvokes(Component owner, Action? action)
     {
@@ -125,7 +135,21 @@ public sealed class RoutineScheduler
     internal void Compact()
     {
         _routines.RemoveAll(RoutineFinished);
-        _invocations.RemoveAll(InvocationFinished);
+        // Compacted in place; the ended ones go back to the free stack, dropping what they held.
+        var kept = 0;
+        for (var i = 0; i < _invocations.Count; i++)
+        {
+            var inv = _invocations[i];
+            if (inv.Cancelled)
+            {
+                inv.Owner = null!;
+                inv.Action = null!;
+                _freeInvocations.Push(inv);
+                continue;
+            }
+            _invocations[kept++] = inv;
+        }
+        _invocations.RemoveRange(kept, _invocations.Count - kept);
     }
 
     internal void StopAllOf(Component owner)
@@ -171,12 +195,12 @@ public sealed class RoutineScheduler
         }
     }
 
-    private sealed class Invocation(Component owner, Action action, double nextTime, float period)
+    private sealed class Invocation
     {
-        public Component Owner { get; } = owner;
-        public Action Action { get; } = action;
-        public double NextTime { get; set; } = nextTime;
-        public float Period { get; } = period;
+        public Component Owner { get; set; } = null!;
+        public Action Action { get; set; } = null!;
+        public double NextTime { get; set; }
+        public float Period { get; set; }
         public bool Cancelled { get; set; }
     }
 }

@@ -115,7 +115,10 @@ public sealed class GameController : Component
             return;
         }
         var model = level.levelPlatformType?.model ?? fallbackRingModel;
-        var pool = new PoolSimple(Host, "Platform", model, PLATFORMS_ON_START, true, null);
+        // The pool may grow, but it is made at the size a full-speed combo needs (broken rings still fly
+        // while new ones arrive), so no ring is built mid-drop.
+        var copies = LevelController.RingCopiesNeeded(level.RingCount, PLATFORMS_ON_START, projectData.playerFallTime, Time.FixedDeltaTime);
+        var pool = new PoolSimple(Host, "Platform", model, copies, true, null);
         levelController.defaultMaterial = defaultPlatformMaterial;
         levelController.obstacleMaterial = obstaclePlatformMaterial;
         levelController.audioSettings = audioSettings;

@@ -30,6 +30,9 @@ public sealed class LevelController : Component
     public Material? obstacleMaterial;
     public StackAudioSettings? audioSettings;
 
+    // Ring object names ("0", "1", ...) made once per stage, so a ring spawned mid-drop makes no string.
+    private string[] _ringNames = Array.Empty<string>();
+
     public Platform? NextPlatform => platformsQueue.Count > 0 ? platformsQueue[0] : null;
 
     public int PlatformsQueueCount => platformsQueue.Count;
@@ -41,11 +44,30 @@ public sealed class LevelController : Component
         this.platformPool = platformPool;
         this.level = level;
         var n = level.RingCount;
+        if (_ringNames.Length < n)
+        {
+            var names = new string[n];
+            for (var i = 0; i < n; i++)
+                names[i] = i < _ringNames.Length ? _ringNames[i] : i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _ringNames = names;
+        }
         if (pillarTransform != null)
         {
             pillarTransform.Transform.LocalScale = new Vector3(1f, n, 1f);
             pillarTransform.Transform.LocalPosition = new Vector3(0f, n - 1, 0f);
         }
+    }
+
+    /// <summary>
+    /// How many ring copies a stage can need at once: the rings on screen plus every broken ring still
+    /// flying. The egg breaks at most one ring per drop, and a drop lasts at least the fall time rounded
+    /// up to whole physics steps, so at most <see cref="Platform.FlySeconds"/> / that many rings fly.
+    /// </summary>
+    public static int RingCopiesNeeded(int ringCount, int onScreen, float fallTime, float physicsStep)
+    {
+        var stepsPerDrop = Math.Max(1, (int)MathF.Ceiling(fallTime / physicsStep - 1e-3f));
+        var flying = (int)MathF.Ceiling(Platform.FlySeconds / (stepsPerDrop * physicsStep)) + 1;
+        return Math.Clamp(onScreen + flying, 0, Math.Max(ringCount, onScreen));
     }
 
     /// <summary>Spawns the first rings from the top: every ring of a short level, else <paramref name="count"/> − 1 of them.</summary>
@@ -98,7 +120,7 @@ public sealed class LevelController : Component
         obj.Transform.Position = new Vector3(0f, i * PLATFORM_POSITION_VALUE, 0f);
         obj.Transform.LocalEulerAngles = new Vector3(0f, i * PLATFORM_ROTATE_VALUE, 0f);
         obj.SetActive(true);
-        obj.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        obj.Name = i < _ringNames.Length ? _ringNames[i] : i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var platform = obj.GetComponent<Platform>()!;
         platform.audioSettings = audioSettings;
         platform.Init(i, level.levelPlatformsData[i].data, RingColor(i), i / (float)level.RingCount, defaultMaterial, obstacleMaterial);

@@ -70,6 +70,15 @@ public sealed class Platform : Component
             defaultRotations[k] = part.Transform.LocalRotation;
         }
         materialPropertyBlock = new PropertyBlock();
+        // Each part's colour block is made now, while the pool is built at the stage start, rather than
+        // at the copy's first use mid-drop.
+        materialPropertyBlock.SetColor(Material.ColorProperty, Color.White);
+        foreach (var renderer in platformRenderer)
+        {
+            renderer?.SetPropertyBlock(materialPropertyBlock);
+            renderer?.SetPropertyBlock(null);
+        }
+        materialPropertyBlock.Clear();
     }
 
     /// <summary>Prepares the ring for a new use: index, element kinds, colour and break pitch.</summary>

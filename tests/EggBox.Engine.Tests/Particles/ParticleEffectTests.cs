@@ -208,6 +208,25 @@ public sealed class ParticleEffectTests : HostTest
     }
 
     [Fact]
+    public void The_first_play_and_emit_of_a_shown_effect_make_no_garbage()
+    {
+        // The combo fire and the ring dust first play mid-game; their buffers exist from the start.
+        var e = Effect(setup: fx =>
+        {
+            fx.MaxParticles = 120;
+            fx.RateOverTime = 200f;
+            fx.StartLifetime = new ValueRange(1f, 1f);
+        });
+        Step(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.Emit(10);
+        e.Play();
+        Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(e.ParticleCount > 10);
+    }
+
+    [Fact]
     public void Hiding_the_object_clears_it_and_showing_it_plays_again_when_set_to()
     {
         var e = Effect(setup: fx =>
@@ -226,5 +245,14 @@ public sealed class ParticleEffectTests : HostTest
         e.Owner.SetActive(true);
         Step(2);
         Assert.Equal(8, e.ParticleCount);
+
+        // A pooled spark goes off and on at every hop: that must make no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            e.Owner.SetActive(false);
+            e.Owner.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -48,6 +48,32 @@ public sealed class MaterialTests : HostTest
     }
 
     [Fact]
+    public void A_renderer_switched_between_plain_and_tinted_again_and_again_makes_no_garbage()
+    {
+        // A pooled ring part turns obstacle (plain) and coloured at every use, mid-play.
+        var r = Make("Part").AddComponent<MeshRenderer>();
+        r.SharedMaterial = new Material("Ring") { Color = Color.White };
+        var block = new PropertyBlock();
+        block.SetColor(Material.ColorProperty, Color.Green);
+        r.SetPropertyBlock(block);
+        r.SetPropertyBlock(null);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            r.SetPropertyBlock(block);
+            r.GetPropertyBlock(block);
+            r.SetPropertyBlock(null);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        r.SetPropertyBlock(block);
+        Assert.Equal(Color.Green, r.GetEffectiveColor(Material.ColorProperty));
+        r.SetPropertyBlock(null);
+        Assert.False(r.HasPropertyBlock);
+        Assert.Equal(Color.White, r.GetEffectiveColor(Material.ColorProperty));
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Colour_and_highlight_copy_from_material_to_material()
     {
         var source = new Material("Theme");

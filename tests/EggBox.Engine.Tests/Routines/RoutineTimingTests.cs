@@ -191,6 +191,37 @@ public sealed class RoutineTimingTests : HostTest
     }
 
     [Fact]
+    public void A_repeated_invocation_restarted_after_each_cancel_fires_only_the_new_action_and_makes_no_garbage()
+    {
+        // A pooled effect starts its check each time it is shown and cancels it when hidden.
+        var runner = NewRunner();
+        var old = 0;
+        var current = 0;
+        Action oldAction = () => old++;
+        Action currentAction = () => current++;
+        runner.InvokeRepeating(oldAction, 0f, 0.1f);
+        Host.StepFrames(2);
+        runner.CancelInvoke();
+        Host.StepFrames(1);
+        var oldTicks = old;
+        var before = 0L;
+        for (var i = 0; i < 30; i++)
+        {
+            if (i == 10)
+                before = GC.GetAllocatedBytesForCurrentThread();
+            runner.InvokeRepeating(currentAction, 0f, 0.01f);
+            Host.StepFrames(1);
+            runner.CancelInvoke();
+            Host.StepFrames(1);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(oldTicks, old);
+        Assert.Equal(30, current);
+        Assert.False(runner.IsInvoking());
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_failing_routine_is_logged_and_others_keep_running()
     {
         var runner = NewRunner();

@@ -45,6 +45,20 @@ public sealed class StackTowerTests
         Assert.Equal(expected, Names(t.Tower));
     }
 
+    [Theory]
+    [InlineData(12, 20)]
+    [InlineData(80, 38)]
+    public void The_ring_pool_is_made_at_full_size_so_a_held_drop_through_the_whole_tower_builds_no_ring(int rings, int copies)
+    {
+        using var t = new StackStage(Plain(rings));
+        t.EnterStack();
+        var pool = t.Tower.platformPool!;
+        Assert.Equal(copies, pool.pooledObjects.Count);
+        t.Player.MouseDown();
+        t.Until(() => t.Ui.winPanel!.ActiveSelf, 60 * 12);
+        Assert.Equal(copies, pool.pooledObjects.Count);
+    }
+
     [Fact]
     public void Ring_0_has_exactly_the_end_colour_and_breaks_at_pitch_2()
     {
