@@ -52,6 +52,8 @@ public sealed class HelixBot : CuriousPlayer
         }
         if (Visible(ball.finishPanel) && ball.finishPanel!.FindDeep("NextButton") is { ActiveInHierarchy: true } next)
         {
+            if (ClosedCover(ball.finishPanel))
+                return;
             Wins++;
             _levelsSeen++;
             Wait(Random.Range(20, 50));
@@ -68,6 +70,8 @@ public sealed class HelixBot : CuriousPlayer
                 Wait(10);
                 return;
             }
+            if (ClosedCover(ball.restartPanel!))
+                return;
             Deaths++;
             Wait(Random.Range(15, 40));
             var tokens = ball.restartPanel!.FindDeep("TokenRevive");
@@ -191,6 +195,30 @@ public sealed class HelixBot : CuriousPlayer
     {
         a = Wrap(a);
         return a > 180f ? a - 360f : a;
+    }
+
+    /// <summary>
+    /// Another panel over <paramref name="panel"/> (the grant panel, the hell list) is dealt with
+    /// first, as a person would: the buttons under it cannot be tapped. True when it acted.
+    /// </summary>
+    private bool ClosedCover(SceneObject panel)
+    {
+        var shown = FindCandidates();
+        if (shown.Count == 0 || shown.Exists(c => IsWithin(c.Target, panel)))
+            return false;
+        base.ChooseAction();
+        Wait(Random.Range(20, 40));
+        return true;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject panel)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o == panel)
+                return true;
+        }
+        return false;
     }
 
     private static bool Visible(SceneObject? obj) => obj is { ActiveInHierarchy: true };

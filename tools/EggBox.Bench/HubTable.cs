@@ -149,7 +149,7 @@ internal static class HubTable
         for (var i = 0; i < runs; i++)
             host.Frame(GameHost.HeadlessFrameTime);
         var frame = watch.Elapsed.TotalMicroseconds / runs;
-        Console.WriteLine($"headless hub, 40 slots: whole frame {frame:F1} µs; one layout pass {layout:F1} µs (one a frame at rest, two with a touch); draw list {list:F1} µs; {host.ComponentCount} components, {ui.BuildDrawList().Count} graphics");
+        Console.WriteLine($"headless hub, 40 slots: whole frame {frame:F1} µs; one full layout pass {layout:F1} µs (run only in frames where something it reads changed); draw list {list:F1} µs; {host.ComponentCount} components, {ui.BuildDrawList().Count} graphics");
     }
 
     private static (double Micros, double Bytes) HeadlessHeld(int frames)

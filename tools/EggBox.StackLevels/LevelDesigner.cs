@@ -62,15 +62,26 @@ public sealed class LevelDesigner(int seed)
         {
             var section = Pick(index, t);
             var length = Math.Min(ringCount - top.Count, section == Section.Clear ? _random.Next(4, 9) : _random.Next(4, 9 + (int)(t * 6)));
-            top.AddRange(Build(section, length, parts, t));
+            // A section must meet the ring above it with a shared gap, or the egg that drops
+            // through the last ring lands on black with no way to aim for it; draw it again.
+            var rings = Build(section, length, parts, t).ToList();
+            for (var tries = 0; tries < 50 && !SharesGap(top[^1], rings[0]); tries++)
+                rings = Build(section, length, parts, t).ToList();
+            if (!SharesGap(top[^1], rings[0]))
+                rings = Build(Section.Clear, length, parts, t).ToList();
+            top.AddRange(rings);
         }
 
         // The last rings before the bottom are a short clear run: a fair finish.
         for (var i = 0; i < 2 && i < top.Count; i++)
             Array.Clear(top[^(i + 1)]);
 
-        foreach (var ring in top)
-            Check(ring, index);
+        for (var i = 0; i < top.Count; i++)
+        {
+            Check(top[i], index);
+            if (i > 0 && !SharesGap(top[i - 1], top[i]))
+                throw new InvalidOperationException($"Level {index} ring {i} from the top shares no gap with the ring above it");
+        }
         top.Reverse();
         return new Level { levelPlatformTypeID = template, levelPlatformsData = top.Select(r => new Level.LevelBytes(r)).ToArray() };
     }
@@ -124,7 +135,9 @@ public sealed class LevelDesigner(int seed)
                     Arc(ring, start + step * r, wedge);
                     break;
                 case Section.Halves:
-                    Arc(ring, start + (r % 2) * (parts / 2), Math.Min(parts / 2, MaxObstacles(parts)));
+                    // Each half stops short of the other, so neighbouring rings keep a shared gap on
+                    // both sides: the egg breaking one ring lands in the next one's gap.
+                    Arc(ring, start + (r % 2) * (parts / 2), parts / 2 - SharedParts(parts));
                     break;
                 case Section.Gate:
                 {
@@ -135,11 +148,35 @@ public sealed class LevelDesigner(int seed)
                     break;
                 }
                 case Section.Zigzag:
-                    Arc(ring, start + (r % 2 == 0 ? 0 : parts / 3), wedge);
+                    Arc(ring, start + (r % 2 == 0 ? 0 : parts / 3), Math.Min(wedge, parts - parts / 3 - SharedParts(parts)));
                     break;
             }
             yield return ring;
         }
+    }
+
+    /// <summary>
+    /// Parts of gap two neighbouring rings must share (about an eighth of the ring): with the tower
+    /// turning a sixth of a ring a second, a player has well over half a second to drop through one
+    /// ring into the next one's gap, instead of having to lift the finger within the few hundredths
+    /// of a second the egg forgives landing on black.
+    /// </summary>
+    public static int SharedParts(int parts) => Math.Max(1, (int)MathF.Ceiling(parts / 8f));
+
+    /// <summary>Whether the rings share a run of open parts, at the same places, of at least <see cref="SharedParts"/>.</summary>
+    public static bool SharesGap(byte[] upper, byte[] lower)
+    {
+        var parts = upper.Length;
+        var need = SharedParts(parts);
+        for (var s = 0; s < parts; s++)
+        {
+            var run = 0;
+            while (run < parts && upper[(s + run) % parts] != Level.Obstacle && lower[(s + run) % parts] != Level.Obstacle)
+                run++;
+            if (run >= need)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>At most this many obstacle parts, so an open arc of at least a third of the ring remains.</summary>

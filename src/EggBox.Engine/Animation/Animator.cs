@@ -201,10 +201,11 @@ public sealed class Animator : Component
 
     private void Go(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (c.Kind == ConditionKind.Trigger)
-                _triggers.Remove(c.Parameter);
+            if (conditions[i].Kind == ConditionKind.Trigger)
+                _triggers.Remove(conditions[i].Parameter);
         }
         var target = _controller!.FindState(t.Target);
         if (target == null)
@@ -271,8 +272,10 @@ public sealed class Animator : Component
 
     private void FireBetween(AnimationClip clip, float from, float to, float offset)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             var at = offset + e.Time;
             if (at > from && at <= to)
                 Host.Guard(this, () => e.Action(this));

@@ -94,7 +94,19 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => IsActiveCalled;
 
-    internal void Attach(SceneObject owner) => _owner = owner;
+    internal virtual void Attach(SceneObject owner) => _owner = owner;
+
+    /// <summary>Whether the user-interface layout reads this component (its presence, enabled state or settings).</summary>
+    internal virtual bool IsLayoutInput => false;
+
+    /// <summary>Stores a value the user-interface layout reads, and has the next layout pass run when it changed.</summary>
+    private protected void SetLayoutInput<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        _owner?.Host.TouchLayout();
+    }
 
     internal bool IsAttached => _owner != null;
 

@@ -44,6 +44,10 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set once a layout group or a canvas sits here: moves of this object's children (or of the canvas itself) are layout input.</summary>
+    internal bool PlacesChildren { get; set; }
+    internal bool IsCanvas { get; set; }
     internal bool IsDestroyQueued { get; set; }
 
     public SceneObject GetChild(int index) => _children[index];
@@ -58,6 +62,7 @@ public sealed class SceneObject
                 Scene.MoveRoot(this, value);
                 return;
             }
+            Host.TouchLayout();
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
@@ -90,6 +95,7 @@ public sealed class SceneObject
         var worldRotation = Transform.Rotation;
         var worldScale = Transform.LossyScale;
 
+        Host.TouchLayout();
         if (_parent != null)
             _parent._children.Remove(this);
         else
@@ -121,12 +127,14 @@ public sealed class SceneObject
 
     internal void AttachUnder(SceneObject parent)
     {
+        Host.TouchLayout();
         _parent = parent;
         parent._children.Add(this);
     }
 
     internal void DetachFromParent()
     {
+        Host.TouchLayout();
         if (_parent != null)
             _parent._children.Remove(this);
         else

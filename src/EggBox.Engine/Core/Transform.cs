@@ -30,19 +30,38 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value != _localPosition)
+                TouchLayout();
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q != _localRotation)
+                TouchLayout();
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value != _localScale)
+                TouchLayout();
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -164,6 +183,13 @@ public sealed class Transform
         if (forward.LengthSquared() < 1e-12f)
             return;
         Rotation = EulerMath.LookRotation(Vector3.Normalize(forward), worldUp ?? Vector3.UnitY);
+    }
+
+    /// <summary>A layout group places its children and a canvas sets its own placement; changes there need a fresh layout.</summary>
+    private void TouchLayout()
+    {
+        if (_owner.IsCanvas || _owner.Parent is { PlacesChildren: true })
+            _owner.Host.TouchLayout();
     }
 
     internal void MarkDirty()

@@ -27,6 +27,10 @@ public sealed class GameHost : IDisposable
     private int _destroyedSinceCompact;
 
     private readonly List<Component> _components = new();
+
+    // The components whose type overrides a per-step call, in the same order: the step loops walk
+    // these instead of every rectangle, image and text of the scene.
+    private readonly List<Component> _stepping = new();
     private readonly List<Component> _firstFrameQueue = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -165,6 +169,7 @@ public sealed class GameHost : IDisposable
         if (_destroyedSinceCompact > 0)
         {
             _components.RemoveAll(Gone);
+            _stepping.RemoveAll(Gone);
             _destroyedSinceCompact = 0;
         }
         Routines.Compact();
@@ -329,10 +334,23 @@ public sealed class GameHost : IDisposable
 
     // Component bookkeeping (called by SceneObject and Component) -------------------------------------
 
+    /// <summary>
+    /// Goes up whenever something the user-interface layout reads may have changed: the tree, active
+    /// flags, components, rectangles, layout settings, the placement of a layout group's children.
+    /// The UI system skips its layout pass while this stands where its last settled pass left it.
+    /// </summary>
+    internal long LayoutStamp { get; private set; }
+
+    internal void TouchLayout() => LayoutStamp++;
+
     internal void RegisterComponent(Component component)
     {
+        if (component.IsLayoutInput)
+            TouchLayout();
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
         _components.Add(component);
+        if (component.StepHooks != StepHooks.None)
+            _stepping.Add(component);
         RefreshComponent(component);
     }
 
@@ -341,6 +359,8 @@ public sealed class GameHost : IDisposable
     {
         if (c.IsDestroyed)
             return;
+        if (c.IsLayoutInput)
+            TouchLayout();
         var obj = c.Owner;
         if (!obj.ActiveInHierarchy)
         {
@@ -383,6 +403,7 @@ public sealed class GameHost : IDisposable
             return;
         if (!obj.UpdateActiveInHierarchy())
             return;
+        TouchLayout();
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -416,6 +437,7 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed)
             return;
+        TouchLayout();
         DeactivateTree(obj);
         DestroyTree(obj);
         obj.DetachFromParent();
@@ -425,6 +447,8 @@ public sealed class GameHost : IDisposable
     {
         if (c.IsDestroyed)
             return;
+        if (c.IsLayoutInput)
+            TouchLayout();
         if (c.IsActiveCalled)
         {
             c.IsActiveCalled = false;
@@ -540,10 +564,10 @@ public sealed class GameHost : IDisposable
             _ => StepHooks.AfterFrame,
         };
         // Components added during this loop join from the next frame: the count is taken first.
-        var count = _components.Count;
+        var count = _stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _stepping[i];
             if ((c.StepHooks & needs) != 0 && c.IsStarted && c.IsActiveCalled && !c.IsDestroyed)
                 Call(c, hook);
         }

@@ -14,14 +14,27 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public class Canvas : Component
 {
+    internal override bool IsLayoutInput => true;
+
+    private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private float _matchWidthOrHeight;
+
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private int _sortingOrder;
 
-    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => SetLayoutInput(ref _referenceResolution, value);
+    }
 
     /// <summary>0: match the reference width; 1: the reference height.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => SetLayoutInput(ref _matchWidthOrHeight, value);
+    }
 
     public int SortingOrder
     {
@@ -58,6 +71,12 @@ public class Canvas : Component
         rect.AnchoredPosition = screen * 0.5f;
         Transform.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
         Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    internal override void Attach(SceneObject owner)
+    {
+        base.Attach(owner);
+        owner.IsCanvas = true;
     }
 
     /// <summary>Blends width and height ratios in log space so that halfway means equal stretch either way.</summary>

@@ -12,6 +12,12 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public class GridLayout : LayoutGroup
 {
+    private Corner _startCorner = Corner.UpperLeft;
+    private Axis _startAxis = Axis.Horizontal;
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing = Vector2.Zero;
+    private Constraint _constraintType = Constraint.Flexible;
+
     public enum Corner
     {
         UpperLeft = 0,
@@ -35,17 +41,41 @@ public class GridLayout : LayoutGroup
 
     private int _constraintCount = 2;
 
-    public Corner StartCorner { get; set; } = Corner.UpperLeft;
-    public Axis StartAxis { get; set; } = Axis.Horizontal;
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; } = Vector2.Zero;
-    public Constraint ConstraintType { get; set; } = Constraint.Flexible;
+    public Corner StartCorner
+    {
+        get => _startCorner;
+        set => SetLayoutInput(ref _startCorner, value);
+    }
+
+    public Axis StartAxis
+    {
+        get => _startAxis;
+        set => SetLayoutInput(ref _startAxis, value);
+    }
+
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => SetLayoutInput(ref _cellSize, value);
+    }
+
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => SetLayoutInput(ref _spacing, value);
+    }
+
+    public Constraint ConstraintType
+    {
+        get => _constraintType;
+        set => SetLayoutInput(ref _constraintType, value);
+    }
 
     /// <summary>Columns (fixed column count) or rows (fixed row count); at least 1.</summary>
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set => SetLayoutInput(ref _constraintCount, Math.Max(1, value));
     }
 
     public override void CalculateLayoutInputHorizontal()

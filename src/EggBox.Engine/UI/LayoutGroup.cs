@@ -3,7 +3,7 @@ using EggBox.Engine.Core;
 namespace EggBox.Engine.UI;
 
 /// <summary>
-/// Places its active children. The UI system runs four passes on every active group each frame, in
+/// Places its active children. Each layout pass of the UI system runs four passes on every active group, in
 /// this order: <see cref="CalculateLayoutInputHorizontal"/> (minimum, preferred and flexible width;
 /// innermost groups first), <see cref="SetLayoutHorizontal"/> (outermost first),
 /// <see cref="CalculateLayoutInputVertical"/>, <see cref="SetLayoutVertical"/>. Subclasses override
@@ -12,19 +12,43 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    internal override bool IsLayoutInput => true;
+
+    private RectPadding _padding;
+    private UIAlignment _childAlignment = UIAlignment.UpperLeft;
+    private bool _fitWidthToContent;
+    private bool _fitHeightToContent;
+
     private readonly List<UIRect> _rectChildren = new();
     private readonly float[] _totalMin = new float[2];
     private readonly float[] _totalPreferred = new float[2];
     private readonly float[] _totalFlexible = new float[2];
 
-    public RectPadding Padding { get; set; }
-    public UIAlignment ChildAlignment { get; set; } = UIAlignment.UpperLeft;
+    public RectPadding Padding
+    {
+        get => _padding;
+        set => SetLayoutInput(ref _padding, value);
+    }
+
+    public UIAlignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => SetLayoutInput(ref _childAlignment, value);
+    }
 
     /// <summary>Grows the group's own width to its preferred width after the width pass.</summary>
-    public bool FitWidthToContent { get; set; }
+    public bool FitWidthToContent
+    {
+        get => _fitWidthToContent;
+        set => SetLayoutInput(ref _fitWidthToContent, value);
+    }
 
     /// <summary>Grows the group's own height to its preferred height after the height pass (scrolling lists).</summary>
-    public bool FitHeightToContent { get; set; }
+    public bool FitHeightToContent
+    {
+        get => _fitHeightToContent;
+        set => SetLayoutInput(ref _fitHeightToContent, value);
+    }
 
     public UIRect Rect => Owner.GetComponent<UIRect>() ?? Owner.AddComponent<UIRect>();
 
@@ -81,8 +105,19 @@ public abstract class LayoutGroup : Component
             Rect.SetSizeWithCurrentAnchors(1, PreferredHeight);
     }
 
-    /// <summary>Kept for callers that mark a change; layouts are recalculated every frame anyway.</summary>
-    public void SetDirty() => IsDirty = true;
+    /// <summary>Has the next layout pass run; for changes the group cannot see (its own settings mark themselves).</summary>
+    public void SetDirty()
+    {
+        IsDirty = true;
+        if (IsAttached)
+            Host.TouchLayout();
+    }
+
+    internal override void Attach(SceneObject owner)
+    {
+        base.Attach(owner);
+        owner.PlacesChildren = true;
+    }
 
     public bool IsDirty { get; internal set; }
 

@@ -3,15 +3,43 @@ namespace EggBox.Engine.UI;
 /// <summary>The shared behaviour of the horizontal and vertical layout groups: children in a row or a column.</summary>
 public abstract class LinearLayout : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => SetLayoutInput(ref _spacing, value);
+    }
 
     /// <summary>Sets the children's width (to preferred plus a share of the spare room) instead of keeping it.</summary>
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => SetLayoutInput(ref _childControlWidth, value);
+    }
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => SetLayoutInput(ref _childControlHeight, value);
+    }
 
     /// <summary>Counts every child as flexible along that axis so spare room is shared out.</summary>
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => SetLayoutInput(ref _childForceExpandWidth, value);
+    }
+
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => SetLayoutInput(ref _childForceExpandHeight, value);
+    }
 
     protected abstract bool IsVertical { get; }
 

@@ -15,6 +15,8 @@ namespace EggBox.Engine.UI;
 /// </summary>
 public class UIRect : Component
 {
+    internal override bool IsLayoutInput => true;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -51,7 +53,12 @@ public class UIRect : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (value != _sizeDelta)
+                TouchLayout();
+            _sizeDelta = value;
+        }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
@@ -75,7 +82,7 @@ public class UIRect : Component
     public Vector2 Size
     {
         get => ParentSize * (_anchorMax - _anchorMin) + _sizeDelta;
-        set => _sizeDelta = value - ParentSize * (_anchorMax - _anchorMin);
+        set => SizeDelta = value - ParentSize * (_anchorMax - _anchorMin);
     }
 
     /// <summary>The rectangle in this object's own space: the pivot is at the origin.</summary>
@@ -96,7 +103,7 @@ public class UIRect : Component
     public void Stretch()
     {
         SetPlacement(Vector2.Zero, Vector2.One, _pivot);
-        _sizeDelta = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -106,6 +113,7 @@ public class UIRect : Component
         var axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
         var end = edge is RectEdge.Top or RectEdge.Right ? 1f : 0f;
         var position = AnchoredPosition;
+        var (anchorMin, anchorMax, sizeDelta) = (_anchorMin, _anchorMax, _sizeDelta);
         if (axis == 0)
         {
             _anchorMin.X = end;
@@ -120,6 +128,8 @@ public class UIRect : Component
             _sizeDelta.Y = size;
             position.Y = end == 1f ? -inset - size * (1f - _pivot.Y) : inset + size * _pivot.Y;
         }
+        if (anchorMin != _anchorMin || anchorMax != _anchorMax || sizeDelta != _sizeDelta)
+            TouchLayout();
         _appliedOffset = AnchorOffset();
         _appliedParent = Owner.Parent;
         var z = Transform.LocalPosition.Z;
@@ -249,12 +259,19 @@ public class UIRect : Component
         Place();
     }
 
+    private void TouchLayout()
+    {
+        if (IsAttached)
+            Host.TouchLayout();
+    }
+
     /// <summary>New anchors and pivot, keeping the anchored position.</summary>
     private void SetPlacement(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
     {
         if (anchorMin == _anchorMin && anchorMax == _anchorMax && pivot == _pivot && _placed)
             return;
         var position = AnchoredPosition;
+        TouchLayout();
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot;

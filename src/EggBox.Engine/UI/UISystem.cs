@@ -17,7 +17,9 @@ namespace EggBox.Engine.UI;
 /// whose components take that call; when no graphic catches it, the cameras (front first) cast a ray
 /// and the 3D object hit receives it. Release goes to the pressed object, a click needs the release
 /// over the same click receiver without a drag, and a move past <see cref="DragThreshold"/> starts a
-/// drag. After the frame the layout runs again so the renderer draws current rectangles.
+/// drag. After the frame the layout runs again so the renderer draws current rectangles. Either pass
+/// is skipped when nothing the layout reads has changed since the last settled one (see
+/// <see cref="LayOutIfChanged"/>).
 /// </summary>
 public sealed class UISystem : IHostSystem
 {
@@ -29,6 +31,9 @@ public sealed class UISystem : IHostSystem
     private readonly List<LayoutGroup> _groups = new();
     private bool _sortStale = true;
     private bool _laidOutAfterFrame;
+    private long _settledStamp = -1;
+    private int _settledWidth;
+    private int _settledHeight;
     private long _stamp;
 
     private SceneObject? _downTarget;
@@ -103,7 +108,7 @@ public sealed class UISystem : IHostSystem
         // since; a frame without a touch needs no fresh layout before the game's frame calls.
         var events = Host.Pointer.FrameEvents;
         if (events.Count > 0 || !_laidOutAfterFrame)
-            UpdateLayout();
+            LayOutIfChanged();
         _laidOutAfterFrame = false;
         // Lists are walked by index here: a foreach over a read-only list interface boxes its
         // enumerator, and these run every frame.
@@ -113,13 +118,14 @@ public sealed class UISystem : IHostSystem
 
     public void AfterFrame()
     {
-        UpdateLayout();
+        LayOutIfChanged();
         _laidOutAfterFrame = true;
     }
 
     public void SceneChanged()
     {
         _laidOutAfterFrame = false;
+        _settledStamp = -1;
         _canvases.RemoveAll(c => c.Destroyed);
         _sortStale = true;
         _downTarget = _upTarget = _clickTarget = _dragTarget = null;
@@ -128,6 +134,25 @@ public sealed class UISystem : IHostSystem
     }
 
     // Layout ---------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs the layout pass unless nothing it reads has changed since a pass that found everything in
+    /// place: the host's layout stamp catches changes to the tree, active flags, components,
+    /// rectangles, layout settings and the children of layout groups; the screen size is compared
+    /// here. A pass that still moved something is not settled, so the next chance runs another one
+    /// (nested groups that fit their content settle over a pass or two, as they always have).
+    /// </summary>
+    public void LayOutIfChanged()
+    {
+        var world = RenderWorld.Of(Host);
+        if (Host.LayoutStamp == _settledStamp && world.ScreenWidth == _settledWidth && world.ScreenHeight == _settledHeight)
+            return;
+        var before = Host.LayoutStamp;
+        _settledWidth = world.ScreenWidth;
+        _settledHeight = world.ScreenHeight;
+        UpdateLayout();
+        _settledStamp = Host.LayoutStamp == before ? before : -1;
+    }
 
     /// <summary>Scales the root canvases, places every rectangle and runs the layout groups.</summary>
     public void UpdateLayout()

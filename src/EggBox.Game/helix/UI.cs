@@ -35,6 +35,9 @@ public sealed class UI : SingletonManager<UI>
     public colorManager? colors;
     public startGameWithAnimation? title;
     public SceneObject? guidePanel;
+
+    /// <summary>The title's hell stage list; it belongs to the title and goes with it when a run begins.</summary>
+    public SceneObject? hellList;
     public FirstReviveInit? reviveOffer;
     public Text? tokenCountText;
 
@@ -135,6 +138,9 @@ public sealed class UI : SingletonManager<UI>
         MM?.SetActive(true);
         MM?.SetActive(false);
         mainScence?.SetActive(false);
+        // The list can be opened during the camera swoop, after the title was tapped: left open it
+        // would cover the running tower and, after a death, the retry button.
+        hellList?.SetActive(false);
         hellCounters?.SetActive(Base.GameMode >= 1);
         if (Ball is { } ball)
             ball.isGameStarted = true;

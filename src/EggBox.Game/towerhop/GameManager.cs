@@ -128,6 +128,16 @@ public sealed class GameManager : Component
         if (_parentEggMeshNode != null)
             EggModel = UnitManager.instance?.SpawnUnit(_parentEggMeshNode, 1.8f);
         AdsControl.Instance?.ShowBanner(true);
+        // Two markers are enough for the quickest hops (a marker lives longer than one hop, not
+        // two); made now, hidden, so the climb itself makes none.
+        for (var i = 0; i < 2 && plusEffect != null; i++)
+        {
+            if (plusEffect.Instantiate(Host, null, Vector3.Zero).GetComponent<PlusText>() is { } made)
+            {
+                made.Owner.SetActive(false);
+                _pluses.Add(made);
+            }
+        }
     }
 
     private double _endedAt;

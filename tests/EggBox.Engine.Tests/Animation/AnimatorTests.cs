@@ -151,6 +151,32 @@ public sealed class AnimatorTests : HostTest
     }
 
     [Fact]
+    public void A_trigger_taken_again_and_again_restarts_its_state_and_makes_no_garbage()
+    {
+        // A platform's squash on every landing: the transition is taken many times a climb.
+        var controller = new AnimatorController().AddTrigger("Bounce");
+        controller.AddState("Idle");
+        controller.AddState("Bounce", Clip("Bounce", 0.3f));
+        controller.AddAnyStateTransition("Bounce").OnTrigger("Bounce").CanTransitionToSelf = true;
+        var anim = Animate(controller, "platform");
+        void Bounce()
+        {
+            anim.SetTrigger("Bounce");
+            Step();
+            Step(5);
+        }
+        Bounce();
+        Bounce();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Bounce();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(anim.IsName("Bounce"));
+        Assert.InRange(anim.StateTime, 0.09f, 0.11f);
+        Assert.False(anim.IsTriggerSet("Bounce"));
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Curves_drive_position_scale_alpha_and_a_child_found_by_path_and_events_fire_once_per_pass()
     {
         var fired = 0;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.UI;
 using EggBox.Game.Helix;
 using EggBox.Game.Services;
 
@@ -137,5 +138,22 @@ public sealed class HelixScreenTests : HelixSceneTest
             Host.StepFrames(1);
         Assert.True(Ball.isGameStarted);
         Assert.True(Host.FindObject("HellCounters")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hell_list_opened_during_the_title_swoop_closes_when_the_run_begins()
+    {
+        // The title's buttons stay tappable while the camera swoops down; a hell list left over the
+        // running tower would hide the ball and, after a death, the retry button under it.
+        UI.Instance!.title!.Tap();
+        Host.StepFrames(5);
+        Host.FindObject("HellStagesButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        var list = Host.FindComponent<HellStage>(includeInactive: true)!;
+        Assert.True(list.Owner.ActiveSelf);
+        for (var i = 0; i < 120 && !Ball.isGameStarted; i++)
+            Host.StepFrames(1);
+        Assert.True(Ball.isGameStarted);
+        Assert.Equal(0, Base.GameMode);
+        Assert.False(list.Owner.ActiveSelf);
     }
 }

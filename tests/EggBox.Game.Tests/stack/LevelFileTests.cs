@@ -113,6 +113,50 @@ public sealed class LevelFileTests
         Assert.True(fromTop > tuning.comboStartColums + tuning.comboRequireColums, $"only {fromTop} clear rings");
     }
 
+    /// <summary>
+    /// A player who stops on each ring, waits for a gap, then presses must land in a gap of the next
+    /// ring, not on black: the egg forgives landing on black for only a few hundredths of a second.
+    /// Ring i sits turned by i times the twist, so neighbours are compared at their real angles; the
+    /// shared gap must stay under the egg for at least half a second of the tower's turn.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_level_lets_a_ring_by_ring_player_land_in_a_gap()
+    {
+        var db = LevelFile.Load(ShippedText(), new GameLog(null, toConsole: false), Model);
+        var tuning = EggBox.Game.Scenes.Stack.StackGameScene.Tuning();
+        var needDegrees = Math.Abs(tuning.platformsRotationSpeed) * 0.5f;
+        var faults = new List<string>();
+        for (var s = 0; s < 100; s++)
+        {
+            var rings = db.levels[s]!.levelPlatformsData;
+            for (var i = rings.Length - 1; i > 0; i--)
+            {
+                var shared = SharedGapDegrees(rings[i].data, i, rings[i - 1].data, i - 1);
+                if (shared < needDegrees)
+                    faults.Add($"stage {s + 1} rings {i}/{i - 1}: {shared} degrees");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults.Take(12)) + $" ({faults.Count} pairs)");
+    }
+
+    /// <summary>The longest arc, in whole degrees, open on both rings at their turned angles.</summary>
+    private static int SharedGapDegrees(byte[] upper, int upperIndex, byte[] lower, int lowerIndex)
+    {
+        bool Open(byte[] ring, int index, int degree)
+        {
+            var local = ((degree - index * LevelController.PLATFORM_ROTATE_VALUE) % 360f + 360f) % 360f;
+            return ring[(int)(local / 360f * ring.Length) % ring.Length] != Level.Obstacle;
+        }
+        var best = 0;
+        var run = 0;
+        for (var d = 0; d < 720; d++)
+        {
+            run = Open(upper, upperIndex, d % 360) && Open(lower, lowerIndex, d % 360) ? run + 1 : 0;
+            best = Math.Max(best, Math.Min(run, 360));
+        }
+        return best;
+    }
+
     [Fact]
     public void Writing_and_reading_gives_the_same_levels()
     {

@@ -124,14 +124,19 @@ public sealed class RunFlowTests
         using var run = new Run(0);
         var m = run.Manager;
         var alphas = new List<float>();
+        // The night is painted into the one opaque sky card, as far as the overlay has come.
+        var sky = run.Host.FindComponent<EggBox.Game.Scenes.NightFall>()!;
+        Assert.Null(m.backgroundOverlay!.Mesh);
         void Watch(int frames)
         {
             for (var i = 0; i < frames; i++)
             {
                 run.Host.Frame(GameHost.HeadlessFrameTime);
                 alphas.Add(m.backgroundOverlay!.Material.Color.A);
+                Assert.InRange(sky.Amount, alphas[^1] - 0.5f / EggBox.Game.Scenes.NightFall.Steps - 1e-4f, alphas[^1] + 0.5f / EggBox.Game.Scenes.NightFall.Steps + 1e-4f);
             }
         }
+        var dayTop = sky.Sky!.GetPixel(sky.Sky.Width / 2, sky.Sky.Height - 1);
         Watch(60);
         m.Jumped(new Vector3(0f, 2.6f, 0f));
         m.Jumped(new Vector3(0f, 5.1f, 0f));
@@ -146,6 +151,9 @@ public sealed class RunFlowTests
         for (var i = 1; i < alphas.Count; i++)
             Assert.True(alphas[i] >= alphas[i - 1], $"the overlay dropped at frame {i}");
         Assert.True(alphas[^1] <= m.backgroundAlpha + 1e-6f);
+        var duskTop = sky.Sky.GetPixel(sky.Sky.Width / 2, sky.Sky.Height - 1);
+        Assert.Equal(1f, duskTop.A);
+        Assert.True(duskTop.R + duskTop.G + duskTop.B < dayTop.R + dayTop.G + dayTop.B, "the sky darkens as the night comes in");
     }
 
     [Fact]

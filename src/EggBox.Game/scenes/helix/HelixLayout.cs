@@ -154,6 +154,7 @@ public static class HelixLayout
 
         var grants = GrantPanel(canvas, ball, ui);
         var hellList = HellList(canvas, title, ui);
+        ui.hellList = hellList.Owner;
         hellButton.OnClick.AddListener(() => hellList.Owner.SetActive(true));
         Counters(titleScreen, ball, ui, grants);
         ball.flyingIcon = FlyingIcon();

@@ -33,8 +33,8 @@ internal static class TowerHopArt
     private static readonly Lock Gate = new();
     private static readonly Dictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
 
-    /// <summary>The day sky of a theme: its top colour fading into a pale horizon, with a soft sun glow low on the left.</summary>
-    public static Texture2D Sky(Theme theme) => Once("sky " + theme.SkyTop, () => Paint("tower-hop sky", 64, 128, (x, y) =>
+    /// <summary>The day sky of a theme (as large as the night, which is painted into it): its top colour fading into a pale horizon, with a soft sun glow low on the left.</summary>
+    public static Texture2D Sky(Theme theme) => Once("sky " + theme.SkyTop, () => Paint("tower-hop sky", 128, 256, (x, y) =>
     {
         var t = (y + 1f) * 0.5f;
         var c = Color.Lerp(theme.SkyBottom, theme.SkyTop, MathF.Pow(t, 0.8f));

@@ -148,28 +148,27 @@ public static class TowerHopScene
         TowerHopLayout.Build(canvas, manager, theme, tap);
     }
 
-    /// <summary>The day sky on a far screen behind everything, and the starry night over it that the climb fades in.</summary>
+    /// <summary>
+    /// The sky on a far screen behind everything: the day sky, into which the climb paints the
+    /// starry night. The night's opacity lives on a renderer of its own that draws nothing (the game
+    /// manager raises it and never lowers it); the sky card reads it.
+    /// </summary>
     private static void Sky(SceneObject cameraObject, TowerHopArt.Theme theme, GameManager manager)
     {
-        var quad = TowerHopTemplates.CardMesh;
         var day = cameraObject.CreateChild("Sky");
         day.Transform.LocalPosition = new Vector3(0f, 0f, 250f);
         day.Transform.LocalScale = new Vector3(200f, 300f, 1f);
-        var dayRenderer = day.AddComponent<MeshRenderer>();
-        dayRenderer.Mesh = quad;
-        dayRenderer.SharedMaterial = new Material("tower-hop sky", MaterialShader.Unlit) { MainTexture = TowerHopArt.Sky(theme) };
-        dayRenderer.SortingOrder = -10;
+        var night = day.CreateChild("BackgroundOverlay").AddComponent<MeshRenderer>();
+        night.Material = new Material("tower-hop night", MaterialShader.Unlit) { Transparent = true, Color = Color.White.WithAlpha(0f) };
+        night.Enabled = false;
+        manager.backgroundOverlay = night;
+        var fall = day.AddComponent(new NightFall { Overlay = night, Day = TowerHopArt.Sky(theme), Night = TowerHopArt.NightSky() });
 
-        var night = cameraObject.CreateChild("BackgroundOverlay");
-        night.Transform.LocalPosition = new Vector3(0f, 0f, 245f);
-        night.Transform.LocalScale = new Vector3(200f, 300f, 1f);
-        var nightRenderer = night.AddComponent<MeshRenderer>();
-        nightRenderer.Mesh = quad;
-        nightRenderer.Material = new Material("tower-hop night", MaterialShader.Unlit) { MainTexture = TowerHopArt.NightSky(), Transparent = true, Color = Color.White.WithAlpha(0f) };
-        nightRenderer.SortingOrder = -9;
-        // Not drawn at all until the climb starts to bring the night in.
-        nightRenderer.Enabled = false;
-        manager.backgroundOverlay = nightRenderer;
+        var dayRenderer = day.AddComponent<MeshRenderer>();
+        dayRenderer.Mesh = TowerHopTemplates.CardMesh;
+        dayRenderer.Material = new Material("tower-hop sky", MaterialShader.Unlit) { MainTexture = fall.Prepare() };
+        // Drawn after the tower and the egg, so the pixels they cover are never shaded twice.
+        dayRenderer.SortingOrder = 10;
     }
 
     /// <summary>Clouds hung behind the tower all the way up, so the climb can be felt as they slide by.</summary>

@@ -1,0 +1,164 @@
+using System.Numerics;
+using EggBox.Engine.Core;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+
+namespace EggBox.Engine.Tests.UI;
+
+/// <summary>
+/// The layout pass is skipped while nothing it reads has changed. These tests change one thing after
+/// the layout has settled and check that what the renderer and the hit tests read (the transforms,
+/// without any lazy placement) is what a full pass would give.
+/// </summary>
+public sealed class LayoutSkipTests : UIFixture
+{
+    /// <summary>A 400 x 600 column at the canvas centre with three 100 x 100 rows, the middle one hidden.</summary>
+    private VerticalLayout Column()
+    {
+        var rect = UIObjects.CreateRect(Root, "Column", UIObjects.Center, Vector2.Zero, new Vector2(400, 600));
+        var column = rect.Owner.AddComponent<VerticalLayout>();
+        column.Spacing = 10;
+        for (var i = 0; i < 3; i++)
+            UIObjects.CreateRect(rect.Owner, "Row" + i, UIObjects.Center, Vector2.Zero, new Vector2(100, 100));
+        column.Owner.GetChild(1).SetActive(false);
+        return column;
+    }
+
+    /// <summary>World positions of every object below the canvas, read straight from the transforms.</summary>
+    private List<Vector3> Positions()
+    {
+        var result = new List<Vector3>();
+        void Walk(SceneObject o)
+        {
+            result.Add(o.Transform.LocalToWorld.Translation);
+            foreach (var c in o.Children)
+                Walk(c);
+        }
+        Walk(Root);
+        return result;
+    }
+
+    private static Vector3 At(SceneObject o) => o.Transform.LocalToWorld.Translation;
+
+    public static TheoryData<string> Changes => new()
+    {
+        "spacing", "padding", "alignment", "element size", "ignore layout", "child activated", "child hidden",
+        "sibling order", "child destroyed", "child added", "child reparented", "group resized", "group disabled",
+        "child moved by hand", "child resized", "canvas match",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_after_the_layout_settled_gives_what_a_full_pass_gives(string change)
+    {
+        var column = Column();
+        var group = column.Owner;
+        Step(3);
+        var before = Positions();
+        switch (change)
+        {
+            case "spacing": column.Spacing = 40; break;
+            case "padding": column.Padding = new RectPadding(30, 0, 50, 0); break;
+            case "alignment": column.ChildAlignment = UIAlignment.LowerRight; break;
+            case "element size": group.GetChild(0).AddComponent<LayoutElement>().PreferredHeight = 250; Step(); group.GetChild(0).GetComponent<LayoutElement>()!.PreferredHeight = 300; column.ChildControlHeight = true; break;
+            case "ignore layout": group.GetChild(0).AddComponent<LayoutElement>().IgnoreLayout = true; break;
+            case "child activated": group.GetChild(1).SetActive(true); break;
+            case "child hidden": group.GetChild(0).SetActive(false); break;
+            case "sibling order": group.GetChild(2).SetAsFirstSibling(); break;
+            case "child destroyed": group.GetChild(0).DestroyImmediate(); break;
+            case "child added": UIObjects.CreateRect(group, "New", UIObjects.Center, Vector2.Zero, new Vector2(100, 50)).Owner.SetAsFirstSibling(); break;
+            case "child reparented": group.GetChild(0).SetParent(Root); break;
+            case "group resized": column.Rect.SizeDelta = new Vector2(800, 900); column.ChildAlignment = UIAlignment.MiddleCenter; break;
+            case "group disabled": column.Enabled = false; group.GetChild(0).GetComponent<UIRect>()!.AnchoredPosition = new Vector2(5, 5); break;
+            case "child moved by hand": group.GetChild(0).Transform.LocalPosition += new Vector3(70, 0, 0); break;
+            case "child resized": group.GetChild(0).GetComponent<UIRect>()!.SizeDelta = new Vector2(100, 300); break;
+            case "canvas match": Canvas.MatchWidthOrHeight = 1f; RenderWorld.Of(Host).ScreenWidth = 900; break;
+        }
+        Step();
+        var after = Positions();
+        UI.UpdateLayout();
+        UI.UpdateLayout();
+        Assert.Equal(Positions(), after);
+        // A group owns its children's places: one moved by hand goes back; every other change shows.
+        if (change == "child moved by hand")
+            Assert.Equal(before, after);
+        else
+            Assert.NotEqual(before, after);
+    }
+
+    [Fact]
+    public void Moving_or_resizing_a_parent_moves_its_anchored_children()
+    {
+        var panel = UIObjects.CreateRect(Root, "Panel", UIObjects.Center, Vector2.Zero, new Vector2(400, 400));
+        var corner = UIObjects.CreateRect(panel.Owner, "Corner", new Vector2(1, 1), Vector2.Zero, new Vector2(50, 50));
+        var fill = UIObjects.CreateStretched(panel.Owner, "Fill");
+        Step(2);
+        Assert.Equal(new Vector3(540 + 200, 960 + 200, 0), At(corner.Owner));
+
+        panel.AnchoredPosition = new Vector2(100, -300);
+        Step();
+        Assert.Equal(new Vector3(640 + 200, 660 + 200, 0), At(corner.Owner));
+
+        panel.SizeDelta = new Vector2(600, 200);
+        Step();
+        Assert.Equal(new Vector3(640 + 300, 660 + 100, 0), At(corner.Owner));
+        Assert.Equal(new Vector2(600, 200), fill.Size);
+    }
+
+    [Fact]
+    public void A_group_places_a_child_the_frame_it_is_activated()
+    {
+        var column = Column();
+        var rows = column.Owner;
+        Step(3);
+        var last = At(rows.GetChild(2));
+        rows.GetChild(1).SetActive(true);
+        Step();
+        // The hidden row now takes its 100 and the spacing of 10: the last row moves down by 110.
+        Assert.Equal(last.Y - 110, At(rows.GetChild(2)).Y, 3);
+        Assert.Equal(At(rows.GetChild(0)).Y - 110, At(rows.GetChild(1)).Y, 3);
+    }
+
+    [Fact]
+    public void A_screen_shown_after_being_hidden_is_laid_out_before_its_first_hit_test()
+    {
+        var screen = UIObjects.CreateStretched(Root, "Screen");
+        var list = UIObjects.CreateRect(screen.Owner, "List", UIObjects.Center, Vector2.Zero, new Vector2(400, 600));
+        list.Owner.AddComponent<VerticalLayout>();
+        UIObjects.CreateRect(list.Owner, "Spacer", UIObjects.Center, Vector2.Zero, new Vector2(400, 300));
+        var button = Box(list.Owner, "Button", 0, 0, 400, 100);
+        var probe = button.Owner.AddComponent<PointerProbe>();
+        screen.Owner.SetActive(false);
+        Step(3);
+        // While hidden the list also grows a row on top, so the button's place changes unseen.
+        UIObjects.CreateRect(list.Owner, "Header", UIObjects.Center, Vector2.Zero, new Vector2(400, 100)).Owner.SetAsFirstSibling();
+        Step(3);
+
+        // Column top at 960 - 300 (screen y); header 100 and spacer 300 above the button: its centre is at 1060.
+        screen.Owner.SetActive(true);
+        Host.Pointer.Press(540, 1060);
+        Step();
+        Host.Pointer.Release(540, 1060);
+        Step();
+        Assert.Equal(new[] { "Button:down", "Button:up", "Button:click" }, probe.Calls);
+    }
+
+    [Fact]
+    public void A_new_screen_size_lays_everything_out_again()
+    {
+        var fill = UIObjects.CreateStretched(Root, "Fill");
+        var column = Column();
+        var top = UIObjects.CreateRect(Root, "Top", UIObjects.Top, Vector2.Zero, new Vector2(100, 100));
+        Step(3);
+        RenderWorld.Of(Host).ScreenWidth = 540;
+        RenderWorld.Of(Host).ScreenHeight = 960;
+        Step();
+        Assert.Equal(0.5f, Canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(1080, 1920), fill.Size);
+        Assert.Equal(new Vector3(270, 960, 0), At(top.Owner));
+        var after = Positions();
+        UI.UpdateLayout();
+        Assert.Equal(Positions(), after);
+        Assert.Equal(270, At(column.Owner).X, 3);
+    }
+}
