@@ -195,7 +195,12 @@ public sealed class BoxManager : Component
     {
         var r = Random.Value;
         var mystryCount = Grid?.GetBoxCount(BoxType.Mystry) ?? 0;
-        if (r < probabilityOFMystryBox && mystryCount <= SpawnMystryBoxMaxCount() && mystryBox != null)
+        // The first tutorial's merge step needs two equal eggs from its two boxes, and its dimmed
+        // screen holds back every tap but the grid: a mystery box there would open its dialogue
+        // under the tutorial and leave the player with nothing to tap. A high level kept through a
+        // reset of the save gives mystery boxes a chance, so the tutorial's boxes are always normal.
+        var tutorialBox = TutorialManager.instance is { Destroyed: false, TUT_1_Inprogress: true };
+        if (!tutorialBox && r < probabilityOFMystryBox && mystryCount <= SpawnMystryBoxMaxCount() && mystryBox != null)
             return Place(slot, mystryBox, BoxType.Mystry, 0, null);
         var level = ClampLevel(Data.currentBoxLevel);
         return Place(slot, boxes.Count > 0 ? boxes[level] : null, BoxType.Normal, level, null);
