@@ -142,7 +142,9 @@ public sealed class DataFolderRunTests : IDisposable
             return;
         var game = Path.Combine(AppContext.BaseDirectory, "EggBox.dll");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { game, "--headless", "--data-dir", Dir })
+        // Far more frames than the signal takes to come: a headless run without --frames ends by
+        // itself after ten simulated minutes, which a fast machine plays in a second or two.
+        foreach (var a in new[] { game, "--headless", "--frames", "50000000", "--data-dir", Dir })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
