@@ -84,7 +84,7 @@ public sealed class TowerHopBot : CuriousPlayer
             return;
         }
         _lastLanding = _egg.Landings;
-        var turn = TurnToNext(manager, _egg);
+        var turn = TurnToNext(_egg);
         if (turn is not { } degrees)
         {
             Wait(1);
@@ -107,7 +107,7 @@ public sealed class TowerHopBot : CuriousPlayer
     /// The turn of the tower, in degrees, that brings the platform the egg should land on next under
     /// the egg: the one above the platform it just left, or two above after a bounce pad.
     /// </summary>
-    private static float? TurnToNext(GameManager manager, Player egg)
+    private static float? TurnToNext(Player egg)
     {
         var platforms = LevelGenerator._platforms;
         var current = -1;
@@ -129,7 +129,6 @@ public sealed class TowerHopBot : CuriousPlayer
         var eggAt = egg.Transform.Position;
         var discAngle = MathF.Atan2(disc.X, disc.Z) * 180f / MathF.PI;
         var eggAngle = MathF.Atan2(eggAt.X, eggAt.Z) * 180f / MathF.PI;
-        _ = manager;
         return EulerMath.DeltaAngle(discAngle, eggAngle);
     }
 }

@@ -153,7 +153,7 @@ public static class HelixLayout
         finish.SetActive(false);
 
         var grants = GrantPanel(canvas, ball, ui);
-        var hellList = HellList(canvas, title, ui);
+        var hellList = HellList(canvas, ui);
         ui.hellList = hellList.Owner;
         hellButton.OnClick.AddListener(() => hellList.Owner.SetActive(true));
         Counters(titleScreen, ball, ui, grants);
@@ -171,13 +171,12 @@ public static class HelixLayout
         stamina.Owner.Tag = "spriteTargetPos";
         AddImage(stamina, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
         AddImage(CreateRect(stamina.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), Accent, Sprite.Circle(), raycastTarget: false);
-        var clock = stamina.Owner.AddComponent(new TiliUpdate
+        stamina.Owner.AddComponent(new TiliUpdate
         {
             ball = ball,
             countText = AddText(CreateRect(stamina.Owner, "Count", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), "0", 46f, Color.White, FontFace.Display),
             timeText = AddText(CreateRect(stamina.Owner, "Time", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 80f)), "", 48f, Ink, FontFace.Bold),
         });
-        _ = clock;
         stamina.Owner.AddComponent<Button>().OnClick.AddListener(() => grants.ShowType(0));
 
         var tokens = CreateRect(title, "Tokens", Top, new Vector2(330f, -300f), new Vector2(330f, 110f));
@@ -224,13 +223,12 @@ public static class HelixLayout
         AddImage(rect, Color.Hex("#FFF1DA"), Sprite.RoundedRectangle(40f), raycastTarget: false);
         AddImage(CreateRect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 120f)), Gold, Sprite.Circle(), raycastTarget: false);
         AddText(CreateRect(obj, "count", new Vector2(0.4f, 0.5f), Vector2.Zero, new Vector2(260f, 100f)), "", 68f, Ink, FontFace.Display);
-        var get = CreateButton(obj, "text", "", Good, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(230f, 110f));
-        _ = get;
+        CreateButton(obj, "text", "", Good, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(230f, 110f));
         obj.AddComponent<initBuyCellItem>();
     });
 
     /// <summary>The hell stage list: a row per stage with its name, description and best percentage.</summary>
-    private static HellStage HellList(SceneObject canvas, startGameWithAnimation title, UI ui)
+    private static HellStage HellList(SceneObject canvas, UI ui)
     {
         var screen = CreateStretched(canvas, "HellStage").Owner;
         AddImage(screen.GetComponent<UIRect>()!, Color.Hex("#2B1B3D").WithAlpha(0.94f));
@@ -244,7 +242,6 @@ public static class HelixLayout
         var hell = screen.AddComponent(new HellStage { itemList = list });
         hell.itemCell = HellRow(hell, ui);
         screen.SetActive(false);
-        _ = title;
         return hell;
     }
 

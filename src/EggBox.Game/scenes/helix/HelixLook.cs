@@ -119,16 +119,16 @@ public sealed class HelixLook
         for (var i = 0; i < ThemeLooks.Length; i++)
         {
             var look = ThemeLooks[i];
-            themes[i] = MakeTheme(parent, "Theme" + i, look.Type, Color.Hex(look.Top), Color.Hex(look.Bottom), Color.Hex(look.Light), Color.Hex(look.Motes), i);
+            themes[i] = MakeTheme(parent, "Theme" + i, look.Type, Color.Hex(look.Top), Color.Hex(look.Bottom), Color.Hex(look.Light), Color.Hex(look.Motes));
         }
-        var boss = MakeTheme(parent, "BossTheme", ThemeType.Defualt, Color.Hex("#2B1B3D"), Color.Hex("#7A1F3D"), Color.Hex("#7C6A8A"), Color.Hex("#FF6B6B"), 99);
+        var boss = MakeTheme(parent, "BossTheme", ThemeType.Defualt, Color.Hex("#2B1B3D"), Color.Hex("#7A1F3D"), Color.Hex("#7C6A8A"), Color.Hex("#FF6B6B"));
         boss.m_Panzi = Lit("BossPlatform", Color.Hex("#3A3550"), 0.5f);
         boss.m_DiePanzi = Lit("BossDeadly", Color.Hex("#FF3B3B"), 0.8f);
         boss.m_ClinderMat = Lit("BossPole", Color.Hex("#B8B2D6"), 0.3f);
         return (themes, boss);
     }
 
-    private Theme MakeTheme(SceneObject parent, string name, ThemeType type, Color top, Color bottom, Color light, Color motes, int index)
+    private Theme MakeTheme(SceneObject parent, string name, ThemeType type, Color top, Color bottom, Color light, Color motes)
     {
         var obj = parent.CreateChild(name);
         var theme = obj.AddComponent(new Theme
@@ -151,7 +151,6 @@ public sealed class HelixLook
             theme.m_Panzi = Lit(name + "Glass", Color.Lerp(Color.Hex("#3FA9E0"), bottom, 0.25f) with { A = 0.88f }, 1f);
         else if (type == ThemeType.ChenShi)
             theme.m_Panzi = Lit(name + "Stone", Color.Lerp(Color.Hex("#B7AFA3"), bottom, 0.25f), 0.15f);
-        _ = index;
         return theme;
     }
 

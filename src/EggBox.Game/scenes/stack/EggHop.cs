@@ -33,14 +33,12 @@ internal sealed class EggHop : Component
             Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, new Vector3(0.86f, 1.16f, 0.86f), Math.Min(1f, Time.DeltaTime * 20f));
             return;
         }
-        var before = _phase;
         _phase += Time.DeltaTime / HopSeconds;
         if (_phase >= 1f)
         {
             _phase -= 1f;
             hits?.OnHit();
         }
-        _ = before;
         // A parabola per hop; the squash lives in the first and last tenth, on the ring.
         var h = 4f * _phase * (1f - _phase);
         Transform.LocalPosition = new Vector3(0f, HopHeight * h, 0f);

@@ -73,8 +73,7 @@ internal static class StackLayout
 
         // Settings.
         var settingsWindow = canvas.AddComponent<SettingsWindow>();
-        var gear = RoundButton(canvas, "SettingsButton", new Vector2(0f, 1f), new Vector2(110f, -190f), 120f, new Color(1f, 1f, 1f, 0.22f), Sprite.FromTexture(HubArt.Gear(), "gear"), () => settingsWindow.SetState(true), audio);
-        _ = gear;
+        RoundButton(canvas, "SettingsButton", new Vector2(0f, 1f), new Vector2(110f, -190f), 120f, new Color(1f, 1f, 1f, 0.22f), Sprite.FromTexture(HubArt.Gear(), "gear"), () => settingsWindow.SetState(true), audio);
         settingsWindow.panel = SettingsPanel(canvas, settingsWindow, game, audio);
         settingsWindow.SetState(false);
 
