@@ -177,6 +177,9 @@ public sealed class ParticleEffect : Component
 
     internal void Advance(float dt)
     {
+        // An effect set up after it was added (presets size it and add its bursts last) fits its
+        // buffers at its first update, with its scene, not at its first play in the middle of the game.
+        EnsurePool();
         if (_playPending)
         {
             _playPending = false;

@@ -62,6 +62,13 @@ public sealed class LevelController : Component
                 break;
             }
         }
+        // Every copy waits under the turning container from now on (inactive), so a ring spawned
+        // mid-drop never grows the container's child list.
+        if (platformsContainer != null)
+        {
+            foreach (var pooled in platformPool.pooledObjects)
+                pooled.SetParent(platformsContainer);
+        }
         if (pillarTransform != null)
         {
             pillarTransform.Transform.LocalScale = new Vector3(1f, n, 1f);

@@ -49,6 +49,15 @@ public sealed class Platform : Component
     private Quaternion[] _turnTo = Array.Empty<Quaternion>();
     private float _flyTime = -1f;
 
+    /// <summary>Seconds of each leg of the bounce: the swell out, then the settle back.</summary>
+    public const float BounceLegSeconds = 0.15f;
+
+    // The bounce: 0 none, 1 swelling, 2 settling.
+    private int _bounceLeg;
+    private float _bounceTime;
+    private bool _bounceCaptured;
+    private Vector3 _bounceFrom;
+
     // The whole ring's two looks: its coloured parts in the ring's colour, and its obstacle parts.
     private MeshRenderer? _wholeColoured;
     private MeshRenderer? _wholeObstacle;
@@ -288,10 +297,35 @@ public sealed class Platform : Component
     /// <summary>The bounce when the egg jumps back off an obstacle: the ring swells out and back.</summary>
     public void ScalePlatform()
     {
-        var tweens = TweenService.Of(Host);
-        tweens.Kill(Transform);
-        tweens.Scale(Transform, SCALE_POSITION, 0.15f).SetEase(Ease.InBack).OnPhysicsStep()
-            .OnComplete(() => tweens.Scale(Transform, Vector3.One, 0.15f).OnPhysicsStep());
+        // Driven here, step by step, instead of by two tweens and a callback per bounce: a bounce
+        // comes with every release over an obstacle, mid-play.
+        _bounceLeg = 1;
+        _bounceTime = 0f;
+        _bounceCaptured = false;
+    }
+
+    // The swell (out with a back ease) and the settle (back with the default ease), each starting
+    // from the scale it finds at its first step, as a tween does.
+    private void StepBounce(float dt)
+    {
+        if (!_bounceCaptured)
+        {
+            _bounceCaptured = true;
+            _bounceFrom = Transform.LocalScale;
+        }
+        var to = _bounceLeg == 1 ? SCALE_POSITION : Vector3.One;
+        _bounceTime += dt;
+        if (MathF.Floor(_bounceTime / BounceLegSeconds + 1e-5f) >= 1f)
+        {
+            Transform.LocalScale = to;
+            // The settle begins at the next step, like a tween started from the swell's end.
+            _bounceLeg = _bounceLeg == 1 ? 2 : 0;
+            _bounceTime = 0f;
+            _bounceCaptured = false;
+            return;
+        }
+        var ease = _bounceLeg == 1 ? Ease.InBack : Easing.Default;
+        Transform.LocalScale = Vector3.Lerp(_bounceFrom, to, Easing.Evaluate(ease, Math.Max(0f, _bounceTime / BounceLegSeconds)));
     }
 
     /// <summary>Plays the break sound and sends every part flying; the ring returns to the pool a second later.</summary>
@@ -317,6 +351,8 @@ public sealed class Platform : Component
 
     protected override void OnPhysicsStep()
     {
+        if (_bounceLeg != 0)
+            StepBounce(Time.FixedDeltaTime);
         if (_flyTime < 0f)
             return;
         _flyTime += Time.FixedDeltaTime;

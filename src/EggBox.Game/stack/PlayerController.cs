@@ -78,14 +78,33 @@ public sealed class PlayerController : Component
     public event Action? onGameStarted;
 
     private readonly List<Collider> _overlaps = new();
-    private Routine? _dropRoutine;
     private bool _jump;
     private double _lastShortVibration = double.NegativeInfinity;
 
+    // The drop of one press, as a state kept here rather than a routine made per press: a press makes
+    // no garbage. It waits where a routine would (after each physics step), woken by the one
+    // long-lived routine below.
+    private DropWait _drop;
+    private Platform? _graceRing;
+    private float _graceTimer;
+    private Routine? _dropWaker;
+
+    private enum DropWait
+    {
+        /// <summary>No drop running.</summary>
+        None,
+
+        /// <summary>Waiting for the egg's fall onto the next ring to end.</summary>
+        Fall,
+
+        /// <summary>Held over an obstacle: waiting out the grace steps before the egg breaks.</summary>
+        Grace,
+    }
+
     public bool IsGameStarted => isGameStarted;
 
-    /// <summary>Whether the drop routine is running (held, or finishing a drop).</summary>
-    public bool IsDropping => _dropRoutine is { IsDone: false };
+    /// <summary>Whether a drop is running (held, or finishing a drop).</summary>
+    public bool IsDropping => _drop != DropWait.None;
 
     protected override void OnCreated()
     {
@@ -109,6 +128,19 @@ public sealed class PlayerController : Component
             else if (egg.GetComponent<MeshRenderer>()?.SharedMaterial is { } shell)
                 DressPieces(shell);
         }
+    }
+
+    protected override void OnActivated() => _dropWaker ??= StartRoutine(WakeDrop());
+
+    protected override void OnDeactivated()
+    {
+        // Routines stop when their object goes inactive; a drop cut off this way is over.
+        if (Owner.ActiveInHierarchy)
+            return;
+        StopRoutine(_dropWaker);
+        _dropWaker = null;
+        _drop = DropWait.None;
+        _graceRing = null;
     }
 
     protected override void OnDestroyed()
@@ -137,8 +169,10 @@ public sealed class PlayerController : Component
             isGameStarted = true;
         }
         playerAnimator?.SetBool(downParameterHash, true);
-        StopRoutine(_dropRoutine);
-        _dropRoutine = StartRoutine(Drop());
+        // A new press ends the drop of the last one and starts its own, at once.
+        destructInARow = 0;
+        _jump = true;
+        DropOn();
         onPlayerDown?.Invoke(true);
     }
 
@@ -171,43 +205,92 @@ public sealed class PlayerController : Component
         return false;
     }
 
-    private IEnumerator Drop()
+    /// <summary>Wakes the running drop after every physics step, where a drop waits.</summary>
+    private IEnumerator WakeDrop()
     {
-        destructInARow = 0;
-        _jump = true;
+        while (true)
+        {
+            yield return fallWait;
+            switch (_drop)
+            {
+                case DropWait.Fall:
+                    if (!movementTween.IsActive)
+                        DropAfterFall();
+                    break;
+                case DropWait.Grace:
+                    Grace();
+                    break;
+            }
+        }
+    }
+
+    // One drop: ring after ring while held. The egg falls onto the next ring (the fall ends in
+    // Land); an obstacle under it breaks it at once on the first ring of a press, else after the
+    // grace steps unless the finger lifts first.
+    private void DropOn()
+    {
         while (_jump)
         {
-            while (movementTween.IsActive)
-                yield return fallWait;
-            if (!mouseDown || !_jump)
-                yield break;
-            // A press with no ring left has nothing to drop through.
-            if (levelController?.NextPlatform is not { } ring)
-                yield break;
-            if (!isComboReached && CheckPlatformGround(ring))
+            if (movementTween.IsActive)
             {
-                if (destructInARow < 1)
-                {
-                    Die(ring);
-                    yield break;
-                }
-                var timer = projectData.playerSafeTime;
-                while (true)
-                {
-                    if (timer <= 0f)
-                    {
-                        Die(ring);
-                        yield break;
-                    }
-                    timer -= Time.FixedDeltaTime;
-                    if (!mouseDown)
-                        yield break;
-                    yield return fallWait;
-                }
+                _drop = DropWait.Fall;
+                return;
             }
-            if (playerTransform != null)
-                movementTween.Start(playerTransform.Transform, ring.Transform.Position.Y - LevelController.PLATFORM_POSITION_VALUE + playerOffset, projectData.playerFallTime, ring);
+            if (!DropAfterFallStep())
+                return;
         }
+        _drop = DropWait.None;
+    }
+
+    private void DropAfterFall()
+    {
+        if (DropAfterFallStep())
+            DropOn();
+    }
+
+    // The step after a fall: false when the drop ended or waits (grace), true when the next fall began.
+    private bool DropAfterFallStep()
+    {
+        _drop = DropWait.None;
+        if (!mouseDown || !_jump)
+            return false;
+        // A press with no ring left has nothing to drop through.
+        if (levelController?.NextPlatform is not { } ring)
+            return false;
+        if (!isComboReached && CheckPlatformGround(ring))
+        {
+            if (destructInARow < 1)
+            {
+                Die(ring);
+                return false;
+            }
+            _graceRing = ring;
+            _graceTimer = projectData.playerSafeTime;
+            Grace();
+            return false;
+        }
+        if (playerTransform != null)
+            movementTween.Start(playerTransform.Transform, ring.Transform.Position.Y - LevelController.PLATFORM_POSITION_VALUE + playerOffset, projectData.playerFallTime, ring);
+        return true;
+    }
+
+    private void Grace()
+    {
+        _drop = DropWait.None;
+        if (_graceTimer <= 0f)
+        {
+            var ring = _graceRing!;
+            _graceRing = null;
+            Die(ring);
+            return;
+        }
+        _graceTimer -= Time.FixedDeltaTime;
+        if (!mouseDown)
+        {
+            _graceRing = null;
+            return;
+        }
+        _drop = DropWait.Grace;
     }
 
     protected override void OnPhysicsStep()

@@ -19,8 +19,16 @@ public sealed class PlayerHitParticle : Component
 
     private Action<Platform>? _onBroken;
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         hitParticlePool = new PoolSimpleComponent<ParticleEffect>(Host, "HitParticle", hitParticlePrefab, 5, true, null);
+        // Each spark is shown once now, with the stage, so its first hop mid-play makes no buffers.
+        foreach (var spark in hitParticlePool.pooledObjects)
+        {
+            spark.SetActive(true);
+            spark.SetActive(false);
+        }
+    }
 
     protected override void OnActivated()
     {

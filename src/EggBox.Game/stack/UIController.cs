@@ -61,9 +61,9 @@ public sealed class UIController : Component
     public void Init(int levelID, int totalPlatforms, int score)
     {
         totalPlatformsCount = totalPlatforms;
-        Set(currentLevelText, NumberText.Of(levelID));
-        Set(nextLevelText, NumberText.Of(levelID + 1));
-        Set(scoreText, NumberText.Of(score));
+        currentLevelText?.SetNumber(levelID);
+        nextLevelText?.SetNumber(levelID + 1);
+        scoreText?.SetNumber(score);
         if (levelProgressImage != null)
             levelProgressImage.FillAmount = 0f;
     }
@@ -74,7 +74,7 @@ public sealed class UIController : Component
     {
         if (levelProgressImage != null && totalPlatformsCount > 0)
             levelProgressImage.FillAmount = 1f - platform.platformIndex / (float)totalPlatformsCount;
-        Set(scoreText, NumberText.Of(GameController.Score));
+        scoreText?.SetNumber(GameController.Score);
     }
 
     public void ShowGameOverPanel(bool showRevive)
@@ -91,8 +91,8 @@ public sealed class UIController : Component
         }
         defaultGameOverPanel?.SetActive(true);
         var level = GameBoxPanel.PlayerLevelNo;
-        Set(resultScoreText, "0");
-        Set(bestScoreText, NumberText.Of(level * GameController.BestScore));
+        resultScoreText?.SetNumber(0);
+        bestScoreText?.SetNumber(level * GameController.BestScore);
         var paid = GameController.Score * level;
         StopRoutine(_countUp);
         _countUp = StartRoutine(FillTextSmooth(resultScoreText, level * GameController.Score, 1f));
@@ -106,7 +106,7 @@ public sealed class UIController : Component
         skipReviveButton?.SetActive(false);
         for (var n = ReviveSeconds; n >= 0; n--)
         {
-            Set(reviveTimer, NumberText.Of(n));
+            reviveTimer?.SetNumber(n);
             if (n == SkipShownAt)
                 skipReviveButton?.SetActive(true);
             AudioController.PlaySound(audioSettings.countdownClip, AudioType.Sound, 0.6f);
@@ -144,17 +144,17 @@ public sealed class UIController : Component
     public IEnumerator FillTextSmooth(Text? text, int value, float time)
     {
         var p = 0f;
-        Set(text, "0");
+        text?.SetNumber(0);
         yield return null;
         while (true)
         {
             p += Time.DeltaTime / time;
             if (p >= 1f)
                 break;
-            Set(text, NumberText.Of((int)MathF.Round(Math.Clamp(p, 0f, 1f) * value, MidpointRounding.ToEven)));
+            text?.SetNumber((int)MathF.Round(Math.Clamp(p, 0f, 1f) * value, MidpointRounding.ToEven));
             yield return null;
         }
-        Set(text, NumberText.Of(value));
+        text?.SetNumber(value);
     }
 
     public void ShareButton() => ShareController.ShareMessage();

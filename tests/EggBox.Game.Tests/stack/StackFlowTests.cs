@@ -31,7 +31,7 @@ public sealed class StackFlowTests
     {
         using var s = new StackStage(Short, p => p.SetInt(GameController.LastLevelKey, stage));
         s.EnterStack();
-        Assert.Equal(NumberText.Of(stage + 1), s.Ui.currentLevelText!.Value);
+        Assert.Equal((stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), s.Ui.currentLevelText!.Value);
         Win(s);
         Assert.Equal(next, s.Host.Prefs.GetInt(GameController.LastLevelKey));
         Assert.Equal(interstitials, s.Game.interstitialRequests);

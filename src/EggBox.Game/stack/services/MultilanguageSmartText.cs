@@ -16,31 +16,36 @@ public sealed class MultilanguageSmartText : Component
     public ProjectLanguages initedLanguage = ProjectLanguages.Unknown;
     public float defaultFontSize;
 
-    private bool _listening;
+    private Action? _onLanguageChanged;
 
     protected override void OnCreated()
     {
         if (GetComponent<Text>() is { } label)
             defaultFontSize = label.FontSize;
+        // Listening for the whole life of the label, not from each activation to the next
+        // deactivation: labels that come and go in play (the combo's) then make no delegates.
+        _onLanguageChanged = OnLanguageChanged;
+        Multilanguage.onLanguageChanged += _onLanguageChanged;
     }
 
     protected override void OnActivated()
     {
         if (initedLanguage != Multilanguage.CurrentLanguage)
             Fill();
-        if (!_listening)
-        {
-            Multilanguage.onLanguageChanged += Fill;
-            _listening = true;
-        }
     }
 
-    protected override void OnDeactivated()
+    protected override void OnDestroyed()
     {
-        if (!_listening)
-            return;
-        Multilanguage.onLanguageChanged -= Fill;
-        _listening = false;
+        if (_onLanguageChanged != null)
+            Multilanguage.onLanguageChanged -= _onLanguageChanged;
+        _onLanguageChanged = null;
+    }
+
+    // A label that is not showing catches up when it becomes active.
+    private void OnLanguageChanged()
+    {
+        if (IsActiveAndEnabled)
+            Fill();
     }
 
     /// <summary>Shows the word of <see cref="key"/> in the current language.</summary>
