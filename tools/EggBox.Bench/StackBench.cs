@@ -66,6 +66,34 @@ internal static class StackBench
             var inPlay = new List<double>(frames);
             long draws = 0;
             long quads = 0;
+            long loadBytes = 0;
+            var loads = 0;
+            long otherBytes = 0;
+            var others = 0;
+            long drawBytes = 0;
+            long drawBytesInPlay = 0;
+            if (renderer != null)
+            {
+                // The window's own share of a frame: what drawing it allocates.
+                host.Rendering = () =>
+                {
+                    var b = GC.GetAllocatedBytesForCurrentThread();
+                    renderer.Draw();
+                    drawBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+                };
+            }
+            // STACK_ALLOC_TRACE=1 lists each steady frame that allocated, with the state it was in and
+            // the component, system step or routine behind each allocation.
+            var trace = Environment.GetEnvironmentVariable("STACK_ALLOC_TRACE") != null;
+            var lines = new List<string>();
+            var sources = new Dictionary<string, long>();
+            var traceBytes = new List<long>();
+            if (trace)
+                host.AllocationTrace = (who, step, n) =>
+                {
+                    lines.Add($"{who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}");
+                    traceBytes.Add(n);
+                };
             for (var i = 0; i < frames; i++)
             {
                 bot.BeforeFrame();
@@ -76,6 +104,9 @@ internal static class StackBench
                 var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && scene.Name == "StackGame";
                 if (steady)
                     sampler?.Start();
+                lines.Clear();
+                traceBytes.Clear();
+                var drawnBefore = drawBytes;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.Frame(GameHost.HeadlessFrameTime);
@@ -84,18 +115,38 @@ internal static class StackBench
                 sampler?.Stop();
                 allocated += bytes;
                 // A frame that ends in a scene change (the settings window's way home) is not steady play.
-                if (steady && PlayerController.instance is { isEnabled: true } && host.Scenes.Current == scene)
+                if (host.Scenes.Current != scene)
+                {
+                    loads++;
+                    loadBytes += bytes;
+                }
+                else if (steady && PlayerController.instance is { isEnabled: true })
                 {
                     playing++;
                     allocatedInPlay += bytes;
-                    // STACK_ALLOC_TRACE=1 lists each steady frame that allocated, with the state it was in.
-                    if (bytes > 0 && Environment.GetEnvironmentVariable("STACK_ALLOC_TRACE") != null)
-                        Console.WriteLine($"frame {i}: {bytes} B, score {GameController.Score}, combo {PlayerController.instance!.isComboReached}, pool {LevelControllerPool()} channels {EggBox.Game.Stack.Services.AudioController.instance?.audioSources.Count} down {PlayerController.instance!.mouseDown}");
+                    drawBytesInPlay += drawBytes - drawnBefore;
+                    if (bytes > 0 && trace)
+                    {
+                        Console.WriteLine($"frame {i}: {bytes} B, score {GameController.Score}, combo {PlayerController.instance!.isComboReached}, pool {LevelControllerPool()} channels {EggBox.Game.Stack.Services.AudioController.instance?.audioSources.Count} down {PlayerController.instance!.mouseDown}"
+                            + (drawBytes > drawnBefore ? $", drawing {drawBytes - drawnBefore} B" : ""));
+                        for (var k = 0; k < lines.Count; k++)
+                        {
+                            Console.WriteLine($"  {lines[k]}: {traceBytes[k]} B");
+                            sources[lines[k]] = sources.GetValueOrDefault(lines[k]) + traceBytes[k];
+                        }
+                    }
                     inPlay.Add(times[i]);
                     draws += renderer?.MeshDrawCalls ?? 0;
                     quads += CountQuads(host);
                 }
+                else
+                {
+                    // Tap to play, the end panels, the revive offer, ads over the game.
+                    others++;
+                    otherBytes += bytes;
+                }
             }
+            host.AllocationTrace = null;
             Array.Sort(times);
             var median = times[frames / 2];
             var p99 = times[(int)(frames * 0.99)];
@@ -106,6 +157,17 @@ internal static class StackBench
             Console.WriteLine($"stack mid-run, {where}: all {frames} frames median {median:F2} ms, p99 {p99:F2} ms, {(double)allocated / frames:F0} bytes/frame; "
                 + $"{playing} frames in steady play median {playMedian:F2} ms, p99 {playP99:F2} ms, {(playing > 0 ? (double)allocatedInPlay / playing : 0):F0} bytes/frame; failures {host.Failures.Count}"
                 + (playing > 0 ? $"; per steady frame {(double)draws / playing:F0} mesh draws, {(double)quads / playing:F0} particle quads" : ""));
+            var place = window ? "window" : "headless";
+            Console.WriteLine($"stack allocations, {place}: steady play {(playing > 0 ? (double)allocatedInPlay / playing : 0):F2} bytes/frame ({allocatedInPlay} B over {playing} frames"
+                + (window ? $", drawing {drawBytesInPlay} B of it" : "") + "); "
+                + $"stage loads {loads}, {(loads > 0 ? loadBytes / loads / 1024.0 : 0):F0} KB each; "
+                + $"panels, tap to play and ads {others} frames, {otherBytes / 1024.0:F0} KB in all");
+            if (trace && sources.Count > 0)
+            {
+                Console.WriteLine("steady-play allocations by source (nested calls counted in each):");
+                foreach (var (name, n) in sources.OrderByDescending(p => p.Value).Take(20))
+                    Console.WriteLine($"  {n,8} B  {name}");
+            }
         }
         finally
         {

@@ -29,6 +29,9 @@ public sealed class GameController : Component
     /// <summary>Game diamonds paid for every lost run.</summary>
     public const int DiamondsPerLoss = 2;
 
+    /// <summary>Sound channels a stage has ready: the music, and the cracks, hops and bounces of a fast drop at once.</summary>
+    public const int ChannelsInPlay = 8;
+
     public static GameController? instance;
 
     public PlayerController? playerController;
@@ -99,6 +102,7 @@ public sealed class GameController : Component
 
     protected override void OnFirstFrame()
     {
+        AudioController.ReserveChannels(ChannelsInPlay);
         AudioController.PlayRandomMusic();
         currentLevelIndex = Prefs.GetInt(LastLevelKey, 0);
         level = levelDatabase?.GetLevel(currentLevelIndex);

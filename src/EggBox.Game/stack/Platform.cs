@@ -122,6 +122,8 @@ public sealed class Platform : Component
             _wholeColoured.SetPropertyBlock(null);
             materialPropertyBlock.Clear();
         }
+        // The hop's sparks are moved under the ring they land on, mid-play: room for all of them now.
+        Owner.ReserveChildren(Owner.Children.Count + PlayerHitParticle.PoolSize);
     }
 
     private MeshRenderer WholeRenderer(string name, int layer)

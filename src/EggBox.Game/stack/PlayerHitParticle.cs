@@ -8,6 +8,9 @@ namespace EggBox.Game.Stack;
 /// <summary>The sparks where the egg lands on a ring as it hops, from a small pool; each broken ring clears them.</summary>
 public sealed class PlayerHitParticle : Component
 {
+    /// <summary>Sparks made with the stage (more are made if ever all of them show at once).</summary>
+    public const int PoolSize = 5;
+
     public PlayerController? playerController;
     public LevelController? levelController;
     public SceneObject? playerPosition;
@@ -21,7 +24,7 @@ public sealed class PlayerHitParticle : Component
 
     protected override void OnCreated()
     {
-        hitParticlePool = new PoolSimpleComponent<ParticleEffect>(Host, "HitParticle", hitParticlePrefab, 5, true, null);
+        hitParticlePool = new PoolSimpleComponent<ParticleEffect>(Host, "HitParticle", hitParticlePrefab, PoolSize, true, null);
         // Each spark is shown once now, with the stage, so its first hop mid-play makes no buffers.
         foreach (var spark in hitParticlePool.pooledObjects)
         {

@@ -63,7 +63,13 @@ public sealed class UIController : Component
         totalPlatformsCount = totalPlatforms;
         currentLevelText?.SetNumber(levelID);
         nextLevelText?.SetNumber(levelID + 1);
-        scoreText?.SetNumber(score);
+        if (scoreText != null)
+        {
+            // The score changes with every ring: its label takes the digits into its own buffer from
+            // now on, so the first ring of the stage makes none.
+            scoreText.Value = "";
+            scoreText.SetNumber(score);
+        }
         if (levelProgressImage != null)
             levelProgressImage.FillAmount = 0f;
     }

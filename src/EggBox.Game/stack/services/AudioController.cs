@@ -99,6 +99,20 @@ public sealed class AudioController : Component
         }
     }
 
+    /// <summary>
+    /// Makes channels now until there are <paramref name="count"/>: a stage start asks for what its
+    /// busiest moment plays at once, so no channel is made mid-play.
+    /// </summary>
+    public static void ReserveChannels(int count)
+    {
+        if (Live is not { audioSettings: not null } c)
+            return;
+        while (c.audioSources.Count < count)
+            c.CreateSource();
+        c.activeSounds.EnsureCapacity(count);
+        c.activeMusic.EnsureCapacity(count);
+    }
+
     public static void ReleaseMusic() => Live?.Release(Live.activeMusic);
 
     public static void ReleaseSounds() => Live?.Release(Live.activeSounds);
