@@ -2,6 +2,7 @@ using System.Collections;
 using EggBox.Engine.Core;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
+using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Stack.Services;
@@ -35,6 +36,7 @@ public sealed class UIController : Component
     /// <summary>Coins the plain game-over panel paid, for its label.</summary>
     public Text? coinsText;
 
+    private readonly WaitSeconds _second = new(1f);
     private Routine? _reviveRoutine;
     private Routine? _countUp;
     private Action<Platform>? _onBroken;
@@ -116,7 +118,21 @@ public sealed class UIController : Component
             if (n == SkipShownAt)
                 skipReviveButton?.SetActive(true);
             AudioController.PlaySound(audioSettings.countdownClip, AudioType.Sound, 0.6f);
-            yield return new WaitSeconds(1f);
+            // The game runs on under a full-screen ad here (a phone would pause it): the revive video
+            // holds the count, and a second left when the video ends starts again, so its reward (a
+            // moment after the close) revives the egg before the offer can run out and the game-over
+            // panel open and pay underneath.
+            var held = true;
+            while (held)
+            {
+                yield return _second;
+                held = false;
+                while (AdsControl.Instance?.FullScreenAdShowing == true)
+                {
+                    held = true;
+                    yield return null;
+                }
+            }
         }
         _reviveRoutine = null;
         reviveGameOverPanel?.SetActive(false);

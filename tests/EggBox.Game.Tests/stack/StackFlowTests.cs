@@ -108,6 +108,37 @@ public sealed class StackFlowTests
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(200)]
+    public void A_revive_video_holds_the_countdown_so_no_game_over_panel_opens_or_pays_under_it(int tapAfterFrames)
+    {
+        // Plain rings above one all-obstacle ring at the bottom: a long hold breaks the egg there.
+        using var s = new StackStage(new[] { "1111111111", "0000000000", "0000000000", "0000000000", "0000000000", "0000000000" }, EggSevenLevelThree);
+        s.EnterStack();
+        // Long enough for the rewarded video to load.
+        s.Frames(200);
+        s.Game.adsSettings.minReviveScore = 1;
+        s.Player.MouseDown();
+        s.Until(() => !s.Player.isEnabled, 200);
+        s.Player.MouseUp();
+        Assert.True(s.Ui.reviveGameOverPanel!.ActiveSelf);
+        s.Frames(tapAfterFrames);
+        var coins = s.Data.playerCoins;
+        s.Game.ReviveAdsButton();
+        var plainShown = false;
+        for (var i = 0; i < 8 * 50 && !s.Game.revived; i++)
+        {
+            s.Frames(1);
+            plainShown |= s.Ui.defaultGameOverPanel!.ActiveInHierarchy;
+        }
+        Assert.True(s.Game.revived);
+        Assert.True(s.Player.isEnabled);
+        Assert.False(plainShown, "the game-over panel opened under the video");
+        Assert.Equal(coins, s.Data.playerCoins);
+        Assert.False(s.Ui.IsReviveCountdownRunning);
+    }
+
+    [Theory]
     [InlineData(85, 1, true)]
     [InlineData(110, 19, true)]
     [InlineData(84, 1, false)]

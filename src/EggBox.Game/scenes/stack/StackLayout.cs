@@ -96,8 +96,8 @@ internal static class StackLayout
         Word(CreateRect(result, "ScoreLabel", Top, new Vector2(0f, -270f), new Vector2(700f, 60f)), "game.score", 50f, StackArt.Muted);
         ui.resultScoreText = AddText(CreateRect(result, "ResultScore", Top, new Vector2(0f, -370f), new Vector2(700f, 150f)), "0", 140f, StackArt.Ink, FontFace.Display);
         var best = CreateRect(result, "Best", Top, new Vector2(0f, -500f), new Vector2(700f, 70f));
-        Word(CreateRect(best.Owner, "Label", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(300f, 70f)), "game.best", 48f, StackArt.Muted, alignment: UIAlignment.MiddleRight);
-        ui.bestScoreText = AddText(CreateRect(best.Owner, "Value", new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(300f, 70f)), "0", 56f, StackArt.Ink, FontFace.Bold, UIAlignment.MiddleLeft);
+        Word(CreateRect(best.Owner, "Label", new Vector2(0.5f, 0.5f), new Vector2(-165f, 0f), new Vector2(300f, 70f)), "game.best", 48f, StackArt.Muted, alignment: UIAlignment.MiddleRight);
+        ui.bestScoreText = AddText(CreateRect(best.Owner, "Value", new Vector2(0.5f, 0.5f), new Vector2(165f, 0f), new Vector2(300f, 70f)), "0", 56f, StackArt.Ink, FontFace.Bold, UIAlignment.MiddleLeft);
         var coins = CreateRect(result, "Coins", Top, new Vector2(0f, -600f), new Vector2(600f, 80f));
         AddImage(coins, StackArt.Ink.WithAlpha(0.08f), Sprite.RoundedRectangle(40f), raycastTarget: false);
         var coinIcon = CreateRect(coins.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(60f, 60f));
