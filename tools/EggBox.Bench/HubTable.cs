@@ -167,7 +167,8 @@ internal static class HubTable
     /// <summary>
     /// One headless figure, cold and warm: cold is the first frames measured after a short warm-up
     /// (code still being compiled to its faster form), warm the same number of frames after
-    /// <see cref="WarmFrames"/> more, when the runtime has settled.
+    /// <see cref="WarmFrames"/> more, when the runtime has settled (the median of
+    /// <see cref="WarmRuns"/> runs).
     /// </summary>
     internal readonly record struct Headless(double ColdMicros, double Micros, double Bytes, double Passes, double WholePasses)
     {
@@ -177,6 +178,9 @@ internal static class HubTable
 
     /// <summary>Frames run between the cold and the warm measurement.</summary>
     private const int WarmFrames = 20_000;
+
+    /// <summary>The warm frames are measured in this many runs (an odd number, for a median).</summary>
+    private const int WarmRuns = 9;
 
     private static Headless HeadlessHeld(int frames)
     {
@@ -222,8 +226,19 @@ internal static class HubTable
         var ui = UISystem.Of(host);
         var passes = ui.LayoutPasses;
         var whole = ui.WholeLayoutPasses;
-        var warm = Measure(frames, frame);
-        return new Headless(cold.Micros, warm.Micros, warm.Bytes, (double)(ui.LayoutPasses - passes) / frames, (double)(ui.WholeLayoutPasses - whole) / frames);
+        // The machine is shared: the warm figure is the median of short runs, so another program's
+        // burst shifts one run and not the figure.
+        var runs = new double[WarmRuns];
+        var bytes = 0.0;
+        for (var r = 0; r < WarmRuns; r++)
+        {
+            var run = Measure(frames / WarmRuns, f => frame(r * frames + f));
+            runs[r] = run.Micros;
+            bytes += run.Bytes / WarmRuns;
+        }
+        Array.Sort(runs);
+        var measured = frames / WarmRuns * WarmRuns;
+        return new Headless(cold.Micros, runs[WarmRuns / 2], bytes, (double)(ui.LayoutPasses - passes) / measured, (double)(ui.WholeLayoutPasses - whole) / measured);
     }
 
     private static (double Micros, double Bytes) Measure(int frames, Action<int> frame)
