@@ -112,11 +112,19 @@ internal static class HubTable
             lift(f);
             host.Frame(GameHost.HeadlessFrameTime);
         }
+        // HUB_ALLOC_TRACE=1 lists each frame that allocated, with its size.
+        var trace = Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null;
+        if (trace)
+            host.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {bytes} B");
         sampler.Start();
         for (var f = 0; f < frames; f++)
         {
             lift(f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(GameHost.HeadlessFrameTime);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (trace && bytes > 0)
+                Console.WriteLine($"frame {f}: {bytes} B");
         }
         sampler.Stop();
         sampler.Print($"40-slot hub, egg held, {frames} frames");
@@ -126,6 +134,8 @@ internal static class HubTable
         EggBoxGame.Configure(fresh);
         fresh.Start(EggBoxGame.HubSceneIndex);
         fresh.StepFrames(600);
+        if (trace)
+            fresh.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  fresh: {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {bytes} B");
         freshSampler.Start();
         fresh.StepFrames(frames);
         freshSampler.Stop();
