@@ -18,8 +18,8 @@ namespace EggBox.Engine.UI;
 /// and the 3D object hit receives it. Release goes to the pressed object, a click needs the release
 /// over the same click receiver without a drag, and a move past <see cref="DragThreshold"/> starts a
 /// drag. After the frame the layout runs again so the renderer draws current rectangles. Either pass
-/// is skipped when nothing the layout reads has changed since the last settled one (see
-/// <see cref="LayOutIfChanged"/>).
+/// is skipped when nothing the layout reads has changed since the last settled one, and otherwise
+/// lays out only the parts of the tree the changes can reach (see <see cref="LayOutIfChanged"/>).
 /// </summary>
 public sealed class UISystem : IHostSystem
 {
@@ -231,12 +231,15 @@ public sealed class UISystem : IHostSystem
         {
             if (!root.ActiveInHierarchy || HasMarkedAncestor(root))
                 continue;
+            // A whole pass lays out only the canvases that are on (the ones it draws); so does this.
             var canvas = RootCanvasOf(root);
             if (canvas == null)
                 LayOutCanvasesBelow(root);
+            else if (!canvas.IsActiveAndEnabled)
+                continue;
             else if (canvas.Owner == root)
                 LayOutCanvas(canvas);
-            else if (canvas.IsActiveAndEnabled)
+            else
                 LayOutBelow(root);
         }
     }

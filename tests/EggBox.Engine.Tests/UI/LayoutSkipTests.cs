@@ -238,7 +238,7 @@ public sealed class LayoutSkipTests : UIFixture
         "badge moved into the panel", "row moved into the overlay", "sheet moved into the column", "overlay match",
         "overlay hidden and changed, then shown", "group added to the panel", "made outside, then placed in the column",
         "nested change beside a plain one", "more changes than are kept apart", "column destroyed",
-        "canvas under a plain holder shown again",
+        "canvas under a plain holder shown again", "overlay switched off and changed, then on",
     };
 
     [Theory]
@@ -293,6 +293,14 @@ public sealed class LayoutSkipTests : UIFixture
                 parts.Overlay.ReferenceResolution = new Vector2(540, 960);
                 Step();
                 holder.SetActive(true);
+                break;
+            case "overlay switched off and changed, then on":
+                parts.Overlay.Enabled = false;
+                Step();
+                parts.Sheet.SizeDelta = new Vector2(700, 300);
+                parts.Sheet.Owner.GetChild(0).GetComponent<UIRect>()!.Pivot = Vector2.Zero;
+                Step();
+                parts.Overlay.Enabled = true;
                 break;
         }
         // Groups that fit their content inside such groups settle over a few passes.
