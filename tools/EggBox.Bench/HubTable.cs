@@ -414,10 +414,23 @@ internal static class HubTable
         Emit("draw-items", UISystem.Of(host).BuildDrawList().Count);
         Emit("gl", Raylib_cs.Rlgl.GetVersion());
 
+        if (Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null)
+        {
+            host.AllocationTrace = (who, step, n) => Console.WriteLine($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {n} B");
+            var draw = host.Rendering;
+            host.Rendering = () =>
+            {
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                draw!();
+                if (GC.GetAllocatedBytesForCurrentThread() - b0 is > 0 and var n)
+                    Console.WriteLine($"  renderer: {n} B");
+            };
+        }
         using var sampler = new AllocationSampler();
         var bare = new BareHub(fonts);
-        var game = new List<double>();
-        var baseline = new List<double>();
+        // Sized up front: a list growing inside the measured frames would count as the game's garbage.
+        var game = new List<double>(Rounds * FramesPerRound);
+        var baseline = new List<double>(Rounds * FramesPerRound);
         long bytes = 0;
         TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         using var self = Process.GetCurrentProcess();
@@ -425,10 +438,10 @@ internal static class HubTable
         var watch = new Stopwatch();
         for (var round = 0; round < Rounds; round++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             self.Refresh();
             var cpu = self.TotalProcessorTime;
             sampler.Start();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < FramesPerRound; i++)
             {
                 lift(frame++);
@@ -438,6 +451,8 @@ internal static class HubTable
             }
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             sampler.Stop();
+            if (Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null)
+                Console.WriteLine($"round {round}: {GC.GetAllocatedBytesForCurrentThread() - before} B");
             self.Refresh();
             gameCpu += self.TotalProcessorTime - cpu;
             cpu = self.TotalProcessorTime;
