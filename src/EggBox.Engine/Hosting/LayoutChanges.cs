@@ -50,9 +50,15 @@ internal sealed class LayoutChanges
         var whole = WholePass;
         if (!whole)
             into.AddRange(_marked);
+        Forget();
+        return !whole;
+    }
+
+    /// <summary>Starts afresh without handing anything over: a whole pass is about to cover every change.</summary>
+    public void Forget()
+    {
         Clear();
         WholePass = false;
-        return !whole;
     }
 
     private void Clear()

@@ -179,8 +179,7 @@ public sealed class UISystem : IHostSystem
     /// <summary>Scales the root canvases, places every rectangle and runs the layout groups.</summary>
     public void UpdateLayout()
     {
-        Host.Layout.AskWholePass();
-        Host.Layout.Take(_changed);
+        Host.Layout.Forget();
         LayOutCanvases();
     }
 
