@@ -36,6 +36,14 @@ internal sealed class SceneRenderer
     /// </summary>
     public void Render(RenderWorld world, Camera camera, int x, int y, int width, int height, int bufferWidth, int bufferHeight)
     {
+        // Meshes made ahead for later are uploaded now, not when they first show mid-play.
+        var prepare = world.MeshesToPrepare;
+        if (prepare.Count > 0)
+        {
+            for (var i = 0; i < prepare.Count; i++)
+                _meshes.Get(prepare[i]);
+            world.MeshesPrepared();
+        }
         Rlgl.DrawRenderBatchActive();
         var glY = bufferHeight - (y + height);
         Rlgl.Viewport(x, glY, width, height);

@@ -15,6 +15,7 @@ public sealed class RenderWorld : IHostSystem
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Mesh> _meshesToPrepare = new();
     private readonly List<Light> _lights = new();
 
     public RenderWorld(GameHost host) => Host = host;
@@ -97,6 +98,30 @@ public sealed class RenderWorld : IHostSystem
     }
 
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> renderers, so a scene whose pooled objects come and go
+    /// in play (rings that break and come back) does not grow the list the first time most of them
+    /// show at once.
+    /// </summary>
+    public void ReserveRenderers(int count) => _renderers.EnsureCapacity(count);
+
+    /// <summary>
+    /// Asks for <paramref name="mesh"/> to be made ready for drawing before it first shows: meshes a
+    /// scene makes ahead for later (a stage's ring shapes) are then not uploaded in the middle of play.
+    /// The window takes them at its next frame; without a window they are simply kept.
+    /// </summary>
+    public void PrepareMesh(Mesh mesh)
+    {
+        if (!_meshesToPrepare.Contains(mesh))
+            _meshesToPrepare.Add(mesh);
+    }
+
+    /// <summary>Meshes asked for with <see cref="PrepareMesh"/> and not yet taken.</summary>
+    public ListView<Mesh> MeshesToPrepare => new(_meshesToPrepare);
+
+    /// <summary>Called by the drawing side once it has made every mesh of <see cref="MeshesToPrepare"/> ready.</summary>
+    public void MeshesPrepared() => _meshesToPrepare.Clear();
 
     internal void Add(Light light)
     {

@@ -69,6 +69,12 @@ public sealed class LevelController : Component
             foreach (var pooled in platformPool.pooledObjects)
                 pooled.SetParent(platformsContainer);
         }
+        // Room in the drawing list for every copy's renderers at once (a long combo shows most of them).
+        var renderers = 0;
+        foreach (var pooled in platformPool.pooledObjects)
+            renderers += pooled.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count;
+        var world = RenderWorld.Of(Host);
+        world.ReserveRenderers(world.Renderers.Count + renderers);
         if (pillarTransform != null)
         {
             pillarTransform.Transform.LocalScale = new Vector3(1f, n, 1f);

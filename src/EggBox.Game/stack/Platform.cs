@@ -141,8 +141,14 @@ public sealed class Platform : Component
     {
         if (_wholeColoured == null || !Masks(elements, out var coloured, out var obstacle))
             return;
-        MergedMesh(coloured);
-        MergedMesh(obstacle);
+        var world = RenderWorld.Of(Host);
+        // The single part's mesh too: the parts are drawn one by one only once the ring breaks.
+        if (platformRenderer[0]?.Mesh is { } part)
+            world.PrepareMesh(part);
+        if (MergedMesh(coloured) is { } c)
+            world.PrepareMesh(c);
+        if (MergedMesh(obstacle) is { } o)
+            world.PrepareMesh(o);
     }
 
     // Which parts are coloured and which are obstacles, as bit masks; false when some part's look is

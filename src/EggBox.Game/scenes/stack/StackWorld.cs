@@ -73,6 +73,10 @@ internal static class StackWorld
         return m;
     }
 
+    // The column and its base are the same for every stage: made once, drawn from one copy.
+    private static readonly Lazy<Mesh> PillarMesh = new(() => MeshFactory.Cylinder(InnerRadius - 0.01f, 0.53f, 40));
+    private static readonly Lazy<Mesh> BaseMesh = new(() => MeshFactory.Cylinder(2.3f, 0.5f, 48));
+
     /// <summary>The pillar (scaled to the level's height by the tower) and a base under ring 0.</summary>
     public static SceneObject Pillar(SceneObject tower)
     {
@@ -82,16 +86,18 @@ internal static class StackWorld
         body.Transform.LocalPosition = new Vector3(0f, -0.735f, 0f);
         body.AddComponent(new MeshRenderer
         {
-            Mesh = MeshFactory.Cylinder(InnerRadius - 0.01f, 0.53f, 40),
+            Mesh = PillarMesh.Value,
             SharedMaterial = new Material("Pillar") { Color = Color.Hex("#F4EFFA") },
         });
         var foot = tower.CreateChild("Base");
         foot.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
         foot.AddComponent(new MeshRenderer
         {
-            Mesh = MeshFactory.Cylinder(2.3f, 0.5f, 48),
+            Mesh = BaseMesh.Value,
             SharedMaterial = new Material("Base") { Color = Color.Hex("#3A3152") },
         });
+        // The base only comes into view at the foot of the tower, mid-play: ready it with the stage.
+        RenderWorld.Of(tower.Host).PrepareMesh(BaseMesh.Value);
         return pillar;
     }
 
