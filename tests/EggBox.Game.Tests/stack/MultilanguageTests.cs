@@ -120,4 +120,24 @@ public sealed class MultilanguageTests : StackServiceTest
         Assert.Equal(60f, smartText.FontSize);
         Assert.Null(plain.GetComponent<MultilanguageText>());
     }
+
+    [Fact]
+    public void A_smart_label_hidden_during_a_language_change_shows_the_new_language_when_it_shows_again()
+    {
+        Start("English");
+        var smart = Make("Smart");
+        var text = smart.AddComponent(new Text());
+        smart.AddComponent(new MultilanguageSmartText { key = "game.replay" });
+        Host.StepFrames(1);
+        Assert.Equal("Try again", text.Value);
+        smart.SetActive(false);
+        Multilanguage.ChangeLanguage(ProjectLanguages.German);
+        Assert.Equal("Try again", text.Value);
+        smart.SetActive(true);
+        Assert.Equal("Nochmal", text.Value);
+        smart.SetActive(false);
+        smart.SetActive(true);
+        Multilanguage.ChangeLanguage(ProjectLanguages.English);
+        Assert.Equal("Try again", text.Value);
+    }
 }

@@ -145,6 +145,41 @@ public sealed class StackTowerTests
     }
 
     [Fact]
+    public void The_bounce_swells_the_ring_out_and_back_in_two_legs_and_a_new_bounce_starts_where_the_ring_stands()
+    {
+        using var t = new StackStage(Plain(30));
+        t.EnterStack();
+        var ring = t.Tower.NextPlatform!;
+        ring.ScalePlatform();
+        var widths = new List<float>();
+        for (var i = 0; i < 16; i++)
+        {
+            t.Frames(1);
+            widths.Add(ring.Transform.LocalScale.X);
+            Assert.Equal(1f, ring.Transform.LocalScale.Y, 4);
+        }
+        // The swell backs off a little first, is full out at its eighth step, then settles home.
+        Assert.True(widths[0] < 1f);
+        Assert.Equal(Platform.SCALE_POSITION.X, widths[7], 4);
+        Assert.True(widths.Max() <= Platform.SCALE_POSITION.X + 1e-4f);
+        for (var i = 8; i < 15; i++)
+            Assert.True(widths[i + 1] < widths[i]);
+        Assert.Equal(1f, widths[15], 4);
+        t.Frames(10);
+        Assert.Equal(1f, ring.Transform.LocalScale.X, 4);
+        Assert.Equal(1f, ring.Transform.LocalScale.Z, 4);
+
+        ring.ScalePlatform();
+        t.Frames(10);
+        var settling = ring.Transform.LocalScale.X;
+        ring.ScalePlatform();
+        t.Frames(1);
+        Assert.True(MathF.Abs(ring.Transform.LocalScale.X - settling) < 0.05f);
+        t.Frames(7);
+        Assert.Equal(Platform.SCALE_POSITION.X, ring.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void The_tower_turns_at_the_same_speed_held_or_not()
     {
         using var t = new StackStage(Plain(30), turn: 60f);
