@@ -70,6 +70,9 @@ internal static class StackBench
             var loads = 0;
             long otherBytes = 0;
             var others = 0;
+            long waitBytes = 0;
+            var waits = 0;
+            var justLoaded = false;
             long drawBytes = 0;
             long drawBytesInPlay = 0;
             if (renderer != null)
@@ -114,11 +117,15 @@ internal static class StackBench
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 sampler?.Stop();
                 allocated += bytes;
-                // A frame that ends in a scene change (the settings window's way home) is not steady play.
-                if (host.Scenes.Current != scene)
+                // A frame that ends in a scene change (the settings window's way home) is not steady play;
+                // a stage load is that frame and the new scene's first frame, which builds the tower.
+                var changed = host.Scenes.Current != scene;
+                if (changed || justLoaded)
                 {
-                    loads++;
+                    if (changed)
+                        loads++;
                     loadBytes += bytes;
+                    justLoaded = changed;
                 }
                 else if (steady && PlayerController.instance is { isEnabled: true })
                 {
@@ -139,9 +146,15 @@ internal static class StackBench
                     draws += renderer?.MeshDrawCalls ?? 0;
                     quads += CountQuads(host);
                 }
+                else if (PlayerController.instance is { IsGameStarted: false } && scene.Name == "StackGame")
+                {
+                    // Waiting for the first press: the egg hops on the top ring.
+                    waits++;
+                    waitBytes += bytes;
+                }
                 else
                 {
-                    // Tap to play, the end panels, the revive offer, ads over the game.
+                    // The end panels, the revive offer, ads over the game, the scenes between.
                     others++;
                     otherBytes += bytes;
                 }
@@ -161,7 +174,8 @@ internal static class StackBench
             Console.WriteLine($"stack allocations, {place}: steady play {(playing > 0 ? (double)allocatedInPlay / playing : 0):F2} bytes/frame ({allocatedInPlay} B over {playing} frames"
                 + (window ? $", drawing {drawBytesInPlay} B of it" : "") + "); "
                 + $"stage loads {loads}, {(loads > 0 ? loadBytes / loads / 1024.0 : 0):F0} KB each; "
-                + $"panels, tap to play and ads {others} frames, {otherBytes / 1024.0:F0} KB in all");
+                + $"tap to play {waits} frames, {(waits > 0 ? (double)waitBytes / waits : 0):F0} bytes/frame; "
+                + $"end panels, revive offers and ads {others} frames, {otherBytes / 1024.0:F0} KB in all");
             if (trace && sources.Count > 0)
             {
                 Console.WriteLine("steady-play allocations by source (nested calls counted in each):");
