@@ -9,6 +9,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.Storage;
 using EggBox.Engine.Timing;
+using EggBox.Engine.UI;
 
 namespace EggBox.Engine.Hosting;
 
@@ -348,6 +349,7 @@ public sealed class GameHost : IDisposable
         if (component.IsLayoutInput)
             TouchLayout();
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
+        component.PointerHooks = UISystem.HooksOf(component.GetType());
         _components.Add(component);
         if (component.StepHooks != StepHooks.None)
             _stepping.Add(component);

@@ -226,6 +226,29 @@ public sealed class ParticleEffectTests : HostTest
         Assert.True(e.ParticleCount > 10);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stopping_an_effect_and_its_children_makes_no_garbage(bool clear)
+    {
+        // The combo fire starts and stops many times a run; its child flames stop with it.
+        var fire = Effect("fire", setup: fx => fx.RateOverTime = 50f);
+        var flames = Effect("flames", fire.Owner, fx => fx.RateOverTime = 50f);
+        fire.Play();
+        Step(5);
+        fire.Stop(clear: clear);
+        fire.Play();
+        Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fire.Stop(clear: clear);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(flames.IsPlaying);
+        Assert.Equal(clear, flames.ParticleCount == 0);
+    }
+
     [Fact]
     public void Hiding_the_object_clears_it_and_showing_it_plays_again_when_set_to()
     {
