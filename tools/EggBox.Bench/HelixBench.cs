@@ -96,6 +96,12 @@ internal static class HelixBench
             var steadyFrames = 0;
             var sinceLoad = 0;
             int slowLoads = 0, slowCollections = 0, slowPlay = 0;
+            // The frames that are not steady play, apart: a level being built (its frame and the
+            // second after it) and the frames of a death, a win and their panels.
+            long loadAllocated = 0, panelAllocated = 0;
+            int loads = 0, panelFrames = 0, steadyAllocating = 0;
+            long steadyLargest = 0;
+            var trace = Environment.GetEnvironmentVariable("HELIX_ALLOC_TRACE") != null;
             EggBox.Engine.Core.SceneObject? lastFirstRing = null;
             var watch = new Stopwatch();
             for (var i = 0; i < frames; i++)
@@ -130,10 +136,27 @@ internal static class HelixBench
                     else
                         slowPlay++;
                 }
+                if (sinceLoad == 0)
+                    loads++;
+                if (sinceLoad <= 60)
+                    loadAllocated += bytes;
+                else if (mc.stat != userstat.PLAYING)
+                {
+                    panelAllocated += bytes;
+                    panelFrames++;
+                }
                 if (sinceLoad > 60 && mc.stat == userstat.PLAYING)
                 {
                     steadyAllocated += bytes;
                     steadyFrames++;
+                    if (bytes > 0)
+                    {
+                        steadyAllocating++;
+                        steadyLargest = Math.Max(steadyLargest, bytes);
+                    }
+                    // HELIX_ALLOC_TRACE=1 lists each steady frame that allocated, with the state it was in.
+                    if (trace && bytes > 0)
+                        Console.WriteLine($"  steady frame {i}: {bytes} B, {sinceLoad} since the level began; ring {mc.Instance?.currentPlayformId}, smashes {Base.forceCount}, row {mc.Instance?.scoreInRow}, boost {mc.Instance?.isInBoost}, flash {mc.Instance?.flashTime:F1}, coins {Base.currentCoin}, diamonds {Base.currentDiamond}, crowns {Base.currentCrown}");
                     if (sampler != null && bytes > 1000 && _printed++ < 40)
                         Console.WriteLine($"  frame {i}, {sinceLoad} since the level began: {bytes} B; ring {mc.Instance?.currentPlayformId}, smashes {Base.forceCount}, row {mc.Instance?.scoreInRow}, boost {mc.Instance?.isInBoost}, flash {mc.Instance?.flashTime:F1}, coins {Base.currentCoin}, diamonds {Base.currentDiamond}, crowns {Base.currentCrown}");
                 }
@@ -144,6 +167,10 @@ internal static class HelixBench
             var mean = times.Average();
             Console.WriteLine($"helix mid-run, {(window ? $"window {WindowRunner.Width}x{WindowRunner.Height}" : "headless")}: median {median:F3} ms, p99 {p99:F3} ms, mean {mean:F3} ms/frame, {(double)allocated / frames:F1} bytes allocated/frame over {frames} frames with the level reloads, {(double)steadyAllocated / Math.Max(1, steadyFrames):F1} in {steadyFrames} frames of steady play; bot {bot.Wins} wins, {bot.Deaths} deaths, level {Base.currentLevel}{(renderer != null ? $", {renderer.MeshDrawCalls} mesh draws in the last frame" : "")}");
             Console.WriteLine($"  frames over 25 ms: {slowLoads} at a level build, {slowCollections} with a collection, {slowPlay} in play");
+            var where = window ? "window" : "headless";
+            Console.WriteLine($"  steady play, {where}: {(double)steadyAllocated / Math.Max(1, steadyFrames):F2} bytes/frame over {steadyFrames} frames ({steadyAllocated} B in all; {steadyAllocating} frames allocated, the largest {steadyLargest} B)");
+            Console.WriteLine($"  level loads, {where}: {loads} builds, {(double)loadAllocated / Math.Max(1, loads) / 1024:F0} KB each (the build frame and the second after it)");
+            Console.WriteLine($"  deaths, wins and their panels, {where}: {(double)panelAllocated / Math.Max(1, panelFrames):F0} bytes/frame over {panelFrames} frames");
         }
         finally
         {

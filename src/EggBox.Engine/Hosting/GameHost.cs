@@ -270,11 +270,17 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>First component of type <typeparamref name="T"/> on an object of the loaded scenes.</summary>
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    // Singletons look themselves up with this the first time they are asked for after a scene
+    // load, which is often mid-play (the first smash of a level shakes the camera), so it walks the
+    // two root lists itself instead of through an iterator.
+    public T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        FindComponentIn<T>(Scenes.Current.Roots, includeInactive) ?? FindComponentIn<T>(Scenes.KeptScene.Roots, includeInactive);
+
+    private static T? FindComponentIn<T>(ListView<SceneObject> roots, bool includeInactive) where T : class
     {
-        foreach (var root in LoadedRoots())
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }

@@ -226,6 +226,28 @@ public sealed class ParticleEffectTests : HostTest
         Assert.True(e.ParticleCount > 10);
     }
 
+    [Fact]
+    public void Showing_more_pooled_effects_at_once_than_ever_before_makes_no_garbage()
+    {
+        // A level's pick-up sparkles are made and hidden while it loads; a streak may show them all together.
+        var pool = new List<ParticleEffect>();
+        for (var i = 0; i < 40; i++)
+        {
+            var e = Effect("sparkle" + i, setup: fx => fx.Bursts.Add(new ParticleBurst(0f, 5)));
+            e.Owner.SetActive(false);
+            pool.Add(e);
+        }
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var e in pool)
+            e.Owner.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, ParticleWorld.Of(Host).Effects.Count);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
