@@ -46,6 +46,43 @@ internal sealed class UiPainter
         _shapes = shapes;
     }
 
+    /// <summary>
+    /// Lays out labels before they are first drawn, hidden ones included (score popups and reward
+    /// badges wait hidden for a pass or a pumpkin): their layouts, the room for their characters and
+    /// the font atlases of the sizes a popping label grows and shrinks through are made while a level
+    /// loads, not on the frame a popup first shows.
+    /// </summary>
+    public void Prepare(List<EggBox.Engine.UI.Text> texts, Letterbox box, RenderWorld world)
+    {
+        Begin(box, world);
+        foreach (var t in texts)
+        {
+            if (t.UpperCase)
+                _fonts.Gather(t.DisplayText);
+            else
+                _fonts.Gather(t.Chars);
+        }
+        _fonts.Refresh();
+        foreach (var t in texts)
+        {
+            if (_texts.TryGetValue(t, out var known) && known.Layout != null)
+                continue;
+            var (rect, unit) = WindowRect(t);
+            var cache = _texts.GetOrCreateValue(t);
+            cache.Layout = new TextLayout(_fonts, PreparedGlyphs);
+            LayoutOf(t, unit, rect);
+            // A second run makes the store of spare lines that the label's next layout takes from.
+            cache.Version = -1;
+            LayoutOf(t, unit, rect);
+            var size = t.FontSize * unit;
+            for (var scale = 0.5f; scale <= 1.25f; scale += 0.125f)
+                _fonts.Get(t.Font, false, size * scale);
+        }
+    }
+
+    /// <summary>Characters a prepared label holds before its layout has to grow: scores and popups stay well within.</summary>
+    private const int PreparedGlyphs = 16;
+
     /// <summary>Gathers the characters of every text about to be drawn, so fonts can be refreshed before drawing.</summary>
     public void GatherGlyphs(ListView<UIDrawItem> items)
     {

@@ -21,6 +21,9 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<(FontFace Face, bool Cjk, int Size), Font> _loaded = new();
     private readonly Dictionary<(uint Texture, int Radius), Font> _outlines = new();
     private bool _stale;
+    // The character sets as arrays for loading an atlas, made again only when a set grows.
+    private int[]? _latinArray;
+    private int[]? _cjkArray;
 
     public FontLibrary(string folder)
     {
@@ -51,6 +54,8 @@ internal sealed class FontLibrary : IDisposable
             added |= IsCjk(cp) ? _cjk.Add(cp) : _latin.Add(cp);
         }
         _stale |= added;
+        if (added)
+            _latinArray = _cjkArray = null;
         return added;
     }
 
@@ -171,7 +176,7 @@ internal sealed class FontLibrary : IDisposable
         if (_loaded.TryGetValue(key, out var font))
             return font;
         var file = cjk ? "DroidSansFallbackFull.ttf" : face == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
-        var codepoints = (cjk ? _cjk : _latin).ToArray();
+        var codepoints = cjk ? _cjkArray ??= _cjk.ToArray() : _latinArray ??= _latin.ToArray();
         if (codepoints.Length == 0)
             codepoints = new[] { 32 };
         font = Raylib.LoadFontEx(Path.Combine(_folder, file), size, codepoints, codepoints.Length);

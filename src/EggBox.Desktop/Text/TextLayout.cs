@@ -15,7 +15,9 @@ internal sealed class TextLayout
 
     public sealed class Line
     {
-        public List<Glyph> Glyphs { get; } = new();
+        public Line(int capacity = 0) => Glyphs = new List<Glyph>(capacity);
+
+        public List<Glyph> Glyphs { get; }
         public float Width { get; set; }
     }
 
@@ -24,12 +26,19 @@ internal sealed class TextLayout
     // laid out again each time, and must not make garbage doing it.
     private readonly Stack<Line> _spareLines = new();
     private readonly Stack<EColor> _colors = new();
-    private readonly List<Glyph> _glyphs = new();
+    private readonly List<Glyph> _glyphs;
+    // Room made up front in each line, for labels laid out ahead of their first drawing.
+    private readonly int _capacity;
     private int _parsedVersion;
     private bool _parsedUpper;
     private bool _hasParsed;
 
-    public TextLayout(FontLibrary fonts) => _fonts = fonts;
+    public TextLayout(FontLibrary fonts, int capacity = 0)
+    {
+        _fonts = fonts;
+        _capacity = capacity;
+        _glyphs = new List<Glyph>(capacity);
+    }
 
     public List<Line> Lines { get; } = new();
     public float Size { get; private set; }
@@ -194,7 +203,7 @@ internal sealed class TextLayout
         return fits;
     }
 
-    private Line NewLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new Line();
+    private Line NewLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new Line(_capacity);
 
     private void TrimEnd(Line line)
     {

@@ -425,6 +425,12 @@ public sealed class GameHost : IDisposable
             RefreshHierarchy(children[i]);
     }
 
+    /// <summary>
+    /// Makes room to destroy <paramref name="count"/> objects in one frame, so clearing many pieces
+    /// at once mid-play (a streak's shattered rings) does not grow the queue then.
+    /// </summary>
+    public void ReserveDestroys(int count) => _destroyObjects.EnsureCapacity(count);
+
     internal void DestroyLater(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.IsDestroyQueued)

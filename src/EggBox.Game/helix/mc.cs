@@ -202,6 +202,8 @@ public sealed partial class mc : SingletonManager<mc>
         // in the store already of the kind it writes, instead of moving it there mid-run.
         if (DataProvider.instance is { } provider)
             provider.gameData.playerCoins = provider.gameData.playerCoins;
+        // The pumpkin table is read now, not at the first pumpkin of the run.
+        _pumpkinRates.EnsureCapacity(Config.Instance.pumpindata.length);
         // Sounds still being made in the background are waited for now, not at their first smash.
         foreach (var clip in (ReadOnlySpan<AudioClip?>)[pass, splash, death, gold, diamond, crown, openg, gbreak, sbreak, fireworks, smash])
             _ = clip?.SampleCount;
@@ -337,8 +339,9 @@ public sealed partial class mc : SingletonManager<mc>
         }
         var room = pieces + (wPlatforms?.ChildCount ?? 0);
         wPlatforms?.ReserveChildren(room);
-        // The clearing copies that list before destroying what has finished.
+        // The clearing copies that list before destroying what has finished, all in one frame.
         _shardScratch.EnsureCapacity(room);
+        Host.ReserveDestroys(room);
     }
 
     protected override void OnFrame()

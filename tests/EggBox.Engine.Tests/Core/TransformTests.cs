@@ -106,4 +106,24 @@ public sealed class TransformTests : HostTest
         Assert.Equal(0, allocated);
         Assert.Equal(pieces, holder.Children.Skip(1));
     }
+
+    [Fact]
+    public void Destroying_as_many_objects_in_a_frame_as_reserved_makes_no_garbage_queueing_them()
+    {
+        var pieces = new List<EggBox.Engine.Core.SceneObject>();
+        for (var i = 0; i < 50; i++)
+            pieces.Add(Make("Piece" + i));
+        Host.ReserveDestroys(pieces.Count);
+        Make("First").Destroy();
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var piece in pieces)
+            piece.Destroy();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Step();
+
+        Assert.Equal(0, allocated);
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+    }
 }
