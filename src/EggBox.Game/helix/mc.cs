@@ -313,6 +313,8 @@ public sealed partial class mc : SingletonManager<mc>
         dropTime = 0f;
         setStartUp = true;
         ReserveForTower();
+        if (Base.GameMode >= 1)
+            Tower?.PrepareHellTexts(Base.GameMode);
     }
 
     /// <summary>
@@ -928,6 +930,9 @@ public sealed partial class mc : SingletonManager<mc>
         {
             if (child.GetComponent<ParticleEffect>() is { } effect && effect.IsAlive())
                 continue;
+            // A piece still flying may carry splash marks; they go back to the pool, hidden, rather
+            // than with the piece, or the next landings would have to make new ones.
+            KeepMarks(child);
             child.Destroy();
         }
     }
