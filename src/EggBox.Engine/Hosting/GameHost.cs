@@ -94,6 +94,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Drawn by the window between the after-frame step and the end of the frame.</summary>
     public Action? Rendering { get; set; }
 
+    /// <summary>
+    /// For hunting garbage (the bench sets it, play never does): called after every component hook,
+    /// system step and routine step that allocated, with who ran, which step, and the bytes.
+    /// </summary>
+    public Action<object, string, long>? AllocationTrace { get; set; }
+
     /// <summary>Set by the game, a script or a stop signal (from another thread); the run ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;
     public bool IsPaused { get; private set; }
@@ -342,18 +348,22 @@ public sealed class GameHost : IDisposable
     // Component bookkeeping (called by SceneObject and Component) -------------------------------------
 
     /// <summary>
-    /// Goes up whenever something the user-interface layout reads may have changed: the tree, active
-    /// flags, components, rectangles, layout settings, the placement of a layout group's children.
-    /// The UI system skips its layout pass while this stands where its last settled pass left it.
+    /// Changes that the user-interface layout reads: the tree, active flags, components, rectangles,
+    /// layout settings, the placement of a layout group's children, each with the object where it
+    /// happened. The UI system skips its layout pass while the stamp stands where its last settled
+    /// pass left it, and otherwise lays out only around the marked objects.
     /// </summary>
-    internal long LayoutStamp { get; private set; }
+    internal LayoutChanges Layout { get; } = new();
 
-    internal void TouchLayout() => LayoutStamp++;
+    internal long LayoutStamp => Layout.Stamp;
+
+    /// <summary>Something the layout reads changed at <paramref name="obj"/>.</summary>
+    internal void TouchLayout(SceneObject obj) => Layout.Touch(obj);
 
     internal void RegisterComponent(Component component)
     {
         if (component.IsLayoutInput)
-            TouchLayout();
+            TouchLayout(component.Owner);
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
         component.PointerHooks = UISystem.HooksOf(component.GetType());
         _components.Add(component);
@@ -368,7 +378,7 @@ public sealed class GameHost : IDisposable
         if (c.IsDestroyed)
             return;
         if (c.IsLayoutInput)
-            TouchLayout();
+            TouchLayout(c.Owner);
         var obj = c.Owner;
         if (!obj.ActiveInHierarchy)
         {
@@ -411,7 +421,7 @@ public sealed class GameHost : IDisposable
             return;
         if (!obj.UpdateActiveInHierarchy())
             return;
-        TouchLayout();
+        TouchLayout(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -451,7 +461,6 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed)
             return;
-        TouchLayout();
         DeactivateTree(obj);
         DestroyTree(obj);
         obj.DetachFromParent();
@@ -462,7 +471,7 @@ public sealed class GameHost : IDisposable
         if (c.IsDestroyed)
             return;
         if (c.IsLayoutInput)
-            TouchLayout();
+            TouchLayout(c.Owner);
         if (c.IsActiveCalled)
         {
             c.IsActiveCalled = false;
@@ -616,6 +625,20 @@ public sealed class GameHost : IDisposable
 
     private void Call(Component c, Hook hook)
     {
+        if (AllocationTrace is { } trace)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            CallGuarded(c, hook);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+                trace(c, hook.ToString(), bytes);
+            return;
+        }
+        CallGuarded(c, hook);
+    }
+
+    private void CallGuarded(Component c, Hook hook)
+    {
         try
         {
             switch (hook)
@@ -653,6 +676,20 @@ public sealed class GameHost : IDisposable
 
     private void GuardSystem(IHostSystem system, SystemPhase phase)
     {
+        if (AllocationTrace is { } trace)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            StepSystem(system, phase);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+                trace(system, phase.ToString(), bytes);
+            return;
+        }
+        StepSystem(system, phase);
+    }
+
+    private void StepSystem(IHostSystem system, SystemPhase phase)
+    {
         try
         {
             switch (phase)
@@ -674,6 +711,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs game code on behalf of a component; a failure is logged and play goes on.</summary>
     public void Guard(Component owner, Action action)
     {
+        var before = AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try
         {
             action();
@@ -682,6 +720,8 @@ public sealed class GameHost : IDisposable
         {
             ReportFailure(owner, e);
         }
+        if (AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+            trace(owner, action.Method.Name, bytes);
     }
 
     public void ReportFailure(Component owner, Exception e)

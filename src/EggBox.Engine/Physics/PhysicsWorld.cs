@@ -604,6 +604,7 @@ public sealed class PhysicsWorld : IHostSystem
             var c = components[i];
             if (!c.IsActiveAndEnabled || c.Destroyed)
                 continue;
+            var before = _host.AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 if (pair.Trigger)
@@ -629,6 +630,8 @@ public sealed class PhysicsWorld : IHostSystem
             {
                 _host.ReportFailure(c, e);
             }
+            if (_host.AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+                trace(c, pair.Trigger ? "trigger " + phase : "contact " + phase, bytes);
         }
     }
 
