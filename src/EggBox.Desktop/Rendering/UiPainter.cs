@@ -47,36 +47,17 @@ internal sealed class UiPainter
     }
 
     /// <summary>
-    /// Lays out labels before they are first drawn, hidden ones included (score popups and reward
-    /// badges wait hidden for a pass or a pumpkin): their layouts, the room for their characters and
-    /// the font atlases of the sizes a popping label grows and shrinks through are made while a level
-    /// loads, not on the frame a popup first shows.
+    /// Makes the layout store of labels before they are first drawn, hidden ones included (score
+    /// popups and reward badges wait hidden for a pass or a pumpkin), with room for their characters
+    /// and lines: a popup's first showing, and each new figure on it, then only fills that room.
+    /// Nothing is laid out and no font is loaded here; that waits for the first drawing as before.
     /// </summary>
-    public void Prepare(List<EggBox.Engine.UI.Text> texts, Letterbox box, RenderWorld world)
+    public void Prepare(List<EggBox.Engine.UI.Text> texts)
     {
-        Begin(box, world);
         foreach (var t in texts)
         {
-            if (t.UpperCase)
-                _fonts.Gather(t.DisplayText);
-            else
-                _fonts.Gather(t.Chars);
-        }
-        _fonts.Refresh();
-        foreach (var t in texts)
-        {
-            if (_texts.TryGetValue(t, out var known) && known.Layout != null)
-                continue;
-            var (rect, unit) = WindowRect(t);
             var cache = _texts.GetOrCreateValue(t);
-            cache.Layout = new TextLayout(_fonts, PreparedGlyphs);
-            LayoutOf(t, unit, rect);
-            // A second run makes the store of spare lines that the label's next layout takes from.
-            cache.Version = -1;
-            LayoutOf(t, unit, rect);
-            var size = t.FontSize * unit;
-            for (var scale = 0.5f; scale <= 1.25f; scale += 0.125f)
-                _fonts.Get(t.Font, false, size * scale);
+            cache.Layout ??= new TextLayout(_fonts, Math.Max(PreparedGlyphs, t.Chars.Length));
         }
     }
 
@@ -92,12 +73,17 @@ internal sealed class UiPainter
             {
                 if (_texts.TryGetValue(t, out var cache) && cache.Version == t.ContentVersion && cache.Upper == t.UpperCase)
                     continue;
-                if (t.UpperCase)
-                    _fonts.Gather(t.DisplayText);
-                else
-                    _fonts.Gather(t.Chars);
+                Gather(t);
             }
         }
+    }
+
+    private void Gather(EggBox.Engine.UI.Text t)
+    {
+        if (t.UpperCase)
+            _fonts.Gather(t.DisplayText);
+        else
+            _fonts.Gather(t.Chars);
     }
 
     /// <summary>

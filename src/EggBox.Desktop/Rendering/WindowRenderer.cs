@@ -68,7 +68,7 @@ internal sealed class WindowRenderer : IDisposable
         UpdateLetterbox();
         _scene.ResetCounters();
 
-        PrepareNewContent(world);
+        PrepareNewContent();
         var items = ui.BuildDrawList();
         _ui.GatherGlyphs(items);
         _fonts.Refresh();
@@ -116,11 +116,11 @@ internal sealed class WindowRenderer : IDisposable
 
     /// <summary>
     /// When objects came in (a scene loaded, a level was built, pools were filled), their meshes are
-    /// uploaded and their labels laid out now, hidden ones included: rings that come into view as
-    /// the ball falls and popups that first show at a pass would otherwise do it in the middle of
-    /// play. Steady play adds nothing, so this costs one comparison a frame.
+    /// uploaded and their labels given their layout store now, hidden ones included: rings that come
+    /// into view as the ball falls and popups that first show at a pass would otherwise do it in
+    /// the middle of play. Steady play adds nothing, so this costs one comparison a frame.
     /// </summary>
-    private void PrepareNewContent(RenderWorld world)
+    private void PrepareNewContent()
     {
         var count = _host.ComponentCount;
         var grew = count > _preparedComponents;
@@ -131,15 +131,15 @@ internal sealed class WindowRenderer : IDisposable
         _newTexts.Clear();
         Collect(_host.Scenes.Current.Roots);
         Collect(_host.Scenes.KeptScene.Roots);
+        // Meshes only: uploading every hidden picture too (the hub's eggs) would cost start-up far
+        // more than the few pictures that first show mid-play.
         foreach (var renderer in _newRenderers)
         {
             if (renderer.Mesh is { } mesh)
                 _meshes.Get(mesh);
-            if (renderer.SharedMaterial?.MainTexture is { } texture)
-                _textures.Get(texture);
         }
         _scene.Reserve(_newRenderers.Count);
-        _ui.Prepare(_newTexts, Box, world);
+        _ui.Prepare(_newTexts);
         _newRenderers.Clear();
         _newTexts.Clear();
     }

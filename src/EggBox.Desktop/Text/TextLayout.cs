@@ -24,7 +24,7 @@ internal sealed class TextLayout
     private readonly FontLibrary _fonts;
     // Lines of earlier layouts, reused: texts that change every frame (counting coins, timers) are
     // laid out again each time, and must not make garbage doing it.
-    private readonly Stack<Line> _spareLines = new();
+    private readonly Stack<Line> _spareLines;
     private readonly Stack<EColor> _colors = new();
     private readonly List<Glyph> _glyphs;
     // Room made up front in each line, for labels laid out ahead of their first drawing.
@@ -33,12 +33,25 @@ internal sealed class TextLayout
     private bool _parsedUpper;
     private bool _hasParsed;
 
+    /// <summary>
+    /// A layout; with a <paramref name="capacity"/> it holds that many characters on up to
+    /// <see cref="ReservedLines"/> lines before it has to grow, its lines made now.
+    /// </summary>
     public TextLayout(FontLibrary fonts, int capacity = 0)
     {
         _fonts = fonts;
         _capacity = capacity;
         _glyphs = new List<Glyph>(capacity);
+        _spareLines = new Stack<Line>(capacity > 0 ? ReservedLines : 0);
+        if (capacity <= 0)
+            return;
+        Lines.Capacity = ReservedLines;
+        for (var i = 0; i < ReservedLines; i++)
+            _spareLines.Push(new Line(capacity));
     }
+
+    /// <summary>Lines a layout made with room keeps ready.</summary>
+    public const int ReservedLines = 2;
 
     public List<Line> Lines { get; } = new();
     public float Size { get; private set; }
