@@ -144,6 +144,10 @@ public sealed class ParticleEffect : Component
 
     public bool IsAlive(bool withChildren = true) => _emitting || _count > 0 || (withChildren && AnyAliveBelow(Owner));
 
+    protected internal override void OnCreated() => ParticleWorld.Of(Host).EffectMade();
+
+    protected internal override void OnDestroyed() => ParticleWorld.Of(Host).EffectGone();
+
     /// <summary>When the effect becomes active: it joins the particle world and plays if it should.</summary>
     protected internal override void OnActivated()
     {
