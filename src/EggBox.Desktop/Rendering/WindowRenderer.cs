@@ -27,6 +27,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly ShapeSheet _shapes;
     private string? _screenshot;
     private int _preparedComponents = -1;
+    private EggBox.Engine.Scenes.Scene? _preparedScene;
     private readonly List<MeshRenderer> _newRenderers = new();
     private readonly List<EggBox.Engine.UI.Text> _newTexts = new();
 
@@ -123,8 +124,12 @@ internal sealed class WindowRenderer : IDisposable
     private void PrepareNewContent()
     {
         var count = _host.ComponentCount;
-        var grew = count > _preparedComponents;
+        // A scene loaded in place of a bigger one (the next stage with a shorter tower) has fewer
+        // components than the last frame had, yet all of it is new.
+        var scene = _host.Scenes.Current;
+        var grew = count > _preparedComponents || scene != _preparedScene;
         _preparedComponents = count;
+        _preparedScene = scene;
         if (!grew)
             return;
         _newRenderers.Clear();
