@@ -151,6 +151,12 @@ internal static class StackBench
                     // Waiting for the first press: the egg hops on the top ring.
                     waits++;
                     waitBytes += bytes;
+                    if (bytes > 0 && trace)
+                    {
+                        Console.WriteLine($"frame {i} (tap to play): {bytes} B" + (drawBytes > drawnBefore ? $", drawing {drawBytes - drawnBefore} B" : ""));
+                        for (var k = 0; k < lines.Count; k++)
+                            Console.WriteLine($"  {lines[k]}: {traceBytes[k]} B");
+                    }
                 }
                 else
                 {
