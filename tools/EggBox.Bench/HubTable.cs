@@ -111,11 +111,19 @@ internal static class HubTable
             lift(f);
             host.Frame(GameHost.HeadlessFrameTime);
         }
+        // HUB_ALLOC_TRACE=1 lists each frame that allocated, with its size.
+        var trace = Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null;
+        if (trace)
+            host.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {bytes} B");
         sampler.Start();
         for (var f = 0; f < frames; f++)
         {
             lift(f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(GameHost.HeadlessFrameTime);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (trace && bytes > 0)
+                Console.WriteLine($"frame {f}: {bytes} B");
         }
         sampler.Stop();
         sampler.Print($"40-slot hub, egg held, {frames} frames");
@@ -125,6 +133,8 @@ internal static class HubTable
         EggBoxGame.Configure(fresh);
         fresh.Start(EggBoxGame.HubSceneIndex);
         fresh.StepFrames(600);
+        if (trace)
+            fresh.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  fresh: {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {bytes} B");
         freshSampler.Start();
         fresh.StepFrames(frames);
         freshSampler.Stop();
@@ -348,10 +358,23 @@ internal static class HubTable
         Emit("draw-items", UISystem.Of(host).BuildDrawList().Count);
         Emit("gl", Raylib_cs.Rlgl.GetVersion());
 
+        if (Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null)
+        {
+            host.AllocationTrace = (who, step, n) => Console.WriteLine($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {n} B");
+            var draw = host.Rendering;
+            host.Rendering = () =>
+            {
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                draw!();
+                if (GC.GetAllocatedBytesForCurrentThread() - b0 is > 0 and var n)
+                    Console.WriteLine($"  renderer: {n} B");
+            };
+        }
         using var sampler = new AllocationSampler();
         var bare = new BareHub(fonts);
-        var game = new List<double>();
-        var baseline = new List<double>();
+        // Sized up front: a list growing inside the measured frames would count as the game's garbage.
+        var game = new List<double>(Rounds * FramesPerRound);
+        var baseline = new List<double>(Rounds * FramesPerRound);
         long bytes = 0;
         TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         using var self = Process.GetCurrentProcess();
@@ -359,10 +382,10 @@ internal static class HubTable
         var watch = new Stopwatch();
         for (var round = 0; round < Rounds; round++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             self.Refresh();
             var cpu = self.TotalProcessorTime;
             sampler.Start();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < FramesPerRound; i++)
             {
                 lift(frame++);
@@ -372,6 +395,8 @@ internal static class HubTable
             }
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             sampler.Stop();
+            if (Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null)
+                Console.WriteLine($"round {round}: {GC.GetAllocatedBytesForCurrentThread() - before} B");
             self.Refresh();
             gameCpu += self.TotalProcessorTime - cpu;
             cpu = self.TotalProcessorTime;

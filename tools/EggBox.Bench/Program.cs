@@ -10,7 +10,7 @@ using EggBox.Game;
 // Figures printed here go into the issue notes; nothing here asserts a time.
 //   (no argument)  every figure, then the hub table
 //   table [window] the hub table alone (run under xvfb-run for the window rows); window: its window rows only
-//   allocations    which types the headless hub allocates per frame
+//   allocations [N] which types the headless hub allocates per frame (over N frames, 40,000 by default)
 //   scenes         every scene at its busiest, side by side (SceneTable)
 //   stack          the stack game's mid-run frames alone (headless, then the window under xvfb-run)
 //   stack allocations  which types the stack game's steady play allocates
@@ -48,7 +48,7 @@ if (args.Length >= 1 && args[0] == "parts")
 }
 if (args.Length >= 1 && args[0] == "allocations")
 {
-    HubTable.Allocations(40_000);
+    HubTable.Allocations(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 40_000);
     return 0;
 }
 if (args.Length >= 1 && args[0] == "table")

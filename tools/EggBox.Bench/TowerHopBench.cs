@@ -111,8 +111,14 @@ internal static class TowerHopBench
         runs = 0;
         var wasOver = false;
         var watch = new Stopwatch();
+        // TOWERHOP_ALLOC_TRACE=1 names the component behind each allocation of the climbing frames.
+        var trace = climb != null && Environment.GetEnvironmentVariable("TOWERHOP_ALLOC_TRACE") != null;
+        var lines = new List<string>();
+        if (trace)
+            host.AllocationTrace = (who, step, n) => lines.Add($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {n} B");
         for (var i = 0; i < frames; i++)
         {
+            lines.Clear();
             if (host.Scenes.Current.BuildIndex != GameBoxPanel.TowerHopBuildIndex)
             {
                 host.Scenes.LoadScene(GameBoxPanel.TowerHopBuildIndex);
@@ -135,6 +141,8 @@ internal static class TowerHopBench
             {
                 climb.Bytes += bytes;
                 climb.Frames++;
+                if (trace && bytes > 0)
+                    Console.WriteLine($"climb frame {i}: {bytes} B\n{string.Join("\n", lines)}");
             }
             if (over && !wasOver)
                 runs++;

@@ -21,7 +21,8 @@ internal sealed class UiPainter
 {
     private sealed class TextCache
     {
-        public string Source = "";
+        public int Version = -1;
+        public bool Upper;
         public FontFace Face;
         public float Size, MinSize, Width, Height, LineSpacing;
         public bool Wrap, BestFit;
@@ -52,10 +53,12 @@ internal sealed class UiPainter
         {
             if (item.Graphic is EggBox.Engine.UI.Text t)
             {
-                var s = t.DisplayText;
-                if (_texts.TryGetValue(t, out var cache) && ReferenceEquals(cache.Source, s))
+                if (_texts.TryGetValue(t, out var cache) && cache.Version == t.ContentVersion && cache.Upper == t.UpperCase)
                     continue;
-                _fonts.Gather(s);
+                if (t.UpperCase)
+                    _fonts.Gather(t.DisplayText);
+                else
+                    _fonts.Gather(t.Chars);
             }
         }
     }
@@ -342,14 +345,13 @@ internal sealed class UiPainter
     private void DrawText(EggBox.Engine.UI.Text text)
     {
         var color = text.DrawColor;
-        var source = text.DisplayText;
-        if (color.A <= 0.002f || source.Length == 0)
+        if (color.A <= 0.002f || text.Chars.Length == 0)
         {
             text.RenderedFontSize = text.FontSize;
             return;
         }
         var (rect, unit) = WindowRect(text);
-        var layout = LayoutOf(text, source, unit, rect);
+        var layout = LayoutOf(text, unit, rect);
         text.RenderedFontSize = layout.Size / MathF.Max(unit, 1e-6f);
 
         var align = (int)text.Alignment;
@@ -410,18 +412,19 @@ internal sealed class UiPainter
         }
     }
 
-    private TextLayout LayoutOf(EggBox.Engine.UI.Text text, string source, float unit, RRectangle rect)
+    private TextLayout LayoutOf(EggBox.Engine.UI.Text text, float unit, RRectangle rect)
     {
         var cache = _texts.GetOrCreateValue(text);
         var size = text.FontSize * unit;
         var min = MathF.Min(text.MinFontSize, text.FontSize) * unit;
-        if (cache.Layout != null && ReferenceEquals(cache.Source, source) && cache.Face == text.Font && cache.Size == size
+        if (cache.Layout != null && cache.Version == text.ContentVersion && cache.Upper == text.UpperCase && cache.Face == text.Font && cache.Size == size
             && cache.MinSize == min && cache.Width == rect.Width && cache.Height == rect.Height && cache.Wrap == text.Wrap
             && cache.BestFit == text.BestFit && cache.LineSpacing == text.LineSpacing)
             return cache.Layout;
         cache.Layout ??= new TextLayout(_fonts);
-        cache.Layout.Layout(source, text.Font, size, min, text.BestFit, text.Wrap, text.LineSpacing, rect.Width, rect.Height);
-        cache.Source = source;
+        cache.Layout.Layout(text.Chars, text.UpperCase, text.ContentVersion, text.Font, size, min, text.BestFit, text.Wrap, text.LineSpacing, rect.Width, rect.Height);
+        cache.Version = text.ContentVersion;
+        cache.Upper = text.UpperCase;
         cache.Face = text.Font;
         cache.Size = size;
         cache.MinSize = min;

@@ -40,7 +40,7 @@ internal sealed class FontLibrary : IDisposable
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x3000 and <= 0x303F;
 
     /// <summary>Adds the characters of <paramref name="text"/>; true when any was new.</summary>
-    public bool Gather(string text)
+    public bool Gather(ReadOnlySpan<char> text)
     {
         var added = false;
         foreach (var rune in text.EnumerateRunes())

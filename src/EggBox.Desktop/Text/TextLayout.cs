@@ -25,7 +25,9 @@ internal sealed class TextLayout
     private readonly Stack<Line> _spareLines = new();
     private readonly Stack<EColor> _colors = new();
     private readonly List<Glyph> _glyphs = new();
-    private string? _parsed;
+    private int _parsedVersion;
+    private bool _parsedUpper;
+    private bool _hasParsed;
 
     public TextLayout(FontLibrary fonts) => _fonts = fonts;
 
@@ -39,11 +41,11 @@ internal sealed class TextLayout
     public static List<Glyph> Parse(string text)
     {
         var glyphs = new List<Glyph>(text.Length);
-        Parse(text, glyphs, new Stack<EColor>());
+        Parse(text, upper: false, glyphs, new Stack<EColor>());
         return glyphs;
     }
 
-    private static void Parse(string text, List<Glyph> glyphs, Stack<EColor> colors)
+    private static void Parse(ReadOnlySpan<char> text, bool upper, List<Glyph> glyphs, Stack<EColor> colors)
     {
         glyphs.Clear();
         colors.Clear();
@@ -52,10 +54,10 @@ internal sealed class TextLayout
         {
             if (text[i] == '<')
             {
-                var close = text.IndexOf('>', i);
+                var close = text[i..].IndexOf('>') + i;
                 if (close > i)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && EColor.TryParseHex(tag[6..].ToString().Trim('"'), out var c))
                     {
                         colors.Push(c);
@@ -76,19 +78,27 @@ internal sealed class TextLayout
                     }
                 }
             }
-            var rune = Rune.GetRuneAt(text, i);
-            i += rune.Utf16SequenceLength;
+            // Half a surrogate pair (a damaged text) reads as the replacement character.
+            Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+            i += Math.Max(used, 1);
+            if (upper)
+                rune = Rune.ToUpperInvariant(rune);
             glyphs.Add(new Glyph(rune.Value, colors.Count > 0 ? colors.Peek() : null, FontLibrary.IsCjk(rune.Value)));
         }
     }
 
-    /// <summary>Lays out <paramref name="text"/>, reading its tags only when the text is not the one read last.</summary>
-    public void Layout(string text, FontFace face, float size, float minSize, bool bestFit, bool wrap, float lineSpacing, float boxWidth, float boxHeight)
+    /// <summary>
+    /// Lays out <paramref name="text"/>, reading its tags only when its version (or casing) is not
+    /// the one read last: a label's layout is kept with the label.
+    /// </summary>
+    public void Layout(ReadOnlySpan<char> text, bool upper, int version, FontFace face, float size, float minSize, bool bestFit, bool wrap, float lineSpacing, float boxWidth, float boxHeight)
     {
-        if (!ReferenceEquals(text, _parsed))
+        if (version != _parsedVersion || upper != _parsedUpper || !_hasParsed)
         {
-            Parse(text, _glyphs, _colors);
-            _parsed = text;
+            Parse(text, upper, _glyphs, _colors);
+            _parsedVersion = version;
+            _parsedUpper = upper;
+            _hasParsed = true;
         }
         Layout(_glyphs, face, size, minSize, bestFit, wrap, lineSpacing, boxWidth, boxHeight);
     }

@@ -16,8 +16,9 @@ namespace EggBox.Engine.Animation;
 /// </remarks>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<int, bool> _bools = new();
-    private readonly HashSet<int> _triggers = new();
+    // Made with room, so the first trigger or switch set mid-run makes no garbage.
+    private readonly Dictionary<int, bool> _bools = new(4);
+    private readonly HashSet<int> _triggers = new(4);
     private readonly Dictionary<AnimationClip, Resolved[]> _resolved = new();
     private AnimatorController? _controller;
     private AnimatorState? _current;
@@ -96,6 +97,21 @@ public sealed class Animator : Component
     }
 
     /// <summary>Moves the animation on by <paramref name="dt"/> seconds (scaled or real as the system passes it).</summary>
+    /// <summary>
+    /// Finds the targets of every clip now instead of at each clip's first play, for an animator
+    /// whose later clips play in the middle of the action (a title that hides when a run starts).
+    /// </summary>
+    public void PrepareClips()
+    {
+        if (_controller == null)
+            return;
+        foreach (var state in _controller.States)
+        {
+            if (state.Clip != null)
+                Resolve(state.Clip);
+        }
+    }
+
     internal void Advance(float dt)
     {
         if (_controller == null)

@@ -93,6 +93,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Drawn by the window between the after-frame step and the end of the frame.</summary>
     public Action? Rendering { get; set; }
 
+    /// <summary>
+    /// For hunting garbage (the bench sets it, play never does): called after every component hook,
+    /// system step and routine step that allocated, with who ran, which step, and the bytes.
+    /// </summary>
+    public Action<object, string, long>? AllocationTrace { get; set; }
+
     /// <summary>Set by the game, a script or a stop signal (from another thread); the run ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;
     public bool IsPaused { get; private set; }
@@ -602,6 +608,20 @@ public sealed class GameHost : IDisposable
 
     private void Call(Component c, Hook hook)
     {
+        if (AllocationTrace is { } trace)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            CallGuarded(c, hook);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+                trace(c, hook.ToString(), bytes);
+            return;
+        }
+        CallGuarded(c, hook);
+    }
+
+    private void CallGuarded(Component c, Hook hook)
+    {
         try
         {
             switch (hook)
@@ -639,6 +659,20 @@ public sealed class GameHost : IDisposable
 
     private void GuardSystem(IHostSystem system, SystemPhase phase)
     {
+        if (AllocationTrace is { } trace)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            StepSystem(system, phase);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+                trace(system, phase.ToString(), bytes);
+            return;
+        }
+        StepSystem(system, phase);
+    }
+
+    private void StepSystem(IHostSystem system, SystemPhase phase)
+    {
         try
         {
             switch (phase)
@@ -660,6 +694,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs game code on behalf of a component; a failure is logged and play goes on.</summary>
     public void Guard(Component owner, Action action)
     {
+        var before = AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try
         {
             action();
@@ -668,6 +703,8 @@ public sealed class GameHost : IDisposable
         {
             ReportFailure(owner, e);
         }
+        if (AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+            trace(owner, action.Method.Name, bytes);
     }
 
     public void ReportFailure(Component owner, Exception e)

@@ -600,6 +600,7 @@ public sealed class PhysicsWorld : IHostSystem
             var c = components[i];
             if (!c.IsActiveAndEnabled || c.Destroyed)
                 continue;
+            var before = _host.AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 if (pair.Trigger)
@@ -625,6 +626,8 @@ public sealed class PhysicsWorld : IHostSystem
             {
                 _host.ReportFailure(c, e);
             }
+            if (_host.AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+                trace(c, pair.Trigger ? "trigger " + phase : "contact " + phase, bytes);
         }
     }
 

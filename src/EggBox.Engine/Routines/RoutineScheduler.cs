@@ -178,6 +178,20 @@ public sealed class RoutineScheduler
     /// <summary>Advances one routine; false when it has ended (or failed).</summary>
     private bool Step(Routine r)
     {
+        if (_host.AllocationTrace is { } trace)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var more = StepGuarded(r);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+                trace(r.Owner, "routine", bytes);
+            return more;
+        }
+        return StepGuarded(r);
+    }
+
+    private bool StepGuarded(Routine r)
+    {
         try
         {
             var more = r.Advance(_host.Time.Time, _host.Time.RealTime);

@@ -22,6 +22,11 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    // Texts written through SetChars (a time stamp refreshed every second) wait here as characters
+    // and become strings only when read or saved, so writing them often makes no garbage. A key
+    // with live characters also has an entry in _strings (its last string, or a placeholder).
+    private readonly Dictionary<string, CharValue> _chars = new(StringComparer.Ordinal);
+    private int _liveChars;
     private readonly List<string> _damaged = new();
     private readonly string? _path;
     private readonly GameLog? _log;
@@ -77,7 +82,7 @@ public sealed class PreferenceStore
 
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => TryGetString(key, out var v) ? v : defaultValue;
 
     /// <summary>True when the key holds an int; a key of another kind gives false.</summary>
     public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
@@ -86,6 +91,8 @@ public sealed class PreferenceStore
 
     public bool TryGetString(string key, out string value)
     {
+        if (_liveChars > 0)
+            Settle(key);
         if (_strings.TryGetValue(key, out var found))
         {
             value = found;
@@ -100,7 +107,7 @@ public sealed class PreferenceStore
         if (_ints.TryGetValue(key, out var old) && old == value)
             return;
         _floats.Remove(key);
-        _strings.Remove(key);
+        RemoveString(key);
         _ints[key] = value;
         _dirty = true;
     }
@@ -110,7 +117,7 @@ public sealed class PreferenceStore
         if (_floats.TryGetValue(key, out var old) && old.Equals(value))
             return;
         _ints.Remove(key);
-        _strings.Remove(key);
+        RemoveString(key);
         _floats[key] = value;
         _dirty = true;
     }
@@ -118,6 +125,8 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (_liveChars > 0)
+            Settle(key);
         if (_strings.TryGetValue(key, out var old) && old == value)
             return;
         _ints.Remove(key);
@@ -126,11 +135,77 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>
+    /// Stores a text given as characters; the same as <see cref="SetString"/>, but writing it again
+    /// and again (a clock) allocates nothing once the key's buffer is long enough.
+    /// </summary>
+    public void SetChars(string key, ReadOnlySpan<char> value)
+    {
+        if (_chars.TryGetValue(key, out var cv) && cv.Live)
+        {
+            if (value.SequenceEqual(cv.Buffer.AsSpan(0, cv.Length)))
+                return;
+        }
+        else if (_strings.TryGetValue(key, out var old) && value.SequenceEqual(old))
+            return;
+        if (cv == null)
+        {
+            cv = new CharValue();
+            _chars[key] = cv;
+        }
+        if (cv.Buffer.Length < value.Length)
+            cv.Buffer = new char[Math.Max(value.Length, 32)];
+        value.CopyTo(cv.Buffer);
+        cv.Length = value.Length;
+        if (!cv.Live)
+        {
+            cv.Live = true;
+            _liveChars++;
+        }
+        _ints.Remove(key);
+        _floats.Remove(key);
+        _strings.TryAdd(key, "");
+        _dirty = true;
+    }
+
+    private sealed class CharValue
+    {
+        public char[] Buffer = Array.Empty<char>();
+        public int Length;
+        public bool Live;
+    }
+
+    /// <summary>Turns the key's live characters into its string.</summary>
+    private void Settle(string key)
+    {
+        if (_chars.TryGetValue(key, out var cv) && cv.Live)
+        {
+            _strings[key] = new string(cv.Buffer, 0, cv.Length);
+            cv.Live = false;
+            _liveChars--;
+        }
+    }
+
+    private void Forget(string key)
+    {
+        if (_chars.TryGetValue(key, out var cv) && cv.Live)
+        {
+            cv.Live = false;
+            _liveChars--;
+        }
+    }
+
+    private bool RemoveString(string key)
+    {
+        Forget(key);
+        return _strings.Remove(key);
+    }
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key))
+        if (_ints.Remove(key) | _floats.Remove(key) | RemoveString(key))
             _dirty = true;
     }
 
@@ -141,6 +216,8 @@ public sealed class PreferenceStore
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
+        _chars.Clear();
+        _liveChars = 0;
         _dirty = true;
     }
 
@@ -193,6 +270,11 @@ public sealed class PreferenceStore
 
     internal byte[] Serialize()
     {
+        if (_liveChars > 0)
+        {
+            foreach (var key in _chars.Keys)
+                Settle(key);
+        }
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {

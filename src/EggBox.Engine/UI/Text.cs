@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Rendering;
 
@@ -13,7 +14,59 @@ public class Text : Graphic
 {
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = "";
+    // A label holds either a string (set through Value) or characters copied into its own buffer
+    // (SetChars, SetNumber). Counters that change every few frames (coins, scores, timers) use the
+    // buffer, so changing them makes no garbage; the string form is made only when somebody reads
+    // Value, and kept until the characters change again.
+    private string? _value = "";
+    private char[] _buffer = Array.Empty<char>();
+    private int _length;
+    private bool _inBuffer;
+
+    public string Value
+    {
+        get => _value ??= new string(_buffer, 0, _length);
+        set
+        {
+            value ??= "";
+            if (!_inBuffer && ReferenceEquals(value, _value))
+                return;
+            _value = value;
+            _inBuffer = false;
+            ContentVersion++;
+        }
+    }
+
+    /// <summary>The characters shown (before upper-casing), without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _inBuffer ? _buffer.AsSpan(0, _length) : _value.AsSpan();
+
+    /// <summary>Rises whenever the characters may have changed; drawing caches its layout by it.</summary>
+    public int ContentVersion { get; private set; }
+
+    /// <summary>
+    /// Shows these characters. Nothing changes when they are the ones shown already, and nothing
+    /// is allocated once the buffer is long enough.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars))
+            return;
+        if (_buffer.Length < chars.Length)
+            _buffer = new char[Math.Max(chars.Length, Math.Max(16, _buffer.Length * 2))];
+        chars.CopyTo(_buffer);
+        _length = chars.Length;
+        _inBuffer = true;
+        _value = null;
+        ContentVersion++;
+    }
+
+    /// <summary>Shows a whole number in plain digits ("-1234"), without making a string.</summary>
+    public void SetNumber(long number)
+    {
+        Span<char> digits = stackalloc char[24];
+        number.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        SetChars(digits[..written]);
+    }
     public FontFace Font { get; set; } = FontFace.Regular;
 
     /// <summary>Height of a line in canvas units (the largest size when fitting).</summary>

@@ -206,24 +206,29 @@ public sealed class AdsControl : Component
         }
     }
 
+    // The retries, made once: a network that keeps failing must not make garbage at every try.
+    private Action? _retryInterstitial, _retryRewarded, _retryBanner, _retryNative;
+
     private void OnFallbackLoadFailed(string id, string error)
     {
         if (id == maxInterstitalID)
         {
             retryMaxInterAttempt++;
-            Invoke(() => Fallback.LoadInterstitial(maxInterstitalID), RetryDelay(retryMaxInterAttempt));
+            Invoke(_retryInterstitial ??= () => Fallback.LoadInterstitial(maxInterstitalID), RetryDelay(retryMaxInterAttempt));
             Log.Warning($"[AdsControl] OnInterstitialFailedEvent {error}");
         }
         else if (id == maxRewardID)
         {
             retryMaxAttempt++;
-            Invoke(() => Fallback.LoadRewarded(maxRewardID), RetryDelay(retryMaxAttempt));
+            Invoke(_retryRewarded ??= () => Fallback.LoadRewarded(maxRewardID), RetryDelay(retryMaxAttempt));
         }
-        else if (id == maxBannerID || id == maxNativeID)
+        else if (id == maxBannerID)
         {
             // Banners have no retry rule of their own; a fresh try keeps them from staying blank.
-            Invoke(() => Fallback.CreateBanner(id, id == maxBannerID ? AdFormat.Banner : AdFormat.MediumRectangle), 30f);
+            Invoke(_retryBanner ??= () => Fallback.CreateBanner(maxBannerID, AdFormat.Banner), 30f);
         }
+        else if (id == maxNativeID)
+            Invoke(_retryNative ??= () => Fallback.CreateBanner(maxNativeID, AdFormat.MediumRectangle), 30f);
     }
 
     /// <summary>2, 4, 8, 16, 32 and then 64 seconds for every later failure in a row.</summary>

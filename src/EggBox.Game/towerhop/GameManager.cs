@@ -123,14 +123,15 @@ public sealed class GameManager : Component
     protected override void OnFirstFrame()
     {
         AddDiamonds(0, false);
+        title?.PrepareClips();
         tapToRestart?.SetActive(false);
         tapToContinue?.SetActive(false);
         if (_parentEggMeshNode != null)
             EggModel = UnitManager.instance?.SpawnUnit(_parentEggMeshNode, 1.8f);
         AdsControl.Instance?.ShowBanner(true);
-        // Two markers are enough for the quickest hops (a marker lives longer than one hop, not
-        // two); made now, hidden, so the climb itself makes none.
-        for (var i = 0; i < 2 && plusEffect != null; i++)
+        // A marker lives 0.8 s, and a run of pad hops can reach five new heights in that time: six are
+        // made now, hidden, so the climb itself makes none.
+        for (var i = 0; i < 6 && plusEffect != null; i++)
         {
             if (plusEffect.Instantiate(Host, null, Vector3.Zero).GetComponent<PlusText>() is { } made)
             {
@@ -209,8 +210,7 @@ public sealed class GameManager : Component
         _ = showEmoji;
         if (count != 0)
             DataProvider.GameDiamond += count;
-        if (diamondCount != null)
-            diamondCount.Value = DataProvider.GameDiamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        diamondCount?.SetNumber(DataProvider.GameDiamond);
     }
 
     private void UpdateProgress()

@@ -115,7 +115,8 @@ public sealed class RunFlowTests
         m.Jumped(new Vector3(0f, 10.1f, 0f));
         var again = Assert.Single(run.Host.FindComponents<PlusText>());
         Assert.Contains(again, pluses);
-        Assert.Equal(3, run.Host.FindComponents<PlusText>(includeInactive: true).Count);
+        // Only the six made when the run started: the climb made none.
+        Assert.Equal(6, run.Host.FindComponents<PlusText>(includeInactive: true).Count);
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public sealed class BoxManager : Component
         {
             remainingTime -= Time.DeltaTime;
             if (time_Text != null)
-                time_Text.Value = ((int)MathF.Ceiling(remainingTime)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                time_Text.SetNumber((int)MathF.Ceiling(remainingTime));
             if (timebar_Image != null)
                 timebar_Image.FillAmount = Math.Clamp(1f - remainingTime / boxSpawnInterval, 0f, 1f);
             if (remainingTime <= 0f)
@@ -399,7 +399,13 @@ public sealed class BoxManager : Component
         {
             provider.audoMergeSecond -= Time.DeltaTime;
             if (autoMergeTime != null)
-                autoMergeTime.Value = "AUTO " + CurrencyShortHand.ToTimeString(Math.Max(0f, provider.audoMergeSecond));
+            {
+                // Written every frame, in place: the label changes only when the second does.
+                Span<char> chars = stackalloc char[CurrencyShortHand.MaxLength + 5];
+                "AUTO ".CopyTo(chars);
+                var n = 5 + CurrencyShortHand.WriteTime(Math.Max(0f, provider.audoMergeSecond), chars[5..]);
+                autoMergeTime.SetChars(chars[..n]);
+            }
         }
         else if (display is { ActiveSelf: true })
         {

@@ -71,7 +71,7 @@ public sealed class CoinPopUp : Component
     private void RefreshText()
     {
         if (coinText != null && unit != null)
-            coinText.Value = CurrencyShortHand.ToShortHandString(unit.rewardCoins);
+            CurrencyShortHand.Show(coinText, unit.rewardCoins);
     }
 
     internal static float BoxWidth

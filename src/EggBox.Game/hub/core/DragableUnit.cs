@@ -156,7 +156,7 @@ public sealed partial class DragableUnit : Component, IGridItem
         if (unit == null || DataProvider.instance?.gameData is not { } data)
             return;
         data.playerCoins += unit.rewardCoins;
-        if (coinPopUp != null && string.IsNullOrEmpty(coinPopUp.coinText?.Value))
+        if (coinPopUp != null && (coinPopUp.coinText == null || coinPopUp.coinText.Chars.IsEmpty))
             coinPopUp.SetCoins(unit);
         if (IsDragged)
             return;

@@ -16,7 +16,9 @@ public sealed class PlayerCoinsDisplay : Component
     public Text? coinsText;
     public int delayCount;
 
-    private string _shown = "";
+    // The label's version when this display last wrote it: anybody else writing it makes the next
+    // refresh write again even if the value did not move.
+    private int _shownVersion = -1;
     private float _shownValue = float.NaN;
     private int _shownDiamonds = int.MinValue;
 
@@ -48,21 +50,21 @@ public sealed class PlayerCoinsDisplay : Component
             ? DataProvider.instance?.gameData.playerCoins ?? 0f
             : GridManager.instance?.CoinsPerSec ?? 0f;
         // The text is only rebuilt when the value moved, so an idle hub makes no garbage.
-        if (value.Equals(_shownValue) && ReferenceEquals(coinsText.Value, _shown))
+        if (value.Equals(_shownValue) && coinsText.ContentVersion == _shownVersion)
             return;
         _shownValue = value;
-        _shown = CurrencyShortHand.ToShortHandString(value);
-        coinsText.Value = _shown;
+        CurrencyShortHand.Show(coinsText, value);
+        _shownVersion = coinsText.ContentVersion;
     }
 
     /// <summary>Diamonds stay an integer all the way, so a large balance is not rounded through a float.</summary>
     private void ShowDiamonds()
     {
         var diamonds = DataProvider.GameDiamond;
-        if (diamonds == _shownDiamonds && ReferenceEquals(coinsText!.Value, _shown))
+        if (diamonds == _shownDiamonds && coinsText!.ContentVersion == _shownVersion)
             return;
         _shownDiamonds = diamonds;
-        _shown = diamonds.ToString(CultureInfo.InvariantCulture);
-        coinsText!.Value = _shown;
+        coinsText!.SetNumber(diamonds);
+        _shownVersion = coinsText.ContentVersion;
     }
 }

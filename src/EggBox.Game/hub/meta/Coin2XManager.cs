@@ -226,19 +226,30 @@ public sealed class Coin2XManager : Component
         {
             Tick();
             // Real seconds: a screen that stops game time must not stop the doubler's clock.
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
+    }
+
+    // One wait object for the whole countdown: a wait holds only its length, and the clock ticks
+    // for as long as the hub is open.
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
+    private void ShowClock(Text? label, bool running)
+    {
+        if (label == null)
+            return;
+        if (running)
+            CurrencyShortHand.ShowCountdown(label, remainingSeconds);
+        else
+            label.SetChars("00:00:00");
     }
 
     private void Refresh()
     {
         var running = remainingSeconds > 0;
-        var label = running ? CurrencyShortHand.ToCountdownString(remainingSeconds) : "00:00:00";
         var fill = running ? (float)Math.Clamp(remainingSeconds / (maxHours * 3600), 0, 1) : 0f;
-        if (timeText != null)
-            timeText.Value = label;
-        if (screenTimeText != null)
-            screenTimeText.Value = label;
+        ShowClock(timeText, running);
+        ShowClock(screenTimeText, running);
         if (timeBar != null)
             timeBar.FillAmount = fill;
         if (screenTimeBar != null)

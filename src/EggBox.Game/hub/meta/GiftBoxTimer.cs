@@ -94,7 +94,8 @@ public sealed class GiftBoxTimer : Component
             return;
         }
         remaingSeconds -= 1;
-        SetLabel(LabelFor(remaingSeconds));
+        if (giftBoxText != null)
+            ShowLabel(giftBoxText, remaingSeconds);
         if (remaingSeconds <= 0)
         {
             giftAvailable = true;
@@ -102,11 +103,21 @@ public sealed class GiftBoxTimer : Component
         }
     }
 
+    /// <summary>Writes <see cref="LabelFor"/> into the label without making a string.</summary>
+    public static void ShowLabel(Text label, double secondsLeft)
+    {
+        if (ShowsFree(secondsLeft))
+            label.SetChars(FreeText);
+        else
+            CurrencyShortHand.ShowCountdown(label, secondsLeft);
+    }
+
+    private static bool ShowsFree(double secondsLeft) => (long)Math.Floor(Math.Max(0, secondsLeft)) % 15 >= CountdownSecondsOfFifteen;
+
     /// <summary>The label while a gift is not yet due: "FREE" for 9 s of every 15, the countdown for the other 6.</summary>
     public static string LabelFor(double secondsLeft)
     {
-        var phase = (long)Math.Floor(Math.Max(0, secondsLeft)) % 15;
-        return phase >= CountdownSecondsOfFifteen ? FreeText : CurrencyShortHand.ToCountdownString(secondsLeft);
+        return ShowsFree(secondsLeft) ? FreeText : CurrencyShortHand.ToCountdownString(secondsLeft);
     }
 
     /// <summary>
@@ -137,12 +148,15 @@ public sealed class GiftBoxTimer : Component
         });
     }
 
+    // One wait object for the whole countdown: a wait holds only its length.
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
     private IEnumerator Ticking()
     {
         while (true)
         {
             Tick();
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
     }
 

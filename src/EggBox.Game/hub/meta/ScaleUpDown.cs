@@ -33,17 +33,8 @@ public sealed class ScaleUpDown : Component
         Transform.LocalScale = normalScale;
     }
 
-    private void Pulse()
-    {
-        _tween = Transform.TweenScale(bigScale, HalfPeriod).SetEase(Ease.Linear).SetUnscaled().OnComplete(() =>
-        {
-            if (!IsActiveAndEnabled)
-                return;
-            _tween = Transform.TweenScale(normalScale, HalfPeriod).SetEase(Ease.Linear).SetUnscaled().OnComplete(() =>
-            {
-                if (IsActiveAndEnabled)
-                    Pulse();
-            });
-        });
-    }
+    // One tween back and forth for as long as the pointer shows: a new tween every half second
+    // would make garbage all through the tutorial.
+    private void Pulse() =>
+        _tween = Transform.TweenScale(bigScale, HalfPeriod).SetEase(Ease.Linear).SetUnscaled().SetLoops(-1, LoopKind.Yoyo);
 }

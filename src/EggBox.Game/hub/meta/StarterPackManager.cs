@@ -82,11 +82,10 @@ public sealed class StarterPackManager : Component
         if (whole != _labelSecond)
         {
             _labelSecond = whole;
-            var label = CurrencyShortHand.ToTimeString(whole);
             if (timeText != null)
-                timeText.Value = label;
+                CurrencyShortHand.ShowTime(timeText, whole);
             if (timeText2 != null)
-                timeText2.Value = label;
+                CurrencyShortHand.ShowTime(timeText2, whole);
         }
         if (remainingSeconds <= 0)
         {

@@ -13,7 +13,15 @@ public static class StoredTime
 {
     public static string Format(DateTime local) => local.ToString("G", CultureInfo.InvariantCulture);
 
-    public static void Write(PreferenceStore prefs, string key, DateTime local) => prefs.SetString(key, Format(local));
+    /// <summary>Stores the moment; written as characters, since some clocks store the time every second.</summary>
+    public static void Write(PreferenceStore prefs, string key, DateTime local)
+    {
+        Span<char> chars = stackalloc char[64];
+        if (local.TryFormat(chars, out var n, "G", CultureInfo.InvariantCulture))
+            prefs.SetChars(key, chars[..n]);
+        else
+            prefs.SetString(key, Format(local));
+    }
 
     /// <summary>
     /// The stored moment of <paramref name="key"/>. An absent key is false; a value that is not a

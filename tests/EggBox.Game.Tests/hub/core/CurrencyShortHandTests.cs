@@ -65,4 +65,29 @@ public sealed class CurrencyShortHandTests
     [InlineData(5e9f, false)]
     public void IsInt_holds_for_whole_numbers_within_the_32_bit_range(float value, bool whole) =>
         Assert.Equal(whole, CurrencyShortHand.IsInt(value));
+
+    [Theory]
+    [InlineData(48_270f)]
+    [InlineData(-12.5f)]
+    [InlineData(float.MinValue)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.NaN)]
+    public void A_label_written_in_place_reads_as_the_text_form_and_counting_makes_no_garbage(float coins)
+    {
+        var label = new EggBox.Engine.UI.Text();
+        CurrencyShortHand.Show(label, coins);
+        Assert.Equal(CurrencyShortHand.ToShortHandString(coins), label.Value);
+        CurrencyShortHand.ShowCountdown(label, 1e300);
+        Assert.Equal(CurrencyShortHand.ToCountdownString(1e300), label.Value);
+
+        CurrencyShortHand.Show(label, float.MinValue); // the longest text, so the label's buffer is grown once
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2_000; i++)
+        {
+            CurrencyShortHand.Show(label, coins + i * 1_337.5f);
+            CurrencyShortHand.ShowCountdown(label, i * 97.0);
+            CurrencyShortHand.ShowTime(label, i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -44,6 +44,25 @@ public sealed class FreshTutorialTests : SceneTest
     }
 
     [Fact]
+    public void A_tutorial_pointer_pulses_down_and_back_every_second_and_rests_at_normal_scale_when_hidden()
+    {
+        var obj = Host.Scenes.Current.CreateObject("Pointer");
+        var pulse = obj.AddComponent<ScaleUpDown>();
+        Host.StepFrames(1);
+        var scales = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            Host.StepSeconds(ScaleUpDown.HalfPeriod);
+            scales.Add(obj.Transform.LocalScale.X);
+        }
+        // big, normal, big, normal, big: within a frame of each turning point
+        for (var i = 0; i < scales.Count; i++)
+            Assert.InRange(scales[i], (i % 2 == 0 ? pulse.bigScale.X : 1f) - 0.01f, (i % 2 == 0 ? pulse.bigScale.X : 1f) + 0.01f);
+        obj.SetActive(false);
+        Assert.Equal(System.Numerics.Vector3.One, obj.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_fresh_start_resets_the_store_and_runs_tutorial_one_from_its_first_panel()
     {
         Assert.False(Host.Prefs.HasKey("unitPrice3"));
