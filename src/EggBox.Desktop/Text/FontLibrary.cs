@@ -106,13 +106,16 @@ internal sealed class FontLibrary : IDisposable
         if (_outlines.TryGetValue(key, out var cached))
             return cached;
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        // Atlases are grey and alpha, two bytes a pixel, and the outline keeps that form: half the
+        // memory of full colour, drawn the same (the grey is white throughout).
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var w = image.Width;
         var h = image.Height;
         var source = new byte[w * h];
         var data = (byte*)image.Data;
         for (var i = 0; i < source.Length; i++)
-            source[i] = data[i * 4 + 3];
+            source[i] = data[i * 2 + 1];
         var r = radius / 2f;
         var reach = (int)MathF.Ceiling(r + 0.5f);
         var side = 2 * reach + 1;
@@ -123,7 +126,10 @@ internal sealed class FontLibrary : IDisposable
             for (var dx = -reach; dx <= reach; dx++)
                 kernel[(dy + reach) * side + dx + reach] = Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
         }
-        for (var y = 0; y < h; y++)
+        // Rows are independent: grown side by side, the first outlined text does not hold up the
+        // first frame for a fifth of a second.
+        var grown = new byte[w * h];
+        Parallel.For(0, h, y =>
         {
             for (var x = 0; x < w; x++)
             {
@@ -142,10 +148,13 @@ internal sealed class FontLibrary : IDisposable
                             best = MathF.Max(best, source[row + xx] * kernel[k + dx]);
                     }
                 }
-                var o = (y * w + x) * 4;
-                data[o] = data[o + 1] = data[o + 2] = 255;
-                data[o + 3] = (byte)MathF.Round(best);
+                grown[y * w + x] = (byte)MathF.Round(best);
             }
+        });
+        for (var i = 0; i < grown.Length; i++)
+        {
+            data[i * 2] = 255;
+            data[i * 2 + 1] = grown[i];
         }
         var outline = font;
         outline.Texture = Raylib.LoadTextureFromImage(image);
