@@ -176,10 +176,12 @@ internal sealed class FontLibrary : IDisposable
                 break;
             }
         }
-        var key = (cjk ? FontFace.Regular : face, cjk, size);
+        // Keyed by the file the atlas comes from: the bold and the display face share one (and its
+        // outlines), instead of two identical atlases of every size.
+        var key = (cjk || face == FontFace.Regular ? FontFace.Regular : FontFace.Bold, cjk, size);
         if (_loaded.TryGetValue(key, out var font))
             return font;
-        var file = cjk ? "DroidSansFallbackFull.ttf" : face == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
+        var file = cjk ? "DroidSansFallbackFull.ttf" : key.Item1 == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
         var codepoints = (cjk ? _cjk : _latin).ToArray();
         if (codepoints.Length == 0)
             codepoints = new[] { 32 };
