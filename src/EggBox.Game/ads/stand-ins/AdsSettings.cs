@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Ads;
 
@@ -48,12 +48,6 @@ public sealed class AdsSettings
     public float AppOpenSeconds { get; set; } = 3f;
     public bool ConsentRequired { get; set; } = true;
     public int Seed { get; set; } = 7;
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
 
     /// <summary>
     /// Reads the settings of the data folder, making the file on the first run. Null folder: defaults
@@ -128,7 +122,7 @@ public sealed class AdsSettings
     {
         try
         {
-            var value = member.Deserialize(property.PropertyType, JsonOptions);
+            var value = member.Deserialize(property.PropertyType, SettingsJson.Default);
             if (value == null)
                 return false;
             property.SetValue(settings, value);
@@ -146,7 +140,7 @@ public sealed class AdsSettings
         var temp = path + ".tmp";
         try
         {
-            DataFolder.WriteAllText(temp, JsonSerializer.Serialize(settings, JsonOptions));
+            DataFolder.WriteAllText(temp, JsonSerializer.Serialize(settings, SettingsJson.Default.AdsSettings));
             File.Move(temp, path, overwrite: true);
             return true;
         }
