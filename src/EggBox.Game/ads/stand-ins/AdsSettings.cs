@@ -171,6 +171,54 @@ public sealed class AdsSettings
         return s;
     }
 
+    /// <summary>
+    /// <paramref name="length"/> characters of <paramref name="alphabet"/>, each equally likely, from
+    /// the system's secure random source.
+    /// </summary>
+    internal static string RandomKey(string alphabet, int length)
+    {
+        var chars = new char[length];
+        Span<byte> pool = stackalloc byte[64];
+        var used = pool.Length;
+        // A byte at or above the last whole multiple of the alphabet's size is drawn again, so no
+        // character comes up more often than another.
+        var limit = 256 - 256 % alphabet.Length;
+        for (var i = 0; i < length;)
+        {
+            if (used == pool.Length)
+            {
+                SecureRandomBytes(pool);
+                used = 0;
+            }
+            var b = pool[used++];
+            if (b < limit)
+                chars[i++] = alphabet[b % alphabet.Length];
+        }
+        return new string(chars);
+    }
+
+    /// <summary>
+    /// On Linux the bytes are read from /dev/urandom itself: the runtime's generator would load the
+    /// TLS library (5 MB kept resident for the whole run) to make three keys on the first run.
+    /// </summary>
+    private static void SecureRandomBytes(Span<byte> bytes)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                using var source = File.OpenRead("/dev/urandom");
+                source.ReadExactly(bytes);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // No readable device: the runtime's generator below.
+            }
+        }
+        RandomNumberGenerator.Fill(bytes);
+    }
+
     /// <summary>Makes the keys that are empty; the number made.</summary>
     private static int FillKeys(AdsSettings s)
     {
@@ -179,17 +227,17 @@ public sealed class AdsSettings
         const string upper = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
         if (string.IsNullOrEmpty(s.FallbackSdkKey))
         {
-            s.FallbackSdkKey = RandomNumberGenerator.GetString(mixed, 86);
+            s.FallbackSdkKey = RandomKey(mixed, 86);
             made++;
         }
         if (string.IsNullOrEmpty(s.AttributionDeveloperKey))
         {
-            s.AttributionDeveloperKey = RandomNumberGenerator.GetString(mixed, 22);
+            s.AttributionDeveloperKey = RandomKey(mixed, 22);
             made++;
         }
         if (string.IsNullOrEmpty(s.CampaignApiKey))
         {
-            s.CampaignApiKey = RandomNumberGenerator.GetString(upper, 32);
+            s.CampaignApiKey = RandomKey(upper, 32);
             made++;
         }
         return made;
