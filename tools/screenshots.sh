@@ -83,7 +83,6 @@ SCRIPT
 for slots in 6 40; do
     shoot hub-$slots <<SCRIPT
 wait 30
-click ConsentAllow
 wait 120
 screenshot $out/hub-$slots.png
 quit
@@ -92,7 +91,6 @@ done
 
 shoot hub-12 <<SCRIPT
 wait 30
-click ConsentAllow
 wait 120
 screenshot $out/hub-12.png
 click AchievementsButton
@@ -103,7 +101,6 @@ SCRIPT
 
 shoot level-up <<SCRIPT
 wait 30
-click ConsentAllow
 wait 90
 drag 168 532 416 780 30
 wait 120
@@ -113,7 +110,6 @@ SCRIPT
 
 shoot mystery-box <<SCRIPT
 wait 30
-click ConsentAllow
 wait 90
 tap 168 532
 wait 150
@@ -123,7 +119,6 @@ SCRIPT
 
 shoot shop <<SCRIPT
 wait 30
-click ConsentAllow
 wait 60
 screenshot $out/hub-shop-buttons.png
 click StoreButton
@@ -149,7 +144,6 @@ SCRIPT
 
 shoot away-2h <<SCRIPT
 wait 30
-click ConsentAllow
 wait 60
 screenshot $out/welcome-back.png
 click CollectButton
@@ -174,14 +168,12 @@ SCRIPT
 # The drag from the first slot takes 200 frames; the run stops half-way, over the tenth slot.
 shoot drag --frames 230 --screenshot "$out/drag-held.png" <<SCRIPT
 wait 30
-click ConsentAllow
 wait 90
 drag 168 532 664 1524 200
 SCRIPT
 # A drop onto the equal egg in slot 6, a moment after the merge.
 shoot drag <<SCRIPT
 wait 30
-click ConsentAllow
 wait 90
 drag 168 532 416 780 30
 wait 14
@@ -191,7 +183,6 @@ SCRIPT
 
 shoot ads <<SCRIPT
 wait 30
-click ConsentAllow
 wait 300
 click SettingsButton
 wait 30
@@ -284,7 +275,6 @@ texts=$(($(grep -c . src/EggBox.Game/content/Localization.csv) - 1))
 pages=$(((texts + 51) / 52))
 {
     echo "wait 30"
-    echo "click ConsentAllow"
     echo "wait 20"
     for lang in en de it es pt ja zh fr ru; do
         page=1

@@ -28,10 +28,11 @@ internal static class HubTable
     /// <param name="windowOnly">Only the window rows (for quick looks while tuning the renderer).</param>
     public static void Run(bool windowOnly = false)
     {
-        var headless = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessHeld(3_000);
-        var fresh = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessFresh(3_000);
-        var rest = windowOnly ? (Micros: double.NaN, Bytes: double.NaN) : HeadlessRest(3_000);
-        Console.WriteLine($"headless, 40 slots, egg held and moving: {headless.Micros:F1} µs, {headless.Bytes:F1} B/frame; fresh save at rest: {fresh.Micros:F1} µs, {fresh.Bytes:F1} B/frame");
+        var none = new Headless(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN);
+        var headless = windowOnly ? none : HeadlessHeld(3_000);
+        var fresh = windowOnly ? none : HeadlessFresh(3_000);
+        var rest = windowOnly ? none : HeadlessRest(3_000);
+        Console.WriteLine($"headless, 40 slots, egg held and moving: {headless}, {headless.Bytes:F1} B/frame; at rest: {rest}; fresh save at rest: {fresh}, {fresh.Bytes:F1} B/frame");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -63,7 +64,7 @@ internal static class HubTable
         Row("  processor time per frame, game / bare (ms)", "", $"{Get(window, "cpu"):F1} / {Get(window, "bare-cpu"):F1} ({Get(window, "cpu") / Get(window, "bare-cpu"):F2}x; all threads, Mesa's included)");
         Row("bytes allocated per frame, window", "0", $"{Get(window, "bytes"):F1} B");
         Row("bytes allocated per frame, headless", "0", $"{headless.Bytes:F1} B egg held, {rest.Bytes:F1} B at rest (fresh save at rest {fresh.Bytes:F1} B)");
-        Row("headless hub frame, 40 slots (µs)", "<= 50", $"{rest.Micros:F1} µs at rest, {headless.Micros:F1} µs with the egg held and moving");
+        Row("headless hub frame, 40 slots (µs)", "<= 50", $"{rest.Micros:F1} µs at rest, {headless.Micros:F1} µs with the egg held and moving (warm; cold {rest.ColdMicros:F1} / {headless.ColdMicros:F1})");
         Row("start-up to the first drawn frame (s)", "<= 1.0", $"{startup / 1000:F2} s (median of {startups.Count}: {string.Join(", ", startups.Select(s => (s / 1000).ToString("F2", CultureInfo.InvariantCulture)))})");
         Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB; {window.GetValueOrDefault("heap", "?")})");
         Console.WriteLine();
@@ -151,6 +152,17 @@ internal static class HubTable
         for (var i = 0; i < runs; i++)
             ui.UpdateLayout();
         var layout = watch.Elapsed.TotalMicroseconds / runs;
+        // What a held egg's destination marker costs when it comes and goes: the pass around it alone.
+        var marker = GridManager.instance!.slots[0].destinationMarker!;
+        watch.Restart();
+        for (var i = 0; i < runs; i++)
+        {
+            marker.SetActive(i % 2 == 0);
+            ui.LayOutIfChanged();
+        }
+        var around = watch.Elapsed.TotalMicroseconds / runs;
+        marker.SetActive(false);
+        ui.LayOutIfChanged();
         watch.Restart();
         for (var i = 0; i < runs; i++)
             ui.BuildDrawList();
@@ -159,10 +171,28 @@ internal static class HubTable
         for (var i = 0; i < runs; i++)
             host.Frame(GameHost.HeadlessFrameTime);
         var frame = watch.Elapsed.TotalMicroseconds / runs;
-        Console.WriteLine($"headless hub, 40 slots: whole frame {frame:F1} µs; one full layout pass {layout:F1} µs (run only in frames where something it reads changed); draw list {list:F1} µs; {host.ComponentCount} components, {ui.BuildDrawList().Count} graphics");
+        Console.WriteLine($"headless hub, 40 slots: whole frame {frame:F1} µs; one full layout pass {layout:F1} µs (run only in frames where something it reads changed), a destination marker shown or hidden and laid out {around:F1} µs; draw list {list:F1} µs; {host.ComponentCount} components, {ui.BuildDrawList().Count} graphics");
     }
 
-    private static (double Micros, double Bytes) HeadlessHeld(int frames)
+    /// <summary>
+    /// One headless figure, cold and warm: cold is the first frames measured after a short warm-up
+    /// (code still being compiled to its faster form), warm the same number of frames after
+    /// <see cref="WarmFrames"/> more, when the runtime has settled (the median of
+    /// <see cref="WarmRuns"/> runs).
+    /// </summary>
+    internal readonly record struct Headless(double ColdMicros, double Micros, double Bytes, double Passes, double WholePasses)
+    {
+        public override string ToString() =>
+            $"{Micros:F1} µs warm ({ColdMicros:F1} cold), {Passes:F3} layout passes/frame ({WholePasses:F3} whole)";
+    }
+
+    /// <summary>Frames run between the cold and the warm measurement.</summary>
+    private const int WarmFrames = 20_000;
+
+    /// <summary>The warm frames are measured in this many runs (an odd number, for a median).</summary>
+    private const int WarmRuns = 9;
+
+    private static Headless HeadlessHeld(int frames)
     {
         using var host = FullGridHub();
         var lift = LiftEgg(host);
@@ -172,27 +202,53 @@ internal static class HubTable
             lift(f);
             host.Frame(GameHost.HeadlessFrameTime);
         }
-        return Measure(frames, f =>
+        var figures = ColdAndWarm(host, frames, f =>
         {
             lift(f);
             host.Frame(GameHost.HeadlessFrameTime);
         });
+        if (!DragableUnit.itemBeingDrag)
+            Console.WriteLine("warning: the egg was dropped before the warm frames ended");
+        return figures;
     }
 
-    private static (double Micros, double Bytes) HeadlessRest(int frames)
+    private static Headless HeadlessRest(int frames)
     {
         using var host = FullGridHub();
         host.StepFrames(600);
-        return Measure(frames, _ => host.Frame(GameHost.HeadlessFrameTime));
+        return ColdAndWarm(host, frames, _ => host.Frame(GameHost.HeadlessFrameTime));
     }
 
-    private static (double Micros, double Bytes) HeadlessFresh(int frames)
+    private static Headless HeadlessFresh(int frames)
     {
         using var host = new GameHost(new HostOptions { Seed = 1 });
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         host.StepFrames(600);
-        return Measure(frames, _ => host.Frame(GameHost.HeadlessFrameTime));
+        return ColdAndWarm(host, frames, _ => host.Frame(GameHost.HeadlessFrameTime));
+    }
+
+    private static Headless ColdAndWarm(GameHost host, int frames, Action<int> frame)
+    {
+        var cold = Measure(frames, frame);
+        for (var f = 0; f < WarmFrames; f++)
+            frame(frames + f);
+        var ui = UISystem.Of(host);
+        var passes = ui.LayoutPasses;
+        var whole = ui.WholeLayoutPasses;
+        // The machine is shared: the warm figure is the median of short runs, so another program's
+        // burst shifts one run and not the figure.
+        var runs = new double[WarmRuns];
+        var bytes = 0.0;
+        for (var r = 0; r < WarmRuns; r++)
+        {
+            var run = Measure(frames / WarmRuns, f => frame(r * frames + f));
+            runs[r] = run.Micros;
+            bytes += run.Bytes / WarmRuns;
+        }
+        Array.Sort(runs);
+        var measured = frames / WarmRuns * WarmRuns;
+        return new Headless(cold.Micros, runs[WarmRuns / 2], bytes, (double)(ui.LayoutPasses - passes) / measured, (double)(ui.WholeLayoutPasses - whole) / measured);
     }
 
     private static (double Micros, double Bytes) Measure(int frames, Action<int> frame)

@@ -105,7 +105,7 @@ public abstract class Component
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        _owner?.Host.TouchLayout();
+        _owner?.Host.TouchLayout(_owner);
     }
 
     internal bool IsAttached => _owner != null;

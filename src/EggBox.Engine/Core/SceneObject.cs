@@ -48,6 +48,9 @@ public sealed class SceneObject
     /// <summary>Set once a layout group or a canvas sits here: moves of this object's children (or of the canvas itself) are layout input.</summary>
     internal bool PlacesChildren { get; set; }
     internal bool IsCanvas { get; set; }
+
+    /// <summary>Set while this object waits in the host's layout changes (so it is kept there once).</summary>
+    internal bool LayoutMarked { get; set; }
     internal bool IsDestroyQueued { get; set; }
 
     public SceneObject GetChild(int index) => _children[index];
@@ -62,7 +65,9 @@ public sealed class SceneObject
                 Scene.MoveRoot(this, value);
                 return;
             }
-            Host.TouchLayout();
+            // Only a layout group reads the order of its children.
+            if (_parent.PlacesChildren)
+                Host.TouchLayout(_parent);
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
@@ -95,7 +100,8 @@ public sealed class SceneObject
         var worldRotation = Transform.Rotation;
         var worldScale = Transform.LossyScale;
 
-        Host.TouchLayout();
+        if (_parent is { PlacesChildren: true } old)
+            Host.TouchLayout(old);
         if (_parent != null)
             _parent._children.Remove(this);
         else
@@ -112,6 +118,7 @@ public sealed class SceneObject
         {
             Scene.AddRoot(this);
         }
+        Host.TouchLayout(this);
 
         Transform.MarkDirty();
         if (keepWorldPlacement)
@@ -127,14 +134,16 @@ public sealed class SceneObject
 
     internal void AttachUnder(SceneObject parent)
     {
-        Host.TouchLayout();
+        Host.TouchLayout(this);
         _parent = parent;
         parent._children.Add(this);
     }
 
     internal void DetachFromParent()
     {
-        Host.TouchLayout();
+        // A child leaving takes nothing from its parent's layout unless a layout group places it.
+        if (_parent is { PlacesChildren: true })
+            Host.TouchLayout(_parent);
         if (_parent != null)
             _parent._children.Remove(this);
         else

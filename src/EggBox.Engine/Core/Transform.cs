@@ -189,7 +189,7 @@ public sealed class Transform
     private void TouchLayout()
     {
         if (_owner.IsCanvas || _owner.Parent is { PlacesChildren: true })
-            _owner.Host.TouchLayout();
+            _owner.Host.TouchLayout(_owner);
     }
 
     internal void MarkDirty()

@@ -341,18 +341,22 @@ public sealed class GameHost : IDisposable
     // Component bookkeeping (called by SceneObject and Component) -------------------------------------
 
     /// <summary>
-    /// Goes up whenever something the user-interface layout reads may have changed: the tree, active
-    /// flags, components, rectangles, layout settings, the placement of a layout group's children.
-    /// The UI system skips its layout pass while this stands where its last settled pass left it.
+    /// Changes that the user-interface layout reads: the tree, active flags, components, rectangles,
+    /// layout settings, the placement of a layout group's children, each with the object where it
+    /// happened. The UI system skips its layout pass while the stamp stands where its last settled
+    /// pass left it, and otherwise lays out only around the marked objects.
     /// </summary>
-    internal long LayoutStamp { get; private set; }
+    internal LayoutChanges Layout { get; } = new();
 
-    internal void TouchLayout() => LayoutStamp++;
+    internal long LayoutStamp => Layout.Stamp;
+
+    /// <summary>Something the layout reads changed at <paramref name="obj"/>.</summary>
+    internal void TouchLayout(SceneObject obj) => Layout.Touch(obj);
 
     internal void RegisterComponent(Component component)
     {
         if (component.IsLayoutInput)
-            TouchLayout();
+            TouchLayout(component.Owner);
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
         _components.Add(component);
         if (component.StepHooks != StepHooks.None)
@@ -366,7 +370,7 @@ public sealed class GameHost : IDisposable
         if (c.IsDestroyed)
             return;
         if (c.IsLayoutInput)
-            TouchLayout();
+            TouchLayout(c.Owner);
         var obj = c.Owner;
         if (!obj.ActiveInHierarchy)
         {
@@ -409,7 +413,7 @@ public sealed class GameHost : IDisposable
             return;
         if (!obj.UpdateActiveInHierarchy())
             return;
-        TouchLayout();
+        TouchLayout(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -443,7 +447,6 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed)
             return;
-        TouchLayout();
         DeactivateTree(obj);
         DestroyTree(obj);
         obj.DetachFromParent();
@@ -454,7 +457,7 @@ public sealed class GameHost : IDisposable
         if (c.IsDestroyed)
             return;
         if (c.IsLayoutInput)
-            TouchLayout();
+            TouchLayout(c.Owner);
         if (c.IsActiveCalled)
         {
             c.IsActiveCalled = false;

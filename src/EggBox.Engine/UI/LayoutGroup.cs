@@ -110,7 +110,7 @@ public abstract class LayoutGroup : Component
     {
         IsDirty = true;
         if (IsAttached)
-            Host.TouchLayout();
+            Host.TouchLayout(Owner);
     }
 
     internal override void Attach(SceneObject owner)

@@ -262,7 +262,7 @@ public class UIRect : Component
     private void TouchLayout()
     {
         if (IsAttached)
-            Host.TouchLayout();
+            Host.TouchLayout(Owner);
     }
 
     /// <summary>New anchors and pivot, keeping the anchored position.</summary>

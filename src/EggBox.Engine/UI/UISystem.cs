@@ -18,8 +18,8 @@ namespace EggBox.Engine.UI;
 /// and the 3D object hit receives it. Release goes to the pressed object, a click needs the release
 /// over the same click receiver without a drag, and a move past <see cref="DragThreshold"/> starts a
 /// drag. After the frame the layout runs again so the renderer draws current rectangles. Either pass
-/// is skipped when nothing the layout reads has changed since the last settled one (see
-/// <see cref="LayOutIfChanged"/>).
+/// is skipped when nothing the layout reads has changed since the last settled one, and otherwise
+/// lays out only the parts of the tree the changes can reach (see <see cref="LayOutIfChanged"/>).
 /// </summary>
 public sealed class UISystem : IHostSystem
 {
@@ -31,6 +31,10 @@ public sealed class UISystem : IHostSystem
     private readonly List<LayoutGroup> _groups = new();
     private bool _sortStale = true;
     private bool _laidOutAfterFrame;
+    private readonly List<SceneObject> _changed = new();
+    private readonly List<SceneObject> _roots = new();
+    private readonly HashSet<SceneObject> _rootSet = new();
+    private bool _wholePassDue = true;
     private long _settledStamp = -1;
     private int _settledWidth;
     private int _settledHeight;
@@ -63,6 +67,12 @@ public sealed class UISystem : IHostSystem
     public SceneObject? PressTarget => _pressed ? _downTarget ?? _clickTarget ?? _dragTarget : null;
 
     public bool IsDragging => _dragging;
+
+    /// <summary>Layout passes run since the host started, whole or around changes (the bench reports them per frame).</summary>
+    public long LayoutPasses { get; private set; }
+
+    /// <summary>Of <see cref="LayoutPasses"/>, those that laid out every canvas.</summary>
+    public long WholeLayoutPasses { get; private set; }
 
     /// <summary>Active root canvases in drawing order.</summary>
     public ListView<Canvas> Canvases
@@ -126,6 +136,7 @@ public sealed class UISystem : IHostSystem
     {
         _laidOutAfterFrame = false;
         _settledStamp = -1;
+        _wholePassDue = true;
         _canvases.RemoveAll(c => c.Destroyed);
         _sortStale = true;
         _downTarget = _upTarget = _clickTarget = _dragTarget = null;
@@ -137,56 +148,163 @@ public sealed class UISystem : IHostSystem
 
     /// <summary>
     /// Runs the layout pass unless nothing it reads has changed since a pass that found everything in
-    /// place: the host's layout stamp catches changes to the tree, active flags, components,
+    /// place: the host's layout changes catch changes to the tree, active flags, components,
     /// rectangles, layout settings and the children of layout groups; the screen size is compared
     /// here. A pass that still moved something is not settled, so the next chance runs another one
     /// (nested groups that fit their content settle over a pass or two, as they always have).
+    /// Only the parts of the tree around the changed objects are laid out (see
+    /// <see cref="LayOutAround"/>); a new scene or screen size, or a change the host could not pin to
+    /// an object, lays out everything.
     /// </summary>
     public void LayOutIfChanged()
     {
         var world = RenderWorld.Of(Host);
-        if (Host.LayoutStamp == _settledStamp && world.ScreenWidth == _settledWidth && world.ScreenHeight == _settledHeight)
+        var sameSize = world.ScreenWidth == _settledWidth && world.ScreenHeight == _settledHeight;
+        if (Host.LayoutStamp == _settledStamp && sameSize)
             return;
-        var before = Host.LayoutStamp;
+        if (!sameSize || _wholePassDue)
+            Host.Layout.AskWholePass();
+        _wholePassDue = false;
         _settledWidth = world.ScreenWidth;
         _settledHeight = world.ScreenHeight;
-        UpdateLayout();
+        var before = Host.LayoutStamp;
+        if (Host.Layout.Take(_changed))
+            LayOutAround(_changed);
+        else
+            LayOutCanvases();
+        _changed.Clear();
         _settledStamp = Host.LayoutStamp == before ? before : -1;
     }
 
     /// <summary>Scales the root canvases, places every rectangle and runs the layout groups.</summary>
     public void UpdateLayout()
     {
+        Host.Layout.Forget();
+        LayOutCanvases();
+    }
+
+    private void LayOutCanvases()
+    {
+        LayoutPasses++;
+        WholeLayoutPasses++;
         _sortStale = true;
         var canvases = Canvases;
         for (var c = 0; c < canvases.Count; c++)
+            LayOutCanvas(canvases[c]);
+    }
+
+    private void LayOutCanvas(Canvas canvas)
+    {
+        canvas.UpdateScale();
+        LayOutBelow(canvas.Owner);
+    }
+
+    /// <summary>
+    /// Lays out the parts of the tree that the changes at <paramref name="changed"/> can reach. A
+    /// change reaches the changed object's own subtree (its children are placed against its
+    /// rectangle) and, through every layout group it sits in, the group's subtree, since a group
+    /// places all its children from their sizes and order. Nothing outside reads inside: a rectangle
+    /// is placed from its parent alone, and a group reads only its direct children. So the pass
+    /// starts at the topmost object of each such chain (its layout root); a root inside another
+    /// root's subtree is covered by that one; a root canvas, or an object above one, has its canvas
+    /// scaled and laid out whole.
+    /// </summary>
+    private void LayOutAround(List<SceneObject> changed)
+    {
+        _roots.Clear();
+        _rootSet.Clear();
+        foreach (var obj in changed)
         {
-            var canvas = canvases[c];
-            canvas.UpdateScale();
-            _groups.Clear();
-            Place(canvas.Owner);
-            // Sizes are worked out from the innermost groups outwards, placements from the outermost in.
-            for (var i = _groups.Count - 1; i >= 0; i--)
-                Guard(_groups[i], g => g.CalculateLayoutInputHorizontal());
-            foreach (var g in _groups)
-            {
-                Guard(g, x => x.SetLayoutHorizontal());
-                if (g.FitWidthToContent)
-                    g.Rect.SetSizeWithCurrentAnchors(0, g.PreferredWidth);
-            }
-            for (var i = _groups.Count - 1; i >= 0; i--)
-                Guard(_groups[i], g => g.CalculateLayoutInputVertical());
-            foreach (var g in _groups)
-            {
-                Guard(g, x => x.SetLayoutVertical());
-                if (g.FitHeightToContent)
-                    g.Rect.SetSizeWithCurrentAnchors(1, g.PreferredHeight);
-                g.IsDirty = false;
-            }
-            // Children of groups were moved; settle the rest of the tree against the new rectangles.
-            if (_groups.Count > 0)
-                Place(canvas.Owner, collect: false);
+            if (obj.IsDestroyed)
+                continue;
+            var root = obj;
+            while (root.Parent is { PlacesChildren: true } group)
+                root = group;
+            if (_rootSet.Add(root))
+                _roots.Add(root);
         }
+        if (_roots.Count == 0)
+            return;
+        LayoutPasses++;
+        foreach (var root in _roots)
+        {
+            if (!root.ActiveInHierarchy || HasMarkedAncestor(root))
+                continue;
+            // A whole pass lays out only the canvases that are on (the ones it draws); so does this.
+            var canvas = RootCanvasOf(root);
+            if (canvas == null)
+                LayOutCanvasesBelow(root);
+            else if (!canvas.IsActiveAndEnabled)
+                continue;
+            else if (canvas.Owner == root)
+                LayOutCanvas(canvas);
+            else
+                LayOutBelow(root);
+        }
+    }
+
+    private bool HasMarkedAncestor(SceneObject obj)
+    {
+        for (var a = obj.Parent; a != null; a = a.Parent)
+        {
+            if (_rootSet.Contains(a))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The root canvas whose tree holds <paramref name="obj"/> (itself included), or null.</summary>
+    private static Canvas? RootCanvasOf(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o.IsCanvas && o.GetComponent<Canvas>() is { IsRoot: true } canvas)
+                return canvas;
+        }
+        return null;
+    }
+
+    /// <summary>Lays out every active root canvas below an object that is in no canvas (a new or re-parented one).</summary>
+    private void LayOutCanvasesBelow(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        if (obj.IsCanvas && obj.GetComponent<Canvas>() is { IsRoot: true, IsActiveAndEnabled: true } canvas)
+        {
+            LayOutCanvas(canvas);
+            return;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            LayOutCanvasesBelow(children[i]);
+    }
+
+    /// <summary>Places every rectangle from <paramref name="top"/> down and runs the layout groups there.</summary>
+    private void LayOutBelow(SceneObject top)
+    {
+        _groups.Clear();
+        Place(top);
+        // Sizes are worked out from the innermost groups outwards, placements from the outermost in.
+        for (var i = _groups.Count - 1; i >= 0; i--)
+            Guard(_groups[i], g => g.CalculateLayoutInputHorizontal());
+        foreach (var g in _groups)
+        {
+            Guard(g, x => x.SetLayoutHorizontal());
+            if (g.FitWidthToContent)
+                g.Rect.SetSizeWithCurrentAnchors(0, g.PreferredWidth);
+        }
+        for (var i = _groups.Count - 1; i >= 0; i--)
+            Guard(_groups[i], g => g.CalculateLayoutInputVertical());
+        foreach (var g in _groups)
+        {
+            Guard(g, x => x.SetLayoutVertical());
+            if (g.FitHeightToContent)
+                g.Rect.SetSizeWithCurrentAnchors(1, g.PreferredHeight);
+            g.IsDirty = false;
+        }
+        // Children of groups were moved; settle the rest of the tree against the new rectangles.
+        if (_groups.Count > 0)
+            Place(top, collect: false);
     }
 
     private void Place(SceneObject obj, bool collect = true)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 
@@ -160,5 +161,185 @@ public sealed class LayoutSkipTests : UIFixture
         UI.UpdateLayout();
         Assert.Equal(Positions(), after);
         Assert.Equal(270, At(column.Owner).X, 3);
+    }
+
+    // Laying out only around a change ------------------------------------------------------------
+
+    /// <summary>Counts the vertical placement runs, to see which groups a pass visited.</summary>
+    private sealed class CountingColumn : VerticalLayout
+    {
+        public int Runs { get; private set; }
+
+        public override void SetLayoutVertical()
+        {
+            Runs++;
+            base.SetLayoutVertical();
+        }
+    }
+
+    /// <summary>
+    /// Two canvases. The main one holds a plain panel (a corner pinned top right, a hidden stretched
+    /// marker with a dot in it) and a column that fits its height to two rows: a row of two cells that
+    /// fits itself to them, and a plain row with a badge. The overlay holds a sheet with a tag.
+    /// </summary>
+    private sealed class TwoParts
+    {
+        public required UIRect Panel, Corner, Marker, Row0, Row1, Badge, Sheet;
+        public required CountingColumn Column;
+        public required Canvas Overlay;
+    }
+
+    private TwoParts BuildTwoParts()
+    {
+        var panel = UIObjects.CreateRect(Root, "Panel", UIObjects.Bottom, new Vector2(0, 300), new Vector2(600, 400));
+        var corner = UIObjects.CreateRect(panel.Owner, "Corner", Vector2.One, Vector2.Zero, new Vector2(50, 50));
+        var marker = UIObjects.CreateStretched(panel.Owner, "Marker", 10);
+        UIObjects.CreateRect(marker.Owner, "Dot", Vector2.Zero, new Vector2(15, 15), new Vector2(20, 20));
+        marker.Owner.SetActive(false);
+
+        var columnRect = UIObjects.CreateRect(Root, "Column", UIObjects.Top, new Vector2(0, -400), new Vector2(500, 100));
+        var column = columnRect.Owner.AddComponent<CountingColumn>();
+        column.Spacing = 20;
+        column.FitHeightToContent = true;
+        var row0 = UIObjects.CreateRect(columnRect.Owner, "Row0", UIObjects.Center, Vector2.Zero, new Vector2(10, 10));
+        var cells = row0.Owner.AddComponent<HorizontalLayout>();
+        cells.Spacing = 5;
+        cells.FitWidthToContent = true;
+        cells.FitHeightToContent = true;
+        for (var i = 0; i < 2; i++)
+            UIObjects.CreateRect(row0.Owner, "Cell" + i, UIObjects.Center, Vector2.Zero, new Vector2(80, 80));
+        var row1 = UIObjects.CreateRect(columnRect.Owner, "Row1", UIObjects.Center, Vector2.Zero, new Vector2(300, 100));
+        var badge = UIObjects.CreateRect(row1.Owner, "Badge", Vector2.UnitX, Vector2.Zero, new Vector2(30, 30));
+
+        var overlay = UIObjects.CreateCanvas(Host, "Overlay", sortingOrder: 1);
+        var sheet = UIObjects.CreateRect(overlay.Owner, "Sheet", UIObjects.Center, new Vector2(0, 200), new Vector2(500, 500));
+        UIObjects.CreateRect(sheet.Owner, "Tag", UIObjects.Top, Vector2.Zero, new Vector2(100, 40));
+        return new TwoParts { Panel = panel, Corner = corner, Marker = marker, Row0 = row0, Row1 = row1, Badge = badge, Sheet = sheet, Column = column, Overlay = overlay };
+    }
+
+    /// <summary>World position and size of every object below both canvases, read straight from the objects.</summary>
+    private List<(Vector3 Position, Vector2 Size)> Layout(TwoParts parts)
+    {
+        var result = new List<(Vector3, Vector2)>();
+        void Walk(SceneObject o)
+        {
+            result.Add((o.Transform.LocalToWorld.Translation, o.GetComponent<UIRect>()?.Size ?? Vector2.Zero));
+            foreach (var c in o.Children)
+                Walk(c);
+        }
+        Walk(Root);
+        Walk(parts.Overlay.Owner);
+        return result;
+    }
+
+    public static TheoryData<string> PartChanges => new()
+    {
+        "cell resized", "cell hidden", "cell added", "panel resized", "marker shown after its panel resized",
+        "badge moved into the panel", "row moved into the overlay", "sheet moved into the column", "overlay match",
+        "overlay hidden and changed, then shown", "group added to the panel", "made outside, then placed in the column",
+        "nested change beside a plain one", "more changes than are kept apart", "column destroyed",
+        "canvas under a plain holder shown again", "overlay switched off and changed, then on",
+    };
+
+    [Theory]
+    [MemberData(nameof(PartChanges))]
+    public void A_change_laid_out_around_where_it_happened_gives_what_a_full_pass_gives(string change)
+    {
+        var parts = BuildTwoParts();
+        Step(3);
+        var before = Layout(parts);
+        var cell = parts.Row0.Owner.GetChild(1);
+        switch (change)
+        {
+            case "cell resized": cell.GetComponent<UIRect>()!.SizeDelta = new Vector2(120, 150); break;
+            case "cell hidden": cell.SetActive(false); break;
+            case "cell added": UIObjects.CreateRect(parts.Row0.Owner, "Cell2", UIObjects.Center, Vector2.Zero, new Vector2(60, 200)); break;
+            case "panel resized": parts.Panel.SizeDelta = new Vector2(800, 300); break;
+            case "marker shown after its panel resized": parts.Panel.SizeDelta = new Vector2(300, 700); Step(); parts.Marker.Owner.SetActive(true); break;
+            case "badge moved into the panel": parts.Badge.Owner.SetParent(parts.Panel.Owner, keepWorldPlacement: false); break;
+            case "row moved into the overlay": parts.Row1.Owner.SetParent(parts.Sheet.Owner, keepWorldPlacement: false); break;
+            case "sheet moved into the column": parts.Sheet.Owner.SetParent(parts.Column.Owner, keepWorldPlacement: false); break;
+            case "overlay match": parts.Overlay.MatchWidthOrHeight = 1f; parts.Overlay.ReferenceResolution = new Vector2(720, 1280); break;
+            case "overlay hidden and changed, then shown":
+                parts.Overlay.Owner.SetActive(false);
+                Step();
+                parts.Sheet.SizeDelta = new Vector2(200, 900);
+                parts.Overlay.ReferenceResolution = new Vector2(540, 960);
+                Step();
+                parts.Overlay.Owner.SetActive(true);
+                break;
+            case "group added to the panel": parts.Panel.Owner.AddComponent<HorizontalLayout>().Spacing = 7; break;
+            case "made outside, then placed in the column":
+                var loose = Host.CreateObject("Loose");
+                loose.AddComponent<UIRect>().SizeDelta = new Vector2(90, 250);
+                Step();
+                loose.SetParent(parts.Column.Owner, keepWorldPlacement: false);
+                loose.SetAsFirstSibling();
+                break;
+            case "nested change beside a plain one": cell.GetComponent<UIRect>()!.SizeDelta = new Vector2(40, 40); parts.Corner.Anchor = Vector2.Zero; break;
+            case "more changes than are kept apart":
+                for (var i = 0; i < LayoutChanges.MaxMarked + 10; i++)
+                    UIObjects.CreateRect(parts.Marker.Owner, "Many" + i, UIObjects.Center, new Vector2(i % 7, 0), new Vector2(5, 5));
+                parts.Marker.Owner.SetActive(true);
+                parts.Badge.SizeDelta = new Vector2(10, 60);
+                break;
+            case "column destroyed": parts.Column.Owner.DestroyImmediate(); parts.Panel.Pivot = Vector2.One; break;
+            case "canvas under a plain holder shown again":
+                var holder = Host.CreateObject("Holder");
+                parts.Overlay.Owner.SetParent(holder);
+                holder.SetActive(false);
+                Step();
+                parts.Sheet.SizeDelta = new Vector2(200, 900);
+                parts.Overlay.ReferenceResolution = new Vector2(540, 960);
+                Step();
+                holder.SetActive(true);
+                break;
+            case "overlay switched off and changed, then on":
+                parts.Overlay.Enabled = false;
+                Step();
+                parts.Sheet.SizeDelta = new Vector2(700, 300);
+                parts.Sheet.Owner.GetChild(0).GetComponent<UIRect>()!.Pivot = Vector2.Zero;
+                Step();
+                parts.Overlay.Enabled = true;
+                break;
+        }
+        // Groups that fit their content inside such groups settle over a few passes.
+        Step(4);
+        var after = Layout(parts);
+        UI.UpdateLayout();
+        UI.UpdateLayout();
+        Assert.Equal(Layout(parts), after);
+        Assert.NotEqual(before, after);
+    }
+
+    [Fact]
+    public void A_marker_shown_in_a_plain_panel_leaves_the_groups_elsewhere_alone()
+    {
+        var parts = BuildTwoParts();
+        Step(3);
+        var runs = parts.Column.Runs;
+        parts.Marker.Owner.SetActive(true);
+        parts.Corner.SizeDelta = new Vector2(70, 70);
+        Step();
+        Assert.Equal(runs, parts.Column.Runs);
+        // A change inside the column does run it.
+        parts.Badge.SizeDelta = new Vector2(40, 40);
+        parts.Row0.Owner.GetChild(0).SetActive(false);
+        Step();
+        Assert.True(parts.Column.Runs > runs);
+    }
+
+    [Fact]
+    public void The_order_of_plain_siblings_is_no_layout_change_but_a_group_s_is()
+    {
+        var parts = BuildTwoParts();
+        Step(3);
+        var stamp = Host.LayoutStamp;
+        parts.Panel.Owner.GetChild(0).SetAsLastSibling();
+        Assert.Equal(stamp, Host.LayoutStamp);
+        var first = At(parts.Row0.Owner);
+        parts.Row1.Owner.SetAsFirstSibling();
+        Step();
+        Assert.NotEqual(first, At(parts.Row0.Owner));
     }
 }
