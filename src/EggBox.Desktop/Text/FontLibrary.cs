@@ -116,7 +116,23 @@ internal sealed class FontLibrary : IDisposable
         var data = (byte*)image.Data;
         for (var i = 0; i < source.Length; i++)
             source[i] = data[i * 2 + 1];
-        var r = radius / 2f;
+        var grown = Grown(source, w, h, radius / 2f);
+        for (var i = 0; i < grown.Length; i++)
+        {
+            data[i * 2] = 255;
+            data[i * 2 + 1] = grown[i];
+        }
+        var outline = font;
+        outline.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
+        _outlines[key] = outline;
+        return outline;
+    }
+
+    /// <summary>Each pixel's alpha grown to the strongest neighbour within <paramref name="r"/> pixels, softly at the rim.</summary>
+    private static byte[] Grown(byte[] source, int w, int h, float r)
+    {
         var reach = (int)MathF.Ceiling(r + 0.5f);
         var side = 2 * reach + 1;
         // Soft disc: full within the radius, fading over the last pixel.
@@ -151,17 +167,7 @@ internal sealed class FontLibrary : IDisposable
                 grown[y * w + x] = (byte)MathF.Round(best);
             }
         });
-        for (var i = 0; i < grown.Length; i++)
-        {
-            data[i * 2] = 255;
-            data[i * 2 + 1] = grown[i];
-        }
-        var outline = font;
-        outline.Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
-        _outlines[key] = outline;
-        return outline;
+        return grown;
     }
 
     /// <summary>The font for a character set and face, from an atlas of at least <paramref name="pixelSize"/>.</summary>
