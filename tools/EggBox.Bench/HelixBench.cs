@@ -19,6 +19,12 @@ internal static class HelixBench
 {
     public static void Headless(int frames) => Run(frames, window: false);
 
+    /// <summary>
+    /// Hell stages played one after another: none passed yet, so the title forces the first each
+    /// time, and every new ring reached is a new best the stage keeps.
+    /// </summary>
+    public static void HellStages(int frames) => Run(frames, window: false, hell: true);
+
     /// <summary>A long headless run that samples which types steady play still allocates.</summary>
     public static void Allocations(int frames)
     {
@@ -60,14 +66,14 @@ internal static class HelixBench
         Run(frames, window: true);
     }
 
-    private static void Run(int frames, bool window, AllocationSampler? sampler = null)
+    private static void Run(int frames, bool window, AllocationSampler? sampler = null, bool hell = false)
     {
         using var host = new GameHost(new HostOptions { Seed = 3, Headless = !window });
         host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
-        host.Prefs.SetInt("currentLevel", 12);
+        host.Prefs.SetInt("currentLevel", hell ? 5 : 12);
         // Hell stages passed, so the title does not force one: the figure is of normal levels.
-        host.Prefs.SetString("strHellData", "0,100,100,100,100,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
+        host.Prefs.SetString("strHellData", hell ? "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0" : "0,100,100,100,100,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
         WindowRenderer? renderer = null;
@@ -96,12 +102,21 @@ internal static class HelixBench
             var steadyFrames = 0;
             var sinceLoad = 0;
             int slowLoads = 0, slowCollections = 0, slowPlay = 0;
+            // The frames that are not steady play, apart: a level being built (its frame and the
+            // second after it) and the frames of a death, a win and their panels.
+            long loadAllocated = 0, panelAllocated = 0;
+            int loads = 0, panelFrames = 0, steadyAllocating = 0;
+            long steadyLargest = 0;
+            var trace = Environment.GetEnvironmentVariable("HELIX_ALLOC_TRACE") != null;
             EggBox.Engine.Core.SceneObject? lastFirstRing = null;
             var watch = new Stopwatch();
             for (var i = 0; i < frames; i++)
             {
                 bot.BeforeFrame();
                 var scene = host.Scenes.Current;
+                // A frame that starts on a death or a panel (a revive tapped, the stamina grant panel
+                // closed) is not steady play even if it ends in play.
+                var playingBefore = mc.stat == userstat.PLAYING && host.FindObject("GrantPanel") == null;
                 if (sampler != null && sinceLoad > 60 && mc.stat == userstat.PLAYING)
                     sampler.Start();
                 var collections = GC.CollectionCount(0);
@@ -130,10 +145,27 @@ internal static class HelixBench
                     else
                         slowPlay++;
                 }
-                if (sinceLoad > 60 && mc.stat == userstat.PLAYING)
+                if (sinceLoad == 0)
+                    loads++;
+                if (sinceLoad <= 60)
+                    loadAllocated += bytes;
+                else if (mc.stat != userstat.PLAYING || !playingBefore)
+                {
+                    panelAllocated += bytes;
+                    panelFrames++;
+                }
+                if (sinceLoad > 60 && mc.stat == userstat.PLAYING && playingBefore)
                 {
                     steadyAllocated += bytes;
                     steadyFrames++;
+                    if (bytes > 0)
+                    {
+                        steadyAllocating++;
+                        steadyLargest = Math.Max(steadyLargest, bytes);
+                    }
+                    // HELIX_ALLOC_TRACE=1 lists each steady frame that allocated, with the state it was in.
+                    if (trace && bytes > 0)
+                        Console.WriteLine($"  steady frame {i}: {bytes} B, {sinceLoad} since the level began; ring {mc.Instance?.currentPlayformId}, smashes {Base.forceCount}, row {mc.Instance?.scoreInRow}, boost {mc.Instance?.isInBoost}, flash {mc.Instance?.flashTime:F1}, coins {Base.currentCoin}, diamonds {Base.currentDiamond}, crowns {Base.currentCrown}");
                     if (sampler != null && bytes > 1000 && _printed++ < 40)
                         Console.WriteLine($"  frame {i}, {sinceLoad} since the level began: {bytes} B; ring {mc.Instance?.currentPlayformId}, smashes {Base.forceCount}, row {mc.Instance?.scoreInRow}, boost {mc.Instance?.isInBoost}, flash {mc.Instance?.flashTime:F1}, coins {Base.currentCoin}, diamonds {Base.currentDiamond}, crowns {Base.currentCrown}");
                 }
@@ -142,8 +174,12 @@ internal static class HelixBench
             var median = times[frames / 2];
             var p99 = times[(int)(frames * 0.99)];
             var mean = times.Average();
-            Console.WriteLine($"helix mid-run, {(window ? $"window {WindowRunner.Width}x{WindowRunner.Height}" : "headless")}: median {median:F3} ms, p99 {p99:F3} ms, mean {mean:F3} ms/frame, {(double)allocated / frames:F1} bytes allocated/frame over {frames} frames with the level reloads, {(double)steadyAllocated / Math.Max(1, steadyFrames):F1} in {steadyFrames} frames of steady play; bot {bot.Wins} wins, {bot.Deaths} deaths, level {Base.currentLevel}{(renderer != null ? $", {renderer.MeshDrawCalls} mesh draws in the last frame" : "")}");
+            Console.WriteLine($"helix {(hell ? "hell stages" : "mid-run")}, {(window ? $"window {WindowRunner.Width}x{WindowRunner.Height}" : "headless")}: median {median:F3} ms, p99 {p99:F3} ms, mean {mean:F3} ms/frame, {(double)allocated / frames:F1} bytes allocated/frame over {frames} frames with the level reloads, {(double)steadyAllocated / Math.Max(1, steadyFrames):F1} in {steadyFrames} frames of steady play; bot {bot.Wins} wins, {bot.Deaths} deaths, level {Base.currentLevel}{(renderer != null ? $", {renderer.MeshDrawCalls} mesh draws in the last frame" : "")}");
             Console.WriteLine($"  frames over 25 ms: {slowLoads} at a level build, {slowCollections} with a collection, {slowPlay} in play");
+            var where = window ? "window" : "headless";
+            Console.WriteLine($"  steady play, {where}: {(double)steadyAllocated / Math.Max(1, steadyFrames):F2} bytes/frame over {steadyFrames} frames ({steadyAllocated} B in all; {steadyAllocating} frames allocated, the largest {steadyLargest} B)");
+            Console.WriteLine($"  level loads, {where}: {loads} builds, {(double)loadAllocated / Math.Max(1, loads) / 1024:F0} KB each (the build frame and the second after it)");
+            Console.WriteLine($"  deaths, wins and their panels, {where}: {(double)panelAllocated / Math.Max(1, panelFrames):F0} bytes/frame over {panelFrames} frames");
         }
         finally
         {

@@ -80,14 +80,19 @@ if (args.Length > 0 && args[0] == "towerhop")
 }
 if (args.Contains("--helix-allocations"))
 {
-    HelixBench.Allocations(6_000);
+    // An optional frame count after the flag runs longer, to catch rarer events (HELIX_ALLOC_TRACE=1 lists them).
+    var at = Array.IndexOf(args, "--helix-allocations");
+    HelixBench.Allocations(at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0 ? n : 6_000);
     return 0;
 }
 if (args.Contains("--helix"))
 {
+    // An optional frame count after the flag sets the window run's length.
+    var at = Array.IndexOf(args, "--helix");
     HelixBench.Idle(2_000);
     HelixBench.Headless(3_000);
-    HelixBench.Window(1_200);
+    HelixBench.HellStages(3_000);
+    HelixBench.Window(at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0 ? n : 1_200);
     return 0;
 }
 EngineIdleFrames(1000, 20_000);

@@ -30,6 +30,13 @@ internal sealed class SceneRenderer
 
     public void ResetCounters() => DrawCalls = 0;
 
+    /// <summary>Makes room to sort this many renderers, so a view with more of them than ever (a smash streak) does not grow the lists mid-play.</summary>
+    public void Reserve(int renderers)
+    {
+        _opaque.EnsureCapacity(renderers);
+        _transparent.EnsureCapacity(renderers);
+    }
+
     /// <summary>
     /// Renders <paramref name="camera"/> into the viewport (x, y from the top left, width, height) of a
     /// frame buffer <paramref name="bufferWidth"/> by <paramref name="bufferHeight"/> pixels.

@@ -46,6 +46,24 @@ internal sealed class UiPainter
         _shapes = shapes;
     }
 
+    /// <summary>
+    /// Makes the layout store of labels before they are first drawn, hidden ones included (score
+    /// popups and reward badges wait hidden for a pass or a pumpkin), with room for their characters
+    /// and lines: a popup's first showing, and each new figure on it, then only fills that room.
+    /// Nothing is laid out and no font is loaded here; that waits for the first drawing as before.
+    /// </summary>
+    public void Prepare(List<EggBox.Engine.UI.Text> texts)
+    {
+        foreach (var t in texts)
+        {
+            var cache = _texts.GetOrCreateValue(t);
+            cache.Layout ??= new TextLayout(_fonts, Math.Max(PreparedGlyphs, t.Chars.Length));
+        }
+    }
+
+    /// <summary>Characters a prepared label holds before its layout has to grow: scores and popups stay well within.</summary>
+    private const int PreparedGlyphs = 16;
+
     /// <summary>Gathers the characters of every text about to be drawn, so fonts can be refreshed before drawing.</summary>
     public void GatherGlyphs(ListView<UIDrawItem> items)
     {
@@ -55,12 +73,17 @@ internal sealed class UiPainter
             {
                 if (_texts.TryGetValue(t, out var cache) && cache.Version == t.ContentVersion && cache.Upper == t.UpperCase)
                     continue;
-                if (t.UpperCase)
-                    _fonts.Gather(t.DisplayText);
-                else
-                    _fonts.Gather(t.Chars);
+                Gather(t);
             }
         }
+    }
+
+    private void Gather(EggBox.Engine.UI.Text t)
+    {
+        if (t.UpperCase)
+            _fonts.Gather(t.DisplayText);
+        else
+            _fonts.Gather(t.Chars);
     }
 
     /// <summary>

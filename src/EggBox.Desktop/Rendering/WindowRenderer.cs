@@ -26,6 +26,9 @@ internal sealed class WindowRenderer : IDisposable
     private readonly UiPainter _ui;
     private readonly ShapeSheet _shapes;
     private string? _screenshot;
+    private int _preparedComponents = -1;
+    private readonly List<MeshRenderer> _newRenderers = new();
+    private readonly List<EggBox.Engine.UI.Text> _newTexts = new();
 
     public WindowRenderer(GameHost host, string fontFolder, string? contentFolder)
     {
@@ -65,6 +68,7 @@ internal sealed class WindowRenderer : IDisposable
         UpdateLetterbox();
         _scene.ResetCounters();
 
+        PrepareNewContent();
         var items = ui.BuildDrawList();
         _ui.GatherGlyphs(items);
         _fonts.Refresh();
@@ -108,6 +112,45 @@ internal sealed class WindowRenderer : IDisposable
             _screenshot = null;
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// When objects came in (a scene loaded, a level was built, pools were filled), their meshes are
+    /// uploaded and their labels given their layout store now, hidden ones included: rings that come
+    /// into view as the ball falls and popups that first show at a pass would otherwise do it in
+    /// the middle of play. Steady play adds nothing, so this costs one comparison a frame.
+    /// </summary>
+    private void PrepareNewContent()
+    {
+        var count = _host.ComponentCount;
+        var grew = count > _preparedComponents;
+        _preparedComponents = count;
+        if (!grew)
+            return;
+        _newRenderers.Clear();
+        _newTexts.Clear();
+        Collect(_host.Scenes.Current.Roots);
+        Collect(_host.Scenes.KeptScene.Roots);
+        // Meshes only: uploading every hidden picture too (the hub's eggs) would cost start-up far
+        // more than the few pictures that first show mid-play.
+        foreach (var renderer in _newRenderers)
+        {
+            if (renderer.Mesh is { } mesh)
+                _meshes.Get(mesh);
+        }
+        _scene.Reserve(_newRenderers.Count);
+        _ui.Prepare(_newTexts);
+        _newRenderers.Clear();
+        _newTexts.Clear();
+    }
+
+    private void Collect(EggBox.Engine.Core.ListView<EggBox.Engine.Core.SceneObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectInChildren(_newRenderers, includeInactive: true);
+            roots[i].CollectInChildren(_newTexts, includeInactive: true);
+        }
     }
 
     private void Save(string path, Letterbox box)

@@ -18,9 +18,15 @@ internal sealed class FontLibrary : IDisposable
     private readonly string _folder;
     private readonly SortedSet<int> _latin = new();
     private readonly SortedSet<int> _cjk = new();
-    private readonly Dictionary<(FontFace Face, bool Cjk, int Size), Font> _loaded = new();
+    // Room for every face and size: an atlas first needed mid-play (a popup swelling through a
+    // size) is loaded then, but adds no garbage.
+    private readonly Dictionary<(FontFace Face, bool Cjk, int Size), Font> _loaded = new(Sizes.Length * 2 * (Enum.GetValues<FontFace>().Length + 1));
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
     private readonly Dictionary<(uint Texture, int Radius), Font> _outlines = new();
     private bool _stale;
+    // The character sets as arrays for loading an atlas, made again only when a set grows.
+    private int[]? _latinArray;
+    private int[]? _cjkArray;
 
     public FontLibrary(string folder)
     {
@@ -51,6 +57,8 @@ internal sealed class FontLibrary : IDisposable
             added |= IsCjk(cp) ? _cjk.Add(cp) : _latin.Add(cp);
         }
         _stale |= added;
+        if (added)
+            _latinArray = _cjkArray = null;
         return added;
     }
 
@@ -188,10 +196,12 @@ internal sealed class FontLibrary : IDisposable
         if (_loaded.TryGetValue(key, out var font))
             return font;
         var file = cjk ? "DroidSansFallbackFull.ttf" : key.Item1 == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
-        var codepoints = (cjk ? _cjk : _latin).ToArray();
+        var codepoints = cjk ? _cjkArray ??= _cjk.ToArray() : _latinArray ??= _latin.ToArray();
         if (codepoints.Length == 0)
             codepoints = new[] { 32 };
-        font = Raylib.LoadFontEx(Path.Combine(_folder, file), size, codepoints, codepoints.Length);
+        if (!_paths.TryGetValue(file, out var path))
+            _paths[file] = path = Path.Combine(_folder, file);
+        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[key] = font;
         return font;

@@ -15,21 +15,43 @@ internal sealed class TextLayout
 
     public sealed class Line
     {
-        public List<Glyph> Glyphs { get; } = new();
+        public Line(int capacity = 0) => Glyphs = new List<Glyph>(capacity);
+
+        public List<Glyph> Glyphs { get; }
         public float Width { get; set; }
     }
 
     private readonly FontLibrary _fonts;
     // Lines of earlier layouts, reused: texts that change every frame (counting coins, timers) are
     // laid out again each time, and must not make garbage doing it.
-    private readonly Stack<Line> _spareLines = new();
+    private readonly Stack<Line> _spareLines;
     private readonly Stack<EColor> _colors = new();
-    private readonly List<Glyph> _glyphs = new();
+    private readonly List<Glyph> _glyphs;
+    // Room made up front in each line, for labels laid out ahead of their first drawing.
+    private readonly int _capacity;
     private int _parsedVersion;
     private bool _parsedUpper;
     private bool _hasParsed;
 
-    public TextLayout(FontLibrary fonts) => _fonts = fonts;
+    /// <summary>
+    /// A layout; with a <paramref name="capacity"/> it holds that many characters on up to
+    /// <see cref="ReservedLines"/> lines before it has to grow, its lines made now.
+    /// </summary>
+    public TextLayout(FontLibrary fonts, int capacity = 0)
+    {
+        _fonts = fonts;
+        _capacity = capacity;
+        _glyphs = new List<Glyph>(capacity);
+        _spareLines = new Stack<Line>(capacity > 0 ? ReservedLines : 0);
+        if (capacity <= 0)
+            return;
+        Lines.Capacity = ReservedLines;
+        for (var i = 0; i < ReservedLines; i++)
+            _spareLines.Push(new Line(capacity));
+    }
+
+    /// <summary>Lines a layout made with room keeps ready.</summary>
+    public const int ReservedLines = 2;
 
     public List<Line> Lines { get; } = new();
     public float Size { get; private set; }
@@ -194,7 +216,7 @@ internal sealed class TextLayout
         return fits;
     }
 
-    private Line NewLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new Line();
+    private Line NewLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new Line(_capacity);
 
     private void TrimEnd(Line line)
     {

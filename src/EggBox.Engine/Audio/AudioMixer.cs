@@ -19,7 +19,18 @@ public sealed class AudioMixer : IHostSystem
     private float _musicVolume = 1f;
     private float _soundVolume = 1f;
 
-    public AudioMixer(GameHost host) => _host = host;
+    /// <summary>Sounds that can overlap before the mixer makes a voice mid-play: a smash streak, a pass and the music.</summary>
+    internal const int VoicesMade = 32;
+
+    public AudioMixer(GameHost host)
+    {
+        _host = host;
+        // Voices are made here rather than at the first moment so many sounds overlap, which is in
+        // the middle of play (a boost smashes five rings in under a second).
+        _voices.Capacity = VoicesMade;
+        for (var i = 0; i < VoicesMade; i++)
+            _free.Push(new AudioVoice());
+    }
 
     public static AudioMixer Of(GameHost host) => host.GetSystem<AudioMixer>() ?? host.AddSystem(new AudioMixer(host));
 

@@ -7,6 +7,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.Storage;
 using EggBox.Engine.Timing;
+using EggBox.Engine.UI;
 
 namespace EggBox.Engine.Core;
 
@@ -63,6 +64,9 @@ public abstract class Component
     internal bool IsStartQueued;
     internal bool IsDestroyed;
     internal StepHooks StepHooks = StepHooks.All;
+
+    /// <summary>Which pointer calls this component's type overrides; worked out when it is added, so routing a press never reflects.</summary>
+    internal PointerHook PointerHooks;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component is not attached to an object.");

@@ -55,6 +55,12 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children, so pieces moved under this object later in
+    /// play (flying shards, splash marks) do not grow its list mid-run.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public int SiblingIndex
     {
         get => _parent?._children.IndexOf(this) ?? Scene.RootIndexOf(this);

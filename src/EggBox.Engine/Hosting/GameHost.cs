@@ -9,6 +9,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.Storage;
 using EggBox.Engine.Timing;
+using EggBox.Engine.UI;
 
 namespace EggBox.Engine.Hosting;
 
@@ -275,11 +276,17 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>First component of type <typeparamref name="T"/> on an object of the loaded scenes.</summary>
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    // Singletons look themselves up with this the first time they are asked for after a scene
+    // load, which is often mid-play (the first smash of a level shakes the camera), so it walks the
+    // two root lists itself instead of through an iterator.
+    public T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        FindComponentIn<T>(Scenes.Current.Roots, includeInactive) ?? FindComponentIn<T>(Scenes.KeptScene.Roots, includeInactive);
+
+    private static T? FindComponentIn<T>(ListView<SceneObject> roots, bool includeInactive) where T : class
     {
-        foreach (var root in LoadedRoots())
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -358,6 +365,7 @@ public sealed class GameHost : IDisposable
         if (component.IsLayoutInput)
             TouchLayout(component.Owner);
         component.StepHooks = StepHooksOf.GetOrAdd(component.GetType(), FindStepHooks);
+        component.PointerHooks = UISystem.HooksOf(component.GetType());
         _components.Add(component);
         if (component.StepHooks != StepHooks.None)
             _stepping.Add(component);
@@ -426,6 +434,12 @@ public sealed class GameHost : IDisposable
         for (var i = 0; i < children.Count; i++)
             RefreshHierarchy(children[i]);
     }
+
+    /// <summary>
+    /// Makes room to destroy <paramref name="count"/> objects in one frame, so clearing many pieces
+    /// at once mid-play (a streak's shattered rings) does not grow the queue then.
+    /// </summary>
+    public void ReserveDestroys(int count) => _destroyObjects.EnsureCapacity(count);
 
     internal void DestroyLater(SceneObject obj)
     {

@@ -117,9 +117,14 @@ public sealed class ParticleEffect : Component
         _emitting = false;
         if (clear)
             _count = 0;
+        // Two fixed callbacks instead of one that captures the flag: stopping the combo fire or a
+        // splash mid-play makes no closure.
         if (withChildren)
-            ForChildren(e => e.Stop(false, clear));
+            ForChildren(clear ? StopAndClearOne : StopOne);
     }
+
+    private static readonly Action<ParticleEffect> StopOne = e => e.Stop(false, false);
+    private static readonly Action<ParticleEffect> StopAndClearOne = e => e.Stop(false, true);
 
     public void Clear(bool withChildren = true)
     {
@@ -138,6 +143,10 @@ public sealed class ParticleEffect : Component
     }
 
     public bool IsAlive(bool withChildren = true) => _emitting || _count > 0 || (withChildren && AnyAliveBelow(Owner));
+
+    protected internal override void OnCreated() => ParticleWorld.Of(Host).EffectMade();
+
+    protected internal override void OnDestroyed() => ParticleWorld.Of(Host).EffectGone();
 
     /// <summary>When the effect becomes active: it joins the particle world and plays if it should.</summary>
     protected internal override void OnActivated()

@@ -13,6 +13,7 @@ public sealed class ParticleWorld : IHostSystem
     private readonly GameHost _host;
     private readonly List<ParticleEffect> _effects = new();
     private int _seed = 7919;
+    private int _made;
 
     public ParticleWorld(GameHost host) => _host = host;
 
@@ -35,6 +36,14 @@ public sealed class ParticleWorld : IHostSystem
     }
 
     internal int NextSeed() => _seed = unchecked(_seed * 31 + 17);
+
+    /// <summary>
+    /// An effect exists now, shown or not. The list of active effects keeps room for every effect
+    /// there is, so showing pooled effects mid-play (more at once than ever before) never grows it.
+    /// </summary>
+    internal void EffectMade() => _effects.EnsureCapacity(++_made);
+
+    internal void EffectGone() => _made = Math.Max(0, _made - 1);
 
     internal void Register(ParticleEffect effect) => _effects.Add(effect);
 

@@ -91,6 +91,10 @@ public sealed class PhysicsWorld : IHostSystem
         collider.HasPrevious = false;
         collider.PoseVersion = -1;
         _colliders.Add(collider);
+        // The lists a step gathers near colliders into never hold more than there are, so they
+        // are sized with the colliders rather than growing at the first crowded moment of play.
+        _candidates.EnsureCapacity(_colliders.Count);
+        _proxies.EnsureCapacity(_colliders.Count);
         Attach(collider);
     }
 

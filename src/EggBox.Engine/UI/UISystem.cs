@@ -434,14 +434,18 @@ public sealed class UISystem : IHostSystem
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c.IsActiveAndEnabled && (HooksOf(c.GetType()) & hook) != 0)
+                if (c.IsActiveAndEnabled && (c.PointerHooks & hook) != 0)
                     return o;
             }
         }
         return null;
     }
 
-    /// <summary>Which pointer calls a component type overrides.</summary>
+    /// <summary>
+    /// Which pointer calls a component type overrides. The host asks when a component is added and
+    /// keeps the answer on it: the first press on a type never seen before would otherwise do this
+    /// reflection (kilobytes of garbage) in the middle of play.
+    /// </summary>
     public static PointerHook HooksOf(Type type) => HookCache.GetOrAdd(type, static t =>
     {
         var hooks = PointerHook.None;
@@ -539,7 +543,7 @@ public sealed class UISystem : IHostSystem
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || (HooksOf(c.GetType()) & hook) == 0)
+            if (!c.IsActiveAndEnabled || (c.PointerHooks & hook) == 0)
                 continue;
             try
             {

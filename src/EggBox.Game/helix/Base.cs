@@ -113,7 +113,11 @@ public sealed partial class Base : SingletonManager<Base>
     public float currentAngle;
     public float currentAngleSpeed;
     public float startPosX;
-    public List<float> speedHistory = new();
+    // Room for the samples a drag keeps and the one added before the oldest goes.
+    public List<float> speedHistory = new(SpeedSamples + 1);
+
+    /// <summary>The drag samples a fling averages: the last four moves.</summary>
+    private const int SpeedSamples = 4;
 
     /// <summary>The ball of the scene, handed over by the scene builder.</summary>
     public mc? ball;
@@ -125,7 +129,7 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnCreated()
     {
-        speedHistory = new List<float>();
+        speedHistory = new List<float>(SpeedSamples + 1);
         if (reset)
         {
             Prefs.DeleteAll();
@@ -167,6 +171,7 @@ public sealed partial class Base : SingletonManager<Base>
         isNoAds = Prefs.GetInt("NoAds", 0) != 0;
         strShopData = LoadTwenty("strShopData", shopDatas);
         strHellData = LoadTwenty("strHellData", hellDatas);
+        _hellTextsStage = -1;
         if (!Prefs.HasKey("vibrateOn"))
             Prefs.SetInt("vibrateOn", 1);
         vibrateOn = Prefs.GetInt("vibrateOn", 1);
@@ -599,9 +604,36 @@ public sealed partial class Base : SingletonManager<Base>
         if (id < 0 || id >= TwentyCount)
             return;
         hellDatas[id] = rate;
-        strHellData = JoinTwenty(hellDatas);
+        strHellData = id == _hellTextsStage && (uint)rate < (uint)_hellTexts.Length ? _hellTexts[rate] : JoinTwenty(hellDatas);
+        // Another stage's value is in every prepared text.
+        if (id != _hellTextsStage)
+            _hellTextsStage = -1;
         Prefs.SetString("strHellData", strHellData);
     }
+
+    /// <summary>
+    /// Makes, with a hell stage's tower, the stored text for every rate the stage can reach: the
+    /// stage writes its new best at each ring the ball gets further, and the store keeps text.
+    /// </summary>
+    public void PrepareHellTexts(int id)
+    {
+        _hellTextsStage = -1;
+        if (id < 0 || id >= TwentyCount)
+            return;
+        if (_hellTexts.Length != 101)
+            _hellTexts = new string[101];
+        var kept = hellDatas[id];
+        for (var rate = 0; rate < _hellTexts.Length; rate++)
+        {
+            hellDatas[id] = rate;
+            _hellTexts[rate] = JoinTwenty(hellDatas);
+        }
+        hellDatas[id] = kept;
+        _hellTextsStage = id;
+    }
+
+    private string[] _hellTexts = Array.Empty<string>();
+    private int _hellTextsStage = -1;
 
     public static int getHellData(int id) => id >= 0 && id < TwentyCount ? hellDatas[id] : 0;
 
@@ -676,7 +708,7 @@ public sealed partial class Base : SingletonManager<Base>
         var delta = -rotateSpeed * sign * f;
         currentAngleSpeed = 0f;
         speedHistory.Add(MathF.Abs(dx) > minSwipeDistX ? delta : 0f);
-        while (speedHistory.Count >= 5)
+        while (speedHistory.Count >= SpeedSamples + 1)
             speedHistory.RemoveAt(0);
         currentAngle += delta;
         currentAngle2 = currentAngle;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 
@@ -9,7 +10,7 @@ public sealed class NewAddCoreText : Component
     public const int MaxAlive = 3;
 
     public Template? popup;
-    public List<SceneObject> _ListAddScore = new();
+    public List<SceneObject> _ListAddScore = new(MaxAlive + 1);
 
     private readonly Stack<SceneObject> _spares = new();
 
@@ -21,6 +22,9 @@ public sealed class NewAddCoreText : Component
         while (_spares.Count < MaxAlive + 1)
         {
             var obj = popup.Instantiate(Host, Owner);
+            // The label's characters get their room now, not at the popup's first pass.
+            if (obj.GetComponentInChildren<Text>(includeInactive: true) is { } text)
+                ShowPoints(text, 0);
             obj.SetActive(false);
             _spares.Push(obj);
         }
@@ -32,6 +36,15 @@ public sealed class NewAddCoreText : Component
             return;
         var obj = HelixPopups.Add(Host, Owner, popup, _ListAddScore, _spares);
         if (obj.GetComponentInChildren<Text>() is { } text)
-            text.Value = ScoreStrings.Points(n);
+            ShowPoints(text, n);
+    }
+
+    /// <summary>Writes "+points" into a popup's label without making a string.</summary>
+    public static void ShowPoints(Text text, int n)
+    {
+        Span<char> chars = stackalloc char[16];
+        chars[0] = '+';
+        n.TryFormat(chars[1..], out var written, default, CultureInfo.InvariantCulture);
+        text.SetChars(chars[..(written + 1)]);
     }
 }

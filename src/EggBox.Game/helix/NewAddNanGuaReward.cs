@@ -7,7 +7,7 @@ namespace EggBox.Game.Helix;
 public sealed class NewAddNanGuaReward : Component
 {
     public Template? badge;
-    public List<SceneObject> _List = new();
+    public List<SceneObject> _List = new(NewAddCoreText.MaxAlive + 1);
 
     private readonly Stack<SceneObject> _spares = new();
     public List<Sprite> m_SpriteList = new();

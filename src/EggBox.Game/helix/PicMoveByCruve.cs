@@ -6,7 +6,7 @@ using EggBox.Engine.UI;
 
 namespace EggBox.Game.Helix;
 
-/// <summary>A reward icon that flies along a curve to its counter, swells and vanishes there.</summary>
+/// <summary>A reward icon that flies along a curve to its counter, swells and vanishes there, ready to fly again.</summary>
 public sealed class PicMoveByCruve : Component
 {
     public Vector3 m_targetPos;
@@ -19,6 +19,16 @@ public sealed class PicMoveByCruve : Component
     public Sprite? ticket;
 
     private bool _flying;
+    private Vector2 _homePosition;
+    private Vector3 _homeScale = Vector3.One;
+
+    /// <summary>Where the icon starts from and how big it is then: a reused icon flies again from there.</summary>
+    protected override void OnCreated()
+    {
+        if (GetComponent<UIRect>() is { } rect)
+            _homePosition = rect.AnchoredPosition;
+        _homeScale = Transform.LocalScale;
+    }
 
     /// <summary>Starts the flight for a reward name; any name but "spirit" and "revivemoney", or a missing target, ends it at once.</summary>
     public void Begin(string name)
@@ -36,6 +46,9 @@ public sealed class PicMoveByCruve : Component
             Finish();
             return;
         }
+        // A reused icon swelled and moved on its last flight.
+        Transform.LocalScale = _homeScale;
+        Place(new Vector3(_homePosition, 0f));
         // Icon and targets sit on the same canvas, so their anchored positions share one frame.
         m_targetPos = Flat(target);
         m_ZeroPos = Flat(Owner);
@@ -69,10 +82,10 @@ public sealed class PicMoveByCruve : Component
             rect.AnchoredPosition = new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Hides the icon; it waits, hidden, for the next reward to fly.</summary>
     private void Finish()
     {
         _flying = false;
         Owner.SetActive(false);
-        Owner.Destroy();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
@@ -197,6 +198,34 @@ public sealed partial class mc : SingletonManager<mc>
         WarmEffectTree(wBatEffect?.Owner);
         scorePopups?.Warm();
         pumpkinBadges?.Warm();
+        // The hub's balance is written back as it is, so the first coin of the run finds its entry
+        // in the store already of the kind it writes, instead of moving it there mid-run.
+        if (DataProvider.instance is { } provider)
+            provider.gameData.playerCoins = provider.gameData.playerCoins;
+        // The pumpkin table is read now, not at the first pumpkin of the run.
+        _pumpkinRates.EnsureCapacity(Config.Instance.pumpindata.length);
+        // Sounds still being made in the background are waited for now, not at their first smash.
+        foreach (var clip in (ReadOnlySpan<AudioClip?>)[pass, splash, death, gold, diamond, crown, openg, gbreak, sbreak, fireworks, smash])
+            _ = clip?.SampleCount;
+        // The counters get room for their digits now: a number first shown mid-run would make it then.
+        // (Writing the number they already show as text would change nothing, so another goes first.)
+        foreach (var label in (ReadOnlySpan<Text?>)[scoreText, scoreNowText, hellCurrentText])
+        {
+            if (label == null)
+                continue;
+            var shown = label.Value;
+            label.SetNumber(-1);
+            label.Value = shown;
+        }
+        if (flyingIcon != null && Host.FindObject("Canvas") is { } canvas)
+        {
+            while (_flyingIcons.Count < FlyingIconPool)
+            {
+                var icon = flyingIcon.Instantiate(Host, canvas);
+                icon.SetActive(false);
+                _flyingIcons.Add(icon);
+            }
+        }
         while (_shatterSpares.Count < ShatterPool)
             _shatterSpares.Push(new ShatterRun());
         foreach (var template in wScenceEffect)
@@ -283,6 +312,38 @@ public sealed partial class mc : SingletonManager<mc>
         currentPlatform = null;
         dropTime = 0f;
         setStartUp = true;
+        ReserveForTower();
+        if (Base.GameMode >= 1)
+            Tower?.PrepareHellTexts(Base.GameMode);
+    }
+
+    /// <summary>
+    /// Sizes, with the tower, the child lists that play moves objects into: every piece of a passed
+    /// ring flies under <see cref="wPlatforms"/> until it is cleared, and splash marks go under the
+    /// part they land on (all of them on one part at most). Without this the lists would grow at the
+    /// first passes and landings of every level, in the middle of play.
+    /// </summary>
+    private void ReserveForTower()
+    {
+        if (Tower is not { } tower)
+            return;
+        var pieces = 0;
+        foreach (var ring in tower.platforms)
+        {
+            pieces += ring.ChildCount;
+            if (splashMark == null)
+                continue;
+            foreach (var part in ring.Children)
+            {
+                if (part.GetComponent<RingPartCollider>() != null && !part.CompareTag("Fail"))
+                    part.ReserveChildren(part.ChildCount + MarkPool);
+            }
+        }
+        var room = pieces + (wPlatforms?.ChildCount ?? 0);
+        wPlatforms?.ReserveChildren(room);
+        // The clearing copies that list before destroying what has finished, all in one frame.
+        _shardScratch.EnsureCapacity(room);
+        Host.ReserveDestroys(room);
     }
 
     protected override void OnFrame()
@@ -290,16 +351,16 @@ public sealed partial class mc : SingletonManager<mc>
         AdvanceShatters();
         AdvanceBoost();
         dropTime += Time.DeltaTime;
-        // Texts change only when their number does, so steady play makes no new strings.
+        // Texts change only when their number does, and take its digits without making a string.
         if (scoreText != null && _shownScore != score)
         {
             _shownScore = score;
-            scoreText.Value = ScoreStrings.Of(score);
+            scoreText.SetNumber(score);
         }
         if (scoreNowText != null && _shownScoreNow != scoreNow)
         {
             _shownScoreNow = scoreNow;
-            scoreNowText.Value = ScoreStrings.Of(scoreNow);
+            scoreNowText.SetNumber(scoreNow);
         }
         var tower = Tower;
         if (tower == null || !isGameStarted)
@@ -316,7 +377,7 @@ public sealed partial class mc : SingletonManager<mc>
                 _shownHellRing = currentPlayformId;
                 _shownHellSize = size;
                 if (hellCurrentText != null)
-                    hellCurrentText.Value = ScoreStrings.Of(currentPlayformId);
+                    hellCurrentText.SetNumber(currentPlayformId);
                 if (hellRemainText != null)
                     hellRemainText.Value = RemainText(size - 1 - currentPlayformId);
             }
@@ -604,7 +665,7 @@ public sealed partial class mc : SingletonManager<mc>
         var pickup = trigger.Parent ?? trigger;
         if (!pickup.ActiveInHierarchy)
             return;
-        switch (trigger.Tag.ToLowerInvariant())
+        switch (PickupKind(trigger.Tag))
         {
             case "boost":
                 Boost();
@@ -832,7 +893,23 @@ public sealed partial class mc : SingletonManager<mc>
 
     private static bool IsPart(SceneObject shard) => shard.GetComponent<RingPartCollider>() != null || shard.CompareTag("Untagged") || shard.CompareTag("Fail");
 
-    private static bool IsPickupTag(string tag) => tag.ToLowerInvariant() is "coin" or "crown" or "diamond" or "boost" or "flash";
+    private static bool IsPickupTag(string tag) => PickupKind(tag) is "coin" or "crown" or "diamond" or "boost" or "flash";
+
+    private static readonly string[] PickupKinds = { "boost", "flash", "crown", "diamond", "coin", "pumpin" };
+
+    /// <summary>
+    /// A pick-up's tag in lower case ("" for none), matched without making a lowered copy: pick-ups
+    /// are tagged "Boost" as well as "boost", and one is collected on every few rings.
+    /// </summary>
+    private static string PickupKind(string tag)
+    {
+        foreach (var kind in PickupKinds)
+        {
+            if (string.Equals(tag, kind, StringComparison.OrdinalIgnoreCase))
+                return kind;
+        }
+        return "";
+    }
 
     private void ClearEffects()
     {
@@ -846,11 +923,16 @@ public sealed partial class mc : SingletonManager<mc>
         if (parent == null)
             return;
         _shardScratch.Clear();
-        _shardScratch.AddRange(parent.Children);
+        // By index: adding the children as a range would box their view and its enumerator.
+        for (var i = 0; i < parent.ChildCount; i++)
+            _shardScratch.Add(parent.GetChild(i));
         foreach (var child in _shardScratch)
         {
             if (child.GetComponent<ParticleEffect>() is { } effect && effect.IsAlive())
                 continue;
+            // A piece still flying may carry splash marks; they go back to the pool, hidden, rather
+            // than with the piece, or the next landings would have to make new ones.
+            KeepMarks(child);
             child.Destroy();
         }
     }
@@ -1157,11 +1239,11 @@ public sealed partial class mc : SingletonManager<mc>
         if (_remainTexts.Length != count)
             _remainTexts = new string[count];
         for (var i = 0; i < count; i++)
-            _remainTexts[i] = Localised("REMAIN", "REMAIN: XXX", ScoreStrings.Of(i));
+            _remainTexts[i] = Localised("REMAIN", "REMAIN: XXX", i.ToString(CultureInfo.InvariantCulture));
     }
 
     private string RemainText(int remaining) =>
-        (uint)remaining < (uint)_remainTexts.Length ? _remainTexts[remaining] : Localised("REMAIN", "REMAIN: XXX", ScoreStrings.Of(Math.Max(remaining, 0)));
+        (uint)remaining < (uint)_remainTexts.Length ? _remainTexts[remaining] : Localised("REMAIN", "REMAIN: XXX", Math.Max(remaining, 0).ToString(CultureInfo.InvariantCulture));
 
     private string[] _remainTexts = Array.Empty<string>();
 
@@ -1185,10 +1267,42 @@ public sealed partial class mc : SingletonManager<mc>
     {
         if (flyingIcon == null || Host.FindObject("Canvas") is not { } canvas)
             return;
-        var icon = flyingIcon.Instantiate(Host, canvas);
+        var icon = SpareFlyingIcon(canvas);
+        if (icon == null)
+            return;
+        // On top of the interface, as a newly made icon would be.
+        icon.SetAsLastSibling();
         icon.SetActive(true);
         icon.GetComponent<PicMoveByCruve>()?.Begin(name);
     }
+
+    /// <summary>
+    /// A flying icon that is not flying: the icons hide when they land and fly again from their
+    /// start, so a pumpkin's stamina reward makes nothing new. Two are made with the level; a third
+    /// pumpkin inside the same second adds one.
+    /// </summary>
+    private SceneObject? SpareFlyingIcon(SceneObject canvas)
+    {
+        for (var i = _flyingIcons.Count - 1; i >= 0; i--)
+        {
+            if (_flyingIcons[i].IsDestroyed)
+                _flyingIcons.RemoveAt(i);
+        }
+        foreach (var icon in _flyingIcons)
+        {
+            if (!icon.ActiveSelf)
+                return icon;
+        }
+        if (flyingIcon == null)
+            return null;
+        var made = flyingIcon.Instantiate(Host, canvas);
+        made.SetActive(false);
+        _flyingIcons.Add(made);
+        return made;
+    }
+
+    private const int FlyingIconPool = 2;
+    private readonly List<SceneObject> _flyingIcons = new(FlyingIconPool + 1);
 
     // Effects ---------------------------------------------------------------------------------------
 

@@ -105,6 +105,25 @@ public sealed class AudioSourceTests : HostTest
     }
 
     [Fact]
+    public void Many_one_shots_sounding_together_for_the_first_time_make_no_garbage()
+    {
+        // A boost smashes five rings in a row, each with its break sound over the pass sounds.
+        var clip = Tone(1f);
+        var source = Source();
+        source.PlayOneShot(clip);
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < AudioMixer.VoicesMade - 1; i++)
+            source.PlayOneShot(clip);
+        Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(AudioMixer.VoicesMade, AudioMixer.Of(Host).PlayingCount);
+    }
+
+    [Fact]
     public void Muted_sources_and_channels_still_count_as_playing()
     {
         var source = Source();

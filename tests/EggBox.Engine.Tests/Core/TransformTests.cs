@@ -86,4 +86,44 @@ public sealed class TransformTests : HostTest
         Assert.Equal(2, c1.SiblingIndex);
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(c0));
     }
+
+    [Fact]
+    public void An_object_with_reserved_room_takes_moved_children_without_allocating()
+    {
+        // Shards of a passed ring are moved under one holder mid-run; the holder is sized with the level.
+        var holder = Make("Holder");
+        var pieces = new List<EggBox.Engine.Core.SceneObject>();
+        for (var i = 0; i < 40; i++)
+            pieces.Add(Make("Piece" + i, Make("Ring" + i)));
+        holder.ReserveChildren(pieces.Count + 1);
+        Make("First", Make("FirstRing")).SetParent(holder);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var piece in pieces)
+            piece.SetParent(holder);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(pieces, holder.Children.Skip(1));
+    }
+
+    [Fact]
+    public void Destroying_as_many_objects_in_a_frame_as_reserved_makes_no_garbage_queueing_them()
+    {
+        var pieces = new List<EggBox.Engine.Core.SceneObject>();
+        for (var i = 0; i < 50; i++)
+            pieces.Add(Make("Piece" + i));
+        Host.ReserveDestroys(pieces.Count);
+        Make("First").Destroy();
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var piece in pieces)
+            piece.Destroy();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Step();
+
+        Assert.Equal(0, allocated);
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+    }
 }

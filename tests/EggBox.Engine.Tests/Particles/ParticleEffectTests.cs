@@ -227,6 +227,51 @@ public sealed class ParticleEffectTests : HostTest
     }
 
     [Fact]
+    public void Showing_more_pooled_effects_at_once_than_ever_before_makes_no_garbage()
+    {
+        // A level's pick-up sparkles are made and hidden while it loads; a streak may show them all together.
+        var pool = new List<ParticleEffect>();
+        for (var i = 0; i < 40; i++)
+        {
+            var e = Effect("sparkle" + i, setup: fx => fx.Bursts.Add(new ParticleBurst(0f, 5)));
+            e.Owner.SetActive(false);
+            pool.Add(e);
+        }
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var e in pool)
+            e.Owner.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, ParticleWorld.Of(Host).Effects.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stopping_an_effect_and_its_children_makes_no_garbage(bool clear)
+    {
+        // The combo fire starts and stops many times a run; its child flames stop with it.
+        var fire = Effect("fire", setup: fx => fx.RateOverTime = 50f);
+        var flames = Effect("flames", fire.Owner, fx => fx.RateOverTime = 50f);
+        fire.Play();
+        Step(5);
+        fire.Stop(clear: clear);
+        fire.Play();
+        Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fire.Stop(clear: clear);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(flames.IsPlaying);
+        Assert.Equal(clear, flames.ParticleCount == 0);
+    }
+
+    [Fact]
     public void Hiding_the_object_clears_it_and_showing_it_plays_again_when_set_to()
     {
         var e = Effect(setup: fx =>

@@ -132,4 +132,25 @@ public sealed class SceneLoadTests : HostTest
         Assert.NotNull(Host.FindComponent<Manager>(includeInactive: true));
         Assert.Same(hidden, a.Find("hidden"));
     }
+
+    [Fact]
+    public void Finding_a_component_in_the_current_or_the_kept_scene_makes_no_garbage()
+    {
+        // A singleton looks itself up again after every load, often at its first use mid-play.
+        Make("a");
+        Make("b", Make("c"));
+        var kept = Make("kept");
+        var manager = Make("manager", kept).AddComponent<Manager>();
+        kept.KeepAcrossLoads();
+        Assert.Same(manager, Host.FindComponent<Manager>());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = Host.FindComponent<Manager>();
+        var missing = Host.FindComponent<LoggingComponent>();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(manager, found);
+        Assert.Null(missing);
+    }
 }

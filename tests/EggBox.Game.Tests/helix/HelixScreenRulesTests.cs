@@ -1,5 +1,6 @@
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
 using EggBox.Game.Helix;
 
 namespace EggBox.Game.Tests.Helix;
@@ -96,16 +97,21 @@ public sealed class HelixScreenRulesTests
     [Theory]
     [InlineData(0, "0", "+0")]
     [InlineData(7, "7", "+7")]
-    [InlineData(ScoreStrings.PointsCount - 1, "9999", "+9999")]
-    [InlineData(ScoreStrings.PointsCount, "10000", "+10000")]
-    [InlineData(ScoreStrings.PlainCount - 1, "49999", "+49999")]
-    [InlineData(ScoreStrings.PlainCount, "50000", "+50000")]
+    [InlineData(9_999, "9999", "+9999")]
+    [InlineData(10_000, "10000", "+10000")]
+    [InlineData(49_999, "49999", "+49999")]
+    [InlineData(int.MaxValue, "2147483647", "+2147483647")]
     [InlineData(-3, "-3", "+-3")]
-    public void Score_texts_come_from_the_tables_and_past_them_read_the_same(int n, string plain, string points)
+    public void Score_and_popup_labels_read_in_plain_digits_and_an_unchanged_number_leaves_the_label_alone(int n, string plain, string points)
     {
-        Assert.Equal(plain, ScoreStrings.Of(n));
-        Assert.Equal(points, ScoreStrings.Points(n));
-        if (n >= 0 && n < ScoreStrings.PointsCount)
-            Assert.Same(ScoreStrings.Points(n), ScoreStrings.Points(n));
+        var score = new Text();
+        score.SetNumber(n);
+        var popup = new Text();
+        NewAddCoreText.ShowPoints(popup, n);
+        Assert.Equal((plain, points), (score.Value, popup.Value));
+
+        var version = popup.ContentVersion;
+        NewAddCoreText.ShowPoints(popup, n);
+        Assert.Equal(version, popup.ContentVersion);
     }
 }
