@@ -59,7 +59,7 @@ public static class WindowRunner
                 audio?.Update();
                 frames++;
                 if (frames == 1)
-                    host.Log.Info($"[EggBox] First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the program started");
+                    host.Log.Info($"[EggBox] First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the program started ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms)");
                 if (options.Frames is { } limit && frames >= limit)
                     break;
             }

@@ -73,10 +73,10 @@ internal sealed class GpuTextures : IDisposable
         if (!_table.TryGetValue(texture, out var entry))
         {
             entry = new Entry();
-            if (texture is EngineRenderTexture)
+            if (texture is EngineRenderTexture target)
             {
                 entry.IsTarget = true;
-                entry.Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+                entry.Target = target.HasDepth ? Raylib.LoadRenderTexture(texture.Width, texture.Height) : ColourOnlyTarget(texture.Width, texture.Height);
                 entry.Texture = entry.Target.Texture;
             }
             else
@@ -100,6 +100,26 @@ internal sealed class GpuTextures : IDisposable
             entry.Opaque = Upload(entry.Texture, pixels);
         }
         return entry;
+    }
+
+    /// <summary>A frame buffer with a colour picture and no depth buffer (depth tests pass without one).</summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id))
+            throw new InvalidOperationException($"A {width}x{height} picture frame buffer is not complete.");
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     /// <summary>Copies the pixels to the GPU; true when all of them are opaque.</summary>

@@ -17,26 +17,52 @@ internal sealed class ShapeSheet : IDisposable
     private const int Size = 256;
     private const float Half = Size / 2f;
 
-    public ShapeSheet()
+    public unsafe ShapeSheet()
     {
-        var image = Raylib.GenImageColor(Size, Size, new RColor(255, 255, 255, 0));
+        // Mipmaps keep the edge soft when a disc is shown far smaller than the picture. They are
+        // averaged here, two by two as the GPU would, and uploaded with the picture: asking a
+        // software GL to make them costs a sixth of a second at start-up.
+        var levels = 1 + (int)Math.Log2(Size);
+        var chain = new byte[Size * Size * 4 * 4 / 3 + 4 * levels];
+        var alpha = new byte[Size * Size];
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
                 // Coverage of the pixel by a disc touching the picture's edges, a pixel of soft edge.
                 var d = MathF.Sqrt((x + 0.5f - Half) * (x + 0.5f - Half) + (y + 0.5f - Half) * (y + 0.5f - Half));
-                var a = Math.Clamp(Half - 1f - d, 0f, 1f);
-                if (a > 0f)
-                    Raylib.ImageDrawPixel(ref image, x, y, new RColor(255, 255, 255, (int)MathF.Round(a * 255f)));
+                alpha[y * Size + x] = (byte)MathF.Round(Math.Clamp(Half - 1f - d, 0f, 1f) * 255f);
             }
         }
-        Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        // Mipmaps keep the edge soft when a disc is shown far smaller than the picture.
-        var texture = Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Texture = texture;
+        var offset = 0;
+        for (int level = 0, side = Size; level < levels; level++, side /= 2)
+        {
+            if (level > 0)
+            {
+                var smaller = new byte[side * side];
+                for (var y = 0; y < side; y++)
+                {
+                    for (var x = 0; x < side; x++)
+                    {
+                        var i = 2 * y * 2 * side + 2 * x;
+                        smaller[y * side + x] = (byte)((alpha[i] + alpha[i + 1] + alpha[i + 2 * side] + alpha[i + 2 * side + 1] + 2) / 4);
+                    }
+                }
+                alpha = smaller;
+            }
+            for (var i = 0; i < side * side; i++)
+            {
+                chain[offset++] = 255;
+                chain[offset++] = 255;
+                chain[offset++] = 255;
+                chain[offset++] = alpha[i];
+            }
+        }
+        fixed (byte* data = chain)
+        {
+            var id = Rlgl.LoadTexture(data, Size, Size, PixelFormat.UncompressedR8G8B8A8, levels);
+            Texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
         Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
         Raylib.SetShapesTexture(Texture, Solid);

@@ -114,14 +114,33 @@ internal sealed class FontLibrary : IDisposable
         if (_outlines.TryGetValue(key, out var cached))
             return cached;
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        // Atlases are grey and alpha, two bytes a pixel, and the outline keeps that form: half the
+        // memory of full colour, drawn the same (the grey is white throughout).
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var w = image.Width;
         var h = image.Height;
         var source = new byte[w * h];
         var data = (byte*)image.Data;
         for (var i = 0; i < source.Length; i++)
-            source[i] = data[i * 4 + 3];
-        var r = radius / 2f;
+            source[i] = data[i * 2 + 1];
+        var grown = Grown(source, w, h, radius / 2f);
+        for (var i = 0; i < grown.Length; i++)
+        {
+            data[i * 2] = 255;
+            data[i * 2 + 1] = grown[i];
+        }
+        var outline = font;
+        outline.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
+        _outlines[key] = outline;
+        return outline;
+    }
+
+    /// <summary>Each pixel's alpha grown to the strongest neighbour within <paramref name="r"/> pixels, softly at the rim.</summary>
+    private static byte[] Grown(byte[] source, int w, int h, float r)
+    {
         var reach = (int)MathF.Ceiling(r + 0.5f);
         var side = 2 * reach + 1;
         // Soft disc: full within the radius, fading over the last pixel.
@@ -131,7 +150,10 @@ internal sealed class FontLibrary : IDisposable
             for (var dx = -reach; dx <= reach; dx++)
                 kernel[(dy + reach) * side + dx + reach] = Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
         }
-        for (var y = 0; y < h; y++)
+        // Rows are independent: grown side by side, the first outlined text does not hold up the
+        // first frame for a fifth of a second.
+        var grown = new byte[w * h];
+        Parallel.For(0, h, y =>
         {
             for (var x = 0; x < w; x++)
             {
@@ -150,17 +172,10 @@ internal sealed class FontLibrary : IDisposable
                             best = MathF.Max(best, source[row + xx] * kernel[k + dx]);
                     }
                 }
-                var o = (y * w + x) * 4;
-                data[o] = data[o + 1] = data[o + 2] = 255;
-                data[o + 3] = (byte)MathF.Round(best);
+                grown[y * w + x] = (byte)MathF.Round(best);
             }
-        }
-        var outline = font;
-        outline.Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
-        _outlines[key] = outline;
-        return outline;
+        });
+        return grown;
     }
 
     /// <summary>The font for a character set and face, from an atlas of at least <paramref name="pixelSize"/>.</summary>
@@ -175,10 +190,12 @@ internal sealed class FontLibrary : IDisposable
                 break;
             }
         }
-        var key = (cjk ? FontFace.Regular : face, cjk, size);
+        // Keyed by the file the atlas comes from: the bold and the display face share one (and its
+        // outlines), instead of two identical atlases of every size.
+        var key = (cjk || face == FontFace.Regular ? FontFace.Regular : FontFace.Bold, cjk, size);
         if (_loaded.TryGetValue(key, out var font))
             return font;
-        var file = cjk ? "DroidSansFallbackFull.ttf" : face == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
+        var file = cjk ? "DroidSansFallbackFull.ttf" : key.Item1 == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
         var codepoints = cjk ? _cjkArray ??= _cjk.ToArray() : _latinArray ??= _latin.ToArray();
         if (codepoints.Length == 0)
             codepoints = new[] { 32 };

@@ -8,23 +8,20 @@ namespace EggBox.Engine.Rendering;
 /// </summary>
 /// <remarks>
 /// A picture made with a painter is painted on first use (its pixels read, or the renderer
-/// showing it), so start-up need not wait for pictures nobody looks at yet.
+/// showing it), so start-up need not wait for pictures nobody looks at yet; its pixels take no
+/// memory until then.
 /// </remarks>
 public sealed class Texture2D : Texture
 {
-    private readonly byte[] _bytes;
+    private byte[]? _bytes;
     private readonly Lock _gate = new();
     private Action<Texture2D>? _painter;
     private int _paintingThread;
 
-    public Texture2D(int width, int height) : base(width, height)
-    {
-        _bytes = new byte[width * height * 4];
-        Array.Fill(_bytes, (byte)255);
-    }
+    public Texture2D(int width, int height) : base(width, height) => _bytes = Blank();
 
     /// <summary>A picture painted by <paramref name="painter"/> (through <see cref="SetPixel"/>) the first time it is needed.</summary>
-    public Texture2D(int width, int height, Action<Texture2D> painter) : this(width, height) => _painter = painter;
+    public Texture2D(int width, int height, Action<Texture2D> painter) : base(width, height) => _painter = painter;
 
     /// <summary>Whether the pixels are painted (always, for a picture made without a painter).</summary>
     public bool IsPainted => Volatile.Read(ref _painter) == null;
@@ -35,7 +32,7 @@ public sealed class Texture2D : Texture
         get
         {
             EnsurePainted();
-            return _bytes;
+            return Pixels;
         }
     }
 
@@ -43,39 +40,56 @@ public sealed class Texture2D : Texture
     {
         EnsurePainted();
         var i = Index(x, y);
-        return Color.FromBytes(_bytes[i], _bytes[i + 1], _bytes[i + 2], _bytes[i + 3]);
+        var bytes = Pixels;
+        return Color.FromBytes(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
         var i = Index(x, y);
         var (r, g, b, a) = color.ToBytes();
-        _bytes[i] = r;
-        _bytes[i + 1] = g;
-        _bytes[i + 2] = b;
-        _bytes[i + 3] = a;
+        var bytes = Pixels;
+        bytes[i] = r;
+        bytes[i + 1] = g;
+        bytes[i + 2] = b;
+        bytes[i + 3] = a;
     }
 
     /// <summary>All pixels, bottom row first.</summary>
     public void SetPixels(ReadOnlySpan<Color> pixels)
     {
-        if (pixels.Length * 4 != _bytes.Length)
-            throw new ArgumentException($"Expected {_bytes.Length / 4} pixels, got {pixels.Length}.", nameof(pixels));
+        if (pixels.Length != Width * Height)
+            throw new ArgumentException($"Expected {Width * Height} pixels, got {pixels.Length}.", nameof(pixels));
+        var bytes = Pixels;
         for (var p = 0; p < pixels.Length; p++)
         {
             var (r, g, b, a) = pixels[p].ToBytes();
             var i = p * 4;
-            _bytes[i] = r;
-            _bytes[i + 1] = g;
-            _bytes[i + 2] = b;
-            _bytes[i + 3] = a;
+            bytes[i] = r;
+            bytes[i + 1] = g;
+            bytes[i + 2] = b;
+            bytes[i + 3] = a;
         }
     }
 
     public void Apply() => Version++;
 
     /// <summary>Paints the picture now if it has a painter that has not run yet; other readers wait for it.</summary>
-    public void EnsurePainted()
+    public void EnsurePainted() => Paint(onWorker: false);
+
+    /// <summary>
+    /// Starts the painter on a worker thread if it has not run yet, for a picture that will be shown
+    /// soon: it is then painted while the game goes on with other things. Whoever needs the pixels
+    /// first still waits for the painting, as with <see cref="EnsurePainted"/>; a painter that fails
+    /// on the worker is left to run again there, where its failure is seen.
+    /// </summary>
+    public void PaintSoon()
+    {
+        if (!IsPainted)
+            ThreadPool.UnsafeQueueUserWorkItem(static texture => texture.Paint(onWorker: true), this, preferLocal: false);
+    }
+
+    private void Paint(bool onWorker)
     {
         if (Volatile.Read(ref _painter) == null)
             return;
@@ -86,17 +100,46 @@ public sealed class Texture2D : Texture
             if (painter == null || _paintingThread == Environment.CurrentManagedThreadId)
                 return;
             _paintingThread = Environment.CurrentManagedThreadId;
+            var painted = false;
             try
             {
                 painter(this);
+                painted = true;
+            }
+            catch (Exception) when (onWorker)
+            {
+                // Nobody on this thread could report it; the first use paints again and fails in view.
             }
             finally
             {
                 _paintingThread = 0;
-                Volatile.Write(ref _painter, null);
-                Version++;
+                if (painted || !onWorker)
+                {
+                    Volatile.Write(ref _painter, null);
+                    Version++;
+                }
             }
         }
+    }
+
+    /// <summary>The pixel bytes, made (white) on first touch; the rows a painter fills side by side share one array.</summary>
+    private byte[] Pixels
+    {
+        get
+        {
+            var bytes = Volatile.Read(ref _bytes);
+            if (bytes != null)
+                return bytes;
+            var blank = Blank();
+            return Interlocked.CompareExchange(ref _bytes, blank, null) ?? blank;
+        }
+    }
+
+    private byte[] Blank()
+    {
+        var bytes = new byte[Width * Height * 4];
+        Array.Fill(bytes, (byte)255);
+        return bytes;
     }
 
     private int Index(int x, int y)

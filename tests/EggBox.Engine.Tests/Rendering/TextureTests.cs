@@ -38,6 +38,56 @@ public sealed class TextureTests
         Assert.True(texture.Version > version);
     }
 
+    [Fact]
+    public void A_picture_painted_soon_is_painted_once_on_a_worker_and_readers_wait_for_it()
+    {
+        var paints = 0;
+        var painter = -1;
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var texture = new Texture2D(4, 4, t =>
+        {
+            Interlocked.Increment(ref paints);
+            painter = Environment.CurrentManagedThreadId;
+            started.Set();
+            release.Wait();
+            t.SetPixel(2, 2, Color.Black);
+        });
+        texture.PaintSoon();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, painter);
+        Assert.False(texture.IsPainted);
+        // A reader arriving mid-painting gets the finished picture, not the blank one.
+        var reader = Task.Run(() => texture.GetPixel(2, 2));
+        release.Set();
+        Assert.Equal(Color.Black, reader.Result);
+        texture.PaintSoon();
+        texture.EnsurePainted();
+        Assert.Equal(1, paints);
+        Assert.True(texture.IsPainted);
+    }
+
+    [Fact]
+    public void A_painter_failing_on_the_worker_runs_again_on_first_use_and_fails_there()
+    {
+        var paints = 0;
+        using var failed = new ManualResetEventSlim();
+        var texture = new Texture2D(2, 2, _ =>
+        {
+            if (Interlocked.Increment(ref paints) == 1)
+                failed.Set();
+            throw new InvalidOperationException("no paint");
+        });
+        texture.PaintSoon();
+        Assert.True(failed.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Throws<InvalidOperationException>(texture.EnsurePainted);
+        Assert.Equal(2, paints);
+        // Failed once in view: not repeated every frame after.
+        Assert.True(texture.IsPainted);
+        texture.EnsurePainted();
+        Assert.Equal(2, paints);
+    }
+
     private sealed class Near : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) x, (float, float, float, float) y) =>

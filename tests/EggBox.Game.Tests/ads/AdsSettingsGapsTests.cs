@@ -116,4 +116,17 @@ public sealed class AdsSettingsGapsTests : IDisposable
         host.StepFrames(2);
         Assert.Single(host.Failures);
     }
+
+    [Theory]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789")]
+    [InlineData("01")]
+    public void Placeholder_keys_use_every_character_of_their_alphabet_and_nothing_else(string alphabet)
+    {
+        var drawn = AdsSettings.RandomKey(alphabet, 100 * alphabet.Length);
+        Assert.Equal(100 * alphabet.Length, drawn.Length);
+        Assert.Equal(alphabet.OrderBy(c => c), drawn.Distinct().OrderBy(c => c));
+        // Fresh keys each time, not a built-in one.
+        Assert.NotEqual(AdsSettings.RandomKey(alphabet, 40), AdsSettings.RandomKey(alphabet, 40));
+    }
 }

@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Ads;
 
@@ -48,12 +48,6 @@ public sealed class AdsSettings
     public float AppOpenSeconds { get; set; } = 3f;
     public bool ConsentRequired { get; set; } = true;
     public int Seed { get; set; } = 7;
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
 
     /// <summary>
     /// Reads the settings of the data folder, making the file on the first run. Null folder: defaults
@@ -128,7 +122,7 @@ public sealed class AdsSettings
     {
         try
         {
-            var value = member.Deserialize(property.PropertyType, JsonOptions);
+            var value = member.Deserialize(property.PropertyType, SettingsJson.Default);
             if (value == null)
                 return false;
             property.SetValue(settings, value);
@@ -146,7 +140,7 @@ public sealed class AdsSettings
         var temp = path + ".tmp";
         try
         {
-            DataFolder.WriteAllText(temp, JsonSerializer.Serialize(settings, JsonOptions));
+            DataFolder.WriteAllText(temp, JsonSerializer.Serialize(settings, SettingsJson.Default.AdsSettings));
             File.Move(temp, path, overwrite: true);
             return true;
         }
@@ -177,6 +171,54 @@ public sealed class AdsSettings
         return s;
     }
 
+    /// <summary>
+    /// <paramref name="length"/> characters of <paramref name="alphabet"/>, each equally likely, from
+    /// the system's secure random source.
+    /// </summary>
+    internal static string RandomKey(string alphabet, int length)
+    {
+        var chars = new char[length];
+        Span<byte> pool = stackalloc byte[64];
+        var used = pool.Length;
+        // A byte at or above the last whole multiple of the alphabet's size is drawn again, so no
+        // character comes up more often than another.
+        var limit = 256 - 256 % alphabet.Length;
+        for (var i = 0; i < length;)
+        {
+            if (used == pool.Length)
+            {
+                SecureRandomBytes(pool);
+                used = 0;
+            }
+            var b = pool[used++];
+            if (b < limit)
+                chars[i++] = alphabet[b % alphabet.Length];
+        }
+        return new string(chars);
+    }
+
+    /// <summary>
+    /// On Linux the bytes are read from /dev/urandom itself: the runtime's generator would load the
+    /// TLS library (5 MB kept resident for the whole run) to make three keys on the first run.
+    /// </summary>
+    private static void SecureRandomBytes(Span<byte> bytes)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                using var source = File.OpenRead("/dev/urandom");
+                source.ReadExactly(bytes);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // No readable device: the runtime's generator below.
+            }
+        }
+        RandomNumberGenerator.Fill(bytes);
+    }
+
     /// <summary>Makes the keys that are empty; the number made.</summary>
     private static int FillKeys(AdsSettings s)
     {
@@ -185,17 +227,17 @@ public sealed class AdsSettings
         const string upper = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
         if (string.IsNullOrEmpty(s.FallbackSdkKey))
         {
-            s.FallbackSdkKey = RandomNumberGenerator.GetString(mixed, 86);
+            s.FallbackSdkKey = RandomKey(mixed, 86);
             made++;
         }
         if (string.IsNullOrEmpty(s.AttributionDeveloperKey))
         {
-            s.AttributionDeveloperKey = RandomNumberGenerator.GetString(mixed, 22);
+            s.AttributionDeveloperKey = RandomKey(mixed, 22);
             made++;
         }
         if (string.IsNullOrEmpty(s.CampaignApiKey))
         {
-            s.CampaignApiKey = RandomNumberGenerator.GetString(upper, 32);
+            s.CampaignApiKey = RandomKey(upper, 32);
             made++;
         }
         return made;

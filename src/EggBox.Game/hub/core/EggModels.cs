@@ -24,9 +24,9 @@ public static class EggModels
     /// <summary>Gives every egg of the catalogue its model template, leaving any model already set.</summary>
     public static void AssignModels(IReadOnlyList<Unit> units)
     {
-        // No painting here: a shell is painted when its egg is first drawn (the live pictures a few
-        // a frame, the eggs on screen first). Painting all of them ahead, even in the background,
-        // takes every core from the start-up on a busy machine.
+        // No painting here: a shell is painted on a worker when a live picture of its egg is asked
+        // for (the eggs on screen), or at the latest when its egg is first drawn. Painting all of
+        // them ahead, even in the background, takes every core from the start-up on a busy machine.
         foreach (var unit in units)
             unit.model ??= ModelFor(unit);
     }

@@ -41,6 +41,10 @@ public sealed class EggPictureStudio : IHostSystem
     {
         if (!_waiting.Contains(picture) && !_drawing.Contains(picture))
             _waiting.Add(picture);
+        // The shell is painted on a worker meanwhile, so the frame that films the egg need not
+        // wait for it (at start-up: while the window opens).
+        if (picture.unit != null)
+            EggShell.For(picture.unit).PaintSoon();
     }
 
     internal void Cancel(EggPicture picture)

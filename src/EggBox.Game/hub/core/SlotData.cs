@@ -92,6 +92,17 @@ public sealed class SlotData
         }
     }
 
+    /// <summary>
+    /// The egg a stored record holds, read without storing a preset or reporting damage: null for
+    /// anything but a plain record of an egg of the catalogue. For getting its picture ready early;
+    /// what the slot really holds is read by <see cref="type"/> and <see cref="unit"/>.
+    /// </summary>
+    public Unit? PeekStoredUnit() =>
+        Store.Store.TryGetInt(_typeKey, out var kind) && kind == ToStored(SlotType.Unit)
+        && Store.Store.TryGetInt(_unitKey, out var id) && id >= 0 && id < _units.Count
+            ? _units[id]
+            : null;
+
     /// <summary>Stored by name; an absent key reads (and stores) "Normal", an unknown name reads as Gift.</summary>
     public BoxType boxType
     {

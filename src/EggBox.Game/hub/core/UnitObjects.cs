@@ -55,7 +55,8 @@ public static class UnitObjects
         var host = parent.Host;
         var item = parent.CreateChild($"UnitItem{unit.id:00}");
         item.Layer = EggPictureStudio.StudioLayer;
-        var texture = new RenderTexture(PictureSize, PictureSize) { Name = "EggPicture" + unit.id };
+        // The studio films one egg, a convex shape: no depth buffer needed.
+        var texture = new RenderTexture(PictureSize, PictureSize, depth: false) { Name = "EggPicture" + unit.id };
 
         var picture = item.CreateChild("Picture");
         picture.AddComponent<UIRect>().SizeDelta = new Vector2(PictureSize, PictureSize);

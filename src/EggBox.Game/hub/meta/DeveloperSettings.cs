@@ -1,6 +1,7 @@
 using System.Text.Json;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Hub.Meta;
 
@@ -19,8 +20,6 @@ public sealed class DeveloperSettings
     /// <summary>Shows the helix title's variant buttons, each of which wipes the whole store (the hub's save too).</summary>
     public bool HelixVariantButtons { get; set; }
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-
     /// <summary>Reads the file of the data folder, writing it with the defaults when missing; a bad file gives the defaults for this run.</summary>
     public static DeveloperSettings Load(string? dataDirectory, GameLog log)
     {
@@ -33,7 +32,7 @@ public sealed class DeveloperSettings
             {
                 // Read without waiting: a pipe under this name must not hold the game up.
                 var bytes = DataFolder.ReadFile(path, 64 * 1024) ?? throw new FileNotFoundException(FileName);
-                var loaded = JsonSerializer.Deserialize<DeveloperSettings>(bytes, JsonOptions);
+                var loaded = JsonSerializer.Deserialize(bytes, SettingsJson.Default.DeveloperSettings);
                 if (loaded?.SecretTapCode is { Length: 4 } code && code.All(n => n > 0))
                     return loaded;
                 log.Error($"[DeveloperSettings] {FileName} needs four tap counts above zero; using the default code");
@@ -48,7 +47,7 @@ public sealed class DeveloperSettings
         try
         {
             DataFolder.Create(dataDirectory);
-            DataFolder.WriteAllText(path, JsonSerializer.Serialize(fresh, JsonOptions));
+            DataFolder.WriteAllText(path, JsonSerializer.Serialize(fresh, SettingsJson.Default.DeveloperSettings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,22 +4,26 @@ using EggBox.Engine.Rendering;
 namespace EggBox.Game.Scenes;
 
 /// <summary>
-/// The pictures of the three mini-games on the game-box screen, painted at start-up: the egg
-/// hopping up its turning tower, the egg smashing down a stack of rings, and the ball falling
-/// through the gaps of a helix. Each is a small scene of soft-edged shapes over a sky of its own.
+/// The pictures of the three mini-games on the game-box screen: the egg hopping up its turning
+/// tower, the egg smashing down a stack of rings, and the ball falling through the gaps of a helix.
+/// Each is a small scene of soft-edged shapes over a sky of its own, painted when the game box is
+/// first shown (the hub's first frame does not wait for them).
 /// </summary>
 internal static class GameBoxArt
 {
     private const int Size = 256;
 
     // Painted once per process: the pictures are the same in every game, and each takes a while.
-    private static readonly Lazy<Texture2D> TowerHopPicture = new(PaintTowerHop);
-    private static readonly Lazy<Texture2D> StackPicture = new(PaintStack);
-    private static readonly Lazy<Texture2D> HelixPicture = new(PaintHelix);
+    private static readonly Lazy<Texture2D> TowerHopPicture = new(() => Deferred("Tower hop picture", PaintTowerHop));
+    private static readonly Lazy<Texture2D> StackPicture = new(() => Deferred("Stack picture", PaintStack));
+    private static readonly Lazy<Texture2D> HelixPicture = new(() => Deferred("Helix picture", PaintHelix));
 
     public static Texture2D TowerHop() => TowerHopPicture.Value;
 
-    private static Texture2D PaintTowerHop()
+    private static Texture2D Deferred(string name, Func<Painter> paint) =>
+        new(Size, Size, texture => texture.SetPixels(paint().Pixels)) { Name = name };
+
+    private static Painter PaintTowerHop()
     {
         var p = new Painter(Size, Color.Hex("#8FD3FF"), Color.Hex("#E3F6FF"));
         // Far hills, then the tower with its stripes of light and shade.
@@ -60,12 +64,12 @@ internal static class GameBoxArt
             p.Ellipse(dot, new Vector2(0.012f, 0.012f), Color.White.WithAlpha(0.85f));
         }
         p.Egg(new Vector2(0.58f, 0.58f), 0.085f, Color.Hex("#FFC94A"), Color.Hex("#E89B1E"));
-        return p.Finish("Tower hop picture");
+        return p;
     }
 
     public static Texture2D Stack() => StackPicture.Value;
 
-    private static Texture2D PaintStack()
+    private static Painter PaintStack()
     {
         var p = new Painter(Size, Color.Hex("#C9A8F2"), Color.Hex("#FBE3FF"));
         p.Box(new Vector2(0.5f, 0.45f), new Vector2(0.035f, 0.5f), Color.Hex("#E9DDF7"));
@@ -85,12 +89,12 @@ internal static class GameBoxArt
         p.Box(new Vector2(0.8f, 0.9f), new Vector2(0.035f, 0.012f), shard);
         p.Ellipse(new Vector2(0.5f, 0.69f), new Vector2(0.16f, 0.03f), Color.White.WithAlpha(0.5f));
         p.Egg(new Vector2(0.5f, 0.79f), 0.09f, Color.Hex("#FFF6E6"), Color.Hex("#D9C4A0"));
-        return p.Finish("Stack picture");
+        return p;
     }
 
     public static Texture2D Helix() => HelixPicture.Value;
 
-    private static Texture2D PaintHelix()
+    private static Painter PaintHelix()
     {
         var p = new Painter(Size, Color.Hex("#5BD1B5"), Color.Hex("#E2FFF4"));
         p.Box(new Vector2(0.5f, 0.5f), new Vector2(0.055f, 0.6f), Color.Hex("#F7F3EC"));
@@ -107,7 +111,7 @@ internal static class GameBoxArt
         p.Ellipse(new Vector2(0.64f, 0.6f), new Vector2(0.06f, 0.06f), Color.Hex("#E85A8A"));
         p.Ellipse(new Vector2(0.62f, 0.62f), new Vector2(0.02f, 0.02f), Color.White.WithAlpha(0.8f));
         p.Ellipse(new Vector2(0.64f, 0.7f), new Vector2(0.012f, 0.03f), Color.White.WithAlpha(0.6f));
-        return p.Finish("Helix picture");
+        return p;
     }
 
     /// <summary>How much of a pixel lies inside a shape, from its signed distance (in picture units) to the edge.</summary>
@@ -247,12 +251,6 @@ internal static class GameBoxArt
             }
         }
 
-        public Texture2D Finish(string name)
-        {
-            var texture = new Texture2D(_size, _size) { Name = name };
-            texture.SetPixels(_pixels);
-            texture.Apply();
-            return texture;
-        }
+        public ReadOnlySpan<Color> Pixels => _pixels;
     }
 }

@@ -70,7 +70,10 @@ internal static class GameBoxLayout
         var frame = CreateRect(card.Owner, "PictureFrame", Center, new Vector2(-CardWidth / 2f + 140f, 0f), new Vector2(230f, 230f));
         AddImage(frame, entry.Colour, FrameSprite, raycastTarget: false);
         var picture = CreateRect(frame.Owner, "Picture", Center, Vector2.Zero, new Vector2(208f, 208f));
-        AddImage(picture, Color.White, Sprite.FromTexture(entry.Picture(), entry.Title), raycastTarget: false);
+        var art = entry.Picture();
+        // Painted on a worker from the start, ready before anyone opens the game box.
+        art.PaintSoon();
+        AddImage(picture, Color.White, Sprite.FromTexture(art, entry.Title), raycastTarget: false);
 
         var title = AddText(CreateRect(card.Owner, "Title", Center, new Vector2(32f, 72f), new Vector2(360f, 76f)), entry.Title, 60f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleLeft);
         title.Wrap = false;

@@ -74,6 +74,10 @@ internal static class HubGrid
             grid.gridSlots.Add(slot);
             if (i >= inUse)
                 slotRect.Owner.SetActive(false);
+            // The shells of the saved eggs are painted on workers while the window opens; the
+            // first frame would otherwise wait for all of them.
+            else if (content.slots[i].PeekStoredUnit() is { } egg)
+                EggShell.For(egg).PaintSoon();
         }
     }
 

@@ -83,6 +83,29 @@ public sealed class SlotDataTests
     }
 
     [Theory]
+    [InlineData(1, 3, 3)]
+    [InlineData(1, 5, -1)]
+    [InlineData(1, -2, -1)]
+    [InlineData(2, 3, -1)]
+    [InlineData(0, 3, -1)]
+    [InlineData(null, 3, -1)]
+    [InlineData(1, null, -1)]
+    public void Peeking_at_the_stored_egg_names_only_a_plain_egg_record_and_changes_nothing(int? type, int? id, int expected)
+    {
+        _slot.TUT_Type = SlotType.Unit;
+        _slot.TUT_UID = 2;
+        if (type is { } t)
+            _store.SetInt("slotTypeS1", t);
+        if (id is { } u)
+            _store.SetInt("slotUnitIDS1", u);
+        var keys = _store.Count;
+        Assert.Equal(expected, _slot.PeekStoredUnit()?.id ?? -1);
+        // No preset stored, nothing reported: the slot reads its record later as before.
+        Assert.Equal(keys, _store.Count);
+        Assert.Empty(_log.Recent);
+    }
+
+    [Theory]
     [InlineData("Normal", BoxType.Normal)]
     [InlineData("Mystry", BoxType.Mystry)]
     [InlineData("Gift", BoxType.Gift)]
