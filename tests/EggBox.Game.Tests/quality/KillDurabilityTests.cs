@@ -42,8 +42,21 @@ public sealed class KillDurabilityTests
                 foreach (var arg in new[] { program, "--headless", "--bot", (100 + round).ToString(CultureInfo.InvariantCulture), "--frames", "100000000", "--data-dir", dir })
                     info.ArgumentList.Add(arg);
                 using var process = Process.Start(info)!;
-                process.OutputDataReceived += (_, _) => { };
-                process.ErrorDataReceived += (_, _) => { };
+                // The last lines the program wrote, so a run that stops by itself says why.
+                var tail = new Queue<string>();
+                void Keep(string? line)
+                {
+                    if (line == null)
+                        return;
+                    lock (tail)
+                    {
+                        tail.Enqueue(line);
+                        if (tail.Count > 12)
+                            tail.Dequeue();
+                    }
+                }
+                process.OutputDataReceived += (_, e) => Keep(e.Data);
+                process.ErrorDataReceived += (_, e) => Keep(e.Data);
                 process.BeginOutputReadLine();
                 process.BeginErrorReadLine();
 
@@ -69,7 +82,12 @@ public sealed class KillDurabilityTests
                         versionsSeen++;
                     }
                 }
-                Assert.False(process.HasExited, $"round {round}: the game stopped by itself with exit code {(process.HasExited ? process.ExitCode : 0)}");
+                if (process.HasExited)
+                {
+                    process.WaitForExit();
+                    lock (tail)
+                        Assert.Fail($"round {round}: the game stopped by itself with exit code {process.ExitCode}; its last lines:\n{string.Join("\n", tail)}");
+                }
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
                 kills++;
