@@ -46,13 +46,13 @@ public static class NamedScenarios
             .BestEgg(14).TowerHopStage(84)),
         new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
         // The helix game; start these with --scene 4.
-        new("helix-start", "helix level 1 with a spotted egg as the ball (glass theme)", s => Played(s).Helix(0)),
-        new("helix-space", "helix level 9 in the space theme, stamina full", s => Played(s).BestEgg(20).Helix(8, stamina: 5)),
-        new("helix-fruit", "helix level 14 in the fruit theme", s => Played(s).BestEgg(7).Helix(13)),
-        new("helix-challenge", "helix level 10, a challenge level in the boss theme", s => Played(s).Helix(9, tokens: 4)),
-        new("helix-hell", "helix level 6 with hell stage 1 never played: the title forces it", s => Played(s).Helix(5, hellStagesBest: 0)),
-        new("helix-smash", "helix level 4: one turn drops the ball down three lined-up gaps into its first smash", s => Played(s).BestEgg(12).Helix(3)),
-        new("helix-deep", "helix level 151: long towers of hard rings, two revive tokens", s => Played(s).BestEgg(30).Helix(150, tokens: 2)),
+        new("helix-start", "helix level 1 with a spotted egg as the ball (glass theme) (add --scene 4)", s => Played(s).Helix(0)),
+        new("helix-space", "helix level 9 in the space theme, stamina full (add --scene 4)", s => Played(s).BestEgg(20).Helix(8, stamina: 5)),
+        new("helix-fruit", "helix level 14 in the fruit theme (add --scene 4)", s => Played(s).BestEgg(7).Helix(13)),
+        new("helix-challenge", "helix level 10, a challenge level in the boss theme (add --scene 4)", s => Played(s).Helix(9, tokens: 4)),
+        new("helix-hell", "helix level 6 with hell stage 1 never played: the title forces it (add --scene 4)", s => Played(s).Helix(5, hellStagesBest: 0)),
+        new("helix-smash", "helix level 4: one turn drops the ball down three lined-up gaps into its first smash (add --scene 4)", s => Played(s).BestEgg(12).Helix(3)),
+        new("helix-deep", "helix level 151: long towers of hard rings, two revive tokens (add --scene 4)", s => Played(s).BestEgg(30).Helix(150, tokens: 2)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>
