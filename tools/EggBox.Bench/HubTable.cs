@@ -68,7 +68,7 @@ internal static class HubTable
         Row("start-up to the first drawn frame (s)", "<= 1.0", $"{startup / 1000:F2} s (median of {startups.Count}: {string.Join(", ", startups.Select(s => (s / 1000).ToString("F2", CultureInfo.InvariantCulture)))})");
         Row("peak memory, RSS (MB)", "<= 250", $"{Get(window, "rss"):F0} MB (bare Raylib loop alone: {Get(bare, "rss"):F0} MB; {window.GetValueOrDefault("heap", "?")})");
         Console.WriteLine();
-        Console.WriteLine($"window frame parts: {Get(window, "draw-items"):F0} draw items, GL {window.GetValueOrDefault("gl", "?")}");
+        Console.WriteLine($"window frame parts: {Get(window, "draw-items"):F0} draw items, {Get(window, "texture-switches"):F0} texture switches, GL {window.GetValueOrDefault("gl", "?")}");
         Console.WriteLine($"start-up parts in the window child: {window.GetValueOrDefault("startup-parts", "?")}");
     }
 
@@ -412,6 +412,7 @@ internal static class HubTable
         var gc = GC.GetGCMemoryInfo();
         Emit("heap", $"{gc.HeapSizeBytes / 1048576.0:F0} MB managed heap, {gc.TotalCommittedBytes / 1048576.0:F0} MB committed, {Environment.WorkingSet / 1048576.0:F0} MB resident in play");
         Emit("draw-items", UISystem.Of(host).BuildDrawList().Count);
+        Emit("texture-switches", renderer.InterfaceTextureSwitches);
         Emit("gl", Raylib_cs.Rlgl.GetVersion());
 
         if (Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null)

@@ -138,29 +138,171 @@ internal sealed class UiPainter
         _screenHeight = world.ScreenHeight;
     }
 
-    /// <summary>Draws the items from <paramref name="first"/> on, in order.</summary>
+    /// <summary>
+    /// How often the last drawing went from one texture to another (shape sheet, a picture, a font
+    /// atlas): each change ends a batch, which is what a busy screen costs the software rasteriser.
+    /// </summary>
+    public int TextureSwitches { get; private set; }
+
+    private uint _lastTexture;
+
+    private void Uses(uint texture)
+    {
+        if (texture == _lastTexture)
+            return;
+        _lastTexture = texture;
+        TextureSwitches++;
+    }
+
+    // The drawing order, regrouped by texture (DrawBatches): the slots' frames, the eggs'
+    // pictures and the labels of a busy screen each go in a few batches instead of switching
+    // texture slot by slot, and the picture is the same as drawing in the list's order.
+    private RRectangle[] _bounds = new RRectangle[256];
+    private uint[] _keys = new uint[256];
+    private int[] _layers = new int[256];
+    private UIRectArea?[] _clips = new UIRectArea?[256];
+    private int[] _itemOf = new int[256];
+    private ulong[] _order = new ulong[256];
+
+    /// <summary>A texture key for items that draw with more than one texture: never merged with another.</summary>
+    private const uint OwnBatch = 0x8000_0000;
+
+    /// <summary>Draws the items from <paramref name="first"/> on, each overlapping pair in list order.</summary>
     public void Draw(ListView<UIDrawItem> items, int first, Letterbox box, RenderWorld world)
     {
         Begin(box, world);
         _clip = null;
+        TextureSwitches = 0;
+        _lastTexture = uint.MaxValue;
+        var n = 0;
+        var rest = items.Count;
         for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
-            SetClip(item.Clip);
-            switch (item.Graphic)
+            if (n == DrawBatches.MaxItems)
             {
-                case EImage image:
-                    DrawImage(image);
-                    break;
-                case RawImage raw:
-                    DrawRaw(raw);
-                    break;
-                case EggBox.Engine.UI.Text text:
-                    DrawText(text);
-                    break;
+                // More than can be put in order: the rest follow in list order after these.
+                rest = i;
+                break;
             }
+            if (!BatchKey(item.Graphic, n, out var key, out var bounds))
+            {
+                // Draws nothing; drawing it keeps what drawing records (a label's rendered size).
+                DrawItem(item.Graphic);
+                continue;
+            }
+            if (n == _keys.Length)
+                Grow();
+            _keys[n] = key;
+            _bounds[n] = bounds;
+            _clips[n] = item.Clip;
+            _itemOf[n] = i;
+            n++;
+        }
+        DrawBatches.Order(_keys.AsSpan(0, n), _bounds.AsSpan(0, n), _clips.AsSpan(0, n), _layers.AsSpan(0, n), _order.AsSpan(0, n));
+        for (var k = 0; k < n; k++)
+        {
+            var item = items[_itemOf[DrawBatches.IndexOf(_order[k])]];
+            SetClip(item.Clip);
+            DrawItem(item.Graphic);
+        }
+        for (var i = rest; i < items.Count; i++)
+        {
+            SetClip(items[i].Clip);
+            DrawItem(items[i].Graphic);
         }
         SetClip(null);
+    }
+
+    private void DrawItem(Graphic graphic)
+    {
+        switch (graphic)
+        {
+            case EImage image:
+                DrawImage(image);
+                break;
+            case RawImage raw:
+                DrawRaw(raw);
+                break;
+            case EggBox.Engine.UI.Text text:
+                DrawText(text);
+                break;
+        }
+    }
+
+    private void Grow()
+    {
+        var size = _keys.Length * 2;
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _layers, size);
+        Array.Resize(ref _clips, size);
+        Array.Resize(ref _itemOf, size);
+        Array.Resize(ref _order, size);
+    }
+
+    /// <summary>
+    /// The texture the item draws with and the window rectangle it may touch; false when it draws
+    /// nothing. The rules follow the drawing methods below.
+    /// </summary>
+    private bool BatchKey(Graphic graphic, int index, out uint key, out RRectangle bounds)
+    {
+        key = 0;
+        bounds = default;
+        switch (graphic)
+        {
+            case EImage image:
+            {
+                if (image.DrawColor.A <= 0.002f || !image.IsVisibleFill)
+                    return false;
+                var (full, _) = WindowRect(image);
+                if (full.Width < 0.5f || full.Height < 0.5f)
+                    return false;
+                bounds = full;
+                var radial = image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360;
+                key = !radial && image.Sprite?.Texture is { } texture ? _textures.Get(texture).Id : _shapes.Texture.Id;
+                return true;
+            }
+            case RawImage raw:
+            {
+                if (raw.Texture == null || raw.DrawColor.A <= 0.002f)
+                    return false;
+                bounds = WindowRect(raw).Rect;
+                key = _textures.Get(raw.Texture).Id;
+                return true;
+            }
+            case EggBox.Engine.UI.Text text:
+            {
+                if (text.DrawColor.A <= 0.002f || text.Chars.Length == 0)
+                    return false;
+                var (rect, unit) = WindowRect(text);
+                var layout = LayoutOf(text, unit, rect);
+                var column = (int)text.Alignment % 3;
+                var row = (int)text.Alignment / 3;
+                var top = rect.Y + (rect.Height - layout.Height) * row * 0.5f;
+                float x0 = rect.X, x1 = rect.X + rect.Width;
+                var cjk = false;
+                foreach (var line in layout.Lines)
+                {
+                    var x = rect.X + (rect.Width - line.Width) * column * 0.5f;
+                    x0 = MathF.Min(x0, x);
+                    x1 = MathF.Max(x1, x + line.Width);
+                    foreach (var g in line.Glyphs)
+                        cjk |= g.Cjk;
+                }
+                var outline = text.OutlineWidth * unit;
+                var shadow = text.ShadowOffset * unit;
+                var margin = outline + MathF.Max(MathF.Abs(shadow.X), MathF.Abs(shadow.Y)) + layout.Size * 0.35f + 2f;
+                var y0 = MathF.Min(rect.Y, top);
+                var y1 = MathF.Max(rect.Y + rect.Height, top + layout.Height);
+                bounds = new RRectangle(x0 - margin, y0 - margin, x1 - x0 + 2 * margin, y1 - y0 + 2 * margin);
+                // An outlined label draws from the grown atlas, then the font's; a label with
+                // Chinese or Japanese characters from two fonts: each keeps its batch to itself.
+                key = outline > 0.2f || cjk ? OwnBatch | (uint)index : _fonts.Get(text.Font, false, layout.Size).Texture.Id;
+                return true;
+            }
+        }
+        return false;
     }
 
     private void SetClip(UIRectArea? clip)
@@ -224,6 +366,7 @@ internal sealed class UiPainter
             DrawTexture(texture, new UIRectArea(0, 0, 1, 1), dest, ToRaylib(color), full, rect);
             return;
         }
+        Uses(_shapes.Texture.Id);
         switch (sprite?.Shape ?? SpriteShape.Rectangle)
         {
             case SpriteShape.RoundedRectangle:
@@ -295,6 +438,7 @@ internal sealed class UiPainter
     {
         if (MathF.Abs(sweepDegrees) < 0.01f || r.Width <= 0 || r.Height <= 0)
             return;
+        Uses(_shapes.Texture.Id);
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
         var steps = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 4f), 2, _fan.Length - 2);
@@ -360,6 +504,7 @@ internal sealed class UiPainter
         var source = GpuTextures.IsFlipped(texture)
             ? new RRectangle(uv.X * w, uv.Y * h, uv.Width * w, -uv.Height * h)
             : new RRectangle(uv.X * w, (1f - uv.Y - uv.Height) * h, uv.Width * w, uv.Height * h);
+        Uses(gpu.Id);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
     }
 
@@ -405,6 +550,7 @@ internal sealed class UiPainter
                         switch (pass)
                         {
                             case 0:
+                                Uses(font.Texture.Id);
                                 Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(shadow.X, -shadow.Y), layout.Size, ToRaylib(text.ShadowColor with { A = text.ShadowColor.A * color.A }));
                                 break;
                             case 1:
@@ -413,9 +559,11 @@ internal sealed class UiPainter
                                 // outline is wider than the atlas leaves room for.
                                 if (_fonts.Outline(font, outline * font.BaseSize / layout.Size) is { } grown)
                                 {
+                                    Uses(grown.Texture.Id);
                                     Raylib.DrawTextCodepoint(grown, g.Codepoint, pos, layout.Size, oc);
                                     break;
                                 }
+                                Uses(font.Texture.Id);
                                 for (var k = 0; k < 8; k++)
                                 {
                                     var a = k * MathF.PI / 4f;
@@ -424,6 +572,7 @@ internal sealed class UiPainter
                                 break;
                             default:
                                 var c = g.Color is { } tag ? ToRaylib(tag with { A = tag.A * color.A }) : baseColor;
+                                Uses(font.Texture.Id);
                                 Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size, c);
                                 break;
                         }

@@ -24,6 +24,9 @@ internal sealed class WindowRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
+
+    /// <summary>Texture changes in the last frame's interface drawing (each ends a batch).</summary>
+    internal int InterfaceTextureSwitches => _ui.TextureSwitches;
     private readonly ShapeSheet _shapes;
     private string? _screenshot;
     private int _preparedComponents = -1;
