@@ -115,7 +115,7 @@ internal static class HubTable
         // HUB_ALLOC_TRACE=1 lists each frame that allocated, with its size.
         var trace = Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null;
         if (trace)
-            host.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {bytes} B");
+            host.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  {AllocationSource.Describe(who, step)}: {bytes} B");
         sampler.Start();
         for (var f = 0; f < frames; f++)
         {
@@ -135,7 +135,7 @@ internal static class HubTable
         fresh.Start(EggBoxGame.HubSceneIndex);
         fresh.StepFrames(600);
         if (trace)
-            fresh.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  fresh: {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {bytes} B");
+            fresh.AllocationTrace = (who, step, bytes) => Console.WriteLine($"  fresh: {AllocationSource.Describe(who, step)}: {bytes} B");
         freshSampler.Start();
         fresh.StepFrames(frames);
         freshSampler.Stop();
@@ -417,7 +417,7 @@ internal static class HubTable
 
         if (Environment.GetEnvironmentVariable("HUB_ALLOC_TRACE") != null)
         {
-            host.AllocationTrace = (who, step, n) => Console.WriteLine($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {n} B");
+            host.AllocationTrace = (who, step, n) => Console.WriteLine($"  {AllocationSource.Describe(who, step)}: {n} B");
             var draw = host.Rendering;
             host.Rendering = () =>
             {

@@ -94,7 +94,7 @@ internal static class StackBench
             if (trace)
                 host.AllocationTrace = (who, step, n) =>
                 {
-                    lines.Add($"{who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}");
+                    lines.Add(AllocationSource.Describe(who, step));
                     traceBytes.Add(n);
                 };
             for (var i = 0; i < frames; i++)

@@ -115,7 +115,7 @@ internal static class TowerHopBench
         var trace = climb != null && Environment.GetEnvironmentVariable("TOWERHOP_ALLOC_TRACE") != null;
         var lines = new List<string>();
         if (trace)
-            host.AllocationTrace = (who, step, n) => lines.Add($"  {who.GetType().Name} ({(who as EggBox.Engine.Core.Component)?.Owner.Name}) {step}: {n} B");
+            host.AllocationTrace = (who, step, n) => lines.Add($"  {AllocationSource.Describe(who, step)}: {n} B");
         for (var i = 0; i < frames; i++)
         {
             lines.Clear();

@@ -277,14 +277,12 @@ internal sealed class UiPainter
                     return false;
                 var (rect, unit) = WindowRect(text);
                 var layout = LayoutOf(text, unit, rect);
-                var column = (int)text.Alignment % 3;
-                var row = (int)text.Alignment / 3;
-                var top = rect.Y + (rect.Height - layout.Height) * row * 0.5f;
+                var top = TopOf(rect, layout, text.Alignment);
                 float x0 = rect.X, x1 = rect.X + rect.Width;
                 var cjk = false;
                 foreach (var line in layout.Lines)
                 {
-                    var x = rect.X + (rect.Width - line.Width) * column * 0.5f;
+                    var x = LineX(rect, line.Width, text.Alignment);
                     x0 = MathF.Min(x0, x);
                     x1 = MathF.Max(x1, x + line.Width);
                     foreach (var g in line.Glyphs)
@@ -522,10 +520,7 @@ internal sealed class UiPainter
         var layout = LayoutOf(text, unit, rect);
         text.RenderedFontSize = layout.Size / MathF.Max(unit, 1e-6f);
 
-        var align = (int)text.Alignment;
-        var column = align % 3;
-        var row = align / 3;
-        var top = rect.Y + (rect.Height - layout.Height) * row * 0.5f;
+        var top = TopOf(rect, layout, text.Alignment);
         var outline = text.OutlineWidth * unit;
         var shadow = text.ShadowOffset * unit;
         var baseColor = ToRaylib(color);
@@ -539,7 +534,7 @@ internal sealed class UiPainter
             var y = top;
             foreach (var line in layout.Lines)
             {
-                var x = rect.X + (rect.Width - line.Width) * column * 0.5f;
+                var x = LineX(rect, line.Width, text.Alignment);
                 foreach (var g in line.Glyphs)
                 {
                     var font = _fonts.Get(text.Font, g.Cjk, layout.Size);
@@ -583,6 +578,14 @@ internal sealed class UiPainter
             }
         }
     }
+
+    // Where a laid-out label sits in its rectangle: the alignment's row places the block, its
+    // column each line. The batching's bounds and the drawing read the same two.
+    private static float TopOf(RRectangle rect, TextLayout layout, UIAlignment alignment) =>
+        rect.Y + (rect.Height - layout.Height) * ((int)alignment / 3) * 0.5f;
+
+    private static float LineX(RRectangle rect, float lineWidth, UIAlignment alignment) =>
+        rect.X + (rect.Width - lineWidth) * ((int)alignment % 3) * 0.5f;
 
     private TextLayout LayoutOf(EggBox.Engine.UI.Text text, float unit, RRectangle rect)
     {

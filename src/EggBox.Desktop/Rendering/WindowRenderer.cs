@@ -24,15 +24,15 @@ internal sealed class WindowRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
-
-    /// <summary>Texture changes in the last frame's interface drawing (each ends a batch).</summary>
-    internal int InterfaceTextureSwitches => _ui.TextureSwitches;
     private readonly ShapeSheet _shapes;
     private string? _screenshot;
     private int _preparedComponents = -1;
     private EggBox.Engine.Scenes.Scene? _preparedScene;
     private readonly List<MeshRenderer> _newRenderers = new();
     private readonly List<EggBox.Engine.UI.Text> _newTexts = new();
+
+    /// <summary>Texture changes in the last frame's interface drawing (each ends a batch).</summary>
+    internal int InterfaceTextureSwitches => _ui.TextureSwitches;
 
     public WindowRenderer(GameHost host, string fontFolder, string? contentFolder)
     {

@@ -60,13 +60,6 @@ internal sealed class TextLayout
     public float Height => Lines.Count == 0 ? 0 : (Lines.Count - 1) * LineHeight + Size;
 
     /// <summary>Splits the text into characters with the colour set by tags around them.</summary>
-    public static List<Glyph> Parse(string text)
-    {
-        var glyphs = new List<Glyph>(text.Length);
-        Parse(text, upper: false, glyphs, new Stack<EColor>());
-        return glyphs;
-    }
-
     private static void Parse(ReadOnlySpan<char> text, bool upper, List<Glyph> glyphs, Stack<EColor> colors)
     {
         glyphs.Clear();

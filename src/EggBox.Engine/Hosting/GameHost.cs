@@ -100,6 +100,19 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public Action<object, string, long>? AllocationTrace { get; set; }
 
+    /// <summary>Where a traced step starts: the bytes allocated so far, or -1 when nobody traces.</summary>
+    internal long TraceStart() => AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : -1;
+
+    /// <summary>
+    /// Reports a traced step that allocated. The step is named only then, so an enum step costs
+    /// nothing on an untraced frame.
+    /// </summary>
+    internal void TraceEnd<TStep>(long before, object who, TStep step) where TStep : notnull
+    {
+        if (before >= 0 && AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+            trace(who, step.ToString()!, bytes);
+    }
+
     /// <summary>Set by the game, a script or a stop signal (from another thread); the run ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;
     public bool IsPaused { get; private set; }
@@ -625,20 +638,7 @@ public sealed class GameHost : IDisposable
 
     private void Call(Component c, Hook hook)
     {
-        if (AllocationTrace is { } trace)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            CallGuarded(c, hook);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0)
-                trace(c, hook.ToString(), bytes);
-            return;
-        }
-        CallGuarded(c, hook);
-    }
-
-    private void CallGuarded(Component c, Hook hook)
-    {
+        var before = TraceStart();
         try
         {
             switch (hook)
@@ -661,6 +661,7 @@ public sealed class GameHost : IDisposable
         {
             ReportFailure(c, e);
         }
+        TraceEnd(before, c, hook);
     }
 
     /// <summary>
@@ -676,20 +677,7 @@ public sealed class GameHost : IDisposable
 
     private void GuardSystem(IHostSystem system, SystemPhase phase)
     {
-        if (AllocationTrace is { } trace)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            StepSystem(system, phase);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0)
-                trace(system, phase.ToString(), bytes);
-            return;
-        }
-        StepSystem(system, phase);
-    }
-
-    private void StepSystem(IHostSystem system, SystemPhase phase)
-    {
+        var before = TraceStart();
         try
         {
             switch (phase)
@@ -704,6 +692,7 @@ public sealed class GameHost : IDisposable
         {
             Record($"[{system.GetType().Name}]", e);
         }
+        TraceEnd(before, system, phase);
     }
 
     // Failures ----------------------------------------------------------------------------------------
@@ -711,7 +700,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs game code on behalf of a component; a failure is logged and play goes on.</summary>
     public void Guard(Component owner, Action action)
     {
-        var before = AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        var before = TraceStart();
         try
         {
             action();
@@ -720,7 +709,8 @@ public sealed class GameHost : IDisposable
         {
             ReportFailure(owner, e);
         }
-        if (AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
+        // Counted before the callback is named: reading its method allocates.
+        if (before >= 0 && AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
             trace(owner, action.Method.Name, bytes);
     }
 

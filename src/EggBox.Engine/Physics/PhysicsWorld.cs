@@ -604,7 +604,7 @@ public sealed class PhysicsWorld : IHostSystem
             var c = components[i];
             if (!c.IsActiveAndEnabled || c.Destroyed)
                 continue;
-            var before = _host.AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var before = _host.TraceStart();
             try
             {
                 if (pair.Trigger)
@@ -630,8 +630,7 @@ public sealed class PhysicsWorld : IHostSystem
             {
                 _host.ReportFailure(c, e);
             }
-            if (_host.AllocationTrace is { } trace && GC.GetAllocatedBytesForCurrentThread() - before is > 0 and var bytes)
-                trace(c, pair.Trigger ? "trigger " + phase : "contact " + phase, bytes);
+            _host.TraceEnd(before, c, (Trigger: pair.Trigger, phase));
         }
     }
 

@@ -178,16 +178,10 @@ public sealed class RoutineScheduler
     /// <summary>Advances one routine; false when it has ended (or failed).</summary>
     private bool Step(Routine r)
     {
-        if (_host.AllocationTrace is { } trace)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var more = StepGuarded(r);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0)
-                trace(r.Owner, "routine", bytes);
-            return more;
-        }
-        return StepGuarded(r);
+        var before = _host.TraceStart();
+        var more = StepGuarded(r);
+        _host.TraceEnd(before, r.Owner, "routine");
+        return more;
     }
 
     private bool StepGuarded(Routine r)

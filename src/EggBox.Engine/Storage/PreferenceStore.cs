@@ -125,9 +125,14 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        if (_liveChars > 0)
-            Settle(key);
-        if (_strings.TryGetValue(key, out var old) && old == value)
+        // Live characters are compared where they are, not turned into a string first.
+        if (_liveChars > 0 && _chars.TryGetValue(key, out var cv) && cv.Live)
+        {
+            if (value.AsSpan().SequenceEqual(cv.Buffer.AsSpan(0, cv.Length)))
+                return;
+            Forget(key);
+        }
+        else if (_strings.TryGetValue(key, out var old) && old == value)
             return;
         _ints.Remove(key);
         _floats.Remove(key);
