@@ -1,4 +1,5 @@
 using EggBox.Engine.Audio.Synth;
+using static EggBox.Game.Tones;
 
 namespace EggBox.Game;
 
@@ -8,11 +9,6 @@ namespace EggBox.Game;
 /// </summary>
 internal static class MusicRecipes
 {
-    private static readonly SynthTone Sine = new() { Wave = Waveform.Sine };
-    private static readonly SynthTone Tri = new() { Wave = Waveform.Triangle };
-    private static readonly SynthTone Sq = new() { Wave = Waveform.Square };
-    private static readonly SynthTone Saw = new() { Wave = Waveform.Saw };
-    private static readonly SynthTone Noise = new() { Wave = Waveform.Noise };
 
     public static readonly IReadOnlyList<SoundRecipe> All = new SoundRecipe[]
     {

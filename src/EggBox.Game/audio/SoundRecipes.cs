@@ -1,15 +1,11 @@
 using EggBox.Engine.Audio.Synth;
+using static EggBox.Game.Tones;
 
 namespace EggBox.Game;
 
 /// <summary>How each sound effect of the game is made. Every recipe is fixed (seeded), so a sound is the same at every start.</summary>
 internal static class SoundRecipes
 {
-    private static readonly SynthTone Sine = new() { Wave = Waveform.Sine };
-    private static readonly SynthTone Tri = new() { Wave = Waveform.Triangle };
-    private static readonly SynthTone Sq = new() { Wave = Waveform.Square };
-    private static readonly SynthTone Saw = new() { Wave = Waveform.Saw };
-    private static readonly SynthTone Noise = new() { Wave = Waveform.Noise };
 
     public static readonly IReadOnlyList<SoundRecipe> All = new SoundRecipe[]
     {

@@ -1,5 +1,6 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Audio.Synth;
+using static EggBox.Game.Tones;
 
 namespace EggBox.Game.TowerHop;
 
@@ -9,11 +10,6 @@ namespace EggBox.Game.TowerHop;
 /// </summary>
 public static class TowerHopSounds
 {
-    private static readonly SynthTone Sine = new() { Wave = Waveform.Sine };
-    private static readonly SynthTone Tri = new() { Wave = Waveform.Triangle };
-    private static readonly SynthTone Sq = new() { Wave = Waveform.Square };
-    private static readonly SynthTone Saw = new() { Wave = Waveform.Saw };
-    private static readonly SynthTone Noise = new() { Wave = Waveform.Noise };
 
     private static readonly Lazy<AudioClip[]> Clips = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -1,6 +1,7 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Audio.Synth;
 using EggBox.Game.Stack.Services;
+using static EggBox.Game.Tones;
 
 namespace EggBox.Game.Scenes.Stack;
 
@@ -11,9 +12,6 @@ namespace EggBox.Game.Scenes.Stack;
 /// </summary>
 public static class StackSounds
 {
-    private static readonly SynthTone Sine = new() { Wave = Waveform.Sine };
-    private static readonly SynthTone Tri = new() { Wave = Waveform.Triangle };
-    private static readonly SynthTone Noise = new() { Wave = Waveform.Noise };
 
     private static readonly Lazy<Clips> All = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
