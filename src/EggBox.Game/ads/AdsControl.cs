@@ -582,7 +582,7 @@ public sealed class AdsControl : Component
 
     public void OnSaveAdsCount()
     {
-        _totalAdsCount++;
+        _totalAdsCount = Saturating.Add(_totalAdsCount, 1);
         Prefs.SetInt(AdsCountKey, _totalAdsCount);
         Prefs.Flush();
     }

@@ -6,6 +6,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -60,7 +61,7 @@ public sealed class AchievementsManager : Component
     public void IncrementAchievementEvent(AchievementType p_achievementType)
     {
         var (key, _) = Counter(p_achievementType);
-        Prefs.SetInt(key, GetCount(p_achievementType) + 1);
+        Prefs.SetInt(key, Saturating.Add(GetCount(p_achievementType), 1));
         ShowBadge(GetRewardsAvailable());
         CaterAchivementsButton();
     }
