@@ -37,15 +37,21 @@ public sealed class Unit
     /// </summary>
     private UnitStatus? _configuredStatus;
 
+    /// <summary>What a status read gives for a key that holds no whole number at all.</summary>
+    private const int NotStored = int.MinValue;
+
     public UnitStatus status
     {
         get
         {
             _configuredStatus ??= _status;
             var key = "unitStatus" + id;
-            var stored = Store.GetInt(key, (int)_configuredStatus.Value);
+            var present = Store.HasKey(key);
+            var stored = Store.GetInt(key, NotStored);
             if (stored is (int)UnitStatus.unlocked or (int)UnitStatus.locked)
                 _status = (UnitStatus)stored;
+            else if (!present)
+                _status = _configuredStatus.Value;
             else
             {
                 // Every egg up to the best one bred is unlocked; falling back to the configured
