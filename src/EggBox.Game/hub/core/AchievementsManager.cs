@@ -70,8 +70,11 @@ public sealed class AchievementsManager : Component
     public int GetCount(AchievementType type)
     {
         var (key, start) = Counter(type);
-        if (!Prefs.TryGetInt(key, out var value))
+        if (!Prefs.TryGetInt(key, out var value) || value < 0)
         {
+            // Nothing is ever counted below zero: a count that is no count starts again.
+            if (Prefs.HasKey(key))
+                Log.Warning($"[AchievementsManager] stored count \"{key}\" is no count; starting it again at {start}");
             Prefs.SetInt(key, start);
             value = start;
         }

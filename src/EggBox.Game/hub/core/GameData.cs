@@ -119,19 +119,19 @@ public sealed class GameData
 
     public int playerBetterGratesVideoCount
     {
-        get => Store.GetInt(Key("playerBetterGratesVideoCount"), 0);
+        get => Store.GetInt(Key("playerBetterGratesVideoCount"), 0, 0, int.MaxValue);
         set => Store.SetInt(Key("playerBetterGratesVideoCount"), value);
     }
 
     public int playerFasterCreateVideoCount
     {
-        get => Store.GetInt(Key("playerFasterCreateVideoCount"), 0);
+        get => Store.GetInt(Key("playerFasterCreateVideoCount"), 0, 0, int.MaxValue);
         set => Store.SetInt(Key("playerFasterCreateVideoCount"), value);
     }
 
     public int playerMoreMysteryVideoCount
     {
-        get => Store.GetInt(Key("playerMoreMysteryVideoCount"), 0);
+        get => Store.GetInt(Key("playerMoreMysteryVideoCount"), 0, 0, int.MaxValue);
         set => Store.SetInt(Key("playerMoreMysteryVideoCount"), value);
     }
 

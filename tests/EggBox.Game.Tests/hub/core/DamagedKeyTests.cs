@@ -190,6 +190,8 @@ public sealed class DamagedKeyTests : IDisposable
             "unitPrice3" => egg.price,
             "unitStatus3" => (float)egg.status,
             "LasthuiyuanTime" => DataProvider.RemindVIPTime.Year,
+            "ACH_DATA_MERGES" => AchievementsManager.instance!.GetCount(AchievementType.MERGE),
+            "playerFasterCreateVideoCount" => DataProvider.instance!.gameData.playerFasterCreateVideoCount,
             _ => 0f,
         };
     }
@@ -211,6 +213,10 @@ public sealed class DamagedKeyTests : IDisposable
     [InlineData("float", "playerCoins", "\"Infinity\"", "0")]
     [InlineData("float", "playerCoins", "\"-Infinity\"", "0")]
     [InlineData("string", "LasthuiyuanTime", "\"soon\"", "absent")]
+    [InlineData("int", "ACH_DATA_MERGES", "-5", "0")]
+    [InlineData("int", "ACH_DATA_MERGES", "\"many\"", "0")]
+    [InlineData("int", "sum_count_", "-5", "0")]
+    [InlineData("int", "playerFasterCreateVideoCount", "-3", "0")]
     public void A_value_fixed_at_start_is_saved_fixed_and_logged_at_that_start_only(string section, string key, string json, string expected)
     {
         var host = Play(WithValue(section, key, json), frames: 2);
