@@ -22,6 +22,29 @@ internal static class JsonTestSuite
             .ToList();
     }
 
+    /// <summary>
+    /// Runs <paramref name="check"/> on every case (its index, name and text), gathering what
+    /// fails, so one run names every failing case instead of the first.
+    /// </summary>
+    public static void ForEveryCase(Action<int, string, string> check)
+    {
+        var failures = new List<string>();
+        var cases = Cases.Value;
+        for (var i = 0; i < cases.Count; i++)
+        {
+            try
+            {
+                check(i, cases[i].Name, cases[i].Input);
+            }
+            catch (Exception e)
+            {
+                failures.Add($"{cases[i].Name}: {e.GetType().Name}: {e.Message.Split('\n')[0]}");
+            }
+        }
+        Xunit.Assert.True(cases.Count > 300, "the suite is read");
+        Xunit.Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     /// <summary>A case the suite says every parser must accept.</summary>
     public static bool MustAccept(string name) => name.StartsWith("y_", StringComparison.Ordinal);
 

@@ -57,29 +57,10 @@ public sealed class JsonSuiteSaveTests : IDisposable
         Assert.Null(again.KeptAsideFile);
     }
 
-    /// <summary>Runs every case, gathering the failures so one run names every case that fails.</summary>
-    private static void ForEveryCase(Action<string, string> check)
-    {
-        var failures = new List<string>();
-        foreach (var (name, input) in JsonTestSuite.Cases.Value)
-        {
-            try
-            {
-                check(name, input);
-            }
-            catch (Exception e)
-            {
-                failures.Add($"{name}: {e.GetType().Name}: {e.Message.Split('\n')[0]}");
-            }
-        }
-        Assert.True(JsonTestSuite.Cases.Value.Count > 300, "the suite is read");
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
-
     [Fact]
     public void Every_text_of_the_suite_as_the_whole_save_is_either_read_or_kept_aside_whole_and_the_store_saves_again()
     {
-        ForEveryCase((name, input) =>
+        JsonTestSuite.ForEveryCase((_, name, input) =>
         {
             var bytes = Encoding.UTF8.GetBytes(input);
             var (store, log) = Open(bytes);
@@ -101,7 +82,7 @@ public sealed class JsonSuiteSaveTests : IDisposable
     [MemberData(nameof(Sections))]
     public void Every_text_of_the_suite_as_a_value_inside_a_real_save_costs_at_most_that_value(string section)
     {
-        ForEveryCase((name, input) =>
+        JsonTestSuite.ForEveryCase((_, name, input) =>
         {
             var text = RealSave.Replace($"\"{section}\": {{", $"\"{section}\": {{\n    \"probe\": {input},", StringComparison.Ordinal);
             var bytes = Encoding.UTF8.GetBytes(text);

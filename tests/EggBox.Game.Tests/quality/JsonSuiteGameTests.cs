@@ -57,35 +57,17 @@ public sealed class JsonSuiteGameTests : IDisposable
         check(host);
     }
 
-    private static void ForEveryCase(Action<int, string, string> check)
-    {
-        var failures = new List<string>();
-        var cases = JsonTestSuite.Cases.Value;
-        for (var i = 0; i < cases.Count; i++)
-        {
-            try
-            {
-                check(i, cases[i].Name, cases[i].Input);
-            }
-            catch (Exception e)
-            {
-                failures.Add($"{cases[i].Name}: {e.GetType().Name}: {e.Message.Split('\n')[0]}");
-            }
-        }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
-
     [Fact]
     public void Every_text_of_the_suite_as_the_whole_save_starts_the_game()
     {
-        ForEveryCase((_, _, input) => Start(input, host => Assert.Null(host.Prefs.NotSavingReason)));
+        JsonTestSuite.ForEveryCase((_, _, input) => Start(input, host => Assert.Null(host.Prefs.NotSavingReason)));
     }
 
     [Fact]
     public void Every_text_of_the_suite_as_the_value_of_a_real_key_starts_the_game_with_the_progress_kept()
     {
         var played = DamagedKeyTests.PlayedSave.Value;
-        ForEveryCase((i, _, input) =>
+        JsonTestSuite.ForEveryCase((i, _, input) =>
         {
             var key = Targets[i % Targets.Length];
             var line = new Regex("^(\\s*\"" + Regex.Escape(key) + "\": ).*?(,?)$", RegexOptions.Multiline);
