@@ -436,6 +436,7 @@ public sealed class PreferenceStore
             if (sections == 0 && others > 0)
                 return "it holds none of the sections int, float and string";
             var seen = new HashSet<string>(StringComparer.Ordinal);
+            var twice = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in root.EnumerateObject())
             {
                 var name = SafeName(member);
@@ -446,7 +447,7 @@ public sealed class PreferenceStore
                     continue;
                 }
                 // Written by hand or by another tool: the later section must not hide the earlier one.
-                if (!seen.Add(name))
+                if (!seen.Add(name) && twice.Add(name))
                     _log?.Warning($"[Prefs] {FileName} has a second \"{name}\" section; both are read, and a key in both takes the later value");
                 ReadSection(member.Value, name);
             }
@@ -478,8 +479,9 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Stores one member in the kind its value fits and returns that kind. A value that fits its section only after a change (a number given for a text, a
-    /// number beyond a float) comes back with a note on the kind.
+    /// Stores one member in the kind its value fits and returns that kind. A value that fits its
+    /// section only after a change (a number given for a text, a number beyond a float) comes back
+    /// with a note on the kind.
     /// </summary>
     private string Keep(string section, string key, JsonElement value)
     {

@@ -94,7 +94,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal("x", store.GetString("s"));
         Assert.Empty(CorruptCopies());
         Assert.Equal(0, log.ErrorCount);
-        Assert.Equal(2, log.WarningCount);
+        Assert.Equal(1, log.WarningCount);
         Assert.True(log.Contains("second \"int\" section"));
     }
 

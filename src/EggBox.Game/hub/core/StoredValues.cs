@@ -146,16 +146,20 @@ public sealed class StoredValues
     /// <summary>A stored value that cannot be used, replaced by <paramref name="value"/> in the save; logged once.</summary>
     public void Replace(string key, string expected, int value)
     {
-        if (_reported.Add(key))
-            Log?.Warning($"[DataProvider] stored value of \"{key}\" is not {expected}; using {value.ToString(CultureInfo.InvariantCulture)}");
+        ReportReplaced(key, expected, value.ToString(CultureInfo.InvariantCulture));
         Store.SetInt(key, value);
     }
 
     /// <inheritdoc cref="Replace(string, string, int)"/>
     public void Replace(string key, string expected, float value)
     {
-        if (_reported.Add(key))
-            Log?.Warning($"[DataProvider] stored value of \"{key}\" is not {expected}; using {value.ToString(CultureInfo.InvariantCulture)}");
+        ReportReplaced(key, expected, value.ToString(CultureInfo.InvariantCulture));
         Store.SetFloat(key, value);
+    }
+
+    private void ReportReplaced(string key, string expected, string used)
+    {
+        if (_reported.Add(key))
+            Log?.Warning($"[DataProvider] stored value of \"{key}\" is not {expected}; using {used}");
     }
 }
