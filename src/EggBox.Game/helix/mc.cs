@@ -1048,7 +1048,7 @@ public sealed partial class mc : SingletonManager<mc>
         var normal = Base.GameMode == 0;
         if (Base.gametype != 2 && normal)
         {
-            Base.currentLevel++;
+            Base.currentLevel = GameBoxPanel.NextStage(Base.currentLevel);
             Prefs.SetInt("currentLevel", Base.currentLevel);
         }
         var played = Math.Max(0, (int)(Clock.Now - startTime).TotalSeconds + (int)_durTime);

@@ -32,8 +32,14 @@ public static class SaveRange
         {
             if (!prefs.HasKey(key))
                 return defaultValue;
-            // A number stored as another kind is read as the number it is (or logged as unreadable).
+            // A number stored as another kind is read as the number it is (or logged as unreadable)
+            // and kept as a whole number from now on, so the next read is a plain one.
             value = new StoredValues(prefs, log).GetInt(key, defaultValue);
+            if (value >= min && value <= max)
+            {
+                prefs.SetInt(key, value);
+                return value;
+            }
         }
         if (value >= min && value <= max)
             return value;

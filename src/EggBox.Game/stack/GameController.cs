@@ -168,7 +168,7 @@ public sealed class GameController : Component
         Log.Info($"[GameController] Stage {currentLevelIndex + 1} won with score {score}");
         AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
         Prefs.SetInt(PlayerScoreKey, score);
-        Prefs.SetInt(LastLevelKey, currentLevelIndex + 1);
+        Prefs.SetInt(LastLevelKey, GameBoxPanel.NextStage(currentLevelIndex));
         winParticle?.Play();
         uiController?.ShowWinPanel();
         ShowInterialsAds();

@@ -282,7 +282,7 @@ public sealed class GameManager : Component
         rightBackground?.SetActive(true);
         levelDoneText?.SetTrigger(ShowTrigger);
         victory?.Play();
-        var s = Stage + 1;
+        var s = GameBoxPanel.NextStage(Stage);
         Prefs.SetInt(LEVEL_KEY, s);
         Prefs.Flush();
         tapToContinue?.SetActive(true);

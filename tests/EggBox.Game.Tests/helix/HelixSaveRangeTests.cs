@@ -74,6 +74,22 @@ public sealed class HelixSaveRangeTests
     }
 
     [Fact]
+    public void A_counter_stored_as_another_kind_is_read_as_its_number_and_kept_as_one()
+    {
+        using var scene = new Scene(p =>
+        {
+            p.SetFloat("currentSpirit", 4f);
+            p.SetString("currentCoin", "lots");
+        });
+        scene.Host.StepFrames(2);
+
+        Assert.Equal(4, Base.currentSpirit);
+        Assert.True(scene.Host.Prefs.TryGetInt("currentSpirit", out var spirit) && spirit == 4);
+        Assert.Equal(0, Base.currentCoin);
+        Assert.True(scene.Host.Prefs.TryGetInt("currentCoin", out var coin) && coin == 0);
+    }
+
+    [Fact]
     public void Hell_progress_outside_0_to_100_is_reset_for_that_stage_alone()
     {
         using var scene = new Scene(p => p.SetString("strHellData", "0,500,-3,22,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,100"));

@@ -99,6 +99,12 @@ public sealed class GameBoxPanel : Component
     public static int StoredStage(PreferenceStore prefs, GameLog? log, string key) =>
         SaveRange.ReadInt(prefs, log, "[GameBoxPanel]", key, 0, 0, MaxStage);
 
+    /// <summary>
+    /// The stage a win at <paramref name="stage"/> moves on to: the last stage repeats, so a win
+    /// there never stores a stage that would read as damage.
+    /// </summary>
+    public static int NextStage(int stage) => Math.Min(stage + 1, MaxStage);
+
     public static bool IsFirstNeedStageEnough() => AnyStageAtLeast(_FIRST_STAGE_LIMITED);
 
     public static bool IsSecondNeedStageEnough() => AnyStageAtLeast(_SECOND_STAGE_LIMITED);

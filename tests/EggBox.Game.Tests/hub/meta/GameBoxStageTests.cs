@@ -103,6 +103,17 @@ public sealed class GameBoxStageTests
     }
 
     [Fact]
+    public void A_tower_hop_win_at_the_last_stage_plays_it_again_instead_of_storing_damage()
+    {
+        using var hub = new Hub(p => p.SetInt(GameBoxPanel.TowerHopStageKey, GameBoxPanel.MaxStage));
+        Assert.Equal("5001", hub.PlayedStage(GameBoxPanel.TowerHopBuildIndex));
+        hub.Host.FindComponent<GameManager>()!.GameOver(true);
+
+        Assert.Equal(GameBoxPanel.MaxStage, hub.Host.Prefs.GetInt(GameBoxPanel.TowerHopStageKey));
+        Assert.Equal(0, hub.Warnings(GameBoxPanel.TowerHopStageKey));
+    }
+
+    [Fact]
     public void A_tower_hop_win_from_a_damaged_stage_moves_on_to_the_stage_the_box_then_shows()
     {
         using var hub = new Hub(p => p.SetInt(GameBoxPanel.TowerHopStageKey, 5001));
