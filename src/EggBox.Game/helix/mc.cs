@@ -176,7 +176,7 @@ public sealed partial class mc : SingletonManager<mc>
 
         var best = LocalizationManager.GetInstance()?.GetString("BEST_SCORE") ?? "BEST";
         if (bestScoreText != null)
-            bestScoreText.Value = best + " " + Count("bestScore");
+            bestScoreText.Value = best + " " + StoredBest();
         if (levelFrom != null)
             levelFrom.Value = (Base.currentLevel + 1).ToString();
         if (levelTo != null)
@@ -987,7 +987,7 @@ public sealed partial class mc : SingletonManager<mc>
         }
         else
         {
-            var best = Count("bestScore");
+            var best = StoredBest();
             if (score > best)
             {
                 Prefs.SetInt("bestScore", score);
@@ -1156,6 +1156,12 @@ public sealed partial class mc : SingletonManager<mc>
 
     /// <summary>A helix counter of the save, 0 to <see cref="SaveRange.MaxCount"/> (a damaged one reads as 0, written back).</summary>
     private int Count(string key) => SaveRange.ReadCount(Prefs, Log, "[mc]", key);
+
+    /// <summary>
+    /// The best score of a normal run. Scores grow with the level and carry over won levels, so any
+    /// whole number a run can reach is sound; only one below 0 is damage.
+    /// </summary>
+    private int StoredBest() => SaveRange.ReadInt(Prefs, Log, "[mc]", "bestScore", 0, 0, int.MaxValue);
 
     /// <summary>The counter setter: every helix counter is stored through here; negative values are ignored.</summary>
     public static void setPrefs(string name, int value)

@@ -1,8 +1,8 @@
 using EggBox.Engine.Core;
-using EggBox.Engine.UI;
-using EggBox.Game.Ads;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
+using EggBox.Engine.UI;
+using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Services;
 using Vantor.UI;
