@@ -65,29 +65,60 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Equal(2, Run("--data-dir", dir, "--headless", "--frames", "5"));
     }
 
-    [Theory]
-    [InlineData("deleted after the command line was read")]
-    [InlineData("a pipe")]
-    public void A_script_that_cannot_be_read_exits_two(string what)
+    [Fact]
+    public void A_script_that_is_a_pipe_is_refused_at_once_when_the_command_line_is_read()
     {
+        if (OperatingSystem.IsWindows())
+            return;
         var script = Path.Combine(_root, "play.txt");
-        File.WriteAllText(script, "wait 3\n");
-        var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", Dir, "--headless", "--frames", "5", "--script", script });
-        if (what == "a pipe")
-        {
-            if (OperatingSystem.IsWindows())
-                return;
-            File.Delete(script);
-            using var mkfifo = Process.Start("mkfifo", script);
+        using (var mkfifo = Process.Start("mkfifo", script))
             mkfifo.WaitForExit();
-        }
-        else
-        {
-            File.Delete(script);
-        }
-        var run = Task.Run(() => HeadlessRunner.Run(options!));
-        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "the run waited on the script");
-        Assert.Equal(2, run.Result);
+        var parse = Task.Run(() => CommandLineOptions.Parse(new[] { "--data-dir", Dir, "--headless", "--script", script }));
+        Assert.True(parse.Wait(TimeSpan.FromSeconds(30)), "the command line waited on the script");
+        Assert.Null(parse.Result.Options);
+        Assert.Equal($"--script: cannot read {script}: play.txt is not a plain file: it is a pipe, a socket or a device", parse.Result.Error);
+        Assert.False(Directory.Exists(Dir));
+    }
+
+    /// <summary>Runs the real program; its exit code, standard output and standard error.</summary>
+    private static (int Code, string Output, string Errors) RunProgram(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "EggBox.dll"));
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the program did not end");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string Listing(string folder) => string.Join("\n",
+        Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal).Select(f => $"{Path.GetFileName(f)} {File.ReadAllText(f)}"));
+
+    [Theory]
+    [InlineData("an unknown script command", "--script: script line 2: unknown command 'jump'", "--script", "{bad}", "--headless")]
+    [InlineData("a script command without its value", "--script: script line 1: expected 'wait FRAMES'", "--script", "{short}", "--headless")]
+    [InlineData("a scene that does not exist", "--scene: no scene at build index 99", "--scene", "99", "--headless")]
+    [InlineData("a bad number", "--frames needs a whole number of frames, 1 or more", "--headless", "--frames", "-4")]
+    public void A_bad_command_line_says_why_in_one_line_and_leaves_the_data_folder_as_it_was(string what, string reason, params string[] args)
+    {
+        _ = what;
+        Directory.CreateDirectory(Dir);
+        File.WriteAllText(Path.Combine(Dir, "log.txt"), "the last run");
+        File.WriteAllText(Path.Combine(Dir, "prefs.json"), "{\"int\": {\"coins\": 5}}");
+        File.WriteAllText(Path.Combine(_root, "bad.txt"), "wait 1\njump 3\n");
+        File.WriteAllText(Path.Combine(_root, "short.txt"), "wait\n");
+        var before = Listing(Dir);
+        var full = args.Select(a => a.StartsWith('{') ? Path.Combine(_root, a[1..^1] + ".txt") : a).Concat(new[] { "--data-dir", Dir }).ToArray();
+
+        var (code, output, errors) = RunProgram(full);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal($"EggBox: {reason}", errors.TrimEnd('\n'));
+        Assert.Equal(before, Listing(Dir));
     }
 
     [Fact]
@@ -105,7 +136,7 @@ public sealed class DataFolderRunTests : IDisposable
     [Theory]
     [InlineData("{\"int\": {\"level\": ")]
     [InlineData("{\"int\": {\"TUT_1_COMPLETE\": 1}, \"float\": {\"playerCoins\": 5000}, \"string\": {}}")]
-    public void A_save_in_a_folder_that_refuses_writes_plays_on_exits_zero_and_is_not_touched(string save)
+    public void A_folder_that_refuses_the_lock_file_is_not_started_on_and_the_save_is_not_touched(string save)
     {
         Directory.CreateDirectory(Dir);
         var prefs = Path.Combine(Dir, "prefs.json");
@@ -114,7 +145,8 @@ public sealed class DataFolderRunTests : IDisposable
         {
             if (!locked.Works)
                 return; // This file system cannot lock a folder against its owner.
-            Assert.Equal(0, Run("--data-dir", Dir, "--headless", "--frames", "60"));
+            // Without its lock nothing would keep a second copy from saving over this one.
+            Assert.Equal(2, Run("--data-dir", Dir, "--headless", "--frames", "60"));
         }
         Assert.Equal(save, File.ReadAllText(prefs));
         Assert.Single(Directory.GetFiles(Dir));

@@ -55,11 +55,22 @@ public sealed class AttributionLog : IHostSystem
             json.WriteEndObject();
             json.WriteEndObject();
         }
+        buffer.WriteByte((byte)'\n');
         try
         {
             using var file = DataFolder.OpenWrite(_path, FileMode.Append, FileShare.Read);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            file.Write("\n"u8);
+            var end = file.Length;
+            try
+            {
+                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            }
+            catch (IOException)
+            {
+                // A full disk may take part of the line: cut it off, or the next event would be
+                // glued to half of this one.
+                TryCut(file, end);
+                throw;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,6 +81,18 @@ public sealed class AttributionLog : IHostSystem
             return;
         }
         _appendFailed = false;
+    }
+
+    private static void TryCut(FileStream file, long length)
+    {
+        try
+        {
+            file.SetLength(length);
+        }
+        catch (IOException)
+        {
+            // Shortening a file needs no room; a disk that refuses even this keeps the piece.
+        }
     }
 
     /// <summary>Lines of the events file (for checks).</summary>
