@@ -15,14 +15,16 @@ public static class GameSession
 
     public static GameHost Create(CommandLineOptions options)
     {
-        // A folder the game cannot make is a bad --data-dir, said in one line before anything runs.
+        // A folder the game cannot make or enter is a bad --data-dir, said in one line before anything runs.
         try
         {
             DataFolder.Create(options.DataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ArgumentException($"--data-dir: cannot make the folder {options.DataDirectory}: {e.Message}");
+            throw new ArgumentException(Directory.Exists(options.DataDirectory)
+                ? $"--data-dir: {e.Message}"
+                : $"--data-dir: cannot make the folder {options.DataDirectory}: {e.Message}");
         }
         var host = new GameHost(new HostOptions
         {

@@ -165,6 +165,40 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Contains("without saving", File.ReadAllText(Path.Combine(Dir, "log.txt")));
     }
 
+    [Fact]
+    public void A_full_disk_keeps_the_old_save_and_the_run_still_ends_well()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare"))
+            return;
+        // A 64 KB disk of its own, in a mount namespace only this shell sees: the first run
+        // saves, a filler takes the rest of the room, and the second run plays on the full disk.
+        var mount = Path.Combine(_root, "disk");
+        Directory.CreateDirectory(mount);
+        var game = Path.Combine(AppContext.BaseDirectory, "EggBox.dll");
+        var script = $"""
+            mount -t tmpfs -o size=64k tmpfs '{mount}' || exit 99
+            dotnet '{game}' --headless --frames 120 --data-dir '{mount}/data' >/dev/null 2>&1 || exit 98
+            cp '{mount}/data/prefs.json' '{_root}/before.json'
+            dd if=/dev/zero of='{mount}/filler' bs=1k count=200 2>/dev/null
+            dotnet '{game}' --headless --frames 600 --data-dir '{mount}/data' > '{_root}/out.txt' 2>&1
+            code=$?
+            cmp -s '{mount}/data/prefs.json' '{_root}/before.json' || exit 97
+            exit $code
+            """;
+        var info = new ProcessStartInfo("unshare") { UseShellExecute = false, RedirectStandardError = true, ArgumentList = { "-rm", "sh", "-c", script } };
+        using var shell = Process.Start(info)!;
+        var errors = shell.StandardError.ReadToEnd();
+        Assert.True(shell.WaitForExit(180_000), "the runs did not end");
+        if (shell.ExitCode == 99 || errors.Contains("unshare:", StringComparison.Ordinal))
+            return; // No mount namespace here; nothing to measure.
+        Assert.NotEqual(98, shell.ExitCode);
+        Assert.NotEqual(97, shell.ExitCode);
+        var output = File.ReadAllText(Path.Combine(_root, "out.txt"));
+        Assert.Equal(0, shell.ExitCode);
+        Assert.DoesNotContain("unhandled", output, StringComparison.Ordinal);
+        Assert.Single(output.Split('\n'), l => l.Contains("ERROR [Prefs] cannot save: No space left on device", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("TERM", "SIGTERM")]
     [InlineData("INT", "SIGINT")]

@@ -58,19 +58,9 @@ public sealed class AttributionLog : IHostSystem
         buffer.WriteByte((byte)'\n');
         try
         {
+            // One write for the line and its end, so a line is never split between two writes.
             using var file = DataFolder.OpenWrite(_path, FileMode.Append, FileShare.Read);
-            var end = file.Length;
-            try
-            {
-                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            }
-            catch (IOException)
-            {
-                // A full disk may take part of the line: cut it off, or the next event would be
-                // glued to half of this one.
-                TryCut(file, end);
-                throw;
-            }
+            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -81,18 +71,6 @@ public sealed class AttributionLog : IHostSystem
             return;
         }
         _appendFailed = false;
-    }
-
-    private static void TryCut(FileStream file, long length)
-    {
-        try
-        {
-            file.SetLength(length);
-        }
-        catch (IOException)
-        {
-            // Shortening a file needs no room; a disk that refuses even this keeps the piece.
-        }
     }
 
     /// <summary>Lines of the events file (for checks).</summary>
