@@ -222,7 +222,8 @@ public sealed class DataFolderRunTests : IDisposable
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare"))
             return;
         // A 64 KB disk of its own, in a mount namespace only this shell sees: the first run
-        // saves, a filler takes the rest of the room, and the second run plays on the full disk.
+        // saves, a filler takes the rest of the room, and the second run plays on the full disk
+        // (and has to make the developer settings afresh there).
         var mount = Path.Combine(_root, "disk");
         Directory.CreateDirectory(mount);
         var game = Path.Combine(AppContext.BaseDirectory, "EggBox.dll");
@@ -230,10 +231,12 @@ public sealed class DataFolderRunTests : IDisposable
             mount -t tmpfs -o size=64k tmpfs '{mount}' || exit 99
             dotnet '{game}' --headless --frames 120 --data-dir '{mount}/data' >/dev/null 2>&1 || exit 98
             cp '{mount}/data/prefs.json' '{_root}/before.json'
+            rm '{mount}/data/developer-settings.json'
             dd if=/dev/zero of='{mount}/filler' bs=1k count=200 2>/dev/null
             dotnet '{game}' --headless --frames 600 --data-dir '{mount}/data' > '{_root}/out.txt' 2>&1
             code=$?
             cmp -s '{mount}/data/prefs.json' '{_root}/before.json' || exit 97
+            [ ! -e '{mount}/data/developer-settings.json' ] || [ -s '{mount}/data/developer-settings.json' ] || exit 96
             exit $code
             """;
         var info = new ProcessStartInfo("unshare") { UseShellExecute = false, RedirectStandardError = true, ArgumentList = { "-rm", "sh", "-c", script } };
@@ -244,6 +247,7 @@ public sealed class DataFolderRunTests : IDisposable
             return; // No mount namespace here; nothing to measure.
         Assert.NotEqual(98, shell.ExitCode);
         Assert.NotEqual(97, shell.ExitCode);
+        Assert.NotEqual(96, shell.ExitCode); // a settings file the disk had no room for was left empty
         var output = File.ReadAllText(Path.Combine(_root, "out.txt"));
         Assert.Equal(0, shell.ExitCode);
         Assert.DoesNotContain("unhandled", output, StringComparison.Ordinal);
