@@ -259,7 +259,7 @@ public sealed partial class Base : SingletonManager<Base>
             return text;
         }
         if (Prefs.HasKey(key))
-            Log.Info($"[Base] stored {key} \"{text}\" is not twenty values; reset to zeros");
+            Log.Info($"[Base] stored {key} \"{LogText.Value(text)}\" is not twenty values; reset to zeros");
         Prefs.SetString(key, TwentyZeros);
         return TwentyZeros;
     }
