@@ -325,7 +325,7 @@ public sealed class PreferenceStore
         if (problem != null)
             SetAside(problem, now);
         else if (_partLeftOut)
-            CopyAside(now);
+            CopyAside(bytes, now);
     }
 
     /// <summary>Moves a file that is not a save out of the way under a name no earlier copy has.</summary>
@@ -365,12 +365,14 @@ public sealed class PreferenceStore
     /// Keeps a copy of a save that was read but had a whole part left out, since the next flush
     /// writes the file without it. The save itself stays and is played on.
     /// </summary>
-    private void CopyAside(Func<DateTime> now)
+    private void CopyAside(byte[] bytes, Func<DateTime> now)
     {
         var aside = AsideName(now);
         try
         {
-            File.Copy(_path!, aside);
+            using var copy = DataFolder.OpenWrite(aside, System.IO.FileMode.CreateNew);
+            copy.Write(bytes);
+            copy.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
