@@ -16,7 +16,11 @@ internal static partial class LocalizationTable
 {
     public const string Header = "KEY,English,German,Italian,Spanish,Portuguese,Japanese,Chinese,French,Russian";
 
-    private static readonly string[] Markers = { "XXX", "YYY", "<<", ">>" };
+    private static readonly string[] Markers = { "XXX", "YYY", "<<", ">>", "{0}", "{1}" };
+
+    // Short marks that read the same in a language as in English, so an unchanged cell is no
+    // forgotten translation there.
+    private static readonly HashSet<string> SameInOtherLanguages = new(StringComparer.Ordinal) { "OK", "AD", "MAX", "Mega", "Shop", "LEVEL", "AUTO XXX", "Level XXX --> YYY" };
 
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_.]*$")]
     private static partial Regex KeyPattern();
@@ -65,9 +69,10 @@ internal static partial class LocalizationTable
                 problems.Add($"{where}: {key} has no {code} text");
             if (cell.Contains('"', StringComparison.Ordinal))
                 problems.Add($"{where}: {key} ({code}) holds a double quote; the game would show it doubled");
-            if (cell != cell.Trim())
+            // English keeps its texts exactly as written, a trailing space included.
+            if (language > 0 && cell != cell.Trim())
                 problems.Add($"{where}: {key} ({code}) starts or ends with a space");
-            if (language > 0 && cell == english && cell.Any(char.IsLetter))
+            if (language > 0 && cell == english && cell.Any(char.IsLetter) && !SameInOtherLanguages.Contains(cell))
                 problems.Add($"{where}: {key} ({code}) is still the English text");
             foreach (var marker in Markers)
             {

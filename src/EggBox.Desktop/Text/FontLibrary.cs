@@ -113,9 +113,18 @@ internal sealed class FontLibrary : IDisposable
         var key = (font.Texture.Id, radius);
         if (_outlines.TryGetValue(key, out var cached))
             return cached;
+        var outline = font;
+        outline.Texture = GrownTexture(font, radius / 2f);
+        _outlines[key] = outline;
+        return outline;
+    }
+
+    /// <summary>The atlas of <paramref name="font"/> with every glyph grown by <paramref name="pixels"/> atlas pixels.</summary>
+    private static unsafe Texture2D GrownTexture(Font font, float pixels)
+    {
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        // Atlases are grey and alpha, two bytes a pixel, and the outline keeps that form: half the
-        // memory of full colour, drawn the same (the grey is white throughout).
+        // Atlases are grey and alpha, two bytes a pixel, and the grown copy keeps that form: half
+        // the memory of full colour, drawn the same (the grey is white throughout).
         if (image.Format != PixelFormat.UncompressedGrayAlpha)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var w = image.Width;
@@ -124,18 +133,16 @@ internal sealed class FontLibrary : IDisposable
         var data = (byte*)image.Data;
         for (var i = 0; i < source.Length; i++)
             source[i] = data[i * 2 + 1];
-        var grown = Grown(source, w, h, radius / 2f);
+        var grown = Grown(source, w, h, pixels);
         for (var i = 0; i < grown.Length; i++)
         {
             data[i * 2] = 255;
             data[i * 2 + 1] = grown[i];
         }
-        var outline = font;
-        outline.Texture = Raylib.LoadTextureFromImage(image);
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
-        _outlines[key] = outline;
-        return outline;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>Each pixel's alpha grown to the strongest neighbour within <paramref name="r"/> pixels, softly at the rim.</summary>
@@ -192,7 +199,7 @@ internal sealed class FontLibrary : IDisposable
         }
         // Keyed by the file the atlas comes from: the bold and the display face share one (and its
         // outlines), instead of two identical atlases of every size.
-        var key = (cjk || face == FontFace.Regular ? FontFace.Regular : FontFace.Bold, cjk, size);
+        var key = (face == FontFace.Regular ? FontFace.Regular : FontFace.Bold, cjk, size);
         if (_loaded.TryGetValue(key, out var font))
             return font;
         var file = cjk ? "DroidSansFallbackFull.ttf" : key.Item1 == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
@@ -203,9 +210,28 @@ internal sealed class FontLibrary : IDisposable
             _paths[file] = path = Path.Combine(_folder, file);
         font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (cjk && key.Item1 == FontFace.Bold)
+            font = Emboldened(font);
         _loaded[key] = font;
         return font;
     }
+
+    /// <summary>
+    /// The bundled Chinese and Japanese face has one weight; its bold is the same glyphs grown
+    /// evenly by a few percent of the size, as heavy as the bold Latin face beside it, within the
+    /// room the atlas leaves around each glyph so neighbours never bleed into it.
+    /// </summary>
+    private static Font Emboldened(Font font)
+    {
+        var pixels = Math.Clamp(font.BaseSize * BoldStroke, 0.6f, font.GlyphPadding - 0.5f);
+        var regular = font.Texture;
+        font.Texture = GrownTexture(font, pixels);
+        Raylib.UnloadTexture(regular);
+        return font;
+    }
+
+    /// <summary>How much a bold CJK stroke grows on each side, as a share of the size.</summary>
+    private const float BoldStroke = 0.035f;
 
     /// <summary>How far the pen moves after a character drawn at <paramref name="pixelSize"/>.</summary>
     public static unsafe float Advance(Font font, int cp, float pixelSize)

@@ -6,9 +6,10 @@ using EggBox.Engine.UI;
 namespace EggBox.Game.Services;
 
 /// <summary>
-/// A label that shows the text of <see cref="textID"/> in the device language each time it is
+/// A label that shows the text of <see cref="textID"/> in the player's language each time it is
 /// enabled, optionally with a value in place of "XXX", in upper case, or in a colour picked at
-/// random from <see cref="colorRange"/>. It fills the <see cref="Text"/> of its own object.
+/// random from <see cref="colorRange"/>. It fills the <see cref="Text"/> of its own object, and
+/// fills it again while it is shown whenever the player picks another language.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -23,7 +24,31 @@ public sealed class LocalizedText : Component
 
     public ColorGradient colorRange = new((0f, Color.White));
 
-    protected override void OnActivated() => UpdateText();
+    private LocalizationManager? _listening;
+
+    protected override void OnActivated()
+    {
+        UpdateText();
+        _listening = LocalizationManager.GetInstance();
+        if (_listening != null)
+            _listening.LanguageChanged += UpdateText;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (_listening != null)
+            _listening.LanguageChanged -= UpdateText;
+        _listening = null;
+    }
+
+    /// <summary>Shows another key (and value) from now on, at once when the label is shown.</summary>
+    public void Show(string key, string value = "")
+    {
+        textID = key;
+        XXX = value;
+        if (IsActiveAndEnabled)
+            UpdateText();
+    }
 
     public void UpdateText()
     {

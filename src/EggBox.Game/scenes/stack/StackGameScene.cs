@@ -27,11 +27,7 @@ public static class StackGameScene
     public const string Name = "StackGame";
 
     /// <summary>The languages the stack game ships: the same nine as the helix game.</summary>
-    public static readonly ProjectLanguages[] Languages =
-    {
-        ProjectLanguages.English, ProjectLanguages.German, ProjectLanguages.Italian, ProjectLanguages.Spanish, ProjectLanguages.Portuguese,
-        ProjectLanguages.Japanese, ProjectLanguages.ChineseSimplified, ProjectLanguages.French, ProjectLanguages.Russian,
-    };
+    public static readonly ProjectLanguages[] Languages = LocalizationManager.Languages.Select(l => l.Stack).ToArray();
 
     /// <summary>The scene's tuning: the combo shows from the fourth ring in a row and is full at the 21st.</summary>
     public static ProjectData Tuning() => new()
@@ -65,6 +61,9 @@ public static class StackGameScene
             managers.CreateChild("AudioController").AddComponent(new AudioController { audioSettings = audio });
         managers.CreateChild("Initialiser").AddComponent(new Initialiser { m_InitObjects = new object[] { database } });
         var culture = CultureInfo.CurrentUICulture;
+        // The player's pick in either settings screen is one choice for the whole game.
+        if (LocalizationManager.StoredChoice(host.Prefs, host.Log) is { } chosen)
+            host.Prefs.SetInt(Multilanguage.PREFS_KEY_NAME, (int)LocalizationManager.Languages[chosen].Stack);
         managers.CreateChild("Multilanguage").AddComponent(new Multilanguage
         {
             systemLanguage = Multilanguage.SystemLanguageName(culture),
