@@ -1,5 +1,6 @@
 using EggBox.Engine.Hosting;
 using EggBox.Game.Ads;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Tests.Ads;
 
@@ -12,6 +13,9 @@ public abstract class AdsFixture : IDisposable
     {
         Host = new GameHost(new HostOptions { Seed = 5, ClockStartUtc = StartUtc, TimeZone = TimeZoneInfo.Utc, DataDirectory = dataDirectory });
         SharedInstances.Own(Host);
+        // The overlays read their words from the game's text table.
+        SharedServices.Bind(Host);
+        LocalizationManager.RegisterTemplate(Host);
         Simulation = AdSimulation.Of(Host);
         Simulation.Settings.FailureRate = failureRate;
         Display = (AutoAdDisplay)Simulation.Display;

@@ -4,6 +4,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 
 namespace Vantor.UI;
 
@@ -238,7 +239,7 @@ public sealed class GUIManager : Component
     public void AlertReviveWarning()
     {
         OpenScreenExplicitly(ScreenName.MessagePanel);
-        CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage("Reset Game ", "Reset slot data and keep exp level?", "Reset", ConfirmReset, CancelReset, false);
+        CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get("hub.reset.title"), GameText.Get("hub.reset.message"), GameText.Get("hub.reset.button"), ConfirmReset, CancelReset, false);
     }
 
     private void ConfirmReset()

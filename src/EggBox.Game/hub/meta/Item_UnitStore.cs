@@ -3,6 +3,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -143,7 +144,7 @@ public sealed class Item_UnitStore : Component
             return;
         gui.Back();
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage("SORRY", "NOT ENOUGH LAND!", "", null, null, false);
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get("hub.common.sorry"), GameText.Get("hub.common.no_land"), "", null, null, false);
     }
 
     private void ShowPicture()

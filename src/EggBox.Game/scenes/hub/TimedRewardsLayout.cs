@@ -4,6 +4,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -140,7 +141,7 @@ internal static class TimedRewardsLayout
         UiKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
         UiKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
 
-        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), Coin2XManager.WelcomeBackPrefix + "0", 64f, HubArt.Brown, FontFace.Display);
+        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), GameText.Get(Coin2XManager.WelcomeBackText, "0"), 64f, HubArt.Brown, FontFace.Display);
         earned.Wrap = false;
         earned.BestFit = true;
         earned.MinFontSize = 30f;
