@@ -41,6 +41,17 @@ public sealed class LocalizedText : Component
         _listening = null;
     }
 
+    /// <summary>
+    /// Makes <paramref name="label"/> show the text of <paramref name="key"/> (with
+    /// <paramref name="value"/> in place of "XXX"), now and after every change of language.
+    /// </summary>
+    public static LocalizedText On(Text label, string key, string value = "")
+    {
+        var localized = label.Owner.GetComponent<LocalizedText>() ?? label.Owner.AddComponent<LocalizedText>();
+        localized.Show(key, value);
+        return localized;
+    }
+
     /// <summary>Shows another key (and value) from now on, at once when the label is shown.</summary>
     public void Show(string key, string value = "")
     {
