@@ -145,7 +145,7 @@ internal static class StackLayout
     private static SceneObject SettingsPanel(SceneObject canvas, SettingsWindow window, GameController game, StackAudioSettings audio)
     {
         var cover = Cover(canvas, "SettingsPanel");
-        var card = Card(cover, "Card", new Vector2(820f, 900f));
+        var card = Card(cover, "Card", new Vector2(820f, 1080f));
         Title(card, "game.settings", 84f);
 
         var audioRow = Row(card, "Audio", -280f, "game.sound");
@@ -171,6 +171,12 @@ internal static class StackLayout
             disableColor = new Color(1f, 1f, 1f, 0.35f),
         });
         vibrationButton.OnClick.AddListener(vibrationToggle.SwitchState);
+
+        // The player's language for the whole game; the list of the nine opens over the panel.
+        var languageRow = Row(card, "Language", -640f, "game.language");
+        var picker = LanguagePicker.Build(languageRow, cover, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(240f, 110f), StackArt.Calm, StackArt.Ink, StackArt.Panel,
+            () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+        picker.Owner.Find("Label")!.GetComponent<Text>()!.MinFontSize = 22f;
 
         RoundButton(card, "HomeButton", Bottom, new Vector2(-130f, 150f), 140f, StackArt.Calm, Sprite.FromTexture(StackArt.HomeIcon, "home"), game.BackToHomeScene, audio);
         RoundButton(card, "CloseButton", Bottom, new Vector2(130f, 150f), 140f, StackArt.Go, Sprite.FromTexture(StackArt.PlayIcon, "close"), () => window.SetState(false), audio);
