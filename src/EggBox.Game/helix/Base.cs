@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
@@ -129,6 +130,8 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnCreated()
     {
+        InternalUtil.Initialize();
+        Host.TargetFrameRate = 60;
         speedHistory = new List<float>(SpeedSamples + 1);
         if (reset)
         {
@@ -650,6 +653,14 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnFrame()
     {
+        var started = Stopwatch.GetTimestamp();
+        PerformanceRecoder.SetStart("Base");
+        Turn();
+        PerformanceRecoder.SetEnd("Base", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private void Turn()
+    {
         if (Ball is not { isActive: true })
             return;
         UpdateInput();
@@ -671,6 +682,13 @@ public sealed partial class Base : SingletonManager<Base>
             return;
         var pointer = Host.Pointer;
         var x = pointer.Position.X;
+        // Paused: the finger is on the pause panel, and a drag held through the pause goes on from
+        // where the finger is when play resumes.
+        if (Time.TimeScale == 0f)
+        {
+            startPosX = x;
+            return;
+        }
         if (pointer.WentDown)
         {
             speedHistory.Clear();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Audio;
@@ -347,6 +348,14 @@ public sealed partial class mc : SingletonManager<mc>
     }
 
     protected override void OnFrame()
+    {
+        var started = Stopwatch.GetTimestamp();
+        PerformanceRecoder.SetStart("mc");
+        Frame();
+        PerformanceRecoder.SetEnd("mc", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private void Frame()
     {
         AdvanceShatters();
         AdvanceBoost();

@@ -51,6 +51,9 @@ public sealed class GameController : Component
     public Template? fallbackRingModel;
 
     public Camera? mainCamera;
+
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
     public bool revived;
     public int score;
     public int bestScore;

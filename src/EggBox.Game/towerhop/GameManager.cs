@@ -88,6 +88,9 @@ public sealed class GameManager : Component
     public SceneObject? _parentEggMeshNode;
     public SceneObject? _LoveEggsObjects;
 
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
+
     /// <summary>The stage played in this load (the save's value, or 0 for a damaged one).</summary>
     public int Stage { get; private set; }
 
@@ -225,12 +228,6 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
-        // Back (Esc) leaves for the hub at any time, like the home button.
-        if (Host.Keys.WasPressed(KeyInput.Escape))
-        {
-            BackToMainScreen();
-            return;
-        }
         var wasOver = gameOver;
         if (!gameOver)
             _endedAt = Time.Time;

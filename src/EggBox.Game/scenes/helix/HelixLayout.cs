@@ -33,7 +33,7 @@ public static class HelixLayout
         // In-game bar -----------------------------------------------------------------------------
         var game = CreateStretched(canvas, "GameScene").Owner;
         ui.gameScence = game;
-        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -150f), new Vector2(620f, 40f));
+        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -220f), new Vector2(620f, 40f));
         AddImage(bar, Ink.WithAlpha(0.18f), Sprite.RoundedRectangle(20f), raycastTarget: false);
         var fill = CreateStretched(bar.Owner, "Fill", 6f);
         var fillImage = AddImage(fill, ui.colorStart, Sprite.RoundedRectangle(14f), raycastTarget: false);
@@ -41,20 +41,20 @@ public static class HelixLayout
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
         ui.progressFill = fillImage;
-        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-380f, -150f), Accent);
-        ball.levelTo = Badge(game, "LevelTo", new Vector2(380f, -150f), Good);
-        ball.scoreText = AddText(CreateRect(game, "Score", Top, new Vector2(0f, -300f), new Vector2(700f, 170f)), "0", 140f, Ink, FontFace.Display);
+        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-380f, -220f), Accent);
+        ball.levelTo = Badge(game, "LevelTo", new Vector2(380f, -220f), Good);
+        ball.scoreText = AddText(CreateRect(game, "Score", Top, new Vector2(0f, -370f), new Vector2(700f, 170f)), "0", 140f, Ink, FontFace.Display);
         ball.scoreText.OutlineWidth = 6f;
         ball.scoreText.OutlineColor = Color.White.WithAlpha(0.8f);
-        var best = CreateRect(game, "BestScore", Top, new Vector2(0f, -410f), new Vector2(600f, 70f));
+        var best = CreateRect(game, "BestScore", Top, new Vector2(0f, -480f), new Vector2(600f, 70f));
         ball.bestScorePanel = best.Owner;
         ball.bestScoreText = AddText(best, "", 46f, Ink.WithAlpha(0.75f), FontFace.Bold);
-        var stage = CreateRect(game, "StageText", Top, new Vector2(0f, -500f), new Vector2(900f, 90f));
+        var stage = CreateRect(game, "StageText", Top, new Vector2(0f, -570f), new Vector2(900f, 90f));
         ui.stageText = AddText(stage, "", 64f, Color.White, FontFace.Display);
         ui.stageText.OutlineWidth = 6f;
         ui.stageText.OutlineColor = Accent;
         stage.Owner.SetActive(false);
-        var hell = CreateRect(game, "HellCounters", Top, new Vector2(0f, -230f), new Vector2(800f, 60f));
+        var hell = CreateRect(game, "HellCounters", Top, new Vector2(0f, -300f), new Vector2(800f, 60f));
         ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Accent, FontFace.Bold);
         ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Ink, FontFace.Bold);
         ui.hellCounters = hell.Owner;
@@ -85,6 +85,7 @@ public static class HelixLayout
         ui.MM = CreateRect(titleScreen, "MM", Center, Vector2.Zero, new Vector2(10f, 10f)).Owner;
         var hellButton = CreateButton(titleScreen, "HellStagesButton", "", Color.Hex("#7A1F3D"), Bottom, new Vector2(0f, 250f), new Vector2(520f, 120f));
         LocalizeLabel(hellButton, "HELL_STAGES");
+        HomeButton(titleScreen, ui.HomeClicked);
 
         var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 220f));
         AddImage(hint, Ink.WithAlpha(0.55f), Sprite.RoundedRectangle(40f), raycastTarget: false);
@@ -150,16 +151,19 @@ public static class HelixLayout
         ball.finishSkin = CreateRect(fcard.Owner, "Skin", Top, new Vector2(0f, -440f), new Vector2(300f, 60f)).Owner;
         var next = CreateButton(fcard.Owner, "NextButton", "", Good, Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f), ui.NextClicked);
         LocalizeLabel(next, "NEXT");
+        var finishHome = CreateButton(finish, "FinishHomeButton", "", Ink, Center, new Vector2(0f, -400f), new Vector2(360f, 110f), ui.HomeClicked);
+        LocalizeLabel(finishHome, "HOME");
         finish.SetActive(false);
 
         var grants = GrantPanel(canvas, ball, ui);
-        var hellList = HellList(canvas, ui);
+        var hellList = HellList(canvas, ui, ball);
         ui.hellList = hellList.Owner;
         hellButton.OnClick.AddListener(() => hellList.Owner.SetActive(true));
         Counters(titleScreen, ball, ui, grants);
         ball.flyingIcon = FlyingIcon();
         if (variantButtons)
             VariantButtons(titleScreen, ball);
+        ui.pausePanel = UiKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-90f, -90f), Ink, ui.PlayClick);
 
         return new Parts(canvas, titleScreen, hint.Owner, grants, hellList, logo.Owner);
     }
@@ -228,17 +232,23 @@ public static class HelixLayout
     });
 
     /// <summary>The hell stage list: a row per stage with its name, description and best percentage.</summary>
-    private static HellStage HellList(SceneObject canvas, UI ui)
+    private static HellStage HellList(SceneObject canvas, UI ui, mc ball)
     {
         var screen = CreateStretched(canvas, "HellStage").Owner;
         AddImage(screen.GetComponent<UIRect>()!, Color.Hex("#2B1B3D").WithAlpha(0.94f));
         Localized(CreateRect(screen, "Title", Top, new Vector2(0f, -200f), new Vector2(900f, 130f)), "HELL_STAGES", 100f, Color.Hex("#FF6B6B"), FontFace.Display);
         var list = CreateRect(screen, "List", Top, new Vector2(0f, -870f), new Vector2(900f, 1100f)).Owner;
-        var bar = CreateRect(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(400f, 120f)).Owner;
-        var close = CreateButton(bar, "Close", "", Ink, Center, Vector2.Zero, new Vector2(360f, 110f));
-        LocalizeLabel(close, "HOME");
+        var bar = CreateRect(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(800f, 120f)).Owner;
+        var close = CreateButton(bar, "Close", "", Color.Hex("#6B4A80"), Center, new Vector2(-200f, 0f), new Vector2(360f, 110f));
+        LocalizeLabel(close, "CLOSE");
         var hide = close.Owner.AddComponent<HideSkinUI>();
         close.OnClick.AddListener(hide.OnClick);
+        var home = CreateButton(bar, "HellHomeButton", "", Ink, Center, new Vector2(200f, 0f), new Vector2(360f, 110f), () =>
+        {
+            ui.PlayClick();
+            ball.BackTOHome();
+        });
+        LocalizeLabel(home, "HOME");
         var hell = screen.AddComponent(new HellStage { itemList = list });
         hell.itemCell = HellRow(hell, ui);
         screen.SetActive(false);
@@ -297,6 +307,15 @@ public static class HelixLayout
             var button = CreateButton(title, "Variant" + i, mc.versionNames[i], Ink.WithAlpha(0.5f), new Vector2(0f, 0f), new Vector2(140f + i * 260f, 80f), new Vector2(240f, 70f));
             button.OnClick.AddListener(actions[i]);
         }
+    }
+
+    /// <summary>The way home from the title, in the top-left corner as in the other games.</summary>
+    private static void HomeButton(SceneObject title, Action onClick)
+    {
+        var home = CreateRect(title, "TitleHomeButton", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(120f, 120f));
+        AddImage(home, Ink.WithAlpha(0.45f), Sprite.Circle(gloss: 0.15f));
+        AddImage(CreateStretched(home.Owner, "Icon", 28f), Color.White, Sprite.FromTexture(TowerHopArt.Home(), "home"), raycastTarget: false);
+        home.Owner.AddComponent<Button>().OnClick.AddListener(onClick);
     }
 
     private static Text Badge(SceneObject parent, string name, Vector2 position, Color color)

@@ -129,6 +129,9 @@ internal static class StackLayout
         var toast = toastRect.Owner.AddComponent(new ShareToast { group = group, label = toastLabel });
         toastRect.Owner.SetActive(false);
 
+        game.pausePanel = UiKit.Pause(canvas, game.BackToHomeScene, new Vector2(1f, 1f), new Vector2(-110f, -190f), StackArt.Ink,
+            () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+
         return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner);
     }
 
