@@ -113,6 +113,9 @@ public sealed partial class mc : SingletonManager<mc>
     public Text? newRecordText;
     public Text? resultScoreText;
     public Text? resultBestText;
+
+    /// <summary>What the big number of the death panel is: the score, or in a hell stage how far down the ball got.</summary>
+    public Text? resultCaption;
     public SceneObject? finishPanel;
     public Text? finishLevelText;
     public Text? finishTimeText;
@@ -360,6 +363,8 @@ public sealed partial class mc : SingletonManager<mc>
         AdvanceShatters();
         AdvanceBoost();
         dropTime += Time.DeltaTime;
+        if (reviveSafeTime > 0f)
+            reviveSafeTime = MathF.Max(0f, reviveSafeTime - Time.DeltaTime);
         // Texts change only when their number does, and take its digits without making a string.
         if (scoreText != null && _shownScore != score)
         {
@@ -509,6 +514,13 @@ public sealed partial class mc : SingletonManager<mc>
                 ForceDestroy(true);
                 BreakFeedback();
             }
+            else if (reviveSafeTime > 0f)
+            {
+                currentPlatform = part;
+                ForceDestroy(false);
+                BreakFeedback();
+                return;
+            }
             else
             {
                 Die();
@@ -517,6 +529,8 @@ public sealed partial class mc : SingletonManager<mc>
         }
         else
         {
+            // A part that is not deadly: the revived ball has landed and plays on by the rules.
+            reviveSafeTime = 0f;
             if (tag == "Untagged")
                 diaoluoCount = 0;
             if (tag == "Finish")
@@ -570,6 +584,16 @@ public sealed partial class mc : SingletonManager<mc>
             playRandomScenceEffect();
         animator?.Squash();
     }
+
+    /// <summary>Seconds a revived ball is kept safe through its first fall.</summary>
+    public const float ReviveSafeSeconds = 1.5f;
+
+    /// <summary>
+    /// Seconds left of the safe fall after a revive: a deadly part the ball falls onto breaks under
+    /// it instead of killing it, until it lands on a part that is not deadly or the time is up, so a
+    /// paid revive is never lost to the part the ball fell back onto.
+    /// </summary>
+    public float reviveSafeTime;
 
     private void Die()
     {
@@ -983,7 +1007,9 @@ public sealed partial class mc : SingletonManager<mc>
             if (resultScoreText != null)
                 resultScoreText.Value = rate + "%";
             if (resultBestText != null)
-                resultBestText.Value = Base.getHellData(Base.GameMode) + "%";
+                resultBestText.Value = Localised("HELL_BEST", "Best: XXX%", Base.getHellData(Base.GameMode).ToString(CultureInfo.InvariantCulture));
+            if (resultCaption != null)
+                resultCaption.Value = Localised("REACHED", "REACHED", "");
             reviveAdButton?.SetActive(false);
         }
         else
@@ -997,7 +1023,9 @@ public sealed partial class mc : SingletonManager<mc>
             if (resultScoreText != null)
                 resultScoreText.Value = score.ToString();
             if (resultBestText != null)
-                resultBestText.Value = best.ToString();
+                resultBestText.Value = Localised("BEST_LINE", "Best: XXX", best.ToString(CultureInfo.InvariantCulture));
+            if (resultCaption != null)
+                resultCaption.Value = Localised("SCORE", "SCORE", "");
         }
         animator?.Play("die");
         if (Tower is { } t)
@@ -1153,6 +1181,7 @@ public sealed partial class mc : SingletonManager<mc>
         stat = userstat.PLAYING;
         currentPlatform = null;
         scoreInRow = Base.currentLevel + 1;
+        reviveSafeTime = ReviveSafeSeconds;
     }
 
     /// <summary>The counter setter: every helix counter is stored through here; negative values are ignored.</summary>

@@ -33,7 +33,7 @@ public static class HelixLayout
         // In-game bar -----------------------------------------------------------------------------
         var game = CreateStretched(canvas, "GameScene").Owner;
         ui.gameScence = game;
-        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -220f), new Vector2(620f, 40f));
+        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -150f), new Vector2(500f, 40f));
         AddImage(bar, Ink.WithAlpha(0.18f), Sprite.RoundedRectangle(20f), raycastTarget: false);
         var fill = CreateStretched(bar.Owner, "Fill", 6f);
         var fillImage = AddImage(fill, ui.colorStart, Sprite.RoundedRectangle(14f), raycastTarget: false);
@@ -41,20 +41,20 @@ public static class HelixLayout
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
         ui.progressFill = fillImage;
-        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-380f, -220f), Accent);
-        ball.levelTo = Badge(game, "LevelTo", new Vector2(380f, -220f), Good);
-        ball.scoreText = AddText(CreateRect(game, "Score", Top, new Vector2(0f, -370f), new Vector2(700f, 170f)), "0", 140f, Ink, FontFace.Display);
+        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-330f, -150f), Accent);
+        ball.levelTo = Badge(game, "LevelTo", new Vector2(330f, -150f), Good);
+        ball.scoreText = AddText(CreateRect(game, "Score", Top, new Vector2(0f, -300f), new Vector2(700f, 170f)), "0", 140f, Ink, FontFace.Display);
         ball.scoreText.OutlineWidth = 6f;
         ball.scoreText.OutlineColor = Color.White.WithAlpha(0.8f);
-        var best = CreateRect(game, "BestScore", Top, new Vector2(0f, -480f), new Vector2(600f, 70f));
+        var best = CreateRect(game, "BestScore", Top, new Vector2(0f, -410f), new Vector2(600f, 70f));
         ball.bestScorePanel = best.Owner;
         ball.bestScoreText = AddText(best, "", 46f, Ink.WithAlpha(0.75f), FontFace.Bold);
-        var stage = CreateRect(game, "StageText", Top, new Vector2(0f, -570f), new Vector2(900f, 90f));
+        var stage = CreateRect(game, "StageText", Top, new Vector2(0f, -500f), new Vector2(900f, 90f));
         ui.stageText = AddText(stage, "", 64f, Color.White, FontFace.Display);
         ui.stageText.OutlineWidth = 6f;
         ui.stageText.OutlineColor = Accent;
         stage.Owner.SetActive(false);
-        var hell = CreateRect(game, "HellCounters", Top, new Vector2(0f, -300f), new Vector2(800f, 60f));
+        var hell = CreateRect(game, "HellCounters", Top, new Vector2(0f, -230f), new Vector2(800f, 60f));
         ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Accent, FontFace.Bold);
         ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Ink, FontFace.Bold);
         ui.hellCounters = hell.Owner;
@@ -97,24 +97,30 @@ public static class HelixLayout
         var restart = CreateStretched(canvas, "RestartPanel").Owner;
         AddImage(restart.GetComponent<UIRect>()!, Ink.WithAlpha(0.55f));
         ball.restartPanel = restart;
-        var card = CreateRect(restart, "Card", Center, new Vector2(0f, 120f), new Vector2(860f, 1000f));
+        var card = CreateRect(restart, "Card", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f));
         AddImage(card, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
-        Localized(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -110f), new Vector2(760f, 110f)), "GAME_OVER", 90f, Accent, FontFace.Display);
-        ball.resultScoreText = AddText(CreateRect(card.Owner, "Result", Top, new Vector2(0f, -260f), new Vector2(760f, 140f)), "0", 120f, Ink, FontFace.Display);
-        ball.resultBestText = AddText(CreateRect(card.Owner, "Best", Top, new Vector2(0f, -370f), new Vector2(760f, 70f)), "", 48f, Ink.WithAlpha(0.7f), FontFace.Bold);
-        ball.newRecordText = AddText(CreateRect(card.Owner, "NewRecord", Top, new Vector2(0f, -470f), new Vector2(760f, 120f)), "", 52f, Good, FontFace.Display);
+        Localized(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -100f), new Vector2(760f, 110f)), "GAME_OVER", 90f, Accent, FontFace.Display);
+        ball.resultCaption = AddText(CreateRect(card.Owner, "Caption", Top, new Vector2(0f, -195f), new Vector2(600f, 50f)), "", 40f, Ink.WithAlpha(0.55f), FontFace.Bold);
+        ball.resultScoreText = AddText(CreateRect(card.Owner, "Result", Top, new Vector2(0f, -285f), new Vector2(760f, 130f)), "0", 120f, Ink, FontFace.Display);
+        ball.resultBestText = AddText(CreateRect(card.Owner, "Best", Top, new Vector2(0f, -380f), new Vector2(760f, 60f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
+        ball.newRecordText = AddText(CreateRect(card.Owner, "NewRecord", Top, new Vector2(0f, -470f), new Vector2(760f, 100f)), "", 44f, Good, FontFace.Display);
+        ball.newRecordText.BestFit = true;
         ball.newRecordText.Owner.SetActive(false);
-        var tokens = CreateButton(card.Owner, "TokenRevive", "", Gold, Bottom, new Vector2(-200f, 330f), new Vector2(340f, 130f), ui.UseReviveMoneyToRevive);
+        // The two revives one above the other, full width, so each reads in one glance.
+        var tokens = CreateButton(card.Owner, "TokenRevive", "", Color.Hex("#FFB300"), Bottom, new Vector2(0f, 410f), new Vector2(700f, 120f), ui.UseReviveMoneyToRevive);
         LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(200f, 330f), new Vector2(340f, 130f), ui.SeeADToRevive);
+        var tokenLabel = tokens.Owner.Find("Label")!.GetComponent<Text>()!;
+        tokenLabel.Color = Ink;
+        tokenLabel.ShadowOffset = Vector2.Zero;
+        var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(0f, 270f), new Vector2(700f, 120f), ui.SeeADToRevive);
         LocalizeLabel(advert, "REVIVE_VIDEO");
         ball.reviveAdButton = advert.Owner;
-        var offer = CreateRect(card.Owner, "ReviveOffer", Bottom, new Vector2(0f, 450f), new Vector2(760f, 70f)).Owner;
+        var offer = CreateRect(card.Owner, "ReviveOffer", Bottom, new Vector2(0f, 530f), new Vector2(760f, 60f)).Owner;
         var offerInit = offer.AddComponent(new FirstReviveInit
         {
-            perText = AddText(CreateRect(offer, "Percent", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(300f, 70f)), "", 46f, Ink, FontFace.Bold),
-            payText = AddText(CreateRect(offer, "Pay", new Vector2(0.7f, 0.5f), Vector2.Zero, new Vector2(300f, 70f)), "", 46f, Color.Hex("#C98A00"), FontFace.Bold),
+            perText = AddText(CreateStretched(offer, "Percent"), "", 42f, Ink, FontFace.Bold),
         });
+        offerInit.perText!.BestFit = true;
         ui.reviveOffer = offerInit;
         var forVideo = CreateButton(restart, "TokensForVideo", "", Sky, Center, new Vector2(0f, -700f), new Vector2(560f, 110f));
         LocalizeLabel(forVideo, "TOKENS_VIDEO");
@@ -132,7 +138,7 @@ public static class HelixLayout
         noThanks.OnClick.AddListener(() => guide.SetActive(false));
         guide.SetActive(false);
         ui.guidePanel = guide;
-        var retry = CreateButton(card.Owner, "RestartButton", "", Good, Bottom, new Vector2(0f, 150f), new Vector2(560f, 140f), ui.BackClicked);
+        var retry = CreateButton(card.Owner, "RestartButton", "", Good, Bottom, new Vector2(0f, 120f), new Vector2(560f, 140f), ui.BackClicked);
         LocalizeLabel(retry, "RETRY");
         ball.restartButton = retry.Owner;
         var home = CreateButton(restart, "HomeButton", "", Ink, Center, new Vector2(0f, -520f), new Vector2(360f, 110f), ui.HomeClicked);
@@ -163,7 +169,7 @@ public static class HelixLayout
         ball.flyingIcon = FlyingIcon();
         if (variantButtons)
             VariantButtons(titleScreen, ball);
-        ui.pausePanel = UiKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-90f, -90f), Ink, ui.PlayClick);
+        ui.pausePanel = UiKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
 
         return new Parts(canvas, titleScreen, hint.Owner, grants, hellList, logo.Owner);
     }
@@ -312,7 +318,7 @@ public static class HelixLayout
     /// <summary>The way home from the title, in the top-left corner as in the other games.</summary>
     private static void HomeButton(SceneObject title, Action onClick)
     {
-        var home = CreateRect(title, "TitleHomeButton", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(120f, 120f));
+        var home = CreateRect(title, "TitleHomeButton", new Vector2(0f, 1f), new Vector2(85f, -150f), new Vector2(110f, 110f));
         AddImage(home, Ink.WithAlpha(0.45f), Sprite.Circle(gloss: 0.15f));
         AddImage(CreateStretched(home.Owner, "Icon", 28f), Color.White, Sprite.FromTexture(TowerHopArt.Home(), "home"), raycastTarget: false);
         home.Owner.AddComponent<Button>().OnClick.AddListener(onClick);

@@ -135,15 +135,15 @@ internal static class UiKit
     /// </summary>
     public static PausePanel Pause(SceneObject canvas, Action goHome, Vector2 anchor, Vector2 position, Color ink, Action? click = null)
     {
-        var buttonRect = CreateRect(canvas, "PauseButton", anchor, position, new Vector2(120f, 120f));
+        var buttonRect = CreateRect(canvas, "PauseButton", anchor, position, new Vector2(110f, 110f));
         AddImage(buttonRect, ink.WithAlpha(0.45f), Sprite.Circle(gloss: 0.15f));
-        foreach (var x in new[] { -17f, 17f })
-            AddImage(CreateRect(buttonRect.Owner, "Bar", Center, new Vector2(x, 0f), new Vector2(20f, 56f)), Color.White, Sprite.RoundedRectangle(8f), raycastTarget: false);
+        foreach (var x in new[] { -15f, 15f })
+            AddImage(CreateRect(buttonRect.Owner, "Bar", Center, new Vector2(x, 0f), new Vector2(18f, 50f)), Color.White, Sprite.RoundedRectangle(8f), raycastTarget: false);
         var button = buttonRect.Owner.AddComponent<Button>();
 
         var cover = CreateStretched(canvas, "PausePanel");
         AddImage(cover, new Color(0.05f, 0.03f, 0.1f, 0.7f));
-        var card = CreateRect(cover.Owner, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 980f));
+        var card = CreateRect(cover.Owner, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 900f));
         AddImage(card, Color.Hex("#FFF7EC"), Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.05f), raycastTarget: false);
         var title = Label(card.Owner, "Title", "PAUSED", Top, new Vector2(0f, -110f), new Vector2(720f, 130f), 100f, ink, FontFace.Display, UIAlignment.MiddleCenter);
         title.Owner.AddComponent(new Services.LocalizedText { textID = "pause.title" });

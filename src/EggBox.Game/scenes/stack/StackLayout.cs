@@ -82,10 +82,12 @@ internal static class StackLayout
         ui.gameOverPanel = gameOver;
         var revive = Card(gameOver, "RevivePanel", new Vector2(900f, 1000f));
         Title(revive, "game.continue", 100f);
-        var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, 90f), new Vector2(300f, 300f));
+        // The thumb that held the egg down rests low in the middle of the screen: the revive button
+        // sits high on the card, the countdown (nothing to press) where the thumb is.
+        var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, -110f), new Vector2(300f, 300f));
         AddImage(ring, StackArt.Video, Sprite.Circle(border: 10f, gloss: 0.2f), raycastTarget: false);
         ui.reviveTimer = AddText(CreateStretched(ring.Owner, "Number"), "5", 170f, Color.White, FontFace.Display);
-        var reviveButton = WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 300f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
+        var reviveButton = WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 720f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
         _ = reviveButton;
         var skip = TextButton(revive, "SkipReviveButton", "game.no_thanks", new Vector2(0f, -370f), ui.SkipRevive, audio);
         ui.skipReviveButton = skip;
