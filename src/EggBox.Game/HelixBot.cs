@@ -14,11 +14,11 @@ namespace EggBox.Game;
 /// levels and loses some too. On the death panel it revives with tokens now and then, else retries;
 /// on the finish panel it goes on; after a number of levels it goes back to the hub.
 /// </summary>
-public sealed class HelixBot : CuriousPlayer
+public sealed class HelixBot : MiniGameBot
 {
     private readonly List<(float Start, float End)> _solid = new();
     private int _levelsSeen;
-    private readonly int _levelsBeforeHome;
+    private int _levelsBeforeHome;
 
     public HelixBot(GameHost host, int seed) : base(host, seed)
     {
@@ -41,6 +41,8 @@ public sealed class HelixBot : CuriousPlayer
             base.ChooseAction();
             return;
         }
+        if (Pausing())
+            return;
         // The hell stage list covers every other panel (the death panel too), so a player closes it
         // before anything else; tapping the panel under it would go nowhere, for ever.
         if (Host.FindObject("HellStage") is { ActiveInHierarchy: true } hellList && hellList.FindDeep("Close") is { ActiveInHierarchy: true } close)
@@ -57,9 +59,16 @@ public sealed class HelixBot : CuriousPlayer
             Wins++;
             _levelsSeen++;
             Wait(Random.Range(20, 50));
-            if (GoesHome && _levelsSeen >= _levelsBeforeHome)
-                TapObject(ball.restartPanel?.Parent?.FindDeep("HomeButton") ?? next);
-            TapObject(next);
+            if (GoesHome && _levelsSeen >= _levelsBeforeHome && ball.finishPanel.FindDeep("FinishHomeButton") is { ActiveInHierarchy: true } home)
+            {
+                _levelsSeen = 0;
+                _levelsBeforeHome = Random.Range(6, 14);
+                TapObject(home);
+            }
+            else
+            {
+                TapObject(next);
+            }
             Wait(30);
             return;
         }

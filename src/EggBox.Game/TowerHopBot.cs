@@ -16,7 +16,7 @@ namespace EggBox.Game;
 /// moment and taps to play on; after a few runs, or at once when an advert covers the game, it
 /// taps what it sees, and in time it takes the way home.
 /// </summary>
-public sealed class TowerHopBot : CuriousPlayer
+public sealed class TowerHopBot : MiniGameBot
 {
     /// <summary>How often a turn is misjudged badly enough to miss the platform.</summary>
     public const float SlipChance = 0.05f;
@@ -55,6 +55,8 @@ public sealed class TowerHopBot : CuriousPlayer
             Wait(Random.Range(20, 50));
             return;
         }
+        if (Pausing())
+            return;
         if (manager.gameOver)
         {
             Runs++;

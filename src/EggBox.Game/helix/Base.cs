@@ -25,7 +25,9 @@ public sealed partial class Base : SingletonManager<Base>
     private static readonly string[] SceneryTags = { "wall", "window", "fence", "warning labels", "candy", "miner lamp", "zhizhu" };
     private static readonly string[] ChallengeRemoved = { "zhizhu", "fence", "warning labels", "miner lamp", "candy" };
     private static readonly string[] RewardRemoved = { "wall", "window", "candy", "zhizhu" };
-    private static readonly string[] RunKeys = { "FailCount", "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
+    // "FailCount" is left out: a run's deaths are counted across its restarts until the level is
+    // won (the next-level routine clears it), so the failure relief of CreateLevel can see them.
+    private static readonly string[] RunKeys = { "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
 
     // Counters of the helix game, process-wide: they outlive every reload of the scene.
     public static int currentLevel;
@@ -270,6 +272,7 @@ public sealed partial class Base : SingletonManager<Base>
         foreach (var key in RunKeys)
             Prefs.SetInt(key, 0);
         mc.startTime = Clock.Now;
+        mc.startPlayTime = Time.Time;
     }
 
     /// <summary>Builds the rings of the level, its finish ring, the pole and the pick-ups.</summary>

@@ -40,6 +40,12 @@ public sealed partial class mc : SingletonManager<mc>
     public static bool NextProcess;
     private static int? _nextRewards;
     public static DateTime startTime;
+
+    /// <summary>
+    /// The game's play time (scaled, so it stands still under the pause and never jumps with the
+    /// wall clock) at <see cref="startTime"/>; the played seconds of a run are counted from it.
+    /// </summary>
+    public static double startPlayTime;
     public static double _durTime;
     public static bool isInifiteRevive;
     public static bool isInifiteSpirite;
@@ -1033,7 +1039,7 @@ public sealed partial class mc : SingletonManager<mc>
         Ui?.ShowGameScene();
         Ui?.showBanner();
         restartPanel?.SetActive(true);
-        _durTime += Math.Max(0, (Clock.Now - startTime).TotalSeconds);
+        _durTime += Math.Max(0, Time.Time - startPlayTime);
     }
 
     private void ShowRecord(string text)
@@ -1075,14 +1081,17 @@ public sealed partial class mc : SingletonManager<mc>
             Prefs.SetInt(key, 0);
         yield return new WaitSeconds(0.2f);
         var normal = Base.GameMode == 0;
-        if (Base.gametype != 2 && normal)
+        // A won reward level moves on too: its row would otherwise come back at every start, and a
+        // player could never get past it.
+        if (normal)
         {
             Base.currentLevel++;
             Prefs.SetInt("currentLevel", Base.currentLevel);
         }
-        var played = Math.Max(0, (int)(Clock.Now - startTime).TotalSeconds + (int)_durTime);
+        var played = Math.Max(0, (int)(Time.Time - startPlayTime) + (int)_durTime);
         _durTime = 0;
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         if (finishTimeText != null)
             finishTimeText.Value = (LocalizationManager.GetInstance()?.GetString("USETIME") ?? "XXX s").Replace("XXX", played.ToString());
         finishSkin?.SetActive(false);
@@ -1125,6 +1134,7 @@ public sealed partial class mc : SingletonManager<mc>
     public void Restart()
     {
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         if (Base.GameMode >= 1)
         {
             stat = userstat.DEAD;
@@ -1178,6 +1188,7 @@ public sealed partial class mc : SingletonManager<mc>
         Tower?.Revive(0);
         animator?.Play("stand");
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         stat = userstat.PLAYING;
         currentPlatform = null;
         scoreInRow = Base.currentLevel + 1;

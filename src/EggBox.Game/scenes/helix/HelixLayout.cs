@@ -61,6 +61,19 @@ public static class HelixLayout
         hell.Owner.SetActive(false);
         ball.scoreNowText = AddText(CreateRect(game, "ScoreNow", Bottom, new Vector2(480f, 40f), new Vector2(60f, 40f)), "", 20f, Ink.WithAlpha(0f));
 
+        // The stamina a pumpkin gives flies here: this counter is on screen all run.
+        var staminaChip = CreateRect(game, "RunStamina", Center, new Vector2(-400f, 700f), new Vector2(180f, 84f));
+        staminaChip.Owner.Tag = "spriteTargetPos";
+        AddImage(staminaChip, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(42f), raycastTarget: false);
+        AddImage(CreateRect(staminaChip.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(60f, 60f)), Accent, Sprite.Circle(), raycastTarget: false);
+        staminaChip.Owner.SetActive(false);
+        game.AddComponent(new StaminaCount
+        {
+            ball = ball,
+            chip = staminaChip.Owner,
+            count = AddText(CreateRect(staminaChip.Owner, "Count", new Vector2(0.5f, 0.5f), new Vector2(25f, 0f), new Vector2(110f, 70f)), "0", 46f, Ink, FontFace.Bold),
+        });
+
         var popups = CreateRect(game, "ScorePopups", Center, new Vector2(0f, 160f), new Vector2(10f, 10f)).Owner;
         ball.scorePopups = popups.AddComponent(new NewAddCoreText { popup = PopupTemplate() });
         var badges = CreateRect(game, "PumpkinBadges", Center, new Vector2(0f, 420f), new Vector2(10f, 10f)).Owner;
@@ -178,7 +191,6 @@ public static class HelixLayout
     private static void Counters(SceneObject title, mc ball, UI ui, TiliAddChild grants)
     {
         var stamina = CreateRect(title, "Stamina", Top, new Vector2(-330f, -300f), new Vector2(330f, 110f));
-        stamina.Owner.Tag = "spriteTargetPos";
         AddImage(stamina, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
         AddImage(CreateRect(stamina.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), Accent, Sprite.Circle(), raycastTarget: false);
         stamina.Owner.AddComponent(new TiliUpdate

@@ -17,7 +17,7 @@ internal static class StackLayout
 {
     public readonly record struct Parts(
         MouseDownZone Zone, UIController Ui, SettingsWindow Settings, ShareToast Toast,
-        SceneObject ComboObject, Image ComboFill, SceneObject ComboWarning);
+        SceneObject ComboObject, Image ComboFill, SceneObject ComboWarning, SceneObject FeverLabel);
 
     public static Parts Build(SceneObject canvas, GameController game, PlayerController player, StackAudioSettings audio)
     {
@@ -65,6 +65,7 @@ internal static class StackLayout
         var feverLabel = Word(CreateRect(combo.Owner, "Fever", Top, new Vector2(-60f, 50f), new Vector2(260f, 70f)), "game.fever", 48f, StackArt.Fever, FontFace.Display);
         feverLabel.OutlineWidth = 4f;
         feverLabel.OutlineColor = Color.White;
+        feverLabel.Owner.SetActive(false);
         var warning = CreateStretched(combo.Owner, "Warning", -10f);
         AddImage(warning, StackArt.Fever.WithAlpha(0.6f), Sprite.RoundedRectangle(36f, border: 8f), raycastTarget: false);
         warning.Owner.AddComponent(new Pulse { Amount = 0.08f, Period = 0.3f });
@@ -134,7 +135,7 @@ internal static class StackLayout
         game.pausePanel = UiKit.Pause(canvas, game.BackToHomeScene, new Vector2(1f, 1f), new Vector2(-110f, -190f), StackArt.Ink,
             () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
 
-        return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner);
+        return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner, feverLabel.Owner);
     }
 
     private static Text LevelBadge(SceneObject bar, string name, float x, Color fill, Color ink)
