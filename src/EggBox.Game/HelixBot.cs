@@ -99,8 +99,13 @@ public sealed class HelixBot : MiniGameBot
             // list first, and a panel left open (the grant panel, the hell list) gets its buttons tapped.
             var candidates = FindCandidates();
             var covered = candidates.Count > 0 && !candidates.Exists(c => c.Target.Name == "mainstart");
-            if (covered || Random.Value < 0.2f)
+            // A look around the title taps its counters and lists, not the way out (the player
+            // leaves from the panels and the pause, when it means to).
+            var around = candidates.FindAll(c => c.Clickable && c.Target.Name is not ("mainstart" or "TitleHomeButton" or "PauseButton"));
+            if (covered)
                 base.ChooseAction();
+            else if (around.Count > 0 && Random.Value < 0.2f)
+                Tap(around[Random.Range(0, around.Count)].Point);
             else
                 Tap(new Vector2(540f, 1100f));
             Wait(Random.Range(20, 40));

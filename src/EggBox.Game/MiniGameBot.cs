@@ -7,15 +7,15 @@ using EggBox.Game.Scenes;
 namespace EggBox.Game;
 
 /// <summary>
-/// The habit every mini-game's player shares: every minute or few of play it pauses the game (Back,
+/// The habit every mini-game's player shares: every minute or two of play it pauses the game (Back,
 /// or the pause button of the top bar), looks at the pause panel a moment, and plays on or, now and
 /// then, goes home from it. Each game's player asks <see cref="Pausing"/> before its own choice.
 /// </summary>
 public abstract class MiniGameBot : CuriousPlayer
 {
-    /// <summary>Frames of play between two pauses, at the least and at the most (one to four minutes).</summary>
-    public const int MinFramesBetweenPauses = 60 * 60;
-    public const int MaxFramesBetweenPauses = 60 * 240;
+    /// <summary>Frames of play between two pauses, at the least and at the most (half a minute to two and a half).</summary>
+    public const int MinFramesBetweenPauses = 60 * 30;
+    public const int MaxFramesBetweenPauses = 60 * 150;
 
     /// <summary>How often a pause ends in going home rather than playing on.</summary>
     public const float HomeFromPauseChance = 0.35f;

@@ -48,8 +48,9 @@ public sealed class TowerHopBot : MiniGameBot
         }
         if (AdsControl.Instance is { isShowingAd: true })
         {
-            // An advert is up: tap what can be tapped on it (its close button), never the way home.
-            var candidates = FindCandidates().Where(c => c.Clickable && c.Target.Name != "HomeButton").ToList();
+            // An advert is up: tap what can be tapped on it (its close button), never the way home
+            // or the pause under it.
+            var candidates = FindCandidates().Where(c => c.Clickable && c.Target.Name is not ("HomeButton" or "PauseButton" or "PauseHomeButton")).ToList();
             if (candidates.Count > 0)
                 Tap(candidates[Random.Range(0, candidates.Count)].Point);
             Wait(Random.Range(20, 50));
@@ -78,6 +79,12 @@ public sealed class TowerHopBot : MiniGameBot
             }
             Wait(10);
             return;
+        }
+        // An egg of a scene left mid-run (home from the pause) is gone; this scene has its own.
+        if (_egg is { Destroyed: true })
+        {
+            _egg = null;
+            _lastLanding = -1;
         }
         _egg ??= Host.FindComponent<Player>();
         if (_egg == null || _egg.Landings == _lastLanding)

@@ -191,6 +191,9 @@ public sealed class GameController : Component
     private IEnumerator LossPanelAfterBreak()
     {
         yield return new WaitSeconds(breakSeconds);
+        // A revive during the break (the egg whole again) leaves nothing to show.
+        if (!_breakShowing)
+            yield break;
         _breakShowing = false;
         ShowLoss();
     }
@@ -266,6 +269,7 @@ public sealed class GameController : Component
     public void Revive()
     {
         uiController?.DisableGameOverPanel();
+        _breakShowing = false;
         if (levelController != null)
             levelController.turning = true;
         revived = true;

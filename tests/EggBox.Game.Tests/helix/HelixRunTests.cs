@@ -52,7 +52,7 @@ public sealed class HelixRunTests : HelixSceneTest
     }
 
     [Fact]
-    public void On_a_reward_level_a_deadly_part_wins_and_the_level_does_not_advance()
+    public void On_a_reward_level_a_deadly_part_wins_and_the_level_moves_on()
     {
         StartRun();
         Base.gametype = 2;
@@ -64,7 +64,9 @@ public sealed class HelixRunTests : HelixSceneTest
         DropOnto(deadly);
         Assert.Equal(userstat.EVENT, mc.stat);
         Host.StepFrames(30);
-        Assert.Equal(0, Base.currentLevel);
+        // The reward row would otherwise come back at every start, and the player stay on it for ever.
+        Assert.Equal(1, Base.currentLevel);
+        Assert.Equal(1, Host.Prefs.GetInt("currentLevel"));
         Assert.True(Ball.finishPanel!.ActiveSelf);
     }
 
