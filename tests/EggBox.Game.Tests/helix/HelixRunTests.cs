@@ -150,21 +150,4 @@ public sealed class HelixRunTests : HelixSceneTest
         Host.StepFrames(1);
         Assert.Equal(0f, Tower.currentAngleSpeed);
     }
-
-    /// <summary>Puts the ball just above a part (turned under it) and lets it fall on it.</summary>
-    private void DropOnto(Engine.Core.SceneObject part)
-    {
-        var collider = part.GetComponent<RingPartCollider>()!;
-        // Turn the tower so the part's middle is under the ball.
-        var mid = 90f - part.Transform.LocalEulerAngles.Y;
-        var ringYaw = part.Parent!.Transform.LocalEulerAngles.Y;
-        if (collider.SweepAngle < 360f)
-            Tower.currentAngle = mid - 270f - ringYaw;
-        Tower.currentAngleSpeed = 0f;
-        Host.StepFrames(1);
-        var top = part.Transform.Position.Y;
-        Ball.Transform.Position = new Vector3(0f, top + 3f, -Base.TrackRadius);
-        Ball.Body!.Velocity = new Vector3(0f, -30f, 0f);
-        Host.StepFrames(6);
-    }
 }
