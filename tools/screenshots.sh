@@ -268,6 +268,17 @@ screenshot $out/towerhop-32-title.png
 quit
 SCRIPT
 
+# The pause every mini-game shares (Back, or the button of its top bar): Resume, Home, sound and music.
+for pair in towerhop:1 stack:2 helix-start:4; do
+    shoot "${pair%%:*}" --scene "${pair#*:}" <<SCRIPT
+wait 120
+key Escape
+wait 5
+screenshot $out/${pair%%:*}-pause.png
+quit
+SCRIPT
+done
+
 # The language sheet (developer scene 90): every text of the game, a screenful (52) at a time, in
 # English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian. It opens on
 # the system language, so the run asks for English to page in the table's order.

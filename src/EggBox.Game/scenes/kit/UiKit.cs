@@ -143,7 +143,7 @@ internal static class UiKit
 
         var cover = CreateStretched(canvas, "PausePanel");
         AddImage(cover, new Color(0.05f, 0.03f, 0.1f, 0.7f));
-        var card = CreateRect(cover.Owner, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 900f));
+        var card = CreateRect(cover.Owner, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 960f));
         AddImage(card, Color.Hex("#FFF7EC"), Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.05f), raycastTarget: false);
         var title = Label(card.Owner, "Title", "PAUSED", Top, new Vector2(0f, -110f), new Vector2(720f, 130f), 100f, ink, FontFace.Display, UIAlignment.MiddleCenter);
         title.Owner.AddComponent(new Services.LocalizedText { textID = "pause.title" });
