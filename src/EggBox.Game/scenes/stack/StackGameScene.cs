@@ -2,6 +2,8 @@ using System.Globalization;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using EggBox.Game.Stack;
 using EggBox.Game.Stack.Services;
 using static EggBox.Engine.UI.UIObjects;
