@@ -21,6 +21,7 @@ public abstract class MiniGameBot : CuriousPlayer
     public const float HomeFromPauseChance = 0.35f;
 
     private long _nextPause = -1;
+    private PausePanel? _pause;
 
     protected MiniGameBot(GameHost host, int seed) : base(host, seed)
     {
@@ -38,7 +39,10 @@ public abstract class MiniGameBot : CuriousPlayer
         var frame = Host.Time.FrameCount;
         if (_nextPause < 0)
             _nextPause = frame + Random.Range(MinFramesBetweenPauses, MaxFramesBetweenPauses);
-        if (Host.FindComponent<PausePanel>() is not { } pause)
+        // Looked up once a scene: the stack's player asks every frame of its hold.
+        if (_pause is null or { Destroyed: true })
+            _pause = Host.FindComponent<PausePanel>();
+        if (_pause is not { } pause)
             return false;
         if (pause.IsPaused)
         {
