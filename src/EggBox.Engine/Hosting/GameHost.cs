@@ -115,10 +115,10 @@ public sealed class GameHost : IDisposable
     public bool IsFocused { get; private set; } = true;
 
     /// <summary>
-    /// The frame rate a game asks for (0 or less: as fast as it goes). The window caps itself at 60
-    /// frames per second, which is what every game here asks for; a headless run keeps its fixed step.
+    /// The frame rate a game has asked for; 0 while none has. The window caps itself at 60 frames per
+    /// second, which is what the helix game asks for at its start; a headless run keeps its fixed step.
     /// </summary>
-    public int TargetFrameRate { get; set; } = 60;
+    public int TargetFrameRate { get; set; }
 
     /// <summary>Failures of game code caught by the host (logged, play went on).</summary>
     public IReadOnlyList<Exception> Failures => _failures;
