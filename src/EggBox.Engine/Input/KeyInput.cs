@@ -22,6 +22,9 @@ public sealed class KeyInput
     public const string M = "M";
     public const string Backspace = "Backspace";
 
+    /// <summary>Full screen on and off (Alt+Enter comes as this too); the window's key, not the game's.</summary>
+    public const string F11 = "F11";
+
     /// <summary>The gamepad's face button at the bottom (the finger).</summary>
     public const string PadA = "PadA";
 
