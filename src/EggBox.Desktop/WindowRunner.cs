@@ -63,7 +63,9 @@ public static class WindowRunner
                 renderer.UpdateLetterbox();
                 focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 ReadInput(host, renderer.Box, ref mouseDown);
-                GameSession.Step(host, drivers, Raylib.GetFrameTime());
+                // A scripted run steps a fixed 1/60 s as headless runs do, so it plays the same way
+                // in the window every time, whatever the machine's frame times.
+                GameSession.Step(host, drivers, options.ScriptFile != null ? GameHost.HeadlessFrameTime : Raylib.GetFrameTime());
                 // F11 (or Alt+Enter) from the keyboard or a script switches after the frame it came in.
                 if (host.Keys.WasPressed(KeyInput.F11))
                     ToggleFullScreen(place, host, options.DataDirectory);

@@ -52,7 +52,9 @@ internal static class StackLayout
         prompt.OutlineWidth = 6f;
         prompt.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
         prompt.Owner.AddComponent(new Pulse { Amount = 0.05f, Period = 1.4f });
-        Word(CreateRect(tap.Owner, "Keys", Center, new Vector2(0f, 5f), new Vector2(900f, 70f)), "game.keys", 44f, new Color(1f, 1f, 1f, 0.85f), FontFace.Bold);
+        var keys = Word(CreateRect(tap.Owner, "Keys", Center, new Vector2(0f, 5f), new Vector2(900f, 70f)), "game.keys", 44f, new Color(1f, 1f, 1f, 0.9f), FontFace.Bold);
+        keys.OutlineWidth = 4f;
+        keys.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
         Word(CreateRect(tap.Owner, "Hint", Bottom, new Vector2(0f, 50f), new Vector2(900f, 80f)), "game.hint", 46f, new Color(1f, 1f, 1f, 0.85f));
         ui.tapToPlayObject = tap.Owner;
 
