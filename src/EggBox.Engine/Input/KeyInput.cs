@@ -87,6 +87,17 @@ public sealed class KeyInput
     /// </summary>
     public float Turn { get; private set; }
 
+    /// <summary>
+    /// A key turn's speed one frame on: it moves toward <paramref name="target"/> at a rate that
+    /// takes it from rest to <paramref name="fullSpeed"/> in <paramref name="ramp"/> seconds, so a
+    /// tower turned by the keys eases in and out instead of jerking.
+    /// </summary>
+    public static float EaseTurn(float now, float target, float fullSpeed, float ramp, float deltaTime)
+    {
+        var step = MathF.Abs(fullSpeed) / MathF.Max(ramp, 1e-3f) * deltaTime;
+        return target > now ? MathF.Min(target, now + step) : MathF.Max(target, now - step);
+    }
+
     internal void BeginFrame()
     {
         _frame.Clear();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Input;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Storage;
@@ -737,8 +738,7 @@ public sealed partial class Base : SingletonManager<Base>
             target = 0f;
         if (target == 0f && keyTurnNow == 0f)
             return;
-        var step = keyTurnSpeed / MathF.Max(keyTurnRamp, 1e-3f) * Time.DeltaTime;
-        keyTurnNow = target > keyTurnNow ? MathF.Min(target, keyTurnNow + step) : MathF.Max(target, keyTurnNow - step);
+        keyTurnNow = KeyInput.EaseTurn(keyTurnNow, target, keyTurnSpeed, keyTurnRamp, Time.DeltaTime);
         currentAngleSpeed = 0f;
         currentAngle += keyTurnNow * Time.DeltaTime;
         currentAngle2 = currentAngle;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 
 namespace EggBox.Game.TowerHop;
@@ -71,8 +72,7 @@ public sealed class RotateLevel : Component
         var target = -Host.Keys.Turn * keyTurnSpeed;
         if (target == 0f && keyTurnNow == 0f)
             return;
-        var step = keyTurnSpeed / MathF.Max(keyTurnRamp, 1e-3f) * Time.DeltaTime;
-        keyTurnNow = target > keyTurnNow ? MathF.Min(target, keyTurnNow + step) : MathF.Max(target, keyTurnNow - step);
+        keyTurnNow = KeyInput.EaseTurn(keyTurnNow, target, keyTurnSpeed, keyTurnRamp, Time.DeltaTime);
         Transform.EulerAngles += new Vector3(0f, keyTurnNow * Time.DeltaTime, 0f);
     }
 }
