@@ -14,6 +14,6 @@ fi
 mkdir -p "$apps" "$icons"
 cp "$here/eggbox.png" "$icons/eggbox.png"
 # The menu's copy names the program and the icon by their full paths; quotes keep spaces in them whole.
-sed -e "s|^Exec=.*|Exec=\"$here/EggBox\"|" -e "s|^Icon=.*|Icon=$icons/eggbox.png|" -e "/^# Started from/d" \
+sed -e "s|^Exec=.*|Exec=\"$here/EggBox\"|" -e "s|^Icon=.*|Icon=$icons/eggbox.png|" -e "/^# Runs the EggBox beside/d" \
     "$here/EggBox.desktop" > "$apps/eggbox.desktop"
 echo "EggBox is in the application menu (from $here)."
