@@ -104,4 +104,18 @@ public sealed class HelixKeyTests : HelixSceneTest
         Assert.False(hint.ActiveSelf);
         Assert.Equal(0, Host.Prefs.GetInt("isFirstPlay", 1));
     }
+
+    [Fact]
+    public void A_finger_key_on_the_finish_card_goes_on_as_its_next_button_does()
+    {
+        StartRun();
+        // At a closed gate the next stage is the hub's: the hub showing is the button pressed.
+        Base.currentLevel = 85;
+        Ball.finishPanel!.SetActive(true);
+        Host.StepFrames(2);
+        Assert.Equal(4, Host.Scenes.Current.BuildIndex);
+        Host.Keys.Push(KeyInput.Space);
+        Host.StepFrames(3);
+        Assert.Equal(0, Host.Scenes.Current.BuildIndex);
+    }
 }

@@ -153,6 +153,7 @@ public static class HelixLayout
         ball.finishSkin = CreateRect(fcard.Owner, "Skin", Top, new Vector2(0f, -440f), new Vector2(300f, 60f)).Owner;
         var next = CreateButton(fcard.Owner, "NextButton", "", Good, Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f), ui.NextClicked);
         LocalizeLabel(next, "NEXT");
+        next.Owner.AddComponent<KeyTap>();
         finish.SetActive(false);
 
         var grants = GrantPanel(canvas, ball, ui);
