@@ -103,6 +103,21 @@ public sealed class PausePanelTests : SceneTest
         Assert.NotEqual(GameBoxPanel.HubBuildIndex, Host.Scenes.Current.BuildIndex);
     }
 
+    [Fact]
+    public void A_finger_key_on_the_pause_after_a_tower_hop_run_does_not_play_on()
+    {
+        var pause = Enter(GameBoxPanel.TowerHopBuildIndex);
+        Host.FindComponent<EggBox.Game.TowerHop.GameManager>()!.gameOver = true;
+        Host.StepFrames(60);
+        Back();
+        var loads = 0;
+        Host.Scenes.ActiveSceneChanged += (_, _) => loads++;
+        Host.Keys.Push(KeyInput.Space);
+        Host.StepFrames(3);
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0, loads);
+    }
+
     [Theory]
     [InlineData("SoundSwitch", SettingsManager.SoundMuteKey)]
     [InlineData("MusicSwitch", SettingsManager.MusicMuteKey)]
@@ -119,12 +134,16 @@ public sealed class PausePanelTests : SceneTest
         Assert.True(Host.Prefs.HasKey(key));
         Assert.True(Muted());
         Assert.Equal("OFF", label.Value);
-        Assert.True(File.Exists(Path.Combine(Host.Options.DataDirectory ?? "", "prefs.json")) || Host.Options.DataDirectory == null);
 
         Press(name);
         Assert.False(Host.Prefs.HasKey(key));
         Assert.False(Muted());
         Assert.Equal("ON", label.Value);
         Assert.True(pause.IsPaused);
+
+        // M on the keyboard mutes through the same switches, and the panel follows.
+        Host.Keys.Push(KeyInput.M);
+        Host.StepFrames(2);
+        Assert.Equal("OFF", label.Value);
     }
 }

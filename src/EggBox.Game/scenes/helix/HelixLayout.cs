@@ -85,6 +85,7 @@ public static class HelixLayout
         var tap = CreateStretched(titleScreen, "mainstart");
         AddImage(tap, Color.White.WithAlpha(0f));
         tap.Owner.AddComponent<Button>().OnClick.AddListener(title.Tap);
+        tap.Owner.AddComponent<KeyTap>();
         var logo = CreateRect(titleScreen, "Logo", Top, new Vector2(0f, -640f), new Vector2(980f, 220f));
         var logoText = Localized(logo, "LEVEL", 150f, Color.White, FontFace.Display, (Base.currentLevel + 1).ToString());
         logoText.OutlineWidth = 10f;
@@ -100,9 +101,11 @@ public static class HelixLayout
         LocalizeLabel(hellButton, "HELL_STAGES");
         HomeButton(titleScreen, ui.HomeClicked);
 
-        var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 220f));
+        // The drag comes first, the keys under it: a desktop player may reach for either.
+        var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 280f));
         AddImage(hint, Ink.WithAlpha(0.55f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        Localized(CreateStretched(hint.Owner, "Text", 20f), "DRAG_HINT", 58f, Color.White, FontFace.Bold);
+        Localized(CreateRect(hint.Owner, "Text", Top, new Vector2(0f, -95f), new Vector2(860f, 150f)), "DRAG_HINT", 58f, Color.White, FontFace.Bold);
+        Localized(CreateRect(hint.Owner, "Keys", Bottom, new Vector2(0f, 60f), new Vector2(860f, 80f)), "KEYS_HINT", 48f, Color.White.WithAlpha(0.9f), FontFace.Bold);
         hint.Owner.AddComponent<RightLeftBeginerDone>();
         hint.Owner.SetActive(false);
 
@@ -170,6 +173,7 @@ public static class HelixLayout
         ball.finishSkin = CreateRect(fcard.Owner, "Skin", Top, new Vector2(0f, -440f), new Vector2(300f, 60f)).Owner;
         var next = CreateButton(fcard.Owner, "NextButton", "", Good, Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f), ui.NextClicked);
         LocalizeLabel(next, "NEXT");
+        next.Owner.AddComponent<KeyTap>();
         var finishHome = CreateButton(finish, "FinishHomeButton", "", Ink, Center, new Vector2(0f, -400f), new Vector2(360f, 110f), ui.HomeClicked);
         LocalizeLabel(finishHome, "HOME");
         finish.SetActive(false);

@@ -32,6 +32,8 @@ public sealed class PausePanel : Component
     public Color offColour = Color.Hex("#9A93B0");
 
     private float _scaleBefore = 1f;
+    private bool _soundShown;
+    private bool _musicShown;
     private bool _leaving;
 
     public bool IsPaused { get; private set; }
@@ -45,6 +47,9 @@ public sealed class PausePanel : Component
 
     protected override void OnFrame()
     {
+        // M mutes from the keyboard through the same stored switches: the panel shows what it did.
+        if (IsPaused && (_soundShown != !Prefs.HasKey(SettingsManager.SoundMuteKey) || _musicShown != !Prefs.HasKey(SettingsManager.MusicMuteKey)))
+            ShowSwitches();
         if (!Host.Keys.WasPressed(KeyInput.Escape) || AdvertOnTop)
             return;
         if (IsPaused)
@@ -125,6 +130,8 @@ public sealed class PausePanel : Component
         mixer.MusicMuted = !music;
         Show(soundLabel, soundFace, sound);
         Show(musicLabel, musicFace, music);
+        _soundShown = sound;
+        _musicShown = music;
     }
 
     private void Show(Text? label, Image? face, bool on)
