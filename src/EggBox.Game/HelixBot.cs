@@ -31,8 +31,6 @@ public sealed class HelixBot : MiniGameBot
     /// <summary>Lives lost while this player was at the helix game.</summary>
     public int Deaths { get; private set; }
 
-    /// <summary>When false the player never leaves for the hub (a test that wants many levels).</summary>
-    public bool GoesHome { get; set; } = true;
 
     protected override void ChooseAction()
     {

@@ -27,6 +27,9 @@ public abstract class MiniGameBot : CuriousPlayer
     {
     }
 
+    /// <summary>When false the player never leaves for the hub, nor pauses (a test or a bench that wants long play).</summary>
+    public bool GoesHome { get; set; } = true;
+
     /// <summary>Times this player paused its game.</summary>
     public int Pauses { get; private set; }
 
@@ -36,6 +39,9 @@ public abstract class MiniGameBot : CuriousPlayer
     /// <summary>True when this choice went to the pause (opening it, or leaving it by a button).</summary>
     protected bool Pausing()
     {
+        // A player kept at its game (long play for a test or a bench) does not stop to pause either.
+        if (!GoesHome)
+            return false;
         var frame = Host.Time.FrameCount;
         if (_nextPause < 0)
             _nextPause = frame + Random.Range(MinFramesBetweenPauses, MaxFramesBetweenPauses);
