@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Input;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Storage;
@@ -36,7 +38,9 @@ public sealed partial class Base : SingletonManager<Base>
     private static readonly string[] SceneryTags = { "wall", "window", "fence", "warning labels", "candy", "miner lamp", "zhizhu" };
     private static readonly string[] ChallengeRemoved = { "zhizhu", "fence", "warning labels", "miner lamp", "candy" };
     private static readonly string[] RewardRemoved = { "wall", "window", "candy", "zhizhu" };
-    private static readonly string[] RunKeys = { "FailCount", "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
+    // "FailCount" is left out: a run's deaths are counted across its restarts until the level is
+    // won (the next-level routine clears it), so the failure relief of CreateLevel can see them.
+    private static readonly string[] RunKeys = { "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
 
     // Counters of the helix game, process-wide: they outlive every reload of the scene.
     public static int currentLevel;
@@ -125,6 +129,19 @@ public sealed partial class Base : SingletonManager<Base>
     public float currentAngle;
     public float currentAngleSpeed;
     public float startPosX;
+
+    /// <summary>
+    /// Degrees a second the turn keys (or the stick leant fully) turn the tower: about a brisk drag
+    /// of a third of the screen a second, quick enough to reach any gap within a bounce and slow
+    /// enough to stop on it.
+    /// </summary>
+    public float keyTurnSpeed = 240f;
+
+    /// <summary>Seconds the key turn takes to reach full speed and to stop again, so the tower never jerks.</summary>
+    public float keyTurnRamp = 0.08f;
+
+    /// <summary>The key turn's speed now, in degrees a second.</summary>
+    public float keyTurnNow;
     // Room for the samples a drag keeps and the one added before the oldest goes.
     public List<float> speedHistory = new(SpeedSamples + 1);
 
@@ -141,6 +158,8 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnCreated()
     {
+        InternalUtil.Initialize();
+        Host.TargetFrameRate = 60;
         speedHistory = new List<float>(SpeedSamples + 1);
         if (reset)
         {
@@ -283,6 +302,7 @@ public sealed partial class Base : SingletonManager<Base>
         foreach (var key in RunKeys)
             Prefs.SetInt(key, 0);
         mc.startTime = Clock.Now;
+        mc.startPlayTime = Time.Time;
     }
 
     /// <summary>Builds the rings of the level, its finish ring, the pole and the pick-ups.</summary>
@@ -666,9 +686,18 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnFrame()
     {
+        var started = Stopwatch.GetTimestamp();
+        PerformanceRecoder.SetStart("Base");
+        Turn();
+        PerformanceRecoder.SetEnd("Base", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private void Turn()
+    {
         if (Ball is not { isActive: true })
             return;
         UpdateInput();
+        TurnWithKeys();
         var t = Math.Clamp(Time.DeltaTime * 5f, 0f, 1f);
         currentAngleSpeed += (0f - currentAngleSpeed) * t;
         currentAngle += Time.DeltaTime * currentAngleSpeed;
@@ -687,6 +716,13 @@ public sealed partial class Base : SingletonManager<Base>
             return;
         var pointer = Host.Pointer;
         var x = pointer.Position.X;
+        // Paused: the finger is on the pause panel, and a drag held through the pause goes on from
+        // where the finger is when play resumes.
+        if (Time.TimeScale == 0f)
+        {
+            startPosX = x;
+            return;
+        }
         if (pointer.WentDown)
         {
             speedHistory.Clear();
@@ -711,6 +747,23 @@ public sealed partial class Base : SingletonManager<Base>
     }
 
     private float _lastMove;
+
+    /// <summary>
+    /// The keys and the stick turn the tower at a steady speed, the way a drag to the same side
+    /// does (right turns it like a drag to the right). The finger wins while it is down.
+    /// </summary>
+    private void TurnWithKeys()
+    {
+        var target = -Host.Keys.Turn * keyTurnSpeed;
+        if (mc.stat == userstat.ADING || Ball is not { isGameStarted: true } || Host.Pointer.IsDown)
+            target = 0f;
+        if (target == 0f && keyTurnNow == 0f)
+            return;
+        keyTurnNow = KeyInput.EaseTurn(keyTurnNow, target, keyTurnSpeed, keyTurnRamp, Time.DeltaTime);
+        currentAngleSpeed = 0f;
+        currentAngle += keyTurnNow * Time.DeltaTime;
+        currentAngle2 = currentAngle;
+    }
 
     private void Hold(float x, bool lifting)
     {

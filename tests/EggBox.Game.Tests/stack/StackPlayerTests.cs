@@ -15,7 +15,8 @@ public sealed class StackPlayerTests
         Assert.True(s.Player.projectData.playerSafeTime > 0f);
         s.Player.MouseDown();
         Assert.False(s.Player.isEnabled);
-        Assert.True(s.Ui.gameOverPanel!.ActiveSelf);
+        // The break plays first; the loss panel comes after it.
+        Assert.True(s.Game.IsBreakShowing);
         Assert.False(s.Player.playerSecondTransform!.ActiveSelf);
         Assert.True(s.Player.playerDestructedModel!.ActiveSelf);
         Assert.All(s.Player.destructRigidbodies, b => Assert.True(b.Owner.ActiveSelf));
@@ -151,21 +152,25 @@ public sealed class StackPlayerTests
         Assert.True(s.Game.revived);
     }
 
-    [Fact]
-    public void The_space_bar_held_drops_the_egg_like_a_finger_until_a_panel_covers_the_screen()
+    [Theory]
+    [InlineData(Engine.Input.KeyInput.Space)]
+    [InlineData(Engine.Input.KeyInput.Up)]
+    [InlineData(Engine.Input.KeyInput.Enter)]
+    [InlineData(Engine.Input.KeyInput.PadA)]
+    public void A_finger_key_held_drops_the_egg_like_a_finger_until_a_panel_covers_the_screen(string key)
     {
         using var s = new StackStage(Enumerable.Repeat(Clear, 30).ToArray());
         s.EnterStack();
-        s.Host.Keys.SetHeld(Engine.Input.KeyInput.Space, true);
+        s.Host.Keys.SetHeld(key, true);
         s.Frames(12);
         Assert.True(s.Player.mouseDown);
         Assert.False(s.Ui.tapToPlayObject!.ActiveSelf);
         Assert.True(GameController.Score >= 2);
-        s.Host.Keys.SetHeld(Engine.Input.KeyInput.Space, false);
+        s.Host.Keys.SetHeld(key, false);
         s.Frames(3);
         Assert.False(s.Player.mouseDown);
         s.Game.uiController!.ShowGameOverPanel(false);
-        s.Host.Keys.SetHeld(Engine.Input.KeyInput.Space, true);
+        s.Host.Keys.SetHeld(key, true);
         s.Frames(3);
         Assert.False(s.Player.mouseDown);
     }

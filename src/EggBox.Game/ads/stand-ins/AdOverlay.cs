@@ -23,14 +23,21 @@ public sealed class AdOverlay : Component, IAdDisplay
     private static readonly Color Accent = Color.Hex("#F07A55");
     private static readonly Color BadgeColor = Color.Hex("#F2C94C");
 
-    // House ads promote the game's own corners, so the stand-in never shows anyone else's product.
-    private static readonly (string Title, string Line, string Colour)[] HouseAds =
+    // House ads promote the game's own corners, so the stand-in never shows anyone else's product;
+    // each names the scenes it is about, and a scene is never shown an ad for itself.
+    private static readonly (string Title, string Line, string Banner, string Colour, int SceneA, int SceneB)[] HouseAds =
     {
-        ("ads.card.helix", "ads.card.helix_line", "#6FCF97"),
-        ("ads.card.stack", "ads.card.stack_line", "#56CCF2"),
-        ("ads.card.towerhop", "ads.card.towerhop_line", "#BB6BD9"),
-        ("ads.card.golden", "ads.card.golden_line", "#F2C94C"),
+        ("ads.card.helix", "ads.card.helix_line", "ads.banner.helix", "#6FCF97",
+            Hub.Meta.GameBoxPanel.HelixBuildIndex, Hub.Meta.GameBoxPanel.HelixBuildIndex),
+        ("ads.card.stack", "ads.card.stack_line", "ads.banner.stack", "#56CCF2",
+            Hub.Meta.GameBoxPanel.StackBuildIndex, Hub.Meta.GameBoxPanel.StackGameBuildIndex),
+        ("ads.card.towerhop", "ads.card.towerhop_line", "ads.banner.towerhop", "#BB6BD9",
+            Hub.Meta.GameBoxPanel.TowerHopBuildIndex, Hub.Meta.GameBoxPanel.TowerHopBuildIndex),
+        ("ads.card.golden", "ads.card.golden_line", "ads.banner.golden", "#F2C94C",
+            Hub.Meta.GameBoxPanel.HubBuildIndex, Hub.Meta.GameBoxPanel.HubBuildIndex),
     };
+
+    private Text _bannerText = null!;
 
     private SceneObject _fullScreen = null!;
     private Text _network = null!;
@@ -77,7 +84,7 @@ public sealed class AdOverlay : Component, IAdDisplay
 
         var badge = UIObjects.CreateRect(card.Owner, "AdBadge", new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(140f, 64f));
         UIObjects.AddImage(badge, BadgeColor, Sprite.RoundedRectangle(24f), raycastTarget: false);
-        UIObjects.AddText(UIObjects.CreateStretched(badge.Owner, "Label"), "AD", 40f, Ink, FontFace.Bold);
+        Say(UIObjects.AddText(UIObjects.CreateStretched(badge.Owner, "Label"), "", 40f, Ink, FontFace.Bold), "ads.mark");
 
         _network = UIObjects.AddText(UIObjects.CreateRect(card.Owner, "AdNetwork", new Vector2(1f, 1f), new Vector2(-230f, -70f), new Vector2(380f, 60f)),
             "", 32f, Ink * new Color(1f, 1f, 1f, 0.6f), FontFace.Regular, UIAlignment.MiddleRight);
@@ -109,8 +116,9 @@ public sealed class AdOverlay : Component, IAdDisplay
         var chip = UIObjects.CreateRect(banner.Owner, "AdBadge", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 56f));
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
         Say(UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "", 32f, Ink, FontFace.Bold), "ads.mark");
-        Say(UIObjects.AddText(UIObjects.CreateRect(banner.Owner, "AdBannerText", UIObjects.Center, new Vector2(60f, 0f), new Vector2(840f, 120f)),
-            "", 40f, Color.White), "ads.banner");
+        _bannerText = UIObjects.AddText(UIObjects.CreateRect(banner.Owner, "AdBannerText", UIObjects.Center, new Vector2(60f, 0f), new Vector2(840f, 120f)),
+            "", 40f, Color.White);
+        Say(_bannerText, HouseAds[0].Banner);
         _banner = banner.Owner;
         _banner.SetActive(false);
     }
@@ -159,15 +167,15 @@ public sealed class AdOverlay : Component, IAdDisplay
             Finish(false);
         _current = request;
         _remaining = request.DurationSeconds;
-        var ad = HouseAds[_houseAd++ % HouseAds.Length];
+        var ad = HouseAds[NextHouseAd()];
         _title.Value = GameText.Get(ad.Title);
         _line.Value = GameText.Get(ad.Line);
         _artwork.Color = Color.Hex(ad.Colour);
         _network.Value = request.Format switch
         {
-            AdFormat.Rewarded => "Rewarded video · " + request.Network,
-            AdFormat.AppOpen => "Welcome ad · " + request.Network,
-            _ => "Ad · " + request.Network,
+            AdFormat.Rewarded => GameText.Get("ads.kind.rewarded", request.Network),
+            AdFormat.AppOpen => GameText.Get("ads.kind.app_open", request.Network),
+            _ => GameText.Get("ads.kind.plain", request.Network),
         };
         _fullScreen.SetActive(true);
         _fullScreen.SetAsLastSibling();
@@ -216,7 +224,25 @@ public sealed class AdOverlay : Component, IAdDisplay
         request.Finished(watched);
     }
 
-    public void SetBannerVisible(bool visible) => _banner.SetActive(visible);
+    public void SetBannerVisible(bool visible)
+    {
+        if (visible && !_banner.ActiveSelf)
+            Say(_bannerText, HouseAds[NextHouseAd()].Banner);
+        _banner.SetActive(visible);
+    }
+
+    /// <summary>The next house ad in turn that is not about the scene on screen.</summary>
+    private int NextHouseAd()
+    {
+        var scene = Host.Scenes.Current?.BuildIndex ?? -1;
+        for (var tries = 0; tries < HouseAds.Length; tries++)
+        {
+            var i = _houseAd++ % HouseAds.Length;
+            if (HouseAds[i].SceneA != scene && HouseAds[i].SceneB != scene)
+                return i;
+        }
+        return 0;
+    }
 
     public void SetMediumRectangleVisible(bool visible) => _rectangle.SetActive(visible);
 

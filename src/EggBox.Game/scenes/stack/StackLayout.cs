@@ -17,7 +17,7 @@ internal static class StackLayout
 {
     public readonly record struct Parts(
         MouseDownZone Zone, UIController Ui, SettingsWindow Settings, ShareToast Toast,
-        SceneObject ComboObject, Image ComboFill, SceneObject ComboWarning);
+        SceneObject ComboObject, Image ComboFill, SceneObject ComboWarning, SceneObject FeverLabel);
 
     public static Parts Build(SceneObject canvas, GameController game, PlayerController player, StackAudioSettings audio)
     {
@@ -52,7 +52,10 @@ internal static class StackLayout
         prompt.OutlineWidth = 6f;
         prompt.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
         prompt.Owner.AddComponent(new Pulse { Amount = 0.05f, Period = 1.4f });
-        Word(CreateRect(tap.Owner, "Hint", Bottom, new Vector2(0f, 70f), new Vector2(900f, 80f)), "game.hint", 46f, new Color(1f, 1f, 1f, 0.85f));
+        var keys = Word(CreateRect(tap.Owner, "Keys", Center, new Vector2(0f, 5f), new Vector2(900f, 70f)), "game.keys", 44f, new Color(1f, 1f, 1f, 0.9f), FontFace.Bold);
+        keys.OutlineWidth = 4f;
+        keys.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
+        Word(CreateRect(tap.Owner, "Hint", Bottom, new Vector2(0f, 50f), new Vector2(900f, 80f)), "game.hint", 46f, new Color(1f, 1f, 1f, 0.85f));
         ui.tapToPlayObject = tap.Owner;
 
         // Combo meter: a tall bar at the right edge that burns red when full.
@@ -65,6 +68,7 @@ internal static class StackLayout
         var feverLabel = Word(CreateRect(combo.Owner, "Fever", Top, new Vector2(-60f, 50f), new Vector2(260f, 70f)), "game.fever", 48f, StackArt.Fever, FontFace.Display);
         feverLabel.OutlineWidth = 4f;
         feverLabel.OutlineColor = Color.White;
+        feverLabel.Owner.SetActive(false);
         var warning = CreateStretched(combo.Owner, "Warning", -10f);
         AddImage(warning, StackArt.Fever.WithAlpha(0.6f), Sprite.RoundedRectangle(36f, border: 8f), raycastTarget: false);
         warning.Owner.AddComponent(new Pulse { Amount = 0.08f, Period = 0.3f });
@@ -82,10 +86,12 @@ internal static class StackLayout
         ui.gameOverPanel = gameOver;
         var revive = Card(gameOver, "RevivePanel", new Vector2(900f, 1000f));
         Title(revive, "game.continue", 100f);
-        var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, 90f), new Vector2(300f, 300f));
+        // The thumb that held the egg down rests low in the middle of the screen: the revive button
+        // sits high on the card, the countdown (nothing to press) where the thumb is.
+        var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, -110f), new Vector2(300f, 300f));
         AddImage(ring, StackArt.Video, Sprite.Circle(border: 10f, gloss: 0.2f), raycastTarget: false);
         ui.reviveTimer = AddText(CreateStretched(ring.Owner, "Number"), "5", 170f, Color.White, FontFace.Display);
-        var reviveButton = WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 300f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
+        var reviveButton = WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 720f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
         _ = reviveButton;
         var skip = TextButton(revive, "SkipReviveButton", "game.no_thanks", new Vector2(0f, -370f), ui.SkipRevive, audio);
         ui.skipReviveButton = skip;
@@ -103,7 +109,8 @@ internal static class StackLayout
         var coinIcon = CreateRect(coins.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(60f, 60f));
         AddImage(coinIcon, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.3f), raycastTarget: false);
         ui.coinsText = AddText(CreateRect(coins.Owner, "Amount", Center, new Vector2(30f, 0f), new Vector2(440f, 70f)), "+0", 52f, HubArt.DeepGold, FontFace.Bold);
-        WideButton(result, "ReplayButton", "game.replay", StackArt.Go, new Vector2(0f, 330f), StackArt.ReplayIcon, game.ReplayLevelButton, audio);
+        // The finger keys go on from the end cards, as a tap on their big button does.
+        WideButton(result, "ReplayButton", "game.replay", StackArt.Go, new Vector2(0f, 330f), StackArt.ReplayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
         EndRow(result, game, ui, audio);
         ui.defaultGameOverPanel = result;
         gameOver.SetActive(false);
@@ -116,7 +123,7 @@ internal static class StackLayout
         var stars = CreateRect(win, "Star", Center, new Vector2(0f, 60f), new Vector2(240f, 240f));
         AddImage(stars, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         stars.Owner.AddComponent(new Pulse { Amount = 0.08f, Period = 1.2f });
-        WideButton(win, "NextButton", "game.next", StackArt.Go, new Vector2(0f, 330f), StackArt.PlayIcon, game.ReplayLevelButton, audio);
+        WideButton(win, "NextButton", "game.next", StackArt.Go, new Vector2(0f, 330f), StackArt.PlayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
         EndRow(win, game, ui, audio);
         ui.winPanel = winCover;
         winCover.SetActive(false);
@@ -129,7 +136,10 @@ internal static class StackLayout
         var toast = toastRect.Owner.AddComponent(new ShareToast { group = group, label = toastLabel });
         toastRect.Owner.SetActive(false);
 
-        return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner);
+        game.pausePanel = UiKit.Pause(canvas, game.BackToHomeScene, new Vector2(1f, 1f), new Vector2(-110f, -190f), StackArt.Ink,
+            () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+
+        return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner, feverLabel.Owner);
     }
 
     private static Text LevelBadge(SceneObject bar, string name, float x, Color fill, Color ink)
