@@ -1,11 +1,23 @@
 #!/bin/sh
 # Screenshots of the game's scenarios under a virtual display, for looking at by eye:
-#   tools/screenshots.sh [OUTPUT_FOLDER [SCENARIO...]]
+#   tools/screenshots.sh [--lang CODE] [OUTPUT_FOLDER [SCENARIO...]]
+# With --lang (de, it, es, pt, ja, zh, fr, ru, en) every run plays with the system set to that
+# language, so the same pictures show the game in it.
 # Each line below starts the window on a named scenario (`--scenario NAME`, listed by `--help`)
 # in a fresh data folder and plays a few script commands. With scenario names, only those run.
 # Needs the Debian packages xvfb and a Mesa OpenGL driver (software rendering is enough).
 set -eu
 cd "$(dirname "$0")/.."
+if [ "${1:-}" = "--lang" ]; then
+    case "${2:-}" in
+        en) LANG=en_US.UTF-8 ;; de) LANG=de_DE.UTF-8 ;; it) LANG=it_IT.UTF-8 ;; es) LANG=es_ES.UTF-8 ;;
+        pt) LANG=pt_BR.UTF-8 ;; ja) LANG=ja_JP.UTF-8 ;; zh) LANG=zh_CN.UTF-8 ;; fr) LANG=fr_FR.UTF-8 ;;
+        ru) LANG=ru_RU.UTF-8 ;;
+        *) echo "screenshots.sh: --lang takes one of en de it es pt ja zh fr ru" >&2; exit 2 ;;
+    esac
+    export LANG
+    shift 2
+fi
 out="${1:-screenshots}"
 [ $# -gt 0 ] && shift
 only="$*"
