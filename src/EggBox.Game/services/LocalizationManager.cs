@@ -82,6 +82,14 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
 
     public int GetCurrentLanguage() => currentLanguage;
 
+    /// <summary>Whether the table has a text for <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        if (localization == null)
+            LoadLocalization();
+        return localization!.ContainsKey(key);
+    }
+
     public void LoadLocalization()
     {
         currentLanguage = StoredChoice(Prefs, Log) ?? LanguageIndexOf(DeviceProfile.Current.Culture);

@@ -24,7 +24,14 @@ public sealed class LocalizedText : Component
 
     public ColorGradient colorRange = new((0f, Color.White));
 
+    /// <summary>Put in place of "YYY"; empty means none.</summary>
+    public string YYY = "";
+
     private LocalizationManager? _listening;
+
+    // The text this label last wrote. Once somebody else has written the label (a manager showing
+    // a message or a count), the label is theirs and a change of language leaves it alone.
+    private string? _written;
 
     protected override void OnActivated()
     {
@@ -52,11 +59,61 @@ public sealed class LocalizedText : Component
         return localized;
     }
 
+    /// <summary>
+    /// Gives every label under <paramref name="root"/> whose text is a key of the table (a dotted
+    /// lower-case name such as "hub.store.title") a <see cref="LocalizedText"/> for that key, so
+    /// layouts name their texts by key and the labels show them in the player's language.
+    /// </summary>
+    public static void BindKeys(SceneObject root)
+    {
+        if (LocalizationManager.GetInstance() is not { } manager)
+            return;
+        foreach (var label in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            var parts = label.Value.Split(ValueMark);
+            if (IsKey(parts[0]) && manager.HasKey(parts[0]) && label.Owner.GetComponent<LocalizedText>() == null)
+            {
+                label.Value = "";
+                // Written empty here: a manager that fills the label before it first shows keeps it.
+                label.Owner.AddComponent(new LocalizedText
+                {
+                    textID = parts[0],
+                    XXX = parts.Length > 1 ? parts[1] : "",
+                    YYY = parts.Length > 2 ? parts[2] : "",
+                    _written = "",
+                });
+            }
+        }
+    }
+
+    private const char ValueMark = '|';
+
+    /// <summary>
+    /// What a layout writes into a label that <see cref="BindKeys"/> turns into a text: the key,
+    /// and the values for "XXX" and "YYY" (a value that is itself a key is shown translated).
+    /// </summary>
+    public static string Key(string key, object value, object? second = null) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key}{ValueMark}{value}{(second == null ? "" : ValueMark + second.ToString())}");
+
+    /// <summary>A dotted lower-case name ("hub.store.title"): never a text a player reads.</summary>
+    public static bool IsKey(string value)
+    {
+        if (value.Length < 3 || value.IndexOf('.', StringComparison.Ordinal) <= 0 || value[^1] == '.')
+            return false;
+        foreach (var c in value)
+        {
+            if (c is not (>= 'a' and <= 'z' or >= '0' and <= '9' or '_' or '.'))
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Shows another key (and value) from now on, at once when the label is shown.</summary>
     public void Show(string key, string value = "")
     {
         textID = key;
         XXX = value;
+        _written = null;
         if (IsActiveAndEnabled)
             UpdateText();
     }
@@ -67,13 +124,19 @@ public sealed class LocalizedText : Component
         var manager = LocalizationManager.GetInstance();
         if (label == null || manager == null)
             return;
+        if (_written != null && label.Value != _written)
+            return;
         var text = manager.GetString(textID);
         if (randomColor)
             label.Color = colorRange.Evaluate(Random.Value);
         if (XXX.Length > 0)
-            text = text.Replace("XXX", XXX, StringComparison.Ordinal);
+            text = text.Replace("XXX", Translated(manager, XXX), StringComparison.Ordinal);
+        if (YYY.Length > 0)
+            text = text.Replace("YYY", Translated(manager, YYY), StringComparison.Ordinal);
         if (capitalized)
             text = text.ToUpper(DeviceProfile.Current.Culture);
-        label.Value = text;
+        label.Value = _written = text;
     }
+
+    private static string Translated(LocalizationManager manager, string value) => IsKey(value) && manager.HasKey(value) ? manager.GetString(value) : value;
 }

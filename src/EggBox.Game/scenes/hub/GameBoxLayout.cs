@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -28,23 +29,26 @@ internal static class GameBoxLayout
     /// <summary>The names of the entries' play buttons, mode by mode; scripts and the bot click them by name.</summary>
     public static readonly string[] PlayButtonNames = { "TowerHopPlayButton", "StackPlayButton", "HelixPlayButton" };
 
+    /// <summary>The entries' cards by mode, named after the games (their titles are texts of the player's language).</summary>
+    public static readonly string[] CardNames = { "TowerHopCard", "RingSmashCard", "SpiralFallCard" };
+
     private readonly record struct Entry(int Mode, string Title, string Line, Color Colour, Func<Texture2D> Picture);
 
     private static readonly Entry[] Entries =
     {
-        new(0, "Tower Hop", "Bounce your egg up the turning tower", HubArt.Sky, GameBoxArt.TowerHop),
-        new(1, "Ring Smash", "Hold to crash down through the rings", HubArt.Plum, GameBoxArt.Stack),
-        new(2, "Spiral Fall", "Turn the tower, drop through the gaps", HubArt.Leaf, GameBoxArt.Helix),
+        new(0, "hub.gamebox.towerhop", "hub.gamebox.towerhop_line", HubArt.Sky, GameBoxArt.TowerHop),
+        new(1, "hub.gamebox.stack", "hub.gamebox.stack_line", HubArt.Plum, GameBoxArt.Stack),
+        new(2, "hub.gamebox.helix", "hub.gamebox.helix_line", HubArt.Leaf, GameBoxArt.Helix),
     };
 
     public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
     {
         var screen = HubScreens.NewScreen(canvas, ScreenName.GameBox, true);
         HubScreens.Backdrop(screen, true);
-        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "Game Box", HubArt.Berry).Owner;
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "hub.gamebox.title", HubArt.Berry).Owner;
         var box = screen.AddComponent<GameBoxPanel>();
 
-        var intro = AddText(CreateRect(panel, "Intro", Top, new Vector2(0f, -170f), new Vector2(820f, 70f)), "Win stages, bring coins and diamonds home!", 44f, HubArt.SoftBrown, FontFace.Bold);
+        var intro = AddText(CreateRect(panel, "Intro", Top, new Vector2(0f, -170f), new Vector2(820f, 70f)), "hub.gamebox.line", 44f, HubArt.SoftBrown, FontFace.Bold);
         intro.Wrap = false;
         intro.BestFit = true;
         intro.MinFontSize = 24f;
@@ -57,14 +61,14 @@ internal static class GameBoxLayout
         box._PELLOWINLVText = stages[2];
 
         box.rawImages = EggRow(panel, -FirstCardTop - Entries.Length * (CardHeight + CardSpacing) + 2f);
-        HubScreens.Close(panel, "Back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
+        HubScreens.Close(panel, "hub.common.back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
         return box;
     }
 
     /// <summary>One mini-game: picture on the left, name, line and stage in the middle, the play button on the right.</summary>
     private static Text Card(SceneObject panel, Entry entry, float top, GameBoxPanel box)
     {
-        var card = CreateRect(panel, entry.Title.Replace(" ", "", StringComparison.Ordinal) + "Card", Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
+        var card = CreateRect(panel, CardNames[entry.Mode], Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
         AddImage(card, Color.Lerp(HubArt.Paper, entry.Colour, 0.16f), CardSprite, raycastTarget: false);
 
         var frame = CreateRect(card.Owner, "PictureFrame", Center, new Vector2(-CardWidth / 2f + 140f, 0f), new Vector2(230f, 230f));
@@ -85,7 +89,7 @@ internal static class GameBoxLayout
 
         var pill = CreateRect(card.Owner, "StagePill", Center, new Vector2(-20f, -76f), new Vector2(260f, 66f));
         AddImage(pill, entry.Colour, PillSprite, raycastTarget: false);
-        var stage = AddText(CreateStretched(pill.Owner, "StageText", 6f), "Stage 0", 38f, Color.White, FontFace.Bold);
+        var stage = AddText(CreateStretched(pill.Owner, "StageText", 6f), GameText.Get(GameBoxPanel.StageKey, "0"), 38f, Color.White, FontFace.Bold);
         stage.Wrap = false;
         stage.BestFit = true;
         stage.MinFontSize = 18f;
@@ -93,7 +97,7 @@ internal static class GameBoxLayout
         stage.OutlineColor = HubArt.Brown.WithAlpha(0.35f);
 
         var mode = entry.Mode;
-        var play = CreateButton(card.Owner, PlayButtonNames[mode], "PLAY", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
+        var play = CreateButton(card.Owner, PlayButtonNames[mode], "hub.gamebox.play", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
         play.Owner.AddComponent<Pulse>().Amount = 0.04f;
         return stage;
     }
@@ -103,7 +107,7 @@ internal static class GameBoxLayout
     {
         var row = CreateRect(panel, "EggRow", Top, new Vector2(0f, y - 120f), new Vector2(CardWidth, 240f));
         AddImage(row, HubArt.Gold.WithAlpha(0.16f), CardSprite, raycastTarget: false);
-        var caption = AddText(CreateRect(row.Owner, "Caption", Top, new Vector2(0f, -30f), new Vector2(760f, 56f)), "Eggs waiting to be bred", 36f, HubArt.SoftBrown, FontFace.Bold);
+        var caption = AddText(CreateRect(row.Owner, "Caption", Top, new Vector2(0f, -30f), new Vector2(760f, 56f)), "hub.gamebox.waiting", 36f, HubArt.SoftBrown, FontFace.Bold);
         caption.Wrap = false;
         caption.BestFit = true;
         var images = new RawImage[3];

@@ -7,6 +7,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -66,6 +67,12 @@ public static class HubScene
         HubMetaScreens.Dress(managers.Achievements, main.Screen.FindDeep("AchievementsButton"));
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
+        // The layouts name their fixed texts by key; each label now shows its text in the
+        // player's language and follows a change of it.
+        LocalizedText.BindKeys(canvas);
+        LocalizedText.BindKeys(popups);
+        if (host.FindObject(TutorialLayout.CanvasName) is { } tutorialCanvas)
+            LocalizedText.BindKeys(tutorialCanvas);
 
         // Phase 3: the parts go to the managers that show them, and the screen manager starts.
         managers.Particles.levelPointsAddParticle = ExperienceEffect(main.LevelBadge);
