@@ -55,7 +55,7 @@ public sealed class Item_UnitStore : Component
                 Invoke(ShowPicture, Random.Range(PictureDelayMin, PictureDelayMax));
             item_ImageBG?.SetActive(true);
             default_Image?.SetActive(false);
-            SetText(itemName_Text, unit.name);
+            SetText(itemName_Text, unit.ShownName);
             locked_Button?.SetActive(false);
             SetText(price_Text, CurrencyShortHand.ToShortHandString(unit.price));
             price_Text?.Owner.Parent?.SetActive(true);

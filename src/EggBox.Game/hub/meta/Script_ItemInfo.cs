@@ -35,7 +35,7 @@ public sealed class Script_ItemInfo : Component
     public void SetInformation(Unit p_unit, float p_posY)
     {
         if (text_label_itemName != null)
-            text_label_itemName.Value = p_unit.name;
+            text_label_itemName.Value = p_unit.ShownName;
         if (text_label_coinsPerSecond != null)
             text_label_coinsPerSecond.Value = CurrencyShortHand.ToShortHandString(p_unit.rewardCoins);
         if (image_item != null)

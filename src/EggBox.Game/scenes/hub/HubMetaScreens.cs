@@ -256,7 +256,7 @@ internal static class HubMetaScreens
         AddImage(face, on ? HubArt.Leaf : Locked, Sprite.RoundedRectangle(43f, border: 5f, gloss: 0.2f), raycastTarget: false);
         var knob = CreateRect(face.Owner, "Knob", Center, new Vector2(on ? 52f : -52f, 0f), new Vector2(70f, 70f));
         AddImage(knob, Color.White, Sprite.Circle(border: 4f), raycastTarget: false);
-        var text = AddText(CreateRect(face.Owner, "State", Center, new Vector2(on ? -34f : 34f, 0f), new Vector2(90f, 60f)), on ? "ON" : "OFF", 34f, Color.White, FontFace.Bold);
+        var text = AddText(CreateRect(face.Owner, "State", Center, new Vector2(on ? -34f : 34f, 0f), new Vector2(90f, 60f)), on ? "pause.on" : "pause.off", 34f, Color.White, FontFace.Bold);
         text.Wrap = false;
         text.BestFit = true;
     }

@@ -38,7 +38,7 @@ internal static class TimedRewardsLayout
         coins.timeText = Label(doubler, "00:00:00", 190f, HubArt.Brown);
         var mark = CreateRect(doubler, "Active", Center, new Vector2(62f, 62f), new Vector2(64f, 64f));
         AddImage(mark, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
-        var markText = AddText(CreateStretched(mark.Owner, "Text", 6f), "ON", 26f, Color.White, FontFace.Bold);
+        var markText = AddText(CreateStretched(mark.Owner, "Text", 6f), "pause.on", 26f, Color.White, FontFace.Bold);
         markText.Wrap = false;
         coins.activeMark = mark.Owner;
         mark.Owner.SetActive(false);
