@@ -14,6 +14,9 @@ public static class GameText
         return text ?? key;
     }
 
+    /// <summary>Whether the table has a text for <paramref name="key"/>.</summary>
+    public static bool Has(string key) => LocalizationManager.GetInstance()?.HasKey(key) ?? false;
+
     /// <summary>The text of <paramref name="key"/>, or <paramref name="fallback"/> when the table has none (texts that come with authored content).</summary>
     public static string GetOr(string key, string fallback)
     {

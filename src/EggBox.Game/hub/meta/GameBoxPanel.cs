@@ -216,7 +216,7 @@ public sealed class GameBoxPanel : Component
     /// tower-hop and stack store the stages won (their next stage is one more), helix's value
     /// already counts the stage to play.
     /// </summary>
-    private void FillStages()
+    internal void FillStages()
     {
         SetStage(_ZINZANELVText, GetZinzaneStage() + 1);
         SetStage(_TOKTOKARLvText, GetStackStage() + 1);

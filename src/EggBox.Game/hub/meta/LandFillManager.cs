@@ -73,7 +73,7 @@ public sealed class LandFillManager : Component
         });
     }
 
-    private void Refresh()
+    internal void Refresh()
     {
         var count = TotalFills.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (fillsText != null)

@@ -486,8 +486,7 @@ public sealed class ShopManager : Component
             starterPackButton?.SetActive(false);
             return;
         }
-        var box = data.currentBoxLevel;
-        SetText(boxLevel_SP, Levels(box + 1, box < 2 ? box + 3 : 5));
+        WriteStarterPackLevels();
         SetText(bonusCoin_SP, CurrencyShortHand.ToShortHandString(data.playerCoins * 3f));
         SetText(bonusCoin_MP, CurrencyShortHand.ToShortHandString(data.playerCoins * 6f));
         if (!firstTime_StarterPackSHOWN)
@@ -535,6 +534,15 @@ public sealed class ShopManager : Component
             Prefs.SetInt(key, 1);
         else
             Prefs.DeleteKey(key);
+    }
+
+    /// <summary>The starter pack's box levels, written again when the language changes.</summary>
+    internal void WriteStarterPackLevels()
+    {
+        if (Data is not { } data)
+            return;
+        var box = data.currentBoxLevel;
+        SetText(boxLevel_SP, Levels(box + 1, box < 2 ? box + 3 : 5));
     }
 
     /// <summary>"Level 1 --> 3": the box level now and after the upgrade, in the player's language.</summary>

@@ -75,6 +75,13 @@ public static class HubScene
             LocalizedText.BindKeys(tutorialCanvas);
 
         // Phase 3: the parts go to the managers that show them, and the screen manager starts.
+        // The managers that write texts of their own write them again after a change of language.
+        LanguageRefresh.Add(managers.Shop, () =>
+        {
+            managers.Shop.UpdateShop();
+            managers.Shop.WriteStarterPackLevels();
+        });
+        LanguageRefresh.Add(managers.Fills, managers.Fills.Refresh);
         managers.Particles.levelPointsAddParticle = ExperienceEffect(main.LevelBadge);
         managers.Particles.particleParent = effects;
         managers.Gui.itemInformationScreen = information;

@@ -5,6 +5,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -29,7 +30,8 @@ internal static class HubScreens
 
     public static void Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
-        GameBoxLayout.Build(canvas, managers.Gui);
+        var gameBox = GameBoxLayout.Build(canvas, managers.Gui);
+        LanguageRefresh.Add(gameBox, gameBox.FillStages);
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
         ShopLayout.BuildScreens(canvas, managers);

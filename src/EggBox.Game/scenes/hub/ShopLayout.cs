@@ -148,7 +148,7 @@ internal static class ShopLayout
         AddImage(shell, LockedGrey, Sprite.Circle(border: 5f, gloss: 0.2f), raycastTarget: false);
         UiKit.Label(shell.Owner, "Mark", "?", Center, Vector2.Zero, new Vector2(90f, 90f), 70f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
 
-        var name = UiKit.Label(row.Owner, "ItemName", unit.ShownName, Left, new Vector2(420f, 36f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
+        var name = UiKit.Label(row.Owner, "ItemName", GameText.Has(unit.NameKey) ? unit.NameKey : unit.name, Left, new Vector2(420f, 36f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
         var priceRow = CreateRect(row.Owner, "PriceLine", Left, new Vector2(420f, -36f), new Vector2(380f, 56f));
         UiKit.CoinIcon(priceRow.Owner, new Vector2(-165f, 0f), 46f);
         var price = UiKit.Label(priceRow.Owner, "Price", "", Center, new Vector2(30f, 0f), new Vector2(320f, 56f), 40f, HubArt.DeepGold, FontFace.Bold);

@@ -141,7 +141,7 @@ internal static class TimedRewardsLayout
         UiKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
         UiKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
 
-        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), GameText.Get(Coin2XManager.WelcomeBackText, "0"), 64f, HubArt.Brown, FontFace.Display);
+        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), LocalizedText.Key(Coin2XManager.WelcomeBackText, "0"), 64f, HubArt.Brown, FontFace.Display);
         earned.Wrap = false;
         earned.BestFit = true;
         earned.MinFontSize = 30f;

@@ -29,6 +29,43 @@ public sealed class HubLanguageTests : SceneTest
         Assert.Empty(keys);
     }
 
+    /// <summary>Japanese shows no Latin word anywhere: a leftover English text stands out.</summary>
+    [Fact]
+    public void In_Japanese_no_hub_screen_shows_an_English_word()
+    {
+        Gui.OpenScreenExplicitly(ScreenName.Settings);
+        Host.StepFrames(2);
+        LocalizationManager.GetInstance()!.ChooseLanguage(5);
+        // Every screen as it would open next.
+        foreach (var screen in Gui.panels)
+        {
+            screen.SetActive(false);
+            screen.SetActive(true);
+        }
+        Host.StepFrames(1);
+        // Labels out of sight switch when they show; the language list names each language in itself.
+        var english = AllLabels()
+            .Where(t => t.Owner.ActiveInHierarchy && !InLanguageList(t.Owner))
+            .Select(t => t.Value)
+            .Where(v => System.Text.RegularExpressions.Regex.IsMatch(v, "[A-Za-z]{3,}") && !Brands.Any(v.Contains))
+            .Distinct()
+            .ToList();
+        Assert.True(english.Count == 0, string.Join(" | ", english));
+    }
+
+    private static bool InLanguageList(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o.Name == "LanguageList")
+                return true;
+        }
+        return false;
+    }
+
+    // The game's own name and short marks that read the same in every language.
+    private static readonly string[] Brands = { "EggBox", "VIP", "MAX" };
+
     [Fact]
     public void A_language_picked_in_settings_switches_the_settings_and_the_main_screen_at_once_and_is_kept()
     {
