@@ -304,6 +304,23 @@ quit
 SCRIPT
 done
 
+# The stack's settings with the language row, and the list of the nine languages it opens.
+shoot stack --scene 2 <<SCRIPT
+wait 90
+click SettingsButton
+wait 20
+screenshot $out/stack-settings.png
+click LanguageButton
+wait 10
+screenshot $out/stack-languages.png
+quit
+SCRIPT
+
+# Helix played by the seeded bot until a finish or a death card is up.
+shoot helix-start --scene 4 --bot 7 --frames 2400 --screenshot "$out/helix-bot-end.png" <<SCRIPT
+wait 30
+SCRIPT
+
 # Played from the keyboard: the stack stage held down with the space bar to its win, the helix
 # title started with Space and the tower turned with the right arrow key down three gaps into a
 # smash, and tower-hop's first stage climbed to its win turning with the arrow keys (a scripted
