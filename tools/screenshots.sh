@@ -101,6 +101,21 @@ quit
 SCRIPT
 done
 
+# The language row: the list of the nine, then German picked, which the open screens show at once.
+shoot hub-6 <<SCRIPT
+wait 30
+wait 60
+click SettingsButton
+wait 20
+click LanguageButton
+wait 10
+screenshot $out/hub-languages.png
+click Language_de
+wait 10
+screenshot $out/hub-language-picked.png
+quit
+SCRIPT
+
 shoot hub-12 <<SCRIPT
 wait 30
 wait 120
