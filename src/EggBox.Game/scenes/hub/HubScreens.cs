@@ -274,7 +274,7 @@ internal static class HubScreens
         AddImage(hand, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
         var hand2 = CreateRect(face.Owner, "Hand2", Center, new Vector2(17f, 0f), new Vector2(40f, 12f));
         AddImage(hand2, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
-        var label = AddText(CreateRect(card.Owner, "Label", Center, new Vector2(0f, -120f), new Vector2(720f, 90f)), "watch video to relax 4", 54f, HubArt.Brown, FontFace.Bold);
+        var label = AddText(CreateRect(card.Owner, "Label", Center, new Vector2(0f, -120f), new Vector2(720f, 90f)), LocalizedText.Key("hub.break.countdown", 4), 54f, HubArt.Brown, FontFace.Bold);
         label.Wrap = false;
         label.BestFit = true;
         var line = AddText(CreateRect(card.Owner, "Line", Center, new Vector2(0f, -200f), new Vector2(720f, 60f)), "hub.break.line", 38f, HubArt.SoftBrown);
