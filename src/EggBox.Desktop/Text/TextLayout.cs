@@ -167,6 +167,10 @@ internal sealed class TextLayout
                 continue;
             }
             var w = Advance(g, face, size);
+            // Chinese and Japanese never start a line with closing punctuation: the character
+            // before it goes down with it.
+            if (lastBreak == line.Glyphs.Count && lastBreak > 1 && IsClosing(g.Codepoint))
+                lastBreak--;
             if (wrap && line.Width + w > boxWidth + 0.5f && line.Glyphs.Count > 0)
             {
                 if (g.Codepoint == ' ')
@@ -210,6 +214,8 @@ internal sealed class TextLayout
         }
         return fits;
     }
+
+    private static bool IsClosing(int cp) => cp is '！' or '？' or '。' or '、' or '，' or '」' or '』' or '）' or '：' or '；' or 'ー' or '…' or '!' or '?';
 
     private Line NewLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new Line(_capacity);
 
