@@ -173,9 +173,9 @@ public sealed class AdOverlay : Component, IAdDisplay
         _artwork.Color = Color.Hex(ad.Colour);
         _network.Value = request.Format switch
         {
-            AdFormat.Rewarded => GameText.Get("ads.kind.rewarded", request.Network),
-            AdFormat.AppOpen => GameText.Get("ads.kind.app_open", request.Network),
-            _ => GameText.Get("ads.kind.plain", request.Network),
+            AdFormat.Rewarded => GameText.Get("ads.kind.rewarded", GameText.GetOr("ads.network." + request.Network, request.Network)),
+            AdFormat.AppOpen => GameText.Get("ads.kind.app_open", GameText.GetOr("ads.network." + request.Network, request.Network)),
+            _ => GameText.Get("ads.kind.plain", GameText.GetOr("ads.network." + request.Network, request.Network)),
         };
         _fullScreen.SetActive(true);
         _fullScreen.SetAsLastSibling();
