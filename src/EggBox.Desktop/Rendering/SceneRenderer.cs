@@ -28,6 +28,9 @@ internal sealed class SceneRenderer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Where the drawing calls are copied while the bench records a frame; null otherwise.</summary>
+    public FrameRecording? Recording { get; set; }
+
     public void ResetCounters() => DrawCalls = 0;
 
     /// <summary>Makes room to sort this many renderers, so a view with more of them than ever (a smash streak) does not grow the lists mid-play.</summary>
@@ -70,6 +73,13 @@ internal sealed class SceneRenderer
         var lightDir = light != null ? light.Transform.Forward : Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         var lightColor = light != null ? Rgb(light.Color) * light.Intensity : new Vector3(0.95f);
         _shader.SetScene(Rgb(world.AmbientLight), lightDir, lightColor, camera.Transform.Position);
+        Recording?.Add(new FrameRecording.Op
+        {
+            Kind = FrameRecording.Kind.Pass, X = x, Y = glY, Width = width, Height = height, BufferWidth = bufferWidth, BufferHeight = bufferHeight,
+            Clear = camera.Clear switch { CameraClear.SolidColor => FrameRecording.CameraClearMode.Color, CameraClear.None => FrameRecording.CameraClearMode.None, _ => FrameRecording.CameraClearMode.DepthOnly },
+            Color = ToRaylib(camera.BackgroundColor), Projection = Matrix4x4.Transpose(camera.ProjectionMatrix), View = Matrix4x4.Transpose(camera.ViewMatrix),
+            A = Rgb(world.AmbientLight), B = lightDir, C = lightColor, D = camera.Transform.Position,
+        });
 
         _opaque.Clear();
         _transparent.Clear();
@@ -90,7 +100,7 @@ internal sealed class SceneRenderer
         }
         _opaque.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         foreach (var r in _opaque)
-            Draw(world, r);
+            Draw(world, r, transparent: false);
         if (_transparent.Count > 0)
         {
             _transparent.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
@@ -99,7 +109,7 @@ internal sealed class SceneRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (_, r) in _transparent)
-                Draw(world, r);
+                Draw(world, r, transparent: true);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -113,6 +123,7 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, bufferWidth, bufferHeight);
+        Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.EndPass, BufferWidth = bufferWidth, BufferHeight = bufferHeight });
     }
 
     /// <summary>
@@ -153,6 +164,7 @@ internal sealed class SceneRenderer
                 Vertex(q.Position + a - b, 1f, 1f);
                 Vertex(q.Position + a + b, 1f, 0f);
                 Vertex(q.Position - a + b, 0f, 0f);
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Particle, Texture = _particleTexture, A = q.Position - a - b, B = q.Position + a - b, C = q.Position + a + b, D = q.Position - a + b, Color = c });
             }
         }
         Rlgl.End();
@@ -168,7 +180,7 @@ internal sealed class SceneRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void Draw(RenderWorld world, MeshRenderer r)
+    private void Draw(RenderWorld world, MeshRenderer r, bool transparent)
     {
         var gpu = _meshes.Get(r.Mesh!);
         if (gpu is not { } mesh)
@@ -177,9 +189,16 @@ internal sealed class SceneRenderer
         var color = r.GetEffectiveColor(Material.ColorProperty);
         var highlight = r.GetEffectiveColor(Material.SpecColorProperty);
         var texture = material.MainTexture != null ? _textures.Get(material.MainTexture) : _textures.White;
-        _shader.SetMaterial(ToRaylib(color), highlight.ToVector4(), material.GetFloat(Material.ShininessProperty), material.Shader == MaterialShader.Unlit, texture);
-        Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        var unlit = material.Shader == MaterialShader.Unlit;
+        var shininess = material.GetFloat(Material.ShininessProperty);
+        var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        Raylib.DrawMesh(mesh, _shader.SetMaterial(ToRaylib(color), highlight.ToVector4(), shininess, unlit, texture), model);
         DrawCalls++;
+        Recording?.Add(new FrameRecording.Op
+        {
+            Kind = FrameRecording.Kind.Mesh, Mesh = mesh, Model = model, Color = ToRaylib(color), Specular = highlight.ToVector4(),
+            Shininess = shininess, Unlit = unlit, Texture = texture, Transparent = transparent,
+        });
     }
 
     private static void Clear(Camera camera, int x, int glY, int width, int height)

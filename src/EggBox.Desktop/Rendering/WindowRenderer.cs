@@ -1,4 +1,5 @@
 using EggBox.Desktop.Text;
+using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
@@ -30,6 +31,29 @@ internal sealed class WindowRenderer : IDisposable
     private EggBox.Engine.Scenes.Scene? _preparedScene;
     private readonly List<MeshRenderer> _newRenderers = new();
     private readonly List<EggBox.Engine.UI.Text> _newTexts = new();
+    private readonly SceneFreeze _freeze = new();
+    private FrameRecording? _recording;
+
+    /// <summary>Whether the picture under a nearly opaque full-screen panel stands still once the panel is up (the bench switches it off to compare).</summary>
+    internal bool KeepPictureUnderPanels { get; set; } = true;
+
+    /// <summary>Whether the last frame showed the picture kept under a nearly opaque panel instead of drawing the scene.</summary>
+    internal bool SceneCovered { get; private set; }
+
+    /// <summary>Copies the graphics calls of the next drawn frame into <paramref name="recording"/> (for the bench).</summary>
+    internal void RecordNextFrame(FrameRecording recording) => Recording = recording;
+
+    private FrameRecording? Recording
+    {
+        get => _recording;
+        set
+        {
+            _recording = value;
+            _scene.Recording = value;
+            _ui.Recording = value;
+            _shapes.Recording = value;
+        }
+    }
 
     /// <summary>Texture changes in the last frame's interface drawing (each ends a batch).</summary>
     internal int InterfaceTextureSwitches => _ui.TextureSwitches;
@@ -78,6 +102,8 @@ internal sealed class WindowRenderer : IDisposable
         _fonts.Refresh();
         // A full-screen opaque picture hides the screen cameras and everything drawn before it.
         var first = _ui.FirstVisible(items, Box, world);
+        // Under a nearly opaque full-screen panel the picture is kept from when the panel came up.
+        var cover = _ui.NearlyOpaqueCover(items, first);
 
         foreach (var camera in world.Cameras)
         {
@@ -85,17 +111,63 @@ internal sealed class WindowRenderer : IDisposable
                 continue;
             var buffer = _textures.Target(target);
             Raylib.BeginTextureMode(buffer);
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.BeginTarget, Target = buffer });
             var r = camera.PixelRect;
             _scene.Render(world, camera, (int)r.X, (int)r.Y, (int)r.Z, (int)r.W, target.Width, target.Height);
             Raylib.EndTextureMode();
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.EndTarget });
             target.MarkRendered();
         }
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
         var box = Box;
-        if (first < 0)
+        var step = cover < 0 || !KeepPictureUnderPanels ? FreezeStep.Live : _freeze.Next(items[cover].Graphic, cover, box.WindowWidth, box.WindowHeight);
+        if (cover < 0)
+            _freeze.Release();
+        if (step == FreezeStep.Live)
+        {
+            Raylib.BeginDrawing();
+            DrawUnder(world, items, first, items.Count, box);
+        }
+        else
+        {
+            var kept = _freeze.Picture();
+            if (step == FreezeStep.Draw)
+            {
+                Raylib.BeginTextureMode(kept);
+                DrawUnder(world, items, first, cover, box);
+                Raylib.EndTextureMode();
+            }
+            Raylib.BeginDrawing();
+            SceneFreeze.Show(kept);
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Opaque, Texture = kept.Texture });
+            _ui.Draw(items, cover, items.Count, box, world);
+        }
+        SceneCovered = step != FreezeStep.Live;
+
+        if (_screenshot != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Save(_screenshot, box);
+            _screenshot = null;
+        }
+        Raylib.EndDrawing();
+        Recording = null;
+    }
+
+    /// <summary>
+    /// The bars, the screen cameras (unless an opaque picture hides them) and the interface items
+    /// from <paramref name="first"/> up to <paramref name="end"/>, into the frame buffer in use.
+    /// </summary>
+    private void DrawUnder(RenderWorld world, ListView<UIDrawItem> items, int first, int end, Letterbox box)
+    {
+        Raylib.ClearBackground(Bars);
+        Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.ClearWindow, Color = Bars });
+        // The empty picture only shows where no camera clears the whole of it.
+        if (first < 0 && !CamerasFillPicture(world))
+        {
             Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Rectangle, Dest = new Rectangle(box.X, box.Y, box.Width, box.Height), Color = EmptyPicture });
+        }
         foreach (var camera in world.Cameras)
         {
             if (first >= 0 || camera.TargetTexture != null || !RenderWorld.IsLive(camera))
@@ -107,15 +179,21 @@ internal sealed class WindowRenderer : IDisposable
             var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
             _scene.Render(world, camera, x, y, w, h, box.WindowWidth, box.WindowHeight);
         }
-        _ui.Draw(items, first, box, world);
+        _ui.Draw(items, first, end, box, world);
+    }
 
-        if (_screenshot != null)
+    /// <summary>Whether a live screen camera clears the whole picture to an opaque colour.</summary>
+    private static bool CamerasFillPicture(RenderWorld world)
+    {
+        foreach (var camera in world.Cameras)
         {
-            Rlgl.DrawRenderBatchActive();
-            Save(_screenshot, box);
-            _screenshot = null;
+            if (camera.TargetTexture != null || !RenderWorld.IsLive(camera) || camera.Clear != CameraClear.SolidColor || camera.BackgroundColor.A < 0.999f)
+                continue;
+            var r = camera.Rect;
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Z >= 1f && r.Y + r.W >= 1f)
+                return true;
         }
-        Raylib.EndDrawing();
+        return false;
     }
 
     /// <summary>
@@ -184,6 +262,7 @@ internal sealed class WindowRenderer : IDisposable
 
     public void Dispose()
     {
+        _freeze.Dispose();
         _fonts.Dispose();
         _shapes.Dispose();
         _meshes.Dispose();
