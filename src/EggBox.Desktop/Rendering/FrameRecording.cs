@@ -42,6 +42,10 @@ internal sealed class FrameRecording
 
         /// <summary>A picture copied over the window without blending (the frozen scene under a panel).</summary>
         Opaque,
+
+        /// <summary>What follows is written over what lies under it without blending, up to <see cref="BlendOn"/>.</summary>
+        BlendOff,
+        BlendOn,
     }
 
     /// <summary>One call; only the fields its kind names are set.</summary>

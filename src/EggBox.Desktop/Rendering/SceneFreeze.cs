@@ -43,7 +43,7 @@ internal sealed class SceneFreeze : IDisposable
         _frames = Math.Min(_frames + 1, SettleFrames + 1);
         if (_frames < SettleFrames)
             return FreezeStep.Live;
-        return _frames == SettleFrames || _picture.Id == 0 ? FreezeStep.Draw : FreezeStep.Keep;
+        return _frames == SettleFrames ? FreezeStep.Draw : FreezeStep.Keep;
     }
 
     /// <summary>The window-sized frame buffer of the kept picture, made when first asked for.</summary>
@@ -57,14 +57,12 @@ internal sealed class SceneFreeze : IDisposable
     }
 
     /// <summary>Shows the kept picture over the whole window as it is, without blending (its alpha is not the screen's).</summary>
-    public static void Show(RenderTexture2D picture)
+    public static void Show(Texture2D picture)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        Blend.Set(false, null);
         // Frame buffers come out upside down.
-        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Raylib.DrawTextureRec(picture, new Rectangle(0, 0, picture.Width, -picture.Height), Vector2.Zero, Color.White);
+        Blend.Set(true, null);
     }
 
     /// <summary>No panel covers the screen: the next one starts live again.</summary>

@@ -99,8 +99,20 @@ internal sealed class SceneRenderer
                 _opaque.Add(r);
         }
         _opaque.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        // Opaque meshes are written without blending (a sky or a backdrop over the whole view
+        // would otherwise have every pixel under it read back); one whose picture has see-through
+        // pixels keeps blending, as it always drew.
+        var blending = true;
         foreach (var r in _opaque)
+        {
+            var material = r.SharedMaterial ?? world.DefaultMaterial;
+            var blend = material.MainTexture is { } picture && !_textures.IsOpaque(picture);
+            if (blend != blending)
+                Blend.Set(blending = blend, Recording);
             Draw(world, r, transparent: false);
+        }
+        if (!blending)
+            Blend.Set(true, Recording);
         if (_transparent.Count > 0)
         {
             _transparent.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
@@ -173,6 +185,7 @@ internal sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
 
     private static void Vertex(Vector3 p, float u, float v)
     {

@@ -191,8 +191,13 @@ internal sealed class UiPainter
     /// <summary>A texture key for items that draw with more than one texture: never merged with another.</summary>
     private const uint OwnBatch = 0x8000_0000;
 
-    /// <summary>Draws the items from <paramref name="first"/> up to <paramref name="end"/> (not included), each overlapping pair in list order.</summary>
-    public void Draw(ListView<UIDrawItem> items, int first, int end, Letterbox box, RenderWorld world)
+    /// <summary>
+    /// Draws the items from <paramref name="first"/> up to <paramref name="end"/> (not included),
+    /// each overlapping pair in list order. <paramref name="opaqueFirst"/> says the first item is an
+    /// opaque picture over the whole screen (<see cref="FirstVisible"/>): it is written without
+    /// blending, which spares the software rasteriser reading every pixel of the window back.
+    /// </summary>
+    public void Draw(ListView<UIDrawItem> items, int first, int end, bool opaqueFirst, Letterbox box, RenderWorld world)
     {
         Begin(box, world);
         _clip = null;
@@ -200,7 +205,15 @@ internal sealed class UiPainter
         _lastTexture = uint.MaxValue;
         var n = 0;
         var rest = end;
-        for (var i = Math.Max(0, first); i < end; i++)
+        var from = Math.Max(0, first);
+        if (opaqueFirst && from < end)
+        {
+            Blend.Set(false, Recording);
+            DrawItem(items[from].Graphic);
+            Blend.Set(true, Recording);
+            from++;
+        }
+        for (var i = from; i < end; i++)
         {
             var item = items[i];
             if (n == DrawBatches.MaxItems)
@@ -237,6 +250,7 @@ internal sealed class UiPainter
         }
         SetClip(null);
     }
+
 
     private void DrawItem(Graphic graphic)
     {

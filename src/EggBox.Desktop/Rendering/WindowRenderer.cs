@@ -37,6 +37,9 @@ internal sealed class WindowRenderer : IDisposable
     /// <summary>Whether the picture under a nearly opaque full-screen panel stands still once the panel is up (the bench switches it off to compare).</summary>
     internal bool KeepPictureUnderPanels { get; set; } = true;
 
+    /// <summary>Whether a nearly opaque full-screen panel was up in the last frame, its picture kept or not yet.</summary>
+    internal bool PanelUp { get; private set; }
+
     /// <summary>Whether the last frame showed the picture kept under a nearly opaque panel instead of drawing the scene.</summary>
     internal bool SceneCovered { get; private set; }
 
@@ -138,11 +141,12 @@ internal sealed class WindowRenderer : IDisposable
                 Raylib.EndTextureMode();
             }
             Raylib.BeginDrawing();
-            SceneFreeze.Show(kept);
+            SceneFreeze.Show(kept.Texture);
             Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Opaque, Texture = kept.Texture });
-            _ui.Draw(items, cover, items.Count, box, world);
+            _ui.Draw(items, cover, items.Count, opaqueFirst: false, box, world);
         }
         SceneCovered = step != FreezeStep.Live;
+        PanelUp = cover >= 0;
 
         if (_screenshot != null)
         {
@@ -179,7 +183,7 @@ internal sealed class WindowRenderer : IDisposable
             var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
             _scene.Render(world, camera, x, y, w, h, box.WindowWidth, box.WindowHeight);
         }
-        _ui.Draw(items, first, end, box, world);
+        _ui.Draw(items, first, end, opaqueFirst: first >= 0, box, world);
     }
 
     /// <summary>Whether a live screen camera clears the whole picture to an opaque colour.</summary>
