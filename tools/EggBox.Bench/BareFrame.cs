@@ -16,12 +16,15 @@ namespace EggBox.Bench;
 internal sealed class BareFrame : IDisposable
 {
     private readonly FrameRecording.Op[] _ops;
+    // The game's meshes behind the replayed ones: held, so the renderer keeps their GPU copies.
+    private readonly List<object> _sources;
     private readonly LitShader _shader = new();
     private Matrix4x4 _savedProjection, _savedView;
 
     public BareFrame(FrameRecording recording)
     {
         _ops = recording.Ops.ToArray();
+        _sources = recording.Sources;
         Meshes = recording.Meshes;
         InterfaceCalls = recording.InterfaceCalls;
     }

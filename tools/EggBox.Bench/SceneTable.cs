@@ -238,7 +238,7 @@ internal static class SceneTable
                     Step();
                 Step();
                 Emit("switch", watch.Elapsed.TotalMilliseconds);
-            }
+                }
             var play = scene.Player(host);
             // SCENE_PICTURES=FOLDER saves a picture every 100 frames of the warm-up, which plays the
             // same way every run (seeded bot, fixed frame time): pictures to compare between builds.
@@ -322,6 +322,9 @@ internal static class SceneTable
             Emit("bare-meshes", bare.Meshes);
             Emit("bare-calls", bare.InterfaceCalls);
             Emit("rss", HubTable.PeakRssMegabytes());
+            Emit("meshes", renderer.UploadedMeshes);
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"=heap {gc.HeapSizeBytes / 1048576.0:F0} MB managed heap, {gc.TotalCommittedBytes / 1048576.0:F0} MB committed, {GC.GetTotalMemory(true) / 1048576.0:F0} MB live");
             Console.WriteLine($"=load {loadBefore} / {LoadAverage()}");
             bare.Dispose();
             host.Rendering = null;

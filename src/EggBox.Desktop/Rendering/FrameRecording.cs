@@ -77,6 +77,9 @@ internal sealed class FrameRecording
 
     public List<Op> Ops { get; } = new();
 
+    /// <summary>The game's meshes behind the recorded ones: held, so their GPU copies stay while the recording is replayed.</summary>
+    public List<object> Sources { get; } = new();
+
     /// <summary>Meshes drawn.</summary>
     public int Meshes => Ops.Count(o => o.Kind == Kind.Mesh);
 

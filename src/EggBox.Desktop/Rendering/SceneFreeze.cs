@@ -7,9 +7,9 @@ namespace EggBox.Desktop.Rendering;
 /// The picture under a nearly opaque full-screen panel (a win panel's shade, an advert, a pause
 /// panel), kept while the panel stays: the 3D scene and the interface under the panel show
 /// through at a quarter or less, and redrawing them every frame would cost the whole scene again
-/// for that. For the first <see cref="SettleFrames"/> frames of a panel everything is drawn live
-/// (the pieces of a broken ring fly off, the shade fades in), then the picture is drawn once into a
-/// window-sized frame buffer and shown as it is. It starts over when another panel becomes the
+/// for that. For the first <see cref="SettleFrames"/> frames of a panel, and while particles are in
+/// flight, everything is drawn live (the pieces of a broken ring fly off, confetti falls, the shade
+/// fades in), then the picture is drawn once into a window-sized frame buffer and shown as it is. It starts over when another panel becomes the
 /// cover, when items come or go under it, and when the window changes size; the frame buffer is
 /// freed when no panel covers the screen.
 /// </summary>
@@ -30,9 +30,10 @@ internal sealed class SceneFreeze : IDisposable
     /// in the drawing list (an item added or removed under it moves it), in a window of
     /// <paramref name="width"/> by <paramref name="height"/>.
     /// </summary>
-    public FreezeStep Next(object cover, int coverIndex, int width, int height)
+    /// <param name="moving">Something under the panel still moves on its own (particles in flight): the panel has not settled.</param>
+    public FreezeStep Next(object cover, int coverIndex, int width, int height, bool moving = false)
     {
-        if (!ReferenceEquals(cover, _cover) || coverIndex != _coverIndex || width != _width || height != _height)
+        if (moving || !ReferenceEquals(cover, _cover) || coverIndex != _coverIndex || width != _width || height != _height)
         {
             _cover = cover;
             _coverIndex = coverIndex;

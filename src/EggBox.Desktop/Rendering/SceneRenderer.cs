@@ -212,6 +212,7 @@ internal sealed class SceneRenderer
             Kind = FrameRecording.Kind.Mesh, Mesh = mesh, Model = model, Color = ToRaylib(color), Specular = highlight.ToVector4(),
             Shininess = shininess, Unlit = unlit, Texture = texture, Transparent = transparent,
         });
+        Recording?.Sources.Add(r.Mesh!);
     }
 
     private static void Clear(Camera camera, int x, int glY, int width, int height)

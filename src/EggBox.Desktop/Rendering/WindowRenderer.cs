@@ -1,6 +1,7 @@
 using EggBox.Desktop.Text;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using Raylib_cs;
@@ -78,6 +79,9 @@ internal sealed class WindowRenderer : IDisposable
 
     public Letterbox Box { get; private set; }
 
+    /// <summary>Meshes on the GPU.</summary>
+    internal int UploadedMeshes => _meshes.Count;
+
     /// <summary>Draw calls of meshes in the last frame.</summary>
     public int MeshDrawCalls => _scene.DrawCalls;
 
@@ -123,7 +127,7 @@ internal sealed class WindowRenderer : IDisposable
         }
 
         var box = Box;
-        var step = cover < 0 || !KeepPictureUnderPanels ? FreezeStep.Live : _freeze.Next(items[cover].Graphic, cover, box.WindowWidth, box.WindowHeight);
+        var step = cover < 0 || !KeepPictureUnderPanels ? FreezeStep.Live : _freeze.Next(items[cover].Graphic, cover, box.WindowWidth, box.WindowHeight, moving: ParticlesInFlight(world));
         if (cover < 0)
             _freeze.Release();
         if (step == FreezeStep.Live)
@@ -186,6 +190,8 @@ internal sealed class WindowRenderer : IDisposable
         _ui.Draw(items, first, end, opaqueFirst: first >= 0, box, world);
     }
 
+    private static bool ParticlesInFlight(RenderWorld world) => world.Host.GetSystem<ParticleWorld>() is { LiveParticles: > 0 };
+
     /// <summary>Whether a live screen camera clears the whole picture to an opaque colour.</summary>
     private static bool CamerasFillPicture(RenderWorld world)
     {
@@ -213,10 +219,21 @@ internal sealed class WindowRenderer : IDisposable
         // components than the last frame had, yet all of it is new.
         var scene = _host.Scenes.Current;
         var grew = count > _preparedComponents || scene != _preparedScene;
+        var loaded = _preparedScene != null && scene != _preparedScene;
         _preparedComponents = count;
         _preparedScene = scene;
         if (!grew)
             return;
+        if (loaded)
+        {
+            // A load leaves the scene before it, and the garbage of building this one, to the
+            // collector: left to itself it lets tens of megabytes pile up over a few stages before
+            // it looks. Collected here, in a frame that is long anyway, the game's memory stays near
+            // what it holds; and meshes of the scene left behind are then found gone and freed.
+            // Not on the first frame, which the player waits for.
+            GC.Collect();
+            _meshes.ReleaseCollected();
+        }
         _newRenderers.Clear();
         _newTexts.Clear();
         Collect(_host.Scenes.Current.Roots);

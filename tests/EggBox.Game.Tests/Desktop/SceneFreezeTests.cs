@@ -49,6 +49,17 @@ public sealed class SceneFreezeTests
     }
 
     [Fact]
+    public void Particles_in_flight_under_a_panel_keep_it_live_until_they_are_gone()
+    {
+        var freeze = new SceneFreeze();
+        Steps(freeze, SceneFreeze.SettleFrames + 10);
+        Assert.Equal(FreezeStep.Live, freeze.Next(Panel, 5, 540, 960, moving: true));
+        var after = Steps(freeze, SceneFreeze.SettleFrames);
+        Assert.All(after.Take(SceneFreeze.SettleFrames - 1), s => Assert.Equal(FreezeStep.Live, s));
+        Assert.Equal(FreezeStep.Draw, after[^1]);
+    }
+
+    [Fact]
     public void A_panel_that_goes_and_comes_back_settles_again()
     {
         var freeze = new SceneFreeze();
