@@ -33,13 +33,18 @@ internal sealed class SceneFreeze : IDisposable
     /// <param name="moving">Something under the panel still moves on its own (particles in flight): the panel has not settled.</param>
     public FreezeStep Next(object cover, int coverIndex, int width, int height, bool moving = false)
     {
-        if (moving || !ReferenceEquals(cover, _cover) || coverIndex != _coverIndex || width != _width || height != _height)
+        if (!ReferenceEquals(cover, _cover) || coverIndex != _coverIndex || width != _width || height != _height)
         {
             _cover = cover;
             _coverIndex = coverIndex;
             _width = width;
             _height = height;
             _frames = 0;
+        }
+        if (moving)
+        {
+            _frames = 0;
+            return FreezeStep.Live;
         }
         _frames = Math.Min(_frames + 1, SettleFrames + 1);
         if (_frames < SettleFrames)
