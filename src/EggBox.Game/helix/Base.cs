@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Input;
+using EggBox.Engine.Logging;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Helix;
@@ -20,6 +24,15 @@ public sealed partial class Base : SingletonManager<Base>
 
     /// <summary>Height of one pole segment.</summary>
     public const float PoleSegmentHeight = 15f;
+
+    /// <summary>
+    /// Stamina beyond this is a damaged save: the clock stops at "SpiritMax" and grants add a few
+    /// points at a time.
+    /// </summary>
+    public const int MaxSpirit = 9999;
+
+    /// <summary>A hell stage's best progress is a percentage.</summary>
+    public const int MaxHellRate = 100;
 
     private static readonly string[] SceneryTags = { "wall", "window", "fence", "warning labels", "candy", "miner lamp", "zhizhu" };
     private static readonly string[] ChallengeRemoved = { "zhizhu", "fence", "warning labels", "miner lamp", "candy" };
@@ -113,6 +126,19 @@ public sealed partial class Base : SingletonManager<Base>
     public float currentAngle;
     public float currentAngleSpeed;
     public float startPosX;
+
+    /// <summary>
+    /// Degrees a second the turn keys (or the stick leant fully) turn the tower: about a brisk drag
+    /// of a third of the screen a second, quick enough to reach any gap within a bounce and slow
+    /// enough to stop on it.
+    /// </summary>
+    public float keyTurnSpeed = 240f;
+
+    /// <summary>Seconds the key turn takes to reach full speed and to stop again, so the tower never jerks.</summary>
+    public float keyTurnRamp = 0.08f;
+
+    /// <summary>The key turn's speed now, in degrees a second.</summary>
+    public float keyTurnNow;
     // Room for the samples a drag keeps and the one added before the oldest goes.
     public List<float> speedHistory = new(SpeedSamples + 1);
 
@@ -169,8 +195,8 @@ public sealed partial class Base : SingletonManager<Base>
     public void GetBaseData()
     {
         isNoAds = Prefs.GetInt("NoAds", 0) != 0;
-        strShopData = LoadTwenty("strShopData", shopDatas);
-        strHellData = LoadTwenty("strHellData", hellDatas);
+        strShopData = LoadTwenty("strShopData", shopDatas, SaveRange.MaxCount);
+        strHellData = LoadTwenty("strHellData", hellDatas, MaxHellRate);
         _hellTextsStage = -1;
         if (!Prefs.HasKey("vibrateOn"))
             Prefs.SetInt("vibrateOn", 1);
@@ -189,21 +215,21 @@ public sealed partial class Base : SingletonManager<Base>
         }
         else if (IsAnotherDay(lastTime, now))
         {
-            loginDays = Prefs.GetInt("loginDays", 0) + 1;
+            loginDays = Count("loginDays") + 1;
             Prefs.SetInt("loginDays", loginDays);
         }
         lastTime = DateStamp(now);
         Prefs.SetString("lastTime", lastTime);
 
-        loginDays = Prefs.GetInt("loginDays", 0);
-        currentSpirit = Prefs.GetInt("currentSpirit", 0);
-        currentCoin = Prefs.GetInt("currentCoin", 0);
-        currentDiamond = Prefs.GetInt("currentDiamond", 0);
-        currentCrown = Prefs.GetInt("currentCrown", 0);
-        currentReverseMoney = Prefs.GetInt("revivemoney", 0);
-        currentLevel = StoredLevel();
-        currentTickets = Prefs.GetInt("currentTickets", 3);
-        currentDepth = Prefs.GetInt("currentDepth", 0);
+        loginDays = Count("loginDays");
+        currentSpirit = StoredSpirit(Prefs, Log);
+        currentCoin = Count("currentCoin");
+        currentDiamond = Count("currentDiamond");
+        currentCrown = Count("currentCrown");
+        currentReverseMoney = Count("revivemoney");
+        currentLevel = GameBoxPanel.StoredStage(Prefs, Log, GameBoxPanel.HelixLevelKey);
+        currentTickets = Count("currentTickets", 3);
+        currentDepth = Count("currentDepth");
 
         currentdata = Config.Instance.basedata;
         var row = LevelRow(currentLevel);
@@ -226,24 +252,28 @@ public sealed partial class Base : SingletonManager<Base>
         }
     }
 
-    /// <summary>The stored level, or 0 for a damaged (negative) value, logged once.</summary>
-    private int StoredLevel()
-    {
-        var level = Prefs.GetInt("currentLevel", 0);
-        if (level >= 0)
-            return level;
-        Log.Error($"[Base] stored helix level {level} is out of range; playing level 0");
-        Prefs.SetInt("currentLevel", 0);
-        return 0;
-    }
+    /// <summary>A helix counter of the save, 0 to <see cref="SaveRange.MaxCount"/> (a damaged one reads as its default, written back).</summary>
+    private int Count(string key, int defaultValue = 0) => SaveRange.ReadCount(Prefs, Log, "[Base]", key, defaultValue);
 
-    private string LoadTwenty(string key, int[] into)
+    /// <summary>The stored stamina, 0 to <see cref="MaxSpirit"/>; a damaged one reads as 0 and is written back.</summary>
+    public static int StoredSpirit(PreferenceStore prefs, GameLog log) =>
+        SaveRange.ReadInt(prefs, log, "[Base]", "currentSpirit", 0, 0, MaxSpirit);
+
+    private string LoadTwenty(string key, int[] into, int max)
     {
         var text = Prefs.GetString(key, TwentyZeros);
         if (ParseTwenty(text, into))
+        {
+            if (!ZeroOutOfRange(into, max))
+                return text;
+            // Only the damaged slots fall back; the other stages keep their values.
+            text = JoinTwenty(into);
+            Log.Warning($"[Base] stored {key} had values outside 0 to {max}; those are 0 now");
+            Prefs.SetString(key, text);
             return text;
+        }
         if (Prefs.HasKey(key))
-            Log.Info($"[Base] stored {key} \"{text}\" is not twenty values; reset to zeros");
+            Log.Info($"[Base] stored {key} \"{LogText.Value(text)}\" is not twenty values; reset to zeros");
         Prefs.SetString(key, TwentyZeros);
         return TwentyZeros;
     }
@@ -327,7 +357,7 @@ public sealed partial class Base : SingletonManager<Base>
         }
         total = ApplyGrowth(GradeCount, total, currentLevel);
         var failBless = Config.Instance.vardata.getInt(Config.FailBlessCount, CSV.ValueColumn);
-        ApplyRelief(GradeCount, ReliefMoves(currentLevel, Prefs.GetInt("FailCount", 0), failBless));
+        ApplyRelief(GradeCount, ReliefMoves(currentLevel, Count("FailCount"), failBless));
 
         var n = 0;
         for (var c = 1; c <= ClassCount; c++)
@@ -453,7 +483,7 @@ public sealed partial class Base : SingletonManager<Base>
     public void addStageBuff()
     {
         var missing = strSkin.Length >= 8 && (strSkin[6] == '0' || strSkin[7] == '0');
-        var owed = Config.Instance.vardata.getInt(Config.PumpinBoxCount, CSV.ValueColumn) - Prefs.GetInt("GotPumpinCount", 0);
+        var owed = Config.Instance.vardata.getInt(Config.PumpinBoxCount, CSV.ValueColumn) - Count("GotPumpinCount");
         foreach (var p in StagePickups(currentLevel, platforms.Count, missing, owed, Random.Range))
         {
             var template = p.Kind switch
@@ -653,6 +683,7 @@ public sealed partial class Base : SingletonManager<Base>
         if (Ball is not { isActive: true })
             return;
         UpdateInput();
+        TurnWithKeys();
         var t = Math.Clamp(Time.DeltaTime * 5f, 0f, 1f);
         currentAngleSpeed += (0f - currentAngleSpeed) * t;
         currentAngle += Time.DeltaTime * currentAngleSpeed;
@@ -695,6 +726,23 @@ public sealed partial class Base : SingletonManager<Base>
     }
 
     private float _lastMove;
+
+    /// <summary>
+    /// The keys and the stick turn the tower at a steady speed, the way a drag to the same side
+    /// does (right turns it like a drag to the right). The finger wins while it is down.
+    /// </summary>
+    private void TurnWithKeys()
+    {
+        var target = -Host.Keys.Turn * keyTurnSpeed;
+        if (mc.stat == userstat.ADING || Ball is not { isGameStarted: true } || Host.Pointer.IsDown)
+            target = 0f;
+        if (target == 0f && keyTurnNow == 0f)
+            return;
+        keyTurnNow = KeyInput.EaseTurn(keyTurnNow, target, keyTurnSpeed, keyTurnRamp, Time.DeltaTime);
+        currentAngleSpeed = 0f;
+        currentAngle += keyTurnNow * Time.DeltaTime;
+        currentAngle2 = currentAngle;
+    }
 
     private void Hold(float x, bool lifting)
     {
