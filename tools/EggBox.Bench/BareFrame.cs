@@ -126,23 +126,7 @@ internal sealed class BareFrame : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(op.X, op.Y, op.Width, op.Height);
-        if (op.Clear != FrameRecording.CameraClearMode.None)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(op.X, op.Y, op.Width, op.Height);
-            if (op.Clear == FrameRecording.CameraClearMode.Color)
-            {
-                Rlgl.ClearColor(op.Color.R, op.Color.G, op.Color.B, op.Color.A);
-                Rlgl.ClearScreenBuffers();
-            }
-            else
-            {
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-            }
-            Rlgl.DisableScissorTest();
-        }
+        SceneRenderer.Clear(op.Clear, op.Color, op.X, op.Y, op.Width, op.Height);
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(op.Projection);

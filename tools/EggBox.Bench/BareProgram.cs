@@ -7,9 +7,11 @@ namespace EggBox.Bench;
 
 /// <summary>
 /// The baseline of start-up and memory: a bare Raylib-cs program in a fresh process that opens the
-/// same window, loads the game's three fonts with the characters of its shipped texts (at the two
-/// sizes most labels use) and 40 egg-sized render textures, draws them all once and says when that
-/// first frame was drawn and how much memory it took. No engine, no game.
+/// same window, loads the fonts the game draws its English texts with (the two Latin faces, with
+/// the characters of the shipped texts outside Chinese and Japanese, at the two sizes most labels
+/// use; the game loads its Chinese and Japanese face only when such a letter shows) and 40
+/// egg-sized render textures, draws them all and says when the first frame was drawn and how much
+/// memory it took. No engine, no game.
 /// </summary>
 internal static class BareProgram
 {
@@ -23,7 +25,7 @@ internal static class BareProgram
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var codepoints = Codepoints(content);
         var loaded = new List<Font>();
-        foreach (var file in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf" })
+        foreach (var file in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" })
         {
             foreach (var size in new[] { 32, 64 })
                 loaded.Add(Raylib.LoadFontEx(Path.Combine(fonts, file), size, codepoints, codepoints.Length));
@@ -47,7 +49,7 @@ internal static class BareProgram
             for (var i = 0; i < Pictures; i++)
                 Raylib.DrawTextureRec(targets[i].Texture, new Rectangle(0, 0, PictureSize, -PictureSize), new Vector2(10 + i % 7 * 75, 170 + i / 7 * 75), Color.White);
             for (var i = 0; i < loaded.Count; i++)
-                Raylib.DrawTextEx(loaded[i], "Level 20 · 72.45Q 気 Ё", new Vector2(10, 700 + i * 36), 30, 0, Color.DarkBrown);
+                Raylib.DrawTextEx(loaded[i], "Level 20 · 72.45Q · Ё", new Vector2(10, 700 + i * 36), 30, 0, Color.DarkBrown);
             Raylib.EndDrawing();
             if (frame == 0)
                 startup = WindowRunner.SinceProcessStart().TotalMilliseconds;
@@ -62,7 +64,7 @@ internal static class BareProgram
         return 0;
     }
 
-    /// <summary>Every character of the shipped texts, as the game gathers them, plus printable ASCII.</summary>
+    /// <summary>Every character of the shipped texts outside Chinese and Japanese, as the game gathers them, plus printable ASCII.</summary>
     private static int[] Codepoints(string folder)
     {
         var set = new SortedSet<int>();
@@ -74,7 +76,7 @@ internal static class BareProgram
             {
                 foreach (var rune in File.ReadAllText(file).EnumerateRunes())
                 {
-                    if (rune.Value >= 32 && !Rune.IsControl(rune))
+                    if (rune.Value >= 32 && !Rune.IsControl(rune) && !EggBox.Desktop.Text.FontLibrary.IsCjk(rune.Value))
                         set.Add(rune.Value);
                 }
             }

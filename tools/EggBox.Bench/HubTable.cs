@@ -66,7 +66,7 @@ internal static class HubTable
         Row("bytes allocated per frame, headless", "0", $"{headless.Bytes:F1} B egg held, {rest.Bytes:F1} B at rest (fresh save at rest {fresh.Bytes:F1} B)");
         Row("headless hub frame, 40 slots (µs)", "<= 50", $"{rest.Micros:F1} µs at rest, {headless.Micros:F1} µs with the egg held and moving (warm; cold {rest.ColdMicros:F1} / {headless.ColdMicros:F1})");
         Row("start-up to the first drawn frame (s)", "<= 1.0", $"{startup / 1000:F2} s (median of {startups.Count}: {string.Join(", ", startups.Select(s => (s / 1000).ToString("F2", CultureInfo.InvariantCulture)))})");
-        Row("peak memory, RSS (MB)", "<= 1.25x bare", $"{Get(window, "rss"):F0} MB (bare program with the fonts and 40 render textures: {Get(bare, "rss"):F0} MB, {Get(window, "rss") / Get(bare, "rss"):F2}x; {window.GetValueOrDefault("heap", "?")})");
+        Row("peak memory, RSS (MB)", "<= 1.25x bare", $"{Get(window, "rss"):F0} MB (bare program with the Latin fonts and 40 render textures: {Get(bare, "rss"):F0} MB, {Get(window, "rss") / Get(bare, "rss"):F2}x; {window.GetValueOrDefault("heap", "?")})");
         Console.WriteLine();
         Console.WriteLine($"window frame parts: {Get(window, "draw-items"):F0} draw items, {Get(window, "texture-switches"):F0} texture switches, GL {window.GetValueOrDefault("gl", "?")}");
         Console.WriteLine($"start-up parts in the window child: {window.GetValueOrDefault("startup-parts", "?")}");

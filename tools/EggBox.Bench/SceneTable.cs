@@ -99,7 +99,7 @@ internal static class SceneTable
             Console.WriteLine(row);
         if (window)
         {
-            Console.WriteLine($"bare program (window, three fonts, 40 render textures): first frame {Get(bare, "startup"):F0} ms after start, peak RSS {Get(bare, "rss"):F0} MB");
+            Console.WriteLine($"bare program (window, the two Latin fonts, 40 render textures): first frame {Get(bare, "startup"):F0} ms after start, peak RSS {Get(bare, "rss"):F0} MB");
         }
         else
         {

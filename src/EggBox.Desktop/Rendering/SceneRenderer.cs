@@ -57,7 +57,7 @@ internal sealed class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         var glY = bufferHeight - (y + height);
         Rlgl.Viewport(x, glY, width, height);
-        Clear(camera, x, glY, width, height);
+        Clear(ClearMode(camera), ToRaylib(camera.BackgroundColor), x, glY, width, height);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -76,7 +76,7 @@ internal sealed class SceneRenderer
         Recording?.Add(new FrameRecording.Op
         {
             Kind = FrameRecording.Kind.Pass, X = x, Y = glY, Width = width, Height = height, BufferWidth = bufferWidth, BufferHeight = bufferHeight,
-            Clear = camera.Clear switch { CameraClear.SolidColor => FrameRecording.CameraClearMode.Color, CameraClear.None => FrameRecording.CameraClearMode.None, _ => FrameRecording.CameraClearMode.DepthOnly },
+            Clear = ClearMode(camera),
             Color = ToRaylib(camera.BackgroundColor), Projection = Matrix4x4.Transpose(camera.ProjectionMatrix), View = Matrix4x4.Transpose(camera.ViewMatrix),
             A = Rgb(world.AmbientLight), B = lightDir, C = lightColor, D = camera.Transform.Position,
         });
@@ -215,16 +215,23 @@ internal sealed class SceneRenderer
         Recording?.Sources.Add(r.Mesh!);
     }
 
-    private static void Clear(Camera camera, int x, int glY, int width, int height)
+    private static FrameRecording.CameraClearMode ClearMode(Camera camera) => camera.Clear switch
     {
-        if (camera.Clear == CameraClear.None)
+        CameraClear.SolidColor => FrameRecording.CameraClearMode.Color,
+        CameraClear.None => FrameRecording.CameraClearMode.None,
+        _ => FrameRecording.CameraClearMode.DepthOnly,
+    };
+
+    /// <summary>Clears a viewport (x, y from the bottom left of the frame buffer) as a camera asks.</summary>
+    public static void Clear(FrameRecording.CameraClearMode mode, RColor color, int x, int glY, int width, int height)
+    {
+        if (mode == FrameRecording.CameraClearMode.None)
             return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, glY, width, height);
-        if (camera.Clear == CameraClear.SolidColor)
+        if (mode == FrameRecording.CameraClearMode.Color)
         {
-            var (r, g, b, a) = camera.BackgroundColor.ToBytes();
-            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearColor(color.R, color.G, color.B, color.A);
             Rlgl.ClearScreenBuffers();
         }
         else
