@@ -683,25 +683,38 @@ public sealed partial class mc : SingletonManager<mc>
                 Play(diamond);
                 OnPlayScenceEffect(4, false);
                 DataProvider.GameDiamond += 1;
+                RecordPickup(0, 1);
                 break;
             case "coin":
                 setPrefs("coin", Base.currentCoin + 1);
                 Play(gold);
                 OnPlayScenceEffect(3, false);
                 if (DataProvider.instance is { } provider)
-                    provider.gameData.playerCoins += GameBoxPanel.GetHelixStage() * 1000;
+                {
+                    var coins = GameBoxPanel.GetHelixStage() * 1000;
+                    provider.gameData.playerCoins += coins;
+                    RecordPickup(coins, 0);
+                }
                 break;
             case "pumpin":
                 Play(diamond);
                 DataProvider.GameDiamond += 1;
                 pickup.SetActive(false);
                 pumpin();
+                RecordPickup(0, 1);
                 return;
             default:
                 return;
         }
         pickup.SetActive(false);
     }
+
+    /// <summary>Coins and diamonds reach the hub's save the moment they are picked up, not at the end of the run.</summary>
+    private void RecordPickup(double coins, int diamonds) =>
+        MiniGameResults.Record(Host, MiniGameResults.Helix, StageNumber, MiniGameResults.PickedUp, coins, diamonds, hellStage: Base.GameMode > 0);
+
+    /// <summary>The stage as the player sees it: the level plus one, or the hell stage's own number.</summary>
+    private static int StageNumber => Base.GameMode > 0 ? Base.GameMode : Base.currentLevel + 1;
 
     public void Boost()
     {
@@ -997,6 +1010,7 @@ public sealed partial class mc : SingletonManager<mc>
         Ui?.showBanner();
         restartPanel?.SetActive(true);
         _durTime += Math.Max(0, (Clock.Now - startTime).TotalSeconds);
+        MiniGameResults.Record(Host, MiniGameResults.Helix, StageNumber, MiniGameResults.Lost, 0, 0, hellStage: Base.GameMode > 0);
     }
 
     private void ShowRecord(string text)
@@ -1038,6 +1052,7 @@ public sealed partial class mc : SingletonManager<mc>
             Prefs.SetInt(key, 0);
         yield return new WaitSeconds(0.2f);
         var normal = Base.GameMode == 0;
+        var won = StageNumber;
         if (Base.gametype != 2 && normal)
         {
             Base.currentLevel++;
@@ -1064,6 +1079,8 @@ public sealed partial class mc : SingletonManager<mc>
             stat = userstat.WAITTING;
             Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
         }
+        // The coins and diamonds of the stage were saved as they were picked up; the win itself pays stamina.
+        MiniGameResults.Record(Host, MiniGameResults.Helix, won, MiniGameResults.Won, 0, 0, hellStage: !normal);
         yield return new WaitSeconds(1.5f);
         if (Base.currentLevel > 5 && Base.currentLevel % 2 == 0)
             AdsControl.Instance?.ShowInterialAdsInStack();
@@ -1087,6 +1104,10 @@ public sealed partial class mc : SingletonManager<mc>
     /// <summary>Another try: the scene reloads for the same level, spending stamina in a normal run.</summary>
     public void Restart()
     {
+        // One restart, one stamina: taps on RETRY while the scene is already reloading do nothing.
+        if (_restarting)
+            return;
+        _restarting = true;
         startTime = Clock.Now;
         if (Base.GameMode >= 1)
         {
@@ -1100,8 +1121,11 @@ public sealed partial class mc : SingletonManager<mc>
             if (Base.currentSpirit > 0)
                 setPrefs("spirit", Base.currentSpirit - Config.Instance.vardata.getInt(Config.EnterUseSpirit, CSV.ValueColumn));
         }
+        Prefs.Flush();
         StartRoutine(RestartRun());
     }
+
+    private bool _restarting;
 
     private IEnumerator RestartRun()
     {

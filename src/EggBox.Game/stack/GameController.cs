@@ -164,7 +164,8 @@ public sealed class GameController : Component
         uiController?.ShowGameOverPanel(offer);
         if (!offer)
             ShowInterialsAds();
-        PayLoss();
+        var (coins, diamonds) = PayLoss();
+        MiniGameResults.Record(Host, MiniGameResults.Stack, currentLevelIndex + 1, MiniGameResults.Lost, coins, diamonds);
     }
 
     public void WinGame()
@@ -173,6 +174,7 @@ public sealed class GameController : Component
         AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
         Prefs.SetInt(PlayerScoreKey, score);
         Prefs.SetInt(LastLevelKey, currentLevelIndex + 1);
+        MiniGameResults.Record(Host, MiniGameResults.Stack, currentLevelIndex + 1, MiniGameResults.Won, 0, 0);
         winParticle?.Play();
         uiController?.ShowWinPanel();
         ShowInterialsAds();
@@ -243,14 +245,17 @@ public sealed class GameController : Component
             loader.Owner.Destroy();
     }
 
-    private void PayLoss()
+    /// <summary>Pays the loss into the hub; returns what it paid.</summary>
+    private (double Coins, int Diamonds) PayLoss()
     {
         if (DataProvider.instance?.gameData is not { } data || UnitManager.instance is not { } units)
         {
             Log.Error("[GameController] The hub's save is not reachable; the run's coins are not paid");
-            return;
+            return (0, 0);
         }
-        data.playerCoins += units.MaxItemID * score * CoinsPerRing;
+        var coins = units.MaxItemID * score * CoinsPerRing;
+        data.playerCoins += coins;
         DataProvider.GameDiamond += DiamondsPerLoss;
+        return (coins, DiamondsPerLoss);
     }
 }

@@ -105,7 +105,10 @@ public sealed class UIController : Component
         StopRoutine(_countUp);
         _countUp = StartRoutine(FillTextSmooth(resultScoreText, level * GameController.Score, 1f));
         if (DataProvider.instance?.gameData is { } data)
+        {
             data.playerCoins += paid;
+            MiniGameResults.Record(Host, MiniGameResults.Stack, GameController.CurrentLevelIndex + 1, MiniGameResults.ScorePaid, paid, 0);
+        }
         Set(coinsText, "+" + CurrencyShortHand.ToShortHandString(paid + (UnitManager.instance?.MaxItemID ?? 0) * GameController.Score * (float)GameController.CoinsPerRing));
     }
 

@@ -209,7 +209,10 @@ public sealed class GameManager : Component
     {
         _ = showEmoji;
         if (count != 0)
+        {
             DataProvider.GameDiamond += count;
+            MiniGameResults.Record(Host, MiniGameResults.TowerHop, Stage + 1, MiniGameResults.PickedUp, 0, count);
+        }
         diamondCount?.SetNumber(DataProvider.GameDiamond);
     }
 
@@ -280,6 +283,7 @@ public sealed class GameManager : Component
             loseAudio?.Play();
             var stage = Prefs.GetInt(LEVEL_KEY, 0);
             Log.Info($"[GameManager] stage {stage + 1} lost at height {currentHeight} of {totalHeight}");
+            MiniGameResults.Record(Host, MiniGameResults.TowerHop, stage + 1, MiniGameResults.Lost, 0, 0);
             if (stage > 5 && stage % 2 == 0)
                 AdsControl.Instance?.ShowInterialAdsInStack();
             return;
@@ -292,7 +296,7 @@ public sealed class GameManager : Component
         victory?.Play();
         var s = Stage + 1;
         Prefs.SetInt(LEVEL_KEY, s);
-        Prefs.Flush();
+        MiniGameResults.Record(Host, MiniGameResults.TowerHop, s, MiniGameResults.Won, 0, 0);
         tapToContinue?.SetActive(true);
         _LoveEggsObjects?.SetActive(true);
         Log.Info($"[GameManager] stage {s} won; next stage {s + 1}");

@@ -99,10 +99,14 @@ public sealed class GUIManager : Component
         InitStackButton();
     }
 
-    /// <summary>Each frame: Esc (the back key) closes the current screen while more than the main screen is open.</summary>
+    /// <summary>Each frame: Esc (the back key) closes the current screen, or does its back action, while more than the main screen is open.</summary>
     protected override void OnFrame()
     {
-        if (Host.Keys.WasPressed(KeyInput.Escape) && navPanel.Count > 1)
+        if (!Host.Keys.WasPressed(KeyInput.Escape) || navPanel.Count <= 1)
+            return;
+        if (navPanel.Peek().GetComponent<Screen>()?.backAction is { } action)
+            action();
+        else
             Back();
     }
 
@@ -240,6 +244,10 @@ public sealed class GUIManager : Component
         OpenScreenExplicitly(ScreenName.MessagePanel);
         CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage("Reset Game ", "Reset slot data and keep exp level?", "Reset", ConfirmReset, CancelReset, false);
     }
+
+    /// <summary>True while the reset offer is the screen on top.</summary>
+    public bool ResetOfferShown =>
+        navPanel.Count > 0 && navPanel.Peek().GetComponent<MessagePanel>() is { } panel && panel.confirmedAction == (MessagePanel.ConfirmationActions)ConfirmReset;
 
     private void ConfirmReset()
     {

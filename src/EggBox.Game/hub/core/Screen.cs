@@ -12,4 +12,10 @@ public sealed class Screen : Component
 
     /// <summary>The screen at the bottom of the stack at start-up; exactly one screen has it.</summary>
     public bool firstScreen;
+
+    /// <summary>
+    /// What the back key does on this screen instead of closing it; a reward screen pays what it
+    /// offers, so going back never throws a reward away.
+    /// </summary>
+    public Action? backAction;
 }

@@ -105,6 +105,7 @@ public static class HelixLayout
         ball.newRecordText.Owner.SetActive(false);
         var tokens = CreateButton(card.Owner, "TokenRevive", "", Gold, Bottom, new Vector2(-200f, 330f), new Vector2(340f, 130f), ui.UseReviveMoneyToRevive);
         LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ui.reviveTokenButton = tokens.Owner;
         var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(200f, 330f), new Vector2(340f, 130f), ui.SeeADToRevive);
         LocalizeLabel(advert, "REVIVE_VIDEO");
         ball.reviveAdButton = advert.Owner;

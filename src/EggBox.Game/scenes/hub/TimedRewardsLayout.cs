@@ -150,6 +150,8 @@ internal static class TimedRewardsLayout
 
         var component = screen.AddComponent<WelcomeBackScreen>();
         component.coinText = earned;
+        // Back collects, as the collect button does: leaving the screen never loses the coins.
+        screen.GetComponent<Screen>()!.backAction = component.Button_Cancel;
         CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
         var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
         var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
