@@ -709,9 +709,27 @@ public sealed partial class mc : SingletonManager<mc>
         pickup.SetActive(false);
     }
 
-    /// <summary>Coins and diamonds reach the hub's save the moment they are picked up, not at the end of the run.</summary>
-    private void RecordPickup(double coins, int diamonds) =>
-        MiniGameResults.Record(Host, MiniGameResults.Helix, StageNumber, MiniGameResults.PickedUp, coins, diamonds, hellStage: Base.GameMode > 0);
+    /// <summary>
+    /// Coins and diamonds reach the hub's save the moment they are picked up, not at the end of the
+    /// run; the next result line of the stage counts them.
+    /// </summary>
+    private void RecordPickup(double coins, int diamonds)
+    {
+        _takenCoins += coins;
+        _takenDiamonds += diamonds;
+        Prefs.Flush();
+    }
+
+    /// <summary>Saves and logs a result with what was picked up since the last one.</summary>
+    private void RecordResult(int stage, string outcome, bool hellStage)
+    {
+        MiniGameResults.Record(Host, MiniGameResults.Helix, stage, outcome, _takenCoins, _takenDiamonds, hellStage: hellStage);
+        _takenCoins = 0;
+        _takenDiamonds = 0;
+    }
+
+    private double _takenCoins;
+    private int _takenDiamonds;
 
     /// <summary>The stage as the player sees it: the level plus one, or the hell stage's own number.</summary>
     private static int StageNumber => Base.GameMode > 0 ? Base.GameMode : Base.currentLevel + 1;
@@ -1010,7 +1028,7 @@ public sealed partial class mc : SingletonManager<mc>
         Ui?.showBanner();
         restartPanel?.SetActive(true);
         _durTime += Math.Max(0, (Clock.Now - startTime).TotalSeconds);
-        MiniGameResults.Record(Host, MiniGameResults.Helix, StageNumber, MiniGameResults.Lost, 0, 0, hellStage: Base.GameMode > 0);
+        RecordResult(StageNumber, MiniGameResults.Lost, Base.GameMode > 0);
     }
 
     private void ShowRecord(string text)
@@ -1079,8 +1097,8 @@ public sealed partial class mc : SingletonManager<mc>
             stat = userstat.WAITTING;
             Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
         }
-        // The coins and diamonds of the stage were saved as they were picked up; the win itself pays stamina.
-        MiniGameResults.Record(Host, MiniGameResults.Helix, won, MiniGameResults.Won, 0, 0, hellStage: !normal);
+        // The win itself pays stamina; the line counts the coins and diamonds picked up on the way.
+        RecordResult(won, MiniGameResults.Won, !normal);
         yield return new WaitSeconds(1.5f);
         if (Base.currentLevel > 5 && Base.currentLevel % 2 == 0)
             AdsControl.Instance?.ShowInterialAdsInStack();

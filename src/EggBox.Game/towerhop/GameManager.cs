@@ -210,8 +210,10 @@ public sealed class GameManager : Component
         _ = showEmoji;
         if (count != 0)
         {
+            // Saved the moment they are picked up; the run's result line counts them.
             DataProvider.GameDiamond += count;
-            MiniGameResults.Record(Host, MiniGameResults.TowerHop, Stage + 1, MiniGameResults.PickedUp, 0, count);
+            _takenDiamonds += count;
+            Prefs.Flush();
         }
         diamondCount?.SetNumber(DataProvider.GameDiamond);
     }
@@ -268,6 +270,9 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Diamonds picked up since the last result line.</summary>
+    private int _takenDiamonds;
+
     /// <summary>Hides the egg (the run is over for it).</summary>
     public void DisablePlayer() => player?.SetActive(false);
 
@@ -283,7 +288,8 @@ public sealed class GameManager : Component
             loseAudio?.Play();
             var stage = Prefs.GetInt(LEVEL_KEY, 0);
             Log.Info($"[GameManager] stage {stage + 1} lost at height {currentHeight} of {totalHeight}");
-            MiniGameResults.Record(Host, MiniGameResults.TowerHop, stage + 1, MiniGameResults.Lost, 0, 0);
+            MiniGameResults.Record(Host, MiniGameResults.TowerHop, stage + 1, MiniGameResults.Lost, 0, _takenDiamonds);
+            _takenDiamonds = 0;
             if (stage > 5 && stage % 2 == 0)
                 AdsControl.Instance?.ShowInterialAdsInStack();
             return;
@@ -296,7 +302,8 @@ public sealed class GameManager : Component
         victory?.Play();
         var s = Stage + 1;
         Prefs.SetInt(LEVEL_KEY, s);
-        MiniGameResults.Record(Host, MiniGameResults.TowerHop, s, MiniGameResults.Won, 0, 0);
+        MiniGameResults.Record(Host, MiniGameResults.TowerHop, s, MiniGameResults.Won, 0, _takenDiamonds);
+        _takenDiamonds = 0;
         tapToContinue?.SetActive(true);
         _LoveEggsObjects?.SetActive(true);
         Log.Info($"[GameManager] stage {s} won; next stage {s + 1}");

@@ -7,7 +7,8 @@ namespace EggBox.Game.Hub.Meta;
 /// Where a mini-game hands over what a player earned: the result is already applied to the save,
 /// this writes the save to disk and then logs one line, "[helix] stage 12 won: +340 coins, +1
 /// diamonds". The line comes after the write, so whatever the log says was earned is on disk, even
-/// when the game is killed the moment after.
+/// when the game is killed the moment after. Coins and diamonds picked up during play are saved as
+/// they are picked up and counted in the stage's next line, so steady play writes no log lines.
 /// </summary>
 public static class MiniGameResults
 {
@@ -17,9 +18,6 @@ public static class MiniGameResults
 
     public const string Won = "won";
     public const string Lost = "lost";
-
-    /// <summary>Coins or diamonds collected during play, paid into the hub at once.</summary>
-    public const string PickedUp = "picked up";
 
     /// <summary>A revive that cost something; the cost follows the amounts.</summary>
     public const string Revived = "revived";

@@ -23,7 +23,7 @@ public sealed class MiniGameResultsTests : SceneTest
     {
     }
 
-    public static TheoryData<string> Results => new() { "helix won", "helix lost", "stack won", "stack lost", "towerhop picked up", "towerhop won", "towerhop lost" };
+    public static TheoryData<string> Results => new() { "helix won", "helix lost", "stack won", "stack lost", "towerhop won", "towerhop lost" };
 
     [Theory]
     [MemberData(nameof(Results))]
@@ -56,6 +56,24 @@ public sealed class MiniGameResultsTests : SceneTest
             Assert.Equal(before.GetInt(expected.StageKey) + 1, after.GetInt(expected.StageKey));
     }
 
+    [Fact]
+    public void A_diamond_picked_up_is_on_disk_at_once_and_counted_in_the_runs_result_line()
+    {
+        Host.Scenes.LoadScene(GameBoxPanel.TowerHopBuildIndex);
+        Assert.True(Host.StepUntil(() => Host.FindComponent<TowerHopManager>() != null, 600));
+        Host.StepFrames(3);
+        var diamonds = OnDisk().GetInt(DataProvider.DIADMOND_KEY);
+        var game = Host.FindComponent<TowerHopManager>()!;
+
+        game.AddDiamonds(1, false);
+        Assert.Equal(diamonds + 1, OnDisk().GetInt(DataProvider.DIADMOND_KEY));
+        game.AddDiamonds(1, false);
+        game.GameOver(false);
+        Assert.Equal(diamonds + 2, OnDisk().GetInt(DataProvider.DIADMOND_KEY));
+        var line = Assert.Single(Host.Log.Recent, l => ResultLine.Parse(l) != null);
+        Assert.EndsWith("lost: +0 coins, +2 diamonds", line, StringComparison.Ordinal);
+    }
+
     /// <summary>Brings about the result; returns its expected line and what it changes on disk.</summary>
     private (string Line, float Coins, int Diamonds, string? StageKey) Apply(string result)
     {
@@ -78,9 +96,6 @@ public sealed class MiniGameResultsTests : SceneTest
                 var coins = UnitManager.instance!.MaxItemID * 10 * GameController.CoinsPerRing;
                 GameController.instance!.GameOver();
                 return ($"[stack] stage {GameController.CurrentLevelIndex + 1} lost: +{coins} coins, +{GameController.DiamondsPerLoss} diamonds", coins, GameController.DiamondsPerLoss, null);
-            case "towerhop picked up":
-                Host.FindComponent<TowerHopManager>()!.AddDiamonds(1, false);
-                return ($"[towerhop] stage {Host.Prefs.GetInt(TowerHopManager.LEVEL_KEY) + 1} picked up: +0 coins, +1 diamonds", 0f, 1, null);
             case "towerhop won":
                 Host.FindComponent<TowerHopManager>()!.GameOver(true);
                 return ($"[towerhop] stage {Host.Prefs.GetInt(TowerHopManager.LEVEL_KEY)} won: +0 coins, +0 diamonds", 0f, 0, GameBoxPanel.TowerHopStageKey);
