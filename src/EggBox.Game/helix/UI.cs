@@ -4,6 +4,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Helix;
@@ -39,6 +40,9 @@ public sealed class UI : SingletonManager<UI>
     /// <summary>The title's hell stage list; it belongs to the title and goes with it when a run begins.</summary>
     public SceneObject? hellList;
     public FirstReviveInit? reviveOffer;
+
+    /// <summary>The death panel's token revive button, hidden in a hell stage.</summary>
+    public SceneObject? reviveTokenButton;
     public Text? tokenCountText;
 
     /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
@@ -120,6 +124,9 @@ public sealed class UI : SingletonManager<UI>
     public void ShowReviveOffers(int percent)
     {
         reviveOffer?.Init(percent, _reviveMoneyCount);
+        // Like the advert revive, the token revive is not offered in a hell stage.
+        reviveTokenButton?.SetActive(Base.GameMode == 0);
+        reviveOffer?.Owner.SetActive(Base.GameMode == 0);
         guidePanel?.SetActive(Base.GameMode == 0 && percent >= 80 && !Prefs.HasKey(guidRevive.UsedKey));
     }
 
@@ -203,11 +210,14 @@ public sealed class UI : SingletonManager<UI>
     /// <summary>A revive paid with tokens; nothing happens without enough of them.</summary>
     public void UseReviveMoneyToRevive()
     {
-        if (Base.currentReverseMoney < _reviveMoneyCount)
+        // A hell stage has no revive (the ball would stay dead), so its tokens are never taken.
+        if (Base.currentReverseMoney < _reviveMoneyCount || Base.GameMode != 0)
             return;
         Base.AddRiviveMoney(-_reviveMoneyCount);
         Revive(null);
         hideBanner();
+        MiniGameResults.Record(Host, MiniGameResults.Helix, Base.currentLevel + 1, MiniGameResults.Revived, 0, 0,
+            string.Create(CultureInfo.InvariantCulture, $"-{_reviveMoneyCount} tokens"));
     }
 
     /// <summary>A revive for a watched advert; a skipped advert changes nothing.</summary>

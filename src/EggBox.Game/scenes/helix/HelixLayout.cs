@@ -128,6 +128,7 @@ public static class HelixLayout
         var tokenLabel = tokens.Owner.Find("Label")!.GetComponent<Text>()!;
         tokenLabel.Color = Ink;
         tokenLabel.ShadowOffset = Vector2.Zero;
+        ui.reviveTokenButton = tokens.Owner;
         var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(0f, 270f), new Vector2(700f, 120f), ui.SeeADToRevive);
         LocalizeLabel(advert, "REVIVE_VIDEO");
         ball.reviveAdButton = advert.Owner;
