@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
@@ -43,6 +44,15 @@ public sealed class UI : SingletonManager<UI>
 
     /// <summary>The death panel's token revive button, hidden in a hell stage.</summary>
     public SceneObject? reviveTokenButton;
+
+    /// <summary>The death panel's card, which closes up in a hell stage where no revive is offered.</summary>
+    public UIRect? deathCard;
+
+    // The death card as laid out for a normal stage: its height and its top edge above the screen's
+    // centre; a hell stage drops the room of the two revive buttons and their price line.
+    private const float DeathCardHeight = 1100f;
+    private const float DeathCardTop = 670f;
+    private const float HellCardShrink = 400f;
     public Text? tokenCountText;
 
     /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
@@ -127,6 +137,14 @@ public sealed class UI : SingletonManager<UI>
         // Like the advert revive, the token revive is not offered in a hell stage.
         reviveTokenButton?.SetActive(Base.GameMode == 0);
         reviveOffer?.Owner.SetActive(Base.GameMode == 0);
+        // Without the revive offers their room goes: the card closes up between the score and RETRY,
+        // its top edge staying where it was.
+        if (deathCard != null)
+        {
+            var height = Base.GameMode == 0 ? DeathCardHeight : DeathCardHeight - HellCardShrink;
+            deathCard.SizeDelta = new Vector2(deathCard.SizeDelta.X, height);
+            deathCard.AnchoredPosition = new Vector2(deathCard.AnchoredPosition.X, DeathCardTop - height / 2f);
+        }
         guidePanel?.SetActive(Base.GameMode == 0 && percent >= 80 && !Prefs.HasKey(guidRevive.UsedKey));
     }
 
