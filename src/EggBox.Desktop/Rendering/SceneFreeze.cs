@@ -9,7 +9,8 @@ namespace EggBox.Desktop.Rendering;
 /// through at a quarter or less, and redrawing them every frame would cost the whole scene again
 /// for that. For the first <see cref="SettleFrames"/> frames of a panel, and while particles are in
 /// flight, everything is drawn live (the pieces of a broken ring fly off, confetti falls, the shade
-/// fades in), then the picture is drawn once into a window-sized frame buffer and shown as it is. It starts over when another panel becomes the
+/// fades in), then the picture is drawn once into a window-sized frame buffer and shown as it is,
+/// drawn again only when a text under the panel changes (a clock ticking under a pause panel). It starts over when another panel becomes the
 /// cover, when items come or go under it, and when the window changes size; the frame buffer is
 /// freed when no panel covers the screen.
 /// </summary>
@@ -24,6 +25,7 @@ internal sealed class SceneFreeze : IDisposable
     private int _width;
     private int _height;
     private int _frames;
+    private int _texts;
 
     /// <summary>
     /// What this frame does under <paramref name="cover"/>, the item at <paramref name="coverIndex"/>
@@ -31,8 +33,11 @@ internal sealed class SceneFreeze : IDisposable
     /// <paramref name="width"/> by <paramref name="height"/>.
     /// </summary>
     /// <param name="moving">Something under the panel still moves on its own (particles in flight): the panel has not settled.</param>
-    public FreezeStep Next(object cover, int coverIndex, int width, int height, bool moving = false)
+    /// <param name="texts">A stamp of the texts under the panel (a clock that ticks, a score): the kept picture is drawn again when it moves.</param>
+    public FreezeStep Next(object cover, int coverIndex, int width, int height, bool moving = false, int texts = 0)
     {
+        var retext = texts != _texts;
+        _texts = texts;
         if (!ReferenceEquals(cover, _cover) || coverIndex != _coverIndex || width != _width || height != _height)
         {
             _cover = cover;
@@ -49,7 +54,7 @@ internal sealed class SceneFreeze : IDisposable
         _frames = Math.Min(_frames + 1, SettleFrames + 1);
         if (_frames < SettleFrames)
             return FreezeStep.Live;
-        return _frames == SettleFrames ? FreezeStep.Draw : FreezeStep.Keep;
+        return _frames == SettleFrames || retext ? FreezeStep.Draw : FreezeStep.Keep;
     }
 
     /// <summary>The window-sized frame buffer of the kept picture, made when first asked for.</summary>

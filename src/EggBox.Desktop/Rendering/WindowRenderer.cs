@@ -127,7 +127,7 @@ internal sealed class WindowRenderer : IDisposable
         }
 
         var box = Box;
-        var step = cover < 0 || !KeepPictureUnderPanels ? FreezeStep.Live : _freeze.Next(items[cover].Graphic, cover, box.WindowWidth, box.WindowHeight, moving: ParticlesInFlight(world));
+        var step = cover < 0 || !KeepPictureUnderPanels ? FreezeStep.Live : _freeze.Next(items[cover].Graphic, cover, box.WindowWidth, box.WindowHeight, ParticlesInFlight(world), TextsStamp(items, first, cover));
         if (cover < 0)
             _freeze.Release();
         if (step == FreezeStep.Live)
@@ -190,7 +190,31 @@ internal sealed class WindowRenderer : IDisposable
         _ui.Draw(items, first, end, opaqueFirst: first >= 0, box, world);
     }
 
-    private static bool ParticlesInFlight(RenderWorld world) => world.Host.GetSystem<ParticleWorld>() is { LiveParticles: > 0 };
+    /// <summary>A stamp that moves whenever a text drawn between <paramref name="from"/> and <paramref name="to"/> changes.</summary>
+    private static int TextsStamp(ListView<UIDrawItem> items, int from, int to)
+    {
+        var stamp = 0;
+        for (var i = Math.Max(from, 0); i < to; i++)
+        {
+            if (items[i].Graphic is EggBox.Engine.UI.Text text)
+                stamp = unchecked(stamp * 31 + text.ContentVersion);
+        }
+        return stamp;
+    }
+
+    /// <summary>Whether particles are moving: a paused game's (its time scale at nought) hang still and let a pause panel settle.</summary>
+    private static bool ParticlesInFlight(RenderWorld world)
+    {
+        if (world.Host.GetSystem<ParticleWorld>() is not { } particles)
+            return false;
+        var scaledTimeRuns = world.Host.Time.DeltaTime > 0f;
+        foreach (var effect in particles.Effects)
+        {
+            if (effect.ParticleCount > 0 && effect.Owner.ActiveInHierarchy && (scaledTimeRuns || effect.IgnoreTimeScale))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Whether a live screen camera clears the whole picture to an opaque colour.</summary>
     private static bool CamerasFillPicture(RenderWorld world)

@@ -60,6 +60,16 @@ public sealed class SceneFreezeTests
     }
 
     [Fact]
+    public void A_text_that_changes_under_a_settled_panel_draws_the_kept_picture_once_again()
+    {
+        var freeze = new SceneFreeze();
+        for (var i = 0; i < SceneFreeze.SettleFrames + 5; i++)
+            freeze.Next(Panel, 5, 540, 960, texts: 7);
+        Assert.Equal(FreezeStep.Draw, freeze.Next(Panel, 5, 540, 960, texts: 8));
+        Assert.Equal(FreezeStep.Keep, freeze.Next(Panel, 5, 540, 960, texts: 8));
+    }
+
+    [Fact]
     public void A_panel_that_goes_and_comes_back_settles_again()
     {
         var freeze = new SceneFreeze();
