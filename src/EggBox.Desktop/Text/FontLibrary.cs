@@ -231,7 +231,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>How much a bold CJK stroke grows on each side, as a share of the size.</summary>
-    private const float BoldStroke = 0.035f;
+    private const float BoldStroke = 0.055f;
 
     /// <summary>How far the pen moves after a character drawn at <paramref name="pixelSize"/>.</summary>
     public static unsafe float Advance(Font font, int cp, float pixelSize)

@@ -41,11 +41,15 @@ internal static class LanguagePicker
         var dim = CreateStretched(cover, "LanguageList");
         AddImage(dim, new Color(0f, 0f, 0f, 0.55f));
         dim.Owner.AddComponent<Button>().OnClick.AddListener(() => dim.Owner.SetActive(false));
+        // Two columns, raised above the screen's middle, so the list stays clear of an ad panel at
+        // the bottom of a settings screen.
         var count = LocalizationManager.LanguageCount;
         const float rowHeight = 112f;
         const float spacing = 16f;
-        var cardHeight = 200f + count * (rowHeight + spacing);
-        var card = CreateRect(dim.Owner, "Card", Center, Vector2.Zero, new Vector2(720f, cardHeight));
+        const float buttonWidth = 310f;
+        var rows = (count + 1) / 2;
+        var cardHeight = 190f + rows * (rowHeight + spacing);
+        var card = CreateRect(dim.Owner, "Card", Center, new Vector2(0f, 330f), new Vector2(720f, cardHeight));
         AddImage(card, panel, CardSprite);
         var title = AddText(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -80f), new Vector2(640f, 100f)), "", 64f, ink, FontFace.Display);
         title.Wrap = false;
@@ -54,9 +58,12 @@ internal static class LanguagePicker
         for (var i = 0; i < count; i++)
         {
             var language = i;
-            var y = -170f - rowHeight / 2f - i * (rowHeight + spacing);
+            var row = i / 2;
+            // The last of an odd count sits alone in the middle of its row.
+            var x = i == count - 1 && count % 2 == 1 ? 0f : (i % 2 == 0 ? -1f : 1f) * (buttonWidth + spacing) / 2f;
+            var y = -160f - rowHeight / 2f - row * (rowHeight + spacing);
             CreateButton(card.Owner, "Language_" + LocalizationManager.Languages[i].Code, LocalizationManager.Languages[i].NativeName, colour,
-                Top, new Vector2(0f, y), new Vector2(600f, rowHeight), () =>
+                Top, new Vector2(x, y), new Vector2(buttonWidth, rowHeight), () =>
                 {
                     click?.Invoke();
                     dim.Owner.SetActive(false);
