@@ -51,9 +51,25 @@ internal static class StoreFlushBench
                 prefs.Flush();
             watch.Stop();
             var idle = GC.GetAllocatedBytesForCurrentThread() - idleBefore;
+            var idleTime = watch.Elapsed;
+
+            // A value set and set back: the whole file is made again but found the same as the
+            // one on disk, so this is the cost of the writing into memory without the disk's.
+            var counter = prefs.GetInt("currentCoin");
+            var backBefore = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            for (var i = 0; i < flushes; i++)
+            {
+                prefs.SetInt("currentCoin", counter + 1);
+                prefs.SetInt("currentCoin", counter);
+                prefs.Flush();
+            }
+            watch.Stop();
+            var back = GC.GetAllocatedBytesForCurrentThread() - backBefore;
 
             Console.WriteLine($"save flush, {prefs.Count} values ({bytes} bytes), a pick-up's two values changed: {Percentile(times, 0.5):F3} ms median, {Percentile(times, 0.99):F3} ms p99, "
-                + $"{(double)allocated / flushes:F0} bytes allocated/flush; unchanged: {watch.Elapsed.TotalMicroseconds / flushes:F1} µs and {(double)idle / flushes:F0} bytes/flush ({flushes} flushes)");
+                + $"{(double)allocated / flushes:F0} bytes allocated/flush; unchanged: {idleTime.TotalMicroseconds / flushes:F1} µs and {(double)idle / flushes:F0} bytes/flush; "
+                + $"changed and set back: {watch.Elapsed.TotalMicroseconds / flushes:F1} µs and {(double)back / flushes:F0} bytes/flush ({flushes} flushes each)");
         }
         finally
         {
