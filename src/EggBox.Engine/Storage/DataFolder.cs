@@ -4,9 +4,9 @@ namespace EggBox.Engine.Storage;
 /// How the game touches its data folder. The folder holds the save and the ad accounts' keys, so on
 /// Unix a folder the game makes is private to the player (0700) and every file it makes is 0600.
 /// Every file the game writes there goes through <see cref="OpenWrite"/> or
-/// <see cref="WriteAtomically(string, ReadOnlySpan{byte})"/>, which never follow a symbolic link (a link planted under one of
-/// the game's names would have the game overwrite, append to or change the mode of whatever it
-/// points at) and never wait on a pipe. Files are read through <see cref="ReadFile"/>, which never
+/// <see cref="WriteAtomically(string, ReadOnlySpan{byte})"/>, which never follow a symbolic link
+/// (a link planted under one of the game's names would have the game overwrite, append to or
+/// change the mode of whatever it points at) and never wait on a pipe. Files are read through <see cref="ReadFile"/>, which never
 /// blocks on a pipe or a device put where a save should be, and never takes in more than a save
 /// can sensibly be.
 /// </summary>
@@ -176,10 +176,9 @@ public static class DataFolder
     /// </summary>
     private static void WriteThroughDescriptor(string temp, ReadOnlySpan<byte> bytes)
     {
-        const int exists = 17;
         var flags = UnixFiles.WriteOnly | UnixFiles.NoFollow | UnixFiles.NonBlocking | UnixFiles.Create | UnixFiles.Exclusive;
         var fd = UnixFiles.OpenDescriptor(temp, flags, FileMode, out var errno);
-        if (fd < 0 && errno == exists && (IsLink(temp) || File.Exists(temp)))
+        if (fd < 0 && errno == UnixFiles.AlreadyExists && (IsLink(temp) || File.Exists(temp)))
         {
             // Only the game writes that name, and removing an entry never touches what a link points at.
             File.Delete(temp);
@@ -216,7 +215,7 @@ public static class DataFolder
         }
     }
 
-    /// <summary>Writes a whole text file through <see cref="WriteAtomically"/>.</summary>
+    /// <summary>Writes a whole text file through <see cref="WriteAtomically(string, ReadOnlySpan{byte})"/>.</summary>
     public static void WriteAllText(string path, string text) => WriteAtomically(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
     /// <summary>

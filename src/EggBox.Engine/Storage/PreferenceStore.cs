@@ -39,15 +39,12 @@ public sealed class PreferenceStore
     // buffer kept from flush to flush by a writer kept likewise, and each section's keys stay
     // sorted between flushes until a key comes or goes. The bytes of the last file written are
     // kept too (the two buffers swap), so a flush that would write the same file again skips it.
-    private ArrayBufferWriter<byte> _next = new(InitialBufferBytes);
-    private ArrayBufferWriter<byte> _onDisk = new(InitialBufferBytes);
+    private ArrayBufferWriter<byte> _next = new();
+    private ArrayBufferWriter<byte> _onDisk = new();
     private Utf8JsonWriter? _json;
     private readonly List<string> _intOrder = new();
     private readonly List<string> _floatOrder = new();
     private readonly List<string> _stringOrder = new();
-
-    /// <summary>A late player's save is about ten kilobytes; the buffers grow once when one is bigger.</summary>
-    private const int InitialBufferBytes = 16 * 1024;
 
     /// <summary>A store kept only in memory (tests); <see cref="Flush"/> writes nothing.</summary>
     public PreferenceStore()

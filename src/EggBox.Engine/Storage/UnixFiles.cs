@@ -5,8 +5,9 @@ namespace EggBox.Engine.Storage;
 
 /// <summary>
 /// The few system calls the data folder needs that the runtime's file classes do not offer: an
-/// open that refuses a symbolic link and never waits on a pipe, an advisory lock, and an access
-/// test. The flag values differ between Linux (and its processors) and macOS.
+/// open that refuses a symbolic link and never waits on a pipe, a write and a sync through a bare
+/// descriptor (no stream or handle object, for the save written at every coin), an advisory lock,
+/// and an access test. The flag values differ between Linux (and its processors) and macOS.
 /// </summary>
 internal static class UnixFiles
 {
@@ -26,6 +27,7 @@ internal static class UnixFiles
     public const int PermissionDenied = 13;
     public const int NotPermitted = 1;
     public const int NoSuchEntry = 2;
+    public const int AlreadyExists = 17;
     private const int Interrupted = 4;
 
     private const int LockExclusive = 2;
@@ -37,8 +39,7 @@ internal static class UnixFiles
     /// <summary>Opens a path; a negative descriptor comes back with the error number set.</summary>
     public static SafeFileHandle Open(string path, int flags, UnixFileMode mode, out int errno)
     {
-        var fd = NativeOpen(path, flags | CloseOnExec, (int)mode);
-        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        var fd = OpenDescriptor(path, flags, mode, out errno);
         return new SafeFileHandle((IntPtr)fd, ownsHandle: fd >= 0);
     }
 
