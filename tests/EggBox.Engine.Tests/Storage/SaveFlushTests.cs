@@ -17,6 +17,22 @@ public sealed class SaveFlushTests : IDisposable
 
     private string Prefs => _dir.File(PreferenceStore.FileName);
 
+    private static void Set(PreferenceStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i:
+                store.SetInt(key, i);
+                break;
+            case float f:
+                store.SetFloat(key, f);
+                break;
+            default:
+                store.SetString(key, (string)value);
+                break;
+        }
+    }
+
     private static string Lines(string text) => text.ReplaceLineEndings(Environment.NewLine);
 
     // Each value alone in its section, as the save has always written it: every character a JSON
@@ -60,24 +76,13 @@ public sealed class SaveFlushTests : IDisposable
         static string Halves(string text) => text.Replace("{high}", "\uD83D", StringComparison.Ordinal).Replace("{low}", "\uDE00", StringComparison.Ordinal);
         key = Halves(key);
         if (value is string text)
-            value = Halves(text);
+            value = string.Concat(Enumerable.Repeat(Halves(text), repeat));
         var store = new PreferenceStore(_dir.Path);
         var section = value switch { int => "int", float => "float", _ => "string" };
-        switch (value)
-        {
-            case int i:
-                store.SetInt(key, i);
-                break;
-            case float f:
-                store.SetFloat(key, f);
-                break;
-            case string s when asChars:
-                store.SetChars(key, string.Concat(Enumerable.Repeat(s, repeat)));
-                break;
-            case string s:
-                store.SetString(key, string.Concat(Enumerable.Repeat(s, repeat)));
-                break;
-        }
+        if (asChars)
+            store.SetChars(key, (string)value);
+        else
+            Set(store, key, value);
         if (repeat > 1)
             valueJson = "\"" + string.Concat(Enumerable.Repeat(valueJson[1..^1], repeat)) + "\"";
 
@@ -188,20 +193,7 @@ public sealed class SaveFlushTests : IDisposable
 
             var fresh = new PreferenceStore(_dir.File("fresh-" + round));
             foreach (var (key, value) in model)
-            {
-                switch (value)
-                {
-                    case int i:
-                        fresh.SetInt(key, i);
-                        break;
-                    case float f:
-                        fresh.SetFloat(key, f);
-                        break;
-                    case string s:
-                        fresh.SetString(key, s);
-                        break;
-                }
-            }
+                Set(fresh, key, value);
             Assert.True(fresh.Flush());
             Assert.Equal(File.ReadAllBytes(fresh.FilePath!), File.ReadAllBytes(store.FilePath!));
         }
