@@ -29,9 +29,11 @@ public sealed class LocalizedText : Component
 
     private LocalizationManager? _listening;
 
-    // The text this label last wrote. Once somebody else has written the label (a manager showing
-    // a message or a count), the label is theirs and a change of language leaves it alone.
+    // The text this label last wrote. A label a layout named by key (see BindKeys) yields to the
+    // code that writes it: once a manager has put a message or a count there, the label is the
+    // manager's and neither a change of language nor a showing writes over it.
     private string? _written;
+    private bool _yields;
 
     protected override void OnActivated()
     {
@@ -81,6 +83,7 @@ public sealed class LocalizedText : Component
                     XXX = parts.Length > 1 ? parts[1] : "",
                     YYY = parts.Length > 2 ? parts[2] : "",
                     _written = "",
+                    _yields = true,
                 });
             }
         }
@@ -124,7 +127,7 @@ public sealed class LocalizedText : Component
         var manager = LocalizationManager.GetInstance();
         if (label == null || manager == null)
             return;
-        if (_written != null && label.Value != _written)
+        if (_yields && _written != null && label.Value != _written)
             return;
         var text = manager.GetString(textID);
         if (randomColor)

@@ -18,7 +18,8 @@ public sealed class LocalizationTests : ServicesTest
         "LIST,\"one, two\",\"eins, zwei\",x,x,\"um, dois\",x,x,x,x\n" +
         "SCORE,Best <<12>> XXX,Bestwert <<12>> XXX,x,x,Recorde <<12>> XXX,x,x,x,x\n" +
         "QUOTE,\"say \"\"hi\"\"\",x,x,x,x,x,x,x,x\n" +
-        "SHORT,only English\n";
+        "SHORT,only English\n" +
+        "hub.title,Shop,Laden,Negozio,Tienda,Loja,ショップ,商店,Boutique,Магазин\n";
 
     private sealed class Orphan : GlobalObject<Orphan>
     {
@@ -217,5 +218,30 @@ public sealed class LocalizationTests : ServicesTest
 
         manager.ChooseLanguage(9);
         Assert.Equal(1, manager.GetCurrentLanguage());
+    }
+
+    [Fact]
+    public void A_label_a_layout_names_by_key_shows_its_text_until_the_game_writes_it_which_a_pick_then_leaves_alone()
+    {
+        var manager = ManagerFor("en-US");
+        var root = Host.CreateObject("screen");
+        var title = root.CreateChild("title").AddComponent<Text>();
+        title.Value = "hub.title";
+        var count = root.CreateChild("count").AddComponent<Text>();
+        count.Value = "hub.title";
+        var plain = root.CreateChild("plain").AddComponent<Text>();
+        plain.Value = "Shop";
+
+        LocalizedText.BindKeys(root);
+        Assert.Equal(("Shop", "Shop", "Shop"), (title.Value, count.Value, plain.Value));
+        Assert.Null(plain.Owner.GetComponent<LocalizedText>());
+
+        count.Value = "42";
+        manager.ChooseLanguage(1);
+        Assert.Equal(("Laden", "42"), (title.Value, count.Value));
+        // Shown again, the game's own text still stands.
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal(("Laden", "42"), (title.Value, count.Value));
     }
 }
