@@ -254,6 +254,7 @@ internal static class SceneTable
 
             // The baseline: a frame of steady play (no panel over the scene), recorded again at
             // each round's start while play allows, so it follows what the game draws.
+            var bareShader = new LitShader();
             BareFrame? bare = null;
             var game = new List<double>(Rounds * FramesPerRound);
             var baseline = new List<double>(Rounds * FramesPerRound);
@@ -265,7 +266,7 @@ internal static class SceneTable
             for (var tries = 0; bare == null && tries < 3_000; tries++, frame++)
             {
                 play(frame);
-                bare = Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex);
+                bare = Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex, bareShader);
             }
             if (bare == null)
                 return 1;
@@ -274,7 +275,7 @@ internal static class SceneTable
                 if (round > 0)
                 {
                     play(frame++);
-                    if (Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex) is { } fresh)
+                    if (Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex, bareShader) is { } fresh)
                     {
                         bare.Dispose();
                         bare = fresh;
@@ -327,6 +328,7 @@ internal static class SceneTable
             Console.WriteLine($"=heap {gc.HeapSizeBytes / 1048576.0:F0} MB managed heap, {gc.TotalCommittedBytes / 1048576.0:F0} MB committed, {GC.GetTotalMemory(true) / 1048576.0:F0} MB live");
             Console.WriteLine($"=load {loadBefore} / {LoadAverage()}");
             bare.Dispose();
+            bareShader.Dispose();
             host.Rendering = null;
             // GPU resources go while the window (and its GL context) is still there.
             renderer.Dispose();
@@ -343,12 +345,13 @@ internal static class SceneTable
     /// Plays one frame recording what it draws; null when it was not a frame of steady play: a
     /// nearly opaque panel was up, or a 3D scene drew no meshes (an advert hid it).
     /// </summary>
-    internal static BareFrame? Record(WindowRenderer renderer, Action step, bool meshes)
+    internal static BareFrame? Record(WindowRenderer renderer, Action step, bool meshes, LitShader? shader = null)
     {
         var recording = new FrameRecording();
         renderer.RecordNextFrame(recording);
         step();
-        return renderer.PanelUp || recording.Ops.Count == 0 || (meshes && recording.Meshes == 0) ? null : new BareFrame(recording);
+        return renderer.PanelUp || recording.Ops.Count == 0 || (meshes && recording.Meshes == 0) ? null
+            : shader == null ? new BareFrame(recording) : new BareFrame(recording, shader);
     }
 
     /// <summary>The one-minute load average of the machine (the first figure of /proc/loadavg).</summary>

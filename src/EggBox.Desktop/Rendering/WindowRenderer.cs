@@ -34,6 +34,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly List<EggBox.Engine.UI.Text> _newTexts = new();
     private readonly SceneFreeze _freeze = new();
     private FrameRecording? _recording;
+    private int _framesDrawn;
 
     /// <summary>Whether the picture under a nearly opaque full-screen panel stands still once the panel is up (the bench switches it off to compare).</summary>
     internal bool KeepPictureUnderPanels { get; set; } = true;
@@ -102,6 +103,11 @@ internal sealed class WindowRenderer : IDisposable
         var ui = UISystem.Of(_host);
         UpdateLetterbox();
         _scene.ResetCounters();
+        if (++_framesDrawn == MemoryTrim.StartUpFrames)
+        {
+            MemoryTrim.Collect();
+            _meshes.ReleaseCollected();
+        }
 
         PrepareNewContent();
         var items = ui.BuildDrawList();
@@ -254,8 +260,9 @@ internal sealed class WindowRenderer : IDisposable
             // collector: left to itself it lets tens of megabytes pile up over a few stages before
             // it looks. Collected here, in a frame that is long anyway, the game's memory stays near
             // what it holds; and meshes of the scene left behind are then found gone and freed.
-            // Not on the first frame, which the player waits for.
-            GC.Collect();
+            // Not on the first frame, which the player waits for (start-up's garbage goes a little
+            // later, in Draw).
+            MemoryTrim.Collect();
             _meshes.ReleaseCollected();
         }
         _newRenderers.Clear();
