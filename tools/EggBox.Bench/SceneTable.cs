@@ -52,15 +52,29 @@ internal static class SceneTable
         ("540x960, 2 threads", WindowRunner.Width, WindowRunner.Height, "2"),
     };
 
-    /// <summary>`scenes [NAME...]` prints the table; `scenes child NAME W H` is one window run and `scenes bare` the bare program (started by the table).</summary>
+    /// <summary>
+    /// `scenes [NAME...]` prints the table; `scenes child NAME W H` is one window run and `scenes bare`
+    /// the bare program (started by the table); `scenes published FOLDER [NAME...]` only the published build's figures.
+    /// </summary>
     public static int Run(string[] args)
     {
         if (args.Length >= 4 && args[0] == "child")
             return Child(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
         if (args.Length >= 1 && args[0] == "bare")
             return BareProgram.Run();
+        if (args.Length >= 2 && args[0] == "published")
+        {
+            foreach (var scene in Scenes.Where(s => args.Length == 2 || args[2..].Contains(s.Name)))
+            {
+                var (startup, peak) = PublishedBuild.Run(args[1], scene);
+                Console.WriteLine($"{scene.Name}: published build, first frame {startup:F0} ms, peak RSS {peak:F0} MB");
+            }
+            return 0;
+        }
         var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var rows = new List<string>();
+        // SCENES_PUBLISHED=FOLDER adds the published build in that folder (tools/publish.sh) to each scene.
+        var published = Environment.GetEnvironmentVariable("SCENES_PUBLISHED");
         Console.WriteLine($"load average at the start: {LoadAverage()}");
         var bare = window ? RunChild(new[] { "scenes", "bare" }, null) : new Dictionary<string, string>();
         // `scenes NAME...` measures only the scenes named.
@@ -89,6 +103,11 @@ internal static class SceneTable
                     first ? $"{Get(w, "switch"):F0}" : "",
                     first ? $"{Get(w, "rss"):F0}" : "",
                     w.GetValueOrDefault("load", "")));
+            }
+            if (published != null && window)
+            {
+                var (startup, peak) = PublishedBuild.Run(published, scene);
+                rows.Add(string.Join(" | ", scene.Name, "540x960, published build", "", "", "", "", "", "", "", "", $"{startup:F0}", "", $"{peak:F0}", ""));
             }
             Console.WriteLine($"{scene.Name}: done");
         }
