@@ -25,6 +25,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly ShapeSheet _shapes;
+    private readonly EdgeFilter? _edges;
     private string? _screenshot;
     private int _preparedComponents = -1;
     private EggBox.Engine.Scenes.Scene? _preparedScene;
@@ -47,6 +48,16 @@ internal sealed class WindowRenderer : IDisposable
         _scene = new SceneRenderer(_shader, _meshes, _textures);
         _shapes = new ShapeSheet();
         _ui = new UiPainter(_textures, _fonts, _shapes);
+        if (WindowRunner.Smoothing == EdgeSmoothing.EdgeFilter)
+        {
+            _edges = new EdgeFilter();
+            if (!_edges.IsValid)
+            {
+                host.Log.Error("[Renderer] The edge filter did not compile; 3D edges are drawn hard");
+                _edges.Dispose();
+                _edges = null;
+            }
+        }
     }
 
     public Letterbox Box { get; private set; }
@@ -95,17 +106,19 @@ internal sealed class WindowRenderer : IDisposable
         Raylib.ClearBackground(Bars);
         var box = Box;
         if (first < 0)
-            Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
-        foreach (var camera in world.Cameras)
         {
-            if (first >= 0 || camera.TargetTexture != null || !RenderWorld.IsLive(camera))
-                continue;
-            var rect = camera.Rect;
-            var x = box.X + (int)MathF.Round(rect.X * box.Width);
-            var y = box.Y + (int)MathF.Round(rect.Y * box.Height);
-            var w = Math.Max(1, (int)MathF.Round(rect.Z * box.Width));
-            var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
-            _scene.Render(world, camera, x, y, w, h, box.WindowWidth, box.WindowHeight);
+            if (_edges != null)
+            {
+                // The screen cameras draw into the filter's picture, whose origin is the letterbox's corner.
+                _edges.Begin(box, EmptyPicture);
+                RenderScreenCameras(world, box, 0, 0, box.Width, box.Height);
+                _edges.End(box);
+            }
+            else
+            {
+                Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
+                RenderScreenCameras(world, box, box.X, box.Y, box.WindowWidth, box.WindowHeight);
+            }
         }
         _ui.Draw(items, first, box, world);
 
@@ -116,6 +129,22 @@ internal sealed class WindowRenderer : IDisposable
             _screenshot = null;
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Renders every camera that draws to the screen into a buffer whose picture starts at (<paramref name="left"/>, <paramref name="top"/>).</summary>
+    private void RenderScreenCameras(RenderWorld world, Letterbox box, int left, int top, int bufferWidth, int bufferHeight)
+    {
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture != null || !RenderWorld.IsLive(camera))
+                continue;
+            var rect = camera.Rect;
+            var x = left + (int)MathF.Round(rect.X * box.Width);
+            var y = top + (int)MathF.Round(rect.Y * box.Height);
+            var w = Math.Max(1, (int)MathF.Round(rect.Z * box.Width));
+            var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
+            _scene.Render(world, camera, x, y, w, h, bufferWidth, bufferHeight);
+        }
     }
 
     /// <summary>
@@ -185,6 +214,7 @@ internal sealed class WindowRenderer : IDisposable
     public void Dispose()
     {
         _fonts.Dispose();
+        _edges?.Dispose();
         _shapes.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -21,12 +21,15 @@ public sealed class MainCamera : SingletonManager<MainCamera>
     public float shakeDelta = 0.005f;
     public Camera? selfCamera;
     public Vector4 changeRect = new(0f, 0f, 1f, 1f);
-    public float Yoffset = 22f;
+    public float Yoffset = 32f;
     public SceneObject? mc;
     public bool isFolloving = true;
 
-    /// <summary>Distance of the camera in front of the tower.</summary>
-    public const float Distance = -50f;
+    /// <summary>
+    /// Distance of the camera in front of the tower. Far and high enough (with the play pitch) that five
+    /// or six rings show below the ball, so the player can plan the next gaps.
+    /// </summary>
+    public const float Distance = -70f;
 
     protected override void OnCreated()
     {

@@ -78,6 +78,28 @@ public sealed class StackTowerTests
     }
 
     [Fact]
+    public void A_broken_ring_falls_as_shrinking_shards_below_itself_and_never_rises_over_the_interface()
+    {
+        using var t = new StackStage(Plain(25));
+        t.EnterStack();
+        var ring = t.Tower.NextPlatform!;
+        var height = ring.Transform.Position.Y;
+        t.Tower.DestructPlatform(ring);
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            t.Frames(1);
+            foreach (var part in ring.platformParts)
+            {
+                Assert.True(part.Transform.Position.Y <= height + 1e-3f, $"a shard rose to {part.Transform.Position.Y} over its ring at {height}");
+                Assert.True(part.Transform.LocalScale.X <= Platform.ShardScale + 1e-4f);
+                lowest = MathF.Min(lowest, part.Transform.Position.Y);
+            }
+        }
+        Assert.True(lowest < height - Platform.ShardFall * 0.5f, $"the shards only fell to {lowest}");
+    }
+
+    [Fact]
     public void A_reused_ring_has_every_part_back_in_place_with_colliders_on_before_its_new_colours()
     {
         var rings = Plain(25);
@@ -98,6 +120,7 @@ public sealed class StackTowerTests
         for (var k = 0; k < first.platformParts.Length; k++)
         {
             Assert.Equal(first.defaultPositions[k], first.platformParts[k].Transform.LocalPosition);
+            Assert.Equal(Vector3.One, first.platformParts[k].Transform.LocalScale);
             Assert.True(first.platformColliders[k]!.Enabled);
         }
         Assert.Equal(Platform.ObstacleTag, first.platformParts[0].Tag);

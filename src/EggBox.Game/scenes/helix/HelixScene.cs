@@ -95,13 +95,14 @@ public static class HelixScene
         var backgrounds = cameraObj.CreateChild("Backgrounds");
         var ambient = cameraObj.CreateChild("Ambient");
         var baseBackground = backgrounds.CreateChild("BaseBackground");
-        var (themes, boss) = look.Themes(scheme.CreateChild("Themes"));
+        var (themes, boss, hellTheme) = look.Themes(scheme.CreateChild("Themes"));
         var changer = scheme.AddComponent(new ChangeThemes
         {
             m_BackGroundParent = backgrounds,
             m_EffectParent = ambient,
             m_BackGroundBase = baseBackground,
             m_BossTheme = boss,
+            m_HellTheme = hellTheme,
             m_Themes = themes,
             ball = ball,
         });

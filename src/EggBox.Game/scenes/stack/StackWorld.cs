@@ -63,15 +63,35 @@ internal static class StackWorld
         }
     }
 
-    public static Material RingMaterial() => new("Ring") { Color = Color.White };
+    public static Material RingMaterial() => new("Ring") { Color = Color.White, MainTexture = PlateShade.Value };
 
     public static Material ObstacleMaterial()
     {
-        var m = new Material("Obstacle") { Color = StackArt.Obstacle };
+        var m = new Material("Obstacle") { Color = StackArt.Obstacle, MainTexture = PlateShade.Value };
         m.SetColor(Material.SpecColorProperty, new Color(0.55f, 0.5f, 0.7f));
         m.SetFloat(Material.ShininessProperty, 40f);
         return m;
     }
+
+    /// <summary>
+    /// Shading laid over every plate: a ring's side walls run from dark at their foot to full colour at
+    /// the top edge, and its top from dark beside the pillar to full colour outward, so each ring reads
+    /// as a plate of its own over the shadowed gap below it, even in the palest colours.
+    /// </summary>
+    private static readonly Lazy<Texture2D> PlateShade = new(() =>
+    {
+        const int height = 32;
+        var texture = new Texture2D(2, height);
+        for (var y = 0; y < height; y++)
+        {
+            var v = y / (height - 1f);
+            var light = v < 0.45f ? 0.52f + 0.48f * MathF.Sqrt(v / 0.45f) : 1f;
+            for (var x = 0; x < 2; x++)
+                texture.SetPixel(x, y, new Color(light, light, light));
+        }
+        texture.Apply();
+        return texture;
+    });
 
     // The column and its base are the same for every stage: made once, drawn from one copy.
     private static readonly Lazy<Mesh> PillarMesh = new(() => MeshFactory.Cylinder(InnerRadius - 0.01f, 0.53f, 40));
