@@ -26,6 +26,7 @@ public static class EggBoxGame
         // The drawing and touch services exist from the start so no frame adds them half-way.
         RenderWorld.Of(host);
         UISystem.Of(host);
+        host.AddSystem(new MuteKey(host));
         // In the window, simulated ads are drawn over the game; headless runs watch them unseen.
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
