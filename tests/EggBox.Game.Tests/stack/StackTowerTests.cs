@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Stack;
 using EggBox.Game.Stack.Services;
@@ -75,6 +76,33 @@ public sealed class StackTowerTests
         Assert.Equal(2f, AudioController.instance!.activeSounds.Last(s => s.IsPlaying).Pitch);
         top.DestructObject();
         Assert.Equal(2f - 11 / 12f, AudioController.instance.activeSounds.Last(s => s.IsPlaying).Pitch, 4);
+    }
+
+    [Fact]
+    public void A_won_stage_bursts_fireworks_in_front_of_the_camera_where_the_win_card_leaves_room()
+    {
+        using var t = new StackStage(Plain(12));
+        t.EnterStack();
+        t.Player.MouseDown();
+        t.Until(() => t.Ui.winPanel!.ActiveSelf, 60 * 12);
+        var fireworks = t.Game.winParticle!;
+        var camera = RenderWorld.Of(t.Host).MainCamera!;
+        var shells = fireworks.Owner.Children.Select(c => c.GetComponent<ParticleEffect>()!).ToList();
+        Assert.True(shells.Count >= 5);
+        var burst = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            t.Frames(1);
+            burst = Math.Max(burst, shells.Count(s => s.ParticleCount > 0));
+        }
+        Assert.True(burst >= 3, $"only {burst} shells burst at once");
+        foreach (var shell in shells)
+        {
+            // In view, and clear of the card across the middle of the screen.
+            var view = camera.WorldToViewportPoint(shell.Transform.Position);
+            Assert.InRange(view.X, 0.15f, 0.85f);
+            Assert.True(view.Y > 0.76f || view.Y < 0.24f, $"a shell at {view.Y} of the height hides behind the win card");
+        }
     }
 
     [Fact]

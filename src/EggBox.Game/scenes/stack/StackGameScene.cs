@@ -133,7 +133,7 @@ public static class StackGameScene
             levelDatabase = database,
             defaultPlatformMaterial = StackWorld.RingMaterial(),
             obstaclePlatformMaterial = StackWorld.ObstacleMaterial(),
-            winParticle = StackWorld.WinFireworks(world),
+            winParticle = StackWorld.WinFireworks(camera.Owner),
             fallbackRingModel = StackWorld.Ring(new LevelFile.TemplateInfo("Ten", 10, 1.2f)),
             mainCamera = camera,
         });

@@ -303,12 +303,61 @@ internal static class StackWorld
         sun.AddComponent(new EggBox.Engine.Rendering.Light { Intensity = 1.1f });
     }
 
-    /// <summary>Fireworks over the tower's foot when the stage is won.</summary>
-    public static ParticleEffect WinFireworks(SceneObject root)
+    /// <summary>
+    /// The fireworks of a won stage: bursts of fine sparks, one after another, each a shower in one
+    /// festive colour that spreads, droops and glitters out. They hang in front of the camera in the
+    /// bands above and below the win card, so the card never hides them.
+    /// </summary>
+    public static ParticleEffect WinFireworks(SceneObject camera)
     {
-        var obj = root.CreateChild("WinFireworks");
-        var e = ParticlePresets.Fireworks(obj, 1.4f, 6);
-        e.PlayOnActivate = false;
-        return e;
+        var obj = camera.CreateChild("WinFireworks");
+        var root = obj.AddComponent(new ParticleEffect { PlayOnActivate = false, Space = SimulationSpace.World, Duration = 0.1f, MaxParticles = 1 });
+        var places = new[]
+        {
+            new Vector2(-1.1f, 2.2f), new Vector2(1.2f, 2.35f), new Vector2(0.1f, 2.45f), new Vector2(-1.2f, -2.3f),
+            new Vector2(1.1f, -2.2f), new Vector2(-0.3f, 2.1f), new Vector2(0.4f, -2.45f),
+        };
+        for (var s = 0; s < places.Length; s++)
+        {
+            var shell = obj.CreateChild("Shell" + s);
+            shell.Transform.LocalPosition = new Vector3(places[s], 6.5f);
+            var colour = ParticlePresets.Festive[s % ParticlePresets.Festive.Length];
+            var sparks = shell.AddComponent(new ParticleEffect
+            {
+                PlayOnActivate = false,
+                Space = SimulationSpace.World,
+                StartDelay = s * 0.3f,
+                Duration = 0.1f,
+                MaxParticles = 80,
+                Shape = ParticleShape.Sphere(0.02f, surface: true),
+                StartLifetime = new ValueRange(0.9f, 1.4f),
+                StartSpeed = new ValueRange(2.6f, 3.4f),
+                StartSize = new ValueRange(0.04f, 0.075f),
+                Gravity = new Vector3(0f, -1.6f, 0f),
+                Drag = 2.4f,
+                StartColorA = colour,
+                StartColorB = Color.Lerp(colour, Color.White, 0.5f),
+                SizeOverLifetime = AnimationCurve.Smooth((0f, 1f), (0.7f, 0.8f), (1f, 0f)),
+                ColorOverLifetime = new ColorGradient((0f, new Color(1.5f, 1.5f, 1.5f, 1f)), (0.2f, Color.White), (0.7f, Color.White), (1f, new Color(1f, 1f, 1f, 0f))),
+            });
+            sparks.Bursts.Add(new ParticleBurst(0f, 72));
+            shell.CreateChild("Glitter").AddComponent(new ParticleEffect
+            {
+                PlayOnActivate = false,
+                Space = SimulationSpace.World,
+                StartDelay = s * 0.3f + 0.35f,
+                Duration = 0.45f,
+                MaxParticles = 40,
+                RateOverTime = 80f,
+                Shape = ParticleShape.Sphere(0.9f),
+                StartLifetime = new ValueRange(0.12f, 0.3f),
+                StartSpeed = new ValueRange(0f, 0.2f),
+                StartSize = new ValueRange(0.03f, 0.06f),
+                StartColorA = Color.White,
+                StartColorB = HubArt.Gold,
+                ColorOverLifetime = ColorGradient.FadeInOut(0.2f, 0.5f),
+            });
+        }
+        return root;
     }
 }
