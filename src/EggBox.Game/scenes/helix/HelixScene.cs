@@ -89,6 +89,7 @@ public static class HelixScene
         var ui = uiObj.AddComponent(new UI { _mc = ball, clickSource = audio, click = HelixAudio.Get(SoundNames.Click) });
         ball.ui = ui;
         var mainCamera = cameraObj.AddComponent(new MainCamera { mc = ballObj, isFolloving = false, selfCamera = camera });
+        cameraObj.AddComponent(new BannerInset { setViewArea = mainCamera.SetViewArea });
 
         // 3. Colour scheme and themes.
         var scheme = scene.CreateObject("colorScheme");

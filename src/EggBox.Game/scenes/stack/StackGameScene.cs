@@ -87,6 +87,7 @@ public static class StackGameScene
         RenderWorld.Of(host).AmbientLight = new Color(0.5f, 0.48f, 0.56f);
         var (camera, sky) = StackWorld.Camera(world);
         var background = camera.Owner.AddComponent(new GradientBackground { backgroundImage = sky });
+        camera.Owner.AddComponent(new BannerInset { setViewArea = area => camera.Rect = area });
 
         var tower = world.CreateChild("Tower");
         var container = tower.CreateChild("Platforms");
