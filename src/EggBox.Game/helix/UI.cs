@@ -41,6 +41,9 @@ public sealed class UI : SingletonManager<UI>
     public FirstReviveInit? reviveOffer;
     public Text? tokenCountText;
 
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
+
     private int _shownTokens = int.MinValue;
 
     private mc? Ball => _mc ?? mc.Instance;
@@ -85,6 +88,7 @@ public sealed class UI : SingletonManager<UI>
 
     protected override void OnFrame()
     {
+        PerformanceRecoder.SetStart("UI");
         var ball = Ball;
         var tower = Tower;
         if (ball == null || tower == null)
@@ -236,7 +240,7 @@ public sealed class UI : SingletonManager<UI>
 
     public void ShowAdmobInteritialAds() => AdsControl.Instance?.ShowInterialAdsInStack();
 
-    private void PlayClick()
+    public void PlayClick()
     {
         if (clickSource != null && click != null)
             clickSource.PlayOneShot(click);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Audio;
@@ -40,6 +41,12 @@ public sealed partial class mc : SingletonManager<mc>
     public static bool NextProcess;
     private static int? _nextRewards;
     public static DateTime startTime;
+
+    /// <summary>
+    /// The game's play time (scaled, so it stands still under the pause and never jumps with the
+    /// wall clock) at <see cref="startTime"/>; the played seconds of a run are counted from it.
+    /// </summary>
+    public static double startPlayTime;
     public static double _durTime;
     public static bool isInifiteRevive;
     public static bool isInifiteSpirite;
@@ -113,6 +120,9 @@ public sealed partial class mc : SingletonManager<mc>
     public Text? newRecordText;
     public Text? resultScoreText;
     public Text? resultBestText;
+
+    /// <summary>What the big number of the death panel is: the score, or in a hell stage how far down the ball got.</summary>
+    public Text? resultCaption;
     public SceneObject? finishPanel;
     public Text? finishLevelText;
     public Text? finishTimeText;
@@ -357,9 +367,19 @@ public sealed partial class mc : SingletonManager<mc>
 
     protected override void OnFrame()
     {
+        var started = Stopwatch.GetTimestamp();
+        PerformanceRecoder.SetStart("mc");
+        Frame();
+        PerformanceRecoder.SetEnd("mc", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private void Frame()
+    {
         AdvanceShatters();
         AdvanceBoost();
         dropTime += Time.DeltaTime;
+        if (reviveSafeTime > 0f)
+            reviveSafeTime = MathF.Max(0f, reviveSafeTime - Time.DeltaTime);
         // Texts change only when their number does, and take its digits without making a string.
         if (scoreText != null && _shownScore != score)
         {
@@ -509,6 +529,13 @@ public sealed partial class mc : SingletonManager<mc>
                 ForceDestroy(true);
                 BreakFeedback();
             }
+            else if (reviveSafeTime > 0f)
+            {
+                currentPlatform = part;
+                ForceDestroy(false);
+                BreakFeedback();
+                return;
+            }
             else
             {
                 Die();
@@ -517,6 +544,8 @@ public sealed partial class mc : SingletonManager<mc>
         }
         else
         {
+            // A part that is not deadly: the revived ball has landed and plays on by the rules.
+            reviveSafeTime = 0f;
             if (tag == "Untagged")
                 diaoluoCount = 0;
             if (tag == "Finish")
@@ -570,6 +599,16 @@ public sealed partial class mc : SingletonManager<mc>
             playRandomScenceEffect();
         animator?.Squash();
     }
+
+    /// <summary>Seconds a revived ball is kept safe through its first fall.</summary>
+    public const float ReviveSafeSeconds = 1.5f;
+
+    /// <summary>
+    /// Seconds left of the safe fall after a revive: a deadly part the ball falls onto breaks under
+    /// it instead of killing it, until it lands on a part that is not deadly or the time is up, so a
+    /// paid revive is never lost to the part the ball fell back onto.
+    /// </summary>
+    public float reviveSafeTime;
 
     private void Die()
     {
@@ -983,7 +1022,9 @@ public sealed partial class mc : SingletonManager<mc>
             if (resultScoreText != null)
                 resultScoreText.Value = rate + "%";
             if (resultBestText != null)
-                resultBestText.Value = Base.getHellData(Base.GameMode) + "%";
+                resultBestText.Value = Localised("HELL_BEST", "Best: XXX%", Base.getHellData(Base.GameMode).ToString(CultureInfo.InvariantCulture));
+            if (resultCaption != null)
+                resultCaption.Value = Localised("REACHED", "REACHED", "");
             reviveAdButton?.SetActive(false);
         }
         else
@@ -997,7 +1038,9 @@ public sealed partial class mc : SingletonManager<mc>
             if (resultScoreText != null)
                 resultScoreText.Value = score.ToString();
             if (resultBestText != null)
-                resultBestText.Value = best.ToString();
+                resultBestText.Value = Localised("BEST_LINE", "Best: XXX", best.ToString(CultureInfo.InvariantCulture));
+            if (resultCaption != null)
+                resultCaption.Value = Localised("SCORE", "SCORE", "");
         }
         animator?.Play("die");
         if (Tower is { } t)
@@ -1005,7 +1048,7 @@ public sealed partial class mc : SingletonManager<mc>
         Ui?.ShowGameScene();
         Ui?.showBanner();
         restartPanel?.SetActive(true);
-        _durTime += Math.Max(0, (Clock.Now - startTime).TotalSeconds);
+        _durTime += Math.Max(0, Time.Time - startPlayTime);
     }
 
     private void ShowRecord(string text)
@@ -1047,14 +1090,17 @@ public sealed partial class mc : SingletonManager<mc>
             Prefs.SetInt(key, 0);
         yield return new WaitSeconds(0.2f);
         var normal = Base.GameMode == 0;
-        if (Base.gametype != 2 && normal)
+        // A won reward level moves on too: its row would otherwise come back at every start, and a
+        // player could never get past it.
+        if (normal)
         {
             Base.currentLevel = GameBoxPanel.NextStage(Base.currentLevel);
             Prefs.SetInt("currentLevel", Base.currentLevel);
         }
-        var played = Math.Max(0, (int)(Clock.Now - startTime).TotalSeconds + (int)_durTime);
+        var played = Math.Max(0, (int)(Time.Time - startPlayTime) + (int)_durTime);
         _durTime = 0;
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         if (finishTimeText != null)
             finishTimeText.Value = (LocalizationManager.GetInstance()?.GetString("USETIME") ?? "XXX s").Replace("XXX", played.ToString());
         finishSkin?.SetActive(false);
@@ -1097,6 +1143,7 @@ public sealed partial class mc : SingletonManager<mc>
     public void Restart()
     {
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         if (Base.GameMode >= 1)
         {
             stat = userstat.DEAD;
@@ -1150,9 +1197,11 @@ public sealed partial class mc : SingletonManager<mc>
         Tower?.Revive(0);
         animator?.Play("stand");
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         stat = userstat.PLAYING;
         currentPlatform = null;
         scoreInRow = Base.currentLevel + 1;
+        reviveSafeTime = ReviveSafeSeconds;
     }
 
     /// <summary>A helix counter of the save, 0 to <see cref="SaveRange.MaxCount"/> (a damaged one reads as 0, written back).</summary>

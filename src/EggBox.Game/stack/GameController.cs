@@ -2,6 +2,7 @@ using System.Collections;
 using EggBox.Engine.Core;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Routines;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
@@ -52,6 +53,9 @@ public sealed class GameController : Component
     public Template? fallbackRingModel;
 
     public Camera? mainCamera;
+
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
     public bool revived;
     public int score;
     public int bestScore;
@@ -149,6 +153,49 @@ public sealed class GameController : Component
     /// <summary>The loss: best score, the revive offer or the interstitial, and the payment into the hub.</summary>
     public void GameOver()
     {
+        RecordLoss();
+        ShowLoss();
+        PayLoss();
+    }
+
+    /// <summary>
+    /// The egg broke: the loss is recorded and paid at once, and the panel opens once the break has
+    /// played (<see cref="breakSeconds"/>: the shell flies apart, the tower stands still), so the
+    /// player sees what happened and a thumb still on the screen is not under a fresh button.
+    /// </summary>
+    public void GameOverAfterBreak()
+    {
+        if (_breakShowing)
+            return;
+        if (levelController != null)
+            levelController.turning = false;
+        RecordLoss();
+        PayLoss();
+        Prefs.Flush();
+        _breakShowing = true;
+        StartRoutine(LossPanelAfterBreak());
+    }
+
+    /// <summary>Seconds the break of the egg plays before the loss panel opens.</summary>
+    public float breakSeconds = 0.7f;
+
+    private bool _breakShowing;
+
+    /// <summary>True while a broken egg is shown and its loss panel has not opened yet.</summary>
+    public bool IsBreakShowing => _breakShowing;
+
+    private IEnumerator LossPanelAfterBreak()
+    {
+        yield return new WaitSeconds(breakSeconds);
+        // A revive during the break (the egg whole again) leaves nothing to show.
+        if (!_breakShowing)
+            yield break;
+        _breakShowing = false;
+        ShowLoss();
+    }
+
+    private void RecordLoss()
+    {
         Log.Info($"[GameController] Stage {currentLevelIndex + 1} lost with score {score}");
         if (score > bestScore)
         {
@@ -156,11 +203,14 @@ public sealed class GameController : Component
             Prefs.SetInt(PlayerBestScoreKey, bestScore);
         }
         Prefs.SetInt(PlayerScoreKey, 0);
+    }
+
+    private void ShowLoss()
+    {
         var offer = score >= adsSettings.minReviveScore && !revived && AdsControl.Instance?.GetRewardAvailable() == true;
         uiController?.ShowGameOverPanel(offer);
         if (!offer)
             ShowInterialsAds();
-        PayLoss();
     }
 
     public void WinGame()
@@ -215,6 +265,9 @@ public sealed class GameController : Component
     public void Revive()
     {
         uiController?.DisableGameOverPanel();
+        _breakShowing = false;
+        if (levelController != null)
+            levelController.turning = true;
         revived = true;
     }
 

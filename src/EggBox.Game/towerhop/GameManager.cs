@@ -88,6 +88,9 @@ public sealed class GameManager : Component
     public SceneObject? _parentEggMeshNode;
     public SceneObject? _LoveEggsObjects;
 
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
+
     /// <summary>The stage played in this load (the save's value, or 0 for a damaged one).</summary>
     public int Stage { get; private set; }
 
@@ -217,12 +220,6 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
-        // Back (Esc) leaves for the hub at any time, like the home button.
-        if (Host.Keys.WasPressed(KeyInput.Escape))
-        {
-            BackToMainScreen();
-            return;
-        }
         var wasOver = gameOver;
         if (!gameOver)
             _endedAt = Time.Time;
@@ -243,8 +240,8 @@ public sealed class GameManager : Component
             }
         }
         // A tap (or a finger key) after the run plays on; one that lands on a button, or while an
-        // advert covers the game, is not meant for the tower.
-        var tapped = (Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI) || Host.Keys.FingerWentDown;
+        // advert or the pause covers the game, is not meant for the tower.
+        var tapped = ((Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI) || Host.Keys.FingerWentDown) && pausePanel?.IsPaused != true;
         if (wasOver && Time.Time - _endedAt >= EndTapDelay && tapped && AdsControl.Instance?.isShowingAd != true)
             Scenes.ReloadScene();
         if (backgroundOverlay != null)

@@ -32,7 +32,7 @@ internal static class GameBoxLayout
 
     private static readonly Entry[] Entries =
     {
-        new(0, "Egg Hop", "Bounce your egg up the turning tower", HubArt.Sky, GameBoxArt.TowerHop),
+        new(0, "Tower Hop", "Bounce your egg up the turning tower", HubArt.Sky, GameBoxArt.TowerHop),
         new(1, "Ring Smash", "Hold to crash down through the rings", HubArt.Plum, GameBoxArt.Stack),
         new(2, "Spiral Fall", "Turn the tower, drop through the gaps", HubArt.Leaf, GameBoxArt.Helix),
     };
