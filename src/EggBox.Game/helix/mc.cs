@@ -321,6 +321,9 @@ public sealed partial class mc : SingletonManager<mc>
             levelFrom.Color = colour;
         if (levelTo != null)
             levelTo.Color = colour;
+        // The best score under it follows, a little fainter.
+        if (bestScoreText != null)
+            bestScoreText.Color = colour.WithAlpha(0.75f);
     }
 
     /// <summary>A new run is built: the ball waits above the start ring.</summary>

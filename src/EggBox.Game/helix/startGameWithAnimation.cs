@@ -48,6 +48,7 @@ public sealed class startGameWithAnimation : Component
             if (n > 0)
             {
                 ui?.ShowStageText(UI.HellName(n));
+                ui?.ShowHellTitle(n);
                 Prefs.SetInt("crazyStat", 1);
             }
         }

@@ -155,6 +155,7 @@ public static class HelixScene
         {
             logo.XXX = (Base.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             logo.UpdateText();
+            ui.titleLogo = logo;
         }
         parts.Title.Find("mainstart")!.AddComponent(title);
         towerObj.AddComponent(new TowerCulling { tower = tower, pole = branch, sceneCamera = camera });

@@ -111,8 +111,7 @@ internal static class StackLayout
         ui.bestScoreText = AddText(CreateRect(best.Owner, "Value", new Vector2(0.5f, 0.5f), new Vector2(165f, 0f), new Vector2(300f, 70f)), "0", 56f, StackArt.Ink, FontFace.Bold, UIAlignment.MiddleLeft);
         var coins = CreateRect(result, "Coins", Top, new Vector2(0f, -600f), new Vector2(600f, 80f));
         AddImage(coins, StackArt.Ink.WithAlpha(0.08f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        var coinIcon = CreateRect(coins.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(60f, 60f));
-        AddImage(coinIcon, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.3f), raycastTarget: false);
+        UiKit.CoinIcon(coins.Owner, new Vector2(60f, 0f), 64f, anchor: new Vector2(0f, 0.5f));
         ui.coinsText = AddText(CreateRect(coins.Owner, "Amount", Center, new Vector2(30f, 0f), new Vector2(440f, 70f)), "+0", 52f, HubArt.DeepGold, FontFace.Bold);
         // The finger keys go on from the end cards, as a tap on their big button does.
         WideButton(result, "ReplayButton", "game.replay", StackArt.Go, new Vector2(0f, 330f), StackArt.ReplayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
