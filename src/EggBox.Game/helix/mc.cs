@@ -734,25 +734,56 @@ public sealed partial class mc : SingletonManager<mc>
                 Play(diamond);
                 OnPlayScenceEffect(4, false);
                 DataProvider.GameDiamond += 1;
+                RecordPickup(0, 1);
                 break;
             case "coin":
                 setPrefs("coin", Base.currentCoin + 1);
                 Play(gold);
                 OnPlayScenceEffect(3, false);
                 if (DataProvider.instance is { } provider)
-                    provider.gameData.playerCoins += GameBoxPanel.GetHelixStage() * 1000;
+                {
+                    var coins = GameBoxPanel.GetHelixStage() * 1000;
+                    provider.gameData.playerCoins += coins;
+                    RecordPickup(coins, 0);
+                }
                 break;
             case "pumpin":
                 Play(diamond);
                 DataProvider.GameDiamond += 1;
                 pickup.SetActive(false);
                 pumpin();
+                RecordPickup(0, 1);
                 return;
             default:
                 return;
         }
         pickup.SetActive(false);
     }
+
+    /// <summary>
+    /// Coins and diamonds reach the hub's save the moment they are picked up, not at the end of the
+    /// run; the next result line of the stage counts them.
+    /// </summary>
+    private void RecordPickup(double coins, int diamonds)
+    {
+        _takenCoins += coins;
+        _takenDiamonds += diamonds;
+        Prefs.Flush();
+    }
+
+    /// <summary>Saves and logs a result with what was picked up since the last one.</summary>
+    private void RecordResult(int stage, string outcome, bool hellStage)
+    {
+        MiniGameResults.Record(Host, MiniGameResults.Helix, stage, outcome, _takenCoins, _takenDiamonds, hellStage: hellStage);
+        _takenCoins = 0;
+        _takenDiamonds = 0;
+    }
+
+    private double _takenCoins;
+    private int _takenDiamonds;
+
+    /// <summary>The stage as the player sees it: the level plus one, or the hell stage's own number.</summary>
+    private static int StageNumber => Base.GameMode > 0 ? Base.GameMode : Base.currentLevel + 1;
 
     public void Boost()
     {
@@ -1052,6 +1083,7 @@ public sealed partial class mc : SingletonManager<mc>
         Ui?.showBanner();
         restartPanel?.SetActive(true);
         _durTime += Math.Max(0, Time.Time - startPlayTime);
+        RecordResult(StageNumber, MiniGameResults.Lost, Base.GameMode > 0);
     }
 
     private void ShowRecord(string text)
@@ -1093,6 +1125,7 @@ public sealed partial class mc : SingletonManager<mc>
             Prefs.SetInt(key, 0);
         yield return new WaitSeconds(0.2f);
         var normal = Base.GameMode == 0;
+        var won = StageNumber;
         // A won reward level moves on too: its row would otherwise come back at every start, and a
         // player could never get past it.
         if (normal)
@@ -1122,6 +1155,8 @@ public sealed partial class mc : SingletonManager<mc>
             stat = userstat.WAITTING;
             Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
         }
+        // The win itself pays stamina; the line counts the coins and diamonds picked up on the way.
+        RecordResult(won, MiniGameResults.Won, !normal);
         yield return new WaitSeconds(1.5f);
         if (Base.currentLevel > 5 && Base.currentLevel % 2 == 0)
             AdsControl.Instance?.ShowInterialAdsInStack();
@@ -1145,6 +1180,10 @@ public sealed partial class mc : SingletonManager<mc>
     /// <summary>Another try: the scene reloads for the same level, spending stamina in a normal run.</summary>
     public void Restart()
     {
+        // One restart, one stamina: taps on RETRY while the scene is already reloading do nothing.
+        if (_restarting)
+            return;
+        _restarting = true;
         startTime = Clock.Now;
         startPlayTime = Time.Time;
         if (Base.GameMode >= 1)
@@ -1159,8 +1198,11 @@ public sealed partial class mc : SingletonManager<mc>
             if (Base.currentSpirit > 0)
                 setPrefs("spirit", Base.currentSpirit - Config.Instance.vardata.getInt(Config.EnterUseSpirit, CSV.ValueColumn));
         }
+        Prefs.Flush();
         StartRoutine(RestartRun());
     }
+
+    private bool _restarting;
 
     private IEnumerator RestartRun()
     {

@@ -155,7 +155,7 @@ public sealed class GameController : Component
     {
         RecordLoss();
         ShowLoss();
-        PayLoss();
+        PayAndRecordLoss();
     }
 
     /// <summary>
@@ -170,8 +170,7 @@ public sealed class GameController : Component
         if (levelController != null)
             levelController.turning = false;
         RecordLoss();
-        PayLoss();
-        Prefs.Flush();
+        PayAndRecordLoss();
         _breakShowing = true;
         StartRoutine(LossPanelAfterBreak());
     }
@@ -219,6 +218,7 @@ public sealed class GameController : Component
         AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
         Prefs.SetInt(PlayerScoreKey, score);
         Prefs.SetInt(LastLevelKey, GameBoxPanel.NextStage(currentLevelIndex));
+        MiniGameResults.Record(Host, MiniGameResults.Stack, currentLevelIndex + 1, MiniGameResults.Won, 0, 0);
         winParticle?.Play();
         uiController?.ShowWinPanel();
         ShowInterialsAds();
@@ -295,14 +295,24 @@ public sealed class GameController : Component
     /// <summary>The coins of a lost run, in 64 bits: a long run of a late egg passes the 32-bit limit.</summary>
     public static long LossCoins(int maxItemId, int score) => (long)maxItemId * score * CoinsPerRing;
 
-    private void PayLoss()
+    /// <summary>Pays the loss into the hub and saves it with its result line.</summary>
+    private void PayAndRecordLoss()
+    {
+        var (coins, diamonds) = PayLoss();
+        MiniGameResults.Record(Host, MiniGameResults.Stack, currentLevelIndex + 1, MiniGameResults.Lost, coins, diamonds);
+    }
+
+    /// <summary>Pays the loss into the hub; returns what it paid.</summary>
+    private (double Coins, int Diamonds) PayLoss()
     {
         if (DataProvider.instance?.gameData is not { } data || UnitManager.instance is not { } units)
         {
             Log.Error("[GameController] The hub's save is not reachable; the run's coins are not paid");
-            return;
+            return (0, 0);
         }
-        data.playerCoins += LossCoins(units.MaxItemID, score);
+        var coins = LossCoins(units.MaxItemID, score);
+        data.playerCoins += coins;
         DataProvider.GameDiamond += DiamondsPerLoss;
+        return (coins, DiamondsPerLoss);
     }
 }

@@ -107,7 +107,10 @@ public sealed class UIController : Component
         StopRoutine(_countUp);
         _countUp = StartRoutine(FillTextSmooth(resultScoreText, paid, 1f));
         if (DataProvider.instance?.gameData is { } data)
+        {
             data.playerCoins += paid;
+            MiniGameResults.Record(Host, MiniGameResults.Stack, GameController.CurrentLevelIndex + 1, MiniGameResults.ScorePaid, paid, 0);
+        }
         Set(coinsText, "+" + CurrencyShortHand.ToShortHandString(paid + GameController.LossCoins(UnitManager.instance?.MaxItemID ?? 0, GameController.Score)));
     }
 

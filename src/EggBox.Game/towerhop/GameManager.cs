@@ -204,7 +204,12 @@ public sealed class GameManager : Component
     {
         _ = showEmoji;
         if (count != 0)
+        {
+            // Saved the moment they are picked up; the run's result line counts them.
             DataProvider.GameDiamond += count;
+            _takenDiamonds += count;
+            Prefs.Flush();
+        }
         diamondCount?.SetNumber(DataProvider.GameDiamond);
     }
 
@@ -255,6 +260,9 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>Diamonds picked up since the last result line.</summary>
+    private int _takenDiamonds;
+
     /// <summary>Hides the egg (the run is over for it).</summary>
     public void DisablePlayer() => player?.SetActive(false);
 
@@ -270,6 +278,8 @@ public sealed class GameManager : Component
             loseAudio?.Play();
             var stage = Prefs.GetInt(LEVEL_KEY, 0);
             Log.Info($"[GameManager] stage {stage + 1} lost at height {currentHeight} of {totalHeight}");
+            MiniGameResults.Record(Host, MiniGameResults.TowerHop, stage + 1, MiniGameResults.Lost, 0, _takenDiamonds);
+            _takenDiamonds = 0;
             if (stage > 5 && stage % 2 == 0)
                 AdsControl.Instance?.ShowInterialAdsInStack();
             return;
@@ -282,7 +292,8 @@ public sealed class GameManager : Component
         victory?.Play();
         var s = GameBoxPanel.NextStage(Stage);
         Prefs.SetInt(LEVEL_KEY, s);
-        Prefs.Flush();
+        MiniGameResults.Record(Host, MiniGameResults.TowerHop, s, MiniGameResults.Won, 0, _takenDiamonds);
+        _takenDiamonds = 0;
         tapToContinue?.SetActive(true);
         _LoveEggsObjects?.SetActive(true);
         Log.Info($"[GameManager] stage {s} won; next stage {s + 1}");

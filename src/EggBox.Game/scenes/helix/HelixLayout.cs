@@ -120,6 +120,7 @@ public static class HelixLayout
         ball.restartPanel = restart;
         var card = CreateRect(restart, "Card", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f));
         AddImage(card, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
+        ui.deathCard = card;
         Localized(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -100f), new Vector2(760f, 110f)), "GAME_OVER", 90f, Accent, FontFace.Display);
         ball.resultCaption = AddText(CreateRect(card.Owner, "Caption", Top, new Vector2(0f, -195f), new Vector2(600f, 50f)), "", 40f, Ink.WithAlpha(0.55f), FontFace.Bold);
         ball.resultScoreText = AddText(CreateRect(card.Owner, "Result", Top, new Vector2(0f, -285f), new Vector2(760f, 130f)), "0", 120f, Ink, FontFace.Display);
@@ -133,6 +134,7 @@ public static class HelixLayout
         var tokenLabel = tokens.Owner.Find("Label")!.GetComponent<Text>()!;
         tokenLabel.Color = Ink;
         tokenLabel.ShadowOffset = Vector2.Zero;
+        ui.reviveTokenButton = tokens.Owner;
         var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(0f, 270f), new Vector2(700f, 120f), ui.SeeADToRevive);
         LocalizeLabel(advert, "REVIVE_VIDEO");
         ball.reviveAdButton = advert.Owner;
