@@ -316,7 +316,11 @@ public sealed partial class mc : SingletonManager<mc>
     {
         var colour = challenge ? Color.White : new Color(0.12f, 0.1f, 0.16f);
         if (scoreText != null)
+        {
             scoreText.Color = colour;
+            // A white score keeps its edge with a dark outline; a dark one with a light outline.
+            scoreText.OutlineColor = challenge ? new Color(0.12f, 0.1f, 0.16f, 0.6f) : Color.White.WithAlpha(0.8f);
+        }
         if (levelFrom != null)
             levelFrom.Color = colour;
         if (levelTo != null)

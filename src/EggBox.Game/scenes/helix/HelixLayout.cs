@@ -60,8 +60,9 @@ public static class HelixLayout
         var passed = AddText(CreateRect(hell.Owner, "CurrentLabel", new Vector2(0.25f, 0.5f), new Vector2(-40f, 0f), new Vector2(280f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleRight);
         passed.BestFit = true;
         passed.Owner.AddComponent(new LocalizedText { textID = "HELL_PASSED" });
-        ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), new Vector2(160f, 0f), new Vector2(120f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleLeft);
-        ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Ink, FontFace.Bold);
+        ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), new Vector2(178f, 0f), new Vector2(120f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleLeft);
+        // Light: the counters only show on a hell stage's dark red sky.
+        ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Color.White.WithAlpha(0.9f), FontFace.Bold);
         ui.hellCounters = hell.Owner;
         hell.Owner.SetActive(false);
         ball.scoreNowText = AddText(CreateRect(game, "ScoreNow", Bottom, new Vector2(480f, 40f), new Vector2(60f, 40f)), "", 20f, Ink.WithAlpha(0f));

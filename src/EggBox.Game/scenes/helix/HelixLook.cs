@@ -227,8 +227,8 @@ public sealed class HelixLook
         }
         if (type == ThemeType.TaiKong)
         {
-            Planet(obj, new Vector3(-30f, 30f, 130f), 14f, Lit("Planet", Color.Hex("#F4A261"), 0.2f), Unlit("PlanetRing", Color.Hex("#FFE8C2") with { A = 0.7f }));
-            Planet(obj, new Vector3(32f, -34f, 140f), 8f, Lit("Moon", Color.Hex("#8EC5FF"), 0.2f), null);
+            Planet(obj, new Vector3(-34f, -6f, 130f), 12f, Lit("Planet", Color.Hex("#F4A261"), 0.2f), Unlit("PlanetRing", Color.Hex("#FFE8C2") with { A = 0.7f }));
+            Planet(obj, new Vector3(32f, -40f, 140f), 7f, Lit("Moon", Color.Hex("#8EC5FF"), 0.2f), null);
         }
     }
 

@@ -300,7 +300,7 @@ internal static class StackWorld
     {
         var sun = root.CreateChild("Sun");
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
-        sun.AddComponent(new EggBox.Engine.Rendering.Light { Intensity = 1.1f });
+        sun.AddComponent(new EggBox.Engine.Rendering.Light { Intensity = 0.85f });
     }
 
     /// <summary>
