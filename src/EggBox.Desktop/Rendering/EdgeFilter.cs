@@ -83,9 +83,14 @@ internal sealed class EdgeFilter : IDisposable
         Raylib.EndTextureMode();
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / box.Width, 1f / box.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
+        // The picture replaces what lies under it: without blending, the software rasteriser need not
+        // read the window's pixels back for every pixel it writes.
+        Rlgl.DisableColorBlend();
         // A texture drawn into lies upside down: the source rectangle flips it back.
         var source = new Rectangle(0f, 0f, box.Width, -box.Height);
         Raylib.DrawTextureRec(_target.Texture, source, new Vector2(box.X, box.Y), RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndShaderMode();
     }
 

@@ -78,32 +78,29 @@ public static class HelixIcons
         return Color.Lerp(body, Color.White, shine * 0.8f);
     }
 
-    private static Color Token(float x, float y)
+    private static Color Token(float x, float y) => RimmedDisc(x, y, Color.Lerp(DeepGold, Gold, Math.Clamp(y * 0.5f + 0.5f, 0f, 1f)), r =>
     {
-        var r = Distance(x, y);
-        if (r > 0.96f)
-            return default;
-        if (r > 0.8f)
-            return Color.Lerp(DeepGold, Gold, Math.Clamp(y * 0.5f + 0.5f, 0f, 1f));
-        var face = Color.Lerp(TokenBottom, TokenTop, Math.Clamp(y * 0.6f + 0.5f, 0f, 1f));
         if (InHeart(x, y + 0.02f, 0.52f))
             return Color.White;
+        var face = Color.Lerp(TokenBottom, TokenTop, Math.Clamp(y * 0.6f + 0.5f, 0f, 1f));
         var shine = Math.Clamp(1f - Distance(x + 0.4f, y - 0.42f) / 0.18f, 0f, 1f);
         return Color.Lerp(face, Color.White, shine * 0.6f);
-    }
+    });
 
-    private static Color Coin(float x, float y)
+    private static Color Coin(float x, float y) => RimmedDisc(x, y, DeepGold, r =>
+    {
+        var face = Color.Lerp(Gold, Color.Lerp(Gold, Color.White, 0.45f), Math.Clamp(y * 0.5f + 0.3f, 0f, 1f));
+        // A sunken ring inside the face, as the hub's coin has.
+        return r > 0.5f && r < 0.6f ? Color.Lerp(face, DeepGold, 0.55f) : face;
+    });
+
+    /// <summary>A round piece: outside it nothing, then a rim of <paramref name="rim"/>, inside it the face at that radius.</summary>
+    private static Color RimmedDisc(float x, float y, Color rim, Func<float, Color> face)
     {
         var r = Distance(x, y);
         if (r > 0.96f)
             return default;
-        if (r > 0.8f)
-            return DeepGold;
-        var face = Color.Lerp(Gold, Color.Lerp(Gold, Color.White, 0.45f), Math.Clamp(y * 0.5f + 0.3f, 0f, 1f));
-        // A sunken ring inside the face, as the hub's coin has.
-        if (r > 0.5f && r < 0.6f)
-            return Color.Lerp(face, DeepGold, 0.55f);
-        return face;
+        return r > 0.8f ? rim : face(r);
     }
 
     private static float Distance(float x, float y) => MathF.Sqrt(x * x + y * y);
