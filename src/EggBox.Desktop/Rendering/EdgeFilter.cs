@@ -62,6 +62,9 @@ internal sealed class EdgeFilter : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(_shader);
 
+    /// <summary>The picture the screen cameras draw into (valid from the first <see cref="Begin"/>).</summary>
+    public RenderTexture2D Target => _target;
+
     /// <summary>Starts drawing the 3D picture of <paramref name="box"/> into the filter's texture, cleared to <paramref name="clear"/>.</summary>
     public void Begin(Letterbox box, RColor clear)
     {
@@ -85,12 +88,11 @@ internal sealed class EdgeFilter : IDisposable
         Raylib.BeginShaderMode(_shader);
         // The picture replaces what lies under it: without blending, the software rasteriser need not
         // read the window's pixels back for every pixel it writes.
-        Rlgl.DisableColorBlend();
+        Blend.Set(false, null);
         // A texture drawn into lies upside down: the source rectangle flips it back.
         var source = new Rectangle(0f, 0f, box.Width, -box.Height);
         Raylib.DrawTextureRec(_target.Texture, source, new Vector2(box.X, box.Y), RColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Blend.Set(true, null);
         Raylib.EndShaderMode();
     }
 
