@@ -16,6 +16,7 @@ using EggBox.Game;
 //   stack allocations  which types the stack game's steady play allocates
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
+//   flush          the save's flush alone (bytes and time per flush)
 // EGGBOX_EDGES=none|multisample|filter picks how the window smooths 3D edges (filter, the game's
 // own, by default); the scene table's runs inherit it, so the three can be compared side by side.
 switch (Environment.GetEnvironmentVariable("EGGBOX_EDGES"))
@@ -31,6 +32,11 @@ if (args.Length >= 1 && args[0] == "scenes")
     return SceneTable.Run(args[1..]);
 if (args.Length >= 3 && args[0] == "child")
     return HubTable.Child(args[1], args[2]);
+if (args.Length >= 1 && args[0] == "flush")
+{
+    StoreFlushBench.Run(1_000);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "startup")
 {
     for (var run = 0; run < 2; run++)
@@ -109,6 +115,7 @@ if (args.Contains("--helix"))
     return 0;
 }
 EngineIdleFrames(1000, 20_000);
+StoreFlushBench.Run(1_000);
 HubHeadlessFrames(3_600);
 HubHeadlessFrames(3_600, HubSaves.FullGrid);
 SoundBankBuild(5);
