@@ -351,6 +351,24 @@ screenshot $out/keys-stack-won.png
 quit
 SCRIPT
 
+# Every helix look: the title, then the run under way after a tap and two turns: the themes and
+# their scenery, the challenge level's boss theme, the hell stage's own title, sky and counters, and
+# the deep tower's hard rings, with five or six rings in sight below the ball.
+for look in helix-space helix-fruit helix-challenge helix-hell helix-deep; do
+    shoot $look --scene 4 <<SCRIPT
+wait 90
+screenshot $out/$look-title.png
+tap 540 1000
+wait 100
+drag 300 1300 700 1300 20
+wait 50
+drag 700 1300 300 1300 20
+wait 40
+screenshot $out/$look-play.png
+quit
+SCRIPT
+done
+
 shoot helix-smash --scene 4 <<SCRIPT
 wait 60
 key Space

@@ -17,6 +17,9 @@ public sealed class AdOverlay : Component, IAdDisplay
 {
     public const int SortingOrder = 5000;
 
+    /// <summary>Height of the bottom banner strip on the 1080 x 1920 reference canvas.</summary>
+    public const float BannerHeight = 150f;
+
     private static readonly Color Backdrop = new(0.08f, 0.06f, 0.12f, 0.92f);
     private static readonly Color CardColor = Color.Hex("#FFF6E8");
     private static readonly Color Ink = Color.Hex("#4A3426");
@@ -111,7 +114,7 @@ public sealed class AdOverlay : Component, IAdDisplay
 
     private void BuildBanner()
     {
-        var banner = UIObjects.CreateRect(Owner, "AdBanner", UIObjects.Bottom, new Vector2(0f, 75f), new Vector2(1080f, 150f));
+        var banner = UIObjects.CreateRect(Owner, "AdBanner", UIObjects.Bottom, new Vector2(0f, BannerHeight / 2f), new Vector2(1080f, BannerHeight));
         UIObjects.AddImage(banner, Color.Hex("#202020"));
         var chip = UIObjects.CreateRect(banner.Owner, "AdBadge", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 56f));
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);

@@ -89,19 +89,21 @@ public static class HelixScene
         var ui = uiObj.AddComponent(new UI { _mc = ball, clickSource = audio, click = HelixAudio.Get(SoundNames.Click) });
         ball.ui = ui;
         var mainCamera = cameraObj.AddComponent(new MainCamera { mc = ballObj, isFolloving = false, selfCamera = camera });
+        cameraObj.AddComponent(new BannerInset { setViewArea = mainCamera.SetViewArea });
 
         // 3. Colour scheme and themes.
         var scheme = scene.CreateObject("colorScheme");
         var backgrounds = cameraObj.CreateChild("Backgrounds");
         var ambient = cameraObj.CreateChild("Ambient");
         var baseBackground = backgrounds.CreateChild("BaseBackground");
-        var (themes, boss) = look.Themes(scheme.CreateChild("Themes"));
+        var (themes, boss, hellTheme) = look.Themes(scheme.CreateChild("Themes"));
         var changer = scheme.AddComponent(new ChangeThemes
         {
             m_BackGroundParent = backgrounds,
             m_EffectParent = ambient,
             m_BackGroundBase = baseBackground,
             m_BossTheme = boss,
+            m_HellTheme = hellTheme,
             m_Themes = themes,
             ball = ball,
         });
@@ -153,6 +155,7 @@ public static class HelixScene
         {
             logo.XXX = (Base.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             logo.UpdateText();
+            ui.titleLogo = logo;
         }
         parts.Title.Find("mainstart")!.AddComponent(title);
         towerObj.AddComponent(new TowerCulling { tower = tower, pole = branch, sceneCamera = camera });

@@ -78,9 +78,11 @@ public static class StackGameScene
 
         var world = scene.CreateObject("World");
         StackWorld.Light(world);
-        RenderWorld.Of(host).AmbientLight = new Color(0.5f, 0.48f, 0.56f);
+        // Soft enough that a ring's top keeps its preset's colour instead of burning out to white.
+        RenderWorld.Of(host).AmbientLight = new Color(0.44f, 0.42f, 0.5f);
         var (camera, sky) = StackWorld.Camera(world);
         var background = camera.Owner.AddComponent(new GradientBackground { backgroundImage = sky });
+        camera.Owner.AddComponent(new BannerInset { setViewArea = area => camera.Rect = area });
 
         var tower = world.CreateChild("Tower");
         var container = tower.CreateChild("Platforms");
@@ -127,7 +129,7 @@ public static class StackGameScene
             levelDatabase = database,
             defaultPlatformMaterial = StackWorld.RingMaterial(),
             obstaclePlatformMaterial = StackWorld.ObstacleMaterial(),
-            winParticle = StackWorld.WinFireworks(world),
+            winParticle = StackWorld.WinFireworks(camera.Owner),
             fallbackRingModel = StackWorld.Ring(new LevelFile.TemplateInfo("Ten", 10, 1.2f)),
             mainCamera = camera,
         });
