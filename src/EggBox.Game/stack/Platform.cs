@@ -45,6 +45,9 @@ public sealed class Platform : Component
 
     public int platformIndex;
     public SceneObject[] platformParts = Array.Empty<SceneObject>();
+
+    /// <summary>The mesh a part is merged with while the ring is whole (its own mesh when null); a broken ring's parts fly as their own.</summary>
+    public Mesh? wholePartMesh;
     public Collider?[] platformColliders = Array.Empty<Collider?>();
     public MeshRenderer?[] platformRenderer = Array.Empty<MeshRenderer?>();
     public Vector3[] defaultPositions = Array.Empty<Vector3>();
@@ -197,7 +200,7 @@ public sealed class Platform : Component
     {
         if (mask == 0)
             return null;
-        var part = platformRenderer[0]!.Mesh!;
+        var part = wholePartMesh ?? platformRenderer[0]!.Mesh!;
         var n = platformParts.Length;
         lock (MergedGate)
         {

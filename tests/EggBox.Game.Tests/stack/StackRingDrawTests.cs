@@ -26,7 +26,8 @@ public sealed class StackRingDrawTests
         var ring = t.Tower.NextPlatform!;
         Assert.True(ring.IsDrawnWhole);
         Assert.All(ring.platformRenderer, r => Assert.False(r!.Enabled));
-        var partTriangles = ring.platformRenderer[0]!.Mesh!.TriangleCount;
+        // A whole ring merges each part as its plate with the shade it lays in the gap below.
+        var partTriangles = (ring.wholePartMesh ?? ring.platformRenderer[0]!.Mesh!).TriangleCount;
         var colouredRenderer = ring.WholeColouredRenderer!;
         var obstacleRenderer = ring.WholeObstacleRenderer!;
         Assert.Equal(coloured > 0, colouredRenderer.Enabled);
@@ -53,14 +54,16 @@ public sealed class StackRingDrawTests
             if (ring.platformParts[k].Tag != Platform.ObstacleTag)
                 continue;
             var part = ring.platformRenderer[k]!.Mesh!;
+            // Each merged block starts with the plate's own vertices, then those of its gap shade.
+            var stride = (ring.wholePartMesh ?? part).VertexCount;
             var place = ring.platformParts[k].Transform.LocalToWorld;
             for (var i = 0; i < part.VertexCount; i++)
             {
                 var expected = Vector3.Transform(part.Vertices[i], place);
-                var actual = Vector3.Transform(merged.Vertices[block * part.VertexCount + i], whole);
+                var actual = Vector3.Transform(merged.Vertices[block * stride + i], whole);
                 Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"part {k} vertex {i}: {actual} instead of {expected}");
                 var normal = Vector3.Normalize(Vector3.TransformNormal(part.Normals[i], place));
-                Assert.True(Vector3.Distance(normal, Vector3.Normalize(Vector3.TransformNormal(merged.Normals[block * part.VertexCount + i], whole))) < 1e-4f);
+                Assert.True(Vector3.Distance(normal, Vector3.Normalize(Vector3.TransformNormal(merged.Normals[block * stride + i], whole))) < 1e-4f);
             }
             block++;
         }
@@ -83,8 +86,39 @@ public sealed class StackRingDrawTests
         Assert.Same(ring, t.Tower.platformsQueue[^1]);
         Assert.True(ring.IsDrawnWhole);
         Assert.All(ring.platformRenderer, r => Assert.False(r!.Enabled));
-        Assert.Equal(10 * ring.platformRenderer[0]!.Mesh!.TriangleCount, ring.WholeColouredRenderer.Mesh!.TriangleCount);
+        Assert.Equal(10 * (ring.wholePartMesh ?? ring.platformRenderer[0]!.Mesh!).TriangleCount, ring.WholeColouredRenderer.Mesh!.TriangleCount);
         Assert.False(ring.WholeObstacleRenderer.Enabled);
+    }
+
+    [Fact]
+    public void The_shade_in_a_gap_lies_on_the_plate_below_and_never_on_the_plate_the_egg_lands_on()
+    {
+        using var t = new StackStage(Rings(12, "0000000000"));
+        t.EnterStack();
+        var top = t.Tower.NextPlatform!;
+        var below = t.Tower.platformsQueue[1];
+        var whole = top.WholeColouredRenderer!;
+        var toWorld = whole.Transform.LocalToWorld;
+        var plateTop = top.Transform.Position.Y;
+        var lowerTop = below.Transform.Position.Y;
+        var plate = top.platformRenderer[0]!.Mesh!;
+        var under = 0;
+        foreach (var v in whole.Mesh!.Vertices)
+        {
+            var p = Vector3.Transform(v, toWorld);
+            // The top face the egg lands on is where the rules put it, and nothing is drawn above it.
+            Assert.True(p.Y <= plateTop + 1e-4f, $"{p} above the top plate");
+            if (p.Y < plateTop - LevelController.PLATFORM_POSITION_VALUE * 0.9f)
+            {
+                // Just above the lower plate's top, within its rim, so it neither floats nor sinks in.
+                Assert.InRange(p.Y - lowerTop, 1e-4f, 0.02f);
+                Assert.True(new Vector2(p.X, p.Z).Length() <= EggBox.Game.Scenes.Stack.StackWorld.OuterRadius + 1e-3f);
+                under++;
+            }
+        }
+        Assert.True(under > 0);
+        // The plate itself is thinner than the spacing: a gap is left above the plate below.
+        Assert.True(plate.Vertices.Min(v => v.Y) > -LevelController.PLATFORM_POSITION_VALUE + 0.05f);
     }
 
     [Fact]

@@ -18,10 +18,20 @@ internal static class StackWorld
     public const float OuterRadius = 1.85f;
     public const float RingThickness = 0.3f;
 
+    /// <summary>
+    /// How thick a plate is drawn, its top where the collider's is: a little under the spacing of the
+    /// rings, so a thin gap parts each plate from the next one down.
+    /// </summary>
+    public const float PlateThickness = 0.35f;
+
+    /// <summary>How far in from the rim the shade a plate lays on the plate below it reaches.</summary>
+    private const float GapShadeWidth = 0.42f;
+
     /// <summary>Distance of the egg from the tower's axis, over the middle of the rings.</summary>
     public const float EggRadius = 1.2f;
 
     private static readonly Dictionary<(int, float), Mesh> RingMeshes = new();
+    private static readonly Dictionary<(int, float), Mesh> ShadedMeshes = new();
     private static readonly Lock Gate = new();
 
     /// <summary>A ring of <paramref name="info"/>'s part count: part k spans the k-th slice, less the gap, each with its collider.</summary>
@@ -29,6 +39,7 @@ internal static class StackWorld
     {
         var step = 360f / info.Parts;
         var mesh = RingMesh(info.Parts, info.Gap);
+        var whole = ShadedPartMesh(info.Parts, info.Gap);
         var parts = new SceneObject[info.Parts];
         for (var k = 0; k < info.Parts; k++)
         {
@@ -46,7 +57,7 @@ internal static class StackWorld
             });
             parts[k] = part;
         }
-        obj.AddComponent(new Platform { platformParts = parts });
+        obj.AddComponent(new Platform { platformParts = parts, wholePartMesh = whole });
     });
 
     private static Mesh RingMesh(int parts, float gap)
@@ -56,9 +67,58 @@ internal static class StackWorld
             if (!RingMeshes.TryGetValue((parts, gap), out var mesh))
             {
                 var step = 360f / parts;
-                mesh = MeshFactory.AnnularSector(InnerRadius, OuterRadius, gap * 0.5f, step - gap, RingThickness);
+                mesh = MeshFactory.AnnularSector(InnerRadius, OuterRadius, gap * 0.5f, step - gap, PlateThickness);
                 RingMeshes[(parts, gap)] = mesh;
             }
+            return mesh;
+        }
+    }
+
+    /// <summary>
+    /// A part as the whole ring draws it: the plate, and under it, lying just above the top of the plate
+    /// one ring down, a dark band along that plate's rim. Seen from the camera above, the gap between two
+    /// plates shows only the rim of the lower one, so without the band that rim reads as more of the same
+    /// wall and the tower as one cylinder. The band belongs to the upper plate: the top plate, where the
+    /// egg lands, has none, and a plate's band goes when it breaks (its flying shards are the bare plate).
+    /// </summary>
+    private static Mesh ShadedPartMesh(int parts, float gap)
+    {
+        var plate = RingMesh(parts, gap);
+        lock (Gate)
+        {
+            if (ShadedMeshes.TryGetValue((parts, gap), out var mesh))
+                return mesh;
+            var step = 360f / parts;
+            var band = MeshFactory.AnnularSector(OuterRadius - GapShadeWidth, OuterRadius, gap * 0.5f, step - gap, 0.002f);
+            var lift = new Vector3(0f, -LevelController.PLATFORM_POSITION_VALUE + 0.006f, 0f);
+            var vertices = new List<Vector3>(plate.Vertices);
+            var normals = new List<Vector3>(plate.Normals);
+            var uv = new List<Vector2>(plate.Uv);
+            var triangles = new List<int>(plate.Triangles);
+            var bandVertices = band.Vertices;
+            var bandNormals = band.Normals;
+            var bandTriangles = band.Triangles;
+            var offset = vertices.Count;
+            for (var i = 0; i < bandVertices.Length; i++)
+            {
+                vertices.Add(bandVertices[i] + lift);
+                // In the gap the sun is shut out: a normal turned away from it leaves only the ambient
+                // light, on the darkest row of the plate shade.
+                normals.Add(-bandNormals[i]);
+                uv.Add(Vector2.Zero);
+            }
+            // Only the band's upward face shows; its edges and underside lie inside the gap.
+            for (var t = 0; t < bandTriangles.Length; t += 3)
+            {
+                if (bandNormals[bandTriangles[t]].Y < 0.9f || bandNormals[bandTriangles[t + 1]].Y < 0.9f || bandNormals[bandTriangles[t + 2]].Y < 0.9f)
+                    continue;
+                triangles.Add(bandTriangles[t] + offset);
+                triangles.Add(bandTriangles[t + 1] + offset);
+                triangles.Add(bandTriangles[t + 2] + offset);
+            }
+            mesh = new Mesh("Plate with gap shade");
+            mesh.SetData(vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
+            ShadedMeshes[(parts, gap)] = mesh;
             return mesh;
         }
     }
