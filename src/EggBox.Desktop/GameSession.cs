@@ -16,6 +16,13 @@ public static class GameSession
     /// <summary>The largest input script read: far beyond any check, far below what would strain memory.</summary>
     public const long MaxScriptBytes = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// What the window gives the game of the device: the rate-us and privacy links open in the
+    /// browser, a shared message goes to the clipboard, and sound plays through Raylib.
+    /// </summary>
+    public static object[] WindowPlatform() =>
+        [new BrowserPageOpener(), new ClipboardShareSheet(), new AudioBackendFactory(Audio.RaylibAudioBackend.Attach)];
+
     public static GameHost Create(CommandLineOptions options)
     {
         // A folder the game cannot make is a bad --data-dir, said in one line before anything runs.
@@ -35,6 +42,7 @@ public static class GameSession
             LockDataFolder = true,
             // A scripted run is reproducible too: boxes land in the same slots every time.
             Seed = options.BotSeed ?? (options.ScriptFile != null ? ScriptSeed : null),
+            Platform = options.Headless ? [] : WindowPlatform(),
         });
         // A headless run goes faster than real time; its wall clock follows the frames it runs.
         if (options.Headless)
@@ -45,10 +53,6 @@ public static class GameSession
             scenario.Apply(host);
             host.Log.Info($"[EggBox] Scenario {scenario.Name}: {scenario.Line}");
         }
-        // In the window the rate-us and privacy links open in the browser (after Configure, which
-        // starts this game's shared state afresh).
-        if (!options.Headless)
-            ExternalPages.Opener = SystemBrowser.Open;
         host.Log.Info($"[EggBox] Starting; data folder {options.DataDirectory}");
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)

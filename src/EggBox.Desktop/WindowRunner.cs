@@ -3,7 +3,6 @@ using EggBox.Desktop.Rendering;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Input;
 using EggBox.Engine.Rendering;
-using EggBox.Game.Stack.Services;
 using Raylib_cs;
 
 namespace EggBox.Desktop;
@@ -18,9 +17,6 @@ public static class WindowRunner
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>Makes the sound output for a host: the device through Raylib; null runs silent.</summary>
-    public static Func<GameHost, IAudioBackend?>? AudioBackend { get; set; } = Audio.RaylibAudioBackend.Attach;
-
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
         using var signals = new StopSignals();
@@ -29,7 +25,6 @@ public static class WindowRunner
         OpenWindow("EggBox", options.Uncapped);
         // Esc is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        ShareController.sheet = new ClipboardShareSheet();
         var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
         host.Rendering = renderer.Draw;
         var drivers = GameSession.CreateDrivers(host, options, renderer.RequestScreenshot);
@@ -38,7 +33,7 @@ public static class WindowRunner
         IAudioBackend? audio = null;
         try
         {
-            audio = AudioBackend?.Invoke(host);
+            audio = host.Platform<AudioBackendFactory>()?.Invoke(host);
         }
         catch (Exception e)
         {
@@ -73,7 +68,6 @@ public static class WindowRunner
         finally
         {
             host.Rendering = null;
-            ShareController.sheet = null;
             audio?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();

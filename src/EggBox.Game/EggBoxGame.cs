@@ -19,9 +19,6 @@ public static class EggBoxGame
 
     public static void Configure(GameHost host)
     {
-        SharedInstances.Own(host);
-        // The tuning tables, localisation and scene singletons answer for this game from now on.
-        SharedServices.Bind(host);
         LocalizationManager.RegisterTemplate(host);
         // The drawing and touch services exist from the start so no frame adds them half-way.
         RenderWorld.Of(host);

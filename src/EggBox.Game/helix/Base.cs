@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Services;
@@ -27,36 +28,63 @@ public sealed partial class Base : SingletonManager<Base>
     private static readonly string[] RunKeys = { "FailCount", "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
 
     // Counters of the helix game, process-wide: they outlive every reload of the scene.
-    public static int currentLevel;
-    public static int currentDepth;
-    public static int currentTickets;
-    public static int currentSpirit;
-    public static int currentCoin;
-    public static int currentDiamond;
-    public static int currentCrown;
-    public static int currentReverseMoney;
-    public static bool isNoAds;
-    private static int? _vibrateOn;
-    public static int gametype;
-    public static int currentColor;
-    public static int GameMode;
-    public static float currentAngle2;
-    public static int forceCount;
-    public static int showADCount;
-    public static int loginDays;
+    public static ref int currentLevel => ref CurrentLevelSlot.Value;
+    private static readonly HostLocal<int> CurrentLevelSlot = new();
+    public static ref int currentDepth => ref CurrentDepthSlot.Value;
+    private static readonly HostLocal<int> CurrentDepthSlot = new();
+    public static ref int currentTickets => ref CurrentTicketsSlot.Value;
+    private static readonly HostLocal<int> CurrentTicketsSlot = new();
+    public static ref int currentSpirit => ref CurrentSpiritSlot.Value;
+    private static readonly HostLocal<int> CurrentSpiritSlot = new();
+    public static ref int currentCoin => ref CurrentCoinSlot.Value;
+    private static readonly HostLocal<int> CurrentCoinSlot = new();
+    public static ref int currentDiamond => ref CurrentDiamondSlot.Value;
+    private static readonly HostLocal<int> CurrentDiamondSlot = new();
+    public static ref int currentCrown => ref CurrentCrownSlot.Value;
+    private static readonly HostLocal<int> CurrentCrownSlot = new();
+    public static ref int currentReverseMoney => ref CurrentReverseMoneySlot.Value;
+    private static readonly HostLocal<int> CurrentReverseMoneySlot = new();
+    public static ref bool isNoAds => ref IsNoAdsSlot.Value;
+    private static readonly HostLocal<bool> IsNoAdsSlot = new();
+    private static ref int? _vibrateOn => ref VibrateOnSlot.Value;
+    private static readonly HostLocal<int?> VibrateOnSlot = new();
+    public static ref int gametype => ref GametypeSlot.Value;
+    private static readonly HostLocal<int> GametypeSlot = new();
+    public static ref int currentColor => ref CurrentColorSlot.Value;
+    private static readonly HostLocal<int> CurrentColorSlot = new();
+    public static ref int GameMode => ref GameModeSlot.Value;
+    private static readonly HostLocal<int> GameModeSlot = new();
+    public static ref float currentAngle2 => ref CurrentAngle2Slot.Value;
+    private static readonly HostLocal<float> CurrentAngle2Slot = new();
+    public static ref int forceCount => ref ForceCountSlot.Value;
+    private static readonly HostLocal<int> ForceCountSlot = new();
+    public static ref int showADCount => ref ShowADCountSlot.Value;
+    private static readonly HostLocal<int> ShowADCountSlot = new();
+    public static ref int loginDays => ref LoginDaysSlot.Value;
+    private static readonly HostLocal<int> LoginDaysSlot = new();
 
     // The counters with a start value other than zero or empty are kept behind these fields, so
     // clearing the game's shared state (every field back to its default) restores their start values.
-    private static string? _strSkin;
-    private static int[]? _skinMaterial;
-    private static string? _strMaterial;
-    private static int[]? _shopDatas;
-    private static string? _strShopData;
-    private static int[]? _hellDatas;
-    private static string? _strHellData;
-    private static string? _firstTime;
-    private static string? _lastTime;
-    private static string? _startTime;
+    private static ref string? _strSkin => ref StrSkinSlot.Value;
+    private static readonly HostLocal<string?> StrSkinSlot = new();
+    private static ref int[]? _skinMaterial => ref SkinMaterialSlot.Value;
+    private static readonly HostLocal<int[]?> SkinMaterialSlot = new();
+    private static ref string? _strMaterial => ref StrMaterialSlot.Value;
+    private static readonly HostLocal<string?> StrMaterialSlot = new();
+    private static ref int[]? _shopDatas => ref ShopDatasSlot.Value;
+    private static readonly HostLocal<int[]?> ShopDatasSlot = new();
+    private static ref string? _strShopData => ref StrShopDataSlot.Value;
+    private static readonly HostLocal<string?> StrShopDataSlot = new();
+    private static ref int[]? _hellDatas => ref HellDatasSlot.Value;
+    private static readonly HostLocal<int[]?> HellDatasSlot = new();
+    private static ref string? _strHellData => ref StrHellDataSlot.Value;
+    private static readonly HostLocal<string?> StrHellDataSlot = new();
+    private static ref string? _firstTime => ref FirstTimeSlot.Value;
+    private static readonly HostLocal<string?> FirstTimeSlot = new();
+    private static ref string? _lastTime => ref LastTimeSlot.Value;
+    private static readonly HostLocal<string?> LastTimeSlot = new();
+    private static ref string? _startTime => ref StartTimeSlot.Value;
+    private static readonly HostLocal<string?> StartTimeSlot = new();
 
     /// <summary>The owned skins: one character per skin, "1" owned; only the first is owned at the start.</summary>
     public const string StartSkins = "10000000000000000000";

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
@@ -33,18 +34,30 @@ public sealed partial class mc : SingletonManager<mc>
     private static readonly string[] RestartKeys = { "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
 
     // Run state that outlives the reload of the scene between lives and levels.
-    public static int score;
-    public static userstat stat = userstat.WAITTING;
-    public static bool go2Next;
-    public static bool NextProcess;
-    private static int? _nextRewards;
-    public static DateTime startTime;
-    public static double _durTime;
-    public static bool isInifiteRevive;
-    public static bool isInifiteSpirite;
-    public static int currentSkin;
-    public static int currentObjectLevel;
-    public static RelaxGameType gameKind = RelaxGameType.RELAX_GAME_NORMAL;
+    public static ref int score => ref ScoreSlot.Value;
+    private static readonly HostLocal<int> ScoreSlot = new();
+    public static ref userstat stat => ref StatSlot.Value;
+    private static readonly HostLocal<userstat> StatSlot = new(userstat.WAITTING);
+    public static ref bool go2Next => ref Go2NextSlot.Value;
+    private static readonly HostLocal<bool> Go2NextSlot = new();
+    public static ref bool NextProcess => ref NextProcessSlot.Value;
+    private static readonly HostLocal<bool> NextProcessSlot = new();
+    private static ref int? _nextRewards => ref NextRewardsSlot.Value;
+    private static readonly HostLocal<int?> NextRewardsSlot = new();
+    public static ref DateTime startTime => ref StartTimeSlot.Value;
+    private static readonly HostLocal<DateTime> StartTimeSlot = new();
+    public static ref double _durTime => ref DurTimeSlot.Value;
+    private static readonly HostLocal<double> DurTimeSlot = new();
+    public static ref bool isInifiteRevive => ref IsInifiteReviveSlot.Value;
+    private static readonly HostLocal<bool> IsInifiteReviveSlot = new();
+    public static ref bool isInifiteSpirite => ref IsInifiteSpiriteSlot.Value;
+    private static readonly HostLocal<bool> IsInifiteSpiriteSlot = new();
+    public static ref int currentSkin => ref CurrentSkinSlot.Value;
+    private static readonly HostLocal<int> CurrentSkinSlot = new();
+    public static ref int currentObjectLevel => ref CurrentObjectLevelSlot.Value;
+    private static readonly HostLocal<int> CurrentObjectLevelSlot = new();
+    public static ref RelaxGameType gameKind => ref GameKindSlot.Value;
+    private static readonly HostLocal<RelaxGameType> GameKindSlot = new(RelaxGameType.RELAX_GAME_NORMAL);
 
     /// <summary>Pending reward level; always −1 (none) in this game.</summary>
     public static int nextRewards { get => _nextRewards ?? -1; set => _nextRewards = value; }

@@ -1,5 +1,6 @@
 using System.Collections;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Ads;
@@ -32,7 +33,8 @@ public sealed class GameController : Component
     /// <summary>Sound channels a stage has ready: the music, and the cracks, hops and bounces of a fast drop at once.</summary>
     public const int ChannelsInPlay = 8;
 
-    public static GameController? instance;
+    public static ref GameController? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<GameController?> InstanceSlot = new();
 
     public PlayerController? playerController;
     public LevelController? levelController;

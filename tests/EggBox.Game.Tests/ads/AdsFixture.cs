@@ -11,7 +11,6 @@ public abstract class AdsFixture : IDisposable
     protected AdsFixture(string? dataDirectory = null, float failureRate = 0f)
     {
         Host = new GameHost(new HostOptions { Seed = 5, ClockStartUtc = StartUtc, TimeZone = TimeZoneInfo.Utc, DataDirectory = dataDirectory });
-        SharedInstances.Own(Host);
         Simulation = AdSimulation.Of(Host);
         Simulation.Settings.FailureRate = failureRate;
         Display = (AutoAdDisplay)Simulation.Display;

@@ -5,7 +5,6 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Helix;
 
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HelixRunTests : HelixSceneTest
 {
     [Fact]

@@ -17,7 +17,6 @@ public abstract class HelixSceneTest : IDisposable
 {
     protected HelixSceneTest(Action<PreferenceStore>? seed = null, int hostSeed = 11, Scenario? scenario = null)
     {
-        SharedServices.Reset();
         Host = new GameHost(new HostOptions { Seed = hostSeed, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
         Host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
         Host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
@@ -61,9 +60,7 @@ public abstract class HelixSceneTest : IDisposable
 
     public void Dispose()
     {
-        AdsControl.OpenAdTipScreen = null;
         Host.Dispose();
-        SharedServices.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -13,7 +13,6 @@ namespace EggBox.Game.Tests.Quality;
 /// program itself (`--headless --bot SEED --frames 2160000`, ten hours of play); set
 /// EGGBOX_SOAK_DIR to its data folder and the audit test below checks what it left.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class SoakTests
 {
     /// <summary>Frames a mini-game visit may last in the short run before the test takes the player home.</summary>

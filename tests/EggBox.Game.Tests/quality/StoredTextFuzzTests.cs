@@ -13,7 +13,6 @@ namespace EggBox.Game.Tests.Quality;
 /// then each round opens the game on a copy of that save with values cut, swapped for noise, pushed
 /// to extremes or stored under another type, and plays each scene. No scene may fail on any of them.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class StoredTextFuzzTests
 {
     private static readonly int[] MiniGames = { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex };

@@ -4,8 +4,8 @@ using EggBox.Game.Services;
 namespace EggBox.Game.Tests.Services;
 
 /// <summary>
-/// A headless game bound to the shared services, with its own content folder and save folder in
-/// a fresh temporary folder; everything the services cached is forgotten afterwards.
+/// A headless game that the shared services answer for, with its own content folder and save folder
+/// in a fresh temporary folder; what the services cached goes with its host.
 /// </summary>
 public abstract class ServicesTest : IDisposable
 {
@@ -18,7 +18,6 @@ public abstract class ServicesTest : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "content"));
         Directory.CreateDirectory(DataFolder);
         Host = new GameHost(new HostOptions { Seed = 5, ContentRoot = ContentFolder, DataDirectory = DataFolder, ClockStartUtc = new DateTime(2026, 5, 5, 7, 3, 9, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-        SharedServices.Bind(Host);
     }
 
     protected GameHost Host { get; }
@@ -31,7 +30,6 @@ public abstract class ServicesTest : IDisposable
 
     public void Dispose()
     {
-        SharedServices.Reset();
         Host.Dispose();
         try
         {

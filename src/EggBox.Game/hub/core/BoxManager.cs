@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 using Vantor.UI;
 
@@ -21,7 +22,8 @@ public sealed class BoxManager : Component
     private const float AutoMergeDelay = 2f;
     private const float AutoMergePeriod = 3f;
 
-    public static BoxManager? instance;
+    public static ref BoxManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<BoxManager?> InstanceSlot = new();
 
     /// <summary>The boxes earned by a video while the grid was full, in order: -1 a gift box, else the egg of a video box.</summary>
     public const string KeptRewardsKey = "keptRewardBoxes";

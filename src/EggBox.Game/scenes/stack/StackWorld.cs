@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
@@ -21,7 +22,7 @@ internal static class StackWorld
     /// <summary>Distance of the egg from the tower's axis, over the middle of the rings.</summary>
     public const float EggRadius = 1.2f;
 
-    private static readonly Dictionary<(int, float), Mesh> RingMeshes = new();
+    private static readonly ConcurrentDictionary<(int, float), Mesh> RingMeshes = new();
     private static readonly Lock Gate = new();
 
     /// <summary>A ring of <paramref name="info"/>'s part count: part k spans the k-th slice, less the gap, each with its collider.</summary>

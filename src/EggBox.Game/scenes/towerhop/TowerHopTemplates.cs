@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Audio;
@@ -186,7 +187,7 @@ internal static class TowerHopTemplates
         obj.AddComponent<PlusText>();
     });
 
-    private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Material> Materials = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
     /// <summary>A lit material of one colour, shared by everything asking for the same name and colour.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.Tweens;
@@ -20,13 +21,16 @@ public sealed class SceneLoader : Component
     public const float FadeSeconds = 0.5f;
     public const float LoadingSceneSeconds = 2f;
 
-    public static SceneLoader? instance;
+    public static ref SceneLoader? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<SceneLoader?> InstanceSlot = new();
 
     /// <summary>The scene of the latest load request (set before the load completes).</summary>
-    public static Scenes currentScene = SceneName.Init;
+    public static ref Scenes currentScene => ref CurrentSceneSlot.Value;
+    private static readonly HostLocal<Scenes> CurrentSceneSlot = new(SceneName.Init);
 
     /// <summary>Loading progress, 0 to 1, while a scene loads behind a loading scene.</summary>
-    public static Action<float>? onAsyncLoadProgressChanged;
+    public static ref Action<float>? onAsyncLoadProgressChanged => ref OnAsyncLoadProgressChangedSlot.Value;
+    private static readonly HostLocal<Action<float>?> OnAsyncLoadProgressChangedSlot = new();
 
     public Scenes firstScene = SceneName.StackGame;
 

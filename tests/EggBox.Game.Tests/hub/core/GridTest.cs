@@ -88,7 +88,6 @@ public abstract class GridTest : IDisposable
             TimeZone = TimeZoneInfo.Utc,
             DataDirectory = dataDirectory,
         });
-        SharedInstances.Own(host);
         Content = HubContent.Load(host);
         host.Scenes.Register(0, "Hub", scene =>
         {

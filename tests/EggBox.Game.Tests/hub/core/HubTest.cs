@@ -42,7 +42,6 @@ public abstract class HubTest : IDisposable
             TimeZone = zone ?? TimeZoneInfo.Utc,
             DataDirectory = dataDirectory,
         });
-        SharedInstances.Own(host);
         host.Scenes.Register(0, "Hub", scene =>
         {
             SceneBuilds++;

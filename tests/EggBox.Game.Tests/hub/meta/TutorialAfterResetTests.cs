@@ -12,7 +12,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// with it the chance of mystery boxes, which must not reach the tutorial's boxes (their dialogue
 /// would open under the tutorial's dimmed screen, and the merge step needs two equal eggs).
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class TutorialAfterResetTests : SceneTest
 {
     public TutorialAfterResetTests()

@@ -10,7 +10,6 @@ using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Hub.Meta;
 
-[Collection(HubStatics.Name)]
 public sealed class FreshTutorialTests : SceneTest
 {
     public FreshTutorialTests()
@@ -124,7 +123,6 @@ public sealed class FreshTutorialTests : SceneTest
     }
 }
 
-[Collection(HubStatics.Name)]
 public sealed class SecondTutorialTests : SceneTest
 {
     public SecondTutorialTests()
@@ -217,7 +215,6 @@ public sealed class SecondTutorialTests : SceneTest
 }
 
 /// <summary>A player past level 8 whose game was reset starts the first tutorial again, with nothing over it.</summary>
-[Collection(HubStatics.Name)]
 public sealed class ResetHighPlayerTutorialTests : SceneTest
 {
     public ResetHighPlayerTutorialTests()
