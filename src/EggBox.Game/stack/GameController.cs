@@ -58,9 +58,6 @@ public sealed class GameController : Component
     public int bestScore;
     public int currentLevelIndex;
 
-    /// <summary>Interstitials asked of the ad manager in this run.</summary>
-    public int interstitialRequests;
-
     /// <summary>The level of this run.</summary>
     public Level? level;
 
@@ -187,7 +184,6 @@ public sealed class GameController : Component
         var stage = CurrentStackLevel();
         if (stage <= 5 || stage % 2 != 0)
             return;
-        interstitialRequests++;
         AdsControl.Instance?.ShowInterialAdsInStack();
     }
 
