@@ -33,11 +33,7 @@ public sealed class SharedInstancesTests
 
     private static GameHost PlayHub(int seed)
     {
-        var host = new GameHost(new HostOptions { Seed = seed, ClockStartUtc = new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-        EggBoxGame.Configure(host);
-        host.Start(EggBoxGame.HubSceneIndex);
-        host.StepFrames(2);
-        return host;
+        return TestHost.Hub(seed);
     }
 
     [Fact]
@@ -86,6 +82,17 @@ public sealed class SharedInstancesTests
             Assert.Same(first, GUIManager.Instance!.Host);
         }
         Assert.Same(second, GUIManager.Instance!.Host);
+    }
+
+    [Fact]
+    public void A_second_game_made_and_closed_for_a_moment_hands_the_flow_back_to_the_first()
+    {
+        using var first = PlayHub(3);
+        var provider = DataProvider.instance;
+        using (var moment = PlayHub(4))
+            Assert.NotSame(provider, DataProvider.instance);
+        Assert.Same(provider, DataProvider.instance);
+        Assert.Same(first, GameHost.Current);
     }
 
     [Fact]

@@ -26,6 +26,10 @@ public sealed class HostLocals
 
     private object?[] _cells = new object?[128];
 
+    // The flow's current store before this one was made, current again once this one closes.
+    private HostLocals? _before;
+    private bool _closed;
+
     internal HostLocals(GameHost? host) => Host = host;
 
     /// <summary>The host these values belong to; null for the store of a flow without a host.</summary>
@@ -44,13 +48,27 @@ public sealed class HostLocals
     internal static int NewSlot() => Interlocked.Increment(ref _slotCount) - 1;
 
     /// <summary>Makes this store the current one of this flow of control (a host just made).</summary>
-    internal void MakeAmbient() => Ambient.Value = this;
+    internal void MakeAmbient()
+    {
+        _before = Ambient.Value;
+        Ambient.Value = this;
+    }
 
-    /// <summary>A closing host stops being the current one of the flow that made it.</summary>
+    /// <summary>
+    /// A closing host stops being the current one of the flow that made it; the host that was
+    /// current before it (a test's own, after a second game it made for a moment) is again, unless
+    /// that one has closed too.
+    /// </summary>
     internal void LeaveAmbient()
     {
-        if (ReferenceEquals(Ambient.Value, this))
-            Ambient.Value = null;
+        _closed = true;
+        if (!ReferenceEquals(Ambient.Value, this))
+            return;
+        var before = _before;
+        while (before is { _closed: true })
+            before = before._before;
+        Ambient.Value = before;
+        _before = null;
     }
 
     /// <summary>Makes this store current on this thread until the returned scope ends.</summary>

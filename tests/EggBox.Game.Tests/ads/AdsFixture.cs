@@ -10,7 +10,7 @@ public abstract class AdsFixture : IDisposable
 
     protected AdsFixture(string? dataDirectory = null, float failureRate = 0f)
     {
-        Host = new GameHost(new HostOptions { Seed = 5, ClockStartUtc = StartUtc, TimeZone = TimeZoneInfo.Utc, DataDirectory = dataDirectory });
+        Host = TestHost.Create(5, dataDirectory, StartUtc);
         Simulation = AdSimulation.Of(Host);
         Simulation.Settings.FailureRate = failureRate;
         Display = (AutoAdDisplay)Simulation.Display;

@@ -103,7 +103,7 @@ public sealed class AdsSettingsGapsTests : IDisposable
     public void A_null_key_no_longer_breaks_the_fallback_network_and_a_failing_ad_callback_fails_the_run()
     {
         FileWith("FallbackSdkKey", "null");
-        using var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 3 });
+        using var host = TestHost.Create(3, _dir);
         var simulation = AdSimulation.Of(host);
         var network = new FallbackAdNetwork(simulation);
         network.SetSdkKey(simulation.Settings.FallbackSdkKey);

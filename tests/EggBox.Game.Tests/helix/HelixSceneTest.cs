@@ -1,36 +1,23 @@
-using EggBox.Engine.Hosting;
 using EggBox.Engine.Storage;
-using EggBox.Game.Ads;
 using EggBox.Game.Helix;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Services;
-using EggBox.Game.Hub.Core;
 using EggBox.Game.Scenarios;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Helix;
 
 /// <summary>
-/// The helix scene in a headless host, entered as the game does: the host starts in the hub, then
-/// loads build index 4. A named scenario's save and raw store values can be seeded before the hub is built.
+/// The helix scene entered as the game does: the real game opens in the hub (both tutorials done,
+/// on a named scenario's save and raw store values when given), then loads build index 4.
 /// </summary>
-public abstract class HelixSceneTest : IDisposable
+public abstract class HelixSceneTest : SceneTest
 {
     protected HelixSceneTest(Action<PreferenceStore>? seed = null, int hostSeed = 11, Scenario? scenario = null)
+        : base(seed, tutorialsDone: true, hostSeed: hostSeed, scenario: scenario)
     {
-        Host = new GameHost(new HostOptions { Seed = hostSeed, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-        Host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
-        Host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
-        scenario?.Apply(Host);
-        seed?.Invoke(Host.Prefs);
-        EggBoxGame.Configure(Host);
-        Host.Start(EggBoxGame.HubSceneIndex);
-        Host.StepFrames(2);
-        AdsControl.OpenAdTipScreen = () => { };
         Host.Scenes.LoadScene(GameBoxPanel.HelixBuildIndex);
         Host.StepFrames(2);
     }
-
-    protected GameHost Host { get; }
 
     protected mc Ball => mc.Instance!;
 
@@ -56,11 +43,5 @@ public abstract class HelixSceneTest : IDisposable
             Host.Pointer.Move(x + i * step, y);
             Host.StepFrames(1);
         }
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

@@ -55,7 +55,7 @@ public sealed class HelixScreenRulesTests
     [Fact]
     public void A_shake_of_level_3_keeps_the_viewport_corner_within_its_bounds_and_ends_restored()
     {
-        using var host = new GameHost(new HostOptions { Seed = 1 });
+        using var host = TestHost.Create(1);
         host.Scenes.Register(0, "Shake", scene =>
         {
             var obj = scene.CreateObject("cam");

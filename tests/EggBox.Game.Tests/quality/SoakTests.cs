@@ -30,7 +30,7 @@ public sealed class SoakTests
         Directory.CreateDirectory(dir);
         try
         {
-            var host = new GameHost(new HostOptions { Seed = seed, DataDirectory = dir, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+            var host = TestHost.Create(seed, dir);
             var errors = new List<string>();
             host.Log.LineWritten += line =>
             {

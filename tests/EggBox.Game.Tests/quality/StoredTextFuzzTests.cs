@@ -25,15 +25,7 @@ public sealed class StoredTextFuzzTests
 
     private static GameHost Open(Action<PreferenceStore>? save, int seed)
     {
-        var host = new GameHost(new HostOptions
-        {
-            Seed = seed,
-            ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc),
-            TimeZone = TimeZoneInfo.Utc,
-        });
-        EggBoxGame.Configure(host);
-        save?.Invoke(host.Prefs);
-        host.Start(EggBoxGame.HubSceneIndex);
+        var host = TestHost.Hub(seed, save: save == null ? null : h => save(h.Prefs), frames: 0);
         return host;
     }
 

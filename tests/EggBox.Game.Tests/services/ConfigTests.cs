@@ -38,7 +38,7 @@ public sealed class ConfigTests : ServicesTest
         WriteContent("pumpin.csv", "id,rate\n1,10\n");
         var first = Config.Instance;
         Assert.Equal(10, first.pumpindata.getInt(1, "rate"));
-        using var other = new Engine.Hosting.GameHost(new Engine.Hosting.HostOptions { ContentRoot = ContentFolder });
+        using var other = TestHost.Create(contentRoot: ContentFolder);
         WriteContent("pumpin.csv", "id,rate\n1,20\n");
         Assert.NotSame(first, Config.Instance);
         Assert.Equal(20, Config.Instance.pumpindata.getInt(1, "rate"));

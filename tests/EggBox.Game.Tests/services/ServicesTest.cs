@@ -17,7 +17,7 @@ public abstract class ServicesTest : IDisposable
         DataFolder = Path.Combine(_root, "data");
         Directory.CreateDirectory(Path.Combine(_root, "content"));
         Directory.CreateDirectory(DataFolder);
-        Host = new GameHost(new HostOptions { Seed = 5, ContentRoot = ContentFolder, DataDirectory = DataFolder, ClockStartUtc = new DateTime(2026, 5, 5, 7, 3, 9, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        Host = TestHost.Create(5, DataFolder, new DateTime(2026, 5, 5, 7, 3, 9, DateTimeKind.Utc), contentRoot: ContentFolder);
     }
 
     protected GameHost Host { get; }

@@ -10,7 +10,7 @@ public abstract class StackServiceTest : IDisposable
     /// <param name="platform">The device's services the host is given (a share sheet that records).</param>
     protected StackServiceTest(params object[] platform)
     {
-        Host = new GameHost(new HostOptions { Seed = 4321, ClockStartUtc = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc, Platform = platform });
+        Host = TestHost.Create(4321, startUtc: new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), platform: platform);
     }
 
     protected GameHost Host { get; }
