@@ -1,10 +1,17 @@
 using System.Globalization;
 using System.Text;
+using EggBox.Engine.Storage;
+using EggBox.Desktop.Scripting;
+using EggBox.Game;
 using EggBox.Game.Scenarios;
 
 namespace EggBox.Desktop;
 
-/// <summary>The program's command line. <see cref="Parse"/> returns the options or a one-line reason.</summary>
+/// <summary>
+/// The program's command line. <see cref="Parse"/> returns the options or a one-line reason; it
+/// checks every option and the whole script, and writes nothing, so a bad command line leaves the
+/// data folder exactly as it was.
+/// </summary>
 public sealed class CommandLineOptions
 {
     public string DataDirectory { get; private set; } = DefaultDataDirectory;
@@ -13,6 +20,9 @@ public sealed class CommandLineOptions
     public int? Scene { get; private set; }
     public int? BotSeed { get; private set; }
     public string? ScriptFile { get; private set; }
+
+    /// <summary>The commands of <see cref="ScriptFile"/>, read and checked with the rest of the command line.</summary>
+    public IReadOnlyList<ScriptCommand>? Script { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public Scenario? Scenario { get; private set; }
     public bool Help { get; private set; }
@@ -74,6 +84,8 @@ public sealed class CommandLineOptions
                     o.DataDirectory = Path.GetFullPath(dir);
                     if (File.Exists(o.DataDirectory))
                         return (null, $"--data-dir: {o.DataDirectory} is a file, not a folder");
+                    if (SharedFolder(o.DataDirectory) is { } shared)
+                        return (null, $"--data-dir: {o.DataDirectory} is {shared}; the game's files need a folder of their own");
                     dataDirectoryGiven = true;
                     break;
                 case "--headless":
@@ -100,8 +112,12 @@ public sealed class CommandLineOptions
                     if (string.IsNullOrWhiteSpace(script))
                         return (null, "--script needs a file");
                     if (!File.Exists(script))
-                        return (null, $"--script: no such file: {script}");
+                        return (null, $"--script: no such file: {InputScript.Echo(script)}");
                     o.ScriptFile = Path.GetFullPath(script);
+                    var (commands, scriptError) = ReadScript(o.ScriptFile);
+                    if (commands == null)
+                        return (null, $"--script: {scriptError}");
+                    o.Script = commands;
                     break;
                 case "--screenshot":
                     var shot = Value();
@@ -128,6 +144,8 @@ public sealed class CommandLineOptions
                     return (null, $"unknown option: {arg}");
             }
         }
+        if (o.Scene is { } index && !EggBoxGame.HasScene(index))
+            return (null, $"--scene: no scene at build index {index}");
         if (o.Headless && o.ScreenshotFile != null)
             return (null, "--screenshot needs the window; it cannot be combined with --headless");
         if (o.Scenario != null)
@@ -139,6 +157,39 @@ public sealed class CommandLineOptions
                 return (null, $"--scenario: {o.DataDirectory} already holds a save; name an empty folder or leave out --data-dir");
         }
         return (o, null);
+    }
+
+    /// <summary>The largest input script read: far beyond any check, far below what would strain memory.</summary>
+    public const int MaxScriptBytes = 16 * 1024 * 1024;
+
+    private static (IReadOnlyList<ScriptCommand>? Commands, string? Error) ReadScript(string file)
+    {
+        try
+        {
+            var bytes = DataFolder.ReadFile(file, MaxScriptBytes) ?? throw new FileNotFoundException("no such file", file);
+            return InputScript.Parse(new UTF8Encoding(false).GetString(bytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"cannot read {InputScript.Echo(file)}: {InputScript.Echo(e.Message)}");
+        }
+    }
+
+    /// <summary>
+    /// What the folder is when it is the file-system root or the player's home folder itself,
+    /// where the game would scatter its files among everyone else's (and tighten the folder's
+    /// mode); null for any other folder.
+    /// </summary>
+    private static string? SharedFolder(string folder)
+    {
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        var path = Path.TrimEndingDirectorySeparator(folder);
+        if (string.Equals(Path.TrimEndingDirectorySeparator(Path.GetPathRoot(folder) ?? ""), path, comparison) || path.Length == 0)
+            return "the root of the file system";
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 0 && string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(home)), path, comparison))
+            return "your home folder";
+        return null;
     }
 
     private static bool TryCount(string? text, int minimum, out int value)

@@ -13,9 +13,6 @@ public static class GameSession
     /// <summary>The random seed of --script runs without --bot.</summary>
     public const int ScriptSeed = 1;
 
-    /// <summary>The largest input script read: far beyond any check, far below what would strain memory.</summary>
-    public const long MaxScriptBytes = 16 * 1024 * 1024;
-
     /// <summary>
     /// What the window gives the game of the device: the rate-us and privacy links open in the
     /// browser, a shared message goes to the clipboard, and sound plays through Raylib.
@@ -25,14 +22,16 @@ public static class GameSession
 
     public static GameHost Create(CommandLineOptions options)
     {
-        // A folder the game cannot make is a bad --data-dir, said in one line before anything runs.
+        // A folder the game cannot make or enter is a bad --data-dir, said in one line before anything runs.
         try
         {
             DataFolder.Create(options.DataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ArgumentException($"--data-dir: cannot make the folder {options.DataDirectory}: {e.Message}");
+            throw new ArgumentException(Directory.Exists(options.DataDirectory)
+                ? $"--data-dir: {e.Message}"
+                : $"--data-dir: cannot make the folder {options.DataDirectory}: {e.Message}");
         }
         var host = new GameHost(new HostOptions
         {
@@ -56,11 +55,7 @@ public static class GameSession
         host.Log.Info($"[EggBox] Starting; data folder {options.DataDirectory}");
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)
-        {
-            if (!host.Scenes.IsRegistered(scene))
-                throw new ArgumentException($"--scene: no scene at build index {scene}");
             host.Scenes.LoadScene(scene);
-        }
         return host;
     }
 
@@ -69,11 +64,8 @@ public static class GameSession
     public static InputDrivers CreateDrivers(GameHost host, CommandLineOptions options, Action<string>? screenshot)
     {
         ScriptPlayer? script = null;
-        if (options.ScriptFile != null)
+        if (options.Script is { } commands)
         {
-            var (commands, error) = InputScript.Parse(ReadScript(options.ScriptFile));
-            if (commands == null)
-                throw new ArgumentException($"--script: {error}");
             script = new ScriptPlayer(host, commands, screenshot);
             host.Log.Info($"[Script] {commands.Count} commands from {options.ScriptFile}");
         }
@@ -81,19 +73,6 @@ public static class GameSession
         if (bot != null)
             host.Log.Info($"[Bot] Playing with seed {options.BotSeed}");
         return new InputDrivers { Script = script, Bot = bot };
-    }
-
-    private static string ReadScript(string file)
-    {
-        try
-        {
-            var bytes = DataFolder.ReadFile(file, (int)MaxScriptBytes) ?? throw new FileNotFoundException("no such file", file);
-            return new System.Text.UTF8Encoding(false).GetString(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ArgumentException($"--script: cannot read {InputScript.Echo(file)}: {InputScript.Echo(e.Message)}");
-        }
     }
 
     /// <summary>The one frame step of every run: scripted or random input, then the host's frame.</summary>
@@ -120,7 +99,7 @@ public static class GameSession
         {
             return body();
         }
-        catch (Exception e) when (e is ArgumentException or DataFolderInUseException)
+        catch (Exception e) when (e is ArgumentException or DataFolderLockException)
         {
             Console.Error.WriteLine($"EggBox: {e.Message}");
             return 2;

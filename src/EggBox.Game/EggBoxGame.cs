@@ -26,13 +26,22 @@ public static class EggBoxGame
         // In the window, simulated ads are drawn over the game; headless runs watch them unseen.
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
-        host.Scenes.Register(HubSceneIndex, "Hub", HubScene.Build);
-        host.Scenes.Register(GameBoxPanel.StackBuildIndex, StackInitScene.Name, StackInitScene.Build);
-        host.Scenes.Register(GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build);
-        host.Scenes.Register(GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build);
-        host.Scenes.Register(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build);
-        host.Scenes.Register(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build);
+        foreach (var (index, name, build) in Scenes)
+            host.Scenes.Register(index, name, build);
     }
+
+    /// <summary>Every scene of the game by build index; a command line is checked against it before any host exists.</summary>
+    public static bool HasScene(int buildIndex) => Array.Exists(Scenes, s => s.Index == buildIndex);
+
+    private static readonly (int Index, string Name, Action<EggBox.Engine.Scenes.Scene> Build)[] Scenes =
+    [
+        (HubSceneIndex, "Hub", HubScene.Build),
+        (GameBoxPanel.StackBuildIndex, StackInitScene.Name, StackInitScene.Build),
+        (GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build),
+        (GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build),
+        (GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build),
+        (LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build),
+    ];
 
     /// <summary>The random player of --bot runs.</summary>
     public static GameBot CreateBot(GameHost host, int seed) => new(host, seed);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using EggBox.Engine.Logging;
+using EggBox.Engine.UI;
 
 namespace EggBox.Desktop.Scripting;
 
@@ -8,7 +10,8 @@ namespace EggBox.Desktop.Scripting;
 /// wait FRAMES | tap X Y | drag X1 Y1 X2 Y2 FRAMES | hold X Y FRAMES | click NAME | key NAME
 /// clock SECONDS | screenshot FILE | quit
 /// </code>
-/// Positions are reference canvas pixels (1080 x 1920, origin top left).
+/// Positions are reference canvas pixels (1080 x 1920, origin top left); one outside the canvas,
+/// or a control character anywhere but a tab, is a bad line. A leading byte-order mark is skipped.
 /// </summary>
 public static class InputScript
 {
@@ -25,6 +28,9 @@ public static class InputScript
     {
         var commands = new List<ScriptCommand>();
         var clockTotal = 0.0;
+        // Editors on some systems start a UTF-8 file with a byte-order mark.
+        if (text.StartsWith('\uFEFF'))
+            text = text[1..];
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -36,6 +42,10 @@ public static class InputScript
             line = line.Trim();
             if (line.Length == 0)
                 continue;
+            // The number reader passes over a trailing NUL, so a stray byte would go unnoticed.
+            var stray = line.AsSpan().IndexOfAnyInRange('\0', '\u001f');
+            if (stray >= 0 && line[stray] != '\t')
+                return (null, $"script line {lineNo}: a control character ({Echo(line[stray].ToString())}) is not part of any command");
             var space = line.IndexOfAny(new[] { ' ', '\t' });
             var verbText = space < 0 ? line : line[..space];
             var rest = space < 0 ? "" : line[(space + 1)..].Trim();
@@ -103,6 +113,14 @@ public static class InputScript
                     return (null, $"'{Echo(parts[f])}' frames is more than the {MaxFrames} (an hour) a command may take in '{usage}'");
             }
         }
+        // Every position of a command is a point of the reference canvas.
+        var positions = verb switch { ScriptVerb.Tap or ScriptVerb.Hold => 2, ScriptVerb.Drag => 4, _ => 0 };
+        for (var i = 0; i < positions; i++)
+        {
+            var limit = i % 2 == 0 ? Canvas.DefaultReferenceResolution.X : Canvas.DefaultReferenceResolution.Y;
+            if (values[i] < 0 || values[i] > limit)
+                return (null, $"'{Echo(parts[i])}' is outside the canvas (0 to {limit:F0} {(i % 2 == 0 ? "across" : "down")}) in '{usage}'");
+        }
         if (verb == ScriptVerb.Clock && values[0] < 0)
             return (null, "the clock only moves forward");
         if (verb == ScriptVerb.Clock && values[0] > MaxClockSeconds)
@@ -110,32 +128,6 @@ public static class InputScript
         return (new ScriptCommand(line, verb, values, null), null);
     }
 
-    /// <summary>
-    /// A piece of a script as an error message may show it: on one line, control characters
-    /// written as escapes (so a stray byte cannot move the terminal's cursor or forge a log line),
-    /// and cut to <see cref="MaxEchoLength"/> characters.
-    /// </summary>
-    public static string Echo(string text)
-    {
-        var b = new System.Text.StringBuilder(Math.Min(text.Length, MaxEchoLength) + 8);
-        foreach (var c in text)
-        {
-            if (b.Length >= MaxEchoLength)
-            {
-                b.Append('…');
-                break;
-            }
-            if (c == '\n')
-                b.Append("\\n");
-            else if (c == '\r')
-                b.Append("\\r");
-            else if (c == '\t')
-                b.Append("\\t");
-            else if (char.IsControl(c) || c is '\u2028' or '\u2029' or '\u202E')
-                b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else
-                b.Append(c);
-        }
-        return b.ToString();
-    }
+    /// <summary>A piece of a script as an error message may show it (<see cref="LogText.Escape"/>).</summary>
+    public static string Echo(string text) => LogText.Escape(text, MaxEchoLength);
 }

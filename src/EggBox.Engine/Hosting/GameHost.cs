@@ -48,17 +48,13 @@ public sealed class GameHost : IDisposable
         Options = options ?? new HostOptions();
         Locals = new HostLocals(this);
         Locals.MakeAmbient();
-        // Before the log: a second copy must not even turn the first copy's log into the previous one.
-        string? lockProblem = null;
+        // Before the log: a second copy, or a folder nothing can lock, must not even turn the
+        // first copy's log into the previous one.
         if (Options.LockDataFolder && Options.DataDirectory is { } folder)
-        {
-            _folderLock = DataFolderLock.TryTake(folder, out var inUse, out lockProblem);
-            if (inUse)
-                throw new DataFolderInUseException(folder);
-        }
+            _folderLock = DataFolderLock.Take(folder);
         Log = new GameLog(Options.DataDirectory, Options.LogToConsole);
-        if (lockProblem != null)
-            Log.Warning($"[GameHost] the data folder cannot be locked against a second copy: {lockProblem}");
+        if (Options.DataDirectory is { } data && DataFolder.Tighten(data) is { } tightened)
+            Log.Warning($"[GameHost] {tightened}");
         Prefs = Options.DataDirectory == null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory, Log);
         Random = Options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         Clock = new WallClock(Options.TimeZone);

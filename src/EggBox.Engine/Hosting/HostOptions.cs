@@ -8,7 +8,9 @@ public sealed class HostOptions
 
     /// <summary>
     /// Takes the data folder's lock before anything touches the folder, so a second copy of the
-    /// game fails to start (<see cref="Storage.DataFolderInUseException"/>) instead of saving over the first.
+    /// game fails to start (<see cref="Storage.DataFolderInUseException"/>) instead of saving over
+    /// the first; a folder that cannot be locked at all is not started on either
+    /// (<see cref="Storage.DataFolderLockException"/>).
     /// </summary>
     public bool LockDataFolder { get; init; }
 

@@ -1,9 +1,11 @@
+using System.Globalization;
+
 namespace EggBox.Engine.Storage;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder that one copy already plays on: both would
-/// save over each other's progress. The lock is the open lock file; the system lets it go when
-/// the process ends in any way, so a crash never leaves the folder locked.
+/// save over each other's progress. The lock is an advisory lock on the open lock file; the
+/// system lets it go when the process ends in any way, so a crash never leaves the folder locked.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -14,43 +16,46 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream stream) => _stream = stream;
 
     /// <summary>
-    /// Takes the folder's lock. Null with <paramref name="inUse"/> true when another copy holds it;
-    /// null with <paramref name="inUse"/> false when the lock file cannot be made at all (a folder
-    /// the player may not write, where nothing can be saved anyway).
+    /// Takes the folder's lock, making the folder when it is missing. Throws
+    /// <see cref="DataFolderInUseException"/> when another copy holds it, and
+    /// <see cref="DataFolderLockException"/> naming the cause when it cannot be taken at all (a
+    /// link, a folder or an unreadable file under the lock's name, a folder that refuses the file):
+    /// without the lock nothing keeps two copies apart, so the game must not start on that folder.
     /// </summary>
-    public static DataFolderLock? TryTake(string dataDirectory, out bool inUse, out string? problem)
+    public static DataFolderLock Take(string dataDirectory)
     {
-        inUse = false;
-        problem = null;
         var path = Path.Combine(dataDirectory, FileName);
+        FileStream stream;
         try
         {
             DataFolder.Create(dataDirectory);
-            var stream = DataFolder.OpenWrite(path, FileMode.OpenOrCreate);
-            try
-            {
-                stream.SetLength(0);
-                stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
-                stream.Flush();
-            }
-            catch (IOException)
-            {
-                // The lock holds without the process number in it.
-            }
-            return new DataFolderLock(stream);
+            // Opened without truncating: the number in it is another copy's until the lock is ours.
+            stream = DataFolder.OpenWrite(path, FileMode.OpenOrCreate);
         }
-        catch (UnauthorizedAccessException e)
+        catch (IOException) when (OperatingSystem.IsWindows() && File.Exists(path))
         {
-            problem = e.Message;
-            return null;
+            // The file will not open for us alone: another copy has it open.
+            throw new DataFolderInUseException(dataDirectory);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The file is there but will not open for us alone: another copy has it open.
-            inUse = File.Exists(path);
-            problem = e.Message;
-            return null;
+            throw new DataFolderLockException(dataDirectory, e.Message);
         }
+        if (!OperatingSystem.IsWindows() && !UnixFiles.TryLock(stream.SafeFileHandle, out var held, out var errno))
+        {
+            stream.Dispose();
+            throw held ? new DataFolderInUseException(dataDirectory) : new DataFolderLockException(dataDirectory, $"{FileName}: {UnixFiles.Describe(errno)}");
+        }
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+        }
+        catch (IOException)
+        {
+            // A full disk: the lock holds without the process number in it.
+        }
+        return new DataFolderLock(stream);
     }
 
     public void Dispose() => _stream.Dispose();

@@ -53,7 +53,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StopSaving($"the data folder {dataDirectory} cannot be made ({e.Message})");
+            StopSaving(Directory.Exists(dataDirectory) ? e.Message : $"the data folder {dataDirectory} cannot be made ({e.Message})");
             return;
         }
         Load(now ?? (() => DateTime.Now));
@@ -239,16 +239,9 @@ public sealed class PreferenceStore
             return false;
         if (!_dirty && File.Exists(_path))
             return true;
-        var temp = _path + ".tmp";
         try
         {
-            using (var stream = DataFolder.OpenWrite(temp, System.IO.FileMode.Create))
-            {
-                var bytes = Serialize();
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            DataFolder.WriteAtomically(_path, Serialize());
             _dirty = false;
         }
         // ArgumentException: a text with half a surrogate pair, which JSON cannot hold.
@@ -257,14 +250,6 @@ public sealed class PreferenceStore
             if (!LastFlushFailed)
                 _log?.Error($"[Prefs] cannot save: {e.Message}; the values stay in memory and each save point tries again");
             LastFlushFailed = true;
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file never replaces the save, so a leftover one does no harm.
-            }
             return false;
         }
         if (LastFlushFailed)
@@ -357,6 +342,8 @@ public sealed class PreferenceStore
             StopSaving($"{FileName} is not a save ({problem}) and could not be kept aside ({e.Message}); it is left as it is");
             return;
         }
+        // The copy may hold the same values as a save; it is the player's alone like every other file.
+        DataFolder.MakePrivate(aside);
         KeptAsideFile = aside;
         _dirty = true;
         _log?.Error($"[Prefs] {FileName} is not a save ({problem}); kept it as {aside} and started fresh");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Logging;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Services;
@@ -271,7 +272,7 @@ public sealed partial class Base : SingletonManager<Base>
         if (ParseTwenty(text, into))
             return text;
         if (Prefs.HasKey(key))
-            Log.Info($"[Base] stored {key} \"{text}\" is not twenty values; reset to zeros");
+            Log.Info($"[Base] stored {key} \"{LogText.Value(text)}\" is not twenty values; reset to zeros");
         Prefs.SetString(key, TwentyZeros);
         return TwentyZeros;
     }

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Logging;
 using EggBox.Engine.UI;
 using EggBox.Game.Services;
 
@@ -104,7 +105,7 @@ public sealed class TiliUpdate : Component
         if (!_loggedBadTime)
         {
             _loggedBadTime = true;
-            Log.Error($"[TiliUpdate] stored {LastAddKey} \"{stored}\" is not a date; the clock starts again from now");
+            Log.Error($"[TiliUpdate] stored {LastAddKey} \"{LogText.Value(stored)}\" is not a date; the clock starts again from now");
         }
         StampNow();
         return _timeLastAdd;

@@ -4,6 +4,7 @@ using System.Numerics;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Logging;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
@@ -174,7 +175,7 @@ public sealed partial class mc : SingletonManager<mc>
         else
         {
             if (fields.Length != 1 || Base.strMaterial.Length > 0)
-                Log.Info($"[mc] stored strMaterial \"{Base.strMaterial}\" is not twenty values; reset to zeros");
+                Log.Info($"[mc] stored strMaterial \"{LogText.Value(Base.strMaterial)}\" is not twenty values; reset to zeros");
             Base.strMaterial = Base.TwentyZeros;
         }
         currentObjectLevel = Prefs.GetInt("currentObjectLevel", 0);

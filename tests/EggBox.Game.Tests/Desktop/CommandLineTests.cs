@@ -54,11 +54,43 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Headless run ended after 120 frames", File.ReadAllText(Path.Combine(_dir, "log.txt")));
     }
 
-    [Fact]
-    public void A_scene_that_does_not_exist_is_a_bad_value()
+    [Theory]
+    [InlineData("--scene: no scene at build index 99", "--scene", "99")]
+    [InlineData("--data-dir: / is the root of the file system; the game's files need a folder of their own", "--data-dir", "/")]
+    [InlineData("--data-dir: / is the root of the file system; the game's files need a folder of their own", "--data-dir", "/tmp/..")]
+    public void A_scene_that_does_not_exist_or_a_shared_folder_is_a_bad_value(string reason, params string[] args)
     {
-        var (options, _) = CommandLineOptions.Parse(new[] { "--data-dir", _dir, "--headless", "--frames", "5", "--scene", "99" });
-        Assert.Equal(2, HeadlessRunner.Run(options!));
+        if (OperatingSystem.IsWindows())
+            return;
+        var (options, error) = CommandLineOptions.Parse(args);
+        Assert.Null(options);
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void The_home_folder_itself_is_no_data_folder_but_a_folder_in_it_is()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length == 0)
+            return;
+        var (options, error) = CommandLineOptions.Parse(new[] { "--data-dir", home + Path.DirectorySeparatorChar });
+        Assert.Null(options);
+        Assert.Equal($"--data-dir: {Path.GetFullPath(home + Path.DirectorySeparatorChar)} is your home folder; the game's files need a folder of their own", error);
+        Assert.Null(CommandLineOptions.Parse(new[] { "--data-dir", Path.Combine(home, "EggBox") }).Error);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "--script: script line 1: unknown command 'jump'")]
+    [InlineData("wait 3\ntap 10", "--script: script line 2: expected 'tap X Y'")]
+    [InlineData("tap 1e30 1e30", "--script: script line 1: '1e30' is outside the canvas (0 to 1080 across) in 'tap X Y'")]
+    public void A_bad_script_is_a_bad_value_of_the_command_line(string script, string reason)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "play.txt");
+        File.WriteAllText(file, script);
+        var (options, error) = CommandLineOptions.Parse(new[] { "--headless", "--script", file });
+        Assert.Null(options);
+        Assert.Equal(reason, error);
     }
 
     [Fact]

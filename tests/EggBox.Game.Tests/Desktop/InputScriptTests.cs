@@ -47,11 +47,25 @@ public sealed class InputScriptTests
     [InlineData("screenshot", "script line 1: screenshot needs a file name")]
     [InlineData("quit now", "script line 1: quit takes nothing")]
     [InlineData("tap NaN 3", "script line 1: 'NaN' is not a number in 'tap X Y'")]
+    [InlineData("tap 1e30 1e30", "script line 1: '1e30' is outside the canvas (0 to 1080 across) in 'tap X Y'")]
+    [InlineData("tap 540 1920.5", "script line 1: '1920.5' is outside the canvas (0 to 1920 down) in 'tap X Y'")]
+    [InlineData("drag 10 10 -1 10 5", "script line 1: '-1' is outside the canvas (0 to 1080 across) in 'drag X1 Y1 X2 Y2 FRAMES'")]
+    [InlineData("hold 10 -0.5 5", "script line 1: '-0.5' is outside the canvas (0 to 1920 down) in 'hold X Y FRAMES'")]
+    [InlineData("wait 1\0", "script line 1: a control character (\\u0000) is not part of any command")]
+    [InlineData("wait 3\nclick Open\u0007Button", "script line 2: a control character (\\u0007) is not part of any command")]
     public void A_bad_line_is_reported_with_its_number(string script, string expected)
     {
         var (commands, error) = InputScript.Parse(script);
         Assert.Null(commands);
         Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_script_that_starts_with_a_byte_order_mark_is_read_and_the_canvas_edges_are_on_it()
+    {
+        var (commands, error) = InputScript.Parse("\uFEFFwait 3\r\ntap 0 0\ndrag 1080 1920 0 1920 4\n");
+        Assert.Null(error);
+        Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.Drag }, commands!.Select(c => c.Verb));
     }
 
     [Theory]
@@ -76,7 +90,7 @@ public sealed class InputScriptTests
         var (_, error) = InputScript.Parse(verb + " 1 2");
         Assert.NotNull(error);
         Assert.DoesNotContain(error, char.IsControl);
-        Assert.Contains("\\u001b[2j", error);
+        Assert.Contains("\\u001b", error);
         Assert.True(error.Length < 160, $"{error.Length} characters");
         var (_, second) = InputScript.Parse("tap 1 \u0000\u0085" + new string('9', 300) + "z");
         Assert.DoesNotContain(second!, char.IsControl);

@@ -65,6 +65,18 @@ public sealed class HelixScreenTests : HelixSceneTest
     }
 
     [Fact]
+    public void A_stored_stamina_time_is_logged_on_one_short_line_whatever_it_holds()
+    {
+        mc.setPrefs("spirit", 1);
+        Host.Prefs.SetString(TiliUpdate.LastAddKey, "soon\n12:00:00.000 ERROR [Prefs] forged\u0001" + new string('y', 2_000_000));
+        Clock.Tick();
+        var line = Assert.Single(Host.Log.Recent, l => l.Contains("[TiliUpdate] stored LastSpiritAddTime", StringComparison.Ordinal));
+        Assert.Contains("\"soon\\n12:00:00.000 ERROR [Prefs] forged\\u0001yyy", line, StringComparison.Ordinal);
+        Assert.EndsWith("…\" is not a date; the clock starts again from now", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 400, $"{line.Length} characters");
+    }
+
+    [Fact]
     public void Token_revive_without_enough_tokens_does_nothing()
     {
         StartRun();

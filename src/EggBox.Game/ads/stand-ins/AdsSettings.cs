@@ -63,7 +63,8 @@ public sealed class AdsSettings
         byte[]? bytes;
         try
         {
-            bytes = DataFolder.ReadFile(path, MaxFileBytes);
+            // Never through a link: the file holds the account keys, and is written and made private.
+            bytes = DataFolder.ReadFile(path, MaxFileBytes, followLinks: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,11 +138,9 @@ public sealed class AdsSettings
     /// <summary>Writes the settings through a temporary file, so the account keys are never left half written.</summary>
     private static bool Write(string path, AdsSettings settings, GameLog log)
     {
-        var temp = path + ".tmp";
         try
         {
-            DataFolder.WriteAllText(temp, JsonSerializer.Serialize(settings, SettingsJson.Default.AdsSettings));
-            File.Move(temp, path, overwrite: true);
+            DataFolder.WriteAllText(path, JsonSerializer.Serialize(settings, SettingsJson.Default.AdsSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

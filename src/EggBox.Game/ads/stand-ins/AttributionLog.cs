@@ -55,11 +55,12 @@ public sealed class AttributionLog : IHostSystem
             json.WriteEndObject();
             json.WriteEndObject();
         }
+        buffer.WriteByte((byte)'\n');
         try
         {
+            // One write for the line and its end, so a line is never split between two writes.
             using var file = DataFolder.OpenWrite(_path, FileMode.Append, FileShare.Read);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            file.Write("\n"u8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Logging;
 using EggBox.Engine.UI;
 using Vantor.UI;
 
@@ -337,7 +338,7 @@ public sealed class BoxManager : Component
                 damaged = true;
         }
         if (damaged)
-            Log.Warning($"[BoxManager] kept rewards '{text}' partly unreadable; keeping {_kept.Count}");
+            Log.Warning($"[BoxManager] kept rewards '{LogText.Value(text)}' partly unreadable; keeping {_kept.Count}");
     }
 
     private void WriteKept()

@@ -35,11 +35,11 @@ public sealed class DeveloperSettings
                 var loaded = JsonSerializer.Deserialize(bytes, SettingsJson.Default.DeveloperSettings);
                 if (loaded?.SecretTapCode is { Length: 4 } code && code.All(n => n > 0))
                     return loaded;
-                log.Error($"[DeveloperSettings] {FileName} needs four tap counts above zero; using the default code");
+                log.ErrorOnce($"[DeveloperSettings] {FileName} needs four tap counts above zero; using the default code");
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
-                log.Error($"[DeveloperSettings] {FileName} could not be read: {e.Message}");
+                log.ErrorOnce($"[DeveloperSettings] {FileName} could not be read: {e.Message}");
             }
             return new DeveloperSettings();
         }
@@ -51,7 +51,8 @@ public sealed class DeveloperSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"[DeveloperSettings] Could not write {FileName}: {e.Message}");
+            // The hub and the helix title each ask for the settings: one line says it for the run.
+            log.ErrorOnce($"[DeveloperSettings] Could not write {FileName}: {e.Message}");
         }
         return fresh;
     }
