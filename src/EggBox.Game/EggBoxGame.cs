@@ -1,7 +1,14 @@
+using EggBox.Engine.Animation;
+using EggBox.Engine.Audio;
+using EggBox.Engine.Content;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Dev;
@@ -20,9 +27,19 @@ public static class EggBoxGame
     public static void Configure(GameHost host)
     {
         LocalizationManager.RegisterTemplate(host);
-        // The drawing and touch services exist from the start so no frame adds them half-way.
-        RenderWorld.Of(host);
+        // Every system of the game is made here, before the first scene, so none joins half-way
+        // through a frame; they run in the order of SystemOrder.
         UISystem.Of(host);
+        TweenService.Of(host);
+        AnimationSystem.Of(host);
+        ParticleWorld.Of(host);
+        AudioMixer.Of(host);
+        AdSimulation.Of(host);
+        AttributionLog.Of(host);
+        EggPictureStudio.Of(host);
+        RenderWorld.Of(host);
+        PhysicsWorld.Of(host);
+        TemplateStore.Of(host);
         // In the window, simulated ads are drawn over the game; headless runs watch them unseen.
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);

@@ -278,6 +278,9 @@ public sealed class GameHost : IDisposable
         return system;
     }
 
+    /// <summary>The systems, in the order each phase runs them.</summary>
+    public IReadOnlyList<IHostSystem> Systems => _systemOrder;
+
     public T? GetSystem<T>() where T : class, IHostSystem
     {
         foreach (var (_, system) in _systems)
