@@ -238,6 +238,19 @@ quit
 SCRIPT
 done
 
+# A save whose stage values are damaged: every entry shows stage 1, and stays open.
+shoot damaged-stages <<SCRIPT
+wait 30
+wait 60
+click GameBoxButton
+wait 40
+screenshot $out/game-box-damaged-stages.png
+click TowerHopPlayButton
+wait 120
+screenshot $out/game-box-damaged-stages-towerhop.png
+quit
+SCRIPT
+
 shoot stage-gate <<SCRIPT
 wait 30
 wait 60

@@ -68,14 +68,19 @@ public sealed partial class Base
     {
         for (var m = 0; m < moves; m++)
         {
+            var moved = false;
             for (var c = ClassCount; c >= 3; c--)
             {
                 if (gradeCount[c] > 0)
                 {
                     gradeCount[c]--;
                     gradeCount[c - 1]++;
+                    moved = true;
                 }
             }
+            // Every ring is down in classes 1 and 2: further moves change nothing, however many failures are counted.
+            if (!moved)
+                return;
         }
     }
 
@@ -110,6 +115,21 @@ public sealed partial class Base
         if (!ok)
             Array.Clear(into);
         return ok;
+    }
+
+    /// <summary>Sets every value outside 0 to <paramref name="max"/> to 0; true when one was.</summary>
+    public static bool ZeroOutOfRange(int[] values, int max)
+    {
+        var any = false;
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (values[i] < 0 || values[i] > max)
+            {
+                values[i] = 0;
+                any = true;
+            }
+        }
+        return any;
     }
 
     /// <summary>The stored form of twenty values.</summary>

@@ -4,7 +4,9 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Helix;
@@ -22,6 +24,15 @@ public sealed partial class Base : SingletonManager<Base>
 
     /// <summary>Height of one pole segment.</summary>
     public const float PoleSegmentHeight = 15f;
+
+    /// <summary>
+    /// Stamina beyond this is a damaged save: the clock stops at "SpiritMax" and grants add a few
+    /// points at a time.
+    /// </summary>
+    public const int MaxSpirit = 9999;
+
+    /// <summary>A hell stage's best progress is a percentage.</summary>
+    public const int MaxHellRate = 100;
 
     private static readonly string[] SceneryTags = { "wall", "window", "fence", "warning labels", "candy", "miner lamp", "zhizhu" };
     private static readonly string[] ChallengeRemoved = { "zhizhu", "fence", "warning labels", "miner lamp", "candy" };
@@ -198,8 +209,8 @@ public sealed partial class Base : SingletonManager<Base>
     public void GetBaseData()
     {
         isNoAds = Prefs.GetInt("NoAds", 0) != 0;
-        strShopData = LoadTwenty("strShopData", shopDatas);
-        strHellData = LoadTwenty("strHellData", hellDatas);
+        strShopData = LoadTwenty("strShopData", shopDatas, SaveRange.MaxCount);
+        strHellData = LoadTwenty("strHellData", hellDatas, MaxHellRate);
         _hellTextsStage = -1;
         if (!Prefs.HasKey("vibrateOn"))
             Prefs.SetInt("vibrateOn", 1);
@@ -218,21 +229,21 @@ public sealed partial class Base : SingletonManager<Base>
         }
         else if (IsAnotherDay(lastTime, now))
         {
-            loginDays = Prefs.GetInt("loginDays", 0) + 1;
+            loginDays = Count("loginDays") + 1;
             Prefs.SetInt("loginDays", loginDays);
         }
         lastTime = DateStamp(now);
         Prefs.SetString("lastTime", lastTime);
 
-        loginDays = Prefs.GetInt("loginDays", 0);
-        currentSpirit = Prefs.GetInt("currentSpirit", 0);
-        currentCoin = Prefs.GetInt("currentCoin", 0);
-        currentDiamond = Prefs.GetInt("currentDiamond", 0);
-        currentCrown = Prefs.GetInt("currentCrown", 0);
-        currentReverseMoney = Prefs.GetInt("revivemoney", 0);
-        currentLevel = StoredLevel();
-        currentTickets = Prefs.GetInt("currentTickets", 3);
-        currentDepth = Prefs.GetInt("currentDepth", 0);
+        loginDays = Count("loginDays");
+        currentSpirit = StoredSpirit(Prefs, Log);
+        currentCoin = Count("currentCoin");
+        currentDiamond = Count("currentDiamond");
+        currentCrown = Count("currentCrown");
+        currentReverseMoney = Count("revivemoney");
+        currentLevel = GameBoxPanel.StoredStage(Prefs, Log, GameBoxPanel.HelixLevelKey);
+        currentTickets = Count("currentTickets", 3);
+        currentDepth = Count("currentDepth");
 
         currentdata = Config.Instance.basedata;
         var row = LevelRow(currentLevel);
@@ -255,22 +266,26 @@ public sealed partial class Base : SingletonManager<Base>
         }
     }
 
-    /// <summary>The stored level, or 0 for a damaged (negative) value, logged once.</summary>
-    private int StoredLevel()
-    {
-        var level = Prefs.GetInt("currentLevel", 0);
-        if (level >= 0)
-            return level;
-        Log.Error($"[Base] stored helix level {level} is out of range; playing level 0");
-        Prefs.SetInt("currentLevel", 0);
-        return 0;
-    }
+    /// <summary>A helix counter of the save, 0 to <see cref="SaveRange.MaxCount"/> (a damaged one reads as its default, written back).</summary>
+    private int Count(string key, int defaultValue = 0) => SaveRange.ReadCount(Prefs, Log, "[Base]", key, defaultValue);
 
-    private string LoadTwenty(string key, int[] into)
+    /// <summary>The stored stamina, 0 to <see cref="MaxSpirit"/>; a damaged one reads as 0 and is written back.</summary>
+    public static int StoredSpirit(PreferenceStore prefs, GameLog log) =>
+        SaveRange.ReadInt(prefs, log, "[Base]", "currentSpirit", 0, 0, MaxSpirit);
+
+    private string LoadTwenty(string key, int[] into, int max)
     {
         var text = Prefs.GetString(key, TwentyZeros);
         if (ParseTwenty(text, into))
+        {
+            if (!ZeroOutOfRange(into, max))
+                return text;
+            // Only the damaged slots fall back; the other stages keep their values.
+            text = JoinTwenty(into);
+            Log.Warning($"[Base] stored {key} had values outside 0 to {max}; those are 0 now");
+            Prefs.SetString(key, text);
             return text;
+        }
         if (Prefs.HasKey(key))
             Log.Info($"[Base] stored {key} \"{LogText.Value(text)}\" is not twenty values; reset to zeros");
         Prefs.SetString(key, TwentyZeros);
@@ -356,7 +371,7 @@ public sealed partial class Base : SingletonManager<Base>
         }
         total = ApplyGrowth(GradeCount, total, currentLevel);
         var failBless = Config.Instance.vardata.getInt(Config.FailBlessCount, CSV.ValueColumn);
-        ApplyRelief(GradeCount, ReliefMoves(currentLevel, Prefs.GetInt("FailCount", 0), failBless));
+        ApplyRelief(GradeCount, ReliefMoves(currentLevel, Count("FailCount"), failBless));
 
         var n = 0;
         for (var c = 1; c <= ClassCount; c++)
@@ -482,7 +497,7 @@ public sealed partial class Base : SingletonManager<Base>
     public void addStageBuff()
     {
         var missing = strSkin.Length >= 8 && (strSkin[6] == '0' || strSkin[7] == '0');
-        var owed = Config.Instance.vardata.getInt(Config.PumpinBoxCount, CSV.ValueColumn) - Prefs.GetInt("GotPumpinCount", 0);
+        var owed = Config.Instance.vardata.getInt(Config.PumpinBoxCount, CSV.ValueColumn) - Count("GotPumpinCount");
         foreach (var p in StagePickups(currentLevel, platforms.Count, missing, owed, Random.Range))
         {
             var template = p.Kind switch

@@ -31,8 +31,8 @@ public sealed class TiliUpdate : Component
             StampNow();
         else
             _timeLastAdd = Parse(stored);
-        if (Prefs.GetInt("currentSpirit", -1) != -1)
-            Base.currentSpirit = Prefs.GetInt("currentSpirit", 0);
+        if (Prefs.HasKey("currentSpirit"))
+            Base.currentSpirit = Base.StoredSpirit(Prefs, Log);
         Tick();
     }
 
@@ -44,7 +44,7 @@ public sealed class TiliUpdate : Component
         var respirit = Math.Max(1, Config.Instance.vardata.getInt(Config.RespiritTime, CSV.ValueColumn));
         var max = Config.Instance.vardata.getInt(Config.SpiritMax, CSV.ValueColumn);
         if (Base.currentSpirit <= 1)
-            Base.currentSpirit = Prefs.GetInt("currentSpirit", 0);
+            Base.currentSpirit = Base.StoredSpirit(Prefs, Log);
         var restart = false;
         if (Base.currentSpirit < max)
         {

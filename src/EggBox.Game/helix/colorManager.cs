@@ -1,5 +1,6 @@
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Helix;
@@ -34,7 +35,7 @@ public sealed class colorManager : SingletonManager<colorManager>
 
     protected override void OnCreated()
     {
-        var level = Math.Max(Prefs.GetInt("currentLevel", 0), 0);
+        var level = GameBoxPanel.StoredStage(Prefs, Log, GameBoxPanel.HelixLevelKey);
         color = level % 10;
         var table = Config.Instance.basedata;
         var r = Base.LevelRow(level);
@@ -55,7 +56,7 @@ public sealed class colorManager : SingletonManager<colorManager>
     /// <summary>Re-themes the scene for the coming run (a normal level or the hell stage of <see cref="Base.GameMode"/>).</summary>
     public void ChangeThemes()
     {
-        var level = Math.Max(Prefs.GetInt("currentLevel", 0), 0);
+        var level = GameBoxPanel.StoredStage(Prefs, Log, GameBoxPanel.HelixLevelKey);
         color = level % 10;
         var r = Base.LevelRow(level);
         var table = Config.Instance.basedata;

@@ -161,7 +161,7 @@ public sealed partial class mc : SingletonManager<mc>
     protected override void OnFirstFrame()
     {
         Base.strSkin = Prefs.GetString("strSkin", Base.StartSkins);
-        currentSkin = Prefs.GetInt("currentSkin", 0);
+        currentSkin = SaveRange.ReadInt(Prefs, Log, "[mc]", "currentSkin", 0, 0, Base.TwentyCount - 1);
         if (Base.strSkin.Length < 20)
         {
             currentSkin = 0;
@@ -171,7 +171,15 @@ public sealed partial class mc : SingletonManager<mc>
         var fields = Base.strMaterial.Split(',');
         var parsed = new int[Base.TwentyCount];
         if (Base.ParseTwenty(Base.strMaterial, parsed))
+        {
+            if (Base.ZeroOutOfRange(parsed, SaveRange.MaxCount))
+            {
+                Log.Warning($"[mc] stored strMaterial had values outside 0 to {SaveRange.MaxCount}; those are 0 now");
+                Base.strMaterial = Base.JoinTwenty(parsed);
+                Prefs.SetString("strMaterial", Base.strMaterial);
+            }
             Array.Copy(parsed, Base.skinMaterial, Base.TwentyCount);
+        }
         else
         {
             if (fields.Length != 1 || Base.strMaterial.Length > 0)
@@ -182,7 +190,7 @@ public sealed partial class mc : SingletonManager<mc>
 
         var best = LocalizationManager.GetInstance()?.GetString("BEST_SCORE") ?? "BEST";
         if (bestScoreText != null)
-            bestScoreText.Value = best + " " + Prefs.GetInt("bestScore", 0);
+            bestScoreText.Value = best + " " + StoredBest();
         if (levelFrom != null)
             levelFrom.Value = (Base.currentLevel + 1).ToString();
         if (levelTo != null)
@@ -724,7 +732,7 @@ public sealed partial class mc : SingletonManager<mc>
         _boostLeft = 5;
         _boostNextAt = Time.RealTime + BoostInterval;
         FlashDone();
-        Prefs.SetInt("BoostCount", Prefs.GetInt("BoostCount", 0) + 1);
+        Prefs.SetInt("BoostCount", Count("BoostCount") + 1);
     }
 
     /// <summary>A boost smashes five rings, one each 0.15 real seconds, each a little richer than the last.</summary>
@@ -759,7 +767,7 @@ public sealed partial class mc : SingletonManager<mc>
         SetDamping(6.2f);
         psFlash?.SetActive(true);
         isInBoost = false;
-        Prefs.SetInt("FlashCount", Prefs.GetInt("FlashCount", 0) + 1);
+        Prefs.SetInt("FlashCount", Count("FlashCount") + 1);
     }
 
     private void FlashDone()
@@ -963,7 +971,7 @@ public sealed partial class mc : SingletonManager<mc>
     public void Fail()
     {
         if (Base.GameMode == 0)
-            Prefs.SetInt("FailCount", Prefs.GetInt("FailCount", 0) + 1);
+            Prefs.SetInt("FailCount", Count("FailCount") + 1);
         scoreInRow = 0;
         isActive = false;
         stat = userstat.DEAD;
@@ -993,7 +1001,7 @@ public sealed partial class mc : SingletonManager<mc>
         }
         else
         {
-            var best = Prefs.GetInt("bestScore", 0);
+            var best = StoredBest();
             if (score > best)
             {
                 Prefs.SetInt("bestScore", score);
@@ -1054,7 +1062,7 @@ public sealed partial class mc : SingletonManager<mc>
         var normal = Base.GameMode == 0;
         if (Base.gametype != 2 && normal)
         {
-            Base.currentLevel++;
+            Base.currentLevel = GameBoxPanel.NextStage(Base.currentLevel);
             Prefs.SetInt("currentLevel", Base.currentLevel);
         }
         var played = Math.Max(0, (int)(Clock.Now - startTime).TotalSeconds + (int)_durTime);
@@ -1143,7 +1151,7 @@ public sealed partial class mc : SingletonManager<mc>
     {
         if (Base.GameMode != 0)
             return;
-        Prefs.SetInt("ReviveCount", Prefs.GetInt("ReviveCount", 0) + 1);
+        Prefs.SetInt("ReviveCount", Count("ReviveCount") + 1);
         Transform.LocalScale = new Vector3(1.816f);
         isActive = true;
         if (Body is { } body)
@@ -1159,6 +1167,15 @@ public sealed partial class mc : SingletonManager<mc>
         currentPlatform = null;
         scoreInRow = Base.currentLevel + 1;
     }
+
+    /// <summary>A helix counter of the save, 0 to <see cref="SaveRange.MaxCount"/> (a damaged one reads as 0, written back).</summary>
+    private int Count(string key) => SaveRange.ReadCount(Prefs, Log, "[mc]", key);
+
+    /// <summary>
+    /// The best score of a normal run. Scores grow with the level and carry over won levels, so any
+    /// whole number a run can reach is sound; only one below 0 is damage.
+    /// </summary>
+    private int StoredBest() => SaveRange.ReadInt(Prefs, Log, "[mc]", "bestScore", 0, 0, int.MaxValue);
 
     /// <summary>The counter setter: every helix counter is stored through here; negative values are ignored.</summary>
     public static void setPrefs(string name, int value)
@@ -1184,7 +1201,7 @@ public sealed partial class mc : SingletonManager<mc>
 
     public void pumpin()
     {
-        Prefs.SetInt("GotPumpinCount", Prefs.GetInt("GotPumpinCount", 0) + 1);
+        Prefs.SetInt("GotPumpinCount", Count("GotPumpinCount") + 1);
         var table = Config.Instance.pumpindata;
         var rates = _pumpkinRates;
         rates.Clear();

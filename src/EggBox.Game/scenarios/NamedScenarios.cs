@@ -27,9 +27,11 @@ public static class NamedScenarios
         new("drag", "twelve eggs, three of them egg 3, every egg up to the eleventh bred before", s => s
             .TutorialsDone().Slots(12).Level(5).BestEgg(11).Eggs(3, 1, 4, 5, 2, 3, 6, 7, 0, 8, 3, 9)
             .Bred(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11).Coins(4321f)),
-        new("game-box", "level 8 with egg 6 bred, 40 diamonds and stages 3, 5 and 8 won in the mini-games", s => s
+        new("game-box", "level 8 with egg 6 bred, 40 diamonds and stages 4, 6 and 8 to play next in the mini-games", s => s
             .TutorialsDone().LandFillTutorialSeen().Slots(10).Level(7).BestEgg(6).Eggs(2, 3, 4, 5).Stages(3, 5, 8)
             .Diamonds(40).Coins(1250f)),
+        new("damaged-stages", "a damaged save: tower-hop stage 5001, stack stage -3, helix level 1,000,000,000; every game-box entry opens at stage 1", s => Played(s)
+            .Stages(5001, -3, 1_000_000_001)),
         new("stage-gate", "level 17 with the stack at stage 85: every game-box entry asks for level 18", s => Played(s)
             .Level(16).Stages(12, 85, 40).Coins(98765f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s

@@ -107,7 +107,7 @@ public sealed class SaveBuilder
         return this;
     }
 
-    /// <summary>The stages the game box shows for tower-hop, stack and helix (the helix key holds one less).</summary>
+    /// <summary>The stages won in tower-hop and stack, and the helix stage to play (its key holds one less).</summary>
     public SaveBuilder Stages(int towerHop, int stack, int helix)
     {
         _host.Prefs.SetInt(GameBoxPanel.TowerHopStageKey, towerHop);

@@ -6,6 +6,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using EggBox.Game.Stack.Services;
 using SceneName = EggBox.Game.Stack.Services.Scenes;
 
@@ -81,36 +82,31 @@ public sealed class GameController : Component
 
     public static Material? ObstaclePlatformMaterial => Live?.obstaclePlatformMaterial;
 
-    /// <summary>The stack stage of the save, 0 when none is stored.</summary>
+    /// <summary>The stack stage of the save (range-checked as the game box reads it), 0 when none is stored.</summary>
     public static int CurrentStackLevel() =>
-        DataProvider.instance is { } provider ? provider.Host.Prefs.GetInt(LastLevelKey, 0) : Live?.Prefs.GetInt(LastLevelKey, 0) ?? 0;
+        DataProvider.instance != null ? GameBoxPanel.GetStackStage()
+        : Live is { } g ? GameBoxPanel.StoredStage(g.Prefs, g.Log, LastLevelKey) : 0;
 
     protected override void OnCreated()
     {
         instance = this;
-        score = Prefs.GetInt(PlayerScoreKey, 0);
-        bestScore = Prefs.GetInt(PlayerBestScoreKey, 0);
-        // A damaged save must not start a run with a negative score.
-        if (score < 0 || bestScore < 0)
-        {
-            Log.Warning($"[GameController] Stored scores {score}/{bestScore} are below 0; starting from 0");
-            score = Math.Max(0, score);
-            bestScore = Math.Max(0, bestScore);
-        }
+        // A damaged score would start a run below 0, or pay a fortune at the next loss.
+        score = SaveRange.ReadCount(Prefs, Log, "[GameController]", PlayerScoreKey);
+        bestScore = SaveRange.ReadCount(Prefs, Log, "[GameController]", PlayerBestScoreKey);
     }
 
     protected override void OnFirstFrame()
     {
         AudioController.ReserveChannels(ChannelsInPlay);
         AudioController.PlayRandomMusic();
-        currentLevelIndex = Prefs.GetInt(LastLevelKey, 0);
+        currentLevelIndex = GameBoxPanel.StoredStage(Prefs, Log, LastLevelKey);
         level = levelDatabase?.GetLevel(currentLevelIndex);
         if (level == null)
         {
-            Log.Warning($"[GameController] No level for stage index {currentLevelIndex}; starting again at stage 0");
-            currentLevelIndex = 0;
+            // The level data is at fault, not the player: the stage keeps its number (and a win
+            // moves on from it) while its tower is the first stage's.
+            Log.Warning($"[GameController] No level for stage index {currentLevelIndex}; playing the first stage's tower as stage {currentLevelIndex + 1}");
             level = levelDatabase?.GetLevel(0);
-            Prefs.SetInt(LastLevelKey, 0);
         }
         if (level == null || levelController == null || playerController == null)
         {
@@ -171,7 +167,7 @@ public sealed class GameController : Component
         Log.Info($"[GameController] Stage {currentLevelIndex + 1} won with score {score}");
         AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
         Prefs.SetInt(PlayerScoreKey, score);
-        Prefs.SetInt(LastLevelKey, currentLevelIndex + 1);
+        Prefs.SetInt(LastLevelKey, GameBoxPanel.NextStage(currentLevelIndex));
         winParticle?.Play();
         uiController?.ShowWinPanel();
         ShowInterialsAds();
@@ -241,6 +237,9 @@ public sealed class GameController : Component
             loader.Owner.Destroy();
     }
 
+    /// <summary>The coins of a lost run, in 64 bits: a long run of a late egg passes the 32-bit limit.</summary>
+    public static long LossCoins(int maxItemId, int score) => (long)maxItemId * score * CoinsPerRing;
+
     private void PayLoss()
     {
         if (DataProvider.instance?.gameData is not { } data || UnitManager.instance is not { } units)
@@ -248,7 +247,7 @@ public sealed class GameController : Component
             Log.Error("[GameController] The hub's save is not reachable; the run's coins are not paid");
             return;
         }
-        data.playerCoins += units.MaxItemID * score * CoinsPerRing;
+        data.playerCoins += LossCoins(units.MaxItemID, score);
         DataProvider.GameDiamond += DiamondsPerLoss;
     }
 }

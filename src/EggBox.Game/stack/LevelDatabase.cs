@@ -23,7 +23,11 @@ public sealed class LevelDatabase : IInitialized
     /// <summary>Draws the colour presets and the stand-in slots for stages past the end.</summary>
     public GameRandom random = new();
 
-    /// <summary>Resolves each authored slot's template and fills the repeated slots; running it twice gives the same result.</summary>
+    /// <summary>
+    /// Resolves each authored slot's template and fills the repeated slots; running it twice gives the
+    /// same result. Slots past the repeated ones are authored levels too (a longer file) and get their
+    /// template like the first hundred, or they would play a plain stand-in ring.
+    /// </summary>
     public void Init()
     {
         for (var s = 0; s < FirstRepeatedSlot && s < levels.Length; s++)
@@ -34,6 +38,8 @@ public sealed class LevelDatabase : IInitialized
             levels[s] = source;
             Resolve(source);
         }
+        for (var s = LastRepeatedSlot + 1; s < levels.Length; s++)
+            Resolve(levels[s]);
     }
 
     /// <summary>

@@ -16,7 +16,8 @@ namespace EggBox.Game.Stack;
 ///  "presets":[{"name":"Dawn","start":"#FFD36E","end":"#FF6F61","cameraStart":"#2B2350","cameraEnd":"#6A3D7A"}],
 ///  "levels":[{"template":0,"rings":["0000000000","0011000000"]}]}</code>
 /// A file that cannot be read at all is refused as a whole; a level that breaks a rule is refused
-/// alone and leaves its slot empty (the game then plays stage 0). Either way the reason is logged.
+/// alone and leaves its slot empty (that stage then keeps its number and plays the first stage's
+/// tower). Either way the reason is logged.
 /// </summary>
 public static class LevelFile
 {

@@ -100,13 +100,14 @@ public sealed class UIController : Component
         defaultGameOverPanel?.SetActive(true);
         var level = GameBoxPanel.PlayerLevelNo;
         resultScoreText?.SetNumber(0);
-        bestScoreText?.SetNumber(level * GameController.BestScore);
-        var paid = GameController.Score * level;
+        // In 64 bits: a long run times a high hub level passes the 32-bit limit.
+        bestScoreText?.SetNumber((long)level * GameController.BestScore);
+        var paid = (long)GameController.Score * level;
         StopRoutine(_countUp);
-        _countUp = StartRoutine(FillTextSmooth(resultScoreText, level * GameController.Score, 1f));
+        _countUp = StartRoutine(FillTextSmooth(resultScoreText, paid, 1f));
         if (DataProvider.instance?.gameData is { } data)
             data.playerCoins += paid;
-        Set(coinsText, "+" + CurrencyShortHand.ToShortHandString(paid + (UnitManager.instance?.MaxItemID ?? 0) * GameController.Score * (float)GameController.CoinsPerRing));
+        Set(coinsText, "+" + CurrencyShortHand.ToShortHandString(paid + GameController.LossCoins(UnitManager.instance?.MaxItemID ?? 0, GameController.Score)));
     }
 
     private IEnumerator ReviveCountdown()
@@ -163,7 +164,7 @@ public sealed class UIController : Component
     }
 
     /// <summary>Counts a label up from 0 to <paramref name="value"/> over <paramref name="time"/> seconds.</summary>
-    public IEnumerator FillTextSmooth(Text? text, int value, float time)
+    public IEnumerator FillTextSmooth(Text? text, long value, float time)
     {
         var p = 0f;
         text?.SetNumber(0);
@@ -173,7 +174,7 @@ public sealed class UIController : Component
             p += Time.DeltaTime / time;
             if (p >= 1f)
                 break;
-            text?.SetNumber((int)MathF.Round(Math.Clamp(p, 0f, 1f) * value, MidpointRounding.ToEven));
+            text?.SetNumber((long)Math.Round((double)Math.Clamp(p, 0f, 1f) * value, MidpointRounding.ToEven));
             yield return null;
         }
         text?.SetNumber(value);

@@ -42,7 +42,7 @@ public sealed class GameManager : Component
     public const float EndTapDelay = 0.6f;
 
     /// <summary>Stored stages beyond this are taken as a damaged save (a tower that tall could not be built).</summary>
-    public const int MaxStage = 5000;
+    public const int MaxStage = GameBoxPanel.MaxStage;
 
     public Animator? title;
     public Text? diamondCount;
@@ -98,8 +98,7 @@ public sealed class GameManager : Component
     public SceneObject? EggModel { get; private set; }
 
     /// <summary>The tower-hop stage as stored: the number of stages won. The game box reads it.</summary>
-    public static int GetUpEggPassLevel() =>
-        DataProvider.instance is { } provider ? provider.Host.Prefs.GetInt(LEVEL_KEY, 0) : 0;
+    public static int GetUpEggPassLevel() => GameBoxPanel.GetZinzaneStage();
 
     protected override void OnCreated()
     {
@@ -143,14 +142,7 @@ public sealed class GameManager : Component
 
     private double _endedAt;
 
-    private int ReadStage()
-    {
-        var stored = Prefs.GetInt(LEVEL_KEY, 0);
-        if (stored >= 0 && stored <= MaxStage)
-            return stored;
-        Log.Error($"[GameManager] stored tower-hop stage {stored} is out of range; playing stage 1");
-        return 0;
-    }
+    private int ReadStage() => GameBoxPanel.StoredStage(Prefs, Log, LEVEL_KEY);
 
     /// <summary>The egg landed at <paramref name="playerPos"/>: a new height climbs the jump sound and the progress.</summary>
     public void Jumped(Vector3 playerPos)
@@ -290,7 +282,7 @@ public sealed class GameManager : Component
         rightBackground?.SetActive(true);
         levelDoneText?.SetTrigger(ShowTrigger);
         victory?.Play();
-        var s = Stage + 1;
+        var s = GameBoxPanel.NextStage(Stage);
         Prefs.SetInt(LEVEL_KEY, s);
         Prefs.Flush();
         tapToContinue?.SetActive(true);

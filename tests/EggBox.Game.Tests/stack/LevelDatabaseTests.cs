@@ -43,7 +43,7 @@ public sealed class LevelDatabaseTests
     }
 
     [Fact]
-    public void Init_is_idempotent_and_leaves_slots_past_200_alone()
+    public void Init_is_idempotent_and_keeps_slots_past_200_with_their_own_template()
     {
         var db = Fixture(slots: 205);
         var past = db.levels[203];
@@ -52,7 +52,25 @@ public sealed class LevelDatabaseTests
         db.Init();
         Assert.Equal(first, db.levels);
         Assert.Same(past, db.levels[203]);
-        Assert.Null(past!.levelPlatformType);
+        Assert.Same(db.levelPlatformTypes[1], past!.levelPlatformType);
+    }
+
+    [Fact]
+    public void A_longer_file_plays_its_slot_220_with_the_template_it_names()
+    {
+        var templates = Enumerable.Range(0, 4).Select(i => new LevelFile.TemplateInfo("T" + i, 6 + 2 * i, 1.5f)).ToList();
+        var levels = Enumerable.Range(0, 250).Select(s => new Level
+        {
+            levelPlatformTypeID = s == 220 ? 3 : 0,
+            levelPlatformsData = new[] { new Level.LevelBytes(s == 220 ? new byte[] { 0, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0 } : new byte[] { 0 }) },
+        }).ToList();
+        var text = LevelFile.Write(250, templates, new[] { LevelFile.BuiltInPreset() }, levels);
+        var db = LevelFile.Load(text, Log, Model);
+        db.Init();
+
+        var level = db.GetLevel(220)!;
+        Assert.Same(db.levelPlatformTypes[3], level.levelPlatformType);
+        Assert.Equal(12, level.levelPlatformType!.elementsAmount);
     }
 
     [Fact]

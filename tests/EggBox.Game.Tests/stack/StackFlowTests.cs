@@ -27,6 +27,7 @@ public sealed class StackFlowTests
     [InlineData(6, 7, 0)]
     [InlineData(0, 1, 0)]
     [InlineData(9, 10, 1)]
+    [InlineData(5000, 5000, 1)]     // the last stage repeats: a stage past it would read as damage
     public void A_win_unlocks_the_next_stage_and_asks_for_an_interstitial_at_even_stages_past_5(int stage, int next, int interstitials)
     {
         using var s = new StackStage(Short, p => p.SetInt(GameController.LastLevelKey, stage));

@@ -16,7 +16,8 @@ public sealed class StackStage : SceneTest
     public const int TestSceneIndex = 13;
     public const float Step = 0.02f;
 
-    public StackStage(string[] rings, Action<PreferenceStore>? seed = null, float turn = 0f, int parts = 10)
+    /// <param name="emptySlots">Slots left without a level, as a damaged level file leaves them.</param>
+    public StackStage(string[] rings, Action<PreferenceStore>? seed = null, float turn = 0f, int parts = 10, int[]? emptySlots = null)
         : base(seed, tutorialsDone: true)
     {
         Rings = rings;
@@ -30,9 +31,12 @@ public sealed class StackStage : SceneTest
                 levelPlatformTypeID = 0,
                 levelPlatformsData = rings.Select(r => new Level.LevelBytes(r.Select(c => (byte)(c - '0')).ToArray())).ToArray(),
             };
+            var levels = Enumerable.Repeat<Level?>(level, LevelDatabase.RequiredSlots).ToArray();
+            foreach (var empty in emptySlots ?? Array.Empty<int>())
+                levels[empty] = null;
             var db = new LevelDatabase
             {
-                levels = Enumerable.Repeat<Level?>(level, LevelDatabase.RequiredSlots).ToArray(),
+                levels = levels,
                 levelPlatformTypes = new[] { new LevelPlatformType { name = "Test", elementsAmount = parts, model = StackWorld.Ring(template) } },
                 levelColorPresets = new[] { LevelFile.BuiltInPreset() },
             };

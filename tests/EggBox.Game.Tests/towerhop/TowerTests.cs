@@ -100,7 +100,8 @@ public sealed class TowerTests
         using var run = new Run(stored);
         Assert.Equal(15, LevelGenerator._platforms.Count);
         Assert.Equal("1", run.Manager.leftText!.Value);
-        Assert.True(run.Host.Log.Contains("is out of range"));
+        Assert.True(run.Host.Log.Contains("outside 0 to 5000"));
+        Assert.Equal(0, run.Host.Prefs.GetInt(GameManager.LEVEL_KEY, -1));
         Assert.Empty(run.Host.Failures);
     }
 

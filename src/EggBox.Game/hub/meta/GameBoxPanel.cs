@@ -1,7 +1,10 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Logging;
+using EggBox.Engine.Storage;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -37,6 +40,12 @@ public sealed class GameBoxPanel : Component
 
     /// <summary>The helix level key; the hub shows it plus one.</summary>
     public const string HelixLevelKey = "currentLevel";
+
+    /// <summary>
+    /// A stored stage beyond this is a damaged save, in every mini-game: a tower-hop tower that tall
+    /// could not be built, and no player climbs that far in the others.
+    /// </summary>
+    public const int MaxStage = 5000;
 
     // The six gate values are fixed when the class is first used and never change afterwards.
     public static readonly int _FIRST_STAGE_LIMITED = 85;
@@ -77,11 +86,24 @@ public sealed class GameBoxPanel : Component
     /// <summary>The hub player level number, 1 while no level manager has run yet.</summary>
     public static int PlayerLevelNo => LevelManager.instance?.currentLevel.levelNo ?? 1;
 
-    public static int GetZinzaneStage() => StoredInt(TowerHopStageKey);
+    public static int GetZinzaneStage() => StoredStage(TowerHopStageKey);
 
-    public static int GetStackStage() => StoredInt(StackStageKey);
+    public static int GetStackStage() => StoredStage(StackStageKey);
 
-    public static int GetHelixStage() => StoredInt(HelixLevelKey) + 1;
+    public static int GetHelixStage() => StoredStage(HelixLevelKey) + 1;
+
+    /// <summary>
+    /// A mini-game's stored stage (0-based), 0 to <see cref="MaxStage"/>: a damaged one reads as 0
+    /// and is written back, so the game box, the gates and the game itself see the same stage.
+    /// </summary>
+    public static int StoredStage(PreferenceStore prefs, GameLog? log, string key) =>
+        SaveRange.ReadInt(prefs, log, "[GameBoxPanel]", key, 0, 0, MaxStage);
+
+    /// <summary>
+    /// The stage a win at <paramref name="stage"/> moves on to: the last stage repeats, so a win
+    /// there never stores a stage that would read as damage.
+    /// </summary>
+    public static int NextStage(int stage) => Math.Min(stage + 1, MaxStage);
 
     public static bool IsFirstNeedStageEnough() => AnyStageAtLeast(_FIRST_STAGE_LIMITED);
 
@@ -185,11 +207,15 @@ public sealed class GameBoxPanel : Component
     /// <summary>Whether a mini-game at <paramref name="stage"/> may go on to another stage at the current hub level.</summary>
     public static bool IsStageOpen(int stage) => ClosedGateLevel(stage, PlayerLevelNo) == 0;
 
-    /// <summary>"Stage " and the stage of each mini-game, read from the save as the hub starts.</summary>
+    /// <summary>
+    /// "Stage " and the stage each mini-game opens with next, read from the save as the hub starts:
+    /// tower-hop and stack store the stages won (their next stage is one more), helix's value
+    /// already counts the stage to play.
+    /// </summary>
     private void FillStages()
     {
-        SetStage(_ZINZANELVText, GetZinzaneStage());
-        SetStage(_TOKTOKARLvText, GetStackStage());
+        SetStage(_ZINZANELVText, GetZinzaneStage() + 1);
+        SetStage(_TOKTOKARLvText, GetStackStage() + 1);
         SetStage(_PELLOWINLVText, GetHelixStage());
     }
 
@@ -210,6 +236,6 @@ public sealed class GameBoxPanel : Component
     private static bool AnyStageAtLeast(int threshold) =>
         GetZinzaneStage() >= threshold || GetStackStage() >= threshold || GetHelixStage() >= threshold;
 
-    private static int StoredInt(string key) =>
-        DataProvider.instance is { } provider ? provider.Host.Prefs.GetInt(key, 0) : 0;
+    private static int StoredStage(string key) =>
+        DataProvider.instance is { } provider ? StoredStage(provider.Host.Prefs, provider.Host.Log, key) : 0;
 }

@@ -2,6 +2,8 @@ using System.Globalization;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using EggBox.Game.Stack;
 using EggBox.Game.Stack.Services;
 using static EggBox.Engine.UI.UIObjects;
@@ -69,8 +71,8 @@ public static class StackGameScene
             localeDisplayName = culture.EnglishName,
             multilanguageSettings = new MultilanguageSettings { activeLanguages = Languages.ToList(), defaultLanguage = ProjectLanguages.English },
         });
-        var stage = host.Prefs.GetInt(GameController.LastLevelKey, 0) + 1;
-        var best = host.Prefs.GetInt(GameController.PlayerBestScoreKey, 0);
+        var stage = GameBoxPanel.StoredStage(host.Prefs, host.Log, GameController.LastLevelKey) + 1;
+        var best = SaveRange.ReadCount(host.Prefs, host.Log, "[GameController]", GameController.PlayerBestScoreKey);
         var share = managers.CreateChild("ShareController").AddComponent(new ShareController
         {
             shareData = new ShareSettings

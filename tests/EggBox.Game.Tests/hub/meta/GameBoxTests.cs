@@ -66,12 +66,12 @@ public sealed class GameBoxTests : SceneTest
     private bool ShowsMessage(string title) => Gui.CURRENTSCREENNAME == ScreenName.MessagePanel && Message.title_Text!.Value == title;
 
     [Fact]
-    public void A_new_player_sees_stage_0_0_and_1_and_the_eggs_10_15_and_20()
+    public void A_new_player_sees_stage_1_on_every_entry_and_the_eggs_10_15_and_20()
     {
         OpenBox();
 
         Assert.Equal(ScreenName.GameBox, Gui.CURRENTSCREENNAME);
-        Assert.Equal(new[] { "Stage 0", "Stage 0", "Stage 1" }, Labels);
+        Assert.Equal(new[] { "Stage 1", "Stage 1", "Stage 1" }, Labels);
         var units = UnitManager.instance!;
         Assert.Equal(3, Box.rawImages.Length);
         for (var i = 0; i < 3; i++)
@@ -197,7 +197,7 @@ public sealed class GameBoxTests : SceneTest
         var shown = Host.FindComponents<PlayerCoinsDisplay>().Single(d => d.display == Display.gameDiadmond).coinsText!.Value;
         Assert.Equal((3 * Diamonds).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
         OpenBox();
-        Assert.Equal(new[] { "Stage 1", "Stage 1", "Stage 2" }, Labels);
+        Assert.Equal(new[] { "Stage 2", "Stage 2", "Stage 2" }, Labels);
         Assert.Empty(Host.Failures);
     }
 
