@@ -9,11 +9,8 @@ using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Dev;
-using EggBox.Game.Scenes.Stack;
-using EggBox.Game.Scenes.Helix;
 using EggBox.Game.Services;
 
 namespace EggBox.Game;
@@ -43,21 +40,18 @@ public static class EggBoxGame
         // In the window, simulated ads are drawn over the game; headless runs watch them unseen.
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
-        foreach (var (index, name, build) in Scenes)
-            host.Scenes.Register(index, name, build);
+        foreach (var scene in Scenes)
+            host.Scenes.Register(scene.BuildIndex, scene.Name, scene.Build);
     }
 
     /// <summary>Every scene of the game by build index; a command line is checked against it before any host exists.</summary>
-    public static bool HasScene(int buildIndex) => Array.Exists(Scenes, s => s.Index == buildIndex);
+    public static bool HasScene(int buildIndex) => Array.Exists(Scenes, s => s.BuildIndex == buildIndex);
 
-    private static readonly (int Index, string Name, Action<EggBox.Engine.Scenes.Scene> Build)[] Scenes =
+    private static readonly GameScene[] Scenes =
     [
-        (HubSceneIndex, "Hub", HubScene.Build),
-        (GameBoxPanel.StackBuildIndex, StackInitScene.Name, StackInitScene.Build),
-        (GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build),
-        (GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build),
-        (GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build),
-        (LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build),
+        new(HubSceneIndex, "Hub", HubScene.Build),
+        .. MiniGames.All.SelectMany(game => game.Scenes),
+        new(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build),
     ];
 
     /// <summary>The random player of --bot runs.</summary>

@@ -27,13 +27,9 @@ internal static class SceneTable
     private const int WarmFrames = 600;
     private const int Runs = 2;
 
+    // The hub, then every mini-game of the game box.
     private static readonly (string Name, int Index)[] Scenes =
-    {
-        ("hub", GameBoxPanel.HubBuildIndex),
-        ("helix", GameBoxPanel.HelixBuildIndex),
-        ("stack", GameBoxPanel.StackBuildIndex),
-        ("tower-hop", GameBoxPanel.TowerHopBuildIndex),
-    };
+        [("hub", GameBoxPanel.HubBuildIndex), .. MiniGames.All.Select(game => (game.Name, game.BuildIndex))];
 
     /// <summary>`scenes [NAME...]` prints the table; `scenes child NAME` is one window run (started by the table).</summary>
     public static int Run(string[] args)
@@ -95,11 +91,7 @@ internal static class SceneTable
             HubSaves.FullGrid(prefs);
             return;
         }
-        prefs.SetInt(TutorialManager.TUT1Key, 1);
-        prefs.SetInt(TutorialManager.TUT2Key, 1);
-        prefs.SetInt(Game.Ads.PrimaryAdNetwork.ConsentKey, 1);
-        if (index == GameBoxPanel.HelixBuildIndex)
-            prefs.SetInt(GameBoxPanel.HelixLevelKey, 12);
+        MiniGames.OfScene(index)!.BenchSave(prefs);
     }
 
     /// <summary>What plays the scene: the hub's egg held and moved, else the scene's bot, taken back in when it leaves.</summary>
@@ -107,11 +99,8 @@ internal static class SceneTable
     {
         if (index == GameBoxPanel.HubBuildIndex)
             return HubTable.LiftEgg(host);
-        if (index == GameBoxPanel.HelixBuildIndex)
-        {
-            var helix = new HelixBot(host, 9) { GoesHome = false };
-            return _ => helix.BeforeFrame();
-        }
+        if (MiniGames.OfScene(index)!.BenchPlayer?.Invoke(host) is { } own)
+            return _ => own.BeforeFrame();
         var bot = EggBoxGame.CreateBot(host, 7);
         return _ =>
         {

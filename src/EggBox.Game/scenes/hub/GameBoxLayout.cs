@@ -25,17 +25,6 @@ internal static class GameBoxLayout
     private static readonly Sprite FrameSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.1f, name: "game picture");
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
 
-    /// <summary>The names of the entries' play buttons, mode by mode; scripts and the bot click them by name.</summary>
-    public static readonly string[] PlayButtonNames = { "TowerHopPlayButton", "StackPlayButton", "HelixPlayButton" };
-
-    private readonly record struct Entry(int Mode, string Title, string Line, Color Colour, Func<Texture2D> Picture);
-
-    private static readonly Entry[] Entries =
-    {
-        new(0, "Egg Hop", "Bounce your egg up the turning tower", HubArt.Sky, GameBoxArt.TowerHop),
-        new(1, "Ring Smash", "Hold to crash down through the rings", HubArt.Plum, GameBoxArt.Stack),
-        new(2, "Spiral Fall", "Turn the tower, drop through the gaps", HubArt.Leaf, GameBoxArt.Helix),
-    };
 
     public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
     {
@@ -49,20 +38,21 @@ internal static class GameBoxLayout
         intro.BestFit = true;
         intro.MinFontSize = 24f;
 
-        var stages = new Text[Entries.Length];
-        for (var i = 0; i < Entries.Length; i++)
-            stages[i] = Card(panel, Entries[i], FirstCardTop + i * (CardHeight + CardSpacing), box);
+        var games = MiniGames.All;
+        var stages = new Text[games.Count];
+        for (var i = 0; i < games.Count; i++)
+            stages[i] = Card(panel, games[i].Entry, i, FirstCardTop + i * (CardHeight + CardSpacing), box);
         box._ZINZANELVText = stages[0];
         box._TOKTOKARLvText = stages[1];
         box._PELLOWINLVText = stages[2];
 
-        box.rawImages = EggRow(panel, -FirstCardTop - Entries.Length * (CardHeight + CardSpacing) + 2f);
+        box.rawImages = EggRow(panel, -FirstCardTop - games.Count * (CardHeight + CardSpacing) + 2f);
         HubScreens.Close(panel, "Back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
         return box;
     }
 
     /// <summary>One mini-game: picture on the left, name, line and stage in the middle, the play button on the right.</summary>
-    private static Text Card(SceneObject panel, Entry entry, float top, GameBoxPanel box)
+    private static Text Card(SceneObject panel, GameBoxEntry entry, int mode, float top, GameBoxPanel box)
     {
         var card = CreateRect(panel, entry.Title.Replace(" ", "", StringComparison.Ordinal) + "Card", Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
         AddImage(card, Color.Lerp(HubArt.Paper, entry.Colour, 0.16f), CardSprite, raycastTarget: false);
@@ -92,8 +82,7 @@ internal static class GameBoxLayout
         stage.OutlineWidth = 2f;
         stage.OutlineColor = HubArt.Brown.WithAlpha(0.35f);
 
-        var mode = entry.Mode;
-        var play = CreateButton(card.Owner, PlayButtonNames[mode], "PLAY", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
+        var play = CreateButton(card.Owner, entry.PlayButtonName, "PLAY", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
         play.Owner.AddComponent<Pulse>().Amount = 0.04f;
         return stage;
     }

@@ -7,7 +7,7 @@ using EggBox.Game.Scenes;
 using EggBox.Game.TowerHop;
 using ZINZANE;
 
-namespace EggBox.Game;
+namespace EggBox.Game.TowerHop;
 
 /// <summary>
 /// The player of the tower-hop scene. It plays as a fair person does: after each landing it looks
