@@ -14,7 +14,7 @@ namespace EggBox.TableGen;
 /// </summary>
 internal static partial class LocalizationTable
 {
-    public const string Header = "KEY,English,German,Italian,Spanish,Portuguese,Japanese,Chinese,French,Russian";
+    public static readonly string Header = "KEY," + string.Join(",", GameLanguage.All.Select(l => l.Column));
 
     private static readonly string[] Markers = { "XXX", "YYY", "<<", ">>" };
 
