@@ -31,6 +31,7 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private readonly GameLog? _log;
     private bool _dirty;
+    private bool _partLeftOut;
 
     /// <summary>A store kept only in memory (tests); <see cref="Flush"/> writes nothing.</summary>
     public PreferenceStore()
@@ -65,7 +66,10 @@ public sealed class PreferenceStore
     /// </summary>
     public string? NotSavingReason { get; private set; }
 
-    /// <summary>Full path of the unreadable save this run kept aside at start; null when there was none.</summary>
+    /// <summary>
+    /// Full path of the unreadable save this run kept aside at start (or of the copy of a save read
+    /// with a whole part left out); null when there was none.
+    /// </summary>
     public string? KeptAsideFile { get; private set; }
 
     /// <summary>True while the last flush could not write the file; the next flush tries again.</summary>
@@ -320,6 +324,8 @@ public sealed class PreferenceStore
         var problem = Parse(bytes);
         if (problem != null)
             SetAside(problem, now);
+        else if (_partLeftOut)
+            CopyAside(bytes, now);
     }
 
     /// <summary>Moves a file that is not a save out of the way under a name no earlier copy has.</summary>
@@ -329,10 +335,7 @@ public sealed class PreferenceStore
         _floats.Clear();
         _strings.Clear();
         _damaged.Clear();
-        var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{_path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{_path}.corrupt-{stamp}-{n}";
+        var aside = AsideName(now);
         try
         {
             File.Move(_path!, aside);
@@ -349,12 +352,46 @@ public sealed class PreferenceStore
         _log?.Error($"[Prefs] {FileName} is not a save ({problem}); kept it as {aside} and started fresh");
     }
 
+    private string AsideName(Func<DateTime> now)
+    {
+        var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{_path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{_path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
     /// <summary>
-    /// Reads the file into the store. Only a file that is not a JSON object of the three sections
-    /// is refused (the reason is returned); a value that does not fit its section costs only its
-    /// own key: a number in the string section is kept as its text, a text or a fraction in the
-    /// int section is kept as that kind (the game's typed reads make what they can of it), and
-    /// anything else (null, true, a list) is dropped. Each such key is logged once.
+    /// Keeps a copy of a save that was read but had a whole part left out, since the next flush
+    /// writes the file without it. The save itself stays and is played on.
+    /// </summary>
+    private void CopyAside(byte[] bytes, Func<DateTime> now)
+    {
+        var aside = AsideName(now);
+        try
+        {
+            using var copy = DataFolder.OpenWrite(aside, System.IO.FileMode.CreateNew);
+            copy.Write(bytes);
+            copy.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"[Prefs] no copy of {FileName} could be kept as {aside} ({e.Message}); the parts left out are lost at the next save");
+            return;
+        }
+        KeptAsideFile = aside;
+        _log?.Info($"[Prefs] kept a copy of {FileName} as {aside}, with the parts that were left out");
+    }
+
+    /// <summary>
+    /// Reads the file into the store. Only a file that is not a JSON object holding at least one of
+    /// the three sections is refused (the reason is returned); anything smaller costs only itself:
+    /// a member of another name or a section that is not an object is left out, a section named
+    /// twice is read both times (a key in both takes the later value), and a value that does not fit
+    /// its section is kept in the kind it fits: a number in the string section as its text, a text
+    /// or a fraction in the int section as that kind (the game's typed reads make what they can of
+    /// it), and anything else (null, true, a list) as its JSON text, so a flag that is set when its
+    /// key exists stays set. Each is logged once.
     /// </summary>
     private string? Parse(byte[] bytes)
     {
@@ -376,34 +413,50 @@ public sealed class PreferenceStore
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return "the top level is not an object";
-            foreach (var section in root.EnumerateObject())
+            var sections = 0;
+            var others = 0;
+            foreach (var member in root.EnumerateObject())
             {
-                if (section.Name is not ("int" or "float" or "string"))
-                    return $"\"{section.Name}\" is not one of the sections int, float and string";
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                    return $"\"{section.Name}\" is not an object";
+                if (IsSection(member))
+                    sections++;
+                else
+                    others++;
             }
-            ReadSection(root, "int");
-            ReadSection(root, "float");
-            ReadSection(root, "string");
+            if (sections == 0 && others > 0)
+                return "it holds none of the sections int, float and string";
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var twice = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var member in root.EnumerateObject())
+            {
+                var name = SafeName(member);
+                if (!IsSection(member))
+                {
+                    _partLeftOut = true;
+                    _log?.Warning($"[Prefs] the member \"{name}\" of {FileName} is not a section of a save ({Describe(member.Value)}); it is left out");
+                    continue;
+                }
+                // Written by hand or by another tool: the later section must not hide the earlier one.
+                if (!seen.Add(name) && twice.Add(name))
+                    _log?.Warning($"[Prefs] {FileName} has a second \"{name}\" section; both are read, and a key in both takes the later value");
+                ReadSection(member.Value, name);
+            }
         }
         return null;
     }
 
+    private static bool IsSection(JsonProperty member) =>
+        member.Value.ValueKind == JsonValueKind.Object && SafeName(member) is "int" or "float" or "string";
+
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    private void ReadSection(JsonElement root, string section)
+    private void ReadSection(JsonElement members, string section)
     {
-        if (!root.TryGetProperty(section, out var members))
-            return;
         foreach (var p in members.EnumerateObject())
         {
             try
             {
                 var kept = Keep(section, p.Name, p.Value);
-                if (kept == null)
-                    Damaged(p.Name, section, $"its value is {Describe(p.Value)}; the key is left out");
-                else if (kept != section)
+                if (kept != section)
                     Damaged(p.Name, section, $"its value is {Describe(p.Value)}; kept as {kept}");
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or DecoderFallbackException)
@@ -415,11 +468,11 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Stores one member in the kind its value fits: the kind it went to, or null when it was
-    /// dropped. A value that fits its section only after a change (a number given for a text, a
-    /// number beyond a float) comes back with a note on the kind.
+    /// Stores one member in the kind its value fits and returns that kind. A value that fits its
+    /// section only after a change (a number given for a text, a number beyond a float) comes back
+    /// with a note on the kind.
     /// </summary>
-    private string? Keep(string section, string key, JsonElement value)
+    private string Keep(string section, string key, JsonElement value)
     {
         switch (value.ValueKind)
         {
@@ -448,9 +501,14 @@ public sealed class PreferenceStore
                 Put(key, value.GetString()!);
                 return "string";
             default:
-                return null;
+                // Null, true or false, a list, an object, or a number beyond every kind.
+                Put(key, Cut(value.GetRawText(), MaxKeptText));
+                return "its JSON text";
         }
     }
+
+    /// <summary>A damaged value is kept for its key's sake, not for its size: a huge one is cut.</summary>
+    private const int MaxKeptText = 1024;
 
     // A key holds one kind at a time, also when a damaged file names it in two sections.
     private void Put(string key, int value)
@@ -484,7 +542,7 @@ public sealed class PreferenceStore
         _ => "an object",
     };
 
-    private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    private static string Cut(string text, int length = 40) => text.Length <= length ? text : text[..length] + "…";
 
     private static string SafeName(JsonProperty p)
     {

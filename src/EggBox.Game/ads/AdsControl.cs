@@ -97,6 +97,12 @@ public sealed class AdsControl : Component
         }
         _instance = this;
         _totalAdsCount = Prefs.GetInt(AdsCountKey, 0);
+        if (_totalAdsCount < 0)
+        {
+            Log.Warning($"[AdsControl] stored count \"{AdsCountKey}\" is {_totalAdsCount}; counting from 0");
+            _totalAdsCount = 0;
+            Prefs.SetInt(AdsCountKey, 0);
+        }
 
         _simulation = AdSimulation.Of(Host);
         var settings = _simulation.Settings;
@@ -588,7 +594,7 @@ public sealed class AdsControl : Component
 
     public void OnSaveAdsCount()
     {
-        _totalAdsCount++;
+        _totalAdsCount = Saturating.Add(_totalAdsCount, 1);
         Prefs.SetInt(AdsCountKey, _totalAdsCount);
         Prefs.Flush();
     }

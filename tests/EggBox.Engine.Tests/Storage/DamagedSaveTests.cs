@@ -16,19 +16,23 @@ public sealed class DamagedSaveTests : IDisposable
 
     private string[] CorruptCopies() => Directory.GetFiles(_dir.Path, "prefs.json.corrupt-*");
 
-    // One damaged member beside good ones: only that key is lost (or kept in the kind it fits).
+    // One damaged member beside good ones: only that key is touched, kept in the kind it fits (a value
+    // of no kind as its JSON text, so a flag that is set when its key exists stays set).
     [Theory]
     [InlineData("int", "\"5\"", "string", "5")]
     [InlineData("int", "1.5", "float", "1.5")]
     [InlineData("int", "1e10", "float", "1E+10")]
     [InlineData("int", "3000000000", "float", "3E+09")]
-    [InlineData("int", "null", null, null)]
-    [InlineData("int", "[1]", null, null)]
-    [InlineData("float", "true", null, null)]
+    [InlineData("int", "null", "string", "null")]
+    [InlineData("int", "true", "string", "true")]
+    [InlineData("int", "[1]", "string", "[1]")]
+    [InlineData("int", "{}", "string", "{}")]
+    [InlineData("int", "1e400", "float", "Infinity")]
+    [InlineData("float", "true", "string", "true")]
     [InlineData("float", "\"lots\"", "string", "lots")]
     [InlineData("float", "1e39", "float", "Infinity")]
     [InlineData("string", "5", "string", "5")]
-    [InlineData("string", "{\"a\": 1}", null, null)]
+    [InlineData("string", "{\"a\": 1}", "string", "{\"a\": 1}")]
     public void One_bad_value_costs_only_its_own_key(string section, string json, string? keptAs, string? keptValue)
     {
         string Bad(string name) => section == name ? ", \"bad\": " + json : "";
@@ -73,6 +77,49 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(3, store.GetInt("level"));
         Assert.Equal("x", store.GetString("s"));
         Assert.Empty(CorruptCopies());
+    }
+
+    [Fact]
+    public void A_second_section_of_a_kind_is_merged_into_the_first_the_later_value_winning_and_logged_once()
+    {
+        File.WriteAllText(Prefs,
+            "{\"int\": {\"TUT_1_COMPLETE\": 1, \"a\": 1, \"b\": 2}, \"float\": {\"f\": 0.5}, \"string\": {\"s\": \"x\"}, "
+            + "\"int\": {\"b\": 3}, \"int\": {\"c\": 4}}");
+        using var log = new GameLog(null, toConsole: false);
+        var store = new PreferenceStore(_dir.Path, log);
+
+        Assert.True(store.HasKey("TUT_1_COMPLETE"));
+        Assert.Equal((1, 3, 4), (store.GetInt("a"), store.GetInt("b"), store.GetInt("c")));
+        Assert.Equal(0.5f, store.GetFloat("f"));
+        Assert.Equal("x", store.GetString("s"));
+        Assert.Empty(CorruptCopies());
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(1, log.WarningCount);
+        Assert.True(log.Contains("second \"int\" section"));
+    }
+
+    // The rest of the save is read; the file is copied aside first, since the next save leaves the part out.
+    [Theory]
+    [InlineData("{\"int\": {\"a\": 1}, \"extra\": {}}")]
+    [InlineData("{\"int\": {\"a\": 1}, \"string\": []}")]
+    [InlineData("{\"float\": 5, \"int\": {\"a\": 1}}")]
+    [InlineData("{\"int\": {\"a\": 1}, \"float\": {}, \"string\": null}")]
+    public void A_part_of_the_file_that_is_no_section_costs_only_itself(string content)
+    {
+        File.WriteAllText(Prefs, content);
+        using var log = new GameLog(null, toConsole: false);
+        var store = new PreferenceStore(_dir.Path, log);
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(1, store.Count);
+        Assert.Null(store.NotSavingReason);
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(1, log.WarningCount);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(CorruptCopies())));
+        Assert.Equal(Assert.Single(CorruptCopies()), store.KeptAsideFile);
+        store.SetInt("b", 2);
+        Assert.True(store.Flush());
+        Assert.Equal(1, new PreferenceStore(_dir.Path).GetInt("a"));
     }
 
     [Fact]

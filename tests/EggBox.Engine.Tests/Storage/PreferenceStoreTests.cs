@@ -86,7 +86,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"string\": []}")]
     [InlineData("{\"int\": null}")]
-    [InlineData("{\"int\": {}, \"extra\": {}}")]
+    [InlineData("{\"extra\": {}}")]
+    [InlineData("{\"int\": 5, \"extra\": {\"a\": 1}}")]
     [InlineData("")]
     public void A_corrupt_file_is_kept_aside_logged_and_the_game_starts_fresh(string content)
     {

@@ -7,6 +7,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -62,7 +63,7 @@ public sealed class AchievementsManager : Component
     public void IncrementAchievementEvent(AchievementType p_achievementType)
     {
         var (key, _) = Counter(p_achievementType);
-        Prefs.SetInt(key, GetCount(p_achievementType) + 1);
+        Prefs.SetInt(key, Saturating.Add(GetCount(p_achievementType), 1));
         ShowBadge(GetRewardsAvailable());
         CaterAchivementsButton();
     }
@@ -71,8 +72,11 @@ public sealed class AchievementsManager : Component
     public int GetCount(AchievementType type)
     {
         var (key, start) = Counter(type);
-        if (!Prefs.TryGetInt(key, out var value))
+        if (!Prefs.TryGetInt(key, out var value) || value < 0)
         {
+            // Nothing is ever counted below zero: a count that is no count starts again.
+            if (Prefs.HasKey(key))
+                Log.Warning($"[AchievementsManager] stored count \"{key}\" is no count; starting it again at {start}");
             Prefs.SetInt(key, start);
             value = start;
         }

@@ -39,7 +39,20 @@ public sealed class DataProvider : Component
     public static int GameDiamond
     {
         get => Current?.Store.GetInt(DIADMOND_KEY, 0, 0, int.MaxValue) ?? 0;
-        set => Current?.Store.SetInt(DIADMOND_KEY, value);
+        set
+        {
+            if (Current is not { } p)
+                return;
+            if (value < 0)
+            {
+                // Payers add with +=, which wraps past the top before the sum gets here: a sum that
+                // wrapped lies below zero although it is the old balance plus what was added. It
+                // stops at the top; a real shortfall (a price above the balance) stops at zero.
+                var old = p.Store.GetInt(DIADMOND_KEY, 0, 0, int.MaxValue);
+                value = unchecked(value - old) > 0 ? int.MaxValue : 0;
+            }
+            p.Store.SetInt(DIADMOND_KEY, value);
+        }
     }
 
     public static bool IsVipMember
@@ -144,7 +157,7 @@ public sealed class DataProvider : Component
         {
             return DateTime.FromFileTimeUtc(fileTime);
         }
-        Store.Report(VipExpiryKey, "a file time");
+        Store.Discard(VipExpiryKey, "a file time");
         return now;
     }
 

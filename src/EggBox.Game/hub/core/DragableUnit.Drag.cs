@@ -303,7 +303,9 @@ public sealed partial class DragableUnit
         {
             SFXManager.instance?.PlaySound(SoundEnum.NewItem);
             AchievementsManager.instance?.IncrementAchievementEvent(AchievementType.UNLOCK);
-            data.highestUnitUnlocked = next;
+            // An egg still locked below the best one (a damaged status, or one only ever given by a
+            // mystery box) is new to the player, but the best egg bred stays where it is.
+            data.highestUnitUnlocked = Math.Max(data.highestUnitUnlocked, next);
             unit.status = UnitStatus.unlocked;
             if (GUIManager.Instance is { } gui)
             {

@@ -33,6 +33,8 @@ public sealed class GameData
     public int lastBoxLevel = int.MaxValue;
     public int lastPlayerLevelIndex = int.MaxValue;
 
+    private bool _notANumberReported;
+
     public GameData(StoredValues store, string recordName = "")
     {
         Store = store;
@@ -46,7 +48,19 @@ public sealed class GameData
     {
         // Not a number, an infinity or a debt are no balance a player can have.
         get => Store.GetFloat(Key("playerCoins"), _playerCoins, 0f, float.MaxValue);
-        set => Store.SetFloat(Key("playerCoins"), value);
+        // A balance at the top stays there: a sum past the largest float is infinite, which the
+        // read above takes for damage. Not-a-number (a payment computed from a damaged value) is
+        // no amount at all, so the balance keeps what it had.
+        set
+        {
+            if (!float.IsNaN(value))
+                Store.SetFloat(Key("playerCoins"), Math.Min(value, float.MaxValue));
+            else if (!_notANumberReported)
+            {
+                _notANumberReported = true;
+                Store.Log?.Error("[DataProvider] a coin balance that is not a number was to be saved; the balance keeps what it had");
+            }
+        }
     }
 
     public int playerCoinsMultiplier
@@ -105,19 +119,19 @@ public sealed class GameData
 
     public int playerBetterGratesVideoCount
     {
-        get => Store.GetInt(Key("playerBetterGratesVideoCount"), 0);
+        get => Store.GetInt(Key("playerBetterGratesVideoCount"), 0, 0, int.MaxValue);
         set => Store.SetInt(Key("playerBetterGratesVideoCount"), value);
     }
 
     public int playerFasterCreateVideoCount
     {
-        get => Store.GetInt(Key("playerFasterCreateVideoCount"), 0);
+        get => Store.GetInt(Key("playerFasterCreateVideoCount"), 0, 0, int.MaxValue);
         set => Store.SetInt(Key("playerFasterCreateVideoCount"), value);
     }
 
     public int playerMoreMysteryVideoCount
     {
-        get => Store.GetInt(Key("playerMoreMysteryVideoCount"), 0);
+        get => Store.GetInt(Key("playerMoreMysteryVideoCount"), 0, 0, int.MaxValue);
         set => Store.SetInt(Key("playerMoreMysteryVideoCount"), value);
     }
 

@@ -77,7 +77,7 @@ public sealed class SlotData
                 var stored = Store.GetInt(_unitKey, -1);
                 if (stored >= 0 && stored < _units.Count)
                     return _units[stored];
-                Store.Report(_unitKey, $"an egg index from 0 to {_units.Count - 1}");
+                Store.Discard(_unitKey, $"an egg index from 0 to {_units.Count - 1}");
             }
             if (TUT_UID >= 0 && TUT_UID < _units.Count && type == SlotType.Unit)
                 return _units[TUT_UID];

@@ -9,7 +9,9 @@ namespace EggBox.Game.Hub.Core;
 /// Typed reads and writes of the save for the hub's records. A key that holds a value of another
 /// kind (a hand-edited or damaged save) counts as absent and is logged once; an int where a float
 /// is expected, or a whole float where an int is expected, is taken as the number it is, so no
-/// balance is lost to a change of kind.
+/// balance is lost to a change of kind. Whatever a read had to fix is written back (the damaged
+/// key removed, an out-of-range value replaced by the one used), so the next save holds sound
+/// values and the next start neither fixes nor logs it again.
 /// </summary>
 public sealed class StoredValues
 {
@@ -44,7 +46,7 @@ public sealed class StoredValues
             return (int)f;
         if (Store.TryGetString(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
             return parsed;
-        Report(key, "a whole number");
+        Discard(key, "a whole number");
         return defaultValue;
     }
 
@@ -59,20 +61,23 @@ public sealed class StoredValues
             return value;
         var clamped = Math.Clamp(value, min, Math.Max(min, max));
         ReportRange(key, value.ToString(CultureInfo.InvariantCulture), $"{min} to {max}", clamped.ToString(CultureInfo.InvariantCulture));
+        Store.SetInt(key, clamped);
         return clamped;
     }
 
     /// <summary>
     /// A float that must be a finite number from <paramref name="min"/> to <paramref name="max"/>:
-    /// not-a-number reads as the default, anything else outside as the nearest end (logged once).
+    /// not-a-number and the infinities read as the default (no amount the game pays is endless, so
+    /// an infinite one is damage, not wealth), anything else outside as the nearest end (logged once).
     /// </summary>
     public float GetFloat(string key, float defaultValue, float min, float max)
     {
         var value = GetFloat(key, defaultValue);
-        if (value >= min && value <= max)
+        if (value >= min && value <= max && float.IsFinite(value))
             return value;
-        var fixedValue = float.IsNaN(value) ? Math.Clamp(defaultValue, min, max) : Math.Clamp(value, min, max);
+        var fixedValue = float.IsFinite(value) ? Math.Clamp(value, min, max) : Math.Clamp(defaultValue, min, max);
         ReportRange(key, value.ToString(CultureInfo.InvariantCulture), $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}", fixedValue.ToString(CultureInfo.InvariantCulture));
+        Store.SetFloat(key, fixedValue);
         return fixedValue;
     }
 
@@ -86,7 +91,7 @@ public sealed class StoredValues
             return i;
         if (Store.TryGetString(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed))
             return parsed;
-        Report(key, "a number");
+        Discard(key, "a number");
         return defaultValue;
     }
 
@@ -95,7 +100,7 @@ public sealed class StoredValues
         if (Store.TryGetString(key, out var value))
             return value;
         if (Store.HasKey(key))
-            Report(key, "a text");
+            Discard(key, "a text");
         return defaultValue;
     }
 
@@ -105,7 +110,7 @@ public sealed class StoredValues
         if (Store.TryGetString(key, out value))
             return true;
         if (Store.HasKey(key))
-            Report(key, "a text");
+            Discard(key, "a text");
         return false;
     }
 
@@ -126,5 +131,35 @@ public sealed class StoredValues
     {
         if (_reported.Add(key))
             Log?.Warning($"[DataProvider] stored value of \"{key}\" is not {expected}; using the default");
+    }
+
+    /// <summary>
+    /// A stored value that cannot be used: logged once and removed, so the default it reads as
+    /// (which may follow other values, as a box level follows the current one) stands from now on.
+    /// </summary>
+    public void Discard(string key, string expected)
+    {
+        Report(key, expected);
+        Store.DeleteKey(key);
+    }
+
+    /// <summary>A stored value that cannot be used, replaced by <paramref name="value"/> in the save; logged once.</summary>
+    public void Replace(string key, string expected, int value)
+    {
+        ReportReplaced(key, expected, value.ToString(CultureInfo.InvariantCulture));
+        Store.SetInt(key, value);
+    }
+
+    /// <inheritdoc cref="Replace(string, string, int)"/>
+    public void Replace(string key, string expected, float value)
+    {
+        ReportReplaced(key, expected, value.ToString(CultureInfo.InvariantCulture));
+        Store.SetFloat(key, value);
+    }
+
+    private void ReportReplaced(string key, string expected, string used)
+    {
+        if (_reported.Add(key))
+            Log?.Warning($"[DataProvider] stored value of \"{key}\" is not {expected}; using {used}");
     }
 }

@@ -77,9 +77,48 @@ public sealed class TutorialManager : Component
     protected override void OnCreated()
     {
         instance = this;
+        if (!TUT_1_COMPLETE && DataProvider.instance is { gameData: not null } provider && SignOfPlay(provider) is { } sign)
+        {
+            // The flag was lost (a damaged or hand-edited save), not the player: the tutorial's
+            // reset would wipe everything they earned.
+            Log.Warning($"[TutorialManager] \"{TUT1Key}\" is missing, yet the save shows play ({sign}); the first tutorial counts as done");
+            TUT_1_COMPLETE = true;
+        }
         if (!TUT_1_COMPLETE)
             ResetForFirstTutorial();
     }
+
+    /// <summary>
+    /// What in the save shows a player past the first tutorial, or null for a new player. Only what
+    /// neither that tutorial nor a reset of the save leaves behind counts: the tutorial breeds egg 1
+    /// and earns a few coins, and a reset keeps the player level and the grid size, after which
+    /// the tutorial must run again. Mini-game stages count from the first one won.
+    /// </summary>
+    public string? SignOfPlay(DataProvider provider)
+    {
+        var data = provider.gameData;
+        if (TUT_2_COMPLETE)
+            return "the second tutorial is done";
+        if (data.highestUnitUnlocked >= FirstEggPastTutorial)
+            return $"egg {data.highestUnitUnlocked} bred";
+        if (provider.slots.Any(s => s.PeekStoredUnit() is { id: >= FirstEggPastTutorial }))
+            return "an egg past the tutorial's on the grid";
+        if (data.playerCoins >= Tut2Coins)
+            return $"{data.playerCoins.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} coins";
+        if (DataProvider.GameDiamond > 0)
+            return $"{DataProvider.GameDiamond} diamonds";
+        foreach (var key in MiniGameStageKeys)
+        {
+            if (Prefs.TryGetInt(key, out var stage) && stage > 0)
+                return $"\"{key}\" at {stage}";
+        }
+        return null;
+    }
+
+    /// <summary>The first tutorial merges two of the first egg into the second; any egg above that was bred later.</summary>
+    private const int FirstEggPastTutorial = 2;
+
+    private static readonly string[] MiniGameStageKeys = [Meta.GameBoxPanel.TowerHopStageKey, Meta.GameBoxPanel.StackStageKey, Meta.GameBoxPanel.HelixLevelKey];
 
     /// <summary>At the first frame, once the layout has handed over the panels: hides them all and starts what is due.</summary>
     protected override void OnFirstFrame()

@@ -37,18 +37,27 @@ public sealed class Unit
     /// </summary>
     private UnitStatus? _configuredStatus;
 
+    /// <summary>What a status read gives for a key that holds no whole number at all.</summary>
+    private const int NotStored = int.MinValue;
+
     public UnitStatus status
     {
         get
         {
             _configuredStatus ??= _status;
-            var stored = Store.GetInt("unitStatus" + id, (int)_configuredStatus.Value);
+            var key = "unitStatus" + id;
+            var present = Store.HasKey(key);
+            var stored = Store.GetInt(key, NotStored);
             if (stored is (int)UnitStatus.unlocked or (int)UnitStatus.locked)
                 _status = (UnitStatus)stored;
+            else if (!present)
+                _status = _configuredStatus.Value;
             else
             {
-                Store.Report("unitStatus" + id, "0 or 1");
-                _status = _configuredStatus.Value;
+                // Every egg up to the best one bred is unlocked; falling back to the configured
+                // "locked" would greet the next merge into it as a new egg and pull the best egg down.
+                _status = id <= gameData.highestUnitUnlocked ? UnitStatus.unlocked : _configuredStatus.Value;
+                Store.Replace(key, "0 or 1", (int)_status);
             }
             return _status;
         }
@@ -64,11 +73,12 @@ public sealed class Unit
     {
         get
         {
-            var stored = Store.GetFloat("unitPrice" + id, _price);
+            var key = "unitPrice" + id;
+            var stored = Store.GetFloat(key, _price);
             if (float.IsFinite(stored) && stored >= 0f)
                 return stored;
             // A price of NaN or infinity could never be paid nor shown; the base price stands in.
-            Store.Report("unitPrice" + id, "a finite price");
+            Store.Replace(key, "a finite price", _price);
             return _price;
         }
         set => Store.SetFloat("unitPrice" + id, value);

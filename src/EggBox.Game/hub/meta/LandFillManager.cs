@@ -2,6 +2,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -43,7 +44,7 @@ public sealed class LandFillManager : Component
     {
         Log.Info("Adding Land Auto Fills = " + fills);
         // Bought fills pile up; the count stops at the largest int instead of turning negative.
-        TotalFills = (int)Math.Clamp((long)TotalFills + fills, int.MinValue, int.MaxValue);
+        TotalFills = Saturating.Add(TotalFills, fills);
         Refresh();
     }
 

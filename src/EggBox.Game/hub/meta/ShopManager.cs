@@ -4,6 +4,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -222,7 +223,7 @@ public sealed class ShopManager : Component
         switch (ads_type)
         {
             case 0:
-                data.playerBetterGratesVideoCount += count;
+                data.playerBetterGratesVideoCount = Saturating.Add(data.playerBetterGratesVideoCount, count);
                 var level = data.currentBoxLevel;
                 if (level is >= 0 and < 4 && data.playerBetterGratesVideoCount >= CrateTable[level].Videos)
                 {
@@ -233,12 +234,12 @@ public sealed class ShopManager : Component
                 }
                 break;
             case 1:
-                data.playerFasterCreateVideoCount += count;
+                data.playerFasterCreateVideoCount = Saturating.Add(data.playerFasterCreateVideoCount, count);
                 if (data.playerFasterCreateVideoCount == MultiplierVideos)
                     data.boxIAPMultiplier = 2;
                 break;
             default:
-                data.playerMoreMysteryVideoCount += count;
+                data.playerMoreMysteryVideoCount = Saturating.Add(data.playerMoreMysteryVideoCount, count);
                 if (data.playerMoreMysteryVideoCount == MultiplierVideos)
                     data.giftProbMultiplier = 2;
                 break;

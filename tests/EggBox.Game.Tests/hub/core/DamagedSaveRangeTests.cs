@@ -41,7 +41,8 @@ public sealed class DamagedSaveRangeTests : IDisposable
 
     [Theory]
     [InlineData("playerCoins", "NaN", "0")]
-    [InlineData("playerCoins", "Infinity", "max")]
+    [InlineData("playerCoins", "Infinity", "0")]
+    [InlineData("playerCoins", "-Infinity", "0")]
     [InlineData("playerCoins", "-1000", "0")]
     [InlineData("maxGridSlots", "0", "6")]
     [InlineData("maxGridSlots", "-5", "6")]

@@ -39,9 +39,9 @@ public sealed class GameDataTests
     [InlineData("currentPlayerLevelIndex", 0)]
     [InlineData("playerLevelValue", -5)]
     [InlineData("maxGridSlots", 6)]
-    [InlineData("playerBetterGratesVideoCount", -5)]
-    [InlineData("playerFasterCreateVideoCount", -5)]
-    [InlineData("playerMoreMysteryVideoCount", -5)]
+    [InlineData("playerBetterGratesVideoCount", 0)]
+    [InlineData("playerFasterCreateVideoCount", 0)]
+    [InlineData("playerMoreMysteryVideoCount", 0)]
     public void Each_int_property_is_the_int_key_of_its_own_name_in_both_directions(string key, int readBackOfMinusFive)
     {
         var property = typeof(GameData).GetProperty(key)!;
@@ -49,7 +49,7 @@ public sealed class GameDataTests
         Assert.True(_store.TryGetInt(key, out var stored));
         Assert.Equal(37, stored);
 
-        // The indexes and the grid size are read within their ranges; the others as they are.
+        // The indexes, the grid size and the video counts are read within their ranges; the others as they are.
         _store.SetInt(key, -5);
         Assert.Equal(readBackOfMinusFive, property.GetValue(_data));
     }
