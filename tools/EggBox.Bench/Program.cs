@@ -51,6 +51,11 @@ if (args.Length >= 1 && args[0] == "allocations")
     HubTable.Allocations(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 40_000);
     return 0;
 }
+if (args.Length >= 1 && args[0] == "services")
+{
+    ServiceBench.Run(20_000);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "table")
 {
     HubTable.Run(windowOnly: args.Length >= 2 && args[1] == "window");
