@@ -113,10 +113,9 @@ public static class GameSession
                 using var file = DataFolder.OpenWrite(log, FileMode.Append, FileShare.Read);
                 file.Write(System.Text.Encoding.UTF8.GetBytes($"ERROR [EggBox] unhandled: {e}\n"));
             }
-            catch (Exception logFailure)
+            catch (Exception)
             {
                 // The last resort must not fail in turn: the console already has the reason.
-                _ = logFailure;
             }
             return 1;
         }

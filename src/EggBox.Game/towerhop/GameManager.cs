@@ -199,7 +199,6 @@ public sealed class GameManager : Component
     /// <summary>Adds <paramref name="count"/> to the hub's diamonds and shows the total; <paramref name="showEmoji"/> has no effect.</summary>
     public void AddDiamonds(int count, bool showEmoji)
     {
-        _ = showEmoji;
         if (count != 0)
             DataProvider.GameDiamond += count;
         diamondCount?.SetNumber(DataProvider.GameDiamond);

@@ -85,8 +85,7 @@ internal static class StackLayout
         var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, 90f), new Vector2(300f, 300f));
         AddImage(ring, StackArt.Video, Sprite.Circle(border: 10f, gloss: 0.2f), raycastTarget: false);
         ui.reviveTimer = AddText(CreateStretched(ring.Owner, "Number"), "5", 170f, Color.White, FontFace.Display);
-        var reviveButton = WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 300f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
-        _ = reviveButton;
+        WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 300f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
         var skip = TextButton(revive, "SkipReviveButton", "game.no_thanks", new Vector2(0f, -370f), ui.SkipRevive, audio);
         ui.skipReviveButton = skip;
         ui.reviveGameOverPanel = revive;

@@ -83,7 +83,7 @@ public static class TowerHopScene
         var poleRenderer = poleMesh.AddComponent<MeshRenderer>();
         poleRenderer.Mesh = MeshFactory.Cylinder(TowerHopTemplates.PoleRadius, 1f, 40);
         poleRenderer.SharedMaterial = TowerHopTemplates.Lit("tower-hop pole", Color.Lerp(theme.Platform, TowerHopArt.Ink, 0.3f), 0.3f, 20f);
-        var finish = FinishLine(tower, theme);
+        var finish = FinishLine(tower);
         manager.finishLine = finish;
         var generatorObject = scene.CreateObject("LevelGenerator");
         generatorObject.AddComponent(new LevelGenerator
@@ -192,7 +192,7 @@ public static class TowerHopScene
     }
 
     /// <summary>The finish line one step above the last platform: a checkered band round the pole and a gold ring with a spinning star.</summary>
-    private static SceneObject FinishLine(SceneObject tower, TowerHopArt.Theme theme)
+    private static SceneObject FinishLine(SceneObject tower)
     {
         var finish = tower.CreateChild("FinishLine");
         var band = finish.CreateChild("Band").AddComponent<MeshRenderer>();
@@ -208,7 +208,6 @@ public static class TowerHopScene
         starRenderer.Mesh = MeshFactory.Sphere(0.6f, 8, 2);
         starRenderer.SharedMaterial = TowerHopTemplates.Lit("tower-hop finish star", TowerHopArt.Gold, 0.9f, 80f);
         star.AddComponent(new Rotate { rotation = new Vector3(0f, 90f, 0f) });
-        _ = theme;
         return finish;
     }
 

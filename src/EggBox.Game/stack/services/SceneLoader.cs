@@ -116,7 +116,7 @@ public sealed class SceneLoader : Component
             return;
         l.RunLeaveEvents();
         l.Log.Info("[SceneLoader] Loading scene: " + currentScene);
-        l.StartRoutine(l.LoadBehindLoadingScene(scene, loadingScene, transition));
+        l.StartRoutine(l.LoadBehindLoadingScene(scene, loadingScene));
     }
 
     public static void OnSceneOpened(Scenes scene, SceneCallback callback, bool callOnce) =>
@@ -179,9 +179,8 @@ public sealed class SceneLoader : Component
         transitionAnimator.SetTrigger("FadeOut");
     }
 
-    private IEnumerator LoadBehindLoadingScene(Scenes scene, Scenes loading, SceneTransition transition)
+    private IEnumerator LoadBehindLoadingScene(Scenes scene, Scenes loading)
     {
-        _ = transition;
         Host.Scenes.LoadScene(loading.ToString());
         yield return new WaitRealSeconds(LoadingSceneSeconds);
         Log.Info("[SceneLoader] Loading scene: " + scene);
@@ -236,7 +235,6 @@ public sealed class SceneLoader : Component
 
     private void OnActiveSceneChanged(Scene old, Scene now)
     {
-        _ = old;
         // Something else took the game out of the stack scenes (the hub, loaded directly): a fade
         // still under way must not pull the player back in, and the next entry makes a fresh loader.
         if (!Enum.IsDefined(typeof(Scenes), now.Name))
