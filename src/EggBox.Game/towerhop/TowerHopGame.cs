@@ -11,7 +11,7 @@ public static class TowerHopGame
     public static readonly MiniGame Record = new(
         "tower-hop",
         GameBoxPanel.TowerHopBuildIndex,
-        [new(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build)],
+        [new(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.Name, TowerHopScene.Build)],
         (host, seed) => new TowerHopBot(host, seed),
         new("Egg Hop", "Bounce your egg up the turning tower", HubArt.Sky, GameBoxArt.TowerHop, "TowerHopPlayButton"),
         [

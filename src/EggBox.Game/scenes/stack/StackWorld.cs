@@ -107,7 +107,8 @@ internal static class StackWorld
         SceneObject Player, SceneObject Mount, Animator Animator, ParticleEffect Trail, ParticleEffect Fire,
         ParticleEffect Burst, ParticleEffect Dust, SceneObject Broken, FeverGlow Glow);
 
-    public static EggRig Egg(SceneObject root)
+    /// <summary>Makes the player's egg with everything that rides on it (mount, animator, trails, bursts, the broken shell, the fever glow).</summary>
+    public static EggRig EggRigUnder(SceneObject root)
     {
         var player = root.CreateChild("Player");
         player.Transform.Position = new Vector3(0f, 0f, -EggRadius);

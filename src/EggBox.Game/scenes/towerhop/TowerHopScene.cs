@@ -25,7 +25,7 @@ namespace EggBox.Game.Scenes;
 /// </remarks>
 public static class TowerHopScene
 {
-    public const string SceneName = "TowerHop";
+    public const string Name = "TowerHop";
 
     // Scene values. With the hub's gravity (30 units/s²) a hop rises 3.36 above its landing: the
     // egg's bottom clears the next platform's top by about 0.4, while its top stays about 0.3 under
