@@ -89,7 +89,7 @@ public static class StackGameScene
         var pillar = StackWorld.Pillar(tower);
         var level = tower.AddComponent(new LevelController { projectData = tuning, platformsContainer = container, pillarTransform = pillar, audioSettings = audio });
 
-        var rig = StackWorld.EggRigUnder(world);
+        var rig = StackWorld.BuildEggRig(world);
         var player = rig.Player.AddComponent(new PlayerController
         {
             playerTransform = rig.Player,

@@ -108,7 +108,7 @@ internal static class StackWorld
         ParticleEffect Burst, ParticleEffect Dust, SceneObject Broken, FeverGlow Glow);
 
     /// <summary>Makes the player's egg with everything that rides on it (mount, animator, trails, bursts, the broken shell, the fever glow).</summary>
-    public static EggRig EggRigUnder(SceneObject root)
+    public static EggRig BuildEggRig(SceneObject root)
     {
         var player = root.CreateChild("Player");
         player.Transform.Position = new Vector3(0f, 0f, -EggRadius);
