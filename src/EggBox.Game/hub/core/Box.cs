@@ -24,7 +24,7 @@ public sealed class Box : Component, IGridItem
     /// <summary>Showings of the content dialogue that still offer an upgrade.</summary>
     public const int MaxUpgradeShowings = 4;
 
-    public const string MystryTitle = "MYSTRY BOX";
+    public const string MysteryTitle = "MYSTRY BOX";
     public const string GiftTitle = "GIFT BOX";
     public const string UpgradeMessage = "WATCH AN ADD TO UPGRADE IT";
 
@@ -172,7 +172,7 @@ public sealed class Box : Component, IGridItem
     private void ShowContent(int unitID, bool mystery)
     {
         var count = mystery ? ++mystryBoxDLGCount : ++giftBoxDLGCount;
-        var title = mystery ? MystryTitle : GiftTitle;
+        var title = mystery ? MysteryTitle : GiftTitle;
         var panel = Panel();
         if (unitID < HighestItemInStore && count <= MaxUpgradeShowings)
         {

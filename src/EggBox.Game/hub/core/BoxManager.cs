@@ -15,7 +15,7 @@ namespace EggBox.Game.Hub.Core;
 public sealed class BoxManager : Component
 {
     /// <summary>Most mystery boxes on a small grid (fewer than <see cref="SmallGridSlots"/> slots).</summary>
-    public const int SmallGridMystryLimit = 4;
+    public const int SmallGridMysteryLimit = 4;
 
     public const int SmallGridSlots = 15;
 
@@ -190,7 +190,7 @@ public sealed class BoxManager : Component
     public int SpawnMystryBoxMaxCount()
     {
         var inUse = Grid?.slots.Count ?? 0;
-        return inUse < SmallGridSlots ? SmallGridMystryLimit : inUse / 3;
+        return inUse < SmallGridSlots ? SmallGridMysteryLimit : inUse / 3;
     }
 
     /// <summary>A new box from the timer, the box button or a land fill: now and then a mystery box, else a box of the current level.</summary>

@@ -55,7 +55,7 @@ internal sealed record HubManagers(
         var boxes = root.CreateChild("BoxManager").AddComponent(new BoxManager
         {
             boxes = HubGrid.NormalBoxes(),
-            mystryBox = HubGrid.MystryBox(),
+            mystryBox = HubGrid.MysteryBox(),
             giftBox = HubGrid.GiftBox(),
             freeVideoBox = HubGrid.FreeVideoBox(),
             boxButton_Sprites = HubGrid.BoxButtonSprites(),
