@@ -281,6 +281,59 @@ screenshot $out/towerhop-32-title.png
 quit
 SCRIPT
 
+# Played from the keyboard: the stack stage held down with the space bar to its win, the helix
+# title started with Space and the tower turned with the right arrow key down three gaps into a
+# smash, and tower-hop's first stage climbed to its win turning with the arrow keys (a scripted
+# window run steps 1/60 s a frame, so the turns meet the same bounces every time).
+shoot stack-fever --scene 2 <<SCRIPT
+wait 60
+screenshot $out/keys-stack-title.png
+keyhold Space 60
+screenshot $out/keys-stack-holding.png
+keyhold Space 240
+wait 30
+screenshot $out/keys-stack-won.png
+quit
+SCRIPT
+
+shoot helix-smash --scene 4 <<SCRIPT
+wait 60
+key Space
+wait 70
+screenshot $out/keys-helix-hint.png
+keyhold Right 45
+wait 50
+screenshot $out/keys-helix-smash.png
+quit
+SCRIPT
+
+shoot towerhop --scene 1 <<SCRIPT
+wait 10
+screenshot $out/keys-towerhop-title.png
+wait 10
+keyhold Right 38
+keyhold Left 39
+keyhold Left 66
+keyhold Right 15
+wait 11
+screenshot $out/keys-towerhop-turned.png
+wait 10
+keyhold Right 31
+wait 18
+screenshot $out/keys-towerhop-climbing.png
+wait 17
+keyhold Left 29
+keyhold Right 62
+keyhold Right 30
+keyhold Right 59
+keyhold Right 32
+keyhold Right 53
+keyhold Left 6
+wait 60
+screenshot $out/keys-towerhop-won.png
+quit
+SCRIPT
+
 # The language sheet (developer scene 90): every text of the game, a screenful (52) at a time, in
 # English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian. It opens on
 # the system language, so the run asks for English to page in the table's order.

@@ -8,9 +8,11 @@ using Raylib_cs;
 namespace EggBox.Desktop;
 
 /// <summary>
-/// Runs the game in a 540x960 portrait window at 60 frames per second. The mouse is the finger
-/// (mapped into the letterboxed 9:16 picture), Esc is Back, the window's focus and minimising are
-/// the application's focus and pause.
+/// Runs the game in a portrait window at 60 frames per second, 540x960 at the first start and
+/// afterwards as the player left it (<see cref="WindowState"/>). The mouse is the finger (mapped
+/// into the letterboxed 9:16 picture); the keyboard and a gamepad play through the game's key
+/// input (<see cref="KeyBindings"/>); F11 and Alt+Enter switch full screen; the window's focus and
+/// minimising are the application's focus and pause (<see cref="WindowFocus"/>).
 /// </summary>
 public static class WindowRunner
 {
@@ -22,9 +24,13 @@ public static class WindowRunner
         using var signals = new StopSignals();
         using var host = GameSession.Create(options);
         signals.Attach(host);
-        OpenWindow("EggBox", options.Uncapped);
+        OpenWindow(Title, options.Uncapped, hidden: true);
         // Esc is the game's Back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
+        var place = WindowState.Load(options.DataDirectory, Screens(), host.Log);
+        Restore(place);
+        var focus = new WindowFocus(host);
         var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
         host.Rendering = renderer.Draw;
         var drivers = GameSession.CreateDrivers(host, options, renderer.RequestScreenshot);
@@ -48,9 +54,16 @@ public static class WindowRunner
         {
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
+                Track(place);
                 renderer.UpdateLetterbox();
+                focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 ReadInput(host, renderer.Box, ref mouseDown);
-                GameSession.Step(host, drivers, Raylib.GetFrameTime());
+                // A scripted run steps a fixed 1/60 s as headless runs do, so it plays the same way
+                // in the window every time, whatever the machine's frame times.
+                GameSession.Step(host, drivers, options.ScriptFile != null ? GameHost.HeadlessFrameTime : Raylib.GetFrameTime());
+                // F11 (or Alt+Enter) from the keyboard or a script switches after the frame it came in.
+                if (host.Keys.WasPressed(KeyInput.F11))
+                    ToggleFullScreen(place, host, options.DataDirectory);
                 audio?.Update();
                 frames++;
                 if (frames == 1)
@@ -67,6 +80,7 @@ public static class WindowRunner
         }
         finally
         {
+            place.Save(options.DataDirectory, host.Log);
             host.Rendering = null;
             audio?.Dispose();
             renderer.Dispose();
@@ -82,7 +96,8 @@ public static class WindowRunner
     /// Opens the game's window; <paramref name="uncapped"/> lifts the frame cap and vertical sync
     /// (--uncapped, and the bench, which must see the same window as a player).
     /// </summary>
-    public static void OpenWindow(string title, bool uncapped)
+    /// <param name="hidden">Opened unseen, to be placed before it shows (<see cref="Restore"/> shows it).</param>
+    public static void OpenWindow(string title, bool uncapped, bool hidden = false)
     {
         // No multisampling: under a software GL it doubles the cost of every frame (each pixel
         // rasterised four times, then resolved at the swap), and the flat pictures gain nothing
@@ -90,6 +105,8 @@ public static class WindowRunner
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped)
             flags |= ConfigFlags.VSyncHint;
+        if (hidden)
+            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, title);
@@ -104,11 +121,89 @@ public static class WindowRunner
         return DateTime.Now - self.StartTime;
     }
 
+    /// <summary>The window's title, in the title bar and the task bar.</summary>
+    public const string Title = "EggBox";
+
+    /// <summary>The keyboard keys the game plays with, and the names the game knows them by.</summary>
+    private static readonly (KeyboardKey Key, string Name)[] PlayKeys =
+    [
+        (KeyboardKey.Space, KeyInput.Space), (KeyboardKey.Up, KeyInput.Up), (KeyboardKey.Enter, KeyInput.Enter),
+        (KeyboardKey.Left, KeyInput.Left), (KeyboardKey.Right, KeyInput.Right), (KeyboardKey.A, KeyInput.A),
+        (KeyboardKey.D, KeyInput.D), (KeyboardKey.M, KeyInput.M), (KeyboardKey.Escape, KeyInput.Escape),
+        (KeyboardKey.Backspace, KeyInput.Backspace), (KeyboardKey.F11, KeyInput.F11),
+    ];
+
+    /// <summary>The gamepad buttons the game plays with: A the finger, B and Start Back, the d-pad turns.</summary>
+    private static readonly (GamepadButton Button, string Name)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, KeyInput.PadA), (GamepadButton.RightFaceRight, KeyInput.PadB),
+        (GamepadButton.MiddleRight, KeyInput.PadStart), (GamepadButton.LeftFaceLeft, KeyInput.PadLeft),
+        (GamepadButton.LeftFaceRight, KeyInput.PadRight),
+    ];
+
+    /// <summary>The number of gamepads the window looks through for the first one connected.</summary>
+    private const int PadSlots = 4;
+
+    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>The screens connected now, for checking a remembered place.</summary>
+    private static List<ScreenArea> Screens()
+    {
+        var screens = new List<ScreenArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return screens;
+    }
+
+    /// <summary>Puts the (hidden) window where the player left it, then shows it.</summary>
+    private static void Restore(WindowState place)
+    {
+        Raylib.SetWindowSize(place.Width, place.Height);
+        if (place.X is { } x && place.Y is { } y)
+            Raylib.SetWindowPosition(x, y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (place.FullScreen)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Keeps the windowed size and place up to date; full screen leaves them as they were before it.</summary>
+    private static void Track(WindowState place)
+    {
+        if (place.FullScreen || Raylib.IsWindowMinimized())
+            return;
+        place.Width = Raylib.GetScreenWidth();
+        place.Height = Raylib.GetScreenHeight();
+        var at = Raylib.GetWindowPosition();
+        place.X = (int)at.X;
+        place.Y = (int)at.Y;
+    }
+
+    /// <summary>Full screen is the window without borders over the whole screen (no change of display mode, so switching is instant); the picture stays letterboxed.</summary>
+    private static void ToggleFullScreen(WindowState place, GameHost host, string folder)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        place.FullScreen = !place.FullScreen;
+        host.Log.Info(place.FullScreen ? "[Window] full screen" : "[Window] back in a window");
+        place.Save(folder, host.Log);
+    }
+
+    /// <summary>The game's icon, drawn at start-up (<see cref="GameIcon"/>).</summary>
+    private static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var pixels = GameIcon.Rgba(size);
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     private static void ReadInput(GameHost host, Letterbox box, ref bool mouseDown)
     {
         var focused = Raylib.IsWindowFocused();
-        host.SetApplicationFocus(focused);
-        host.SetApplicationPaused(Raylib.IsWindowMinimized());
 
         var world = RenderWorld.Of(host);
         var mouse = Raylib.GetMousePosition();
@@ -135,9 +230,37 @@ public static class WindowRunner
             host.Pointer.Release(p);
             mouseDown = false;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
-            host.Keys.Push(KeyInput.Escape);
-        // Held keys are for the games played by holding (the space bar works like a held finger).
-        host.Keys.SetHeld(KeyInput.Space, focused && Raylib.IsKeyDown(KeyboardKey.Space));
+        if (!focused)
+            return;
+        // Alt+Enter is the window's (full screen), not the game's.
+        var alt = AltDown();
+        foreach (var (key, name) in PlayKeys)
+        {
+            var claimed = alt && key == KeyboardKey.Enter;
+            host.Keys.SetHeld(name, !claimed && Raylib.IsKeyDown(key));
+            if (!claimed && Raylib.IsKeyPressed(key))
+                host.Keys.Push(name);
+        }
+        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
+            host.Keys.Push(KeyInput.F11);
+        ReadGamepad(host);
+    }
+
+    /// <summary>The first gamepad connected plays; with none, its buttons and stick count as let go.</summary>
+    private static void ReadGamepad(GameHost host)
+    {
+        var pad = -1;
+        for (var i = 0; i < PadSlots && pad < 0; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+                pad = i;
+        }
+        foreach (var (button, name) in PadButtons)
+        {
+            host.Keys.SetHeld(name, pad >= 0 && Raylib.IsGamepadButtonDown(pad, button));
+            if (pad >= 0 && Raylib.IsGamepadButtonPressed(pad, button))
+                host.Keys.Push(name);
+        }
+        host.Keys.SetStick(pad >= 0 ? Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX) : 0f);
     }
 }

@@ -30,6 +30,7 @@ public static class EggBoxGame
         TweenService.Of(host);
         AnimationSystem.Of(host);
         ParticleWorld.Of(host);
+        host.AddSystem(new MuteKey(host));
         AudioMixer.Of(host);
         AdSimulation.Of(host);
         AttributionLog.Of(host);

@@ -8,7 +8,7 @@ namespace EggBox.Desktop.Scripting;
 /// Reads an input script: one command a line, '#' starts a comment, blank lines are skipped.
 /// <code>
 /// wait FRAMES | tap X Y | drag X1 Y1 X2 Y2 FRAMES | hold X Y FRAMES | click NAME | key NAME
-/// clock SECONDS | screenshot FILE | quit
+/// keyhold NAME FRAMES | clock SECONDS | screenshot FILE | quit
 /// </code>
 /// Positions are reference canvas pixels (1080 x 1920, origin top left); one outside the canvas,
 /// or a control character anywhere but a tab, is a bad line. A leading byte-order mark is skipped.
@@ -83,6 +83,8 @@ public static class InputScript
                 return rest.Length == 0 || rest.Contains(' ', StringComparison.Ordinal)
                     ? (null, "key needs one key name")
                     : (new ScriptCommand(line, ScriptVerb.Key, Array.Empty<float>(), rest), null);
+            case "keyhold":
+                return KeyHold(line, rest);
             case "screenshot":
                 return rest.Length == 0 ? (null, "screenshot needs a file name") : (new ScriptCommand(line, ScriptVerb.Screenshot, Array.Empty<float>(), rest), null);
             case "quit":
@@ -90,6 +92,18 @@ public static class InputScript
             default:
                 return (null, $"unknown command '{Echo(verb)}'");
         }
+    }
+
+    /// <summary>"keyhold NAME FRAMES": the key name, then its frames as the other commands check them.</summary>
+    private static (ScriptCommand? Command, string? Error) KeyHold(int line, string rest)
+    {
+        const string usage = "keyhold NAME FRAMES";
+        var space = rest.IndexOfAny(new[] { ' ', '\t' });
+        if (space <= 0)
+            return (null, $"expected '{usage}'");
+        var name = rest[..space];
+        var (frames, error) = Numbers(line, ScriptVerb.KeyHold, rest[(space + 1)..].Trim(), 1, usage, frameIndexes: new[] { 0 });
+        return frames == null ? (null, error) : (frames with { Word = name }, null);
     }
 
     private static (ScriptCommand? Command, string? Error) Numbers(int line, ScriptVerb verb, string rest, int count, string usage, int[]? frameIndexes = null)

@@ -6,7 +6,8 @@ namespace EggBox.Desktop.Scripting;
 
 /// <summary>
 /// Plays an input script into a host, one step per frame: call <see cref="BeforeFrame"/> before each
-/// frame. Taps take two frames (down, up), drags and holds their frame count, waits theirs; keys and
+/// frame. Taps take two frames (down, up), drags, holds and key holds their frame count (a key held
+/// for N frames is let go in the frame after), waits theirs; keys and
 /// clock moves take none; a screenshot is taken of the frame that follows it. A click on a name that
 /// is not on screen is logged and counted as a failure, and the script goes on. Commands are played
 /// as they come, one frame of one command at a time, so a long wait costs no memory.
@@ -73,6 +74,7 @@ public sealed class ScriptPlayer
             ScriptVerb.Tap or ScriptVerb.Click => 2,
             ScriptVerb.Drag => Math.Max(1, (int)n[4]) + 1,
             ScriptVerb.Hold => Math.Max(2, (int)n[2] + 1),
+            ScriptVerb.KeyHold => Math.Max(2, (int)n[0] + 1),
             _ => 1,
         };
     }
@@ -107,6 +109,9 @@ public sealed class ScriptPlayer
                     _host.Pointer.Press(at);
                 else if (frame == _frames - 1)
                     _host.Pointer.Release(at);
+                break;
+            case ScriptVerb.KeyHold:
+                _host.Keys.SetHeld(c.Word!, frame < _frames - 1);
                 break;
             case ScriptVerb.Click:
                 if (frame == 0)

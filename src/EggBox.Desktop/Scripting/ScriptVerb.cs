@@ -8,6 +8,7 @@ public enum ScriptVerb
     Hold,
     Click,
     Key,
+    KeyHold,
     Clock,
     Screenshot,
     Quit,

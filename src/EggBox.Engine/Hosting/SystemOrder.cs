@@ -19,6 +19,9 @@ public static class SystemOrder
     /// <summary>Advances the particles from where their emitters now stand.</summary>
     public const int Particles = 130;
 
+    /// <summary>The game's own switches of its sound (a mute key), before the mixer hears the frame.</summary>
+    public const int SoundSwitches = 135;
+
     /// <summary>Mixes the voices the frame started.</summary>
     public const int Audio = 140;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Input;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Storage;
@@ -153,6 +154,19 @@ public sealed partial class Base : SingletonManager<Base>
     public float currentAngle;
     public float currentAngleSpeed;
     public float startPosX;
+
+    /// <summary>
+    /// Degrees a second the turn keys (or the stick leant fully) turn the tower: about a brisk drag
+    /// of a third of the screen a second, quick enough to reach any gap within a bounce and slow
+    /// enough to stop on it.
+    /// </summary>
+    public float keyTurnSpeed = 240f;
+
+    /// <summary>Seconds the key turn takes to reach full speed and to stop again, so the tower never jerks.</summary>
+    public float keyTurnRamp = 0.08f;
+
+    /// <summary>The key turn's speed now, in degrees a second.</summary>
+    public float keyTurnNow;
     // Room for the samples a drag keeps and the one added before the oldest goes.
     public List<float> speedHistory = new(SpeedSamples + 1);
 
@@ -697,6 +711,7 @@ public sealed partial class Base : SingletonManager<Base>
         if (Ball is not { isActive: true })
             return;
         UpdateInput();
+        TurnWithKeys();
         var t = Math.Clamp(Time.DeltaTime * 5f, 0f, 1f);
         currentAngleSpeed += (0f - currentAngleSpeed) * t;
         currentAngle += Time.DeltaTime * currentAngleSpeed;
@@ -739,6 +754,23 @@ public sealed partial class Base : SingletonManager<Base>
     }
 
     private float _lastMove;
+
+    /// <summary>
+    /// The keys and the stick turn the tower at a steady speed, the way a drag to the same side
+    /// does (right turns it like a drag to the right). The finger wins while it is down.
+    /// </summary>
+    private void TurnWithKeys()
+    {
+        var target = -Host.Keys.Turn * keyTurnSpeed;
+        if (mc.stat == userstat.ADING || Ball is not { isGameStarted: true } || Host.Pointer.IsDown)
+            target = 0f;
+        if (target == 0f && keyTurnNow == 0f)
+            return;
+        keyTurnNow = KeyInput.EaseTurn(keyTurnNow, target, keyTurnSpeed, keyTurnRamp, Time.DeltaTime);
+        currentAngleSpeed = 0f;
+        currentAngle += keyTurnNow * Time.DeltaTime;
+        currentAngle2 = currentAngle;
+    }
 
     private void Hold(float x, bool lifting)
     {

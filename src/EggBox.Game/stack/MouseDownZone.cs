@@ -8,8 +8,9 @@ namespace EggBox.Game.Stack;
 
 /// <summary>
 /// The full-screen touch area of the stack game: a finger down drops the egg, a finger up stops it.
-/// The space bar held works like the finger, but only while nothing covers the area (an end panel
-/// or the settings), just as a finger would land on the cover instead.
+/// A finger key held (Space, Up, Enter, the gamepad's A) works like the finger, but only while
+/// nothing covers the area (an end panel or the settings), just as a finger would land on the cover
+/// instead.
 /// </summary>
 public sealed class MouseDownZone : Component
 {
@@ -18,7 +19,7 @@ public sealed class MouseDownZone : Component
     /// <summary>Not consulted: the open settings panel covers the zone.</summary>
     public SettingsWindow? settingsWindow;
 
-    private bool _spaceDown;
+    private bool _keyDown;
     private Graphic? _graphic;
 
     protected override void OnCreated() => _graphic = GetComponent<Graphic>();
@@ -33,19 +34,19 @@ public sealed class MouseDownZone : Component
 
     protected override void OnFrame()
     {
-        var held = Host.Keys.IsHeld(KeyInput.Space);
-        if (held == _spaceDown || playerController == null)
+        var held = Host.Keys.FingerHeld;
+        if (held == _keyDown || playerController == null)
             return;
         if (held)
         {
             if (!Uncovered())
                 return;
-            _spaceDown = true;
+            _keyDown = true;
             playerController.MouseDown();
         }
         else
         {
-            _spaceDown = false;
+            _keyDown = false;
             if (playerController.IsGameStarted)
                 playerController.MouseUp();
         }

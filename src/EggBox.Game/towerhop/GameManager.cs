@@ -241,9 +241,10 @@ public sealed class GameManager : Component
                 GameOver(false);
             }
         }
-        // A tap after the run plays on; one that lands on a button, or while an advert covers the
-        // game, is not meant for the tower.
-        if (wasOver && Time.Time - _endedAt >= EndTapDelay && Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI && AdsControl.Instance?.isShowingAd != true)
+        // A tap (or a finger key) after the run plays on; one that lands on a button, or while an
+        // advert covers the game, is not meant for the tower.
+        var tapped = (Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI) || Host.Keys.FingerWentDown;
+        if (wasOver && Time.Time - _endedAt >= EndTapDelay && tapped && AdsControl.Instance?.isShowingAd != true)
             Scenes.ReloadScene();
         if (backgroundOverlay != null)
         {

@@ -16,6 +16,9 @@ public static class TowerHopTexts
     public const string StageLabel = "towerhop.stage";
 
     public const string DragHint = "towerhop.drag";
+
+    /// <summary>The keys that turn the tower, under the drag hint.</summary>
+    public const string KeysHint = "towerhop.keys";
     public const string StageDone = "towerhop.done";
     public const string Fell = "towerhop.fell";
     public const string TapRestart = "towerhop.restart";
@@ -26,6 +29,7 @@ public static class TowerHopTexts
         [Title] = "TOWER HOP",
         [StageLabel] = "Stage XXX",
         [DragHint] = "Drag to turn the tower",
+        [KeysHint] = "or hold ← → / A D",
         [StageDone] = "STAGE COMPLETE!",
         [Fell] = "Oops, you fell!",
         [TapRestart] = "Tap to try again",

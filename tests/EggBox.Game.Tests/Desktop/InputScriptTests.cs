@@ -46,6 +46,11 @@ public sealed class InputScriptTests
     [InlineData("clock -5", "script line 1: the clock only moves forward")]
     [InlineData("screenshot", "script line 1: screenshot needs a file name")]
     [InlineData("quit now", "script line 1: quit takes nothing")]
+    [InlineData("keyhold Space", "script line 1: expected 'keyhold NAME FRAMES'")]
+    [InlineData("keyhold 30", "script line 1: expected 'keyhold NAME FRAMES'")]
+    [InlineData("keyhold Space many", "script line 1: 'many' is not a number in 'keyhold NAME FRAMES'")]
+    [InlineData("keyhold Space 2.5", "script line 1: '2.5' is not a whole number of frames in 'keyhold NAME FRAMES'")]
+    [InlineData("keyhold Left Right 30", "script line 1: expected 'keyhold NAME FRAMES'")]
     [InlineData("tap NaN 3", "script line 1: 'NaN' is not a number in 'tap X Y'")]
     [InlineData("tap 1e30 1e30", "script line 1: '1e30' is outside the canvas (0 to 1080 across) in 'tap X Y'")]
     [InlineData("tap 540 1920.5", "script line 1: '1920.5' is outside the canvas (0 to 1920 down) in 'tap X Y'")]
@@ -71,6 +76,7 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("wait 100000000", "script line 1: '100000000' frames is more than the 216000 (an hour) a command may take in 'wait FRAMES'")]
     [InlineData("wait 1e9", "script line 1: '1e9' frames is more than the 216000 (an hour) a command may take in 'wait FRAMES'")]
+    [InlineData("keyhold Space 1e9", "script line 1: '1e9' frames is more than the 216000 (an hour) a command may take in 'keyhold NAME FRAMES'")]
     [InlineData("hold 5 5 1e9", "script line 1: '1e9' frames is more than the 216000 (an hour) a command may take in 'hold X Y FRAMES'")]
     [InlineData("drag 1 2 3 4 300000", "script line 1: '300000' frames is more than the 216000 (an hour) a command may take in 'drag X1 Y1 X2 Y2 FRAMES'")]
     [InlineData("clock 1e30", "script line 1: '1e30' seconds is more than the clock can be moved (31557600000 s, a thousand years)")]
@@ -120,6 +126,26 @@ public sealed class InputScriptTests
         Assert.False(host.QuitRequested);
         player.BeforeFrame();
         Assert.True(host.QuitRequested);
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void A_held_key_is_down_for_its_frames_and_let_go_in_the_frame_after()
+    {
+        using var host = new EggBox.Engine.Hosting.GameHost();
+        var (commands, error) = InputScript.Parse("keyhold Space 3\nkeyhold Right 2");
+        Assert.Null(error);
+        Assert.Equal("Space", commands![0].Word);
+        Assert.Equal(new[] { 3f }, commands[0].Numbers);
+        var player = new ScriptPlayer(host, commands, screenshot: null);
+        var seen = new List<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            player.BeforeFrame();
+            host.Frame(1f / 60f);
+            seen.Add((host.Keys.FingerHeld ? "F" : "-") + (host.Keys.Turn > 0f ? "R" : "-"));
+        }
+        Assert.Equal(new[] { "F-", "F-", "F-", "--", "-R", "-R", "--", "--" }, seen);
         Assert.True(player.Finished);
     }
 }

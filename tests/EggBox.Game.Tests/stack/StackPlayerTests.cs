@@ -151,21 +151,25 @@ public sealed class StackPlayerTests
         Assert.True(s.Game.revived);
     }
 
-    [Fact]
-    public void The_space_bar_held_drops_the_egg_like_a_finger_until_a_panel_covers_the_screen()
+    [Theory]
+    [InlineData(Engine.Input.KeyInput.Space)]
+    [InlineData(Engine.Input.KeyInput.Up)]
+    [InlineData(Engine.Input.KeyInput.Enter)]
+    [InlineData(Engine.Input.KeyInput.PadA)]
+    public void A_finger_key_held_drops_the_egg_like_a_finger_until_a_panel_covers_the_screen(string key)
     {
         using var s = new StackStage(Enumerable.Repeat(Clear, 30).ToArray());
         s.EnterStack();
-        s.Host.Keys.SetHeld(Engine.Input.KeyInput.Space, true);
+        s.Host.Keys.SetHeld(key, true);
         s.Frames(12);
         Assert.True(s.Player.mouseDown);
         Assert.False(s.Ui.tapToPlayObject!.ActiveSelf);
         Assert.True(GameController.Score >= 2);
-        s.Host.Keys.SetHeld(Engine.Input.KeyInput.Space, false);
+        s.Host.Keys.SetHeld(key, false);
         s.Frames(3);
         Assert.False(s.Player.mouseDown);
         s.Game.uiController!.ShowGameOverPanel(false);
-        s.Host.Keys.SetHeld(Engine.Input.KeyInput.Space, true);
+        s.Host.Keys.SetHeld(key, true);
         s.Frames(3);
         Assert.False(s.Player.mouseDown);
     }

@@ -353,6 +353,9 @@ public sealed partial class DragableUnit
                     FireEventBaseManager.Instance?.LogScreen(AutoMergeVideoEvent);
                 }, null);
             }, null, false);
+            // The offer plays a video: Enter declines it rather than starting one unasked.
+            if (gui.CURRENTPANEL?.GetComponent<MessagePanel>() is { } offer)
+                offer.focusOnCancel = true;
         }
         else if (data.currentPlayerLevelIndex >= ChallengeAlertMinLevelIndex)
         {

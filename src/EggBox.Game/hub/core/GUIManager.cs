@@ -101,11 +101,18 @@ public sealed class GUIManager : Component
         InitStackButton();
     }
 
-    /// <summary>Each frame: Esc (the back key) closes the current screen while more than the main screen is open.</summary>
+    /// <summary>
+    /// Each frame: Esc (the back key) closes the current screen while more than the main screen is
+    /// open, and Enter presses the focused button of the dialogue on top.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (Host.Keys.WasPressed(KeyInput.Escape) && navPanel.Count > 1)
+        if (navPanel.Count <= 1)
+            return;
+        if (Host.Keys.WasPressed(KeyInput.Escape))
             Back();
+        else if (Host.Keys.WasPressed(KeyInput.Enter) && navPanel.Peek().GetComponent<Screen>()?.focusedButton?.Invoke() is { } focused)
+            focused.Press();
     }
 
     protected override void OnDestroyed()
@@ -240,7 +247,11 @@ public sealed class GUIManager : Component
     public void AlertReviveWarning()
     {
         OpenScreenExplicitly(ScreenName.MessagePanel);
-        CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage("Reset Game ", "Reset slot data and keep exp level?", "Reset", ConfirmReset, CancelReset, false);
+        if (CURRENTPANEL?.GetComponent<MessagePanel>() is not { } panel)
+            return;
+        panel.ShowMessage("Reset Game ", "Reset slot data and keep exp level?", "Reset", ConfirmReset, CancelReset, false);
+        // A reset throws the grid away: Enter keeps it.
+        panel.focusOnCancel = true;
     }
 
     private void ConfirmReset()

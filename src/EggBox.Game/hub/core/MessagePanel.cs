@@ -32,6 +32,19 @@ public sealed class MessagePanel : Component
     public ConfirmationActions? confirmedAction;
     public ConfirmationActions? cancelAction;
 
+    /// <summary>
+    /// Enter takes the second button instead of the labelled one, for a question whose yes throws
+    /// something away; set after <see cref="ShowMessage"/>, which clears it for every new message.
+    /// </summary>
+    public bool focusOnCancel;
+
+    /// <summary>The button Enter presses: the plain close button, else the labelled one (or the second, see <see cref="focusOnCancel"/>).</summary>
+    public Button? FocusedButton()
+    {
+        var focused = defaultButton is { ActiveSelf: true } ? defaultButton : focusOnCancel ? backButton : textButton;
+        return focused?.GetComponent<Button>();
+    }
+
     public void ShowMessage(string title, string message, string buttonText, ConfirmationActions? _confirmedAction, ConfirmationActions? _cancelAction, bool showRays)
     {
         if (title_Text != null)
@@ -48,6 +61,7 @@ public sealed class MessagePanel : Component
 
         confirmedAction = _confirmedAction;
         cancelAction = _cancelAction;
+        focusOnCancel = false;
         // Hidden as well as shown, so the rays of an earlier message do not linger on the next one.
         rays?.SetActive(showRays);
     }

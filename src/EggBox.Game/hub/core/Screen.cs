@@ -1,3 +1,4 @@
+using EggBox.Engine.UI;
 using EggBox.Engine.Core;
 
 namespace Vantor.UI;
@@ -12,4 +13,11 @@ public sealed class Screen : Component
 
     /// <summary>The screen at the bottom of the stack at start-up; exactly one screen has it.</summary>
     public bool firstScreen;
+
+    /// <summary>
+    /// The dialogue button Enter presses while this screen is on top: the one a player would take
+    /// to go on (not one that plays a video or throws progress away). Null, or a button that
+    /// does not show, and Enter does nothing here.
+    /// </summary>
+    public Func<Button?>? focusedButton;
 }

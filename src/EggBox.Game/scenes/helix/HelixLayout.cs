@@ -72,6 +72,7 @@ public static class HelixLayout
         var tap = CreateStretched(titleScreen, "mainstart");
         AddImage(tap, Color.White.WithAlpha(0f));
         tap.Owner.AddComponent<Button>().OnClick.AddListener(title.Tap);
+        tap.Owner.AddComponent<KeyTap>();
         var logo = CreateRect(titleScreen, "Logo", Top, new Vector2(0f, -640f), new Vector2(980f, 220f));
         var logoText = Localized(logo, "LEVEL", 150f, Color.White, FontFace.Display, (Base.currentLevel + 1).ToString());
         logoText.OutlineWidth = 10f;
@@ -86,9 +87,11 @@ public static class HelixLayout
         var hellButton = CreateButton(titleScreen, "HellStagesButton", "", Color.Hex("#7A1F3D"), Bottom, new Vector2(0f, 250f), new Vector2(520f, 120f));
         LocalizeLabel(hellButton, "HELL_STAGES");
 
-        var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 220f));
+        // The drag comes first, the keys under it: a desktop player may reach for either.
+        var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 280f));
         AddImage(hint, Ink.WithAlpha(0.55f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        Localized(CreateStretched(hint.Owner, "Text", 20f), "DRAG_HINT", 58f, Color.White, FontFace.Bold);
+        Localized(CreateRect(hint.Owner, "Text", Top, new Vector2(0f, -95f), new Vector2(860f, 150f)), "DRAG_HINT", 58f, Color.White, FontFace.Bold);
+        Localized(CreateRect(hint.Owner, "Keys", Bottom, new Vector2(0f, 60f), new Vector2(860f, 80f)), "KEYS_HINT", 48f, Color.White.WithAlpha(0.9f), FontFace.Bold);
         hint.Owner.AddComponent<RightLeftBeginerDone>();
         hint.Owner.SetActive(false);
 
@@ -150,6 +153,7 @@ public static class HelixLayout
         ball.finishSkin = CreateRect(fcard.Owner, "Skin", Top, new Vector2(0f, -440f), new Vector2(300f, 60f)).Owner;
         var next = CreateButton(fcard.Owner, "NextButton", "", Good, Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f), ui.NextClicked);
         LocalizeLabel(next, "NEXT");
+        next.Owner.AddComponent<KeyTap>();
         finish.SetActive(false);
 
         var grants = GrantPanel(canvas, ball, ui);

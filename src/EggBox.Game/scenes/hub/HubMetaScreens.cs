@@ -141,20 +141,23 @@ internal static class HubMetaScreens
         var screen = NewScreen(canvas, ScreenName.Settings, false);
         // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
         // medium rectangle while the screen is open.
-        var panel = Panel(screen, new Vector2(0f, 230f), new Vector2(880f, 900f), "Settings", HubArt.SoftBrown);
+        var panel = Panel(screen, new Vector2(0f, 240f), new Vector2(880f, 1040f), "Settings", HubArt.SoftBrown);
         NativeAdPanel.Build(screen, new Vector2(0f, 330f));
 
-        // Four rows of 100, 10 apart, from 150 below the panel's top edge.
-        var rows = UiKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 430f), 10f);
+        // The sound and music rows of 150 (the switch and a volume slider), then two rows of 100,
+        // 10 apart, from 150 below the panel's top edge.
+        var rows = UiKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 530f), 10f);
         var (soundOn, soundOff) = SwitchRow(rows, "Sound", "Sound effects",
-            () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false));
+            () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false), VolumeRowHeight);
+        var (soundSlider, soundPercent) = VolumeSlider(soundOn.Parent!, "SoundVolume", settings.Slider_SoundVolume);
         var (musicOn, musicOff) = SwitchRow(rows, "Music", "Music",
-            () => settings.Button_MuteMusic(true), () => settings.Button_MuteMusic(false));
+            () => settings.Button_MuteMusic(true), () => settings.Button_MuteMusic(false), VolumeRowHeight);
+        var (musicSlider, musicPercent) = VolumeSlider(musicOn.Parent!, "MusicVolume", settings.Slider_MusicVolume);
         var (vibrationOn, vibrationOff) = SwitchRow(rows, "Vibration", "Vibration",
             () => settings.Button_SetVibration(false), () => settings.Button_SetVibration(true));
         var notifications = NotificationRow(rows, () => settings.Button_ToggleNotification());
 
-        CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -195f), new Vector2(480f, 104f),
+        CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -240f), new Vector2(480f, 104f),
             gui.AlertReviveWarning);
         HubScreens.Close(panel.Owner, "Close", HubArt.Leaf, new Vector2(0f, 95f), new Vector2(400f, 116f), gui);
 
@@ -171,12 +174,42 @@ internal static class HubMetaScreens
         settings.vibrationON_Button = vibrationOn;
         settings.vibrationOFF_Button = vibrationOff;
         settings.localNotificationToggle = notifications;
+        settings.soundVolumeSlider = soundSlider;
+        settings.soundVolumeText = soundPercent;
+        settings.musicVolumeSlider = musicSlider;
+        settings.musicVolumeText = musicPercent;
+    }
+
+    private const float VolumeRowHeight = 150f;
+
+    /// <summary>
+    /// A volume slider under a row's caption: a track the finger presses or drags along, its filled
+    /// part, a knob, and the percentage beside it.
+    /// </summary>
+    private static (Slider Slider, Text Percent) VolumeSlider(SceneObject row, string name, Action<float> changed)
+    {
+        // The track is taller to the finger than to the eye: a thin bar is hard to hit.
+        var track = CreateRect(row, name, Left, new Vector2(215f, -36f), new Vector2(360f, 56f));
+        AddImage(track, Color.White.WithAlpha(0.001f));
+        var bar = CreateRect(track.Owner, "Bar", Center, Vector2.Zero, new Vector2(360f, 18f));
+        AddImage(bar, Locked, Sprite.RoundedRectangle(9f), raycastTarget: false);
+        var fill = AddImage(CreateStretched(bar.Owner, "Fill"), HubArt.Leaf, Sprite.RoundedRectangle(9f), raycastTarget: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        var knob = CreateRect(track.Owner, "Knob", Left, Vector2.Zero, new Vector2(48f, 48f));
+        AddImage(knob, Color.White, Sprite.Circle(border: 5f), raycastTarget: false);
+        var slider = track.Owner.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Knob = knob;
+        slider.ValueChanged = changed;
+        var percent = UiKit.Label(row, name + "Percent", "100 %", Left, new Vector2(487f, -36f), new Vector2(100f, 56f), 36f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
+        return (slider, percent);
     }
 
     /// <summary>A row with a caption and an on/off switch made of two buttons at one place; each shows while its state holds and a tap flips it.</summary>
-    private static (SceneObject On, SceneObject Off) SwitchRow(SceneObject rows, string name, string caption, Action tapOn, Action tapOff)
+    private static (SceneObject On, SceneObject Off) SwitchRow(SceneObject rows, string name, string caption, Action tapOn, Action tapOff, float height = 100f)
     {
-        var row = Row(rows, name, caption);
+        var row = Row(rows, name, caption, height);
         var on = Switch(row, name + "ON_Button", true, tapOn);
         var off = Switch(row, name + "OFF_Button", false, tapOff);
         return (on, off);
@@ -193,10 +226,11 @@ internal static class HubMetaScreens
         return rect.Owner;
     }
 
-    private static SceneObject Row(SceneObject rows, string name, string caption)
+    private static SceneObject Row(SceneObject rows, string name, string caption, float height = 100f)
     {
-        var row = UiKit.Row(rows, name + "Row", new Vector2(760f, 100f), HubArt.Brown.WithAlpha(0.07f), RowSprite);
-        UiKit.Label(row.Owner, "Caption", caption, Left, new Vector2(250f, 0f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
+        var row = UiKit.Row(rows, name + "Row", new Vector2(760f, height), HubArt.Brown.WithAlpha(0.07f), RowSprite);
+        // In a taller row the caption sits at the top, over what the row adds beneath it.
+        UiKit.Label(row.Owner, "Caption", caption, Left, new Vector2(250f, (height - 100f) / 2f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
         return row.Owner;
     }
 

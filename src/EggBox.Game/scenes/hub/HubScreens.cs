@@ -190,7 +190,8 @@ internal static class HubScreens
         var message = screen.AddComponent<NewUnitMessage>();
         message.unit_Image = image;
         message.unitName_Text = name;
-        CreateButton(panel.Owner, "ConfirmButton", "Great!", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), message.ClickConfirmBack);
+        var great = CreateButton(panel.Owner, "ConfirmButton", "Great!", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), message.ClickConfirmBack);
+        screen.GetComponent<Screen>()!.focusedButton = () => great;
     }
 
     private static void Message(SceneObject canvas, Texture2D rays)
@@ -215,6 +216,7 @@ internal static class HubScreens
         component.textButton = confirm.Owner;
         component.button_Text = confirm.Owner.Find("Label")!.GetComponent<Text>();
         component.backButton = back.Owner;
+        screen.GetComponent<Screen>()!.focusedButton = component.FocusedButton;
     }
 
     private static void Loader(SceneObject canvas)

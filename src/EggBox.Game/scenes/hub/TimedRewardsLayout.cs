@@ -150,7 +150,8 @@ internal static class TimedRewardsLayout
 
         var component = screen.AddComponent<WelcomeBackScreen>();
         component.coinText = earned;
-        CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
+        var collect = CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
+        screen.GetComponent<Screen>()!.focusedButton = () => collect;
         var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
         var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
         play.Wrap = false;
@@ -180,7 +181,8 @@ internal static class TimedRewardsLayout
         bob.Amount = 0.04f;
         bob.Bob = 8f;
         HubScreens.Body(panel.Owner, "A gift box has landed on your grid. Tap it to see what is inside!", new Vector2(0f, -110f), new Vector2(720f, 150f), 46f);
-        HubScreens.Close(panel.Owner, "Great!", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f), gui);
+        var great = HubScreens.Close(panel.Owner, "Great!", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f), gui);
+        screen.GetComponent<Screen>()!.focusedButton = () => great;
     }
 
     private static void AutoLandFill(SceneObject canvas, LandFillManager fills, GUIManager gui)

@@ -52,7 +52,10 @@ internal static class StackLayout
         prompt.OutlineWidth = 6f;
         prompt.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
         prompt.Owner.AddComponent(new Pulse { Amount = 0.05f, Period = 1.4f });
-        Word(CreateRect(tap.Owner, "Hint", Bottom, new Vector2(0f, 70f), new Vector2(900f, 80f)), "game.hint", 46f, new Color(1f, 1f, 1f, 0.85f));
+        var keys = Word(CreateRect(tap.Owner, "Keys", Center, new Vector2(0f, 5f), new Vector2(900f, 70f)), "game.keys", 44f, new Color(1f, 1f, 1f, 0.9f), FontFace.Bold);
+        keys.OutlineWidth = 4f;
+        keys.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
+        Word(CreateRect(tap.Owner, "Hint", Bottom, new Vector2(0f, 50f), new Vector2(900f, 80f)), "game.hint", 46f, new Color(1f, 1f, 1f, 0.85f));
         ui.tapToPlayObject = tap.Owner;
 
         // Combo meter: a tall bar at the right edge that burns red when full.
@@ -102,7 +105,8 @@ internal static class StackLayout
         var coinIcon = CreateRect(coins.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(60f, 60f));
         AddImage(coinIcon, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.3f), raycastTarget: false);
         ui.coinsText = AddText(CreateRect(coins.Owner, "Amount", Center, new Vector2(30f, 0f), new Vector2(440f, 70f)), "+0", 52f, HubArt.DeepGold, FontFace.Bold);
-        WideButton(result, "ReplayButton", "game.replay", StackArt.Go, new Vector2(0f, 330f), StackArt.ReplayIcon, game.ReplayLevelButton, audio);
+        // The finger keys go on from the end cards, as a tap on their big button does.
+        WideButton(result, "ReplayButton", "game.replay", StackArt.Go, new Vector2(0f, 330f), StackArt.ReplayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
         EndRow(result, game, ui, audio);
         ui.defaultGameOverPanel = result;
         gameOver.SetActive(false);
@@ -115,7 +119,7 @@ internal static class StackLayout
         var stars = CreateRect(win, "Star", Center, new Vector2(0f, 60f), new Vector2(240f, 240f));
         AddImage(stars, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         stars.Owner.AddComponent(new Pulse { Amount = 0.08f, Period = 1.2f });
-        WideButton(win, "NextButton", "game.next", StackArt.Go, new Vector2(0f, 330f), StackArt.PlayIcon, game.ReplayLevelButton, audio);
+        WideButton(win, "NextButton", "game.next", StackArt.Go, new Vector2(0f, 330f), StackArt.PlayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
         EndRow(win, game, ui, audio);
         ui.winPanel = winCover;
         winCover.SetActive(false);

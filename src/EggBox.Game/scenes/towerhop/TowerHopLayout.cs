@@ -126,16 +126,20 @@ internal static class TowerHopLayout
 
     private static void Hint(SceneObject canvas, GameManager manager)
     {
-        var hint = CreateRect(canvas, "HoldToRotate", Bottom, new Vector2(0f, 420f), new Vector2(900f, 230f));
-        var track = CreateRect(hint.Owner, "Track", Center, new Vector2(0f, 40f), new Vector2(420f, 26f));
+        var hint = CreateRect(canvas, "HoldToRotate", Bottom, new Vector2(0f, 380f), new Vector2(900f, 310f));
+        var track = CreateRect(hint.Owner, "Track", Center, new Vector2(0f, 80f), new Vector2(420f, 26f));
         AddImage(track, Color.White.WithAlpha(0.55f), Sprite.RoundedRectangle(13f), raycastTarget: false);
         var finger = CreateRect(track.Owner, "Finger", Center, Vector2.Zero, new Vector2(86f, 86f));
         AddImage(finger, Color.White, Sprite.Circle(border: 10f), raycastTarget: false);
         AddImage(CreateStretched(finger.Owner, "Dot", 22f), Color.White.WithAlpha(0.9f), Sprite.Circle(), raycastTarget: false);
         finger.Owner.AddComponent(new SwayWhileActive { Rect = finger, Reach = 170f, Period = 1.8f });
-        var text = UiKit.Label(hint.Owner, "Text", TowerHopTexts.Get(TowerHopTexts.DragHint), Center, new Vector2(0f, -60f), new Vector2(900f, 90f), 56f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        var text = UiKit.Label(hint.Owner, "Text", TowerHopTexts.Get(TowerHopTexts.DragHint), Center, new Vector2(0f, -20f), new Vector2(900f, 90f), 56f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
         text.OutlineWidth = 5f;
         text.OutlineColor = TowerHopArt.Ink.WithAlpha(0.55f);
+        // The keys under the drag: a desktop player may reach for either.
+        var keys = UiKit.Label(hint.Owner, "Keys", TowerHopTexts.Get(TowerHopTexts.KeysHint), Center, new Vector2(0f, -105f), new Vector2(900f, 70f), 46f, Color.White.WithAlpha(0.9f), FontFace.Bold, UIAlignment.MiddleCenter);
+        keys.OutlineWidth = 4f;
+        keys.OutlineColor = TowerHopArt.Ink.WithAlpha(0.55f);
         manager.holdToRotate = hint.Owner;
     }
 
