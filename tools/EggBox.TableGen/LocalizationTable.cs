@@ -14,7 +14,7 @@ namespace EggBox.TableGen;
 /// </summary>
 internal static partial class LocalizationTable
 {
-    public static readonly string Header = "KEY," + string.Join(",", GameLanguage.All.Select(l => l.Column));
+    public const string Header = "KEY,English,German,Italian,Spanish,Portuguese,Japanese,Chinese,French,Russian";
 
     private static readonly string[] Markers = { "XXX", "YYY", "<<", ">>" };
 

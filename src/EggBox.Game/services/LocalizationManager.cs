@@ -19,10 +19,10 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
     public const string ResourceName = "Localization";
     public const string NotFound = "String not found!";
     public const string LanguageKey = "currentLanguage";
-    public static int LanguageCount => GameLanguage.All.Count;
+    public const int LanguageCount = 9;
 
     /// <summary>The languages in table order (column = index + 1), as culture names.</summary>
-    public static readonly IReadOnlyList<string> LanguageCodes = GameLanguage.All.Select(l => l.TableCode).ToArray();
+    public static readonly IReadOnlyList<string> LanguageCodes = new[] { "en", "de", "it", "es", "pt", "ja", "zh-Hans", "fr", "ru" };
 
     /// <summary>A cell: empty (a comma follows at once), quoted (commas and doubled quotes allowed), or a run without commas.</summary>
     private static readonly Regex CellPattern = new(
@@ -112,16 +112,18 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
     /// <summary>The table's language index for a device language; any language the table lacks reads English.</summary>
     public static int LanguageIndexOf(CultureInfo culture)
     {
-        var device = culture.TwoLetterISOLanguageName;
-        // The table has simplified Chinese only: a reader of traditional characters gets English.
-        if (device == "zh" && IsTraditionalChinese(culture))
-            return 0;
-        for (var i = 0; i < GameLanguage.All.Count; i++)
+        switch (culture.TwoLetterISOLanguageName)
         {
-            if (GameLanguage.All[i].DeviceCode == device)
-                return i;
+            case "de": return 1;
+            case "it": return 2;
+            case "es": return 3;
+            case "pt": return 4;
+            case "ja": return 5;
+            case "zh": return IsTraditionalChinese(culture) ? 0 : 6;
+            case "fr": return 7;
+            case "ru": return 8;
+            default: return 0;
         }
-        return 0;
     }
 
     private static bool IsTraditionalChinese(CultureInfo culture)

@@ -27,7 +27,11 @@ public static class StackGameScene
     public const string Name = "StackGame";
 
     /// <summary>The languages the stack game ships: the same nine as the helix game.</summary>
-    public static readonly ProjectLanguages[] Languages = GameLanguage.All.Select(l => l.StackLanguage).ToArray();
+    public static readonly ProjectLanguages[] Languages =
+    {
+        ProjectLanguages.English, ProjectLanguages.German, ProjectLanguages.Italian, ProjectLanguages.Spanish, ProjectLanguages.Portuguese,
+        ProjectLanguages.Japanese, ProjectLanguages.ChineseSimplified, ProjectLanguages.French, ProjectLanguages.Russian,
+    };
 
     /// <summary>The scene's tuning: the combo shows from the fourth ring in a row and is full at the 21st.</summary>
     public static ProjectData Tuning() => new()
