@@ -56,8 +56,8 @@ public sealed class CommandLineOptions
             text.Append('\n');
         }
         text.Append("\nlanguages (the text table's columns):");
-        foreach (var language in GameLanguage.All)
-            text.Append(' ').Append(language.TableCode);
+        foreach (var code in LocalizationManager.LanguageCodes)
+            text.Append(' ').Append(code);
         return text.Append('\n').ToString();
     }
 
