@@ -287,6 +287,17 @@ screenshot $out/towerhop-32-title.png
 quit
 SCRIPT
 
+# The pause every mini-game shares (Back, or the button of its top bar): Resume, Home, sound and music.
+for pair in towerhop:1 stack:2 helix-start:4; do
+    shoot "${pair%%:*}" --scene "${pair#*:}" <<SCRIPT
+wait 120
+key Escape
+wait 5
+screenshot $out/${pair%%:*}-pause.png
+quit
+SCRIPT
+done
+
 # Played from the keyboard: the stack stage held down with the space bar to its win, the helix
 # title started with Space and the tower turned with the right arrow key down three gaps into a
 # smash, and tower-hop's first stage climbed to its win turning with the arrow keys (a scripted

@@ -55,6 +55,11 @@ public static class EggBoxGame
         new(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build),
     ];
 
-    /// <summary>The random player of --bot runs.</summary>
-    public static GameBot CreateBot(GameHost host, int seed) => new(host, seed);
+    /// <summary>The random player of --bot runs; a run with a data folder also keeps its progress record there.</summary>
+    public static GameBot CreateBot(GameHost host, int seed)
+    {
+        if (host.Options.DataDirectory != null && host.GetSystem<ProgressRecorder>() == null)
+            host.AddSystem(new ProgressRecorder(host));
+        return new GameBot(host, seed);
+    }
 }

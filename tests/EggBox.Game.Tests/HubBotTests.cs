@@ -41,6 +41,26 @@ public sealed class HubBotTests : SceneTest
         Assert.Empty(Host.Failures);
     }
 
+    [Fact]
+    public void The_bot_turns_down_the_reset_offer_every_time()
+    {
+        var bot = EggBoxGame.CreateBot(Host, 9);
+        for (var offer = 0; offer < 12; offer++)
+        {
+            Gui.AlertReviveWarning();
+            Assert.True(Gui.ResetOfferShown);
+            for (var i = 0; i < 600 && Gui.ResetOfferShown; i++)
+            {
+                bot.BeforeFrame();
+                Host.Frame(Engine.Hosting.GameHost.HeadlessFrameTime);
+            }
+            Assert.False(Gui.ResetOfferShown, $"offer {offer} is still open");
+            // Confirming goes on to the rewarded video that pays for the reset.
+            Assert.False(Game.Ads.AdsControl.Instance!.isShowingAd, $"offer {offer} was confirmed");
+        }
+        Assert.Empty(Host.Failures);
+    }
+
     /// <summary>A mini-game whose player gives up after a second and goes back to the hub.</summary>
     private sealed class GoHomeSoon : Component
     {

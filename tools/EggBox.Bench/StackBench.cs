@@ -102,9 +102,9 @@ internal static class StackBench
                 bot.BeforeFrame();
                 if (host.Scenes.Current.Name == "Hub")
                     host.Scenes.LoadScene(2);
-                // Steady play: the egg in the tower, no panel, no scene change in this frame.
+                // Steady play: the egg in the tower, no panel (the pause is one), no scene change in this frame.
                 var scene = host.Scenes.Current;
-                var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && scene.Name == "StackGame";
+                var steady = PlayerController.instance is { isEnabled: true, IsGameStarted: true } && scene.Name == "StackGame" && host.Time.TimeScale > 0f;
                 if (steady)
                     sampler?.Start();
                 lines.Clear();
@@ -127,7 +127,7 @@ internal static class StackBench
                     loadBytes += bytes;
                     justLoaded = changed;
                 }
-                else if (steady && PlayerController.instance is { isEnabled: true })
+                else if (steady && PlayerController.instance is { isEnabled: true } && host.Time.TimeScale > 0f)
                 {
                     playing++;
                     allocatedInPlay += bytes;

@@ -28,14 +28,10 @@ internal static class HelixLevels
     public static bool IsChallenge(int level) => level % 10 == 0;
 
     /// <summary>
-    /// Whether the normal run has reward levels (13, 38, 63, ...: deadly parts give the win
-    /// instead of a death). The helix run does not raise the level after a won reward level, so
-    /// the same row would come back on every start and the player could never get past it: they
-    /// stay out of the run until the run moves on after one. Their layouts ship in "RewardSet.csv".
+    /// Reward levels (13, 38, 63, ...: one in every 25): deadly parts give the win instead of a
+    /// death. The game moves on to the next level after a won reward level like after any other.
     /// </summary>
-    public const bool RewardLevelsInRun = false;
-
-    public static bool IsReward(int level) => RewardLevelsInRun && level % 25 == 13;
+    public static bool IsReward(int level) => level % 25 == 13;
 
     /// <summary>0 (first level) to 1 (hardest): a rising curve plus a ramp inside each block of ten.</summary>
     public static double Difficulty(int level)

@@ -140,6 +140,12 @@ public sealed class GameHost : IDisposable
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>
+    /// The frame rate a game has asked for; 0 while none has. The window caps itself at 60 frames per
+    /// second, which is what the helix game asks for at its start; a headless run keeps its fixed step.
+    /// </summary>
+    public int TargetFrameRate { get; set; }
+
     /// <summary>Failures of game code caught by the host (logged, play went on).</summary>
     public IReadOnlyList<Exception> Failures => _failures;
 

@@ -80,6 +80,9 @@ public sealed class PreferenceStore
 
     public string? FilePath => _path;
 
+    /// <summary>Raised after each flush that wrote the file, once the new file is in place.</summary>
+    public event Action? Flushed;
+
     public int Count => _ints.Count + _floats.Count + _strings.Count;
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -259,6 +262,7 @@ public sealed class PreferenceStore
         if (LastFlushFailed)
             _log?.Info("[Prefs] saving works again");
         LastFlushFailed = false;
+        Flushed?.Invoke();
         return true;
     }
 

@@ -209,7 +209,12 @@ public sealed class AdsControl : Component
         else if (id == maxBannerID)
         {
             isBannerLoaded = true;
-            HideBanner();
+            // A banner that arrives while the screen asked for one goes up; a stage entered before
+            // it loaded would otherwise stay bare until the next stage.
+            if (_bannerWanted)
+                ShowBanner(false);
+            else
+                HideBanner();
         }
         else if (id == maxNativeID)
         {
@@ -278,8 +283,12 @@ public sealed class AdsControl : Component
         bannerView.LoadAd();
     }
 
+    /// <summary>The screen on show asked for the banner (and has not hidden it since).</summary>
+    private bool _bannerWanted;
+
     public void ShowBanner(bool isStackBanner)
     {
+        _bannerWanted = true;
         if (NoAds)
         {
             HideBanner();
@@ -299,6 +308,7 @@ public sealed class AdsControl : Component
 
     public void HideBanner()
     {
+        _bannerWanted = false;
         _fallback?.SetBannerVisible(false);
         bannerView?.Hide();
     }

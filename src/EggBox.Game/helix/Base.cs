@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
@@ -38,7 +39,9 @@ public sealed partial class Base : SingletonManager<Base>
     private static readonly string[] SceneryTags = { "wall", "window", "fence", "warning labels", "candy", "miner lamp", "zhizhu" };
     private static readonly string[] ChallengeRemoved = { "zhizhu", "fence", "warning labels", "miner lamp", "candy" };
     private static readonly string[] RewardRemoved = { "wall", "window", "candy", "zhizhu" };
-    private static readonly string[] RunKeys = { "FailCount", "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
+    // "FailCount" is left out: a run's deaths are counted across its restarts until the level is
+    // won (the next-level routine clears it), so the failure relief of CreateLevel can see them.
+    private static readonly string[] RunKeys = { "ReviveCount", "BoostCount", "FlashCount", "ReviveUseCount", "ADReviveUseCount" };
 
     // Counters of the helix game, process-wide: they outlive every reload of the scene.
     public static ref int currentLevel => ref CurrentLevelSlot.Value;
@@ -183,6 +186,8 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnCreated()
     {
+        InternalUtil.Initialize();
+        Host.TargetFrameRate = 60;
         speedHistory = new List<float>(SpeedSamples + 1);
         if (reset)
         {
@@ -325,6 +330,7 @@ public sealed partial class Base : SingletonManager<Base>
         foreach (var key in RunKeys)
             Prefs.SetInt(key, 0);
         mc.startTime = Clock.Now;
+        mc.startPlayTime = Time.Time;
     }
 
     /// <summary>Builds the rings of the level, its finish ring, the pole and the pick-ups.</summary>
@@ -708,6 +714,14 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnFrame()
     {
+        var started = Stopwatch.GetTimestamp();
+        PerformanceRecoder.SetStart("Base");
+        Turn();
+        PerformanceRecoder.SetEnd("Base", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private void Turn()
+    {
         if (Ball is not { isActive: true })
             return;
         UpdateInput();
@@ -730,6 +744,13 @@ public sealed partial class Base : SingletonManager<Base>
             return;
         var pointer = Host.Pointer;
         var x = pointer.Position.X;
+        // Paused: the finger is on the pause panel, and a drag held through the pause goes on from
+        // where the finger is when play resumes.
+        if (Time.TimeScale == 0f)
+        {
+            startPosX = x;
+            return;
+        }
         if (pointer.WentDown)
         {
             speedHistory.Clear();

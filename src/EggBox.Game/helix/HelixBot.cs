@@ -14,11 +14,11 @@ namespace EggBox.Game.Helix;
 /// levels and loses some too. On the death panel it revives with tokens now and then, else retries;
 /// on the finish panel it goes on; after a number of levels it goes back to the hub.
 /// </summary>
-public sealed class HelixBot : CuriousPlayer
+public sealed class HelixBot : MiniGameBot
 {
     private readonly List<(float Start, float End)> _solid = new();
     private int _levelsSeen;
-    private readonly int _levelsBeforeHome;
+    private int _levelsBeforeHome;
 
     public HelixBot(GameHost host, int seed) : base(host, seed)
     {
@@ -31,8 +31,6 @@ public sealed class HelixBot : CuriousPlayer
     /// <summary>Lives lost while this player was at the helix game.</summary>
     public int Deaths { get; private set; }
 
-    /// <summary>When false the player never leaves for the hub (a test that wants many levels).</summary>
-    public bool GoesHome { get; set; } = true;
 
     protected override void ChooseAction()
     {
@@ -41,6 +39,8 @@ public sealed class HelixBot : CuriousPlayer
             base.ChooseAction();
             return;
         }
+        if (Pausing())
+            return;
         // The hell stage list covers every other panel (the death panel too), so a player closes it
         // before anything else; tapping the panel under it would go nowhere, for ever.
         if (Host.FindObject("HellStage") is { ActiveInHierarchy: true } hellList && hellList.FindDeep("Close") is { ActiveInHierarchy: true } close)
@@ -57,9 +57,16 @@ public sealed class HelixBot : CuriousPlayer
             Wins++;
             _levelsSeen++;
             Wait(Random.Range(20, 50));
-            if (GoesHome && _levelsSeen >= _levelsBeforeHome)
-                TapObject(ball.restartPanel?.Parent?.FindDeep("HomeButton") ?? next);
-            TapObject(next);
+            if (GoesHome && _levelsSeen >= _levelsBeforeHome && ball.finishPanel.FindDeep("FinishHomeButton") is { ActiveInHierarchy: true } home)
+            {
+                _levelsSeen = 0;
+                _levelsBeforeHome = Random.Range(6, 14);
+                TapObject(home);
+            }
+            else
+            {
+                TapObject(next);
+            }
             Wait(30);
             return;
         }
@@ -90,8 +97,13 @@ public sealed class HelixBot : CuriousPlayer
             // list first, and a panel left open (the grant panel, the hell list) gets its buttons tapped.
             var candidates = FindCandidates();
             var covered = candidates.Count > 0 && !candidates.Exists(c => c.Target.Name == "mainstart");
-            if (covered || Random.Value < 0.2f)
+            // A look around the title taps its counters and lists, not the way out (the player
+            // leaves from the panels and the pause, when it means to).
+            var around = candidates.FindAll(c => c.Clickable && c.Target.Name is not ("mainstart" or "TitleHomeButton" or "PauseButton"));
+            if (covered)
                 base.ChooseAction();
+            else if (around.Count > 0 && Random.Value < 0.2f)
+                Tap(around[Random.Range(0, around.Count)].Point);
             else
                 Tap(new Vector2(540f, 1100f));
             Wait(Random.Range(20, 40));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
@@ -54,6 +55,14 @@ public sealed class MainCamera : SingletonManager<MainCamera>
     public void Lift(float dy) => Transform.Position += new Vector3(0f, dy, 0f);
 
     protected override void OnAfterFrame()
+    {
+        var started = Stopwatch.GetTimestamp();
+        PerformanceRecoder.SetStart("MainCamera");
+        Move();
+        PerformanceRecoder.SetEnd("MainCamera", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private void Move()
     {
         if (isshakeCamera && shakeTime > 0f)
             Shake(Time.DeltaTime, Random.Value, Random.Value);

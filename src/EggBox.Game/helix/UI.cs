@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Hub.Meta;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Helix;
@@ -39,7 +41,22 @@ public sealed class UI : SingletonManager<UI>
     /// <summary>The title's hell stage list; it belongs to the title and goes with it when a run begins.</summary>
     public SceneObject? hellList;
     public FirstReviveInit? reviveOffer;
+
+    /// <summary>The death panel's token revive button, hidden in a hell stage.</summary>
+    public SceneObject? reviveTokenButton;
+
+    /// <summary>The death panel's card, which closes up in a hell stage where no revive is offered.</summary>
+    public UIRect? deathCard;
+
+    // The death card as laid out for a normal stage: its height and its top edge above the screen's
+    // centre; a hell stage drops the room of the two revive buttons and their price line.
+    private const float DeathCardHeight = 1100f;
+    private const float DeathCardTop = 670f;
+    private const float HellCardShrink = 400f;
     public Text? tokenCountText;
+
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
 
     private int _shownTokens = int.MinValue;
 
@@ -85,6 +102,7 @@ public sealed class UI : SingletonManager<UI>
 
     protected override void OnFrame()
     {
+        PerformanceRecoder.SetStart("UI");
         var ball = Ball;
         var tower = Tower;
         if (ball == null || tower == null)
@@ -116,6 +134,17 @@ public sealed class UI : SingletonManager<UI>
     public void ShowReviveOffers(int percent)
     {
         reviveOffer?.Init(percent, _reviveMoneyCount);
+        // Like the advert revive, the token revive is not offered in a hell stage.
+        reviveTokenButton?.SetActive(Base.GameMode == 0);
+        reviveOffer?.Owner.SetActive(Base.GameMode == 0);
+        // Without the revive offers their room goes: the card closes up between the score and RETRY,
+        // its top edge staying where it was.
+        if (deathCard != null)
+        {
+            var height = Base.GameMode == 0 ? DeathCardHeight : DeathCardHeight - HellCardShrink;
+            deathCard.SizeDelta = new Vector2(deathCard.SizeDelta.X, height);
+            deathCard.AnchoredPosition = new Vector2(deathCard.AnchoredPosition.X, DeathCardTop - height / 2f);
+        }
         guidePanel?.SetActive(Base.GameMode == 0 && percent >= 80 && !Prefs.HasKey(guidRevive.UsedKey));
     }
 
@@ -199,11 +228,14 @@ public sealed class UI : SingletonManager<UI>
     /// <summary>A revive paid with tokens; nothing happens without enough of them.</summary>
     public void UseReviveMoneyToRevive()
     {
-        if (Base.currentReverseMoney < _reviveMoneyCount)
+        // A hell stage has no revive (the ball would stay dead), so its tokens are never taken.
+        if (Base.currentReverseMoney < _reviveMoneyCount || Base.GameMode != 0)
             return;
         Base.AddRiviveMoney(-_reviveMoneyCount);
         Revive(null);
         hideBanner();
+        MiniGameResults.Record(Host, MiniGameResults.Helix, Base.currentLevel + 1, MiniGameResults.Revived, 0, 0,
+            string.Create(CultureInfo.InvariantCulture, $"-{_reviveMoneyCount} tokens"));
     }
 
     /// <summary>A revive for a watched advert; a skipped advert changes nothing.</summary>
@@ -236,7 +268,7 @@ public sealed class UI : SingletonManager<UI>
 
     public void ShowAdmobInteritialAds() => AdsControl.Instance?.ShowInterialAdsInStack();
 
-    private void PlayClick()
+    public void PlayClick()
     {
         if (clickSource != null && click != null)
             clickSource.PlayOneShot(click);

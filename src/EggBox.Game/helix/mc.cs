@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Audio;
@@ -47,6 +48,13 @@ public sealed partial class mc : SingletonManager<mc>
     private static readonly HostLocal<int?> NextRewardsSlot = new();
     public static ref DateTime startTime => ref StartTimeSlot.Value;
     private static readonly HostLocal<DateTime> StartTimeSlot = new();
+
+    /// <summary>
+    /// The game's play time (scaled, so it stands still under the pause and never jumps with the
+    /// wall clock) at <see cref="startTime"/>; the played seconds of a run are counted from it.
+    /// </summary>
+    public static ref double startPlayTime => ref StartPlayTimeSlot.Value;
+    private static readonly HostLocal<double> StartPlayTimeSlot = new();
     public static ref double _durTime => ref DurTimeSlot.Value;
     private static readonly HostLocal<double> DurTimeSlot = new();
     public static ref bool isInifiteRevive => ref IsInifiteReviveSlot.Value;
@@ -126,6 +134,9 @@ public sealed partial class mc : SingletonManager<mc>
     public Text? newRecordText;
     public Text? resultScoreText;
     public Text? resultBestText;
+
+    /// <summary>What the big number of the death panel is: the score, or in a hell stage how far down the ball got.</summary>
+    public Text? resultCaption;
     public SceneObject? finishPanel;
     public Text? finishLevelText;
     public Text? finishTimeText;
@@ -370,9 +381,19 @@ public sealed partial class mc : SingletonManager<mc>
 
     protected override void OnFrame()
     {
+        var started = Stopwatch.GetTimestamp();
+        PerformanceRecoder.SetStart("mc");
+        Frame();
+        PerformanceRecoder.SetEnd("mc", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private void Frame()
+    {
         AdvanceShatters();
         AdvanceBoost();
         dropTime += Time.DeltaTime;
+        if (reviveSafeTime > 0f)
+            reviveSafeTime = MathF.Max(0f, reviveSafeTime - Time.DeltaTime);
         // Texts change only when their number does, and take its digits without making a string.
         if (scoreText != null && _shownScore != score)
         {
@@ -522,6 +543,13 @@ public sealed partial class mc : SingletonManager<mc>
                 ForceDestroy(true);
                 BreakFeedback();
             }
+            else if (reviveSafeTime > 0f)
+            {
+                currentPlatform = part;
+                ForceDestroy(false);
+                BreakFeedback();
+                return;
+            }
             else
             {
                 Die();
@@ -530,6 +558,8 @@ public sealed partial class mc : SingletonManager<mc>
         }
         else
         {
+            // A part that is not deadly: the revived ball has landed and plays on by the rules.
+            reviveSafeTime = 0f;
             if (tag == "Untagged")
                 diaoluoCount = 0;
             if (tag == "Finish")
@@ -583,6 +613,16 @@ public sealed partial class mc : SingletonManager<mc>
             playRandomScenceEffect();
         animator?.Squash();
     }
+
+    /// <summary>Seconds a revived ball is kept safe through its first fall.</summary>
+    public const float ReviveSafeSeconds = 1.5f;
+
+    /// <summary>
+    /// Seconds left of the safe fall after a revive: a deadly part the ball falls onto breaks under
+    /// it instead of killing it, until it lands on a part that is not deadly or the time is up, so a
+    /// paid revive is never lost to the part the ball fell back onto.
+    /// </summary>
+    public float reviveSafeTime;
 
     private void Die()
     {
@@ -705,25 +745,56 @@ public sealed partial class mc : SingletonManager<mc>
                 Play(diamond);
                 OnPlayScenceEffect(4, false);
                 DataProvider.GameDiamond += 1;
+                RecordPickup(0, 1);
                 break;
             case "coin":
                 setPrefs("coin", Base.currentCoin + 1);
                 Play(gold);
                 OnPlayScenceEffect(3, false);
                 if (DataProvider.instance is { } provider)
-                    provider.gameData.playerCoins += GameBoxPanel.GetHelixStage() * 1000;
+                {
+                    var coins = GameBoxPanel.GetHelixStage() * 1000;
+                    provider.gameData.playerCoins += coins;
+                    RecordPickup(coins, 0);
+                }
                 break;
             case "pumpin":
                 Play(diamond);
                 DataProvider.GameDiamond += 1;
                 pickup.SetActive(false);
                 pumpin();
+                RecordPickup(0, 1);
                 return;
             default:
                 return;
         }
         pickup.SetActive(false);
     }
+
+    /// <summary>
+    /// Coins and diamonds reach the hub's save the moment they are picked up, not at the end of the
+    /// run; the next result line of the stage counts them.
+    /// </summary>
+    private void RecordPickup(double coins, int diamonds)
+    {
+        _takenCoins += coins;
+        _takenDiamonds += diamonds;
+        Prefs.Flush();
+    }
+
+    /// <summary>Saves and logs a result with what was picked up since the last one.</summary>
+    private void RecordResult(int stage, string outcome, bool hellStage)
+    {
+        MiniGameResults.Record(Host, MiniGameResults.Helix, stage, outcome, _takenCoins, _takenDiamonds, hellStage: hellStage);
+        _takenCoins = 0;
+        _takenDiamonds = 0;
+    }
+
+    private double _takenCoins;
+    private int _takenDiamonds;
+
+    /// <summary>The stage as the player sees it: the level plus one, or the hell stage's own number.</summary>
+    private static int StageNumber => Base.GameMode > 0 ? Base.GameMode : Base.currentLevel + 1;
 
     public void Boost()
     {
@@ -996,7 +1067,9 @@ public sealed partial class mc : SingletonManager<mc>
             if (resultScoreText != null)
                 resultScoreText.Value = rate + "%";
             if (resultBestText != null)
-                resultBestText.Value = Base.getHellData(Base.GameMode) + "%";
+                resultBestText.Value = Localised("HELL_BEST", "Best: XXX%", Base.getHellData(Base.GameMode).ToString(CultureInfo.InvariantCulture));
+            if (resultCaption != null)
+                resultCaption.Value = Localised("REACHED", "REACHED", "");
             reviveAdButton?.SetActive(false);
         }
         else
@@ -1010,7 +1083,9 @@ public sealed partial class mc : SingletonManager<mc>
             if (resultScoreText != null)
                 resultScoreText.Value = score.ToString();
             if (resultBestText != null)
-                resultBestText.Value = best.ToString();
+                resultBestText.Value = Localised("BEST_LINE", "Best: XXX", best.ToString(CultureInfo.InvariantCulture));
+            if (resultCaption != null)
+                resultCaption.Value = Localised("SCORE", "SCORE", "");
         }
         animator?.Play("die");
         if (Tower is { } t)
@@ -1018,7 +1093,8 @@ public sealed partial class mc : SingletonManager<mc>
         Ui?.ShowGameScene();
         Ui?.showBanner();
         restartPanel?.SetActive(true);
-        _durTime += Math.Max(0, (Clock.Now - startTime).TotalSeconds);
+        _durTime += Math.Max(0, Time.Time - startPlayTime);
+        RecordResult(StageNumber, MiniGameResults.Lost, Base.GameMode > 0);
     }
 
     private void ShowRecord(string text)
@@ -1060,14 +1136,18 @@ public sealed partial class mc : SingletonManager<mc>
             Prefs.SetInt(key, 0);
         yield return new WaitSeconds(0.2f);
         var normal = Base.GameMode == 0;
-        if (Base.gametype != 2 && normal)
+        var won = StageNumber;
+        // A won reward level moves on too: its row would otherwise come back at every start, and a
+        // player could never get past it.
+        if (normal)
         {
             Base.currentLevel = GameBoxPanel.NextStage(Base.currentLevel);
             Prefs.SetInt("currentLevel", Base.currentLevel);
         }
-        var played = Math.Max(0, (int)(Clock.Now - startTime).TotalSeconds + (int)_durTime);
+        var played = Math.Max(0, (int)(Time.Time - startPlayTime) + (int)_durTime);
         _durTime = 0;
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         if (finishTimeText != null)
             finishTimeText.Value = (LocalizationManager.GetInstance()?.GetString("USETIME") ?? "XXX s").Replace("XXX", played.ToString());
         finishSkin?.SetActive(false);
@@ -1086,6 +1166,8 @@ public sealed partial class mc : SingletonManager<mc>
             stat = userstat.WAITTING;
             Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
         }
+        // The win itself pays stamina; the line counts the coins and diamonds picked up on the way.
+        RecordResult(won, MiniGameResults.Won, !normal);
         yield return new WaitSeconds(1.5f);
         if (Base.currentLevel > 5 && Base.currentLevel % 2 == 0)
             AdsControl.Instance?.ShowInterialAdsInStack();
@@ -1109,7 +1191,12 @@ public sealed partial class mc : SingletonManager<mc>
     /// <summary>Another try: the scene reloads for the same level, spending stamina in a normal run.</summary>
     public void Restart()
     {
+        // One restart, one stamina: taps on RETRY while the scene is already reloading do nothing.
+        if (_restarting)
+            return;
+        _restarting = true;
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         if (Base.GameMode >= 1)
         {
             stat = userstat.DEAD;
@@ -1122,8 +1209,11 @@ public sealed partial class mc : SingletonManager<mc>
             if (Base.currentSpirit > 0)
                 setPrefs("spirit", Base.currentSpirit - Config.Instance.vardata.getInt(Config.EnterUseSpirit, CSV.ValueColumn));
         }
+        Prefs.Flush();
         StartRoutine(RestartRun());
     }
+
+    private bool _restarting;
 
     private IEnumerator RestartRun()
     {
@@ -1163,9 +1253,11 @@ public sealed partial class mc : SingletonManager<mc>
         Tower?.Revive(0);
         animator?.Play("stand");
         startTime = Clock.Now;
+        startPlayTime = Time.Time;
         stat = userstat.PLAYING;
         currentPlatform = null;
         scoreInRow = Base.currentLevel + 1;
+        reviveSafeTime = ReviveSafeSeconds;
     }
 
     /// <summary>A helix counter of the save, 0 to <see cref="SaveRange.MaxCount"/> (a damaged one reads as 0, written back).</summary>

@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Routines;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
@@ -54,6 +55,9 @@ public sealed class GameController : Component
     public Template? fallbackRingModel;
 
     public Camera? mainCamera;
+
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
     public bool revived;
     public int score;
     public int bestScore;
@@ -148,6 +152,48 @@ public sealed class GameController : Component
     /// <summary>The loss: best score, the revive offer or the interstitial, and the payment into the hub.</summary>
     public void GameOver()
     {
+        RecordLoss();
+        ShowLoss();
+        PayAndRecordLoss();
+    }
+
+    /// <summary>
+    /// The egg broke: the loss is recorded and paid at once, and the panel opens once the break has
+    /// played (<see cref="breakSeconds"/>: the shell flies apart, the tower stands still), so the
+    /// player sees what happened and a thumb still on the screen is not under a fresh button.
+    /// </summary>
+    public void GameOverAfterBreak()
+    {
+        if (_breakShowing)
+            return;
+        if (levelController != null)
+            levelController.turning = false;
+        RecordLoss();
+        PayAndRecordLoss();
+        _breakShowing = true;
+        StartRoutine(LossPanelAfterBreak());
+    }
+
+    /// <summary>Seconds the break of the egg plays before the loss panel opens.</summary>
+    public float breakSeconds = 0.7f;
+
+    private bool _breakShowing;
+
+    /// <summary>True while a broken egg is shown and its loss panel has not opened yet.</summary>
+    public bool IsBreakShowing => _breakShowing;
+
+    private IEnumerator LossPanelAfterBreak()
+    {
+        yield return new WaitSeconds(breakSeconds);
+        // A revive during the break (the egg whole again) leaves nothing to show.
+        if (!_breakShowing)
+            yield break;
+        _breakShowing = false;
+        ShowLoss();
+    }
+
+    private void RecordLoss()
+    {
         Log.Info($"[GameController] Stage {currentLevelIndex + 1} lost with score {score}");
         if (score > bestScore)
         {
@@ -155,11 +201,14 @@ public sealed class GameController : Component
             Prefs.SetInt(PlayerBestScoreKey, bestScore);
         }
         Prefs.SetInt(PlayerScoreKey, 0);
+    }
+
+    private void ShowLoss()
+    {
         var offer = score >= adsSettings.minReviveScore && !revived && AdsControl.Instance?.GetRewardAvailable() == true;
         uiController?.ShowGameOverPanel(offer);
         if (!offer)
             ShowInterialsAds();
-        PayLoss();
     }
 
     public void WinGame()
@@ -168,6 +217,7 @@ public sealed class GameController : Component
         AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
         Prefs.SetInt(PlayerScoreKey, score);
         Prefs.SetInt(LastLevelKey, GameBoxPanel.NextStage(currentLevelIndex));
+        MiniGameResults.Record(Host, MiniGameResults.Stack, currentLevelIndex + 1, MiniGameResults.Won, 0, 0);
         winParticle?.Play();
         uiController?.ShowWinPanel();
         ShowInterialsAds();
@@ -213,6 +263,9 @@ public sealed class GameController : Component
     public void Revive()
     {
         uiController?.DisableGameOverPanel();
+        _breakShowing = false;
+        if (levelController != null)
+            levelController.turning = true;
         revived = true;
     }
 
@@ -240,14 +293,24 @@ public sealed class GameController : Component
     /// <summary>The coins of a lost run, in 64 bits: a long run of a late egg passes the 32-bit limit.</summary>
     public static long LossCoins(int maxItemId, int score) => (long)maxItemId * score * CoinsPerRing;
 
-    private void PayLoss()
+    /// <summary>Pays the loss into the hub and saves it with its result line.</summary>
+    private void PayAndRecordLoss()
+    {
+        var (coins, diamonds) = PayLoss();
+        MiniGameResults.Record(Host, MiniGameResults.Stack, currentLevelIndex + 1, MiniGameResults.Lost, coins, diamonds);
+    }
+
+    /// <summary>Pays the loss into the hub; returns what it paid.</summary>
+    private (double Coins, int Diamonds) PayLoss()
     {
         if (DataProvider.instance?.gameData is not { } data || UnitManager.instance is not { } units)
         {
             Log.Error("[GameController] The hub's save is not reachable; the run's coins are not paid");
-            return;
+            return (0, 0);
         }
-        data.playerCoins += LossCoins(units.MaxItemID, score);
+        var coins = LossCoins(units.MaxItemID, score);
+        data.playerCoins += coins;
         DataProvider.GameDiamond += DiamondsPerLoss;
+        return (coins, DiamondsPerLoss);
     }
 }

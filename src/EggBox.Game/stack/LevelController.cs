@@ -127,8 +127,13 @@ public sealed class LevelController : Component
         return new Color(end.R + (start.R - end.R) * t, end.G + (start.G - end.G) * t, end.B + (start.B - end.B) * t, end.A + (start.A - end.A) * t);
     }
 
+    /// <summary>The tower turns while the egg is whole; it stands still while a broken egg lies on it.</summary>
+    public bool turning = true;
+
     protected override void OnPhysicsStep()
     {
+        if (!turning)
+            return;
         platformsContainer?.Transform.Rotate(new Vector3(0f, projectData.platformsRotationSpeed * Time.FixedDeltaTime, 0f));
     }
 

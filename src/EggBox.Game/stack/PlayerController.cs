@@ -364,7 +364,7 @@ public sealed class PlayerController : Component
         isEnabled = false;
         comboObject?.SetActive(false);
         MouseUp();
-        GameController.instance?.GameOver();
+        GameController.instance?.GameOverAfterBreak();
     }
 
     protected override void OnFrame()

@@ -15,7 +15,7 @@ namespace EggBox.Game.Stack;
 /// loses stages as well as winning them. On the end panels it mostly goes on, sometimes watches the
 /// revive video or shares, and now and then goes back to the hub.
 /// </summary>
-public sealed class StackBot : CuriousPlayer
+public sealed class StackBot : MiniGameBot
 {
     /// <summary>Touch point in canvas pixels: the lower middle of the screen, over the touch zone.</summary>
     private static readonly Vector2 Finger = new(540f, 1250f);
@@ -51,6 +51,11 @@ public sealed class StackBot : CuriousPlayer
         {
             ReleaseFinger();
             Wait(Random.Range(5, 15));
+            return;
+        }
+        if (Pausing())
+        {
+            ReleaseFinger();
             return;
         }
         if (player != _lastPlayer)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using EggBox.Engine.Core;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
@@ -106,7 +107,10 @@ public sealed class UIController : Component
         StopRoutine(_countUp);
         _countUp = StartRoutine(FillTextSmooth(resultScoreText, paid, 1f));
         if (DataProvider.instance?.gameData is { } data)
+        {
             data.playerCoins += paid;
+            MiniGameResults.Record(Host, MiniGameResults.Stack, GameController.CurrentLevelIndex + 1, MiniGameResults.ScorePaid, paid, 0);
+        }
         Set(coinsText, "+" + CurrencyShortHand.ToShortHandString(paid + GameController.LossCoins(UnitManager.instance?.MaxItemID ?? 0, GameController.Score)));
     }
 
@@ -180,7 +184,19 @@ public sealed class UIController : Component
         text?.SetNumber(value);
     }
 
-    public void ShareButton() => ShareController.ShareMessage();
+    /// <summary>
+    /// Shares the stage just played and the best as the panel shows it, in the language of the
+    /// moment: the message is made when the button is pressed, not when the stage began.
+    /// </summary>
+    public void ShareButton()
+    {
+        if (ShareController.ShareData is { } data)
+            data.shareMessageAndroid = ShareText(GameController.CurrentLevelIndex + 1, GameBoxPanel.PlayerLevelNo * GameController.BestScore);
+        ShareController.ShareMessage();
+    }
+
+    public static string ShareText(int stage, int best) =>
+        string.Format(CultureInfo.InvariantCulture, Multilanguage.GetWord("share.message"), stage, best);
 
     private static void Set(Text? text, string value)
     {

@@ -88,6 +88,9 @@ public sealed class GameManager : Component
     public SceneObject? _parentEggMeshNode;
     public SceneObject? _LoveEggsObjects;
 
+    /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
+    public Scenes.PausePanel? pausePanel;
+
     /// <summary>The stage played in this load (the save's value, or 0 for a damaged one).</summary>
     public int Stage { get; private set; }
 
@@ -200,7 +203,12 @@ public sealed class GameManager : Component
     public void AddDiamonds(int count, bool showEmoji)
     {
         if (count != 0)
+        {
+            // Saved the moment they are picked up; the run's result line counts them.
             DataProvider.GameDiamond += count;
+            _takenDiamonds += count;
+            Prefs.Flush();
+        }
         diamondCount?.SetNumber(DataProvider.GameDiamond);
     }
 
@@ -216,12 +224,6 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
-        // Back (Esc) leaves for the hub at any time, like the home button.
-        if (Host.Keys.WasPressed(KeyInput.Escape))
-        {
-            BackToMainScreen();
-            return;
-        }
         var wasOver = gameOver;
         if (!gameOver)
             _endedAt = Time.Time;
@@ -242,8 +244,8 @@ public sealed class GameManager : Component
             }
         }
         // A tap (or a finger key) after the run plays on; one that lands on a button, or while an
-        // advert covers the game, is not meant for the tower.
-        var tapped = (Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI) || Host.Keys.FingerWentDown;
+        // advert or the pause covers the game, is not meant for the tower.
+        var tapped = ((Host.Pointer.WentDown && !UISystem.Of(Host).PressStartedOnUI) || Host.Keys.FingerWentDown) && pausePanel?.IsPaused != true;
         if (wasOver && Time.Time - _endedAt >= EndTapDelay && tapped && AdsControl.Instance?.isShowingAd != true)
             Scenes.ReloadScene();
         if (backgroundOverlay != null)
@@ -256,6 +258,9 @@ public sealed class GameManager : Component
             }
         }
     }
+
+    /// <summary>Diamonds picked up since the last result line.</summary>
+    private int _takenDiamonds;
 
     /// <summary>Hides the egg (the run is over for it).</summary>
     public void DisablePlayer() => player?.SetActive(false);
@@ -272,6 +277,8 @@ public sealed class GameManager : Component
             loseAudio?.Play();
             var stage = Prefs.GetInt(LEVEL_KEY, 0);
             Log.Info($"[GameManager] stage {stage + 1} lost at height {currentHeight} of {totalHeight}");
+            MiniGameResults.Record(Host, MiniGameResults.TowerHop, stage + 1, MiniGameResults.Lost, 0, _takenDiamonds);
+            _takenDiamonds = 0;
             if (stage > 5 && stage % 2 == 0)
                 AdsControl.Instance?.ShowInterialAdsInStack();
             return;
@@ -284,7 +291,8 @@ public sealed class GameManager : Component
         victory?.Play();
         var s = GameBoxPanel.NextStage(Stage);
         Prefs.SetInt(LEVEL_KEY, s);
-        Prefs.Flush();
+        MiniGameResults.Record(Host, MiniGameResults.TowerHop, s, MiniGameResults.Won, 0, _takenDiamonds);
+        _takenDiamonds = 0;
         tapToContinue?.SetActive(true);
         _LoveEggsObjects?.SetActive(true);
         Log.Info($"[GameManager] stage {s} won; next stage {s + 1}");

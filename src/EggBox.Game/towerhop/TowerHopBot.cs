@@ -16,7 +16,7 @@ namespace EggBox.Game.TowerHop;
 /// moment and taps to play on; after a few runs, or at once when an advert covers the game, it
 /// taps what it sees, and in time it takes the way home.
 /// </summary>
-public sealed class TowerHopBot : CuriousPlayer
+public sealed class TowerHopBot : MiniGameBot
 {
     /// <summary>How often a turn is misjudged badly enough to miss the platform.</summary>
     public const float SlipChance = 0.05f;
@@ -48,13 +48,16 @@ public sealed class TowerHopBot : CuriousPlayer
         }
         if (AdsControl.Instance is { isShowingAd: true })
         {
-            // An advert is up: tap what can be tapped on it (its close button), never the way home.
-            var candidates = FindCandidates().Where(c => c.Clickable && c.Target.Name != "HomeButton").ToList();
+            // An advert is up: tap what can be tapped on it (its close button), never the way home
+            // or the pause under it.
+            var candidates = FindCandidates().Where(c => c.Clickable && c.Target.Name is not ("HomeButton" or "PauseButton" or "PauseHomeButton")).ToList();
             if (candidates.Count > 0)
                 Tap(candidates[Random.Range(0, candidates.Count)].Point);
             Wait(Random.Range(20, 50));
             return;
         }
+        if (Pausing())
+            return;
         if (manager.gameOver)
         {
             Runs++;
@@ -76,6 +79,12 @@ public sealed class TowerHopBot : CuriousPlayer
             }
             Wait(10);
             return;
+        }
+        // An egg of a scene left mid-run (home from the pause) is gone; this scene has its own.
+        if (_egg is { Destroyed: true })
+        {
+            _egg = null;
+            _lastLanding = -1;
         }
         _egg ??= Host.FindComponent<Player>();
         if (_egg == null || _egg.Landings == _lastLanding)

@@ -51,7 +51,7 @@ public sealed class HelixRunTests : HelixSceneTest
     }
 
     [Fact]
-    public void On_a_reward_level_a_deadly_part_wins_and_the_level_does_not_advance()
+    public void On_a_reward_level_a_deadly_part_wins_and_the_level_moves_on()
     {
         StartRun();
         Base.gametype = 2;
@@ -63,7 +63,9 @@ public sealed class HelixRunTests : HelixSceneTest
         DropOnto(deadly);
         Assert.Equal(userstat.EVENT, mc.stat);
         Host.StepFrames(30);
-        Assert.Equal(0, Base.currentLevel);
+        // The reward row would otherwise come back at every start, and the player stay on it for ever.
+        Assert.Equal(1, Base.currentLevel);
+        Assert.Equal(1, Host.Prefs.GetInt("currentLevel"));
         Assert.True(Ball.finishPanel!.ActiveSelf);
     }
 
@@ -146,22 +148,5 @@ public sealed class HelixRunTests : HelixSceneTest
         Host.Pointer.Release(400f, 1200f);
         Host.StepFrames(1);
         Assert.Equal(0f, Tower.currentAngleSpeed);
-    }
-
-    /// <summary>Puts the ball just above a part (turned under it) and lets it fall on it.</summary>
-    private void DropOnto(Engine.Core.SceneObject part)
-    {
-        var collider = part.GetComponent<RingPartCollider>()!;
-        // Turn the tower so the part's middle is under the ball.
-        var mid = 90f - part.Transform.LocalEulerAngles.Y;
-        var ringYaw = part.Parent!.Transform.LocalEulerAngles.Y;
-        if (collider.SweepAngle < 360f)
-            Tower.currentAngle = mid - 270f - ringYaw;
-        Tower.currentAngleSpeed = 0f;
-        Host.StepFrames(1);
-        var top = part.Transform.Position.Y;
-        Ball.Transform.Position = new Vector3(0f, top + 3f, -Base.TrackRadius);
-        Ball.Body!.Velocity = new Vector3(0f, -30f, 0f);
-        Host.StepFrames(6);
     }
 }

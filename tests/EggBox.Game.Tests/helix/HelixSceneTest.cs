@@ -1,3 +1,5 @@
+using System.Numerics;
+using EggBox.Engine.Physics;
 using EggBox.Engine.Storage;
 using EggBox.Game.Helix;
 using EggBox.Game.Hub.Meta;
@@ -43,5 +45,22 @@ public abstract class HelixSceneTest : SceneTest
             Host.Pointer.Move(x + i * step, y);
             Host.StepFrames(1);
         }
+    }
+
+    /// <summary>Puts the ball just above a part (turned under it) and lets it fall on it.</summary>
+    protected void DropOnto(Engine.Core.SceneObject part)
+    {
+        var collider = part.GetComponent<RingPartCollider>()!;
+        // Turn the tower so the part's middle is under the ball.
+        var mid = 90f - part.Transform.LocalEulerAngles.Y;
+        var ringYaw = part.Parent!.Transform.LocalEulerAngles.Y;
+        if (collider.SweepAngle < 360f)
+            Tower.currentAngle = mid - 270f - ringYaw;
+        Tower.currentAngleSpeed = 0f;
+        Host.StepFrames(1);
+        var top = part.Transform.Position.Y;
+        Ball.Transform.Position = new Vector3(0f, top + 3f, -Base.TrackRadius);
+        Ball.Body!.Velocity = new Vector3(0f, -30f, 0f);
+        Host.StepFrames(6);
     }
 }

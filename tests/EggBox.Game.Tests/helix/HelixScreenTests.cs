@@ -95,6 +95,40 @@ public sealed class HelixScreenTests : HelixSceneTest
     }
 
     [Fact]
+    public void A_hell_stage_offers_no_token_revive_and_keeps_the_tokens()
+    {
+        StartRun();
+        Base.GameMode = 1;
+        mc.setPrefs("revivemoney", 5);
+        Ball.Fail();
+        Assert.False(UI.Instance!.reviveTokenButton!.ActiveSelf);
+        Assert.False(Ball.reviveAdButton!.ActiveSelf);
+        UI.Instance.UseReviveMoneyToRevive();
+        Assert.Equal(userstat.DEAD, mc.stat);
+        Assert.Equal(5, Base.currentReverseMoney);
+    }
+
+    [Fact]
+    public void Retry_tapped_again_while_the_level_reloads_spends_one_stamina()
+    {
+        StartRun();
+        mc.setPrefs("spirit", 3);
+        Ball.Fail();
+        Host.StepSeconds(1.1f);
+        var retry = Ball.restartButton!.GetComponent<Button>()!;
+        Assert.True(retry.Owner.ActiveInHierarchy);
+        var cost = Config.Instance.vardata.getInt(Config.EnterUseSpirit, CSV.ValueColumn);
+        for (var tap = 0; tap < 3; tap++)
+        {
+            retry.Press();
+            Host.StepFrames(2);
+        }
+        Assert.Equal(3 - cost, Base.currentSpirit);
+        Host.StepSeconds(0.5f);
+        Assert.Equal(3 - cost, Host.Prefs.GetInt("currentSpirit", 0));
+    }
+
+    [Fact]
     public void A_fourth_score_popup_removes_the_first()
     {
         var popups = Ball.scorePopups!;

@@ -84,7 +84,8 @@ public sealed class HelixSteadyPlayTests : HelixSceneTest
     [Fact]
     public void The_stamina_icon_flies_again_from_its_start_and_hides_when_it_lands()
     {
-        // On the title, where the stamina counter it flies to shows.
+        // During a run, where the in-game stamina counter it flies to shows.
+        StartRun();
         Ball.picMove("spirit");
         var icon = Host.FindComponent<PicMoveByCruve>()!;
         var rect = icon.GetComponent<Engine.UI.UIRect>()!;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using EggBox.Engine.Content;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Storage;
@@ -23,6 +24,65 @@ public static class SaveAudit
         return (long)data.highestUnitUnlocked + data.currentPlayerLevelIndex
             + prefs.GetInt(GameBoxPanel.TowerHopStageKey) + prefs.GetInt(GameBoxPanel.StackStageKey) + prefs.GetInt(GameBoxPanel.HelixLevelKey);
     }
+
+    /// <summary>
+    /// The faults in a run's progress record (one line per save written, see
+    /// <see cref="ProgressRecorder"/>): any saved state that holds less than the one before it, in
+    /// the player level, the best egg, a mini-game's stage, or in diamonds or coins beyond what the
+    /// purchases between the two took. <paramref name="records"/> counts the saved states read.
+    /// </summary>
+    public static List<string> ProgressFaults(IEnumerable<string> lines, out int records)
+    {
+        var faults = new List<string>();
+        records = 0;
+        double[]? last = null;
+        // Purchase totals restart with each run; these are the totals of the run being read.
+        double coinsSpent = 0, diamondsSpent = 0;
+        var all = lines.ToList();
+        for (var number = 1; number <= all.Count; number++)
+        {
+            var line = all[number - 1];
+            if (line.Length == 0 || line == ProgressRecorder.Header)
+                continue;
+            if (line == ProgressRecorder.RunMarker)
+            {
+                coinsSpent = diamondsSpent = 0;
+                continue;
+            }
+            var cells = line.Split(',');
+            if (cells.Length != RecordColumns.Length || !cells.All(c => double.TryParse(c, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+            {
+                // A kill can cut a run's last line short (the next run starts on a line of its
+                // own); anywhere else a bad line is a fault.
+                if (number < all.Count && all[number].Length != 0)
+                    faults.Add($"line {number}: not a progress record: {line}");
+                continue;
+            }
+            var now = cells.Select(c => double.Parse(c, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
+            records++;
+            if (last != null)
+            {
+                var coinsTaken = now[8] - coinsSpent;
+                var diamondsTaken = now[9] - diamondsSpent;
+                for (var i = 1; i <= 5; i++)
+                {
+                    if (now[i] < last[i])
+                        faults.Add($"line {number} (frame {now[0]}): {RecordColumns[i]} fell from {last[i]} to {now[i]}");
+                }
+                if (now[6] + diamondsTaken < last[6])
+                    faults.Add($"line {number} (frame {now[0]}): diamonds fell from {last[6]} to {now[6]} with {diamondsTaken} spent");
+                // Coins are a float: a purchase from a large balance may round by a few units in the last place.
+                if (now[7] + coinsTaken < last[7] - Math.Max(1.0, last[7] * 1e-6))
+                    faults.Add($"line {number} (frame {now[0]}): coins fell from {last[7]} to {now[7]} with {coinsTaken} spent");
+            }
+            coinsSpent = now[8];
+            diamondsSpent = now[9];
+            last = now;
+        }
+        return faults;
+    }
+
+    private static readonly string[] RecordColumns = ProgressRecorder.Header.Split(',');
 
     /// <summary>The faults in a save, read as the game reads it (an empty list when it is sound).</summary>
     public static List<string> StoredFaults(PreferenceStore prefs, TextResources resources)

@@ -87,7 +87,12 @@ public sealed class SoakTests
             Assert.Equal(progress, SaveAudit.Progress(store));
             var stored = SaveAudit.StoredFaults(store, new TextResources(TextResources.DefaultRoot));
             Assert.True(stored.Count == 0, string.Join("; ", stored));
-            _output.WriteLine($"seed {seed}: scenes visited {string.Join(", ", visits.Select(v => $"{v.Key}x{v.Value}"))}; taken home {sentHome}; progress {startProgress} -> {progress}; {gridChecks} grid checks");
+            // Every save the run wrote, in turn, kept the progress of the one before.
+            var record = File.ReadAllLines(Path.Combine(dir, ProgressRecorder.FileName));
+            var regressions = SaveAudit.ProgressFaults(record, out var saves);
+            Assert.True(regressions.Count == 0, string.Join("\n", regressions.Take(20)));
+            Assert.True(saves > 10, $"only {saves} saves were recorded");
+            _output.WriteLine($"seed {seed}: {saves} saves audited; scenes visited {string.Join(", ", visits.Select(v => $"{v.Key}x{v.Value}"))}; taken home {sentHome}; progress {startProgress} -> {progress}; {gridChecks} grid checks");
         }
         finally
         {
@@ -95,7 +100,10 @@ public sealed class SoakTests
         }
     }
 
-    /// <summary>Checks the data folder a long soak run left behind; skipped unless EGGBOX_SOAK_DIR names one.</summary>
+    /// <summary>
+    /// Checks the data folder a long soak run left behind, its progress record included (no saved
+    /// state lost progress against the one before); skipped unless EGGBOX_SOAK_DIR names one.
+    /// </summary>
     [Fact]
     public void A_long_soak_left_a_sound_save_and_a_clean_log()
     {
@@ -107,8 +115,14 @@ public sealed class SoakTests
         Assert.True(store.Count > 0, "the soak left no save");
         var faults = SaveAudit.StoredFaults(store, new TextResources(TextResources.DefaultRoot));
         Assert.True(faults.Count == 0, string.Join("; ", faults));
-        var errors = File.ReadLines(Path.Combine(dir, "log.txt")).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) && !SaveAudit.IsExpectedError(l)).ToList();
+        var log = File.ReadAllLines(Path.Combine(dir, "log.txt"));
+        var errors = log.Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) && !SaveAudit.IsExpectedError(l)).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(20)));
-        _output.WriteLine($"{dir}: {store.Count} values, progress {SaveAudit.Progress(store)}, sound");
+        var record = Path.Combine(dir, ProgressRecorder.FileName);
+        Assert.True(File.Exists(record), $"the soak left no {ProgressRecorder.FileName}");
+        var regressions = SaveAudit.ProgressFaults(File.ReadLines(record), out var saves);
+        Assert.True(regressions.Count == 0, $"{regressions.Count} saves lost progress:\n" + string.Join("\n", regressions.Take(20)));
+        var results = log.Count(l => ResultLine.Parse(l) != null);
+        _output.WriteLine($"{dir}: {store.Count} values, progress {SaveAudit.Progress(store)}, {saves} saves audited, none lost progress; {results} results logged; sound");
     }
 }

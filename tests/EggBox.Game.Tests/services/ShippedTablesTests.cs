@@ -43,8 +43,8 @@ public sealed class ShippedTablesTests : ServicesTest
         }
         var types = Enumerable.Range(1, 300).Select(r => levels.getInt(r, "type")).ToList();
         Assert.InRange(types.Count(t => t == 1), 20, 40);
-        // A won reward level does not raise the level, so a reward row in the run would repeat forever.
-        Assert.DoesNotContain(2, types);
+        // One reward level in every 25 rows (13, 38, ...), never on a challenge row.
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => 13 + 25 * i), Enumerable.Range(1, 300).Where(r => types[r - 1] == 2));
         Assert.All(Enumerable.Range(1, 300), r => Assert.InRange(levels.getInt(r, "color"), 1, 9));
         Assert.True(Enumerable.Range(1, 9).All(c => Enumerable.Range(1, 20).Any(r => levels.getInt(r, "color") == c)), "the colour schemes cycle");
 

@@ -20,7 +20,7 @@ public sealed class StackBotTests : SceneTest
         var hubVisits = 0;
         var lastScene = Host.Scenes.Current.Name;
         Host.Scenes.LoadScene(2);
-        for (var frame = 0; frame < 40_000 && (stack == null || stack.StagesEnded < 10 || stack.StagesWon == stack.StagesEnded); frame++)
+        for (var frame = 0; frame < 40_000 && (stack == null || stack.StagesEnded < 10 || stack.StagesWon == stack.StagesEnded || hubVisits == 0); frame++)
         {
             bot.BeforeFrame();
             Host.Frame(GameHost.HeadlessFrameTime);

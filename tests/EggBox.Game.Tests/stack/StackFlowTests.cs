@@ -126,7 +126,7 @@ public sealed class StackFlowTests
         s.Player.MouseDown();
         s.Until(() => !s.Player.isEnabled, 200);
         s.Player.MouseUp();
-        Assert.True(s.Ui.reviveGameOverPanel!.ActiveSelf);
+        s.Until(() => s.Ui.reviveGameOverPanel!.ActiveSelf, 60);
         s.Frames(tapAfterFrames);
         var coins = s.Data.playerCoins;
         s.Game.ReviveAdsButton();

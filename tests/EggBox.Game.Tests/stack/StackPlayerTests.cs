@@ -15,7 +15,8 @@ public sealed class StackPlayerTests
         Assert.True(s.Player.projectData.playerSafeTime > 0f);
         s.Player.MouseDown();
         Assert.False(s.Player.isEnabled);
-        Assert.True(s.Ui.gameOverPanel!.ActiveSelf);
+        // The break plays first; the loss panel comes after it.
+        Assert.True(s.Game.IsBreakShowing);
         Assert.False(s.Player.playerSecondTransform!.ActiveSelf);
         Assert.True(s.Player.playerDestructedModel!.ActiveSelf);
         Assert.All(s.Player.destructRigidbodies, b => Assert.True(b.Owner.ActiveSelf));

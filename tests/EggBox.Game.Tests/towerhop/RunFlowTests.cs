@@ -293,13 +293,16 @@ public sealed class RunFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_home_button_and_back_go_to_the_hub(bool back)
+    public void The_home_button_and_home_from_the_pause_go_to_the_hub(bool back)
     {
         using var run = new Run(0);
         if (back)
         {
+            // Back pauses (it no longer leaves at once); Home on the pause panel leaves.
             run.Host.Keys.Push(EggBox.Engine.Input.KeyInput.Escape);
             run.Host.Frame(GameHost.HeadlessFrameTime);
+            Assert.Equal(GameBoxPanel.TowerHopBuildIndex, run.Host.Scenes.Current.BuildIndex);
+            run.Host.FindObject("PauseHomeButton")!.GetComponent<EggBox.Engine.UI.Button>()!.Press();
         }
         else
         {

@@ -48,7 +48,7 @@ public sealed class TowerHopBotTests
         Assert.Empty(run.Errors);
         var player = Assert.IsType<TowerHopBot>(bot.Current);
         Assert.True(player.HomeTaps > 0);
-        Assert.Equal(player.HomeTaps, hubVisits);
+        Assert.Equal(player.HomeTaps + player.HomesFromPause, hubVisits);
         Assert.True(run.Host.Prefs.GetInt(GameManager.LEVEL_KEY) == wins);
     }
 

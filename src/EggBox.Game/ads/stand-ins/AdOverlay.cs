@@ -22,14 +22,21 @@ public sealed class AdOverlay : Component, IAdDisplay
     private static readonly Color Accent = Color.Hex("#F07A55");
     private static readonly Color BadgeColor = Color.Hex("#F2C94C");
 
-    // House ads promote the game's own corners, so the stand-in never shows anyone else's product.
-    private static readonly (string Title, string Line, string Colour)[] HouseAds =
+    // House ads promote the game's own corners, so the stand-in never shows anyone else's product;
+    // each names the scenes it is about, and a scene is never shown an ad for itself.
+    private static readonly (string Title, string Line, string Banner, string Colour, int SceneA, int SceneB)[] HouseAds =
     {
-        ("Spiral Fall", "Turn the tower and drop your best egg through the gaps!", "#6FCF97"),
-        ("Ring Smash", "Hold to smash through the rings. Mind the black ones!", "#56CCF2"),
-        ("Egg Hop", "Hop up the tower and grab every diamond.", "#BB6BD9"),
-        ("Golden Eggs", "Merge two equal eggs to hatch a rarer one.", "#F2C94C"),
+        ("Spiral Fall", "Turn the tower and drop your best egg through the gaps!", "Spiral Fall: drop your best egg through the turning tower!", "#6FCF97",
+            Hub.Meta.GameBoxPanel.HelixBuildIndex, Hub.Meta.GameBoxPanel.HelixBuildIndex),
+        ("Ring Smash", "Hold to smash through the rings. Mind the black ones!", "Ring Smash: hold to crash down through the rings!", "#56CCF2",
+            Hub.Meta.GameBoxPanel.StackBuildIndex, Hub.Meta.GameBoxPanel.StackGameBuildIndex),
+        ("Tower Hop", "Hop up the tower and grab every diamond.", "Tower Hop: bounce your egg up the turning tower!", "#BB6BD9",
+            Hub.Meta.GameBoxPanel.TowerHopBuildIndex, Hub.Meta.GameBoxPanel.TowerHopBuildIndex),
+        ("Golden Eggs", "Merge two equal eggs to hatch a rarer one.", "Golden Eggs: merge two equal eggs to hatch a rarer one!", "#F2C94C",
+            Hub.Meta.GameBoxPanel.HubBuildIndex, Hub.Meta.GameBoxPanel.HubBuildIndex),
     };
+
+    private Text _bannerText = null!;
 
     private SceneObject _fullScreen = null!;
     private Text _network = null!;
@@ -108,8 +115,8 @@ public sealed class AdOverlay : Component, IAdDisplay
         var chip = UIObjects.CreateRect(banner.Owner, "AdBadge", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 56f));
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
         UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "AD", 32f, Ink, FontFace.Bold);
-        UIObjects.AddText(UIObjects.CreateRect(banner.Owner, "AdBannerText", UIObjects.Center, new Vector2(60f, 0f), new Vector2(840f, 120f)),
-            "Spiral Fall: drop your best egg through the turning tower!", 40f, Color.White);
+        _bannerText = UIObjects.AddText(UIObjects.CreateRect(banner.Owner, "AdBannerText", UIObjects.Center, new Vector2(60f, 0f), new Vector2(840f, 120f)),
+            HouseAds[0].Banner, 40f, Color.White);
         _banner = banner.Owner;
         _banner.SetActive(false);
     }
@@ -154,7 +161,7 @@ public sealed class AdOverlay : Component, IAdDisplay
             Finish(false);
         _current = request;
         _remaining = request.DurationSeconds;
-        var ad = HouseAds[_houseAd++ % HouseAds.Length];
+        var ad = HouseAds[NextHouseAd()];
         _title.Value = ad.Title;
         _line.Value = ad.Line;
         _artwork.Color = Color.Hex(ad.Colour);
@@ -211,7 +218,25 @@ public sealed class AdOverlay : Component, IAdDisplay
         request.Finished(watched);
     }
 
-    public void SetBannerVisible(bool visible) => _banner.SetActive(visible);
+    public void SetBannerVisible(bool visible)
+    {
+        if (visible && !_banner.ActiveSelf)
+            _bannerText.Value = HouseAds[NextHouseAd()].Banner;
+        _banner.SetActive(visible);
+    }
+
+    /// <summary>The next house ad in turn that is not about the scene on screen.</summary>
+    private int NextHouseAd()
+    {
+        var scene = Host.Scenes.Current?.BuildIndex ?? -1;
+        for (var tries = 0; tries < HouseAds.Length; tries++)
+        {
+            var i = _houseAd++ % HouseAds.Length;
+            if (HouseAds[i].SceneA != scene && HouseAds[i].SceneB != scene)
+                return i;
+        }
+        return 0;
+    }
 
     public void SetMediumRectangleVisible(bool visible) => _rectangle.SetActive(visible);
 

@@ -102,15 +102,20 @@ public sealed class GUIManager : Component
     }
 
     /// <summary>
-    /// Each frame: Esc (the back key) closes the current screen while more than the main screen is
-    /// open, and Enter presses the focused button of the dialogue on top.
+    /// Each frame: Esc (the back key) closes the current screen, or does its back action, while more
+    /// than the main screen is open, and Enter presses the focused button of the dialogue on top.
     /// </summary>
     protected override void OnFrame()
     {
         if (navPanel.Count <= 1)
             return;
         if (Host.Keys.WasPressed(KeyInput.Escape))
-            Back();
+        {
+            if (navPanel.Peek().GetComponent<Screen>()?.backAction is { } action)
+                action();
+            else
+                Back();
+        }
         else if (Host.Keys.WasPressed(KeyInput.Enter) && navPanel.Peek().GetComponent<Screen>()?.focusedButton?.Invoke() is { } focused)
             focused.Press();
     }
@@ -253,6 +258,10 @@ public sealed class GUIManager : Component
         // A reset throws the grid away: Enter keeps it.
         panel.focusOnCancel = true;
     }
+
+    /// <summary>True while the reset offer is the screen on top.</summary>
+    public bool ResetOfferShown =>
+        navPanel.Count > 0 && navPanel.Peek().GetComponent<MessagePanel>() is { } panel && panel.confirmedAction == (MessagePanel.ConfirmationActions)ConfirmReset;
 
     private void ConfirmReset()
     {

@@ -46,7 +46,15 @@ public sealed class HubBot : CuriousPlayer
     /// <summary>Merges a visible pair about half the time; otherwise does what a curious player does.</summary>
     protected override void ChooseAction()
     {
-        // A player building a grid looks at the settings but does not wipe the grid every few minutes.
+        // A player building a grid looks at the settings but does not wipe the grid every few
+        // minutes: the reset offer, however it came up, is always turned down.
+        if (GUIManager.Instance is { ResetOfferShown: true })
+        {
+            Wait(Random.Range(10, 30));
+            Key(KeyInput.Escape);
+            Wait(Random.Range(10, 30));
+            return;
+        }
         if (GUIManager.Instance?.navPanel is { Count: > 0 } stack && stack.Peek().GetComponent<Screen>()?.screenName == ScreenName.Settings)
         {
             Wait(Random.Range(20, 60));

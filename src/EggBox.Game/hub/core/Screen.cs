@@ -20,4 +20,10 @@ public sealed class Screen : Component
     /// does not show, and Enter does nothing here.
     /// </summary>
     public Func<Button?>? focusedButton;
+
+    /// <summary>
+    /// What the back key does on this screen instead of closing it; a reward screen pays what it
+    /// offers, so going back never throws a reward away.
+    /// </summary>
+    public Action? backAction;
 }

@@ -98,8 +98,10 @@ public sealed class Item_UnitStore : Component
                 FireEventBaseManager.Instance?.LogScreen("ItemPurchased");
                 AchievementsManager.instance?.IncrementAchievementEvent(AchievementType.BUY);
                 BoxManager.instance?.CreateUnitBox(unit, false);
-                data.playerCoins -= unit.price;
+                var price = unit.price;
+                data.playerCoins -= price;
                 unit.BuyUnit();
+                HubPurchases.Record(Host, price, 0);
                 SetItem(true, canBuyFromVideo, false);
                 SFXManager.instance?.PlaySound(ShopManager.PurchaseSound);
             }

@@ -256,20 +256,17 @@ public sealed class ShopManager : Component
             AdsControl.Instance?.ShowInterialAds();
             return;
         }
-        if (Spend(CrateTable[level].Diamonds, refusalAd: true))
-            UpgradedCrateLevelSuccessfully(level + 1);
+        Buy(CrateTable[level].Diamonds, refusalAd: true, () => UpgradedCrateLevelSuccessfully(level + 1));
     }
 
     public void Button_FasterCrates()
     {
-        if (Spend(FasterCratesPrice, refusalAd: true))
-            FasterCratesPurchasedSuccessfully();
+        Buy(FasterCratesPrice, refusalAd: true, FasterCratesPurchasedSuccessfully);
     }
 
     public void Button_MoreMystry()
     {
-        if (Spend(MoreMysteryPrice, refusalAd: true))
-            MoreMysteryPurchasedSuccessfully();
+        Buy(MoreMysteryPrice, refusalAd: true, MoreMysteryPurchasedSuccessfully);
     }
 
     public void BuyLandFill(int id)
@@ -280,29 +277,26 @@ public sealed class ShopManager : Component
             AdsControl.Instance?.ShowInterialAds();
             return;
         }
-        if (Spend(LandFillTable[row].Diamonds, refusalAd: false))
+        Buy(LandFillTable[row].Diamonds, refusalAd: false, () =>
         {
             LandFillManager.Instance?.AddLandFills(id);
             UpdateShop();
-        }
+        });
     }
 
     public void BuyMegaCoins()
     {
-        if (Spend(MegaCoinsPrice, refusalAd: true))
-            MegaCoinsPurchasedSuccessfully();
+        Buy(MegaCoinsPrice, refusalAd: true, MegaCoinsPurchasedSuccessfully);
     }
 
     public void BuyStarterPack()
     {
-        if (Spend(StarterPackPrice, refusalAd: false))
-            StarterPackPurchasedSuccessfully();
+        Buy(StarterPackPrice, refusalAd: false, StarterPackPurchasedSuccessfully);
     }
 
     public void BuyMegaPack()
     {
-        if (Spend(MegaPackPrice, refusalAd: false))
-            MegaPackPurchasedSuccessfully();
+        Buy(MegaPackPrice, refusalAd: false, MegaPackPurchasedSuccessfully);
     }
 
     /// <summary>The instant coin pack, paid with a video.</summary>
@@ -514,8 +508,11 @@ public sealed class ShopManager : Component
     {
     }
 
-    /// <summary>Takes <paramref name="cost"/> diamonds; a short balance plays the refusal and, for some offers, an interstitial.</summary>
-    private bool Spend(int cost, bool refusalAd)
+    /// <summary>
+    /// Takes <paramref name="cost"/> diamonds and hands over what they bought, then saves both at
+    /// once; a short balance plays the refusal and, for some offers, an interstitial.
+    /// </summary>
+    private void Buy(int cost, bool refusalAd, Action give)
     {
         if (DataProvider.GameDiamond < cost)
         {
@@ -523,11 +520,12 @@ public sealed class ShopManager : Component
             SFXManager.instance?.PlaySound(RefusalSound);
             if (refusalAd)
                 AdsControl.Instance?.ShowInterialAds();
-            return false;
+            return;
         }
         DataProvider.GameDiamond -= cost;
         SFXManager.instance?.PlaySound(PurchaseSound);
-        return true;
+        give();
+        HubPurchases.Record(Host, 0, cost);
     }
 
     private void SetFlag(string key, bool value)

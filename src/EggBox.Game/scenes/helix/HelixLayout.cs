@@ -33,7 +33,7 @@ public static class HelixLayout
         // In-game bar -----------------------------------------------------------------------------
         var game = CreateStretched(canvas, "GameScene").Owner;
         ui.gameScence = game;
-        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -150f), new Vector2(620f, 40f));
+        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -150f), new Vector2(500f, 40f));
         AddImage(bar, Ink.WithAlpha(0.18f), Sprite.RoundedRectangle(20f), raycastTarget: false);
         var fill = CreateStretched(bar.Owner, "Fill", 6f);
         var fillImage = AddImage(fill, ui.colorStart, Sprite.RoundedRectangle(14f), raycastTarget: false);
@@ -41,8 +41,8 @@ public static class HelixLayout
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
         ui.progressFill = fillImage;
-        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-380f, -150f), Accent);
-        ball.levelTo = Badge(game, "LevelTo", new Vector2(380f, -150f), Good);
+        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-330f, -150f), Accent);
+        ball.levelTo = Badge(game, "LevelTo", new Vector2(330f, -150f), Good);
         ball.scoreText = AddText(CreateRect(game, "Score", Top, new Vector2(0f, -300f), new Vector2(700f, 170f)), "0", 140f, Ink, FontFace.Display);
         ball.scoreText.OutlineWidth = 6f;
         ball.scoreText.OutlineColor = Color.White.WithAlpha(0.8f);
@@ -60,6 +60,19 @@ public static class HelixLayout
         ui.hellCounters = hell.Owner;
         hell.Owner.SetActive(false);
         ball.scoreNowText = AddText(CreateRect(game, "ScoreNow", Bottom, new Vector2(480f, 40f), new Vector2(60f, 40f)), "", 20f, Ink.WithAlpha(0f));
+
+        // The stamina a pumpkin gives flies here: this counter is on screen all run.
+        var staminaChip = CreateRect(game, "RunStamina", Center, new Vector2(-400f, 700f), new Vector2(180f, 84f));
+        staminaChip.Owner.Tag = "spriteTargetPos";
+        AddImage(staminaChip, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(42f), raycastTarget: false);
+        AddImage(CreateRect(staminaChip.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(60f, 60f)), Accent, Sprite.Circle(), raycastTarget: false);
+        staminaChip.Owner.SetActive(false);
+        game.AddComponent(new StaminaCount
+        {
+            ball = ball,
+            chip = staminaChip.Owner,
+            count = AddText(CreateRect(staminaChip.Owner, "Count", new Vector2(0.5f, 0.5f), new Vector2(25f, 0f), new Vector2(110f, 70f)), "0", 46f, Ink, FontFace.Bold),
+        });
 
         var popups = CreateRect(game, "ScorePopups", Center, new Vector2(0f, 160f), new Vector2(10f, 10f)).Owner;
         ball.scorePopups = popups.AddComponent(new NewAddCoreText { popup = PopupTemplate() });
@@ -86,6 +99,7 @@ public static class HelixLayout
         ui.MM = CreateRect(titleScreen, "MM", Center, Vector2.Zero, new Vector2(10f, 10f)).Owner;
         var hellButton = CreateButton(titleScreen, "HellStagesButton", "", Color.Hex("#7A1F3D"), Bottom, new Vector2(0f, 250f), new Vector2(520f, 120f));
         LocalizeLabel(hellButton, "HELL_STAGES");
+        HomeButton(titleScreen, ui.HomeClicked);
 
         // The drag comes first, the keys under it: a desktop player may reach for either.
         var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 280f));
@@ -99,24 +113,32 @@ public static class HelixLayout
         var restart = CreateStretched(canvas, "RestartPanel").Owner;
         AddImage(restart.GetComponent<UIRect>()!, Ink.WithAlpha(0.55f));
         ball.restartPanel = restart;
-        var card = CreateRect(restart, "Card", Center, new Vector2(0f, 120f), new Vector2(860f, 1000f));
+        var card = CreateRect(restart, "Card", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f));
         AddImage(card, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
-        Localized(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -110f), new Vector2(760f, 110f)), "GAME_OVER", 90f, Accent, FontFace.Display);
-        ball.resultScoreText = AddText(CreateRect(card.Owner, "Result", Top, new Vector2(0f, -260f), new Vector2(760f, 140f)), "0", 120f, Ink, FontFace.Display);
-        ball.resultBestText = AddText(CreateRect(card.Owner, "Best", Top, new Vector2(0f, -370f), new Vector2(760f, 70f)), "", 48f, Ink.WithAlpha(0.7f), FontFace.Bold);
-        ball.newRecordText = AddText(CreateRect(card.Owner, "NewRecord", Top, new Vector2(0f, -470f), new Vector2(760f, 120f)), "", 52f, Good, FontFace.Display);
+        ui.deathCard = card;
+        Localized(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -100f), new Vector2(760f, 110f)), "GAME_OVER", 90f, Accent, FontFace.Display);
+        ball.resultCaption = AddText(CreateRect(card.Owner, "Caption", Top, new Vector2(0f, -195f), new Vector2(600f, 50f)), "", 40f, Ink.WithAlpha(0.55f), FontFace.Bold);
+        ball.resultScoreText = AddText(CreateRect(card.Owner, "Result", Top, new Vector2(0f, -285f), new Vector2(760f, 130f)), "0", 120f, Ink, FontFace.Display);
+        ball.resultBestText = AddText(CreateRect(card.Owner, "Best", Top, new Vector2(0f, -380f), new Vector2(760f, 60f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
+        ball.newRecordText = AddText(CreateRect(card.Owner, "NewRecord", Top, new Vector2(0f, -470f), new Vector2(760f, 100f)), "", 44f, Good, FontFace.Display);
+        ball.newRecordText.BestFit = true;
         ball.newRecordText.Owner.SetActive(false);
-        var tokens = CreateButton(card.Owner, "TokenRevive", "", Gold, Bottom, new Vector2(-200f, 330f), new Vector2(340f, 130f), ui.UseReviveMoneyToRevive);
+        // The two revives one above the other, full width, so each reads in one glance.
+        var tokens = CreateButton(card.Owner, "TokenRevive", "", Color.Hex("#FFB300"), Bottom, new Vector2(0f, 410f), new Vector2(700f, 120f), ui.UseReviveMoneyToRevive);
         LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(200f, 330f), new Vector2(340f, 130f), ui.SeeADToRevive);
+        var tokenLabel = tokens.Owner.Find("Label")!.GetComponent<Text>()!;
+        tokenLabel.Color = Ink;
+        tokenLabel.ShadowOffset = Vector2.Zero;
+        ui.reviveTokenButton = tokens.Owner;
+        var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(0f, 270f), new Vector2(700f, 120f), ui.SeeADToRevive);
         LocalizeLabel(advert, "REVIVE_VIDEO");
         ball.reviveAdButton = advert.Owner;
-        var offer = CreateRect(card.Owner, "ReviveOffer", Bottom, new Vector2(0f, 450f), new Vector2(760f, 70f)).Owner;
+        var offer = CreateRect(card.Owner, "ReviveOffer", Bottom, new Vector2(0f, 530f), new Vector2(760f, 60f)).Owner;
         var offerInit = offer.AddComponent(new FirstReviveInit
         {
-            perText = AddText(CreateRect(offer, "Percent", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(300f, 70f)), "", 46f, Ink, FontFace.Bold),
-            payText = AddText(CreateRect(offer, "Pay", new Vector2(0.7f, 0.5f), Vector2.Zero, new Vector2(300f, 70f)), "", 46f, Color.Hex("#C98A00"), FontFace.Bold),
+            perText = AddText(CreateStretched(offer, "Percent"), "", 42f, Ink, FontFace.Bold),
         });
+        offerInit.perText!.BestFit = true;
         ui.reviveOffer = offerInit;
         var forVideo = CreateButton(restart, "TokensForVideo", "", Sky, Center, new Vector2(0f, -700f), new Vector2(560f, 110f));
         LocalizeLabel(forVideo, "TOKENS_VIDEO");
@@ -134,7 +156,7 @@ public static class HelixLayout
         noThanks.OnClick.AddListener(() => guide.SetActive(false));
         guide.SetActive(false);
         ui.guidePanel = guide;
-        var retry = CreateButton(card.Owner, "RestartButton", "", Good, Bottom, new Vector2(0f, 150f), new Vector2(560f, 140f), ui.BackClicked);
+        var retry = CreateButton(card.Owner, "RestartButton", "", Good, Bottom, new Vector2(0f, 120f), new Vector2(560f, 140f), ui.BackClicked);
         LocalizeLabel(retry, "RETRY");
         ball.restartButton = retry.Owner;
         var home = CreateButton(restart, "HomeButton", "", Ink, Center, new Vector2(0f, -520f), new Vector2(360f, 110f), ui.HomeClicked);
@@ -154,16 +176,19 @@ public static class HelixLayout
         var next = CreateButton(fcard.Owner, "NextButton", "", Good, Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f), ui.NextClicked);
         LocalizeLabel(next, "NEXT");
         next.Owner.AddComponent<KeyTap>();
+        var finishHome = CreateButton(finish, "FinishHomeButton", "", Ink, Center, new Vector2(0f, -400f), new Vector2(360f, 110f), ui.HomeClicked);
+        LocalizeLabel(finishHome, "HOME");
         finish.SetActive(false);
 
         var grants = GrantPanel(canvas, ball, ui);
-        var hellList = HellList(canvas, ui);
+        var hellList = HellList(canvas, ui, ball);
         ui.hellList = hellList.Owner;
         hellButton.OnClick.AddListener(() => hellList.Owner.SetActive(true));
         Counters(titleScreen, ball, ui, grants);
         ball.flyingIcon = FlyingIcon();
         if (variantButtons)
             VariantButtons(titleScreen, ball);
+        ui.pausePanel = UiKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
 
         return new Parts(canvas, titleScreen, hint.Owner, grants, hellList, logo.Owner);
     }
@@ -172,7 +197,6 @@ public static class HelixLayout
     private static void Counters(SceneObject title, mc ball, UI ui, TiliAddChild grants)
     {
         var stamina = CreateRect(title, "Stamina", Top, new Vector2(-330f, -300f), new Vector2(330f, 110f));
-        stamina.Owner.Tag = "spriteTargetPos";
         AddImage(stamina, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
         AddImage(CreateRect(stamina.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), Accent, Sprite.Circle(), raycastTarget: false);
         stamina.Owner.AddComponent(new TiliUpdate
@@ -232,17 +256,23 @@ public static class HelixLayout
     });
 
     /// <summary>The hell stage list: a row per stage with its name, description and best percentage.</summary>
-    private static HellStage HellList(SceneObject canvas, UI ui)
+    private static HellStage HellList(SceneObject canvas, UI ui, mc ball)
     {
         var screen = CreateStretched(canvas, "HellStage").Owner;
         AddImage(screen.GetComponent<UIRect>()!, Color.Hex("#2B1B3D").WithAlpha(0.94f));
         Localized(CreateRect(screen, "Title", Top, new Vector2(0f, -200f), new Vector2(900f, 130f)), "HELL_STAGES", 100f, Color.Hex("#FF6B6B"), FontFace.Display);
         var list = CreateRect(screen, "List", Top, new Vector2(0f, -870f), new Vector2(900f, 1100f)).Owner;
-        var bar = CreateRect(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(400f, 120f)).Owner;
-        var close = CreateButton(bar, "Close", "", Ink, Center, Vector2.Zero, new Vector2(360f, 110f));
-        LocalizeLabel(close, "HOME");
+        var bar = CreateRect(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(800f, 120f)).Owner;
+        var close = CreateButton(bar, "Close", "", Color.Hex("#6B4A80"), Center, new Vector2(-200f, 0f), new Vector2(360f, 110f));
+        LocalizeLabel(close, "CLOSE");
         var hide = close.Owner.AddComponent<HideSkinUI>();
         close.OnClick.AddListener(hide.OnClick);
+        var home = CreateButton(bar, "HellHomeButton", "", Ink, Center, new Vector2(200f, 0f), new Vector2(360f, 110f), () =>
+        {
+            ui.PlayClick();
+            ball.BackTOHome();
+        });
+        LocalizeLabel(home, "HOME");
         var hell = screen.AddComponent(new HellStage { itemList = list });
         hell.itemCell = HellRow(hell, ui);
         screen.SetActive(false);
@@ -301,6 +331,15 @@ public static class HelixLayout
             var button = CreateButton(title, "Variant" + i, mc.versionNames[i], Ink.WithAlpha(0.5f), new Vector2(0f, 0f), new Vector2(140f + i * 260f, 80f), new Vector2(240f, 70f));
             button.OnClick.AddListener(actions[i]);
         }
+    }
+
+    /// <summary>The way home from the title, in the top-left corner as in the other games.</summary>
+    private static void HomeButton(SceneObject title, Action onClick)
+    {
+        var home = CreateRect(title, "TitleHomeButton", new Vector2(0f, 1f), new Vector2(85f, -150f), new Vector2(110f, 110f));
+        AddImage(home, Ink.WithAlpha(0.45f), Sprite.Circle(gloss: 0.15f));
+        AddImage(CreateStretched(home.Owner, "Icon", 28f), Color.White, Sprite.FromTexture(TowerHopArt.Home(), "home"), raycastTarget: false);
+        home.Owner.AddComponent<Button>().OnClick.AddListener(onClick);
     }
 
     private static Text Badge(SceneObject parent, string name, Vector2 position, Color color)

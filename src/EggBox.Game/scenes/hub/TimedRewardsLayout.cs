@@ -150,6 +150,8 @@ internal static class TimedRewardsLayout
 
         var component = screen.AddComponent<WelcomeBackScreen>();
         component.coinText = earned;
+        // Back collects, as the collect button does: leaving the screen never loses the coins.
+        screen.GetComponent<Screen>()!.backAction = component.Button_Cancel;
         var collect = CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
         screen.GetComponent<Screen>()!.focusedButton = () => collect;
         var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);

@@ -126,4 +126,68 @@ internal static class UiKit
         DiamondIcon(button.Owner, new Vector2(-size.X / 2f + 38f, 0f), iconSize);
         return (button, label);
     }
+
+    /// <summary>
+    /// The pause of a mini-game on <paramref name="canvas"/>: the round pause button of its top bar at
+    /// <paramref name="position"/> from <paramref name="anchor"/>, and the cover with Resume, Home and
+    /// the sound and music switches, hidden until the game pauses. <paramref name="goHome"/> is the
+    /// game's own way back to the hub; <paramref name="click"/> sounds on every press.
+    /// </summary>
+    public static PausePanel Pause(SceneObject canvas, Action goHome, Vector2 anchor, Vector2 position, Color ink, Action? click = null)
+    {
+        var buttonRect = CreateRect(canvas, "PauseButton", anchor, position, new Vector2(110f, 110f));
+        AddImage(buttonRect, ink.WithAlpha(0.45f), Sprite.Circle(gloss: 0.15f));
+        foreach (var x in new[] { -15f, 15f })
+            AddImage(CreateRect(buttonRect.Owner, "Bar", Center, new Vector2(x, 0f), new Vector2(18f, 50f)), Color.White, Sprite.RoundedRectangle(8f), raycastTarget: false);
+        var button = buttonRect.Owner.AddComponent<Button>();
+
+        var cover = CreateStretched(canvas, "PausePanel");
+        AddImage(cover, new Color(0.05f, 0.03f, 0.1f, 0.7f));
+        var card = CreateRect(cover.Owner, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 960f));
+        AddImage(card, Color.Hex("#FFF7EC"), Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.05f), raycastTarget: false);
+        var title = Label(card.Owner, "Title", "PAUSED", Top, new Vector2(0f, -110f), new Vector2(720f, 130f), 100f, ink, FontFace.Display, UIAlignment.MiddleCenter);
+        title.Owner.AddComponent(new Services.LocalizedText { textID = "pause.title" });
+
+        var pause = canvas.AddComponent(new PausePanel { panel = cover.Owner, goHome = goHome });
+        button.OnClick.AddListener(() =>
+        {
+            click?.Invoke();
+            pause.Pause();
+        });
+        var resume = CreateButton(card.Owner, "ResumeButton", "", pause.onColour, Top, new Vector2(0f, -290f), new Vector2(600f, 150f), () =>
+        {
+            click?.Invoke();
+            pause.Resume();
+        });
+        resume.Owner.Find("Label")!.AddComponent(new Services.LocalizedText { textID = "pause.resume" });
+        (pause.soundLabel, pause.soundFace) = Switch(card.Owner, "Sound", "pause.sound", -470f, ink, () =>
+        {
+            click?.Invoke();
+            pause.ToggleSound();
+        });
+        (pause.musicLabel, pause.musicFace) = Switch(card.Owner, "Music", "pause.music", -630f, ink, () =>
+        {
+            click?.Invoke();
+            pause.ToggleMusic();
+        });
+        var home = CreateButton(card.Owner, "PauseHomeButton", "", ink, Bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), () =>
+        {
+            click?.Invoke();
+            pause.Home();
+        });
+        home.Owner.Find("Label")!.AddComponent(new Services.LocalizedText { textID = "pause.home" });
+        cover.Owner.SetActive(false);
+        return pause;
+    }
+
+    /// <summary>A row of the pause card: its name on the left, an on/off switch on the right.</summary>
+    private static (Text Label, Image Face) Switch(SceneObject card, string name, string key, float y, Color ink, Action onClick)
+    {
+        var row = CreateRect(card, name + "Row", Top, new Vector2(0f, y), new Vector2(660f, 130f));
+        AddImage(row, ink.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: false);
+        var label = Label(row.Owner, "Label", key, Left, new Vector2(200f, 0f), new Vector2(360f, 100f), 56f, ink, FontFace.Bold);
+        label.Owner.AddComponent(new Services.LocalizedText { textID = key });
+        var toggle = CreateButton(row.Owner, name + "Switch", "", Color.White, Right, new Vector2(-120f, 0f), new Vector2(200f, 100f), onClick);
+        return (toggle.Owner.Find("Label")!.GetComponent<Text>()!, toggle.Owner.GetComponent<Image>()!);
+    }
 }

@@ -5,12 +5,17 @@ using EggBox.Game.Stack;
 
 namespace EggBox.Game.Scenes.Stack;
 
-/// <summary>A hot halo around the egg while the combo is full, flickering like flame and turning red as the meter runs low.</summary>
+/// <summary>
+/// A hot halo around the egg while the combo is full, flickering like flame and turning red as the
+/// meter runs low; the meter's "FEVER!" word shows with it, and only then (the meter itself shows
+/// from the first rings of a streak, while it is still filling).
+/// </summary>
 internal sealed class FeverGlow : Component
 {
     public PlayerController? player;
     public MeshRenderer? halo;
     public MeshRenderer? core;
+    public SceneObject? label;
 
     private static readonly Color Hot = Color.Hex("#FFB020");
     private static readonly Color Low = Color.Hex("#FF2A00");
@@ -22,6 +27,8 @@ internal sealed class FeverGlow : Component
             halo.Enabled = on;
         if (core != null)
             core.Enabled = on;
+        if (label != null && label.ActiveSelf != on)
+            label.SetActive(on);
         if (!on || halo?.SharedMaterial is not { } material)
             return;
         var t = (float)Time.Time;

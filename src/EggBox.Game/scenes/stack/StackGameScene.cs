@@ -71,15 +71,10 @@ public static class StackGameScene
             localeDisplayName = culture.EnglishName,
             multilanguageSettings = new MultilanguageSettings { activeLanguages = Languages.ToList(), defaultLanguage = ProjectLanguages.English },
         });
-        var stage = GameBoxPanel.StoredStage(host.Prefs, host.Log, GameController.LastLevelKey) + 1;
-        var best = SaveRange.ReadCount(host.Prefs, host.Log, "[GameController]", GameController.PlayerBestScoreKey);
+        // The message is made when share is pressed (UIController.ShareButton), from the panel's figures.
         var share = managers.CreateChild("ShareController").AddComponent(new ShareController
         {
-            shareData = new ShareSettings
-            {
-                isShareEnabled = true,
-                shareMessageAndroid = string.Format(CultureInfo.InvariantCulture, Multilanguage.GetWord("share.message"), stage, best),
-            },
+            shareData = new ShareSettings { isShareEnabled = true },
         });
 
         var world = scene.CreateObject("World");
@@ -144,6 +139,7 @@ public static class StackGameScene
         player.comboObject = screens.ComboObject;
         player.comboFillbarImage = screens.ComboFill;
         player.comboWarningObject = screens.ComboWarning;
+        rig.Glow.label = screens.FeverLabel;
         screens.Zone.settingsWindow = screens.Settings;
         share.toast = screens.Toast;
     }

@@ -17,7 +17,7 @@ internal static class StackLayout
 {
     public readonly record struct Parts(
         MouseDownZone Zone, UIController Ui, SettingsWindow Settings, ShareToast Toast,
-        SceneObject ComboObject, Image ComboFill, SceneObject ComboWarning);
+        SceneObject ComboObject, Image ComboFill, SceneObject ComboWarning, SceneObject FeverLabel);
 
     public static Parts Build(SceneObject canvas, GameController game, PlayerController player, StackAudioSettings audio)
     {
@@ -68,6 +68,7 @@ internal static class StackLayout
         var feverLabel = Word(CreateRect(combo.Owner, "Fever", Top, new Vector2(-60f, 50f), new Vector2(260f, 70f)), "game.fever", 48f, StackArt.Fever, FontFace.Display);
         feverLabel.OutlineWidth = 4f;
         feverLabel.OutlineColor = Color.White;
+        feverLabel.Owner.SetActive(false);
         var warning = CreateStretched(combo.Owner, "Warning", -10f);
         AddImage(warning, StackArt.Fever.WithAlpha(0.6f), Sprite.RoundedRectangle(36f, border: 8f), raycastTarget: false);
         warning.Owner.AddComponent(new Pulse { Amount = 0.08f, Period = 0.3f });
@@ -85,10 +86,12 @@ internal static class StackLayout
         ui.gameOverPanel = gameOver;
         var revive = Card(gameOver, "RevivePanel", new Vector2(900f, 1000f));
         Title(revive, "game.continue", 100f);
-        var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, 90f), new Vector2(300f, 300f));
+        // The thumb that held the egg down rests low in the middle of the screen: the revive button
+        // sits high on the card, the countdown (nothing to press) where the thumb is.
+        var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, -110f), new Vector2(300f, 300f));
         AddImage(ring, StackArt.Video, Sprite.Circle(border: 10f, gloss: 0.2f), raycastTarget: false);
         ui.reviveTimer = AddText(CreateStretched(ring.Owner, "Number"), "5", 170f, Color.White, FontFace.Display);
-        WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 300f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
+        WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 720f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
         var skip = TextButton(revive, "SkipReviveButton", "game.no_thanks", new Vector2(0f, -370f), ui.SkipRevive, audio);
         ui.skipReviveButton = skip;
         ui.reviveGameOverPanel = revive;
@@ -132,7 +135,10 @@ internal static class StackLayout
         var toast = toastRect.Owner.AddComponent(new ShareToast { group = group, label = toastLabel });
         toastRect.Owner.SetActive(false);
 
-        return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner);
+        game.pausePanel = UiKit.Pause(canvas, game.BackToHomeScene, new Vector2(1f, 1f), new Vector2(-110f, -190f), StackArt.Ink,
+            () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+
+        return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner, feverLabel.Owner);
     }
 
     private static Text LevelBadge(SceneObject bar, string name, float x, Color fill, Color ink)

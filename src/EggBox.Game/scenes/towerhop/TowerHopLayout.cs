@@ -46,6 +46,7 @@ internal static class TowerHopLayout
         manager.tapToRestart = Prompt(canvas, "TapToRestart", TowerHopTexts.Get(TowerHopTexts.Fell), TowerHopTexts.Get(TowerHopTexts.TapRestart), Color.Hex("#FF6B6B"));
         manager.tapToContinue = Prompt(canvas, "TapToContinue", null, TowerHopTexts.Get(TowerHopTexts.TapContinue), theme.Accent);
         manager.ShowStageNumbers();
+        manager.pausePanel = UiKit.Pause(canvas, manager.BackToMainScreen, new Vector2(0f, 1f), new Vector2(250f, -105f), TowerHopArt.Ink, tap.Play);
     }
 
     private static void TopBar(SceneObject canvas, GameManager manager, AudioSource tap)

@@ -81,8 +81,10 @@ public sealed class TimedRewardsTests : SceneTest
         Assert.Equal(CurrencyShortHand.ToShortHandString(2 * reward), Welcome.doubleCoinText!.Value);
     }
 
-    [Fact]
-    public void Collecting_pays_once_and_closes_the_screen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Collecting_or_going_back_pays_once_and_closes_the_screen(bool back)
     {
         Data.playerCoins = 100f;
         LastSeen(TimeSpan.FromHours(1));
@@ -91,10 +93,21 @@ public sealed class TimedRewardsTests : SceneTest
         var reward = Welcome.earned;
         Assert.True(reward > 0f);
 
-        Welcome.Button_Cancel();
-        Welcome.Button_Cancel();
+        for (var i = 0; i < 2; i++)
+        {
+            if (back)
+            {
+                Host.Keys.Push(Engine.Input.KeyInput.Escape);
+                Host.StepFrames(1);
+            }
+            else
+            {
+                Welcome.Button_Cancel();
+            }
+        }
         Assert.Equal(100f + reward, Data.playerCoins, 1);
         Assert.False(Visible(ScreenName.WelcomeBack));
+        Assert.Contains(Gui.navPanel, p => p.GetComponent<Screen>()!.screenName == ScreenName.MainMenu);
     }
 
     [Fact]

@@ -1,0 +1,150 @@
+using EggBox.Engine.Audio;
+using EggBox.Engine.Core;
+using EggBox.Engine.Input;
+using EggBox.Engine.Rendering;
+using EggBox.Engine.UI;
+using EggBox.Game.Ads;
+using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
+
+namespace EggBox.Game.Scenes;
+
+/// <summary>
+/// The pause of a mini-game: Back (Esc), the pause button of the top bar or a window that loses
+/// focus stop the game's scaled time and cover it with Resume, Home and the sound and music
+/// switches. Back under a full-screen advert belongs to the advert and does nothing here. The sound
+/// and music switches are the game box's own (the hub's settings show the same ones).
+/// </summary>
+public sealed class PausePanel : Component
+{
+    /// <summary>The cover with the card; shown while paused.</summary>
+    public SceneObject? panel;
+
+    /// <summary>Leaves the game for the hub, the game's own way (it saves and tidies up first).</summary>
+    public Action? goHome;
+
+    public Text? soundLabel;
+    public Image? soundFace;
+    public Text? musicLabel;
+    public Image? musicFace;
+
+    public Color onColour = Color.Hex("#38C172");
+    public Color offColour = Color.Hex("#9A93B0");
+
+    private float _scaleBefore = 1f;
+    private bool _soundShown;
+    private bool _musicShown;
+    private bool _leaving;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Times the game was paused in this scene (the bot and the tests read it).</summary>
+    public int PauseCount { get; private set; }
+
+    private static bool AdvertOnTop => AdsControl.Instance is { isShowingAd: true };
+
+    protected override void OnCreated() => panel?.SetActive(false);
+
+    protected override void OnFrame()
+    {
+        // M mutes from the keyboard through the same stored switches: the panel shows what it did.
+        if (IsPaused && (_soundShown != !Prefs.HasKey(SettingsManager.SoundMuteKey) || _musicShown != !Prefs.HasKey(SettingsManager.MusicMuteKey)))
+            ShowSwitches();
+        if (!Host.Keys.WasPressed(KeyInput.Escape) || AdvertOnTop)
+            return;
+        if (IsPaused)
+            Resume();
+        else
+            Pause();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+            Pause();
+    }
+
+    public void Pause()
+    {
+        if (IsPaused || _leaving || panel == null)
+            return;
+        IsPaused = true;
+        PauseCount++;
+        _scaleBefore = Time.TimeScale > 0f ? Time.TimeScale : 1f;
+        Time.TimeScale = 0f;
+        panel.SetActive(true);
+        // Over every panel of the game, the end panels and grant lists included.
+        panel.SetAsLastSibling();
+        ShowSwitches();
+        Log.Info("[PausePanel] paused");
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        Time.TimeScale = _scaleBefore;
+        panel?.SetActive(false);
+        Log.Info("[PausePanel] resumed");
+    }
+
+    /// <summary>Home from the pause: time runs again for the hub; a second press while the hub loads does nothing.</summary>
+    public void Home()
+    {
+        if (!IsPaused || _leaving)
+            return;
+        Resume();
+        _leaving = true;
+        Log.Info("[PausePanel] home");
+        goHome?.Invoke();
+    }
+
+    public void ToggleSound() => SetMuted(SettingsManager.SoundMuteKey, !Prefs.HasKey(SettingsManager.SoundMuteKey));
+
+    public void ToggleMusic() => SetMuted(SettingsManager.MusicMuteKey, !Prefs.HasKey(SettingsManager.MusicMuteKey));
+
+    protected override void OnDestroyed()
+    {
+        // Leaving the scene paused (a reload from elsewhere) must not leave the next one frozen.
+        if (IsPaused)
+            Time.TimeScale = _scaleBefore;
+    }
+
+    private void SetMuted(string key, bool muted)
+    {
+        if (muted)
+            Prefs.SetInt(key, 1);
+        else
+            Prefs.DeleteKey(key);
+        Prefs.Flush();
+        ShowSwitches();
+    }
+
+    private void ShowSwitches()
+    {
+        var sound = !Prefs.HasKey(SettingsManager.SoundMuteKey);
+        var music = !Prefs.HasKey(SettingsManager.MusicMuteKey);
+        var mixer = AudioMixer.Of(Host);
+        mixer.SoundMuted = !sound;
+        mixer.MusicMuted = !music;
+        Show(soundLabel, soundFace, sound);
+        Show(musicLabel, musicFace, music);
+        _soundShown = sound;
+        _musicShown = music;
+    }
+
+    private void Show(Text? label, Image? face, bool on)
+    {
+        if (label != null)
+            label.Value = Word(on ? "pause.on" : "pause.off", on ? "ON" : "OFF");
+        if (face != null)
+            face.Color = on ? onColour : offColour;
+    }
+
+    private static string Word(string key, string english)
+    {
+        var text = LocalizationManager.GetInstance()?.GetString(key);
+        return text is null or LocalizationManager.NotFound ? english : text;
+    }
+}
