@@ -126,7 +126,7 @@ public static class HelixLayout
         // The two revives one above the other, full width, so each reads in one glance.
         var tokens = CreateButton(card.Owner, "TokenRevive", "", Color.Hex("#FFB300"), Bottom, new Vector2(0f, 410f), new Vector2(700f, 120f), ui.UseReviveMoneyToRevive);
         LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var tokenLabel = tokens.Owner.Find("Label")!.GetComponent<Text>()!;
+        var tokenLabel = tokens.Label!;
         tokenLabel.Color = Ink;
         tokenLabel.ShadowOffset = Vector2.Zero;
         ui.reviveTokenButton = tokens.Owner;
@@ -364,8 +364,7 @@ public static class HelixLayout
 
     private static void LocalizeLabel(Button button, string key, string value = "")
     {
-        var label = button.Owner.Find("Label")!;
-        label.AddComponent(new LocalizedText { textID = key, XXX = value });
+        button.Label!.Owner.AddComponent(new LocalizedText { textID = key, XXX = value });
     }
 
     private static Template PopupTemplate() => new("ScorePopup", obj =>

@@ -28,8 +28,7 @@ internal static class GameBoxLayout
 
     public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
     {
-        var screen = HubScreens.NewScreen(canvas, ScreenName.GameBox, true);
-        HubScreens.Backdrop(screen, true);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.GameBox, true);
         var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "Game Box", HubArt.Berry).Owner;
         var box = screen.AddComponent<GameBoxPanel>();
 

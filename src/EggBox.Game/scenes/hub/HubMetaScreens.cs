@@ -69,20 +69,10 @@ internal static class HubMetaScreens
         button.GetComponent<Button>()?.OnClick.AddListener(manager.AchivementsManagerWorker);
     }
 
-    private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
-    {
-        var screen = HubScreens.NewScreen(canvas, name, fullScreen);
-        HubScreens.Backdrop(screen, fullScreen);
-        return screen;
-    }
-
-    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
-        HubScreens.TitledPanel(screen, position, size, title, colour);
-
     private static void Achievements(SceneObject canvas, AchievementsManager manager, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.Achievements, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Achievements, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
         UiKit.Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
 
         // The cards are made when the screen opens; the list grows with them.
@@ -138,10 +128,10 @@ internal static class HubMetaScreens
 
     private static void Settings(SceneObject canvas, SettingsManager settings, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.Settings, false);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Settings, false);
         // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
         // medium rectangle while the screen is open.
-        var panel = Panel(screen, new Vector2(0f, 240f), new Vector2(880f, 1040f), "Settings", HubArt.SoftBrown);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 240f), new Vector2(880f, 1040f), "Settings", HubArt.SoftBrown);
         NativeAdPanel.Build(screen, new Vector2(0f, 330f));
 
         // The sound and music rows of 150 (the switch and a volume slider), then two rows of 100,
@@ -266,8 +256,8 @@ internal static class HubMetaScreens
 
     private static void RateUs(SceneObject canvas, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.RateUs, false);
-        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 800f), "Enjoying EggBox?", HubArt.Coral);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.RateUs, false);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 800f), "Enjoying EggBox?", HubArt.Coral);
         var stars = CreateRect(panel.Owner, "Stars", Center, new Vector2(0f, 170f), new Vector2(700f, 130f));
         for (var i = 0; i < 5; i++)
         {

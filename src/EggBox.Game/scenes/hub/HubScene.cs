@@ -61,9 +61,9 @@ public static class HubScene
         // Bursts and experience stars fly over the main screen but under every other screen, so a
         // dialogue opened by a box is never covered by the box's own effects.
         var effects = CreateStretched(canvas, "Effects").Owner;
-        HubScreens.Build(canvas, rays, managers);
-        TutorialLayout.Build(host, main.Screen, canvas, managers.Tutorial);
-        HubMetaScreens.Dress(managers.Achievements, main.Screen.FindDeep("AchievementsButton"));
+        var screens = HubScreens.Build(canvas, rays, managers);
+        TutorialLayout.Build(host, main, screens, managers.Tutorial);
+        HubMetaScreens.Dress(managers.Achievements, main.Bar.AchievementsButton);
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
 
@@ -71,7 +71,7 @@ public static class HubScene
         managers.Particles.levelPointsAddParticle = ExperienceEffect(main.LevelBadge);
         managers.Particles.particleParent = effects;
         managers.Gui.itemInformationScreen = information;
-        managers.Gui.unitGameObj = main.GameBoxButton;
+        managers.Gui.unitGameObj = main.Bar.GameBoxButton;
         managers.Start();
     }
 

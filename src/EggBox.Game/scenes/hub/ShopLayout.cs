@@ -26,7 +26,7 @@ internal static class ShopLayout
     private static readonly Color LockedGrey = Color.Hex("#C4B2A4");
 
     /// <summary>The starter pack's round button on the main screen.</summary>
-    public static void BuildButtons(SceneObject screen, HubManagers managers)
+    public static void BuildButtons(SceneObject screen, HubManagers managers, SceneObject shopButton)
     {
         var packs = managers.Packs;
         var gui = managers.Gui;
@@ -48,7 +48,7 @@ internal static class ShopLayout
         packs.starterPackButton = rect.Owner;
 
         managers.Shop.starterPackButton = rect.Owner;
-        managers.Shop.shopButton = screen.FindDeep("ShopButton");
+        managers.Shop.shopButton = shopButton;
     }
 
     public static void BuildScreens(SceneObject canvas, HubManagers managers)
@@ -59,16 +59,6 @@ internal static class ShopLayout
         StarterPack(canvas, managers.Shop, managers.Packs, managers.Gui);
         Vip(canvas, managers.Shop, managers.Gui);
     }
-
-    private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
-    {
-        var screen = HubScreens.NewScreen(canvas, name, fullScreen);
-        HubScreens.Backdrop(screen, fullScreen);
-        return screen;
-    }
-
-    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
-        HubScreens.TitledPanel(screen, position, size, title, colour);
 
     /// <summary>A diamond price button that the shop greys while the balance is short.</summary>
     private static Text DiamondButton(SceneObject parent, string name, int price, Vector2 anchor, Vector2 position, Vector2 size, ShopManager shop, Action onClick, Func<int>? livePrice = null, float iconSize = 50f)
@@ -86,16 +76,15 @@ internal static class ShopLayout
 
     private static Text VideoButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Action onClick)
     {
-        var button = CreateButton(parent, name, "▶ " + label, HubArt.Leaf, Right, position, size, onClick);
-        return button.Owner.Find("Label")!.GetComponent<Text>()!;
+        return CreateButton(parent, name, "▶ " + label, HubArt.Leaf, Right, position, size, onClick).Label!;
     }
 
     // ---- the egg store ----
 
     private static void Store(SceneObject canvas, UnitManager units, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.Store, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Egg Store", HubArt.Leaf);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Store, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Egg Store", HubArt.Leaf);
         UiKit.Label(panel.Owner, "Hint", "Buy the eggs you have bred before, or one for a video.", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var list = ScrollList(panel.Owner, 180f, 1040f);
         // Named, so the store tutorial finds the list it points into.
@@ -172,7 +161,7 @@ internal static class ShopLayout
         item.price_Text = price;
         item.locked_Button = lockTag.Owner;
         item.buy_Button = buy.Owner;
-        item.buyText = buy.Owner.Find("Label")!.GetComponent<Text>();
+        item.buyText = buy.Label;
         item.free_Button = free.Owner;
         item.new_Item = badge.Owner;
         item.buySprites = new List<Color> { HubArt.Leaf, ShopManager.TooDear };
@@ -187,8 +176,8 @@ internal static class ShopLayout
     {
         var shop = managers.Shop;
         var gui = managers.Gui;
-        var screen = NewScreen(canvas, ScreenName.Shop, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Shop", HubArt.Sky);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Shop, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Shop", HubArt.Sky);
         var balance = CreateRect(panel.Owner, "Balance", Top, new Vector2(0f, -150f), new Vector2(340f, 70f));
         AddImage(balance, HubArt.Brown.WithAlpha(0.12f), PillSprite, raycastTarget: false);
         UiKit.DiamondIcon(balance.Owner, new Vector2(-130f, 0f), 54f);
@@ -314,8 +303,8 @@ internal static class ShopLayout
 
     private static void CoinsShop(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.CoinsShop, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(940f, 1200f), "Coin Shop", HubArt.DeepGold);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.CoinsShop, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(940f, 1200f), "Coin Shop", HubArt.DeepGold);
         UiKit.Label(panel.Owner, "Hint", "Short of coins? Take a pack.", Top, new Vector2(0f, -150f), new Vector2(820f, 56f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var script = screen.AddComponent<Script_CoinsShop>();
 
@@ -341,8 +330,8 @@ internal static class ShopLayout
 
     private static void StarterPack(SceneObject canvas, ShopManager shop, StarterPackManager packs, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.StarterPack, false);
-        var panel = Panel(screen, Vector2.Zero, new Vector2(900f, 1160f), "Starter Pack", HubArt.Coral);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.StarterPack, false);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(900f, 1160f), "Starter Pack", HubArt.Coral);
         var script = screen.AddComponent<Script_StarterPack>();
         CreateButton(panel.Owner, "StarterTab", "Starter", HubArt.Coral, Top, new Vector2(-190f, -200f), new Vector2(340f, 96f), script.ShowStarterPack);
         CreateButton(panel.Owner, "MegaTab", "Mega", HubArt.Plum, Top, new Vector2(190f, -200f), new Vector2(340f, 96f), script.ShowMegaPack);
@@ -387,8 +376,8 @@ internal static class ShopLayout
 
     private static void Vip(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.VipMember, false);
-        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 1040f), "VIP Club", HubArt.DeepGold);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.VipMember, false);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 1040f), "VIP Club", HubArt.DeepGold);
         var star = CreateRect(panel.Owner, "Star", Top, new Vector2(0f, -290f), new Vector2(200f, 200f));
         AddImage(star, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         star.Owner.AddComponent<Pulse>().Amount = 0.05f;
