@@ -32,7 +32,7 @@ if (args.Length >= 1 && args[0] == "startup")
         var conf = w.Elapsed.TotalMilliseconds;
         var content = EggBox.Game.Hub.Core.HubContent.Load(h);
         var load = w.Elapsed.TotalMilliseconds;
-        _ = EggBox.Game.Hub.Core.HubAudio.CoinPop;
+        _ = EggBox.Game.Hub.Core.HubSounds.CoinPop;
         var audio = w.Elapsed.TotalMilliseconds;
         h.Start(EggBoxGame.HubSceneIndex);
         var start = w.Elapsed.TotalMilliseconds;

@@ -42,8 +42,8 @@ internal sealed record HubManagers(
         provider.Use(content);
         root.CreateChild("DataProvider").AddComponent(provider);
         var tutorial = root.CreateChild("TutorialManager").AddComponent<TutorialManager>();
-        HubAudio.CreateSFXManager(root);
-        HubAudio.CreateMusicManager(root);
+        HubSounds.CreateSFXManager(root);
+        HubSounds.CreateMusicManager(root);
         var achievements = root.CreateChild("AchievementsManager").AddComponent(new AchievementsManager
         {
             achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),

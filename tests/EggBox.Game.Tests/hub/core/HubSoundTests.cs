@@ -92,7 +92,7 @@ public sealed class HubSoundTests : UnitObjectTest
     {
         OpenWithEggs();
         var sounds = AddSounds();
-        var music = HubAudio.CreateMusicManager(Host.CreateObject("Music"));
+        var music = HubSounds.CreateMusicManager(Host.CreateObject("Music"));
         Host.StepFrames(1);
         Assert.True(music.audioSource!.IsPlaying);
         Assert.True(music.audioSource.Loop);
@@ -116,7 +116,7 @@ public sealed class HubSoundTests : UnitObjectTest
     public void Music_plays_the_chosen_track_and_ignores_an_unknown_one()
     {
         OpenWithEggs();
-        var music = HubAudio.CreateMusicManager(Host.CreateObject("Music"));
+        var music = HubSounds.CreateMusicManager(Host.CreateObject("Music"));
         Host.StepFrames(1);
 
         music.PlayMusic(1);
@@ -132,8 +132,8 @@ public sealed class HubSoundTests : UnitObjectTest
         OpenWithEggs();
         var first = AddSounds();
         var second = AddSounds();
-        var music = HubAudio.CreateMusicManager(Host.CreateObject("Music"));
-        var extraMusic = HubAudio.CreateMusicManager(Host.CreateObject("Music2"));
+        var music = HubSounds.CreateMusicManager(Host.CreateObject("Music"));
+        var extraMusic = HubSounds.CreateMusicManager(Host.CreateObject("Music2"));
         Host.StepFrames(1);
 
         Assert.True(second.Owner.IsDestroyed);

@@ -9,7 +9,7 @@ namespace EggBox.Game.Hub.Core;
 /// sound and the music. They are made once per run, on first use, and shared by every hub built
 /// after (a clip never changes).
 /// </summary>
-public static class HubAudio
+public static class HubSounds
 {
     public const float SoundVolume = 0.9f;
     public const float CoinVolume = 0.45f;
