@@ -403,7 +403,7 @@ public sealed partial class mc
     public void OnPlayScenceEffect(int id, bool followBall)
     {
         if (id >= 0 && id < wScenceEffect.Count)
-            Effect(wScenceEffect[id], wEffM, Transform.Position, Quaternion.Identity);
+            Effect(wScenceEffect[id], Transform.Position, Quaternion.Identity);
     }
 
     public void playFrontScenceEffect()
@@ -417,13 +417,13 @@ public sealed partial class mc
     public void playScenceEndEffect()
     {
         if (Base.gametype >= 0 && Base.gametype < endScenceEffect.Count)
-            Effect(endScenceEffect[Base.gametype], wEffS, Transform.Position, Quaternion.Identity);
+            Effect(endScenceEffect[Base.gametype], Transform.Position, Quaternion.Identity);
     }
 
     public void playRandomScenceEffect()
     {
         if (Base.gametype >= 0 && Base.gametype < randomScenceEffect.Count)
-            Effect(randomScenceEffect[Base.gametype], wEffM, Transform.Position, EulerMath.FromEuler(0f, Random.Range(0, 360), 0f));
+            Effect(randomScenceEffect[Base.gametype], Transform.Position, EulerMath.FromEuler(0f, Random.Range(0, 360), 0f));
     }
 
     /// <summary>
@@ -432,7 +432,7 @@ public sealed partial class mc
     /// effects live under their own parent, apart from <see cref="wEffM"/> and <see cref="wEffS"/>,
     /// which hold the pieces a shatter clears away.
     /// </summary>
-    private SceneObject? Effect(Template? template, SceneObject? parent, Vector3 position, Quaternion rotation)
+    private SceneObject? Effect(Template? template, Vector3 position, Quaternion rotation)
     {
         if (template == null)
             return null;
@@ -460,7 +460,6 @@ public sealed partial class mc
         obj.SetActive(true);
         if (obj.GetComponent<ParticleEffect>() is { } effect)
             effect.Play();
-        _ = parent;
         return obj;
     }
 
