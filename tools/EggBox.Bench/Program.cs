@@ -72,6 +72,8 @@ if (args.Length > 0 && args[0] == "stack")
 {
     StackBench.Run(3_000, window: false);
     StackBench.Run(1_200, window: true);
+    // The same play with the picture under the end panels and ads drawn every frame, to compare.
+    StackBench.Run(1_200, window: true, keepPictures: false);
     return 0;
 }
 Console.WriteLine("EggBox bench");

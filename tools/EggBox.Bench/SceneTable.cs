@@ -15,92 +15,99 @@ namespace EggBox.Bench;
 /// <summary>
 /// Every scene at its busiest, side by side: the 40-slot hub with an egg held and moving, helix
 /// mid-run, stack mid-combo and tower-hop mid-climb, each played by its seeded bot (a mini-game the
-/// bot leaves is entered again). Per scene: the window frame (median, p99) beside the same meshes
-/// drawn by a bare Raylib loop, the headless frame, bytes allocated per frame over 1,000 frames,
-/// start-up to the first drawn frame, the switch from the hub into the scene, and peak memory.
-/// Each window run is a fresh process, run twice; the quieter run (lower median) is kept, because
-/// the machine is shared.
+/// bot leaves is entered again). Each window run is a fresh process; in it the game and its bare
+/// baseline (<see cref="BareFrame"/>: a frame of the scene's steady play, recorded from the game's
+/// own renderer and replayed by plain Raylib calls) take turns in the same window, round after
+/// round, so both see the same machine. Printed per scene and window set-up (540x960, 1080x1920,
+/// and the software renderer on two threads): medians with the range of the rounds' medians, p99,
+/// processor time per frame (every thread, the software renderer's included), the load average,
+/// and in the first set-up the headless frame, bytes per frame, start-up, the switch from the hub
+/// and peak memory; last the bare program's start-up and memory (<see cref="BareProgram"/>).
 /// </summary>
 internal static class SceneTable
 {
-    private const int Frames = 1000;
     private const int WarmFrames = 600;
-    private const int Runs = 2;
+    private const int Rounds = 8;
+    private const int FramesPerRound = 120;
+    private const int HeadlessFrames = 1000;
 
-    // The hub, then every mini-game of the game box.
-    private static readonly (string Name, int Index)[] Scenes =
-        [("hub", GameBoxPanel.HubBuildIndex), .. MiniGames.All.Select(game => (game.Name, game.BuildIndex))];
+    /// <summary>The scenes measured, and all that differs between them: the hub, then every mini-game of the game box from its record.</summary>
+    private static readonly BenchScene[] Scenes =
+    [
+        new("hub", GameBoxPanel.HubBuildIndex, HubSaves.FullGrid, host => HubTable.LiftEgg(host)),
+        .. MiniGames.All.Select(game => new BenchScene(game.Name, game.BuildIndex, game.BenchSave, host =>
+            game.BenchPlayer?.Invoke(host) is { } own ? _ => own.BeforeFrame() : BotTakenBack(host, game.BuildIndex))),
+    ];
 
-    /// <summary>`scenes [NAME...]` prints the table; `scenes child NAME` is one window run (started by the table).</summary>
+    /// <summary>Window set-ups: a name, the window's size and the software renderer's thread count (null: its default).</summary>
+    private static readonly (string Name, int Width, int Height, string? Threads)[] Setups =
+    {
+        ("540x960", WindowRunner.Width, WindowRunner.Height, null),
+        ("1080x1920", 1080, 1920, null),
+        ("540x960, 2 threads", WindowRunner.Width, WindowRunner.Height, "2"),
+    };
+
+    /// <summary>`scenes [NAME...]` prints the table; `scenes child NAME W H` is one window run and `scenes bare` the bare program (started by the table).</summary>
     public static int Run(string[] args)
     {
-        if (args.Length >= 2 && args[0] == "child")
-            return Child(args[1]);
+        if (args.Length >= 4 && args[0] == "child")
+            return Child(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
+        if (args.Length >= 1 && args[0] == "bare")
+            return BareProgram.Run();
         var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var rows = new List<string>();
+        Console.WriteLine($"load average at the start: {LoadAverage()}");
+        var bare = window ? RunChild(new[] { "scenes", "bare" }, null) : new Dictionary<string, string>();
         // `scenes NAME...` measures only the scenes named.
-        foreach (var (name, index) in Scenes.Where(s => args.Length == 0 || args.Contains(s.Name)))
+        foreach (var scene in Scenes.Where(s => args.Length == 0 || args.Contains(s.Name)))
         {
-            var headless = Enumerable.Range(0, Runs).Select(_ => Headless(index)).OrderBy(h => h.Median).First();
-            Dictionary<string, string>? best = null;
-            for (var run = 0; window && run < Runs; run++)
+            var headless = Headless(scene);
+            for (var setup = 0; setup < (window ? Setups.Length : 1); setup++)
             {
-                var values = RunChild(name);
-                if (best == null || Get(values, "median") < Get(best, "median"))
-                    best = values;
+                var (setupName, width, height, threads) = Setups[setup];
+                var w = window
+                    ? RunChild(new[] { "scenes", "child", scene.Name, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture) }, threads)
+                    : new Dictionary<string, string>();
+                var first = setup == 0;
+                rows.Add(string.Join(" | ",
+                    scene.Name,
+                    setupName,
+                    $"{Get(w, "median"):F2} ({Get(w, "median-low"):F2}-{Get(w, "median-high"):F2}) / {Get(w, "p99"):F2}",
+                    $"{Get(w, "bare-median"):F2} ({Get(w, "bare-median-low"):F2}-{Get(w, "bare-median-high"):F2}) / {Get(w, "bare-p99"):F2}",
+                    $"{Get(w, "median") / Get(w, "bare-median"):F2}x",
+                    $"{Get(w, "cpu"):F2} / {Get(w, "bare-cpu"):F2} ({Get(w, "cpu") / Get(w, "bare-cpu"):F2}x)",
+                    $"{Get(w, "bare-meshes"):F0} / {Get(w, "bare-calls"):F0}",
+                    $"{Get(w, "within"):F0} %",
+                    first ? $"{headless.Median * 1000:F0} / {headless.P99 * 1000:F0}" : "",
+                    first ? $"{Get(w, "bytes"):F1} / {headless.Bytes:F1}" : "",
+                    first ? $"{Get(w, "startup"):F0}" : "",
+                    first ? $"{Get(w, "switch"):F0}" : "",
+                    first ? $"{Get(w, "rss"):F0}" : "",
+                    w.GetValueOrDefault("load", "")));
             }
-            var w = best ?? new Dictionary<string, string>();
-            rows.Add(string.Join(" | ",
-                name,
-                $"{Get(w, "median"):F2} / {Get(w, "p99"):F2}",
-                $"{Get(w, "bare-median"):F2} / {Get(w, "bare-p99"):F2} ({Get(w, "bare-meshes"):F0})",
-                $"{Get(w, "median") / Get(w, "bare-median"):F2}x / {Get(w, "p99") / Get(w, "bare-p99"):F2}x",
-                $"{headless.Median * 1000:F0} / {headless.P99 * 1000:F0}",
-                $"{Get(w, "bytes"):F1} / {headless.Bytes:F1}",
-                $"{Get(w, "startup"):F0}",
-                $"{Get(w, "switch"):F0}",
-                $"{Get(w, "rss"):F0}",
-                $"{Get(w, "within"):F0} %",
-                $"{Get(w, "mesh-draws"):F0} / {Get(w, "ui-items"):F0}"));
-            Console.WriteLine($"{name}: done");
+            Console.WriteLine($"{scene.Name}: done");
         }
         Console.WriteLine();
-        Console.WriteLine("scene | window median / p99 (ms) | bare Raylib median / p99 (ms) (meshes; hub: its like picture) | ours / bare | headless median / p99 (µs) | bytes/frame window / headless | start-up to first frame (ms) | switch from hub (ms) | peak RSS (MB) | window frames <= 16.7 ms | mesh draws / interface items per frame");
-        Console.WriteLine("--- | --- | --- | --- | --- | --- | --- | --- | --- | --- | ---");
+        Console.WriteLine("scene | window | frame median (range of round medians) / p99 (ms) | bare replay median (range) / p99 (ms) | ours / bare (median) | processor ms per frame ours / bare | bare meshes / interface calls | frames <= 16.7 ms | headless median / p99 (µs) | bytes/frame window / headless | start-up to first frame (ms) | switch from hub (ms) | peak RSS (MB) | load average before / after");
+        Console.WriteLine("--- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | ---");
         foreach (var row in rows)
             Console.WriteLine(row);
-        if (!window)
-            Console.WriteLine("window columns: skipped (no display; run under xvfb-run -a -s \"-screen 0 1280x1024x24\")");
-        Console.WriteLine("goals: window median <= 16.7 ms, p99 <= 25 ms, 0 bytes per frame in steady play");
+        if (window)
+        {
+            Console.WriteLine($"bare program (window, the two Latin fonts, 40 render textures): first frame {Get(bare, "startup"):F0} ms after start, peak RSS {Get(bare, "rss"):F0} MB");
+        }
+        else
+        {
+            Console.WriteLine("window columns: skipped (no display; run under xvfb-run -a -s \"-screen 0 1280x2048x24\")");
+        }
+        Console.WriteLine($"load average at the end: {LoadAverage()}");
+        Console.WriteLine("goals: window median <= 16.7 ms in every set-up, p99 <= 25 ms, 0 bytes per frame in steady play; start-up <= 1.6x and peak memory <= 1.25x the bare program");
         return 0;
     }
 
-    /// <summary>A host on the scene's busiest save, in the hub; the window child gives it a display.</summary>
-    private static GameHost Host(int index, string? dir, bool headless)
+    /// <summary>The game's seeded bot, sent back into the scene whenever it goes home.</summary>
+    private static Action<int> BotTakenBack(GameHost host, int index)
     {
-        var host = new GameHost(new HostOptions { Seed = 3, Headless = headless, DataDirectory = dir });
-        Prepare(host.Prefs, index);
-        EggBoxGame.Configure(host);
-        return host;
-    }
-
-    private static void Prepare(PreferenceStore prefs, int index)
-    {
-        if (index == GameBoxPanel.HubBuildIndex)
-        {
-            HubSaves.FullGrid(prefs);
-            return;
-        }
-        MiniGames.OfScene(index)!.BenchSave(prefs);
-    }
-
-    /// <summary>What plays the scene: the hub's egg held and moved, else the scene's bot, taken back in when it leaves.</summary>
-    private static Action<int> Player(GameHost host, int index)
-    {
-        if (index == GameBoxPanel.HubBuildIndex)
-            return HubTable.LiftEgg(host);
-        if (MiniGames.OfScene(index)!.BenchPlayer?.Invoke(host) is { } own)
-            return _ => own.BeforeFrame();
         var bot = EggBoxGame.CreateBot(host, 7);
         return _ =>
         {
@@ -110,49 +117,63 @@ internal static class SceneTable
         };
     }
 
-    private static (double Median, double P99, double Bytes) Headless(int index)
+    /// <summary>A host on the scene's busiest save, in the hub; the window child gives it a display.</summary>
+    private static GameHost Host(BenchScene scene, string? dir, bool headless)
     {
-        using var host = Host(index, null, headless: true);
-        host.Start(EggBoxGame.HubSceneIndex);
-        host.StepFrames(120);
-        if (index != GameBoxPanel.HubBuildIndex)
-        {
-            host.Scenes.LoadScene(index);
-            host.StepFrames(2);
-        }
-        var (times, bytes) = Play(Player(host, index), () => host.Frame(GameHost.HeadlessFrameTime));
-        return (HubTable.Percentile(times, 0.5), HubTable.Percentile(times, 0.99), bytes);
+        var host = new GameHost(new HostOptions { Seed = 3, Headless = headless, DataDirectory = dir });
+        scene.Prepare(host.Prefs);
+        EggBoxGame.Configure(host);
+        return host;
     }
 
-    /// <summary>Warms the scene up, then times <see cref="Frames"/> frames; the player's own choice before each frame is not counted.</summary>
-    private static (List<double> Times, double Bytes) Play(Action<int> play, Action step)
+    private static (double Median, double P99, double Bytes) Headless(BenchScene scene)
     {
-        for (var f = 0; f < WarmFrames; f++)
+        // Two runs, the quieter kept: the machine is shared.
+        (double Median, double P99, double Bytes) best = (double.MaxValue, 0, 0);
+        for (var run = 0; run < 2; run++)
         {
-            play(f);
-            step();
+            using var host = Host(scene, null, headless: true);
+            host.Start(EggBoxGame.HubSceneIndex);
+            host.StepFrames(120);
+            if (scene.Index != GameBoxPanel.HubBuildIndex)
+            {
+                host.Scenes.LoadScene(scene.Index);
+                host.StepFrames(2);
+            }
+            var play = scene.Player(host);
+            for (var f = 0; f < WarmFrames; f++)
+            {
+                play(f);
+                host.Frame(GameHost.HeadlessFrameTime);
+            }
+            var times = new List<double>(HeadlessFrames);
+            long bytes = 0;
+            for (var f = 0; f < HeadlessFrames; f++)
+            {
+                play(WarmFrames + f);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                host.Frame(GameHost.HeadlessFrameTime);
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            var median = HubTable.Percentile(times, 0.5);
+            if (median < best.Median)
+                best = (median, HubTable.Percentile(times, 0.99), (double)bytes / HeadlessFrames);
         }
-        var times = new List<double>(Frames);
-        long bytes = 0;
-        for (var f = 0; f < Frames; f++)
-        {
-            play(WarmFrames + f);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            step();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        return (times, (double)bytes / Frames);
+        return best;
     }
 
-    private static Dictionary<string, string> RunChild(string name)
+    private static Dictionary<string, string> RunChild(string[] args, string? threads)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
             info.ArgumentList.Add(typeof(SceneTable).Assembly.Location);
-        foreach (var a in new[] { "scenes", "child", name })
+        foreach (var a in args)
             info.ArgumentList.Add(a);
+        // The software renderer's rasteriser threads (Mesa's llvmpipe).
+        if (threads != null)
+            info.Environment["LP_NUM_THREADS"] = threads;
         using var child = Process.Start(info)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
@@ -167,18 +188,21 @@ internal static class SceneTable
         return values;
     }
 
-    /// <summary>One window run of one scene, in a fresh process, printing "=key value" lines.</summary>
-    private static int Child(string name)
+    /// <summary>One window run of one scene in a window of the given size, in a fresh process, printing "=key value" lines.</summary>
+    private static int Child(string name, int width, int height)
     {
-        var index = Scenes.First(s => s.Name == name).Index;
+        var scene = Scenes.First(s => s.Name == name);
         var dir = Path.Combine(Path.GetTempPath(), "eggbox-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        var loadBefore = LoadAverage();
         try
         {
             var fonts = Path.Combine(AppContext.BaseDirectory, "fonts");
-            using var host = Host(index, dir, headless: false);
+            using var host = Host(scene, dir, headless: false);
             WindowRunner.OpenWindow("EggBox scene bench", uncapped: true);
-            using var renderer = new WindowRenderer(host, fonts, host.Resources.RootDirectory);
+            if (width != WindowRunner.Width || height != WindowRunner.Height)
+                Raylib_cs.Raylib.SetWindowSize(width, height);
+            var renderer = new WindowRenderer(host, fonts, host.Resources.RootDirectory);
             host.Rendering = renderer.Draw;
             var drivers = new InputDrivers();
             host.Start(EggBoxGame.HubSceneIndex);
@@ -191,44 +215,107 @@ internal static class SceneTable
             Emit("startup", WindowRunner.SinceProcessStart().TotalMilliseconds);
             for (var f = 0; f < 120; f++)
                 Step();
-            if (index != GameBoxPanel.HubBuildIndex)
+            if (scene.Index != GameBoxPanel.HubBuildIndex)
             {
                 // The switch: from the hub's last frame to the first frame drawn in the scene.
                 var watch = Stopwatch.StartNew();
-                host.Scenes.LoadScene(index);
-                while (host.Scenes.Current.BuildIndex != index && watch.Elapsed < TimeSpan.FromSeconds(10))
+                host.Scenes.LoadScene(scene.Index);
+                while (host.Scenes.Current.BuildIndex != scene.Index && watch.Elapsed < TimeSpan.FromSeconds(10))
                     Step();
                 Step();
                 Emit("switch", watch.Elapsed.TotalMilliseconds);
-            }
-            var (times, bytes) = Play(Player(host, index), Step);
-            Emit("median", HubTable.Percentile(times, 0.5));
-            Emit("p99", HubTable.Percentile(times, 0.99));
-            Emit("within", 100.0 * times.Count(ms => ms <= 16.7) / times.Count);
-            Emit("bytes", bytes);
-            Emit("rss", HubTable.PeakRssMegabytes());
-            Emit("mesh-draws", renderer.MeshDrawCalls);
-            Emit("ui-items", Engine.UI.UISystem.Of(host).BuildDrawList().Count);
-
-            // The hub is a flat picture: its baseline is the hand-written like picture of the hub
-            // table; a 3D scene's is its own meshes of the last frame.
-            using var bare3D = index == GameBoxPanel.HubBuildIndex ? null : new BareScene(RenderWorld.Of(host));
-            using var bareHub = index == GameBoxPanel.HubBuildIndex ? new BareHub(fonts) : null;
-            var bareTimes = new List<double>(Frames);
-            for (var f = -WarmFrames / 4; f < Frames; f++)
+                }
+            var play = scene.Player(host);
+            // SCENE_PICTURES=FOLDER saves a picture every 100 frames of the warm-up, which plays the
+            // same way every run (seeded bot, fixed frame time): pictures to compare between builds.
+            var pictures = Environment.GetEnvironmentVariable("SCENE_PICTURES");
+            var frame = 0;
+            for (; frame < WarmFrames; frame++)
             {
-                var start = Stopwatch.GetTimestamp();
-                if (bareHub != null)
-                    bareHub.Frame(new System.Numerics.Vector2(270 + 190 * MathF.Sin(f * 0.02f), 390 + 210 * MathF.Cos(f * 0.014f)));
-                else
-                    bare3D!.Frame();
-                if (f >= 0)
-                    bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                play(frame);
+                if (pictures != null && frame % 100 == 99)
+                    renderer.RequestScreenshot(Path.Combine(pictures, $"{name}-{width}-{frame + 1}.png"));
+                Step();
             }
-            Emit("bare-median", HubTable.Percentile(bareTimes, 0.5));
-            Emit("bare-p99", HubTable.Percentile(bareTimes, 0.99));
-            Emit("bare-meshes", bare3D?.Count ?? 0);
+
+            // The baseline: a frame of steady play (no panel over the scene), recorded again at
+            // each round's start while play allows, so it follows what the game draws.
+            BareFrame? bare = null;
+            var game = new List<double>(Rounds * FramesPerRound);
+            var baseline = new List<double>(Rounds * FramesPerRound);
+            var gameRounds = new List<double>(Rounds);
+            var bareRounds = new List<double>(Rounds);
+            TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
+            long bytes = 0;
+            using var self = Process.GetCurrentProcess();
+            for (var tries = 0; bare == null && tries < 3_000; tries++, frame++)
+            {
+                play(frame);
+                bare = Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex);
+            }
+            if (bare == null)
+                return 1;
+            for (var round = 0; round < Rounds; round++)
+            {
+                if (round > 0)
+                {
+                    play(frame++);
+                    if (Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex) is { } fresh)
+                    {
+                        bare.Dispose();
+                        bare = fresh;
+                    }
+                }
+                var from = game.Count;
+                self.Refresh();
+                var cpu = self.TotalProcessorTime;
+                for (var i = 0; i < FramesPerRound; i++)
+                {
+                    play(frame++);
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var start = Stopwatch.GetTimestamp();
+                    Step();
+                    game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+                self.Refresh();
+                gameCpu += self.TotalProcessorTime - cpu;
+                gameRounds.Add(HubTable.Percentile(game.GetRange(from, FramesPerRound), 0.5));
+                from = baseline.Count;
+                cpu = self.TotalProcessorTime;
+                for (var i = 0; i < FramesPerRound; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    bare.Frame();
+                    baseline.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+                self.Refresh();
+                bareCpu += self.TotalProcessorTime - cpu;
+                bareRounds.Add(HubTable.Percentile(baseline.GetRange(from, FramesPerRound), 0.5));
+            }
+            Emit("median", HubTable.Percentile(game, 0.5));
+            Emit("median-low", gameRounds.Min());
+            Emit("median-high", gameRounds.Max());
+            Emit("p99", HubTable.Percentile(game, 0.99));
+            Emit("within", 100.0 * game.Count(ms => ms <= 16.7) / game.Count);
+            Emit("bytes", (double)bytes / game.Count);
+            Emit("cpu", gameCpu.TotalMilliseconds / game.Count);
+            Emit("bare-median", HubTable.Percentile(baseline, 0.5));
+            Emit("bare-median-low", bareRounds.Min());
+            Emit("bare-median-high", bareRounds.Max());
+            Emit("bare-p99", HubTable.Percentile(baseline, 0.99));
+            Emit("bare-cpu", bareCpu.TotalMilliseconds / baseline.Count);
+            Emit("bare-meshes", bare.Meshes);
+            Emit("bare-calls", bare.InterfaceCalls);
+            Emit("rss", HubTable.PeakRssMegabytes());
+            Emit("meshes", renderer.UploadedMeshes);
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"=heap {gc.HeapSizeBytes / 1048576.0:F0} MB managed heap, {gc.TotalCommittedBytes / 1048576.0:F0} MB committed, {GC.GetTotalMemory(true) / 1048576.0:F0} MB live");
+            Console.WriteLine($"=load {loadBefore} / {LoadAverage()}");
+            bare.Dispose();
             host.Rendering = null;
+            // GPU resources go while the window (and its GL context) is still there.
+            renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
             return 0;
         }
@@ -238,7 +325,32 @@ internal static class SceneTable
         }
     }
 
-    private static void Emit(string key, double value) => Console.WriteLine($"={key} {value.ToString(CultureInfo.InvariantCulture)}");
+    /// <summary>
+    /// Plays one frame recording what it draws; null when it was not a frame of steady play: a
+    /// nearly opaque panel was up, or a 3D scene drew no meshes (an advert hid it).
+    /// </summary>
+    internal static BareFrame? Record(WindowRenderer renderer, Action step, bool meshes)
+    {
+        var recording = new FrameRecording();
+        renderer.RecordNextFrame(recording);
+        step();
+        return renderer.PanelUp || recording.Ops.Count == 0 || (meshes && recording.Meshes == 0) ? null : new BareFrame(recording);
+    }
+
+    /// <summary>The one-minute load average of the machine (the first figure of /proc/loadavg).</summary>
+    internal static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
+    internal static void Emit(string key, double value) => Console.WriteLine($"={key} {value.ToString(CultureInfo.InvariantCulture)}");
 
     private static double Get(Dictionary<string, string> values, string key) => HubTable.Get(values, key);
 }

@@ -29,7 +29,7 @@ internal static class StackBench
 
     private static int LevelControllerPool() => GameController.instance?.levelController?.platformPool?.pooledObjects.Count ?? -1;
 
-    public static void Run(int frames, bool window, AllocationSampler? sampler = null)
+    public static void Run(int frames, bool window, AllocationSampler? sampler = null, bool keepPictures = true)
     {
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -47,7 +47,7 @@ internal static class StackBench
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitWindow(WindowRunner.Width, WindowRunner.Height, "EggBox stack bench");
             Raylib.SetTargetFPS(0);
-            renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
+            renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory) { KeepPictureUnderPanels = keepPictures };
             host.Rendering = renderer.Draw;
         }
         try
@@ -70,6 +70,7 @@ internal static class StackBench
             var loads = 0;
             long otherBytes = 0;
             var others = 0;
+            var panelTimes = new List<double>(frames);
             long waitBytes = 0;
             var waits = 0;
             var justLoaded = false;
@@ -163,6 +164,8 @@ internal static class StackBench
                     // The end panels, the revive offer, ads over the game, the scenes between.
                     others++;
                     otherBytes += bytes;
+                    if (renderer?.PanelUp == true)
+                        panelTimes.Add(times[i]);
                 }
             }
             host.AllocationTrace = null;
@@ -182,6 +185,8 @@ internal static class StackBench
                 + $"stage loads {loads}, {(loads > 0 ? loadBytes / loads / 1024.0 : 0):F0} KB each; "
                 + $"tap to play {waits} frames, {(waits > 0 ? (double)waitBytes / waits : 0):F0} bytes/frame; "
                 + $"end panels, revive offers and ads {others} frames, {otherBytes / 1024.0:F0} KB in all");
+            if (window && panelTimes.Count > 0)
+                Console.WriteLine($"stack under a nearly opaque panel, window, picture under it {(keepPictures ? "kept once settled" : "drawn every frame")}: {panelTimes.Count} frames, median {HubTable.Percentile(panelTimes, 0.5):F2} ms");
             if (trace && sources.Count > 0)
             {
                 Console.WriteLine("steady-play allocations by source (nested calls counted in each):");

@@ -11,6 +11,7 @@ internal sealed class GpuMeshes : IDisposable
     {
         public Mesh Mesh;
         public int Version;
+        public WeakReference<EngineMesh>? Source;
     }
 
     private readonly ConditionalWeakTable<EngineMesh, Entry> _table = new();
@@ -30,7 +31,7 @@ internal sealed class GpuMeshes : IDisposable
             entry.Version = mesh.Version;
             return entry.Mesh;
         }
-        entry = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
+        entry = new Entry { Mesh = Upload(mesh), Version = mesh.Version, Source = new WeakReference<EngineMesh>(mesh) };
         _table.Add(mesh, entry);
         _all.Add(entry);
         return entry.Mesh;
@@ -66,7 +67,38 @@ internal sealed class GpuMeshes : IDisposable
         for (var i = 0; i < triangles.Length; i++)
             mesh.Indices[i] = (ushort)triangles[i];
         Raylib.UploadMesh(ref mesh, false);
+        // Drawing reads the GPU buffers only: the copy of the vertices Raylib keeps beside them
+        // would hold every mesh a second time (a third, with the engine's own). The indices stay:
+        // their presence is what makes Raylib draw the mesh by them.
+        FreeCopy(ref mesh.Vertices);
+        FreeCopy(ref mesh.Normals);
+        FreeCopy(ref mesh.TexCoords);
         return mesh;
+    }
+
+    private static unsafe void FreeCopy(ref float* data)
+    {
+        Raylib.MemFree(data);
+        data = null;
+    }
+
+    /// <summary>Meshes on the GPU.</summary>
+    public int Count => _all.Count;
+
+    /// <summary>
+    /// Frees the GPU copies of meshes the game has let go of (a stage's rings, a scene left
+    /// behind), found once the collector has taken them; the window calls it when a scene loads.
+    /// </summary>
+    public void ReleaseCollected()
+    {
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            var entry = _all[i];
+            if (entry.Source == null || entry.Source.TryGetTarget(out _))
+                continue;
+            Raylib.UnloadMesh(entry.Mesh);
+            _all.RemoveAt(i);
+        }
     }
 
     public void Dispose()

@@ -4,9 +4,12 @@ using Raylib_cs;
 namespace EggBox.Desktop.Rendering;
 
 /// <summary>
-/// Our mesh shader: the material colour (times its texture) lit by the ambient light and one
-/// directional light, with a Blinn highlight in the material's "_SpecColor"; unlit materials show
-/// the colour as it is. Alpha passes through for fades.
+/// Our mesh shaders: the material colour (times its texture) lit by the ambient light and one
+/// directional light, with a Blinn highlight in the material's "_SpecColor"; unlit materials (skies,
+/// backdrops, glows) go through a second, flat program that shows the colour as it is. Under a
+/// software GL every pixel runs the fragment program, so a full-screen sky through the lit one paid
+/// for a normal, a view direction and a power per pixel only to throw them away. Alpha passes
+/// through for fades.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -43,16 +46,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 viewPos;
         uniform float shininess;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            if (unlit > 0.5)
-            {
-                finalColor = base;
-                return;
-            }
             vec3 n = normalize(fragNormal);
             vec3 l = normalize(-lightDir);
             float diffuse = max(dot(n, l), 0.0);
@@ -66,13 +63,39 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string FlatVertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+        }
+        """;
+
     private readonly int _specColor;
     private readonly int _ambient;
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _viewPos;
     private readonly int _shininess;
-    private readonly int _unlit;
+    private readonly Shader _flat;
+    private Material _flatMaterial;
 
     public LitShader()
     {
@@ -83,15 +106,17 @@ internal sealed class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _shininess = Raylib.GetShaderLocation(Shader, "shininess");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        _flat = Raylib.LoadShaderFromMemory(FlatVertexCode, FlatFragmentCode);
+        _flatMaterial = Raylib.LoadMaterialDefault();
+        _flatMaterial.Shader = _flat;
     }
 
     public Shader Shader { get; }
     public Material Material;
 
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    public bool IsValid => Raylib.IsShaderValid(Shader) && Raylib.IsShaderValid(_flat);
 
     public void SetScene(Vector3 ambient, Vector3 lightDirection, Vector3 lightColor, Vector3 viewPosition)
     {
@@ -101,14 +126,25 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
     }
 
-    public unsafe void SetMaterial(Raylib_cs.Color diffuse, Vector4 specular, float shininess, bool unlit, Texture2D texture)
+    /// <summary>Sets up the material to draw the next mesh with and returns it: the flat one for unlit materials.</summary>
+    public unsafe Material SetMaterial(Raylib_cs.Color diffuse, Vector4 specular, float shininess, bool unlit, Texture2D texture)
     {
+        if (unlit)
+        {
+            _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = diffuse;
+            _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            return _flatMaterial;
+        }
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = diffuse;
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.SetShaderValue(Shader, _specColor, specular, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _shininess, MathF.Max(shininess, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        return Material;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_flat);
+        Raylib.UnloadShader(Shader);
+    }
 }

@@ -28,6 +28,9 @@ internal sealed class SceneRenderer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Where the drawing calls are copied while the bench records a frame; null otherwise.</summary>
+    public FrameRecording? Recording { get; set; }
+
     public void ResetCounters() => DrawCalls = 0;
 
     /// <summary>Makes room to sort this many renderers, so a view with more of them than ever (a smash streak) does not grow the lists mid-play.</summary>
@@ -54,7 +57,7 @@ internal sealed class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         var glY = bufferHeight - (y + height);
         Rlgl.Viewport(x, glY, width, height);
-        Clear(camera, x, glY, width, height);
+        Clear(ClearMode(camera), ToRaylib(camera.BackgroundColor), x, glY, width, height);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -70,6 +73,13 @@ internal sealed class SceneRenderer
         var lightDir = light != null ? light.Transform.Forward : Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         var lightColor = light != null ? Rgb(light.Color) * light.Intensity : new Vector3(0.95f);
         _shader.SetScene(Rgb(world.AmbientLight), lightDir, lightColor, camera.Transform.Position);
+        Recording?.Add(new FrameRecording.Op
+        {
+            Kind = FrameRecording.Kind.Pass, X = x, Y = glY, Width = width, Height = height, BufferWidth = bufferWidth, BufferHeight = bufferHeight,
+            Clear = ClearMode(camera),
+            Color = ToRaylib(camera.BackgroundColor), Projection = Matrix4x4.Transpose(camera.ProjectionMatrix), View = Matrix4x4.Transpose(camera.ViewMatrix),
+            A = Rgb(world.AmbientLight), B = lightDir, C = lightColor, D = camera.Transform.Position,
+        });
 
         _opaque.Clear();
         _transparent.Clear();
@@ -89,8 +99,20 @@ internal sealed class SceneRenderer
                 _opaque.Add(r);
         }
         _opaque.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        // Opaque meshes are written without blending (a sky or a backdrop over the whole view
+        // would otherwise have every pixel under it read back); one whose picture has see-through
+        // pixels keeps blending, as it always drew.
+        var blending = true;
         foreach (var r in _opaque)
-            Draw(world, r);
+        {
+            var material = r.SharedMaterial ?? world.DefaultMaterial;
+            var blend = material.MainTexture is { } picture && !_textures.IsOpaque(picture);
+            if (blend != blending)
+                Blend.Set(blending = blend, Recording);
+            Draw(world, r, transparent: false);
+        }
+        if (!blending)
+            Blend.Set(true, Recording);
         if (_transparent.Count > 0)
         {
             _transparent.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
@@ -99,7 +121,7 @@ internal sealed class SceneRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (_, r) in _transparent)
-                Draw(world, r);
+                Draw(world, r, transparent: true);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -113,6 +135,7 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, bufferWidth, bufferHeight);
+        Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.EndPass, BufferWidth = bufferWidth, BufferHeight = bufferHeight });
     }
 
     /// <summary>
@@ -153,6 +176,7 @@ internal sealed class SceneRenderer
                 Vertex(q.Position + a - b, 1f, 1f);
                 Vertex(q.Position + a + b, 1f, 0f);
                 Vertex(q.Position - a + b, 0f, 0f);
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Particle, Texture = _particleTexture, A = q.Position - a - b, B = q.Position + a - b, C = q.Position + a + b, D = q.Position - a + b, Color = c });
             }
         }
         Rlgl.End();
@@ -162,13 +186,14 @@ internal sealed class SceneRenderer
         Rlgl.EnableDepthMask();
     }
 
+
     private static void Vertex(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void Draw(RenderWorld world, MeshRenderer r)
+    private void Draw(RenderWorld world, MeshRenderer r, bool transparent)
     {
         var gpu = _meshes.Get(r.Mesh!);
         if (gpu is not { } mesh)
@@ -177,21 +202,36 @@ internal sealed class SceneRenderer
         var color = r.GetEffectiveColor(Material.ColorProperty);
         var highlight = r.GetEffectiveColor(Material.SpecColorProperty);
         var texture = material.MainTexture != null ? _textures.Get(material.MainTexture) : _textures.White;
-        _shader.SetMaterial(ToRaylib(color), highlight.ToVector4(), material.GetFloat(Material.ShininessProperty), material.Shader == MaterialShader.Unlit, texture);
-        Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        var unlit = material.Shader == MaterialShader.Unlit;
+        var shininess = material.GetFloat(Material.ShininessProperty);
+        var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        Raylib.DrawMesh(mesh, _shader.SetMaterial(ToRaylib(color), highlight.ToVector4(), shininess, unlit, texture), model);
         DrawCalls++;
+        Recording?.Add(new FrameRecording.Op
+        {
+            Kind = FrameRecording.Kind.Mesh, Mesh = mesh, Model = model, Color = ToRaylib(color), Specular = highlight.ToVector4(),
+            Shininess = shininess, Unlit = unlit, Texture = texture, Transparent = transparent,
+        });
+        Recording?.Sources.Add(r.Mesh!);
     }
 
-    private static void Clear(Camera camera, int x, int glY, int width, int height)
+    private static FrameRecording.CameraClearMode ClearMode(Camera camera) => camera.Clear switch
     {
-        if (camera.Clear == CameraClear.None)
+        CameraClear.SolidColor => FrameRecording.CameraClearMode.Color,
+        CameraClear.None => FrameRecording.CameraClearMode.None,
+        _ => FrameRecording.CameraClearMode.DepthOnly,
+    };
+
+    /// <summary>Clears a viewport (x, y from the bottom left of the frame buffer) as a camera asks.</summary>
+    public static void Clear(FrameRecording.CameraClearMode mode, RColor color, int x, int glY, int width, int height)
+    {
+        if (mode == FrameRecording.CameraClearMode.None)
             return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, glY, width, height);
-        if (camera.Clear == CameraClear.SolidColor)
+        if (mode == FrameRecording.CameraClearMode.Color)
         {
-            var (r, g, b, a) = camera.BackgroundColor.ToBytes();
-            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearColor(color.R, color.G, color.B, color.A);
             Rlgl.ClearScreenBuffers();
         }
         else

@@ -159,8 +159,14 @@ internal sealed class ShapeSheet : IDisposable
         End();
     }
 
+    /// <summary>Where the quads are copied while the bench records a frame; null otherwise.</summary>
+    public FrameRecording? Recording { get; set; }
+
+    private RColor _color;
+
     private void Begin(RColor color)
     {
+        _color = color;
         Rlgl.SetTexture(Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -174,8 +180,9 @@ internal sealed class ShapeSheet : IDisposable
     }
 
     /// <summary>One quad: the sheet's pixels (sx, sy, sw, sh) onto the window's (x, y, w, h).</summary>
-    private static void Quad(float sx, float sy, float sw, float sh, float x, float y, float w, float h)
+    private void Quad(float sx, float sy, float sw, float sh, float x, float y, float w, float h)
     {
+        Recording?.Picture(Texture, new RRectangle(sx, sy, sw, sh), new RRectangle(x, y, w, h), _color);
         Rlgl.CheckRenderBatchLimit(4);
         float u0 = sx / Size, v0 = sy / Size, u1 = (sx + sw) / Size, v1 = (sy + sh) / Size;
         Rlgl.TexCoord2f(u0, v0);

@@ -39,6 +39,9 @@ internal sealed class UiPainter
     private float _screenHeight;
     private UIRectArea? _clip;
 
+    /// <summary>Where the drawing calls are copied while the bench records a frame; null otherwise.</summary>
+    public FrameRecording? Recording { get; set; }
+
     public UiPainter(GpuTextures textures, FontLibrary fonts, ShapeSheet shapes)
     {
         _textures = textures;
@@ -94,17 +97,38 @@ internal sealed class UiPainter
     public int FirstVisible(ListView<UIDrawItem> items, Letterbox box, RenderWorld world)
     {
         Begin(box, world);
-        var picture = new RRectangle(box.X, box.Y, box.Width, box.Height);
-        for (var i = items.Count - 1; i >= 0; i--)
+        return LastCovering(items, 0, 0.999f);
+    }
+
+    /// <summary>
+    /// A panel at least this opaque over the whole screen (a win panel's shade, an advert) lets so
+    /// little of what lies under it through that the picture under it may stand still while it is up.
+    /// </summary>
+    public const float NearlyOpaque = 0.7f;
+
+    /// <summary>
+    /// The last item after <paramref name="first"/> that covers the whole screen at least
+    /// <see cref="NearlyOpaque"/>; -1 when there is none. Call after <see cref="FirstVisible"/>.
+    /// </summary>
+    public int NearlyOpaqueCover(ListView<UIDrawItem> items, int first)
+    {
+        var cover = LastCovering(items, first + 1, NearlyOpaque);
+        return cover > first ? cover : -1;
+    }
+
+    private int LastCovering(ListView<UIDrawItem> items, int from, float minAlpha)
+    {
+        var picture = new RRectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        for (var i = items.Count - 1; i >= Math.Max(from, 0); i--)
         {
             var (graphic, clip) = items[i];
-            if (clip == null && Covers(graphic, picture))
+            if (clip == null && Covers(graphic, picture, minAlpha))
                 return i;
         }
         return -1;
     }
 
-    private bool Covers(Graphic graphic, RRectangle picture)
+    private bool Covers(Graphic graphic, RRectangle picture, float minAlpha)
     {
         Texture? texture;
         switch (graphic)
@@ -120,7 +144,7 @@ internal sealed class UiPainter
             default:
                 return false;
         }
-        if (graphic.DrawColor.A < 0.999f || (texture != null && !_textures.IsOpaque(texture)))
+        if (graphic.DrawColor.A < minAlpha || (texture != null && !_textures.IsOpaque(texture)))
             return false;
         // Turned pictures cover less than their bounds.
         var m = graphic.Transform.LocalToWorld;
@@ -167,16 +191,29 @@ internal sealed class UiPainter
     /// <summary>A texture key for items that draw with more than one texture: never merged with another.</summary>
     private const uint OwnBatch = 0x8000_0000;
 
-    /// <summary>Draws the items from <paramref name="first"/> on, each overlapping pair in list order.</summary>
-    public void Draw(ListView<UIDrawItem> items, int first, Letterbox box, RenderWorld world)
+    /// <summary>
+    /// Draws the items from <paramref name="first"/> up to <paramref name="end"/> (not included),
+    /// each overlapping pair in list order. <paramref name="opaqueFirst"/> says the first item is an
+    /// opaque picture over the whole screen (<see cref="FirstVisible"/>): it is written without
+    /// blending, which spares the software rasteriser reading every pixel of the window back.
+    /// </summary>
+    public void Draw(ListView<UIDrawItem> items, int first, int end, bool opaqueFirst, Letterbox box, RenderWorld world)
     {
         Begin(box, world);
         _clip = null;
         TextureSwitches = 0;
         _lastTexture = uint.MaxValue;
         var n = 0;
-        var rest = items.Count;
-        for (var i = Math.Max(0, first); i < items.Count; i++)
+        var rest = end;
+        var from = Math.Max(0, first);
+        if (opaqueFirst && from < end)
+        {
+            Blend.Set(false, Recording);
+            DrawItem(items[from].Graphic);
+            Blend.Set(true, Recording);
+            from++;
+        }
+        for (var i = from; i < end; i++)
         {
             var item = items[i];
             if (n == DrawBatches.MaxItems)
@@ -206,13 +243,14 @@ internal sealed class UiPainter
             SetClip(item.Clip);
             DrawItem(item.Graphic);
         }
-        for (var i = rest; i < items.Count; i++)
+        for (var i = rest; i < end; i++)
         {
             SetClip(items[i].Clip);
             DrawItem(items[i].Graphic);
         }
         SetClip(null);
     }
+
 
     private void DrawItem(Graphic graphic)
     {
@@ -310,12 +348,15 @@ internal sealed class UiPainter
         if (_clip != null)
             Raylib.EndScissorMode();
         _clip = clip;
+        var area = default(RRectangle);
         if (clip is { } c)
         {
             var min = ScreenToWindow(new Vector2(c.X, c.Y));
             var max = ScreenToWindow(new Vector2(c.X + c.Width, c.Y + c.Height));
-            Raylib.BeginScissorMode((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
+            area = new RRectangle(MathF.Floor(min.X), MathF.Floor(min.Y), MathF.Ceiling(max.X - min.X), MathF.Ceiling(max.Y - min.Y));
+            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         }
+        Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Clip, Dest = area });
     }
 
     // Geometry -----------------------------------------------------------------------------------
@@ -375,6 +416,7 @@ internal sealed class UiPainter
                 break;
             default:
                 Raylib.DrawRectangleRec(rect, ToRaylib(color));
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Rectangle, Dest = rect, Color = ToRaylib(color) });
                 break;
         }
     }
@@ -461,10 +503,9 @@ internal sealed class UiPainter
         // Triangles wound for the 2D batch (counter-clockwise on screen), so flip by sweep sign.
         for (var i = 0; i < steps; i++)
         {
-            if (sweepDegrees > 0)
-                Raylib.DrawTriangle(centre, _fan[i + 1], _fan[i], color);
-            else
-                Raylib.DrawTriangle(centre, _fan[i], _fan[i + 1], color);
+            var (b, c) = sweepDegrees > 0 ? (_fan[i + 1], _fan[i]) : (_fan[i], _fan[i + 1]);
+            Raylib.DrawTriangle(centre, b, c, color);
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Triangle, A = new Vector3(centre, 0f), B = new Vector3(b, 0f), C = new Vector3(c, 0f), Color = color });
         }
     }
 
@@ -504,6 +545,7 @@ internal sealed class UiPainter
             : new RRectangle(uv.X * w, (1f - uv.Y - uv.Height) * h, uv.Width * w, uv.Height * h);
         Uses(gpu.Id);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+        Recording?.Picture(gpu, source, dest, color);
     }
 
     // Texts --------------------------------------------------------------------------------------
@@ -546,7 +588,7 @@ internal sealed class UiPainter
                         {
                             case 0:
                                 Uses(font.Texture.Id);
-                                Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(shadow.X, -shadow.Y), layout.Size, ToRaylib(text.ShadowColor with { A = text.ShadowColor.A * color.A }));
+                                Letter(font, g.Codepoint, pos + new Vector2(shadow.X, -shadow.Y), layout.Size, ToRaylib(text.ShadowColor with { A = text.ShadowColor.A * color.A }));
                                 break;
                             case 1:
                                 var oc = ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
@@ -555,20 +597,20 @@ internal sealed class UiPainter
                                 if (_fonts.Outline(font, outline * font.BaseSize / layout.Size) is { } grown)
                                 {
                                     Uses(grown.Texture.Id);
-                                    Raylib.DrawTextCodepoint(grown, g.Codepoint, pos, layout.Size, oc);
+                                    Letter(grown, g.Codepoint, pos, layout.Size, oc);
                                     break;
                                 }
                                 Uses(font.Texture.Id);
                                 for (var k = 0; k < 8; k++)
                                 {
                                     var a = k * MathF.PI / 4f;
-                                    Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, layout.Size, oc);
+                                    Letter(font, g.Codepoint, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, layout.Size, oc);
                                 }
                                 break;
                             default:
                                 var c = g.Color is { } tag ? ToRaylib(tag with { A = tag.A * color.A }) : baseColor;
                                 Uses(font.Texture.Id);
-                                Raylib.DrawTextCodepoint(font, g.Codepoint, pos, layout.Size, c);
+                                Letter(font, g.Codepoint, pos, layout.Size, c);
                                 break;
                         }
                     }
@@ -577,6 +619,12 @@ internal sealed class UiPainter
                 y += layout.LineHeight;
             }
         }
+    }
+
+    private void Letter(Font font, int codepoint, Vector2 position, float size, RColor color)
+    {
+        Raylib.DrawTextCodepoint(font, codepoint, position, size, color);
+        Recording?.Letter(font, codepoint, position, size, color);
     }
 
     // Where a laid-out label sits in its rectangle: the alignment's row places the block, its

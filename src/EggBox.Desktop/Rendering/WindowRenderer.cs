@@ -1,5 +1,7 @@
 using EggBox.Desktop.Text;
+using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using Raylib_cs;
@@ -30,6 +32,32 @@ internal sealed class WindowRenderer : IDisposable
     private EggBox.Engine.Scenes.Scene? _preparedScene;
     private readonly List<MeshRenderer> _newRenderers = new();
     private readonly List<EggBox.Engine.UI.Text> _newTexts = new();
+    private readonly SceneFreeze _freeze = new();
+    private FrameRecording? _recording;
+
+    /// <summary>Whether the picture under a nearly opaque full-screen panel stands still once the panel is up (the bench switches it off to compare).</summary>
+    internal bool KeepPictureUnderPanels { get; set; } = true;
+
+    /// <summary>Whether a nearly opaque full-screen panel was up in the last frame, its picture kept or not yet.</summary>
+    internal bool PanelUp { get; private set; }
+
+    /// <summary>Whether the last frame showed the picture kept under a nearly opaque panel instead of drawing the scene.</summary>
+    internal bool SceneCovered { get; private set; }
+
+    /// <summary>Copies the graphics calls of the next drawn frame into <paramref name="recording"/> (for the bench).</summary>
+    internal void RecordNextFrame(FrameRecording recording) => Recording = recording;
+
+    private FrameRecording? Recording
+    {
+        get => _recording;
+        set
+        {
+            _recording = value;
+            _scene.Recording = value;
+            _ui.Recording = value;
+            _shapes.Recording = value;
+        }
+    }
 
     /// <summary>Texture changes in the last frame's interface drawing (each ends a batch).</summary>
     internal int InterfaceTextureSwitches => _ui.TextureSwitches;
@@ -50,6 +78,9 @@ internal sealed class WindowRenderer : IDisposable
     }
 
     public Letterbox Box { get; private set; }
+
+    /// <summary>Meshes on the GPU.</summary>
+    internal int UploadedMeshes => _meshes.Count;
 
     /// <summary>Draw calls of meshes in the last frame.</summary>
     public int MeshDrawCalls => _scene.DrawCalls;
@@ -78,6 +109,8 @@ internal sealed class WindowRenderer : IDisposable
         _fonts.Refresh();
         // A full-screen opaque picture hides the screen cameras and everything drawn before it.
         var first = _ui.FirstVisible(items, Box, world);
+        // Under a nearly opaque full-screen panel the picture is kept from when the panel came up.
+        var cover = _ui.NearlyOpaqueCover(items, first);
 
         foreach (var camera in world.Cameras)
         {
@@ -85,17 +118,64 @@ internal sealed class WindowRenderer : IDisposable
                 continue;
             var buffer = _textures.Target(target);
             Raylib.BeginTextureMode(buffer);
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.BeginTarget, Target = buffer });
             var r = camera.PixelRect;
             _scene.Render(world, camera, (int)r.X, (int)r.Y, (int)r.Z, (int)r.W, target.Width, target.Height);
             Raylib.EndTextureMode();
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.EndTarget });
             target.MarkRendered();
         }
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
         var box = Box;
-        if (first < 0)
+        var step = cover < 0 || !KeepPictureUnderPanels ? FreezeStep.Live : _freeze.Next(items[cover].Graphic, cover, box.WindowWidth, box.WindowHeight, ParticlesInFlight(world), TextsStamp(items, first, cover));
+        if (cover < 0)
+            _freeze.Release();
+        if (step == FreezeStep.Live)
+        {
+            Raylib.BeginDrawing();
+            DrawUnder(world, items, first, items.Count, box);
+        }
+        else
+        {
+            var kept = _freeze.Picture();
+            if (step == FreezeStep.Draw)
+            {
+                Raylib.BeginTextureMode(kept);
+                DrawUnder(world, items, first, cover, box);
+                Raylib.EndTextureMode();
+            }
+            Raylib.BeginDrawing();
+            SceneFreeze.Show(kept.Texture);
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Opaque, Texture = kept.Texture });
+            _ui.Draw(items, cover, items.Count, opaqueFirst: false, box, world);
+        }
+        SceneCovered = step != FreezeStep.Live;
+        PanelUp = cover >= 0;
+
+        if (_screenshot != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Save(_screenshot, box);
+            _screenshot = null;
+        }
+        Raylib.EndDrawing();
+        Recording = null;
+    }
+
+    /// <summary>
+    /// The bars, the screen cameras (unless an opaque picture hides them) and the interface items
+    /// from <paramref name="first"/> up to <paramref name="end"/>, into the frame buffer in use.
+    /// </summary>
+    private void DrawUnder(RenderWorld world, ListView<UIDrawItem> items, int first, int end, Letterbox box)
+    {
+        Raylib.ClearBackground(Bars);
+        Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.ClearWindow, Color = Bars });
+        // The empty picture only shows where no camera clears the whole of it.
+        if (first < 0 && !CamerasFillPicture(world))
+        {
             Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
+            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Rectangle, Dest = new Rectangle(box.X, box.Y, box.Width, box.Height), Color = EmptyPicture });
+        }
         foreach (var camera in world.Cameras)
         {
             if (first >= 0 || camera.TargetTexture != null || !RenderWorld.IsLive(camera))
@@ -107,15 +187,47 @@ internal sealed class WindowRenderer : IDisposable
             var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
             _scene.Render(world, camera, x, y, w, h, box.WindowWidth, box.WindowHeight);
         }
-        _ui.Draw(items, first, box, world);
+        _ui.Draw(items, first, end, opaqueFirst: first >= 0, box, world);
+    }
 
-        if (_screenshot != null)
+    /// <summary>A stamp that moves whenever a text drawn between <paramref name="from"/> and <paramref name="to"/> changes.</summary>
+    private static int TextsStamp(ListView<UIDrawItem> items, int from, int to)
+    {
+        var stamp = 0;
+        for (var i = Math.Max(from, 0); i < to; i++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Save(_screenshot, box);
-            _screenshot = null;
+            if (items[i].Graphic is EggBox.Engine.UI.Text text)
+                stamp = unchecked(stamp * 31 + text.ContentVersion);
         }
-        Raylib.EndDrawing();
+        return stamp;
+    }
+
+    /// <summary>Whether particles are moving: a paused game's (its time scale at nought) hang still and let a pause panel settle.</summary>
+    private static bool ParticlesInFlight(RenderWorld world)
+    {
+        if (world.Host.GetSystem<ParticleWorld>() is not { } particles)
+            return false;
+        var scaledTimeRuns = world.Host.Time.DeltaTime > 0f;
+        foreach (var effect in particles.Effects)
+        {
+            if (effect.ParticleCount > 0 && effect.Owner.ActiveInHierarchy && (scaledTimeRuns || effect.IgnoreTimeScale))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a live screen camera clears the whole picture to an opaque colour.</summary>
+    private static bool CamerasFillPicture(RenderWorld world)
+    {
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture != null || !RenderWorld.IsLive(camera) || camera.Clear != CameraClear.SolidColor || camera.BackgroundColor.A < 0.999f)
+                continue;
+            var r = camera.Rect;
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Z >= 1f && r.Y + r.W >= 1f)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -131,10 +243,21 @@ internal sealed class WindowRenderer : IDisposable
         // components than the last frame had, yet all of it is new.
         var scene = _host.Scenes.Current;
         var grew = count > _preparedComponents || scene != _preparedScene;
+        var loaded = _preparedScene != null && scene != _preparedScene;
         _preparedComponents = count;
         _preparedScene = scene;
         if (!grew)
             return;
+        if (loaded)
+        {
+            // A load leaves the scene before it, and the garbage of building this one, to the
+            // collector: left to itself it lets tens of megabytes pile up over a few stages before
+            // it looks. Collected here, in a frame that is long anyway, the game's memory stays near
+            // what it holds; and meshes of the scene left behind are then found gone and freed.
+            // Not on the first frame, which the player waits for.
+            GC.Collect();
+            _meshes.ReleaseCollected();
+        }
         _newRenderers.Clear();
         _newTexts.Clear();
         Collect(_host.Scenes.Current.Roots);
@@ -184,6 +307,7 @@ internal sealed class WindowRenderer : IDisposable
 
     public void Dispose()
     {
+        _freeze.Dispose();
         _fonts.Dispose();
         _shapes.Dispose();
         _meshes.Dispose();
