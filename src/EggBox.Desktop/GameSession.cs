@@ -3,7 +3,6 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
 using EggBox.Game;
-using EggBox.Game.Services;
 
 namespace EggBox.Desktop;
 

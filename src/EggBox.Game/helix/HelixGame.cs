@@ -1,6 +1,5 @@
 using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenarios;
 using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Helix;
 using static EggBox.Game.Scenarios.NamedScenarios;

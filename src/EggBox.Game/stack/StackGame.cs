@@ -1,5 +1,4 @@
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenarios;
 using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Stack;
 using static EggBox.Game.Scenarios.NamedScenarios;

@@ -2,7 +2,6 @@ using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
-using EggBox.Engine.Input;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;

@@ -1,5 +1,4 @@
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenarios;
 using EggBox.Game.Scenes;
 using static EggBox.Game.Scenarios.NamedScenarios;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Game.Ads;
 

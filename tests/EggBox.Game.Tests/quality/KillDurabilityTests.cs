@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using EggBox.Engine.Hosting;
 using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Hub.Meta;
 using Xunit.Abstractions;
 
 namespace EggBox.Game.Tests.Quality;

@@ -1,5 +1,4 @@
 using EggBox.Engine.Hosting;
-using EggBox.Game.Services;
 
 namespace EggBox.Game.Tests.Services;
 

@@ -5,7 +5,6 @@ using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;

@@ -1,5 +1,4 @@
 using EggBox.Engine.Audio;
-using EggBox.Engine.Audio.Synth;
 using EggBox.Engine.Core;
 
 namespace EggBox.Game.Hub.Core;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using EggBox.Engine.Storage;
-using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Hub.Meta;
 
 namespace EggBox.Game.Tests.Hub.Core;
 

@@ -1,5 +1,4 @@
 using EggBox.Engine.Audio;
-using EggBox.Engine.Audio.Synth;
 using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;

@@ -1,4 +1,3 @@
-using EggBox.Engine.Core;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;

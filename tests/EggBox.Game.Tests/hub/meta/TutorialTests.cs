@@ -1,5 +1,4 @@
 using EggBox.Engine.Core;
-using EggBox.Engine.Storage;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
