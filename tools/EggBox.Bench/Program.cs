@@ -16,10 +16,16 @@ using EggBox.Game;
 //   stack allocations  which types the stack game's steady play allocates
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
+//   flush          the save's flush alone (bytes and time per flush)
 if (args.Length >= 1 && args[0] == "scenes")
     return SceneTable.Run(args[1..]);
 if (args.Length >= 3 && args[0] == "child")
     return HubTable.Child(args[1], args[2]);
+if (args.Length >= 1 && args[0] == "flush")
+{
+    StoreFlushBench.Run(1_000);
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "startup")
 {
     for (var run = 0; run < 2; run++)
@@ -103,6 +109,7 @@ if (args.Contains("--helix"))
     return 0;
 }
 EngineIdleFrames(1000, 20_000);
+StoreFlushBench.Run(1_000);
 HubHeadlessFrames(3_600);
 HubHeadlessFrames(3_600, HubSaves.FullGrid);
 SoundBankBuild(5);

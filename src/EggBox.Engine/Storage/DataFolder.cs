@@ -4,9 +4,9 @@ namespace EggBox.Engine.Storage;
 /// How the game touches its data folder. The folder holds the save and the ad accounts' keys, so on
 /// Unix a folder the game makes is private to the player (0700) and every file it makes is 0600.
 /// Every file the game writes there goes through <see cref="OpenWrite"/> or
-/// <see cref="WriteAtomically"/>, which never follow a symbolic link (a link planted under one of
-/// the game's names would have the game overwrite, append to or change the mode of whatever it
-/// points at) and never wait on a pipe. Files are read through <see cref="ReadFile"/>, which never
+/// <see cref="WriteAtomically(string, ReadOnlySpan{byte})"/>, which never follow a symbolic link
+/// (a link planted under one of the game's names would have the game overwrite, append to or
+/// change the mode of whatever it points at) and never wait on a pipe. Files are read through <see cref="ReadFile"/>, which never
 /// blocks on a pipe or a device put where a save should be, and never takes in more than a save
 /// can sensibly be.
 /// </summary>
@@ -116,44 +116,106 @@ public static class DataFolder
     /// renamed over the old one. A leftover temporary file of an earlier run is removed first; a
     /// folder in its place throws <see cref="NotAFileException"/> naming it.
     /// </summary>
-    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes) => WriteAtomically(path, path + TemporarySuffix, bytes);
+
+    /// <summary>
+    /// <see cref="WriteAtomically(string, ReadOnlySpan{byte})"/> for a caller that writes the same
+    /// file often and keeps its temporary name (<paramref name="path"/> + <see cref="TemporarySuffix"/>),
+    /// so the write itself makes no garbage.
+    /// </summary>
+    internal static void WriteAtomically(string path, string temp, ReadOnlySpan<byte> bytes)
     {
-        var temp = path + TemporarySuffix;
-        FileStream stream;
-        try
+        if (OperatingSystem.IsLinux())
         {
-            stream = OpenWrite(temp, System.IO.FileMode.CreateNew);
+            WriteThroughDescriptor(temp, bytes);
         }
-        catch (IOException) when (IsLink(temp) || File.Exists(temp))
+        else
         {
-            // Only the game writes that name, and removing an entry never touches what a link points at.
-            File.Delete(temp);
-            stream = OpenWrite(temp, System.IO.FileMode.CreateNew);
-        }
-        try
-        {
-            using (stream)
+            FileStream stream;
+            try
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream = OpenWrite(temp, System.IO.FileMode.CreateNew);
             }
+            catch (IOException) when (IsLink(temp) || File.Exists(temp))
+            {
+                // Only the game writes that name, and removing an entry never touches what a link points at.
+                File.Delete(temp);
+                stream = OpenWrite(temp, System.IO.FileMode.CreateNew);
+            }
+            try
+            {
+                using (stream)
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+            }
+            catch
+            {
+                RemoveTemporary(temp);
+                throw;
+            }
+        }
+        try
+        {
             File.Move(temp, path, overwrite: true);
         }
         catch
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file never replaces the file, so a leftover one does no harm.
-            }
+            RemoveTemporary(temp);
             throw;
         }
     }
 
-    /// <summary>Writes a whole text file through <see cref="WriteAtomically"/>.</summary>
+    /// <summary>
+    /// Creates, fills and syncs the temporary file through a bare descriptor, the way
+    /// <see cref="OpenWrite"/> opens a new file (never through a link, never waiting on a pipe,
+    /// the player's alone) but without a stream or a handle object, since the save is written at
+    /// every coin picked up. A file created afresh needs none of the checks of an existing one: it
+    /// is a plain file, and the mode it was made with is already private.
+    /// </summary>
+    private static void WriteThroughDescriptor(string temp, ReadOnlySpan<byte> bytes)
+    {
+        var flags = UnixFiles.WriteOnly | UnixFiles.NoFollow | UnixFiles.NonBlocking | UnixFiles.Create | UnixFiles.Exclusive;
+        var fd = UnixFiles.OpenDescriptor(temp, flags, FileMode, out var errno);
+        if (fd < 0 && errno == UnixFiles.AlreadyExists && (IsLink(temp) || File.Exists(temp)))
+        {
+            // Only the game writes that name, and removing an entry never touches what a link points at.
+            File.Delete(temp);
+            fd = UnixFiles.OpenDescriptor(temp, flags, FileMode, out errno);
+        }
+        if (fd < 0)
+            throw OpenFailure(temp, errno);
+        try
+        {
+            errno = UnixFiles.WriteAll(fd, bytes);
+            if (errno == 0)
+                errno = UnixFiles.Sync(fd);
+            UnixFiles.Close(fd);
+            // Worded as the runtime's own file errors are, so a full disk reads as it always has.
+            if (errno != 0)
+                throw new IOException($"{UnixFiles.Describe(errno)} : '{temp}'");
+        }
+        catch
+        {
+            RemoveTemporary(temp);
+            throw;
+        }
+    }
+
+    private static void RemoveTemporary(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file never replaces the file, so a leftover one does no harm.
+        }
+    }
+
+    /// <summary>Writes a whole text file through <see cref="WriteAtomically(string, ReadOnlySpan{byte})"/>.</summary>
     public static void WriteAllText(string path, string text) => WriteAtomically(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
     /// <summary>

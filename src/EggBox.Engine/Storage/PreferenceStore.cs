@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -29,9 +30,21 @@ public sealed class PreferenceStore
     private int _liveChars;
     private readonly List<string> _damaged = new();
     private readonly string? _path;
+    private readonly string? _temporaryPath;
     private readonly GameLog? _log;
     private bool _dirty;
     private bool _partLeftOut;
+
+    // A flush runs at every coin picked up, so it makes no garbage: the file is written into a
+    // buffer kept from flush to flush by a writer kept likewise, and each section's keys stay
+    // sorted between flushes until a key comes or goes. The bytes of the last file written are
+    // kept too (the two buffers swap), so a flush that would write the same file again skips it.
+    private ArrayBufferWriter<byte> _next = new();
+    private ArrayBufferWriter<byte> _onDisk = new();
+    private Utf8JsonWriter? _json;
+    private readonly List<string> _intOrder = new();
+    private readonly List<string> _floatOrder = new();
+    private readonly List<string> _stringOrder = new();
 
     /// <summary>A store kept only in memory (tests); <see cref="Flush"/> writes nothing.</summary>
     public PreferenceStore()
@@ -48,6 +61,7 @@ public sealed class PreferenceStore
     {
         _log = log;
         _path = Path.Combine(dataDirectory, FileName);
+        _temporaryPath = _path + DataFolder.TemporarySuffix;
         try
         {
             DataFolder.Create(dataDirectory);
@@ -236,7 +250,8 @@ public sealed class PreferenceStore
     public IEnumerable<string> Keys => _ints.Keys.Concat(_floats.Keys).Concat(_strings.Keys);
 
     /// <summary>
-    /// Writes the store to disk if anything changed since the last flush (or no file exists yet).
+    /// Writes the store to disk if anything changed since the last flush that wrote it (or no file
+    /// exists yet); a store whose values were changed and changed back writes nothing either.
     /// False when nothing could be written: the values stay in memory, the first failure of a row
     /// is logged, and the next flush tries again.
     /// </summary>
@@ -246,12 +261,19 @@ public sealed class PreferenceStore
             return false;
         if (!_dirty && File.Exists(_path))
             return true;
+        bool wrote;
         try
         {
-            DataFolder.WriteAtomically(_path, Serialize());
+            var bytes = Serialize();
+            wrote = !bytes.SequenceEqual(_onDisk.WrittenSpan) || !File.Exists(_path);
+            if (wrote)
+            {
+                DataFolder.WriteAtomically(_path, _temporaryPath!, bytes);
+                (_onDisk, _next) = (_next, _onDisk);
+            }
             _dirty = false;
         }
-        // ArgumentException: a text with half a surrogate pair, which JSON cannot hold.
+        // ArgumentException: a text the writer refuses (its own limits on a key's or a value's length).
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             if (!LastFlushFailed)
@@ -262,42 +284,70 @@ public sealed class PreferenceStore
         if (LastFlushFailed)
             _log?.Info("[Prefs] saving works again");
         LastFlushFailed = false;
-        Flushed?.Invoke();
+        if (wrote)
+            Flushed?.Invoke();
         return true;
     }
 
-    internal byte[] Serialize()
+    /// <summary>
+    /// The file's bytes, in the buffer the next write takes them from; good until the next call.
+    /// Keys in ordinal order, section by section; live characters are written as they are, without
+    /// being made into strings.
+    /// </summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        if (_liveChars > 0)
+        _next.ResetWrittenCount();
+        // Reset also clears what a writer that threw halfway through the last flush still held.
+        var json = _json ??= new Utf8JsonWriter(_next, new JsonWriterOptions { Indented = true });
+        json.Reset(_next);
+        json.WriteStartObject();
+        json.WriteStartObject("int");
+        foreach (var k in InOrder(_ints, _intOrder))
+            json.WriteNumber(k, _ints[k]);
+        json.WriteEndObject();
+        json.WriteStartObject("float");
+        foreach (var k in InOrder(_floats, _floatOrder))
         {
-            foreach (var key in _chars.Keys)
-                Settle(key);
-        }
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteStartObject("int");
-            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            var v = _floats[k];
+            // JSON has no NaN or infinity; those are kept as their invariant words so nothing is lost.
+            if (float.IsFinite(v))
                 json.WriteNumber(k, v);
-            json.WriteEndObject();
-            json.WriteStartObject("float");
-            foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                // JSON has no NaN or infinity; those are kept as strings so nothing is lost.
-                if (float.IsFinite(v))
-                    json.WriteNumber(k, v);
-                else
-                    json.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
-            }
-            json.WriteEndObject();
-            json.WriteStartObject("string");
-            foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-                json.WriteString(k, v);
-            json.WriteEndObject();
-            json.WriteEndObject();
+            else
+                json.WriteString(k, float.IsNaN(v) ? Invariant.NaNSymbol : v > 0 ? Invariant.PositiveInfinitySymbol : Invariant.NegativeInfinitySymbol);
         }
-        return buffer.ToArray();
+        json.WriteEndObject();
+        json.WriteStartObject("string");
+        foreach (var k in InOrder(_strings, _stringOrder))
+        {
+            if (_liveChars > 0 && _chars.TryGetValue(k, out var cv) && cv.Live)
+                json.WriteString(k, cv.Buffer.AsSpan(0, cv.Length));
+            else
+                json.WriteString(k, _strings[k]);
+        }
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        return _next.WrittenSpan;
+    }
+
+    private static NumberFormatInfo Invariant => NumberFormatInfo.InvariantInfo;
+
+    /// <summary>
+    /// The section's keys in ordinal order. The list of the last flush serves as long as it holds
+    /// exactly the section's keys; only a key that came or went sorts them again.
+    /// </summary>
+    private static List<string> InOrder<TValue>(Dictionary<string, TValue> section, List<string> order)
+    {
+        var same = order.Count == section.Count;
+        for (var i = 0; same && i < order.Count; i++)
+            same = section.ContainsKey(order[i]);
+        if (!same)
+        {
+            order.Clear();
+            order.AddRange(section.Keys);
+            order.Sort(string.CompareOrdinal);
+        }
+        return order;
     }
 
     private void StopSaving(string reason)

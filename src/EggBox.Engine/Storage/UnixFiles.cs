@@ -5,8 +5,9 @@ namespace EggBox.Engine.Storage;
 
 /// <summary>
 /// The few system calls the data folder needs that the runtime's file classes do not offer: an
-/// open that refuses a symbolic link and never waits on a pipe, an advisory lock, and an access
-/// test. The flag values differ between Linux (and its processors) and macOS.
+/// open that refuses a symbolic link and never waits on a pipe, a write and a sync through a bare
+/// descriptor (no stream or handle object, for the save written at every coin), an advisory lock,
+/// and an access test. The flag values differ between Linux (and its processors) and macOS.
 /// </summary>
 internal static class UnixFiles
 {
@@ -26,6 +27,8 @@ internal static class UnixFiles
     public const int PermissionDenied = 13;
     public const int NotPermitted = 1;
     public const int NoSuchEntry = 2;
+    public const int AlreadyExists = 17;
+    private const int Interrupted = 4;
 
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
@@ -36,10 +39,53 @@ internal static class UnixFiles
     /// <summary>Opens a path; a negative descriptor comes back with the error number set.</summary>
     public static SafeFileHandle Open(string path, int flags, UnixFileMode mode, out int errno)
     {
-        var fd = NativeOpen(path, flags | CloseOnExec, (int)mode);
-        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        var fd = OpenDescriptor(path, flags, mode, out errno);
         return new SafeFileHandle((IntPtr)fd, ownsHandle: fd >= 0);
     }
+
+    /// <summary>
+    /// Opens a path as a bare descriptor, for the save's write, which makes no garbage; a negative
+    /// descriptor comes back with the error number set. The caller closes it with <see cref="Close"/>.
+    /// </summary>
+    public static int OpenDescriptor(string path, int flags, UnixFileMode mode, out int errno)
+    {
+        var fd = NativeOpen(path, flags | CloseOnExec, (int)mode);
+        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return fd;
+    }
+
+    /// <summary>Writes every byte (a write may take only part of them); 0, or the error number.</summary>
+    public static int WriteAll(int fd, ReadOnlySpan<byte> bytes)
+    {
+        while (!bytes.IsEmpty)
+        {
+            var n = NativeWrite(fd, ref MemoryMarshal.GetReference(bytes), (nuint)bytes.Length);
+            if (n < 0)
+            {
+                var errno = Marshal.GetLastPInvokeError();
+                if (errno != Interrupted)
+                    return errno;
+                continue;
+            }
+            bytes = bytes[(int)n..];
+        }
+        return 0;
+    }
+
+    /// <summary>Waits until the file's bytes are on the disk; 0, or the error number.</summary>
+    public static int Sync(int fd)
+    {
+        while (NativeSync(fd) != 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno != Interrupted)
+                return errno;
+        }
+        return 0;
+    }
+
+    /// <summary>Closes a descriptor once; an interrupted close is not retried, since the descriptor is gone either way.</summary>
+    public static void Close(int fd) => NativeClose(fd);
 
     /// <summary>
     /// Takes an exclusive advisory lock without waiting: false with <paramref name="held"/> when
@@ -60,6 +106,15 @@ internal static class UnixFiles
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int NativeOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static extern nint NativeWrite(int fd, ref byte buffer, nuint count);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int NativeSync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int NativeClose(int fd);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int NativeFlock(SafeFileHandle fd, int operation);
