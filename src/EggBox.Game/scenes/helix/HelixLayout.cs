@@ -24,7 +24,7 @@ public static class HelixLayout
     public static readonly Color Sky = Color.Hex("#4AA8FF");
 
     /// <summary>What the layout made, for the scene builder to hand on.</summary>
-    public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Hint, TiliAddChild Grants, HellStage HellList, SceneObject Logo);
+    public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Start, SceneObject Hint, TiliAddChild Grants, HellStage HellList, SceneObject Logo);
 
     public static Parts Build(GameHost host, mc ball, UI ui, startGameWithAnimation title, bool variantButtons)
     {
@@ -190,7 +190,7 @@ public static class HelixLayout
             VariantButtons(titleScreen, ball);
         ui.pausePanel = UiKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
 
-        return new Parts(canvas, titleScreen, hint.Owner, grants, hellList, logo.Owner);
+        return new Parts(canvas, titleScreen, tap.Owner, hint.Owner, grants, hellList, logo.Owner);
     }
 
     /// <summary>The stamina and revive-token counters of the title; a tap opens the grant panel for them.</summary>
