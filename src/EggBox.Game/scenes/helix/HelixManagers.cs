@@ -74,21 +74,21 @@ public sealed record HelixManagers(
             wScenceEffect = HelixEffects.PickupEffects(),
             endScenceEffect = HelixEffects.EndEffects(),
             randomScenceEffect = HelixEffects.RandomEffects(),
-            pass = HelixAudio.Get(SoundNames.RingPass),
-            splash = HelixAudio.Get(SoundNames.RingSplash),
-            death = HelixAudio.Get(SoundNames.Death),
-            gold = HelixAudio.Get(SoundNames.Gold),
-            diamond = HelixAudio.Get(SoundNames.Diamond),
-            crown = HelixAudio.Get(SoundNames.Crown),
-            openg = HelixAudio.Get(SoundNames.Win),
-            gbreak = HelixAudio.Get(SoundNames.GlassBreak),
-            sbreak = HelixAudio.Get(SoundNames.StoneBreak),
-            fireworks = HelixAudio.Get(SoundNames.Fireworks),
-            smash = HelixAudio.Get(SoundNames.RingBreak),
+            pass = HelixSounds.Get(SoundNames.RingPass),
+            splash = HelixSounds.Get(SoundNames.RingSplash),
+            death = HelixSounds.Get(SoundNames.Death),
+            gold = HelixSounds.Get(SoundNames.Gold),
+            diamond = HelixSounds.Get(SoundNames.Diamond),
+            crown = HelixSounds.Get(SoundNames.Crown),
+            openg = HelixSounds.Get(SoundNames.Win),
+            gbreak = HelixSounds.Get(SoundNames.GlassBreak),
+            sbreak = HelixSounds.Get(SoundNames.StoneBreak),
+            fireworks = HelixSounds.Get(SoundNames.Fireworks),
+            smash = HelixSounds.Get(SoundNames.RingBreak),
         });
         HelixEffects.AttachBallEffects(ballObj, effects, ball);
         var uiObj = scene.CreateObject("UI");
-        var ui = uiObj.AddComponent(new UI { _mc = ball, clickSource = audio, click = HelixAudio.Get(SoundNames.Click) });
+        var ui = uiObj.AddComponent(new UI { _mc = ball, clickSource = audio, click = HelixSounds.Get(SoundNames.Click) });
         ball.ui = ui;
         var mainCamera = cameraObj.AddComponent(new MainCamera { mc = ballObj, isFolloving = false, selfCamera = camera });
 
