@@ -1,12 +1,7 @@
 using System.Numerics;
-using EggBox.Engine.Audio;
-using EggBox.Engine.Audio.Synth;
 using EggBox.Engine.Core;
-using EggBox.Engine.Particles;
-using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
-using EggBox.Game.Ads;
 using EggBox.Game.Helix;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
