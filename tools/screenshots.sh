@@ -1,11 +1,23 @@
 #!/bin/sh
 # Screenshots of the game's scenarios under a virtual display, for looking at by eye:
-#   tools/screenshots.sh [OUTPUT_FOLDER [SCENARIO...]]
+#   tools/screenshots.sh [--lang CODE] [OUTPUT_FOLDER [SCENARIO...]]
+# With --lang (de, it, es, pt, ja, zh, fr, ru, en) every run plays with the system set to that
+# language, so the same pictures show the game in it.
 # Each line below starts the window on a named scenario (`--scenario NAME`, listed by `--help`)
 # in a fresh data folder and plays a few script commands. With scenario names, only those run.
 # Needs the Debian packages xvfb and a Mesa OpenGL driver (software rendering is enough).
 set -eu
 cd "$(dirname "$0")/.."
+if [ "${1:-}" = "--lang" ]; then
+    case "${2:-}" in
+        en) LANG=en_US.UTF-8 ;; de) LANG=de_DE.UTF-8 ;; it) LANG=it_IT.UTF-8 ;; es) LANG=es_ES.UTF-8 ;;
+        pt) LANG=pt_BR.UTF-8 ;; ja) LANG=ja_JP.UTF-8 ;; zh) LANG=zh_CN.UTF-8 ;; fr) LANG=fr_FR.UTF-8 ;;
+        ru) LANG=ru_RU.UTF-8 ;;
+        *) echo "screenshots.sh: --lang takes one of en de it es pt ja zh fr ru" >&2; exit 2 ;;
+    esac
+    export LANG
+    shift 2
+fi
 out="${1:-screenshots}"
 [ $# -gt 0 ] && shift
 only="$*"
@@ -95,6 +107,21 @@ screenshot $out/hub-$slots.png
 quit
 SCRIPT
 done
+
+# The language row: the list of the nine, then German picked, which the open screens show at once.
+shoot hub-6 <<SCRIPT
+wait 30
+wait 60
+click SettingsButton
+wait 20
+click LanguageButton
+wait 10
+screenshot $out/hub-languages.png
+click Language_de
+wait 10
+screenshot $out/hub-language-picked.png
+quit
+SCRIPT
 
 shoot hub-12 <<SCRIPT
 wait 30
@@ -298,6 +325,23 @@ quit
 SCRIPT
 done
 
+# The stack's settings with the language row, and the list of the nine languages it opens.
+shoot stack --scene 2 <<SCRIPT
+wait 90
+click SettingsButton
+wait 20
+screenshot $out/stack-settings.png
+click LanguageButton
+wait 10
+screenshot $out/stack-languages.png
+quit
+SCRIPT
+
+# Helix played by the seeded bot until a finish or a death card is up.
+shoot helix-start --scene 4 --bot 7 --frames 2400 --screenshot "$out/helix-bot-end.png" <<SCRIPT
+wait 30
+SCRIPT
+
 # Played from the keyboard: the stack stage held down with the space bar to its win, the helix
 # title started with Space and the tower turned with the right arrow key down three gaps into a
 # smash, and tower-hop's first stage climbed to its win turning with the arrow keys (a scripted
@@ -312,6 +356,24 @@ wait 30
 screenshot $out/keys-stack-won.png
 quit
 SCRIPT
+
+# Every helix look: the title, then the run under way after a tap and two turns: the themes and
+# their scenery, the challenge level's boss theme, the hell stage's own title, sky and counters, and
+# the deep tower's hard rings, with five or six rings in sight below the ball.
+for look in helix-space helix-fruit helix-challenge helix-hell helix-deep; do
+    shoot $look --scene 4 <<SCRIPT
+wait 90
+screenshot $out/$look-title.png
+tap 540 1000
+wait 100
+drag 300 1300 700 1300 20
+wait 50
+drag 700 1300 300 1300 20
+wait 40
+screenshot $out/$look-play.png
+quit
+SCRIPT
+done
 
 shoot helix-smash --scene 4 <<SCRIPT
 wait 60

@@ -19,6 +19,9 @@ public static class WindowRunner
     public const int Width = 540;
     public const int Height = 960;
 
+    /// <summary>How 3D edges are smoothed in windows opened from now on (the bench compares the kinds).</summary>
+    public static EdgeSmoothing Smoothing { get; set; } = EdgeSmoothing.EdgeFilter;
+
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
         using var signals = new StopSignals();
@@ -99,10 +102,12 @@ public static class WindowRunner
     /// <param name="hidden">Opened unseen, to be placed before it shows (<see cref="Restore"/> shows it).</param>
     public static void OpenWindow(string title, bool uncapped, bool hidden = false)
     {
-        // No multisampling: under a software GL it doubles the cost of every frame (each pixel
-        // rasterised four times, then resolved at the swap), and the flat pictures gain nothing
-        // from it: shapes and texts carry their own soft edges.
+        // Multisampling only when asked for: under a software GL every pixel of the frame, the flat
+        // interface's too, is rasterised four times and resolved at the swap. The edge filter
+        // smooths the 3D picture alone for much less (see EdgeSmoothing).
         var flags = ConfigFlags.ResizableWindow;
+        if (Smoothing == EdgeSmoothing.Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         if (!uncapped)
             flags |= ConfigFlags.VSyncHint;
         if (hidden)

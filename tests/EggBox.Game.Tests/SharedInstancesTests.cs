@@ -31,6 +31,12 @@ public sealed class SharedInstancesTests
 
     private static string Describe(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name}";
 
+    /// <summary>
+    /// Settings of the program for the whole process, chosen once before any window opens (the bench
+    /// compares the kinds of edge smoothing); no game's state.
+    /// </summary>
+    private static readonly string[] ProcessSettings = ["EggBox.Desktop.WindowRunner.<Smoothing>k__BackingField"];
+
     private static GameHost PlayHub(int seed)
     {
         return TestHost.Hub(seed);
@@ -43,7 +49,7 @@ public sealed class SharedInstancesTests
         // ("private static readonly HostLocal<T> NameSlot = new();" behind "static ref T name").
         // The engine's own bookkeeping of which host runs is the one exception.
         var mutable = Shipped.SelectMany(StaticFields)
-            .Where(f => !f.IsInitOnly && f.DeclaringType != typeof(HostLocals))
+            .Where(f => !f.IsInitOnly && f.DeclaringType != typeof(HostLocals) && !ProcessSettings.Contains(Describe(f)))
             .Select(Describe)
             .ToList();
         Assert.Empty(mutable);

@@ -18,11 +18,23 @@ internal sealed class BareFrame : IDisposable
     private readonly FrameRecording.Op[] _ops;
     // The game's meshes behind the replayed ones: held, so the renderer keeps their GPU copies.
     private readonly List<object> _sources;
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
+    private readonly bool _ownsShader;
     private Matrix4x4 _savedProjection, _savedView;
 
-    public BareFrame(FrameRecording recording)
+    public BareFrame(FrameRecording recording) : this(recording, new LitShader())
     {
+        _ownsShader = true;
+    }
+
+    /// <summary>
+    /// A replay drawing with <paramref name="shader"/>, which stays its caller's: a run that records
+    /// a fresh frame every round compiles the shader once, as the game does, instead of leaving the
+    /// software renderer's memory for every compile in the game's peak.
+    /// </summary>
+    public BareFrame(FrameRecording recording, LitShader shader)
+    {
+        _shader = shader;
         _ops = recording.Ops.ToArray();
         _sources = recording.Sources;
         Meshes = recording.Meshes;
@@ -154,5 +166,9 @@ internal sealed class BareFrame : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        if (_ownsShader)
+            _shader.Dispose();
+    }
 }

@@ -17,6 +17,17 @@ using EggBox.Game;
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
 //   flush          the save's flush alone (bytes and time per flush)
+// EGGBOX_EDGES=none|multisample|filter picks how the window smooths 3D edges (filter, the game's
+// own, by default); the scene table's runs inherit it, so the three can be compared side by side.
+switch (Environment.GetEnvironmentVariable("EGGBOX_EDGES"))
+{
+    case "none":
+        EggBox.Desktop.WindowRunner.Smoothing = EggBox.Desktop.Rendering.EdgeSmoothing.None;
+        break;
+    case "multisample":
+        EggBox.Desktop.WindowRunner.Smoothing = EggBox.Desktop.Rendering.EdgeSmoothing.Multisample;
+        break;
+}
 if (args.Length >= 1 && args[0] == "scenes")
     return SceneTable.Run(args[1..]);
 if (args.Length >= 3 && args[0] == "child")

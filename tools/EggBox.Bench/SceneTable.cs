@@ -47,15 +47,29 @@ internal static class SceneTable
         ("540x960, 2 threads", WindowRunner.Width, WindowRunner.Height, "2"),
     };
 
-    /// <summary>`scenes [NAME...]` prints the table; `scenes child NAME W H` is one window run and `scenes bare` the bare program (started by the table).</summary>
+    /// <summary>
+    /// `scenes [NAME...]` prints the table; `scenes child NAME W H` is one window run and `scenes bare`
+    /// the bare program (started by the table); `scenes published FOLDER [NAME...]` only the published build's figures.
+    /// </summary>
     public static int Run(string[] args)
     {
         if (args.Length >= 4 && args[0] == "child")
             return Child(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
         if (args.Length >= 1 && args[0] == "bare")
             return BareProgram.Run();
+        if (args.Length >= 2 && args[0] == "published")
+        {
+            foreach (var scene in Scenes.Where(s => args.Length == 2 || args[2..].Contains(s.Name)))
+            {
+                var (startup, peak) = PublishedBuild.Run(args[1], scene);
+                Console.WriteLine($"{scene.Name}: published build, first frame {startup:F0} ms, peak RSS {peak:F0} MB");
+            }
+            return 0;
+        }
         var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var rows = new List<string>();
+        // SCENES_PUBLISHED=FOLDER adds the published build in that folder (tools/publish.sh) to each scene.
+        var published = Environment.GetEnvironmentVariable("SCENES_PUBLISHED");
         Console.WriteLine($"load average at the start: {LoadAverage()}");
         var bare = window ? RunChild(new[] { "scenes", "bare" }, null) : new Dictionary<string, string>();
         // `scenes NAME...` measures only the scenes named.
@@ -84,6 +98,11 @@ internal static class SceneTable
                     first ? $"{Get(w, "switch"):F0}" : "",
                     first ? $"{Get(w, "rss"):F0}" : "",
                     w.GetValueOrDefault("load", "")));
+            }
+            if (published != null && window)
+            {
+                var (startup, peak) = PublishedBuild.Run(published, scene);
+                rows.Add(string.Join(" | ", scene.Name, "540x960, published build", "", "", "", "", "", "", "", "", $"{startup:F0}", "", $"{peak:F0}", ""));
             }
             Console.WriteLine($"{scene.Name}: done");
         }
@@ -240,6 +259,7 @@ internal static class SceneTable
 
             // The baseline: a frame of steady play (no panel over the scene), recorded again at
             // each round's start while play allows, so it follows what the game draws.
+            var bareShader = new LitShader();
             BareFrame? bare = null;
             var game = new List<double>(Rounds * FramesPerRound);
             var baseline = new List<double>(Rounds * FramesPerRound);
@@ -251,7 +271,7 @@ internal static class SceneTable
             for (var tries = 0; bare == null && tries < 3_000; tries++, frame++)
             {
                 play(frame);
-                bare = Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex);
+                bare = Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex, bareShader);
             }
             if (bare == null)
                 return 1;
@@ -260,7 +280,7 @@ internal static class SceneTable
                 if (round > 0)
                 {
                     play(frame++);
-                    if (Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex) is { } fresh)
+                    if (Record(renderer, Step, scene.Index != GameBoxPanel.HubBuildIndex, bareShader) is { } fresh)
                     {
                         bare.Dispose();
                         bare = fresh;
@@ -313,6 +333,7 @@ internal static class SceneTable
             Console.WriteLine($"=heap {gc.HeapSizeBytes / 1048576.0:F0} MB managed heap, {gc.TotalCommittedBytes / 1048576.0:F0} MB committed, {GC.GetTotalMemory(true) / 1048576.0:F0} MB live");
             Console.WriteLine($"=load {loadBefore} / {LoadAverage()}");
             bare.Dispose();
+            bareShader.Dispose();
             host.Rendering = null;
             // GPU resources go while the window (and its GL context) is still there.
             renderer.Dispose();
@@ -329,12 +350,13 @@ internal static class SceneTable
     /// Plays one frame recording what it draws; null when it was not a frame of steady play: a
     /// nearly opaque panel was up, or a 3D scene drew no meshes (an advert hid it).
     /// </summary>
-    internal static BareFrame? Record(WindowRenderer renderer, Action step, bool meshes)
+    internal static BareFrame? Record(WindowRenderer renderer, Action step, bool meshes, LitShader? shader = null)
     {
         var recording = new FrameRecording();
         renderer.RecordNextFrame(recording);
         step();
-        return renderer.PanelUp || recording.Ops.Count == 0 || (meshes && recording.Meshes == 0) ? null : new BareFrame(recording);
+        return renderer.PanelUp || recording.Ops.Count == 0 || (meshes && recording.Meshes == 0) ? null
+            : shader == null ? new BareFrame(recording) : new BareFrame(recording, shader);
     }
 
     /// <summary>The one-minute load average of the machine (the first figure of /proc/loadavg).</summary>

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using EggBox.Game.Services;
+using EggBox.Game.Stack.Services;
 
 namespace EggBox.TableGen;
 
@@ -16,7 +17,11 @@ internal static partial class LocalizationTable
 {
     public const string Header = "KEY,English,German,Italian,Spanish,Portuguese,Japanese,Chinese,French,Russian";
 
-    private static readonly string[] Markers = { "XXX", "YYY", "<<", ">>" };
+    private static readonly string[] Markers = { "XXX", "YYY", "<<", ">>", "{0}", "{1}" };
+
+    // Short marks that read the same in a language as in English, so an unchanged cell is no
+    // forgotten translation there.
+    private static readonly HashSet<string> SameInOtherLanguages = new(StringComparer.Ordinal) { "OK", "AD", "MAX", "Mega", "Shop", "LEVEL", "AUTO XXX", "Level XXX --> YYY", "Score" };
 
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_.]*$")]
     private static partial Regex KeyPattern();
@@ -65,9 +70,10 @@ internal static partial class LocalizationTable
                 problems.Add($"{where}: {key} has no {code} text");
             if (cell.Contains('"', StringComparison.Ordinal))
                 problems.Add($"{where}: {key} ({code}) holds a double quote; the game would show it doubled");
-            if (cell != cell.Trim())
+            // English keeps its texts exactly as written, a trailing space included.
+            if (language > 0 && cell != cell.Trim())
                 problems.Add($"{where}: {key} ({code}) starts or ends with a space");
-            if (language > 0 && cell == english && cell.Any(char.IsLetter))
+            if (language > 0 && cell == english && cell.Any(char.IsLetter) && !SameInOtherLanguages.Contains(cell))
                 problems.Add($"{where}: {key} ({code}) is still the English text");
             foreach (var marker in Markers)
             {
@@ -76,6 +82,44 @@ internal static partial class LocalizationTable
             }
         }
         return problems.Count == before;
+    }
+
+    /// <summary>
+    /// Checks the stack game's word files, one per language of the game's list: every key of the
+    /// English file is in each, with a word of its own, its "{0}" and "{1}" kept.
+    /// </summary>
+    public static void CheckStackWords(string folder, List<string> problems)
+    {
+        var english = Words(folder, LocalizationManager.Languages[0], problems);
+        if (english == null)
+            return;
+        foreach (var language in LocalizationManager.Languages.Skip(1))
+        {
+            var words = Words(folder, language, problems);
+            if (words == null)
+                continue;
+            var name = Multilanguage.LanguageName(language.Stack);
+            foreach (var (key, word) in english)
+            {
+                if (!words.TryGetValue(key, out var own) || own.Trim().Length == 0)
+                    problems.Add($"stack words {name}: no word for {key}");
+                else if (own == word && own.Any(char.IsLetter) && !SameInOtherLanguages.Contains(own))
+                    problems.Add($"stack words {name}: {key} is still the English word");
+                else if (Markers.Any(m => Count(own, m) != Count(word, m)))
+                    problems.Add($"stack words {name}: {key} does not keep the marks of \"{word}\"");
+            }
+            foreach (var key in words.Keys.Where(k => !english.ContainsKey(k)))
+                problems.Add($"stack words {name}: {key} is not an English key");
+        }
+    }
+
+    private static Dictionary<string, string>? Words(string folder, GameLanguage language, List<string> problems)
+    {
+        var path = Path.Combine(folder, Multilanguage.LanguageName(language.Stack) + ".txt");
+        if (File.Exists(path))
+            return Multilanguage.ParseWords(File.ReadAllText(path, Encoding.UTF8));
+        problems.Add($"stack words: {path} is missing");
+        return null;
     }
 
     private static int Count(string text, string marker)

@@ -28,6 +28,7 @@ var files = new Dictionary<string, string>
 };
 
 TableChecks.Run(files, levels, problems);
+LocalizationTable.CheckStackWords(Path.Combine(root, "src", "EggBox.Game", "content", "stack", "Language", "Text"), problems);
 foreach (var problem in problems)
     Console.Error.WriteLine($"problem: {problem}");
 

@@ -27,6 +27,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly ShapeSheet _shapes;
+    private readonly EdgeFilter? _edges;
     private string? _screenshot;
     private int _preparedComponents = -1;
     private EggBox.Engine.Scenes.Scene? _preparedScene;
@@ -34,6 +35,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly List<EggBox.Engine.UI.Text> _newTexts = new();
     private readonly SceneFreeze _freeze = new();
     private FrameRecording? _recording;
+    private int _framesDrawn;
 
     /// <summary>Whether the picture under a nearly opaque full-screen panel stands still once the panel is up (the bench switches it off to compare).</summary>
     internal bool KeepPictureUnderPanels { get; set; } = true;
@@ -75,6 +77,16 @@ internal sealed class WindowRenderer : IDisposable
         _scene = new SceneRenderer(_shader, _meshes, _textures);
         _shapes = new ShapeSheet();
         _ui = new UiPainter(_textures, _fonts, _shapes);
+        if (WindowRunner.Smoothing == EdgeSmoothing.EdgeFilter)
+        {
+            _edges = new EdgeFilter();
+            if (!_edges.IsValid)
+            {
+                host.Log.Error("[Renderer] The edge filter did not compile; 3D edges are drawn hard");
+                _edges.Dispose();
+                _edges = null;
+            }
+        }
     }
 
     public Letterbox Box { get; private set; }
@@ -102,6 +114,11 @@ internal sealed class WindowRenderer : IDisposable
         var ui = UISystem.Of(_host);
         UpdateLetterbox();
         _scene.ResetCounters();
+        if (++_framesDrawn == MemoryTrim.StartUpFrames)
+        {
+            MemoryTrim.Collect();
+            _meshes.ReleaseCollected();
+        }
 
         PrepareNewContent();
         var items = ui.BuildDrawList();
@@ -133,7 +150,7 @@ internal sealed class WindowRenderer : IDisposable
         if (step == FreezeStep.Live)
         {
             Raylib.BeginDrawing();
-            DrawUnder(world, items, first, items.Count, box);
+            DrawUnder(world, items, first, items.Count, box, toWindow: true);
         }
         else
         {
@@ -141,7 +158,7 @@ internal sealed class WindowRenderer : IDisposable
             if (step == FreezeStep.Draw)
             {
                 Raylib.BeginTextureMode(kept);
-                DrawUnder(world, items, first, cover, box);
+                DrawUnder(world, items, first, cover, box, toWindow: false);
                 Raylib.EndTextureMode();
             }
             Raylib.BeginDrawing();
@@ -166,26 +183,36 @@ internal sealed class WindowRenderer : IDisposable
     /// The bars, the screen cameras (unless an opaque picture hides them) and the interface items
     /// from <paramref name="first"/> up to <paramref name="end"/>, into the frame buffer in use.
     /// </summary>
-    private void DrawUnder(RenderWorld world, ListView<UIDrawItem> items, int first, int end, Letterbox box)
+    private void DrawUnder(RenderWorld world, ListView<UIDrawItem> items, int first, int end, Letterbox box, bool toWindow)
     {
         Raylib.ClearBackground(Bars);
         Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.ClearWindow, Color = Bars });
-        // The empty picture only shows where no camera clears the whole of it.
-        if (first < 0 && !CamerasFillPicture(world))
+        if (first < 0)
         {
-            Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
-            Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Rectangle, Dest = new Rectangle(box.X, box.Y, box.Width, box.Height), Color = EmptyPicture });
-        }
-        foreach (var camera in world.Cameras)
-        {
-            if (first >= 0 || camera.TargetTexture != null || !RenderWorld.IsLive(camera))
-                continue;
-            var rect = camera.Rect;
-            var x = box.X + (int)MathF.Round(rect.X * box.Width);
-            var y = box.Y + (int)MathF.Round(rect.Y * box.Height);
-            var w = Math.Max(1, (int)MathF.Round(rect.Z * box.Width));
-            var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
-            _scene.Render(world, camera, x, y, w, h, box.WindowWidth, box.WindowHeight);
+            // The picture kept under a panel is drawn without smoothing: the panel all but hides it, and
+            // the filter's own picture cannot be drawn into while another one is.
+            if (_edges != null && toWindow)
+            {
+                // The screen cameras draw into the filter's picture, whose origin is the letterbox's corner.
+                _edges.Begin(box, EmptyPicture);
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.BeginTarget, Target = _edges.Target });
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.ClearWindow, Color = EmptyPicture });
+                RenderScreenCameras(world, box, 0, 0, box.Width, box.Height);
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.EndTarget });
+                _edges.End(box);
+                // Replayed as a plain copy: the bare loop pays for the extra picture, not for the filter.
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Opaque, Texture = _edges.Target.Texture });
+            }
+            else
+            {
+                // The empty picture only shows where no camera clears the whole of it.
+                if (!CamerasFillPicture(world))
+                {
+                    Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, EmptyPicture);
+                    Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Rectangle, Dest = new Rectangle(box.X, box.Y, box.Width, box.Height), Color = EmptyPicture });
+                }
+                RenderScreenCameras(world, box, box.X, box.Y, box.WindowWidth, box.WindowHeight);
+            }
         }
         _ui.Draw(items, first, end, opaqueFirst: first >= 0, box, world);
     }
@@ -230,6 +257,22 @@ internal sealed class WindowRenderer : IDisposable
         return false;
     }
 
+    /// <summary>Renders every camera that draws to the screen into a buffer whose picture starts at (<paramref name="left"/>, <paramref name="top"/>).</summary>
+    private void RenderScreenCameras(RenderWorld world, Letterbox box, int left, int top, int bufferWidth, int bufferHeight)
+    {
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture != null || !RenderWorld.IsLive(camera))
+                continue;
+            var rect = camera.Rect;
+            var x = left + (int)MathF.Round(rect.X * box.Width);
+            var y = top + (int)MathF.Round(rect.Y * box.Height);
+            var w = Math.Max(1, (int)MathF.Round(rect.Z * box.Width));
+            var h = Math.Max(1, (int)MathF.Round(rect.W * box.Height));
+            _scene.Render(world, camera, x, y, w, h, bufferWidth, bufferHeight);
+        }
+    }
+
     /// <summary>
     /// When objects came in (a scene loaded, a level was built, pools were filled), their meshes are
     /// uploaded and their labels given their layout store now, hidden ones included: rings that come
@@ -254,8 +297,9 @@ internal sealed class WindowRenderer : IDisposable
             // collector: left to itself it lets tens of megabytes pile up over a few stages before
             // it looks. Collected here, in a frame that is long anyway, the game's memory stays near
             // what it holds; and meshes of the scene left behind are then found gone and freed.
-            // Not on the first frame, which the player waits for.
-            GC.Collect();
+            // Not on the first frame, which the player waits for (start-up's garbage goes a little
+            // later, in Draw).
+            MemoryTrim.Collect();
             _meshes.ReleaseCollected();
         }
         _newRenderers.Clear();
@@ -309,6 +353,7 @@ internal sealed class WindowRenderer : IDisposable
     {
         _freeze.Dispose();
         _fonts.Dispose();
+        _edges?.Dispose();
         _shapes.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

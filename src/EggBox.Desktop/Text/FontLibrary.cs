@@ -23,6 +23,8 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<(FontFace Face, bool Cjk, int Size), Font> _loaded = new(Sizes.Length * 2 * (Enum.GetValues<FontFace>().Length + 1));
     private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
     private readonly Dictionary<(uint Texture, int Radius), Font> _outlines = new();
+    // The stroke each bold Chinese and Japanese atlas was grown by, by its texture.
+    private readonly Dictionary<uint, float> _bold = new();
     private bool _stale;
     // The character sets as arrays for loading an atlas, made again only when a set grows.
     private int[]? _latinArray;
@@ -89,6 +91,7 @@ internal sealed class FontLibrary : IDisposable
         foreach (var font in _loaded.Values)
             Raylib.UnloadFont(font);
         _loaded.Clear();
+        _bold.Clear();
         DropOutlines();
     }
 
@@ -107,15 +110,27 @@ internal sealed class FontLibrary : IDisposable
     /// </summary>
     public unsafe Font? Outline(Font font, float pixels)
     {
-        var radius = (int)MathF.Round(pixels * 2f);
-        if (radius <= 0 || radius > font.GlyphPadding * 2)
+        // A bold Chinese or Japanese atlas has already spent part of the room around each glyph;
+        // its outline gets what is left, or it would reach into the neighbouring glyphs.
+        var room = font.GlyphPadding * 2 - (_bold.TryGetValue(font.Texture.Id, out var stroke) ? (int)MathF.Ceiling(stroke * 2f) : 0);
+        var radius = Math.Min((int)MathF.Round(pixels * 2f), room);
+        if (radius <= 0)
             return null;
         var key = (font.Texture.Id, radius);
         if (_outlines.TryGetValue(key, out var cached))
             return cached;
+        var outline = font;
+        outline.Texture = GrownTexture(font, radius / 2f);
+        _outlines[key] = outline;
+        return outline;
+    }
+
+    /// <summary>The atlas of <paramref name="font"/> with every glyph grown by <paramref name="pixels"/> atlas pixels.</summary>
+    private static unsafe Texture2D GrownTexture(Font font, float pixels)
+    {
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        // Atlases are grey and alpha, two bytes a pixel, and the outline keeps that form: half the
-        // memory of full colour, drawn the same (the grey is white throughout).
+        // Atlases are grey and alpha, two bytes a pixel, and the grown copy keeps that form: half
+        // the memory of full colour, drawn the same (the grey is white throughout).
         if (image.Format != PixelFormat.UncompressedGrayAlpha)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var w = image.Width;
@@ -124,18 +139,16 @@ internal sealed class FontLibrary : IDisposable
         var data = (byte*)image.Data;
         for (var i = 0; i < source.Length; i++)
             source[i] = data[i * 2 + 1];
-        var grown = Grown(source, w, h, radius / 2f);
+        var grown = Grown(source, w, h, pixels);
         for (var i = 0; i < grown.Length; i++)
         {
             data[i * 2] = 255;
             data[i * 2 + 1] = grown[i];
         }
-        var outline = font;
-        outline.Texture = Raylib.LoadTextureFromImage(image);
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
-        _outlines[key] = outline;
-        return outline;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>Each pixel's alpha grown to the strongest neighbour within <paramref name="r"/> pixels, softly at the rim.</summary>
@@ -192,7 +205,7 @@ internal sealed class FontLibrary : IDisposable
         }
         // Keyed by the file the atlas comes from: the bold and the display face share one (and its
         // outlines), instead of two identical atlases of every size.
-        var key = (cjk || face == FontFace.Regular ? FontFace.Regular : FontFace.Bold, cjk, size);
+        var key = (face == FontFace.Regular ? FontFace.Regular : FontFace.Bold, cjk, size);
         if (_loaded.TryGetValue(key, out var font))
             return font;
         var file = cjk ? "DroidSansFallbackFull.ttf" : key.Item1 == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
@@ -201,11 +214,65 @@ internal sealed class FontLibrary : IDisposable
             codepoints = new[] { 32 };
         if (!_paths.TryGetValue(file, out var path))
             _paths[file] = path = Path.Combine(_folder, file);
-        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        // The bold Chinese and Japanese atlas leaves more room around each glyph: the bold stroke and
+        // an outline both grow into it.
+        font = cjk && key.Item1 == FontFace.Bold ? LoadPadded(path, size, codepoints, BoldPadding) : Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (cjk && key.Item1 == FontFace.Bold)
+        {
+            var stroke = BoldPixels(font);
+            font = Emboldened(font, stroke);
+            _bold[font.Texture.Id] = stroke;
+        }
         _loaded[key] = font;
         return font;
     }
+
+    /// <summary>
+    /// The bundled Chinese and Japanese face has one weight; its bold is the same glyphs grown
+    /// evenly by a few percent of the size, as heavy as the bold Latin face beside it, within the
+    /// room the atlas leaves around each glyph so neighbours never bleed into it.
+    /// </summary>
+    private static float BoldPixels(Font font) => Math.Clamp(font.BaseSize * BoldStroke, 0.6f, font.GlyphPadding / 2f - 0.5f);
+
+    private const int BoldPadding = 8;
+
+    /// <summary>A font made as raylib's own loader makes it, with <paramref name="padding"/> atlas pixels around each glyph.</summary>
+    private static unsafe Font LoadPadded(string path, int size, int[] codepoints, int padding)
+    {
+        var bytes = File.ReadAllBytes(path);
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+                return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
+    }
+
+    private static Font Emboldened(Font font, float pixels)
+    {
+        var regular = font.Texture;
+        font.Texture = GrownTexture(font, pixels);
+        Raylib.UnloadTexture(regular);
+        return font;
+    }
+
+    /// <summary>How much a bold CJK stroke grows on each side, as a share of the size.</summary>
+    private const float BoldStroke = 0.055f;
 
     /// <summary>How far the pen moves after a character drawn at <paramref name="pixelSize"/>.</summary>
     public static unsafe float Advance(Font font, int cp, float pixelSize)
@@ -222,5 +289,6 @@ internal sealed class FontLibrary : IDisposable
         foreach (var font in _loaded.Values)
             Raylib.UnloadFont(font);
         _loaded.Clear();
+        _bold.Clear();
     }
 }

@@ -118,14 +118,16 @@ internal sealed class TextLayout
         Layout(_glyphs, face, size, minSize, bestFit, wrap, lineSpacing, boxWidth, boxHeight);
     }
 
+    /// <summary>
+    /// Lays out at <paramref name="size"/>, shrinking (down to <paramref name="minSize"/>) when the
+    /// text does not fit its box there. A best-fit label does this by design; any other label only
+    /// when its text overflows, which a long German or Russian line or a tall Japanese one would
+    /// otherwise push past its panel. A box without height takes the text at its own size.
+    /// </summary>
     public void Layout(List<Glyph> glyphs, FontFace face, float size, float minSize, bool bestFit, bool wrap, float lineSpacing, float boxWidth, float boxHeight)
     {
-        if (!bestFit || size <= minSize)
-        {
-            Run(glyphs, face, size, wrap, lineSpacing, boxWidth);
-            return;
-        }
-        if (Run(glyphs, face, size, wrap, lineSpacing, boxWidth) && Height <= boxHeight + 0.5f)
+        var fits = Run(glyphs, face, size, wrap, lineSpacing, boxWidth) && Height <= boxHeight + 0.5f;
+        if (fits || size <= minSize || (!bestFit && (boxWidth <= 1f || boxHeight <= 1f)))
             return;
         // The largest size that fits, to within a pixel.
         float lo = minSize, hi = size;
@@ -165,6 +167,10 @@ internal sealed class TextLayout
                 continue;
             }
             var w = Advance(g, face, size);
+            // Chinese and Japanese never start a line with closing punctuation: the character
+            // before it goes down with it.
+            if (lastBreak == line.Glyphs.Count && lastBreak > 1 && IsClosing(g.Codepoint))
+                lastBreak--;
             if (wrap && line.Width + w > boxWidth + 0.5f && line.Glyphs.Count > 0)
             {
                 if (g.Codepoint == ' ')
@@ -208,6 +214,8 @@ internal sealed class TextLayout
         }
         return fits;
     }
+
+    private static bool IsClosing(int cp) => cp is '！' or '？' or '。' or '、' or '，' or '」' or '』' or '）' or '：' or '；' or 'ー' or '…' or '!' or '?';
 
     private Line NewLine() => _spareLines.Count > 0 ? _spareLines.Pop() : new Line(_capacity);
 

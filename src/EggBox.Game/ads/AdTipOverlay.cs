@@ -6,6 +6,7 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Ads;
 
@@ -19,7 +20,7 @@ public sealed class AdTipOverlay : Component
     /// <summary>Under the ads themselves, over every scene's own screens.</summary>
     public const int SortingOrder = 4000;
 
-    public const string CountDownText = "watch video to relax {0}";
+    public const string CountDownText = "hub.break.countdown";
     public const int CountDownSeconds = 4;
 
     private static readonly Color Shade = new(0.20f, 0.11f, 0.07f, 0.45f);
@@ -52,13 +53,15 @@ public sealed class AdTipOverlay : Component
         UIObjects.AddImage(card, CardColor, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
         var ribbon = UIObjects.CreateRect(card.Owner, "Ribbon", UIObjects.Top, new Vector2(0f, 10f), new Vector2(700f, 140f));
         UIObjects.AddImage(ribbon, Ribbon, Sprite.RoundedRectangle(50f, border: 7f, gloss: 0.18f), raycastTarget: false);
-        var title = UIObjects.AddText(UIObjects.CreateStretched(ribbon.Owner, "Title", 16f), "Short break", 70f, Color.White, FontFace.Display);
+        var title = UIObjects.AddText(UIObjects.CreateStretched(ribbon.Owner, "Title", 16f), "", 70f, Color.White, FontFace.Display);
+        title.Owner.AddComponent(new LocalizedText { textID = "hub.break.title" });
         title.Wrap = false;
         title.BestFit = true;
         _label = UIObjects.AddText(UIObjects.CreateRect(card.Owner, "Label", UIObjects.Center, new Vector2(0f, -20f), new Vector2(720f, 90f)), "", 54f, Ink, FontFace.Bold);
         _label.Wrap = false;
         _label.BestFit = true;
-        var line = UIObjects.AddText(UIObjects.CreateRect(card.Owner, "Line", UIObjects.Center, new Vector2(0f, -120f), new Vector2(720f, 60f)), "Your eggs keep earning meanwhile.", 38f, Ink * new Color(1f, 1f, 1f, 0.75f));
+        var line = UIObjects.AddText(UIObjects.CreateRect(card.Owner, "Line", UIObjects.Center, new Vector2(0f, -120f), new Vector2(720f, 60f)), "", 38f, Ink * new Color(1f, 1f, 1f, 0.75f));
+        line.Owner.AddComponent(new LocalizedText { textID = "hub.break.line" });
         line.Wrap = false;
         line.BestFit = true;
         _card = root.Owner;
@@ -79,7 +82,7 @@ public sealed class AdTipOverlay : Component
     {
         for (var left = CountDownSeconds; left > 0; left--)
         {
-            _label.Value = string.Format(CultureInfo.InvariantCulture, CountDownText, left);
+            _label.Value = GameText.Get(CountDownText, left.ToString(CultureInfo.InvariantCulture));
             yield return new WaitRealSeconds(1f);
         }
         _card.SetActive(false);

@@ -90,7 +90,8 @@ public sealed partial class Base
 
         if (Ball is { } b)
         {
-            b.PaintScoreTexts(gametype == 1);
+            // White on the boss theme's dark sky, and on a hell stage's dark red one.
+            b.PaintScoreTexts(gametype == 1 || GameMode >= 1);
             if (gametype == 1 && ui != null)
                 ui.ShowStageText(LocalizationManager.GetInstance()?.GetString("CHALLENGE") ?? "CHALLENGE");
         }

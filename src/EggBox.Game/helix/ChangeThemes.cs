@@ -7,7 +7,7 @@ namespace EggBox.Game.Helix;
 /// <summary>
 /// Chooses the theme of a level: its background, ambient effect and light, and the glass or stone
 /// flag that picks the ball's break sounds. Special levels (challenge and reward) always wear the
-/// boss theme.
+/// boss theme, hell stages the hell theme.
 /// </summary>
 public sealed class ChangeThemes : SingletonManager<ChangeThemes>
 {
@@ -15,6 +15,9 @@ public sealed class ChangeThemes : SingletonManager<ChangeThemes>
     public SceneObject? m_EffectParent;
     public SceneObject? m_BackGroundBase;
     public Theme? m_BossTheme;
+
+    /// <summary>The look every hell stage wears (dark red sky, embers), whatever its row's colour; none keeps the row's theme.</summary>
+    public Theme? m_HellTheme;
     public Theme?[] m_Themes = new Theme?[16];
     public Theme? m_chooseThemeInstance;
     public mc? ball;
@@ -46,6 +49,8 @@ public sealed class ChangeThemes : SingletonManager<ChangeThemes>
         if (b != null)
             b.isGlass = GlassFlag(index);
         var theme = gameType <= 0 && index < m_Themes.Length ? m_Themes[index] ?? m_BossTheme : m_BossTheme;
+        if (Base.GameMode >= 1 && m_HellTheme != null)
+            theme = m_HellTheme;
         if (theme == null)
         {
             m_BackGroundBase?.SetActive(true);

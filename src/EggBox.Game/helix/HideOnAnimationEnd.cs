@@ -72,6 +72,14 @@ public sealed class HideOnAnimationEnd : Component
             Owner.Destroy();
     }
 
+    /// <summary>Rises from <paramref name="start"/> (its parent's anchored position) from now on.</summary>
+    public void StartAt(System.Numerics.Vector2 start)
+    {
+        _start = start;
+        if (_rect != null)
+            _rect.AnchoredPosition = start + new System.Numerics.Vector2(0f, rise * (1f - (1f - NormalizedTime) * (1f - NormalizedTime)));
+    }
+
     /// <summary>Plays the clip again from its start (a spare shown anew).</summary>
     public void Restart()
     {

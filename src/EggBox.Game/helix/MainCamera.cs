@@ -22,12 +22,18 @@ public sealed class MainCamera : SingletonManager<MainCamera>
     public float shakeDelta = 0.005f;
     public Camera? selfCamera;
     public Vector4 changeRect = new(0f, 0f, 1f, 1f);
-    public float Yoffset = 22f;
+
+    /// <summary>The part of the picture the camera draws into (above the banner while one shows); the shake moves within it.</summary>
+    public Vector4 viewArea = new(0f, 0f, 1f, 1f);
+    public float Yoffset = 32f;
     public SceneObject? mc;
     public bool isFolloving = true;
 
-    /// <summary>Distance of the camera in front of the tower.</summary>
-    public const float Distance = -50f;
+    /// <summary>
+    /// Distance of the camera in front of the tower. Far and high enough (with the play pitch) that five
+    /// or six rings show below the ball, so the player can plan the next gaps.
+    /// </summary>
+    public const float Distance = -70f;
 
     protected override void OnCreated()
     {
@@ -99,9 +105,18 @@ public sealed class MainCamera : SingletonManager<MainCamera>
         Apply();
     }
 
+    /// <summary>Draws into <paramref name="area"/> of the picture from now on.</summary>
+    public void SetViewArea(Vector4 area)
+    {
+        viewArea = area;
+        Apply();
+    }
+
     private void Apply()
     {
-        if (selfCamera != null)
-            selfCamera.Rect = changeRect;
+        if (selfCamera == null)
+            return;
+        var a = viewArea;
+        selfCamera.Rect = new Vector4(a.X + changeRect.X * a.Z, a.Y + changeRect.Y * a.W, changeRect.Z * a.Z, changeRect.W * a.W);
     }
 }

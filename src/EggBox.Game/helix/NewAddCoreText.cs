@@ -14,6 +14,14 @@ public sealed class NewAddCoreText : Component
 
     private readonly Stack<SceneObject> _spares = new();
 
+    /// <summary>
+    /// Where the popups of a streak rise from, one after another: each of the three that can be up at
+    /// once has a place of its own beside the ball, so "+12 +16 +4" never piles into one blot.
+    /// </summary>
+    public static readonly System.Numerics.Vector2[] Places = { new(0f, 0f), new(-210f, -70f), new(210f, -40f) };
+
+    private int _place = -1;
+
     /// <summary>Makes the popups a streak can have up at once before play begins, so passes only reuse them.</summary>
     public void Warm()
     {
@@ -35,6 +43,9 @@ public sealed class NewAddCoreText : Component
         if (popup == null)
             return;
         var obj = HelixPopups.Add(Host, Owner, popup, _ListAddScore, _spares);
+        // A streak's first popup takes the middle; the next ones go round the places.
+        _place = _ListAddScore.Count == 1 ? 0 : (_place + 1) % Places.Length;
+        obj.GetComponent<HideOnAnimationEnd>()?.StartAt(Places[_place]);
         if (obj.GetComponentInChildren<Text>() is { } text)
             ShowPoints(text, n);
     }

@@ -187,6 +187,20 @@ public sealed class UI : SingletonManager<UI>
     /// <summary>The first ring was passed: the stage label goes.</summary>
     public void Play() => stageText?.Owner.SetActive(false);
 
+    /// <summary>The title's big line ("LEVEL 6"); a hell stage writes its own there.</summary>
+    public LocalizedText? titleLogo;
+
+    /// <summary>The title of a hell stage: "HELL STAGE 1" over its name, instead of the level's number, and the score in white over its dark red sky.</summary>
+    public void ShowHellTitle(int stage)
+    {
+        Ball?.PaintScoreTexts(true);
+        if (titleLogo == null)
+            return;
+        titleLogo.textID = "HELL_STAGE";
+        titleLogo.XXX = stage.ToString(CultureInfo.InvariantCulture);
+        titleLogo.UpdateText();
+    }
+
     public void ShowStageText(string text)
     {
         if (stageText == null)

@@ -17,11 +17,18 @@ public sealed partial class mc
     {
         var colour = challenge ? Color.White : new Color(0.12f, 0.1f, 0.16f);
         if (scoreText != null)
+        {
             scoreText.Color = colour;
+            // A white score keeps its edge with a dark outline; a dark one with a light outline.
+            scoreText.OutlineColor = challenge ? new Color(0.12f, 0.1f, 0.16f, 0.6f) : Color.White.WithAlpha(0.8f);
+        }
         if (levelFrom != null)
             levelFrom.Color = colour;
         if (levelTo != null)
             levelTo.Color = colour;
+        // The best score under it follows, a little fainter.
+        if (bestScoreText != null)
+            bestScoreText.Color = colour.WithAlpha(0.75f);
     }
 
     private void ShowRecord(string text)

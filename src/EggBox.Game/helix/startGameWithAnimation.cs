@@ -25,7 +25,7 @@ public sealed class startGameWithAnimation : Component
     public colorManager? colors;
     public Vector3 titlePosition = new(0f, 34f, -62f);
     public Vector3 titleAngles = new(24f, 0f, 0f);
-    public Vector3 playAngles = new(20f, 0f, 0f);
+    public Vector3 playAngles = new(33f, 0f, 0f);
 
     private float _time = -1f;
     private Vector3 _from;
@@ -48,6 +48,7 @@ public sealed class startGameWithAnimation : Component
             if (n > 0)
             {
                 ui?.ShowStageText(UI.HellName(n));
+                ui?.ShowHellTitle(n);
                 Prefs.SetInt("crazyStat", 1);
             }
         }

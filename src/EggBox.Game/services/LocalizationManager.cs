@@ -4,6 +4,8 @@ using EggBox.Engine.Content;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
+using EggBox.Engine.Storage;
+using EggBox.Game.Stack.Services;
 
 namespace EggBox.Game.Services;
 
@@ -19,10 +21,34 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
     public const string ResourceName = "Localization";
     public const string NotFound = "String not found!";
     public const string LanguageKey = "currentLanguage";
-    public const int LanguageCount = 9;
 
-    /// <summary>The languages in table order (column = index + 1), as culture names.</summary>
-    public static readonly IReadOnlyList<string> LanguageCodes = new[] { "en", "de", "it", "es", "pt", "ja", "zh-Hans", "fr", "ru" };
+    /// <summary>The player's own choice of language (a code of <see cref="Languages"/>); absent means the device's language.</summary>
+    public const string ChoiceKey = "chosenLanguage";
+
+    /// <summary>
+    /// Every language the game ships, in table order (column = index + 1). The table tool, the
+    /// language pickers and the stack's word service all read this one list.
+    /// </summary>
+    public static readonly IReadOnlyList<GameLanguage> Languages = new GameLanguage[]
+    {
+        new("en", "English", ProjectLanguages.English),
+        new("de", "Deutsch", ProjectLanguages.German),
+        new("it", "Italiano", ProjectLanguages.Italian),
+        new("es", "Español", ProjectLanguages.Spanish),
+        new("pt", "Português", ProjectLanguages.Portuguese),
+        new("ja", "日本語", ProjectLanguages.Japanese),
+        new("zh-Hans", "简体中文", ProjectLanguages.ChineseSimplified),
+        new("fr", "Français", ProjectLanguages.French),
+        new("ru", "Русский", ProjectLanguages.Russian),
+    };
+
+    public static readonly int LanguageCount = Languages.Count;
+
+    /// <summary>The languages' culture codes in table order.</summary>
+    public static readonly IReadOnlyList<string> LanguageCodes = Languages.Select(l => l.Code).ToArray();
+
+    /// <summary>Raised after the player picks another language, once the new texts are loaded; open labels refill from it.</summary>
+    public event Action? LanguageChanged;
 
     /// <summary>A cell: empty (a comma follows at once), quoted (commas and doubled quotes allowed), or a run without commas.</summary>
     private static readonly Regex CellPattern = new(
@@ -56,14 +82,75 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
 
     public int GetCurrentLanguage() => currentLanguage;
 
+    /// <summary>Whether the table has a text for <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        if (localization == null)
+            LoadLocalization();
+        return localization!.ContainsKey(key);
+    }
+
     public void LoadLocalization()
     {
-        currentLanguage = LanguageIndexOf(DeviceProfile.Current.Culture);
+        currentLanguage = StoredChoice(Prefs, Log) ?? LanguageIndexOf(DeviceProfile.Current.Culture);
         Prefs.SetInt(LanguageKey, currentLanguage);
         var text = Host.Resources.Load(ResourceName);
         if (text == null)
             Log.Error($"[LocalizationManager] The text resource \"{ResourceName}\" is missing; every text reads \"{NotFound}\"");
         localization = ReadLanguage(text ?? "", currentLanguage, Log);
+    }
+
+    /// <summary>
+    /// The player's stored language, or null when there is none. A code the game no longer ships
+    /// (or a damaged value) reads English, as a language the game lacks does; it is logged and
+    /// English is written back in its place.
+    /// </summary>
+    public static int? StoredChoice(PreferenceStore prefs, GameLog log)
+    {
+        if (!prefs.HasKey(ChoiceKey))
+            return null;
+        var code = prefs.GetString(ChoiceKey);
+        for (var i = 0; i < LanguageCount; i++)
+        {
+            if (string.Equals(Languages[i].Code, code, StringComparison.Ordinal))
+                return i;
+        }
+        log.Warning($"[LocalizationManager] The stored language \"{LogText.Value(code)}\" is not one the game offers; using English");
+        prefs.DeleteKey(ChoiceKey);
+        prefs.SetString(ChoiceKey, Languages[0].Code);
+        return 0;
+    }
+
+    /// <summary>
+    /// The player picks a language: it is stored (and saved at once), wins over the device's from
+    /// now on, the texts are read again and every open label switches through
+    /// <see cref="LanguageChanged"/>. The stack game's word service follows the same choice.
+    /// </summary>
+    public void ChooseLanguage(int language)
+    {
+        if (language < 0 || language >= LanguageCount)
+        {
+            Log.Warning($"[LocalizationManager] There is no language {language}; the choice is ignored");
+            return;
+        }
+        Prefs.SetString(ChoiceKey, Languages[language].Code);
+        Prefs.SetInt(Multilanguage.PREFS_KEY_NAME, (int)Languages[language].Stack);
+        Prefs.Flush();
+        Log.Info($"[LocalizationManager] The player chose {Languages[language].Code}");
+        LoadLocalization();
+        Multilanguage.ChangeLanguage(Languages[language].Stack);
+        LanguageChanged?.Invoke();
+    }
+
+    /// <summary>The language in use, loading the table first if no text was asked for yet.</summary>
+    public int Language
+    {
+        get
+        {
+            if (localization == null)
+                LoadLocalization();
+            return currentLanguage;
+        }
     }
 
     /// <summary>The cells of one line of the table, quotes of quoted cells dropped.</summary>
@@ -112,18 +199,15 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
     /// <summary>The table's language index for a device language; any language the table lacks reads English.</summary>
     public static int LanguageIndexOf(CultureInfo culture)
     {
-        switch (culture.TwoLetterISOLanguageName)
+        var code = culture.TwoLetterISOLanguageName;
+        if (code == "zh" && IsTraditionalChinese(culture))
+            return 0;
+        for (var i = 0; i < LanguageCount; i++)
         {
-            case "de": return 1;
-            case "it": return 2;
-            case "es": return 3;
-            case "pt": return 4;
-            case "ja": return 5;
-            case "zh": return IsTraditionalChinese(culture) ? 0 : 6;
-            case "fr": return 7;
-            case "ru": return 8;
-            default: return 0;
+            if (Languages[i].Code.StartsWith(code, StringComparison.Ordinal) && Languages[i].Code.Split('-')[0] == code)
+                return i;
         }
+        return 0;
     }
 
     private static bool IsTraditionalChinese(CultureInfo culture)

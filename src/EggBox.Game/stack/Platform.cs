@@ -25,8 +25,21 @@ public sealed class Platform : Component
     public const string ObstacleTag = "Obstacle";
     public const string UntaggedTag = "Untagged";
 
-    /// <summary>Seconds the parts fly sideways and up before the ring goes back to the pool.</summary>
+    /// <summary>Seconds the shards fly out and fall before the ring goes back to the pool.</summary>
     public const float FlySeconds = 1f;
+
+    /// <summary>
+    /// A broken ring's parts become shards: at once this much smaller, they spread a little sideways and
+    /// fall (gathering speed) below the ring while they shrink away, so they never cross the score or
+    /// the progress bar above the egg.
+    /// </summary>
+    public const float ShardScale = 0.5f;
+
+    /// <summary>How far a shard falls below its ring in <see cref="FlySeconds"/>.</summary>
+    public const float ShardFall = 7f;
+
+    /// <summary>How far a shard drifts sideways from the ring's centre.</summary>
+    public const float ShardSpread = 3.5f;
 
     /// <summary>Seconds a flying part takes to turn.</summary>
     public const float TurnSeconds = 0.4f;
@@ -37,6 +50,7 @@ public sealed class Platform : Component
     public MeshRenderer?[] platformRenderer = Array.Empty<MeshRenderer?>();
     public Vector3[] defaultPositions = Array.Empty<Vector3>();
     public Quaternion[] defaultRotations = Array.Empty<Quaternion>();
+    private Vector3[] _defaultScales = Array.Empty<Vector3>();
     public PropertyBlock materialPropertyBlock = new();
     public float pitchValue;
     public bool isInitted;
@@ -90,6 +104,7 @@ public sealed class Platform : Component
         platformRenderer = new MeshRenderer?[n];
         defaultPositions = new Vector3[n];
         defaultRotations = new Quaternion[n];
+        _defaultScales = new Vector3[n];
         _flyFrom = new Vector2[n];
         _flyTo = new Vector2[n];
         _turnFrom = new Quaternion[n];
@@ -101,6 +116,7 @@ public sealed class Platform : Component
             platformRenderer[k] = part.GetComponent<MeshRenderer>();
             defaultPositions[k] = part.Transform.LocalPosition;
             defaultRotations[k] = part.Transform.LocalRotation;
+            _defaultScales[k] = part.Transform.LocalScale;
         }
         materialPropertyBlock = new PropertyBlock();
         // Each part's colour block is made now, while the pool is built at the stage start, rather than
@@ -298,6 +314,8 @@ public sealed class Platform : Component
             var t = platformParts[k].Transform;
             t.LocalPosition = defaultPositions[k];
             t.LocalRotation = defaultRotations[k];
+            if (_defaultScales.Length > k)
+                t.LocalScale = _defaultScales[k];
             if (platformColliders[k] is { } c)
                 c.Enabled = true;
         }
@@ -349,9 +367,10 @@ public sealed class Platform : Component
                 c.Enabled = false;
             var t = platformParts[k].Transform;
             var world = t.Position;
-            var side = p.X - world.X >= 0f ? p.X - 10f : p.X + 10f;
+            var side = p.X - world.X >= 0f ? p.X - ShardSpread : p.X + ShardSpread;
             _flyFrom[k] = new Vector2(world.X, world.Y);
-            _flyTo[k] = new Vector2(side + Random.Range(-2, 2), p.Y + 10f);
+            _flyTo[k] = new Vector2(side + Random.Range(-2, 2) * 0.4f, p.Y - ShardFall);
+            t.LocalScale = _defaultScales[k] * ShardScale;
             _turnFrom[k] = t.LocalRotation;
             _turnTo[k] = EulerMath.FromEuler(t.EulerAngles + new Vector3(Random.Range(-40, 40), Random.Range(-40, 40), Random.Range(-40, 40)));
         }
@@ -365,13 +384,19 @@ public sealed class Platform : Component
         if (_flyTime < 0f)
             return;
         _flyTime += Time.FixedDeltaTime;
-        var move = Easing.Evaluate(Easing.Default, Math.Min(_flyTime / FlySeconds, 1f));
+        var progress = Math.Min(_flyTime / FlySeconds, 1f);
+        var move = Easing.Evaluate(Easing.Default, progress);
         var turn = Easing.Evaluate(Easing.Default, Math.Min(_flyTime / TurnSeconds, 1f));
+        // Out quickly, down ever faster, as a thrown piece falls.
+        var fall = progress * progress;
+        var size = ShardScale * (1f - progress);
         for (var k = 0; k < platformParts.Length; k++)
         {
             var t = platformParts[k].Transform;
-            var xy = Vector2.Lerp(_flyFrom[k], _flyTo[k], move);
-            t.Position = new Vector3(xy.X, xy.Y, t.Position.Z);
+            var x = _flyFrom[k].X + (_flyTo[k].X - _flyFrom[k].X) * move;
+            var y = _flyFrom[k].Y + (_flyTo[k].Y - _flyFrom[k].Y) * fall;
+            t.Position = new Vector3(x, y, t.Position.Z);
+            t.LocalScale = _defaultScales[k] * size;
             t.LocalRotation = Quaternion.Slerp(_turnFrom[k], _turnTo[k], turn);
         }
         if (_flyTime >= FlySeconds - 1e-4f)

@@ -16,7 +16,7 @@ public static class StackGame
             new(GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build),
         ],
         (host, seed) => new StackBot(host, seed),
-        new("Ring Smash", "Hold to crash down through the rings", HubArt.Plum, GameBoxArt.Stack, "StackPlayButton"),
+        new("hub.gamebox.stack", "hub.gamebox.stack_line", HubArt.Plum, GameBoxArt.Stack, "RingSmashCard", "StackPlayButton"),
         [
             new("stack", "the stack game's stage 3 with egg 11 bred (start it with --scene 2)", s => Played(s)
                 .StackStage(2, score: 54, best: 120)),

@@ -12,7 +12,7 @@ public static class TowerHopGame
         GameBoxPanel.TowerHopBuildIndex,
         [new(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.Name, TowerHopScene.Build)],
         (host, seed) => new TowerHopBot(host, seed),
-        new("Tower Hop", "Bounce your egg up the turning tower", HubArt.Sky, GameBoxArt.TowerHop, "TowerHopPlayButton"),
+        new("hub.gamebox.towerhop", "hub.gamebox.towerhop_line", HubArt.Sky, GameBoxArt.TowerHop, "TowerHopCard", "TowerHopPlayButton"),
         [
             new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
                 .BestEgg(8).TowerHopStage(0)),

@@ -18,6 +18,9 @@ public sealed class FontCoverageTests
     [Theory]
     [InlineData("Localization.csv")]
     [InlineData("GradeSetHell.csv")]
+    [InlineData("stack/Language/Text/Japanese.txt")]
+    [InlineData("stack/Language/Text/ChineseSimplified.txt")]
+    [InlineData("stack/Language/Text/Russian.txt")]
     public void Every_character_of_the_shipped_texts_has_a_glyph_in_the_font_that_draws_it(string table)
     {
         var fonts = Path.Combine(Repository(), "src", "EggBox.Desktop", "fonts");

@@ -1,5 +1,6 @@
 using EggBox.Engine.Hosting;
 using EggBox.Game.Ads;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Tests.Ads;
 
@@ -11,6 +12,8 @@ public abstract class AdsFixture : IDisposable
     protected AdsFixture(string? dataDirectory = null, float failureRate = 0f)
     {
         Host = TestHost.Create(5, dataDirectory, StartUtc);
+        // The overlays read their words from the game's text table.
+        LocalizationManager.RegisterTemplate(Host);
         Simulation = AdSimulation.Of(Host);
         Simulation.Settings.FailureRate = failureRate;
         Display = (AutoAdDisplay)Simulation.Display;

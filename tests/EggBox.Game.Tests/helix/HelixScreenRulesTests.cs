@@ -1,7 +1,9 @@
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
+using EggBox.Game.Ads;
 using EggBox.Game.Helix;
+using EggBox.Game.Scenes;
 
 namespace EggBox.Game.Tests.Helix;
 
@@ -50,6 +52,41 @@ public sealed class HelixScreenRulesTests
         Assert.Equal(2, ChangeThemes.GlassFlag(ChangeThemes.ReduceIndex(Base.LevelRow(14))));
         Assert.Equal(0, ChangeThemes.ReduceIndex(Base.LevelRow(29)));
         Assert.Equal(2, ChangeThemes.GlassFlag(ChangeThemes.ReduceIndex(Base.LevelRow(29))));
+    }
+
+    [Fact]
+    public void Above_a_banner_the_camera_draws_over_the_free_part_and_its_shake_stays_inside_it()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        host.Scenes.Register(0, "Banner", scene =>
+        {
+            var obj = scene.CreateObject("cam");
+            obj.AddComponent<Camera>();
+            var main = obj.AddComponent<MainCamera>();
+            obj.AddComponent(new BannerInset { setViewArea = main.SetViewArea });
+        });
+        host.Start(0);
+        var cam = host.FindComponent<MainCamera>()!;
+        var camera = host.FindComponent<Camera>()!;
+        var ads = AdSimulation.Of(host);
+        var free = 1f - AdOverlay.BannerHeight / Canvas.DefaultReferenceResolution.Y;
+        ads.SetBannerShown(AdSimulation.PrimaryNetwork, true);
+        host.StepFrames(1);
+        Assert.Equal(new System.Numerics.Vector4(0f, 0f, 1f, free), camera.Rect);
+        cam.shake(3f, 0.26f);
+        foreach (var (u, v) in new[] { (0f, 0f), (1f, 1f), (0.3f, 0.8f) })
+        {
+            cam.frameTime = 1f;
+            cam.Shake(0.01f, u, v);
+            // The picture moves but its bottom edge stays on the banner's top edge.
+            Assert.InRange(camera.Rect.Y + camera.Rect.W, free - 1e-5f, free + 1e-5f);
+            Assert.InRange(camera.Rect.Y, -0.005f, 0.01f);
+        }
+        cam.Shake(1f, 0.5f, 0.5f);
+        Assert.Equal(new System.Numerics.Vector4(0f, 0f, 1f, free), camera.Rect);
+        ads.SetBannerShown(AdSimulation.PrimaryNetwork, false);
+        host.StepFrames(1);
+        Assert.Equal(new System.Numerics.Vector4(0f, 0f, 1f, 1f), camera.Rect);
     }
 
     [Fact]

@@ -141,6 +141,25 @@ public sealed class HelixScreenTests : HelixSceneTest
     }
 
     [Fact]
+    public void The_popups_of_a_streak_rise_from_places_of_their_own_and_a_new_streak_starts_in_the_middle()
+    {
+        var popups = Ball.scorePopups!;
+        for (var i = 1; i <= 4; i++)
+        {
+            popups.AddText(i);
+            var alive = popups._ListAddScore.Select(p => p.GetComponent<UIRect>()!.AnchoredPosition).ToList();
+            for (var a = 0; a < alive.Count; a++)
+            {
+                for (var b = a + 1; b < alive.Count; b++)
+                    Assert.True(System.Numerics.Vector2.Distance(alive[a], alive[b]) > 150f, $"popups {a} and {b} overlap at {alive[a]} and {alive[b]}");
+            }
+        }
+        Host.StepFrames(120);
+        popups.AddText(5);
+        Assert.Equal(NewAddCoreText.Places[0].X, popups._ListAddScore.Single().GetComponent<UIRect>()!.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void Special_rows_wear_the_boss_theme_and_normal_rows_their_indexed_theme()
     {
         var themes = ChangeThemes.Instance!;

@@ -18,7 +18,8 @@ public sealed class LocalizationTests : ServicesTest
         "LIST,\"one, two\",\"eins, zwei\",x,x,\"um, dois\",x,x,x,x\n" +
         "SCORE,Best <<12>> XXX,Bestwert <<12>> XXX,x,x,Recorde <<12>> XXX,x,x,x,x\n" +
         "QUOTE,\"say \"\"hi\"\"\",x,x,x,x,x,x,x,x\n" +
-        "SHORT,only English\n";
+        "SHORT,only English\n" +
+        "hub.title,Shop,Laden,Negozio,Tienda,Loja,ショップ,商店,Boutique,Магазин\n";
 
     private sealed class Orphan : GlobalObject<Orphan>
     {
@@ -165,5 +166,82 @@ public sealed class LocalizationTests : ServicesTest
         obj.SetActive(false);
         obj.SetActive(true);
         Assert.Equal("BONJOUR", text.Value);
+    }
+
+    [Theory]
+    [InlineData("ja-JP", "de", "Hallo", 1)]
+    [InlineData("en-US", "ru", "Привет", 8)]
+    [InlineData("ru-RU", "en", "", 0)]
+    // A choice the game no longer offers (or a damaged one) reads English, like a language it lacks.
+    [InlineData("de-DE", "ko", "", 0)]
+    [InlineData("de-DE", "", "", 0)]
+    public void The_stored_choice_wins_over_the_device_language(string device, string stored, string greeting, int index)
+    {
+        Host.Prefs.SetString(LocalizationManager.ChoiceKey, stored);
+        var manager = ManagerFor(device);
+        Assert.Equal(greeting, manager.GetString("GREETING"));
+        Assert.Equal(index, manager.GetCurrentLanguage());
+        Assert.Equal(LocalizationManager.LanguageCodes[index], Host.Prefs.GetString(LocalizationManager.ChoiceKey));
+    }
+
+    [Fact]
+    public void Choosing_a_language_stores_it_saves_it_and_refills_every_shown_label_at_once()
+    {
+        var manager = ManagerFor("en-US");
+        var shown = Host.CreateObject("shown");
+        var shownText = shown.AddComponent<Text>();
+        shown.AddComponent(new LocalizedText { textID = "CHALLENGE" });
+        var hidden = Host.CreateObject("hidden");
+        var hiddenText = hidden.AddComponent<Text>();
+        hidden.AddComponent(new LocalizedText { textID = "GREETING" });
+        hidden.SetActive(false);
+        var changes = 0;
+        manager.LanguageChanged += () => changes++;
+        Assert.Equal("CHALLENGE", shownText.Value);
+
+        manager.ChooseLanguage(8);
+
+        Assert.Equal("ИСПЫТАНИЕ", shownText.Value);
+        Assert.Equal(1, changes);
+        Assert.Equal("ru", Host.Prefs.GetString(LocalizationManager.ChoiceKey));
+        Assert.Equal(8, Host.Prefs.GetInt(LocalizationManager.LanguageKey));
+        // The stack game's word service keeps the same choice.
+        Assert.Equal((int)Game.Stack.Services.ProjectLanguages.Russian, Host.Prefs.GetInt(Game.Stack.Services.Multilanguage.PREFS_KEY_NAME));
+        Assert.Contains("\"chosenLanguage\": \"ru\"", File.ReadAllText(Path.Combine(DataFolder, "prefs.json")), StringComparison.Ordinal);
+        // A hidden label switches when it shows again; one no longer shown stops listening.
+        hidden.SetActive(true);
+        Assert.Equal("Привет", hiddenText.Value);
+        shown.SetActive(false);
+        manager.ChooseLanguage(1);
+        Assert.Equal("ИСПЫТАНИЕ", shownText.Value);
+        Assert.Equal("Hallo", hiddenText.Value);
+
+        manager.ChooseLanguage(9);
+        Assert.Equal(1, manager.GetCurrentLanguage());
+    }
+
+    [Fact]
+    public void A_label_a_layout_names_by_key_shows_its_text_until_the_game_writes_it_which_a_pick_then_leaves_alone()
+    {
+        var manager = ManagerFor("en-US");
+        var root = Host.CreateObject("screen");
+        var title = root.CreateChild("title").AddComponent<Text>();
+        title.Value = "hub.title";
+        var count = root.CreateChild("count").AddComponent<Text>();
+        count.Value = "hub.title";
+        var plain = root.CreateChild("plain").AddComponent<Text>();
+        plain.Value = "Shop";
+
+        LocalizedText.BindKeys(root);
+        Assert.Equal(("Shop", "Shop", "Shop"), (title.Value, count.Value, plain.Value));
+        Assert.Null(plain.Owner.GetComponent<LocalizedText>());
+
+        count.Value = "42";
+        manager.ChooseLanguage(1);
+        Assert.Equal(("Laden", "42"), (title.Value, count.Value));
+        // Shown again, the game's own text still stands.
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal(("Laden", "42"), (title.Value, count.Value));
     }
 }

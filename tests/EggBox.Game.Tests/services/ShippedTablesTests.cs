@@ -88,6 +88,13 @@ public sealed class ShippedTablesTests : ServicesTest
         foreach (var key in new[] { "CHALLENGE", "BEST_SCORE", "NEW_RECORD", "USETIME" })
             Assert.All(languages, l => Assert.NotEqual("", l[key]));
         Assert.Contains("XXX", languages[5]["USETIME"], StringComparison.Ordinal);
+        // Every key the game shows, in every language, has a text of its own.
+        Assert.True(languages[0].Count > 300, $"{languages[0].Count} keys");
+        foreach (var key in languages[0].Keys)
+        {
+            for (var l = 0; l < 9; l++)
+                Assert.False(string.IsNullOrWhiteSpace(languages[l][key]), $"{key} is empty in {LocalizationManager.LanguageCodes[l]}");
+        }
 
         // The generator's sources and the shipped table agree (the table was regenerated).
         var sources = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "tools", "EggBox.TableGen", "localization");

@@ -72,6 +72,39 @@ public sealed class LevelFileTests
         Assert.NotNull(db.levels[0]);
     }
 
+    /// <summary>
+    /// Lit from above, a pastel ring washes out to white: the egg, the hint and the obstacles vanish on
+    /// it. Every shipped preset keeps its rings full colours, clearly apart from the dark obstacles and
+    /// from both ends of its sky (contrast as the ratio of relative luminances, 1 to 21).
+    /// </summary>
+    [Fact]
+    public void Every_shipped_colour_preset_keeps_rings_apart_from_white_the_obstacles_and_the_sky()
+    {
+        var db = LevelFile.Load(ShippedText(), new GameLog(null, toConsole: false), Model);
+        var obstacle = EggBox.Engine.Rendering.Color.Hex("#1E1B26");
+        var white = EggBox.Engine.Rendering.Color.White;
+        foreach (var preset in db.levelColorPresets)
+        {
+            Assert.True(Contrast(preset.startColor, white) >= 1.3f, $"{preset.name}: the top rings are a pastel");
+            foreach (var ring in new[] { preset.startColor, preset.endColor })
+            {
+                Assert.True(Contrast(ring, obstacle) >= 3f, $"{preset.name}: rings too close to the obstacles");
+                Assert.True(Contrast(ring, preset.cameraStartColor) >= 1.7f, $"{preset.name}: rings too close to the sky's foot");
+                Assert.True(Contrast(ring, preset.cameraEndColor) >= 1.7f, $"{preset.name}: rings too close to the sky's top");
+            }
+        }
+
+        static float Contrast(EggBox.Engine.Rendering.Color a, EggBox.Engine.Rendering.Color b)
+        {
+            var (la, lb) = (Luminance(a), Luminance(b));
+            return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+        }
+
+        static float Luminance(EggBox.Engine.Rendering.Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+    }
+
     [Fact]
     public void The_shipped_levels_hold_201_slots_100_authored_and_ramp_up()
     {

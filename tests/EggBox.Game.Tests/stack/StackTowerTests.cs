@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Stack;
 using EggBox.Game.Stack.Services;
@@ -78,6 +79,55 @@ public sealed class StackTowerTests
     }
 
     [Fact]
+    public void A_won_stage_bursts_fireworks_in_front_of_the_camera_where_the_win_card_leaves_room()
+    {
+        using var t = new StackStage(Plain(12));
+        t.EnterStack();
+        t.Player.MouseDown();
+        t.Until(() => t.Ui.winPanel!.ActiveSelf, 60 * 12);
+        var fireworks = t.Game.winParticle!;
+        var camera = RenderWorld.Of(t.Host).MainCamera!;
+        var shells = fireworks.Owner.Children.Select(c => c.GetComponent<ParticleEffect>()!).ToList();
+        Assert.True(shells.Count >= 5);
+        var burst = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            t.Frames(1);
+            burst = Math.Max(burst, shells.Count(s => s.ParticleCount > 0));
+        }
+        Assert.True(burst >= 3, $"only {burst} shells burst at once");
+        foreach (var shell in shells)
+        {
+            // In view, and clear of the card across the middle of the screen.
+            var view = camera.WorldToViewportPoint(shell.Transform.Position);
+            Assert.InRange(view.X, 0.15f, 0.85f);
+            Assert.True(view.Y > 0.76f || view.Y < 0.24f, $"a shell at {view.Y} of the height hides behind the win card");
+        }
+    }
+
+    [Fact]
+    public void A_broken_ring_falls_as_shrinking_shards_below_itself_and_never_rises_over_the_interface()
+    {
+        using var t = new StackStage(Plain(25));
+        t.EnterStack();
+        var ring = t.Tower.NextPlatform!;
+        var height = ring.Transform.Position.Y;
+        t.Tower.DestructPlatform(ring);
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            t.Frames(1);
+            foreach (var part in ring.platformParts)
+            {
+                Assert.True(part.Transform.Position.Y <= height + 1e-3f, $"a shard rose to {part.Transform.Position.Y} over its ring at {height}");
+                Assert.True(part.Transform.LocalScale.X <= Platform.ShardScale + 1e-4f);
+                lowest = MathF.Min(lowest, part.Transform.Position.Y);
+            }
+        }
+        Assert.True(lowest < height - Platform.ShardFall * 0.5f, $"the shards only fell to {lowest}");
+    }
+
+    [Fact]
     public void A_reused_ring_has_every_part_back_in_place_with_colliders_on_before_its_new_colours()
     {
         var rings = Plain(25);
@@ -98,6 +148,7 @@ public sealed class StackTowerTests
         for (var k = 0; k < first.platformParts.Length; k++)
         {
             Assert.Equal(first.defaultPositions[k], first.platformParts[k].Transform.LocalPosition);
+            Assert.Equal(Vector3.One, first.platformParts[k].Transform.LocalScale);
             Assert.True(first.platformColliders[k]!.Enabled);
         }
         Assert.Equal(Platform.ObstacleTag, first.platformParts[0].Tag);

@@ -55,28 +55,57 @@ public sealed class SynthBuffer
         }
         else
         {
-            var tracks = new float[parts][];
+            // Each part's track covers only the samples its tones reach (a part is a run of
+            // neighbouring notes, a short stretch of a long loop), so a loop made of many parts
+            // does not hold a full-length track per part while it is made. Where no part reaches,
+            // nothing is added, so the sums are the same as over full tracks.
+            var tracks = new (int Offset, float[] Samples)[parts];
             Parallel.For(0, parts, part =>
             {
-                var track = new float[_samples.Length];
                 var end = Math.Min(_pending.Count, (part + 1) * TonesPerPart);
+                var (from, to) = Reach(part * TonesPerPart, end);
+                var track = new float[to - from];
                 for (var i = part * TonesPerPart; i < end; i++)
-                    RenderTone(track, _pending[i].Tone, _pending[i].At);
-                tracks[part] = track;
+                    RenderTone(track, _pending[i].Tone, _pending[i].At, from);
+                tracks[part] = (from, track);
             });
-            foreach (var track in tracks)
+            foreach (var (offset, track) in tracks)
             {
+                var into = _samples.AsSpan(offset, track.Length);
                 for (var i = 0; i < track.Length; i++)
-                    _samples[i] += track[i];
+                    into[i] += track[i];
             }
         }
         _pending.Clear();
     }
 
-    private void RenderTone(float[] samples, SynthTone tone, float at)
+    /// <summary>
+    /// The samples the tones <paramref name="first"/> to <paramref name="end"/> write: from the first
+    /// one's start to the last one's end, or the whole track where a tone starts before it, rings past
+    /// it, or wraps round a loop.
+    /// </summary>
+    private (int From, int To) Reach(int first, int end)
+    {
+        var n = _samples.Length;
+        int from = n, to = 0;
+        for (var i = first; i < end; i++)
+        {
+            var (tone, at) = _pending[i];
+            var start = (int)MathF.Round(at * SampleRate);
+            var stop = (long)start + (int)MathF.Ceiling(tone.TotalLength * SampleRate);
+            if (start < 0 || stop > n)
+                return (0, n);
+            from = Math.Min(from, start);
+            to = (int)Math.Max(to, stop);
+        }
+        return from < to ? (from, to) : (0, 0);
+    }
+
+    /// <summary>Adds one tone into <paramref name="samples"/>, which hold the track from sample <paramref name="offset"/> on.</summary>
+    private void RenderTone(float[] samples, SynthTone tone, float at, int offset = 0)
     {
         var rate = SampleRate;
-        var start = (int)MathF.Round(at * rate);
+        var start = (int)MathF.Round(at * rate) - offset;
         var total = (int)MathF.Ceiling(tone.TotalLength * rate);
         var n = samples.Length;
         var dt = 1f / rate;

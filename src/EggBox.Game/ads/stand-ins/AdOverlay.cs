@@ -4,6 +4,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Ads;
 
@@ -16,6 +17,9 @@ public sealed class AdOverlay : Component, IAdDisplay
 {
     public const int SortingOrder = 5000;
 
+    /// <summary>Height of the bottom banner strip on the 1080 x 1920 reference canvas.</summary>
+    public const float BannerHeight = 150f;
+
     private static readonly Color Backdrop = new(0.08f, 0.06f, 0.12f, 0.92f);
     private static readonly Color CardColor = Color.Hex("#FFF6E8");
     private static readonly Color Ink = Color.Hex("#4A3426");
@@ -26,13 +30,13 @@ public sealed class AdOverlay : Component, IAdDisplay
     // each names the scenes it is about, and a scene is never shown an ad for itself.
     private static readonly (string Title, string Line, string Banner, string Colour, int SceneA, int SceneB)[] HouseAds =
     {
-        ("Spiral Fall", "Turn the tower and drop your best egg through the gaps!", "Spiral Fall: drop your best egg through the turning tower!", "#6FCF97",
+        ("ads.card.helix", "ads.card.helix_line", "ads.banner.helix", "#6FCF97",
             Hub.Meta.GameBoxPanel.HelixBuildIndex, Hub.Meta.GameBoxPanel.HelixBuildIndex),
-        ("Ring Smash", "Hold to smash through the rings. Mind the black ones!", "Ring Smash: hold to crash down through the rings!", "#56CCF2",
+        ("ads.card.stack", "ads.card.stack_line", "ads.banner.stack", "#56CCF2",
             Hub.Meta.GameBoxPanel.StackBuildIndex, Hub.Meta.GameBoxPanel.StackGameBuildIndex),
-        ("Tower Hop", "Hop up the tower and grab every diamond.", "Tower Hop: bounce your egg up the turning tower!", "#BB6BD9",
+        ("ads.card.towerhop", "ads.card.towerhop_line", "ads.banner.towerhop", "#BB6BD9",
             Hub.Meta.GameBoxPanel.TowerHopBuildIndex, Hub.Meta.GameBoxPanel.TowerHopBuildIndex),
-        ("Golden Eggs", "Merge two equal eggs to hatch a rarer one.", "Golden Eggs: merge two equal eggs to hatch a rarer one!", "#F2C94C",
+        ("ads.card.golden", "ads.card.golden_line", "ads.banner.golden", "#F2C94C",
             Hub.Meta.GameBoxPanel.HubBuildIndex, Hub.Meta.GameBoxPanel.HubBuildIndex),
     };
 
@@ -83,7 +87,7 @@ public sealed class AdOverlay : Component, IAdDisplay
 
         var badge = UIObjects.CreateRect(card.Owner, "AdBadge", new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(140f, 64f));
         UIObjects.AddImage(badge, BadgeColor, Sprite.RoundedRectangle(24f), raycastTarget: false);
-        UIObjects.AddText(UIObjects.CreateStretched(badge.Owner, "Label"), "AD", 40f, Ink, FontFace.Bold);
+        Say(UIObjects.AddText(UIObjects.CreateStretched(badge.Owner, "Label"), "", 40f, Ink, FontFace.Bold), "ads.mark");
 
         _network = UIObjects.AddText(UIObjects.CreateRect(card.Owner, "AdNetwork", new Vector2(1f, 1f), new Vector2(-230f, -70f), new Vector2(380f, 60f)),
             "", 32f, Ink * new Color(1f, 1f, 1f, 0.6f), FontFace.Regular, UIAlignment.MiddleRight);
@@ -103,20 +107,21 @@ public sealed class AdOverlay : Component, IAdDisplay
         _countdown = UIObjects.AddText(UIObjects.CreateRect(card.Owner, "AdCountdown", UIObjects.Bottom, new Vector2(0f, 250f), new Vector2(800f, 70f)),
             "", 40f, Ink * new Color(1f, 1f, 1f, 0.7f));
 
-        _close = UIObjects.CreateButton(card.Owner, "AdClose", "Close", Accent, UIObjects.Bottom, new Vector2(0f, 130f), new Vector2(520f, 130f), OnCloseClicked);
+        _close = UIObjects.CreateButton(card.Owner, "AdClose", "", Accent, UIObjects.Bottom, new Vector2(0f, 130f), new Vector2(520f, 130f), OnCloseClicked);
         _closeLabel = _close.Owner.Find("Label")!.GetComponent<Text>()!;
         _fullScreen.SetActive(false);
     }
 
     private void BuildBanner()
     {
-        var banner = UIObjects.CreateRect(Owner, "AdBanner", UIObjects.Bottom, new Vector2(0f, 75f), new Vector2(1080f, 150f));
+        var banner = UIObjects.CreateRect(Owner, "AdBanner", UIObjects.Bottom, new Vector2(0f, BannerHeight / 2f), new Vector2(1080f, BannerHeight));
         UIObjects.AddImage(banner, Color.Hex("#202020"));
         var chip = UIObjects.CreateRect(banner.Owner, "AdBadge", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 56f));
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
-        UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "AD", 32f, Ink, FontFace.Bold);
+        Say(UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "", 32f, Ink, FontFace.Bold), "ads.mark");
         _bannerText = UIObjects.AddText(UIObjects.CreateRect(banner.Owner, "AdBannerText", UIObjects.Center, new Vector2(60f, 0f), new Vector2(840f, 120f)),
-            HouseAds[0].Banner, 40f, Color.White);
+            "", 40f, Color.White);
+        Say(_bannerText, HouseAds[0].Banner);
         _banner = banner.Owner;
         _banner.SetActive(false);
     }
@@ -127,11 +132,11 @@ public sealed class AdOverlay : Component, IAdDisplay
         UIObjects.AddImage(rect, Color.Hex("#2D2A40"), Sprite.RoundedRectangle(36f, border: 6f));
         var chip = UIObjects.CreateRect(rect.Owner, "AdBadge", new Vector2(0f, 1f), new Vector2(90f, -50f), new Vector2(110f, 56f));
         UIObjects.AddImage(chip, BadgeColor, Sprite.RoundedRectangle(18f), raycastTarget: false);
-        UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "AD", 32f, Ink, FontFace.Bold);
-        UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdTitle", UIObjects.Center, new Vector2(0f, 70f), new Vector2(800f, 110f)),
-            "Ring Smash", 76f, Color.White, FontFace.Bold);
-        UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdLine", UIObjects.Center, new Vector2(0f, -50f), new Vector2(780f, 140f)),
-            "Hold to smash through the rings and beat your best score.", 42f, Color.White);
+        Say(UIObjects.AddText(UIObjects.CreateStretched(chip.Owner, "Label"), "", 32f, Ink, FontFace.Bold), "ads.mark");
+        Say(UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdTitle", UIObjects.Center, new Vector2(0f, 70f), new Vector2(800f, 110f)),
+            "", 76f, Color.White, FontFace.Bold), "ads.card.stack");
+        Say(UIObjects.AddText(UIObjects.CreateRect(rect.Owner, "AdLine", UIObjects.Center, new Vector2(0f, -50f), new Vector2(780f, 140f)),
+            "", 42f, Color.White), "ads.mrec_line");
         _rectangle = rect.Owner;
         _rectangle.SetActive(false);
     }
@@ -142,16 +147,20 @@ public sealed class AdOverlay : Component, IAdDisplay
         UIObjects.AddImage(root, Backdrop);
         var card = UIObjects.CreateRect(root.Owner, "ConsentCard", UIObjects.Center, Vector2.Zero, new Vector2(900f, 900f));
         UIObjects.AddImage(card, CardColor, Sprite.RoundedRectangle(60f, border: 8f));
-        UIObjects.AddText(UIObjects.CreateRect(card.Owner, "ConsentTitle", UIObjects.Top, new Vector2(0f, -120f), new Vector2(800f, 110f)),
-            "Ads and your data", 72f, Ink, FontFace.Bold);
-        UIObjects.AddText(UIObjects.CreateRect(card.Owner, "ConsentText", UIObjects.Center, new Vector2(0f, 60f), new Vector2(780f, 360f)),
-            "EggBox shows ads to stay free. May the ad networks use data about this device to choose ads that suit you? You can play either way.",
-            42f, Ink);
-        UIObjects.CreateButton(card.Owner, "ConsentAllow", "Allow", Color.Hex("#27AE60"), UIObjects.Bottom, new Vector2(-200f, 130f), new Vector2(340f, 130f), () => AnswerConsent(true));
-        UIObjects.CreateButton(card.Owner, "ConsentRefuse", "Don't allow", Color.Hex("#9B8B7E"), UIObjects.Bottom, new Vector2(200f, 130f), new Vector2(340f, 130f), () => AnswerConsent(false));
+        Say(UIObjects.AddText(UIObjects.CreateRect(card.Owner, "ConsentTitle", UIObjects.Top, new Vector2(0f, -120f), new Vector2(800f, 110f)),
+            "", 72f, Ink, FontFace.Bold), "ads.consent.title");
+        Say(UIObjects.AddText(UIObjects.CreateRect(card.Owner, "ConsentText", UIObjects.Center, new Vector2(0f, 60f), new Vector2(780f, 360f)),
+            "", 42f, Ink), "ads.consent.line");
+        SayOn(UIObjects.CreateButton(card.Owner, "ConsentAllow", "", Color.Hex("#27AE60"), UIObjects.Bottom, new Vector2(-200f, 130f), new Vector2(340f, 130f), () => AnswerConsent(true)), "ads.consent.allow");
+        SayOn(UIObjects.CreateButton(card.Owner, "ConsentRefuse", "", Color.Hex("#9B8B7E"), UIObjects.Bottom, new Vector2(200f, 130f), new Vector2(340f, 130f), () => AnswerConsent(false)), "ads.consent.refuse");
         _consent = root.Owner;
         _consent.SetActive(false);
     }
+
+    /// <summary>A fixed text of the overlay, in the player's language and following a change of it.</summary>
+    private static void Say(Text label, string key) => LocalizedText.On(label, key);
+
+    private static void SayOn(Button button, string key) => Say(button.Owner.Find("Label")!.GetComponent<Text>()!, key);
 
     public bool ShowsFullScreenAd => _current != null;
 
@@ -162,14 +171,14 @@ public sealed class AdOverlay : Component, IAdDisplay
         _current = request;
         _remaining = request.DurationSeconds;
         var ad = HouseAds[NextHouseAd()];
-        _title.Value = ad.Title;
-        _line.Value = ad.Line;
+        _title.Value = GameText.Get(ad.Title);
+        _line.Value = GameText.Get(ad.Line);
         _artwork.Color = Color.Hex(ad.Colour);
         _network.Value = request.Format switch
         {
-            AdFormat.Rewarded => "Rewarded video · " + request.Network,
-            AdFormat.AppOpen => "Welcome ad · " + request.Network,
-            _ => "Ad · " + request.Network,
+            AdFormat.Rewarded => GameText.Get("ads.kind.rewarded", GameText.GetOr("ads.network." + request.Network, request.Network)),
+            AdFormat.AppOpen => GameText.Get("ads.kind.app_open", GameText.GetOr("ads.network." + request.Network, request.Network)),
+            _ => GameText.Get("ads.kind.plain", GameText.GetOr("ads.network." + request.Network, request.Network)),
         };
         _fullScreen.SetActive(true);
         _fullScreen.SetAsLastSibling();
@@ -193,16 +202,16 @@ public sealed class AdOverlay : Component, IAdDisplay
         var rewarded = _current.Format == AdFormat.Rewarded;
         if (_remaining > 0f)
         {
-            _countdown.Value = rewarded ? $"Reward in {seconds} s" : $"You can close this in {seconds} s";
+            _countdown.Value = GameText.Get(rewarded ? "ads.countdown.reward" : "ads.countdown.close", seconds.ToString(CultureInfo.InvariantCulture));
             // A rewarded video can be left early (no reward); other ads wait for their countdown.
             _close.Owner.SetActive(rewarded);
-            _closeLabel.Value = "Close without reward";
+            _closeLabel.Value = GameText.Get("ads.close_no_reward");
         }
         else
         {
-            _countdown.Value = rewarded ? "Reward earned!" : "Thanks for watching";
+            _countdown.Value = GameText.Get(rewarded ? "ads.reward_earned" : "ads.thanks");
             _close.Owner.SetActive(true);
-            _closeLabel.Value = rewarded ? "Collect reward" : "Close";
+            _closeLabel.Value = GameText.Get(rewarded ? "ads.collect" : "ads.close");
         }
     }
 
@@ -221,7 +230,7 @@ public sealed class AdOverlay : Component, IAdDisplay
     public void SetBannerVisible(bool visible)
     {
         if (visible && !_banner.ActiveSelf)
-            _bannerText.Value = HouseAds[NextHouseAd()].Banner;
+            Say(_bannerText, HouseAds[NextHouseAd()].Banner);
         _banner.SetActive(visible);
     }
 

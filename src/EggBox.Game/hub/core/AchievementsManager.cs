@@ -121,7 +121,7 @@ public sealed class AchievementsManager : Component
             tier.isREPORTED = true;
             var gui = GUIManager.Instance;
             gui?.OpenScreenExplicitly(ScreenName.AchievementUnlocked);
-            gui?.CURRENTPANEL?.GetComponent<Script_AchievementUnlocked>()?.SetAchivementName(tier.NAME);
+            gui?.CURRENTPANEL?.GetComponent<Script_AchievementUnlocked>()?.SetAchivementName(tier.ShownName);
         }
         return count;
     }
@@ -202,7 +202,7 @@ public sealed class AchievementsManager : Component
             ShowButtonParts(button, hideMiddle: true);
             achievementSetComplete?.ApplyTo(button.GetComponent<Image>());
             if (button.ChildCount > 2)
-                SetLabel(button.GetChild(2), "DONE");
+                SetLabel(button.GetChild(2), GameText.Get("hub.goals.done"));
             if (button.GetComponent<Button>() is { } b)
             {
                 b.OnClick.RemoveAllListeners();
@@ -262,8 +262,8 @@ public sealed class AchievementsManager : Component
 
     private void Describe(Achievement tier, SceneObject card)
     {
-        SetText(card, "Text_AchievementName", tier.NAME);
-        SetText(card, "Text_AchivementDescription", tier.DESCRIPTION);
+        SetText(card, "Text_AchievementName", tier.ShownName);
+        SetText(card, "Text_AchivementDescription", tier.ShownDescription);
         SetProgress(tier, card);
     }
 

@@ -7,6 +7,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -24,9 +25,9 @@ public sealed class Box : Component, IGridItem
     /// <summary>Showings of the content dialogue that still offer an upgrade.</summary>
     public const int MaxUpgradeShowings = 4;
 
-    public const string MysteryTitle = "MYSTRY BOX";
-    public const string GiftTitle = "GIFT BOX";
-    public const string UpgradeMessage = "WATCH AN ADD TO UPGRADE IT";
+    public const string MysteryTitle = "hub.box.mystery";
+    public const string GiftTitle = "hub.box.gift";
+    public const string UpgradeMessage = "hub.box.upgrade_message";
 
     private const float WobblePause = 2.5f;
     private const float AutoOpenMin = 3f;
@@ -172,12 +173,12 @@ public sealed class Box : Component, IGridItem
     private void ShowContent(int unitID, bool mystery)
     {
         var count = mystery ? ++mystryBoxDLGCount : ++giftBoxDLGCount;
-        var title = mystery ? MysteryTitle : GiftTitle;
+        var title = GameText.Get(mystery ? MysteryTitle : GiftTitle);
         var panel = Panel();
         if (unitID < HighestItemInStore && count <= MaxUpgradeShowings)
         {
             var offered = unitID;
-            panel?.ShowGift(title, offered, UpgradeMessage, () => Upgrade(offered, mystery), () => Take(offered));
+            panel?.ShowGift(title, offered, GameText.Get(UpgradeMessage), () => Upgrade(offered, mystery), () => Take(offered));
             return;
         }
         if (count > MaxUpgradeShowings)
@@ -191,7 +192,7 @@ public sealed class Box : Component, IGridItem
         if (AdsControl.Instance is not { } ads || !ads.GetRewardAvailable())
         {
             GUIManager.Instance?.OpenScreenExplicitly(ScreenName.MessagePanel);
-            GUIManager.Instance?.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage("VIDEO NOT AVAILABLE", "TRY AGAIN LATER !", "", null, null, false);
+            GUIManager.Instance?.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get(RewardedVideo.NotAvailableTitle), GameText.Get(RewardedVideo.NotAvailableMessage), "", null, null, false);
             FireEventBaseManager.Instance?.LogScreen(mystery ? "VideoNotAvailableMysteryBoxUpgrade" : "VideoNotAvailableGiftBoxUpgrade");
             return;
         }

@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Engine.UI;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -28,8 +29,11 @@ public sealed class BoxManager : Component
 
     /// <summary>The boxes earned by a video while the grid was full, in order: -1 a gift box, else the egg of a video box.</summary>
     public const string KeptRewardsKey = "keptRewardBoxes";
-    public const string KeptTitle = "REWARD KEPT";
-    public const string KeptMessage = "No free slot right now: your box lands as soon as one is free.";
+    public const string KeptTitle = "hub.box.kept_title";
+
+    /// <summary>The automatic merging's countdown on the main screen, "AUTO XXX".</summary>
+    public const string AutoTimerText = "hub.auto.timer";
+    public const string KeptMessage = "hub.box.kept_message";
     private const int GiftMark = -1;
 
     private readonly List<int> _kept = new();
@@ -291,7 +295,7 @@ public sealed class BoxManager : Component
         if (GUIManager.Instance is { } gui)
         {
             gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-            gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(KeptTitle, KeptMessage, "", null, null, false);
+            gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get(KeptTitle), GameText.Get(KeptMessage), "", null, null, false);
         }
         return null;
     }
@@ -404,10 +408,17 @@ public sealed class BoxManager : Component
             if (autoMergeTime != null)
             {
                 // Written every frame, in place: the label changes only when the second does.
-                Span<char> chars = stackalloc char[CurrencyShortHand.MaxLength + 5];
-                "AUTO ".CopyTo(chars);
-                var n = 5 + CurrencyShortHand.WriteTime(Math.Max(0f, provider.audoMergeSecond), chars[5..]);
-                autoMergeTime.SetChars(chars[..n]);
+                // The words around the time come from the player's language ("AUTO XXX").
+                var template = GameText.Get(AutoTimerText).AsSpan();
+                var at = template.IndexOf("XXX", StringComparison.Ordinal);
+                if (at < 0 || template.Length > 64)
+                    at = template.Length;
+                Span<char> chars = stackalloc char[CurrencyShortHand.MaxLength + 64];
+                template[..at].CopyTo(chars);
+                var n = at + CurrencyShortHand.WriteTime(Math.Max(0f, provider.audoMergeSecond), chars[at..]);
+                var rest = at + 3 <= template.Length ? template[(at + 3)..] : ReadOnlySpan<char>.Empty;
+                rest.CopyTo(chars[n..]);
+                autoMergeTime.SetChars(chars[..(n + rest.Length)]);
             }
         }
         else if (display is { ActiveSelf: true })

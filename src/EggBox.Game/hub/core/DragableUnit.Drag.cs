@@ -8,6 +8,7 @@ using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -37,9 +38,9 @@ public sealed partial class DragableUnit
     /// <summary>Without a video to offer, the challenge alert comes instead from this level index on.</summary>
     public const int ChallengeAlertMinLevelIndex = 7;
 
-    public const string AutoMergeTitle = "AUTOMATIC MERGE ";
-    public const string AutoMergeMessage = "watching video to activate automatic merge?";
-    public const string AutoMergeButton = "GET";
+    public const string AutoMergeTitle = "hub.automerge.title";
+    public const string AutoMergeMessage = "hub.automerge.message";
+    public const string AutoMergeButton = "hub.automerge.button";
     public const string AutoMergeVideoEvent = "VideoAutoMergeActivae";
     public const string MergeShineName = "MergeShine";
 
@@ -341,7 +342,7 @@ public sealed partial class DragableUnit
         if (ads != null && ads.GetRewardAvailable() && gui != null)
         {
             gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-            gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(AutoMergeTitle, AutoMergeMessage, AutoMergeButton, () =>
+            gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get(AutoMergeTitle), GameText.Get(AutoMergeMessage), GameText.Get(AutoMergeButton), () =>
             {
                 GUIManager.Instance?.Back();
                 AdsControl.Instance?.PlayDelegateRewardVideo(rewarded =>

@@ -5,6 +5,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 
 namespace Vantor.UI;
 
@@ -254,7 +255,7 @@ public sealed class GUIManager : Component
         OpenScreenExplicitly(ScreenName.MessagePanel);
         if (CURRENTPANEL?.GetComponent<MessagePanel>() is not { } panel)
             return;
-        panel.ShowMessage("Reset Game ", "Reset slot data and keep exp level?", "Reset", ConfirmReset, CancelReset, false);
+        panel.ShowMessage(GameText.Get("hub.reset.title"), GameText.Get("hub.reset.message"), GameText.Get("hub.reset.button"), ConfirmReset, CancelReset, false);
         // A reset throws the grid away: Enter keeps it.
         panel.focusOnCancel = true;
     }

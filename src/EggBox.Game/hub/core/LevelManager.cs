@@ -7,6 +7,7 @@ using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -21,9 +22,9 @@ public sealed class LevelManager : Component
 {
     public const string AutoFillTutorialKey = "AutoFillTutorialShown";
     public const string RateGameKey = "RateGame";
-    public const string LevelUpTitle = "LEVEL UP";
-    public const string LevelUpMessage = "Congratulations on reaching level {0}, more space has been unlocked";
-    public const string MaxText = "MAX";
+    public const string LevelUpTitle = "hub.levelup.msg_title";
+    public const string LevelUpMessage = "hub.levelup.message";
+    public const string MaxText = "hub.level.max";
 
     /// <summary>The level number whose full bar reads "MAX", as well as the last level of the table.</summary>
     public const int MaxShownLevelNo = 35;
@@ -166,8 +167,8 @@ public sealed class LevelManager : Component
             if (gui != null)
             {
                 gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-                var message = string.Format(CultureInfo.InvariantCulture, LevelUpMessage, currentLevelIndex);
-                gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(LevelUpTitle, message, "", ConfirmLevelUp, null, true);
+                var message = GameText.Get(LevelUpMessage).Replace("{0}", currentLevelIndex.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get(LevelUpTitle), message, "", ConfirmLevelUp, null, true);
             }
         }
 
@@ -191,7 +192,7 @@ public sealed class LevelManager : Component
         if (levelVal_Text != null)
         {
             var full = value >= need && (currentLevel.levelNo == MaxShownLevelNo || LastLevel);
-            var text = full ? MaxText : value.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
+            var text = full ? GameText.Get(MaxText) : value.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
             if (text != _shownValue)
                 levelVal_Text.Value = _shownValue = text;
         }

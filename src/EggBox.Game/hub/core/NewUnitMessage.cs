@@ -2,6 +2,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 
 namespace Vantor.UI;
 
@@ -31,7 +32,7 @@ public sealed class NewUnitMessage : Component
         if (!shown && unit_Image != null)
             unit_Image.Texture = EggIcon.For(unit);
         if (unitName_Text != null)
-            unitName_Text.Value = unit.name;
+            unitName_Text.Value = unit.ShownName;
 
         FireEventBaseManager.Instance?.LogItemLevelUp(index + 1);
 

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using EggBox.Engine.Core;
 using EggBox.Engine.Routines;
 using EggBox.Engine.Storage;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -15,8 +16,8 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 public sealed class SaveNotice : Component
 {
-    public const string KeptAsideTitle = "SAVE KEPT ASIDE";
-    public const string CannotSaveTitle = "CANNOT SAVE";
+    public const string KeptAsideTitle = "hub.save.kept_title";
+    public const string CannotSaveTitle = "hub.save.cannot_title";
 
     /// <summary>Seconds after the hub starts before the first look, so the hub has settled.</summary>
     public const float FirstLookDelay = 1f;
@@ -30,16 +31,16 @@ public sealed class SaveNotice : Component
     /// <summary>At the first frame: starts looking for trouble once a second.</summary>
     protected override void OnFirstFrame() => StartRoutine(Watch());
 
-    /// <summary>The message still owed to the player, or null: the title and the text.</summary>
+    /// <summary>The message still owed to the player, or null: the title's key and the text.</summary>
     public static (string Title, string Message)? Pending(PreferenceStore prefs)
     {
         var shown = Shown.GetValue(prefs, _ => new HashSet<string>(StringComparer.Ordinal));
         if (prefs.KeptAsideFile is { } kept && !shown.Contains(KeptAsideTitle))
         {
-            return (KeptAsideTitle, $"Your save could not be read, so the game started fresh. The old file is kept as {Path.GetFileName(kept)} in the game's folder.");
+            return (KeptAsideTitle, GameText.Get("hub.save.kept_line", Path.GetFileName(kept)));
         }
         if ((prefs.NotSavingReason != null || prefs.LastFlushFailed) && !shown.Contains(CannotSaveTitle))
-            return (CannotSaveTitle, "The game cannot save in its folder. You can play on, but progress from now on is lost when the game closes.");
+            return (CannotSaveTitle, GameText.Get("hub.save.cannot_line"));
         return null;
     }
 
@@ -57,7 +58,7 @@ public sealed class SaveNotice : Component
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
         if (gui.CURRENTPANEL?.GetComponent<MessagePanel>() is not { } panel)
             return false;
-        panel.ShowMessage(notice.Title, notice.Message, "", null, null, false);
+        panel.ShowMessage(GameText.Get(notice.Title), notice.Message, "", null, null, false);
         Shown.GetValue(Prefs, _ => new HashSet<string>(StringComparer.Ordinal)).Add(notice.Title);
         Log.Info($"[SaveNotice] told the player: {notice.Title}");
         return true;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Hub.Core;
 
@@ -13,6 +14,12 @@ public sealed class Unit
     private const float PriceGrowthDenominator = 4500f;
 
     public string name = "";
+
+    /// <summary>The egg's name as the player reads it, in their language (the table's "egg.ID.name"; the catalogue's name otherwise).</summary>
+    public string ShownName => GameText.GetOr(NameKey, name);
+
+    /// <summary>The key of the egg's name in the text table.</summary>
+    public string NameKey => "egg." + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".name";
     public int id = 1;
     public UnitStatus _status;
     public float rewardMoney = 1f;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -9,9 +11,9 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 public sealed partial class UnitManager
 {
-    public const string ChallengeTitle = "REARD GO";
-    public const string ChallengeMessage = "Challenge Time! Pass stage ";
-    public const string ChallengeButton = "PLAY";
+    public const string ChallengeTitle = "hub.challenge.title";
+    public const string ChallengeMessage = "hub.challenge.message";
+    public const string ChallengeButton = "hub.challenge.button";
 
     /// <summary>A mini-game below this stage is offered before the others.</summary>
     public const int EarlyStageLimit = 30;
@@ -37,7 +39,7 @@ public sealed partial class UnitManager
             return;
         var alert = new ChallengeAlert(index, DecideWhichModeScreenLoaded());
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(ChallengeTitle, ChallengeMessage + 2 * index, ChallengeButton, alert.Confirm, alert.Cancel, false);
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get(ChallengeTitle), GameText.Get(ChallengeMessage, (2 * index).ToString(CultureInfo.InvariantCulture)), GameText.Get(ChallengeButton), alert.Confirm, alert.Cancel, false);
     }
 
     /// <summary>Whether the mini-game the challenge would offer is still at or below stage 2·<paramref name="index"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Hub.Meta;
 
@@ -23,6 +24,12 @@ public sealed class Achievement
 
     /// <summary>The save the flags are read from and written to.</summary>
     public PreferenceStore? store;
+
+    /// <summary>The name as the player reads it, in their language (the table's "achievement.ASSET.name").</summary>
+    public string ShownName => GameText.GetOr("achievement." + name + ".name", NAME);
+
+    /// <summary>The description as the player reads it, in their language.</summary>
+    public string ShownDescription => GameText.GetOr("achievement." + name + ".line", DESCRIPTION);
 
     public string AchievedKey => "isAchievement" + name + "Achieved";
     public string ReportedKey => "isAchievement" + name + "Reported";

@@ -5,6 +5,7 @@ using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -29,9 +30,9 @@ public sealed class Coin2XManager : Component
 
     public const double HoursPerVideo = 2;
 
-    public const string WelcomeBackPrefix = "YOU EARNED : ";
-    public const string DoubledTitle = "DOUBLED";
-    public const string DoubledPrefix = "Ammount Earned : ";
+    public const string WelcomeBackText = "hub.back.earned";
+    public const string DoubledTitle = "hub.doubler.doubled";
+    public const string DoubledText = "hub.doubler.earned";
 
     private const float OfflineFillDelay = 0.25f;
     private const float PayoutDelay = 0.05f;
@@ -307,7 +308,7 @@ public sealed class Coin2XManager : Component
                 if (Data is { } data)
                     data.playerCoins += 2 * amount;
                 GUIManager.Instance?.BackIfOnTop(ScreenName.WelcomeBack);
-                RewardedVideo.ShowMessage(DoubledTitle, DoubledPrefix + CurrencyShortHand.ToShortHandString(2 * amount));
+                RewardedVideo.ShowMessage(GameText.Get(DoubledTitle), GameText.Get(DoubledText, CurrencyShortHand.ToShortHandString(2 * amount)));
             });
         }
     }

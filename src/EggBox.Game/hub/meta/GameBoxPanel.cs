@@ -1,3 +1,4 @@
+using System.Globalization;
 using EggBox.Engine.Core;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
@@ -74,9 +75,12 @@ public sealed class GameBoxPanel : Component
     /// <summary>The size passed with each egg picture; the widgets keep their own size.</summary>
     private const int PictureSize = 400;
 
-    public const string UpgradeTitle = "UPGRADE NOW";
-    public const string UpgradeMessage = "Get EXP to complete player level ";
-    public const string UpgradeButton = "LET'S GO";
+    /// <summary>"Stage XXX" under each game of the box.</summary>
+    public const string StageKey = "hub.gamebox.stage";
+
+    public const string UpgradeTitle = "hub.gamebox.upgrade_title";
+    public const string UpgradeMessage = "hub.gamebox.upgrade_message";
+    public const string UpgradeButton = "hub.gamebox.upgrade_button";
 
     // Both buttons of the level-required message only close it; one action serves every message.
     private static readonly MessagePanel.ConfirmationActions CloseMessage = () => GUIManager.Instance?.Back();
@@ -163,7 +167,7 @@ public sealed class GameBoxPanel : Component
         if (GUIManager.Instance is not { } gui)
             return;
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(UpgradeTitle, UpgradeMessage + level, UpgradeButton, CloseMessage, CloseMessage, false);
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get(UpgradeTitle), GameText.Get(UpgradeMessage, level.ToString(CultureInfo.InvariantCulture)), GameText.Get(UpgradeButton), CloseMessage, CloseMessage, false);
     }
 
     /// <summary>
@@ -207,7 +211,7 @@ public sealed class GameBoxPanel : Component
     /// tower-hop and stack store the stages won (their next stage is one more), helix's value
     /// already counts the stage to play.
     /// </summary>
-    private void FillStages()
+    internal void FillStages()
     {
         SetStage(_ZINZANELVText, GetZinzaneStage() + 1);
         SetStage(_TOKTOKARLvText, GetStackStage() + 1);
@@ -217,7 +221,7 @@ public sealed class GameBoxPanel : Component
     private static void SetStage(Text? label, int stage)
     {
         if (label != null)
-            label.Value = "Stage " + stage;
+            label.Value = GameText.Get(StageKey, stage.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowEggPictures()

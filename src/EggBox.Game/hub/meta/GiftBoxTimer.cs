@@ -4,6 +4,7 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -16,7 +17,7 @@ namespace EggBox.Game.Hub.Meta;
 public sealed class GiftBoxTimer : Component
 {
     public const string GiftBoxTimeKey = "giftboxTime";
-    public const string FreeText = "FREE";
+    public const string FreeText = "hub.common.free";
     public const int FirstLevelNo = 5;
 
     /// <summary>Hours between two free gifts.</summary>
@@ -92,7 +93,7 @@ public sealed class GiftBoxTimer : Component
             giftBoxButton.Interactable = true;
         if (giftAvailable)
         {
-            SetLabel(FreeText);
+            SetLabel(GameText.Get(FreeText));
             return;
         }
         remaingSeconds -= 1;
@@ -109,7 +110,7 @@ public sealed class GiftBoxTimer : Component
     public static void ShowLabel(Text label, double secondsLeft)
     {
         if (ShowsFree(secondsLeft))
-            label.SetChars(FreeText);
+            label.SetChars(GameText.Get(FreeText));
         else
             CurrencyShortHand.ShowCountdown(label, secondsLeft);
     }
@@ -119,7 +120,7 @@ public sealed class GiftBoxTimer : Component
     /// <summary>The label while a gift is not yet due: "FREE" for 9 s of every 15, the countdown for the other 6.</summary>
     public static string LabelFor(double secondsLeft)
     {
-        return ShowsFree(secondsLeft) ? FreeText : CurrencyShortHand.ToCountdownString(secondsLeft);
+        return ShowsFree(secondsLeft) ? GameText.Get(FreeText) : CurrencyShortHand.ToCountdownString(secondsLeft);
     }
 
     /// <summary>
@@ -131,7 +132,7 @@ public sealed class GiftBoxTimer : Component
         SFXManager.instance?.PlaySound(SoundEnum.ButtonTap);
         if (Grid is not { } grid || !grid.hasFreeSlot())
         {
-            RewardedVideo.ShowMessage("SORRY", "NOT ENOUGH LAND!");
+            RewardedVideo.ShowMessage(GameText.Get("hub.common.sorry"), GameText.Get("hub.common.no_land"));
             return;
         }
         if (giftAvailable)

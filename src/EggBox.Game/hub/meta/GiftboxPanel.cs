@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -124,7 +125,7 @@ public sealed class GiftboxPanel : Component
         {
             var unit = units[unitID];
             if (unitName_Text != null)
-                unitName_Text.Value = unit.name;
+                unitName_Text.Value = unit.ShownName;
             if (unit_Image != null)
                 unit_Image.Texture = EggIcon.For(unit);
         }

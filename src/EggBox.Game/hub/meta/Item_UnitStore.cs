@@ -3,6 +3,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -54,7 +55,7 @@ public sealed class Item_UnitStore : Component
                 Invoke(ShowPicture, Random.Range(PictureDelayMin, PictureDelayMax));
             item_ImageBG?.SetActive(true);
             default_Image?.SetActive(false);
-            SetText(itemName_Text, unit.name);
+            SetText(itemName_Text, unit.ShownName);
             locked_Button?.SetActive(false);
             SetText(price_Text, CurrencyShortHand.ToShortHandString(unit.price));
             price_Text?.Owner.Parent?.SetActive(true);
@@ -145,7 +146,7 @@ public sealed class Item_UnitStore : Component
             return;
         gui.Back();
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage("SORRY", "NOT ENOUGH LAND!", "", null, null, false);
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get("hub.common.sorry"), GameText.Get("hub.common.no_land"), "", null, null, false);
     }
 
     private void ShowPicture()

@@ -75,12 +75,12 @@ public sealed class LandFillManager : Component
         });
     }
 
-    private void Refresh()
+    internal void Refresh()
     {
         var count = TotalFills.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (fillsText != null)
             fillsText.Value = count;
         if (offerFillsText != null)
-            offerFillsText.Value = "You have " + count + (TotalFills == 1 ? " land fill" : " land fills");
+            offerFillsText.Value = GameText.Get(TotalFills == 1 ? "hub.fills.count_one" : "hub.fills.count_many", count);
     }
 }

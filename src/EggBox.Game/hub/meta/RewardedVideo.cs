@@ -1,4 +1,5 @@
 using EggBox.Game.Ads;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -10,15 +11,15 @@ namespace EggBox.Game.Hub.Meta;
 /// </summary>
 public static class RewardedVideo
 {
-    public const string NotAvailableTitle = "VIDEO NOT AVAILABLE";
-    public const string NotAvailableMessage = "TRY AGAIN LATER !";
+    public const string NotAvailableTitle = "hub.common.video_none";
+    public const string NotAvailableMessage = "hub.common.try_later";
 
     /// <summary>True when a video started; <paramref name="onReward"/> runs later, and only on a reward.</summary>
     public static bool Play(string notAvailableEvent, Action onReward)
     {
         if (AdsControl.Instance is not { } ads || !ads.GetRewardAvailable())
         {
-            ShowMessage(NotAvailableTitle, NotAvailableMessage);
+            ShowMessage(GameText.Get(NotAvailableTitle), GameText.Get(NotAvailableMessage));
             if (notAvailableEvent.Length > 0)
                 FireEventBaseManager.Instance?.LogScreen(notAvailableEvent);
             return false;

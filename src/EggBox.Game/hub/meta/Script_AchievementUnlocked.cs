@@ -5,6 +5,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -17,7 +18,7 @@ namespace EggBox.Game.Hub.Meta;
 /// </summary>
 public sealed class Script_AchievementUnlocked : Component
 {
-    private const string CountDownText = "watch video to relax {0}";
+    private const string CountDownText = "hub.break.countdown";
     private const float TipCloseSeconds = 4.5f;
     private const float BannerCloseSeconds = 3.8f;
     private const float EnterSeconds = 0.35f;
@@ -115,6 +116,6 @@ public sealed class Script_AchievementUnlocked : Component
     private void WriteCountDown()
     {
         if (text_label_achievementName != null)
-            text_label_achievementName.Value = string.Format(CultureInfo.InvariantCulture, CountDownText, COUNT_DOWN);
+            text_label_achievementName.Value = GameText.Get(CountDownText, COUNT_DOWN.ToString(CultureInfo.InvariantCulture));
     }
 }

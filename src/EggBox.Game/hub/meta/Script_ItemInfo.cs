@@ -2,13 +2,14 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Hub.Meta;
 
 /// <summary>The egg information card a long press shows: name, coins per payout, picture and store price.</summary>
 public sealed class Script_ItemInfo : Component
 {
-    public const string LockedText = "LOCKED";
+    public const string LockedText = "hub.common.locked";
     public const int PictureSize = 300;
 
     public Text? text_label_itemName;
@@ -34,7 +35,7 @@ public sealed class Script_ItemInfo : Component
     public void SetInformation(Unit p_unit, float p_posY)
     {
         if (text_label_itemName != null)
-            text_label_itemName.Value = p_unit.name;
+            text_label_itemName.Value = p_unit.ShownName;
         if (text_label_coinsPerSecond != null)
             text_label_coinsPerSecond.Value = CurrencyShortHand.ToShortHandString(p_unit.rewardCoins);
         if (image_item != null)
@@ -45,7 +46,7 @@ public sealed class Script_ItemInfo : Component
         if (text_label_storePrice != null)
         {
             var best = DataProvider.instance?.gameData.highestUnitUnlocked ?? 0;
-            text_label_storePrice.Value = p_unit.id > best - UnitStore.LockedBelowBest ? LockedText : CurrencyShortHand.ToShortHandString(p_unit.price);
+            text_label_storePrice.Value = p_unit.id > best - UnitStore.LockedBelowBest ? GameText.Get(LockedText) : CurrencyShortHand.ToShortHandString(p_unit.price);
         }
     }
 }

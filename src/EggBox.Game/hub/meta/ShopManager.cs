@@ -1,3 +1,4 @@
+using System.Globalization;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
@@ -146,7 +147,7 @@ public sealed class ShopManager : Component
             var (videos, diamonds) = CrateTable[boxLevel];
             SetText(betterCrate_Price, diamonds.ToString());
             SetText(betterGratesVideoText, data.playerBetterGratesVideoCount + "/" + videos);
-            SetText(betterCrate_Disc, "Level " + (boxLevel + 1) + " --> " + (boxLevel + 2));
+            SetText(betterCrate_Disc, Levels(boxLevel + 1, boxLevel + 2));
         }
         else
         {
@@ -429,7 +430,7 @@ public sealed class ShopManager : Component
         if (gui == null)
             return;
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage("REMOVE ADS", "REMOVE ADDS PERMANENTLY ?", "REMOVE", () => GUIManager.Instance?.Back(), null, false);
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get("hub.shop.remove_title"), GameText.Get("hub.shop.remove_message"), GameText.Get("hub.shop.remove"), () => GUIManager.Instance?.Back(), null, false);
     }
 
     /// <summary>
@@ -442,7 +443,7 @@ public sealed class ShopManager : Component
         if (gui == null)
             return;
         gui.OpenScreenExplicitly(ScreenName.MessagePanel);
-        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(title, "No payment is taken in this build. Take " + what + " for free?", "TAKE IT", () =>
+        gui.CURRENTPANEL?.GetComponent<MessagePanel>()?.ShowMessage(GameText.Get(title), GameText.Get("hub.shop.no_payment", GameText.Get(what)), GameText.Get("hub.shop.take_it"), () =>
         {
             GUIManager.Instance?.Back();
             Log.Info($"[ShopManager] {what} granted without payment");
@@ -450,9 +451,9 @@ public sealed class ShopManager : Component
         }, () => GUIManager.Instance?.Back(), false);
     }
 
-    public void Button_BuyRemoveAds() => OfferWithoutPayment("REMOVE ADS", "the ad-free game", RemoveAdsPurchasedSuccessfully);
+    public void Button_BuyRemoveAds() => OfferWithoutPayment("hub.shop.remove_title", "hub.shop.ad_free", RemoveAdsPurchasedSuccessfully);
 
-    public void Button_BuyVip() => OfferWithoutPayment("VIP CLUB", "the VIP membership", VipMemberPackPurchasedSuccessfully);
+    public void Button_BuyVip() => OfferWithoutPayment("hub.shop.vip_title", "hub.shop.vip_membership", VipMemberPackPurchasedSuccessfully);
 
     /// <summary>When the egg store closes: after its first closing, now and then an interstitial.</summary>
     public void ShowInterstitialAd()
@@ -481,8 +482,7 @@ public sealed class ShopManager : Component
             starterPackButton?.SetActive(false);
             return;
         }
-        var box = data.currentBoxLevel;
-        SetText(boxLevel_SP, box < 2 ? "Level " + (box + 1) + " --> " + (box + 3) : "Level " + (box + 1) + " --> 5");
+        WriteStarterPackLevels();
         SetText(bonusCoin_SP, CurrencyShortHand.ToShortHandString(data.playerCoins * 3f));
         SetText(bonusCoin_MP, CurrencyShortHand.ToShortHandString(data.playerCoins * 6f));
         if (!firstTime_StarterPackSHOWN)
@@ -535,6 +535,19 @@ public sealed class ShopManager : Component
         else
             Prefs.DeleteKey(key);
     }
+
+    /// <summary>The starter pack's box levels, written again when the language changes.</summary>
+    internal void WriteStarterPackLevels()
+    {
+        if (Data is not { } data)
+            return;
+        var box = data.currentBoxLevel;
+        SetText(boxLevel_SP, Levels(box + 1, box < 2 ? box + 3 : 5));
+    }
+
+    /// <summary>"Level 1 --> 3": the box level now and after the upgrade, in the player's language.</summary>
+    private static string Levels(int from, int to) =>
+        GameText.Get("hub.shop.levels", from.ToString(CultureInfo.InvariantCulture), to.ToString(CultureInfo.InvariantCulture));
 
     private static void SetText(Text? text, string value)
     {

@@ -1,6 +1,7 @@
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -25,7 +26,7 @@ public sealed class WelcomeBackScreen : Component
     {
         earned = _earned;
         if (coinText != null)
-            coinText.Value = Coin2XManager.WelcomeBackPrefix + CurrencyShortHand.ToShortHandString(_earned);
+            coinText.Value = GameText.Get(Coin2XManager.WelcomeBackText, CurrencyShortHand.ToShortHandString(_earned));
         if (doubleCoinText != null)
             doubleCoinText.Value = CurrencyShortHand.ToShortHandString(2 * _earned);
         confirmedAction = _confirmedAction;

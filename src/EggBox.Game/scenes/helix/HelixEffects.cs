@@ -72,18 +72,19 @@ public static class HelixEffects
     }
 
     /// <summary>
-    /// Flames streaming up behind a ball on a smashing streak: big orange puffs that cool to red and
-    /// rise as they fade, left in the world so the fall draws a comet's tail, around a hot white-yellow
-    /// core that hugs the ball. The core is a child effect, so playing and stopping the trail takes it along.
+    /// A thin glowing streak behind a ball on a smashing streak: small hot sparks left in the world as
+    /// the ball falls, cooling from white-yellow to red as they fade, so the fall draws a narrow comet's
+    /// tail that leaves the ball and the pole in sight. The bright core is a child effect, so playing
+    /// and stopping the trail takes it along.
     /// </summary>
     private static ParticleEffect FireTrail(SceneObject obj)
     {
-        var flames = Flames(obj, 150f, new ValueRange(0.35f, 0.7f), new ValueRange(2.0f, 3.0f), Color.Hex("#FFB21E"), Color.Hex("#FF5A1F"), 0.6f);
+        var flames = Flames(obj, 160f, new ValueRange(0.25f, 0.45f), new ValueRange(0.45f, 0.75f), Color.Hex("#FFB21E"), Color.Hex("#FF5A1F"), 0.12f);
         flames.ColorOverLifetime = new ColorGradient(
             (0f, new Color(1f, 1f, 0.8f, 1f)),
-            (0.4f, new Color(1f, 0.6f, 0.3f, 0.9f)),
+            (0.4f, new Color(1f, 0.6f, 0.3f, 0.85f)),
             (1f, new Color(0.75f, 0.1f, 0.05f, 0f)));
-        var core = Flames(obj.CreateChild("FireCore"), 90f, new ValueRange(0.12f, 0.22f), new ValueRange(1.6f, 2.2f), Color.Hex("#FFFBE0"), Color.Hex("#FFE45C"), 0.25f);
+        var core = Flames(obj.CreateChild("FireCore"), 110f, new ValueRange(0.1f, 0.18f), new ValueRange(0.3f, 0.45f), Color.Hex("#FFFBE0"), Color.Hex("#FFE45C"), 0.05f);
         core.ColorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 1f)), (1f, new Color(1f, 0.8f, 0.4f, 0f)));
         return flames;
     }
@@ -99,13 +100,13 @@ public static class HelixEffects
         e.Space = SimulationSpace.World;
         e.Shape = ParticleShape.Sphere(spread);
         e.StartLifetime = lifetime;
-        e.StartSpeed = new ValueRange(0.2f, 1.4f);
+        e.StartSpeed = new ValueRange(0.05f, 0.4f);
         e.StartSize = size;
         e.StartRotation = new ValueRange(0f, 360f);
         e.RotationSpeed = new ValueRange(-200f, 200f);
         e.StartColorA = hot;
         e.StartColorB = cool;
-        e.Gravity = new Vector3(0f, 10f, 0f);
+        e.Gravity = new Vector3(0f, 2f, 0f);
         e.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
         return e;
     }

@@ -55,8 +55,14 @@ public static class HelixLayout
         ui.stageText.OutlineColor = Accent;
         stage.Owner.SetActive(false);
         var hell = CreateRect(game, "HellCounters", Top, new Vector2(0f, -230f), new Vector2(800f, 60f));
-        ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Accent, FontFace.Bold);
-        ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Ink, FontFace.Bold);
+        // The rings passed, labelled, beside the rings remaining: the label is a text of its own, so the
+        // count is written as a number each ring without making a string.
+        var passed = AddText(CreateRect(hell.Owner, "CurrentLabel", new Vector2(0.25f, 0.5f), new Vector2(-40f, 0f), new Vector2(280f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleRight);
+        passed.BestFit = true;
+        passed.Owner.AddComponent(new LocalizedText { textID = "HELL_PASSED" });
+        ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), new Vector2(178f, 0f), new Vector2(120f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleLeft);
+        // Light: the counters only show on a hell stage's dark red sky.
+        ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Color.White.WithAlpha(0.9f), FontFace.Bold);
         ui.hellCounters = hell.Owner;
         hell.Owner.SetActive(false);
         ball.scoreNowText = AddText(CreateRect(game, "ScoreNow", Bottom, new Vector2(480f, 40f), new Vector2(60f, 40f)), "", 20f, Ink.WithAlpha(0f));
@@ -65,7 +71,7 @@ public static class HelixLayout
         var staminaChip = CreateRect(game, "RunStamina", Center, new Vector2(-400f, 700f), new Vector2(180f, 84f));
         staminaChip.Owner.Tag = "spriteTargetPos";
         AddImage(staminaChip, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(42f), raycastTarget: false);
-        AddImage(CreateRect(staminaChip.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(60f, 60f)), Accent, Sprite.Circle(), raycastTarget: false);
+        AddImage(CreateRect(staminaChip.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(64f, 64f)), Color.White, HelixIcons.StaminaHeart, raycastTarget: false);
         staminaChip.Owner.SetActive(false);
         game.AddComponent(new StaminaCount
         {
@@ -198,7 +204,7 @@ public static class HelixLayout
     {
         var stamina = CreateRect(title, "Stamina", Top, new Vector2(-330f, -300f), new Vector2(330f, 110f));
         AddImage(stamina, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
-        AddImage(CreateRect(stamina.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), Accent, Sprite.Circle(), raycastTarget: false);
+        AddImage(CreateRect(stamina.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(92f, 92f)), Color.White, HelixIcons.StaminaHeart, raycastTarget: false);
         stamina.Owner.AddComponent(new TiliUpdate
         {
             ball = ball,
@@ -210,8 +216,7 @@ public static class HelixLayout
         var tokens = CreateRect(title, "Tokens", Top, new Vector2(330f, -300f), new Vector2(330f, 110f));
         tokens.Owner.Tag = "reveiveTargetPos";
         AddImage(tokens, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
-        AddImage(CreateRect(tokens.Owner, "Token", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), Gold, Sprite.Circle(), raycastTarget: false);
-        AddText(CreateRect(tokens.Owner, "Plus", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), "+", 56f, Color.White, FontFace.Display);
+        AddImage(CreateRect(tokens.Owner, "Token", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(88f, 88f)), Color.White, HelixIcons.ReviveToken, raycastTarget: false);
         ui.tokenCountText = AddText(CreateRect(tokens.Owner, "Count", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 80f)), "0", 52f, Ink, FontFace.Bold);
         tokens.Owner.AddComponent<Button>().OnClick.AddListener(() => grants.ShowType(2));
     }
@@ -229,7 +234,7 @@ public static class HelixLayout
         var grants = panel.AddComponent(new TiliAddChild
         {
             ItemCell = GrantRow(),
-            config = new BuyConfig { TSprites = new Sprite?[] { Sprite.Circle(), Sprite.Circle(), Sprite.Circle() } },
+            config = new BuyConfig { TSprites = new Sprite?[] { HelixIcons.StaminaHeart, HelixIcons.CoinWithRim, HelixIcons.ReviveToken } },
             ui = ui,
             ball = ball,
             audioSource = ball.audioSource,
@@ -249,7 +254,7 @@ public static class HelixLayout
         rect.Pivot = Center;
         rect.SizeDelta = new Vector2(720f, 200f);
         AddImage(rect, Color.Hex("#FFF1DA"), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        AddImage(CreateRect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 120f)), Gold, Sprite.Circle(), raycastTarget: false);
+        AddImage(CreateRect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 120f)), Color.White, HelixIcons.CoinWithRim, raycastTarget: false);
         AddText(CreateRect(obj, "count", new Vector2(0.4f, 0.5f), Vector2.Zero, new Vector2(260f, 100f)), "", 68f, Ink, FontFace.Display);
         CreateButton(obj, "text", "", Good, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(230f, 110f));
         obj.AddComponent<initBuyCellItem>();
@@ -312,13 +317,13 @@ public static class HelixLayout
         rect.Anchor = Center;
         rect.Pivot = Center;
         rect.SizeDelta = new Vector2(120f, 120f);
-        AddImage(CreateStretched(obj, "Icon"), Accent, Sprite.Circle(), raycastTarget: false);
+        AddImage(CreateStretched(obj, "Icon"), Color.White, HelixIcons.StaminaHeart, raycastTarget: false);
         obj.AddComponent(new PicMoveByCruve
         {
             m_picMoveCurve = Engine.Animation.AnimationCurve.Smooth((0f, 0f), (0.7f, 0.85f), (1f, 1f)),
-            revive = Sprite.Circle(),
-            sprite = Sprite.Circle(),
-            ticket = Sprite.Circle(),
+            revive = HelixIcons.ReviveToken,
+            sprite = HelixIcons.StaminaHeart,
+            ticket = HelixIcons.ReviveToken,
         });
     });
 

@@ -87,18 +87,20 @@ public sealed record HelixManagers(
         var ui = uiObj.AddComponent(new UI { _mc = ball, clickSource = audio, click = HelixSounds.Get(SoundNames.Click) });
         ball.ui = ui;
         var mainCamera = cameraObj.AddComponent(new MainCamera { mc = ballObj, isFolloving = false, selfCamera = camera });
+        cameraObj.AddComponent(new BannerInset { setViewArea = mainCamera.SetViewArea });
 
         var scheme = scene.CreateObject("colorScheme");
         var backgrounds = cameraObj.CreateChild("Backgrounds");
         var ambient = cameraObj.CreateChild("Ambient");
         var baseBackground = backgrounds.CreateChild("BaseBackground");
-        var (themes, boss) = look.Themes(scheme.CreateChild("Themes"));
+        var (themes, boss, hellTheme) = look.Themes(scheme.CreateChild("Themes"));
         var changer = scheme.AddComponent(new ChangeThemes
         {
             m_BackGroundParent = backgrounds,
             m_EffectParent = ambient,
             m_BackGroundBase = baseBackground,
             m_BossTheme = boss,
+            m_HellTheme = hellTheme,
             m_Themes = themes,
             ball = ball,
         });

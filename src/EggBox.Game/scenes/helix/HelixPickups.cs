@@ -14,6 +14,8 @@ public sealed class HelixPickups
 {
     public HelixPickups(HelixLook look)
     {
+        _rim = look.CoinRim;
+        _face = look.CoinFace;
         Boost = Make("Boost", look.Boost, Shape.Arrow);
         Flash = Make("Flash", look.Flash, Shape.Bolt);
         Pumpkin = Make("pumpin", look.Pumpkin, Shape.Pumpkin, look.Stem);
@@ -31,6 +33,9 @@ public sealed class HelixPickups
         Gem,
     }
 
+    private readonly Material _rim;
+    private readonly Material _face;
+
     public Template Boost { get; }
     public Template Flash { get; }
     public Template Pumpkin { get; }
@@ -38,7 +43,7 @@ public sealed class HelixPickups
     public Template Diamond { get; }
     public Template Crown { get; }
 
-    private static Template Make(string tag, Material material, Shape shape, Material? second = null) => new(tag + "Pickup", obj =>
+    private Template Make(string tag, Material material, Shape shape, Material? second = null) => new(tag + "Pickup", obj =>
     {
         obj.Tag = tag;
         var model = obj.CreateChild("Model");
@@ -46,23 +51,25 @@ public sealed class HelixPickups
         switch (shape)
         {
             case Shape.Coin:
-                Piece(model, HelixMeshes.Disc, material, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f), new Vector3(90f, 0f, 0f));
-                Piece(model, HelixMeshes.Disc, material, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f), new Vector3(-90f, 0f, 0f));
+                // A gold body, a darker raised rim on both faces and a bright raised middle, turned to face the camera.
+                Piece(model, PickupModels.CoinBody, material, Vector3.Zero, new Vector3(1.3f), new Vector3(90f, 0f, 0f));
+                Piece(model, PickupModels.CoinRim, _rim, Vector3.Zero, new Vector3(1.3f, 0.5f, 1.3f), new Vector3(90f, 0f, 0f));
+                Piece(model, PickupModels.CoinRim, _rim, Vector3.Zero, new Vector3(1.3f, 0.5f, 1.3f), new Vector3(-90f, 0f, 0f));
+                Piece(model, PickupModels.CoinFace, _face, Vector3.Zero, new Vector3(1.3f), new Vector3(90f, 0f, 0f));
                 break;
             case Shape.Gem:
                 Piece(model, HelixMeshes.Cube, material, Vector3.Zero, new Vector3(1.1f), new Vector3(45f, 0f, 45f));
                 break;
             case Shape.Arrow:
-                Piece(model, HelixMeshes.Cube, material, new Vector3(0f, -0.3f, 0f), new Vector3(0.7f, 1.2f, 0.7f), Vector3.Zero);
-                Piece(model, HelixMeshes.Cube, material, new Vector3(0f, 0.55f, 0f), new Vector3(1.1f), new Vector3(0f, 0f, 45f));
+                Piece(model, PickupModels.BoostArrow, material, Vector3.Zero, new Vector3(1.7f), Vector3.Zero);
                 break;
             case Shape.Bolt:
                 Piece(model, HelixMeshes.Cube, material, new Vector3(-0.2f, 0.4f, 0f), new Vector3(0.5f, 1.1f, 0.5f), new Vector3(0f, 0f, -20f));
                 Piece(model, HelixMeshes.Cube, material, new Vector3(0.2f, -0.4f, 0f), new Vector3(0.5f, 1.1f, 0.5f), new Vector3(0f, 0f, -20f));
                 break;
             case Shape.Pumpkin:
-                Piece(model, HelixMeshes.Ball, material, Vector3.Zero, new Vector3(2.4f, 1.8f, 2.4f), Vector3.Zero);
-                Piece(model, HelixMeshes.Cube, second ?? material, new Vector3(0f, 1f, 0f), new Vector3(0.25f, 0.6f, 0.25f), Vector3.Zero);
+                Piece(model, PickupModels.PumpkinBody, material, Vector3.Zero, new Vector3(2.6f), Vector3.Zero);
+                Piece(model, PickupModels.PumpkinStem, second ?? material, new Vector3(0f, 0.7f, 0f), new Vector3(2.6f), Vector3.Zero);
                 break;
         }
         var trigger = obj.CreateChild("Trigger");

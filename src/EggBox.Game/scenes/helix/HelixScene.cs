@@ -54,6 +54,7 @@ public static class HelixScene
         {
             logo.XXX = (Base.currentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             logo.UpdateText();
+            ui.titleLogo = logo;
         }
         parts.Start.AddComponent(managers.Title);
         towerObj.AddComponent(new TowerCulling { tower = tower, pole = branch, sceneCamera = managers.Camera });

@@ -12,7 +12,7 @@ namespace EggBox.Game.Scenes.Helix;
 public sealed class TowerCulling : Component
 {
     /// <summary>How far below and above the camera a ring is still drawn.</summary>
-    public float below = 80f;
+    public float below = 160f;
     public float above = 30f;
 
     public Base? tower;

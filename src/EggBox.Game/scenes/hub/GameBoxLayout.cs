@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -25,14 +26,13 @@ internal static class GameBoxLayout
     private static readonly Sprite FrameSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.1f, name: "game picture");
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
 
-
     public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.GameBox, true);
-        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "Game Box", HubArt.Berry).Owner;
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "hub.gamebox.title", HubArt.Berry).Owner;
         var box = screen.AddComponent<GameBoxPanel>();
 
-        var intro = AddText(CreateRect(panel, "Intro", Top, new Vector2(0f, -170f), new Vector2(820f, 70f)), "Win stages, bring coins and diamonds home!", 44f, HubArt.SoftBrown, FontFace.Bold);
+        var intro = AddText(CreateRect(panel, "Intro", Top, new Vector2(0f, -170f), new Vector2(820f, 70f)), "hub.gamebox.line", 44f, HubArt.SoftBrown, FontFace.Bold);
         intro.Wrap = false;
         intro.BestFit = true;
         intro.MinFontSize = 24f;
@@ -46,14 +46,14 @@ internal static class GameBoxLayout
         box._PELLOWINLVText = stages[2];
 
         box.rawImages = EggRow(panel, -FirstCardTop - games.Count * (CardHeight + CardSpacing) + 2f);
-        HubScreens.Close(panel, "Back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
+        HubScreens.Close(panel, "hub.common.back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
         return box;
     }
 
     /// <summary>One mini-game: picture on the left, name, line and stage in the middle, the play button on the right.</summary>
     private static Text Card(SceneObject panel, GameBoxEntry entry, int mode, float top, GameBoxPanel box)
     {
-        var card = CreateRect(panel, entry.Title.Replace(" ", "", StringComparison.Ordinal) + "Card", Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
+        var card = CreateRect(panel, entry.CardName, Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
         AddImage(card, Color.Lerp(HubArt.Paper, entry.Colour, 0.16f), CardSprite, raycastTarget: false);
 
         var frame = CreateRect(card.Owner, "PictureFrame", Center, new Vector2(-CardWidth / 2f + 140f, 0f), new Vector2(230f, 230f));
@@ -74,14 +74,14 @@ internal static class GameBoxLayout
 
         var pill = CreateRect(card.Owner, "StagePill", Center, new Vector2(-20f, -76f), new Vector2(260f, 66f));
         AddImage(pill, entry.Colour, PillSprite, raycastTarget: false);
-        var stage = AddText(CreateStretched(pill.Owner, "StageText", 6f), "Stage 0", 38f, Color.White, FontFace.Bold);
+        var stage = AddText(CreateStretched(pill.Owner, "StageText", 6f), GameText.Get(GameBoxPanel.StageKey, "0"), 38f, Color.White, FontFace.Bold);
         stage.Wrap = false;
         stage.BestFit = true;
         stage.MinFontSize = 18f;
         stage.OutlineWidth = 2f;
         stage.OutlineColor = HubArt.Brown.WithAlpha(0.35f);
 
-        var play = CreateButton(card.Owner, entry.PlayButtonName, "PLAY", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
+        var play = CreateButton(card.Owner, entry.PlayButtonName, "hub.gamebox.play", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
         play.Owner.AddComponent<Pulse>().Amount = 0.04f;
         return stage;
     }
@@ -91,7 +91,7 @@ internal static class GameBoxLayout
     {
         var row = CreateRect(panel, "EggRow", Top, new Vector2(0f, y - 120f), new Vector2(CardWidth, 240f));
         AddImage(row, HubArt.Gold.WithAlpha(0.16f), CardSprite, raycastTarget: false);
-        var caption = AddText(CreateRect(row.Owner, "Caption", Top, new Vector2(0f, -30f), new Vector2(760f, 56f)), "Eggs waiting to be bred", 36f, HubArt.SoftBrown, FontFace.Bold);
+        var caption = AddText(CreateRect(row.Owner, "Caption", Top, new Vector2(0f, -30f), new Vector2(760f, 56f)), "hub.gamebox.waiting", 36f, HubArt.SoftBrown, FontFace.Bold);
         caption.Wrap = false;
         caption.BestFit = true;
         var images = new RawImage[3];

@@ -4,6 +4,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -53,7 +54,7 @@ internal static class HubMainScreen
         levelText.OutlineWidth = 4f;
         levelText.OutlineColor = HubArt.DeepGold;
 
-        var levelLabel = AddText(CreateRect(bar.Owner, "LevelLabel", Center, new Vector2(-180f, 42f), new Vector2(230f, 56f)), "LEVEL", 40f, HubArt.SoftBrown, FontFace.Bold, UIAlignment.MiddleLeft);
+        var levelLabel = AddText(CreateRect(bar.Owner, "LevelLabel", Center, new Vector2(-180f, 42f), new Vector2(230f, 56f)), "hub.top.level", 40f, HubArt.SoftBrown, FontFace.Bold, UIAlignment.MiddleLeft);
         levelLabel.Wrap = false;
         var track = CreateRect(bar.Owner, "LevelBar", Center, new Vector2(-180f, -28f), new Vector2(240f, 56f));
         AddImage(track, HubArt.Brown.WithAlpha(0.18f), Sprite.RoundedRectangle(28f), raycastTarget: false);
@@ -86,7 +87,7 @@ internal static class HubMainScreen
         var rateText = AddText(CreateRect(rate.Owner, "RateText", Center, new Vector2(-40f, 0f), new Vector2(200f, 56f)), "0", 40f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleRight);
         rateText.Wrap = false;
         rateText.BestFit = true;
-        var perSecond = AddText(CreateRect(rate.Owner, "PerSecond", Center, new Vector2(135f, 0f), new Vector2(130f, 56f)), "per sec", 36f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
+        var perSecond = AddText(CreateRect(rate.Owner, "PerSecond", Center, new Vector2(135f, 0f), new Vector2(130f, 56f)), "hub.top.per_sec", 36f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
         perSecond.Wrap = false;
         rate.Owner.AddComponent(new PlayerCoinsDisplay { display = Display.coinPerSec, coinsText = rateText });
 
@@ -123,14 +124,14 @@ internal static class HubMainScreen
 
         var full = CreateRect(button.Owner, "Full", Bottom, new Vector2(0f, -10f), new Vector2(240f, 66f));
         AddImage(full, HubArt.Coral, Sprite.RoundedRectangle(33f), raycastTarget: false);
-        var fullText = AddText(CreateStretched(full.Owner, "FullText", 6f), "GRID FULL", 38f, Color.White, FontFace.Bold);
+        var fullText = AddText(CreateStretched(full.Owner, "FullText", 6f), "hub.grid.full", 38f, Color.White, FontFace.Bold);
         fullText.Wrap = false;
         fullText.BestFit = true;
         full.Owner.SetActive(false);
 
         var hint = CreateRect(button.Owner, "TapHint", Center, new Vector2(170f, 110f), new Vector2(150f, 76f));
         AddImage(hint, HubArt.Coral, Sprite.RoundedRectangle(38f, border: 5f), raycastTarget: false);
-        var hintText = AddText(CreateStretched(hint.Owner, "HintText", 6f), "TAP!", 40f, Color.White, FontFace.Display);
+        var hintText = AddText(CreateStretched(hint.Owner, "HintText", 6f), "hub.grid.tap", 40f, Color.White, FontFace.Display);
         hintText.Wrap = false;
         var bob = hint.Owner.AddComponent<Pulse>();
         bob.Amount = 0.05f;
@@ -140,7 +141,7 @@ internal static class HubMainScreen
 
         var auto = CreateRect(screen, "AutoMerge", Bottom, new Vector2(-330f, 390f), new Vector2(300f, 70f));
         AddImage(auto, HubArt.Plum, Sprite.RoundedRectangle(35f), raycastTarget: false);
-        var autoText = AddText(CreateStretched(auto.Owner, "AutoText", 6f), "AUTO 00:00:00", 36f, Color.White, FontFace.Bold);
+        var autoText = AddText(CreateStretched(auto.Owner, "AutoText", 6f), GameText.Get(BoxManager.AutoTimerText, "00:00:00"), 36f, Color.White, FontFace.Bold);
         autoText.Wrap = false;
         autoText.BestFit = true;
         auto.Owner.SetActive(false);
@@ -173,13 +174,13 @@ internal static class HubMainScreen
         layout.ChildAlignment = UIAlignment.MiddleCenter;
 
         var egg = content.units.Count > 2 ? EggIcon.For(content.units[2]) : null;
-        var shop = BarButton(row.Owner, "ShopButton", "Shop", HubArt.Sky, HubArt.Gem(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Shop));
-        var store = BarButton(row.Owner, "StoreButton", "Eggs", HubArt.Leaf, egg, Color.White, () => gui.OpenScreenExplicitly(ScreenName.Store));
-        var games = BarButton(row.Owner, "GameBoxButton", "Games", HubArt.Berry, null, Color.White, gui.AlertGameBoxPanel);
+        var shop = BarButton(row.Owner, "ShopButton", "hub.bar.shop", HubArt.Sky, HubArt.Gem(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Shop));
+        var store = BarButton(row.Owner, "StoreButton", "hub.bar.eggs", HubArt.Leaf, egg, Color.White, () => gui.OpenScreenExplicitly(ScreenName.Store));
+        var games = BarButton(row.Owner, "GameBoxButton", "hub.bar.games", HubArt.Berry, null, Color.White, gui.AlertGameBoxPanel);
         var play = AddText(CreateRect(games, "Play", Center, new Vector2(0f, 22f), new Vector2(100f, 90f)), "▶", 80f, Color.White, FontFace.Bold);
         play.Wrap = false;
-        var achievements = BarButton(row.Owner, "AchievementsButton", "Goals", HubArt.Plum, HubArt.Star(), HubArt.Gold, () => gui.OpenScreenExplicitly(ScreenName.Achievements));
-        BarButton(row.Owner, "SettingsButton", "Settings", HubArt.SoftBrown, HubArt.Gear(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Settings));
+        var achievements = BarButton(row.Owner, "AchievementsButton", "hub.bar.goals", HubArt.Plum, HubArt.Star(), HubArt.Gold, () => gui.OpenScreenExplicitly(ScreenName.Achievements));
+        BarButton(row.Owner, "SettingsButton", "hub.bar.settings", HubArt.SoftBrown, HubArt.Gear(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Settings));
         return new BarParts(bar.Owner, shop, store, games, achievements);
     }
 

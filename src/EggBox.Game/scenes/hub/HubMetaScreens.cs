@@ -5,6 +5,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -72,12 +73,12 @@ internal static class HubMetaScreens
     private static void Achievements(SceneObject canvas, AchievementsManager manager, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Achievements, true);
-        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "Achievements", HubArt.Plum);
-        UiKit.Label(panel.Owner, "Hint", "Reach a goal, then tap its reward to collect coins.", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "hub.goals.title", HubArt.Plum);
+        UiKit.Label(panel.Owner, "Hint", "hub.goals.hint", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
 
         // The cards are made when the screen opens; the list grows with them.
         var content = UiKit.ScrollList(panel.Owner, 210f, new Vector2(900f, 980f), CardWidth, CardSpacing, mask: false);
-        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 100f), new Vector2(420f, 130f), gui);
+        HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 100f), new Vector2(420f, 130f), gui);
         manager.gridRoot = content;
     }
 
@@ -121,7 +122,10 @@ internal static class HubMetaScreens
         card.Find("Button_Reward")!.AddComponent<Button>();
         var coin = CreateRect(button.Owner, "Coin", Center, new Vector2(-62f, -30f), new Vector2(56f, 56f));
         AddImage(coin, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.35f), raycastTarget: false);
-        UiKit.Label(button.Owner, "Claim", "CLAIM", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter, minFontSize: 20f).ShadowOffset = new Vector2(0f, -3f);
+        var claim = UiKit.Label(button.Owner, "Claim", "", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter, minFontSize: 20f);
+        claim.ShadowOffset = new Vector2(0f, -3f);
+        // Cards are made while the game runs, after the screens' labels were given their texts.
+        LocalizedText.On(claim, "hub.goals.claim");
         var reward = UiKit.Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft, minFontSize: 20f);
         reward.ShadowOffset = new Vector2(0f, -3f);
     });
@@ -131,25 +135,27 @@ internal static class HubMetaScreens
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Settings, false);
         // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
         // medium rectangle while the screen is open.
-        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 240f), new Vector2(880f, 1040f), "Settings", HubArt.SoftBrown);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 295f), new Vector2(880f, 1150f), "hub.settings.title", HubArt.SoftBrown);
         NativeAdPanel.Build(screen, new Vector2(0f, 330f));
 
-        // The sound and music rows of 150 (the switch and a volume slider), then two rows of 100,
+        // The sound and music rows of 150 (the switch and a volume slider), then three rows of 100,
         // 10 apart, from 150 below the panel's top edge.
-        var rows = UiKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 530f), 10f);
-        var (soundOn, soundOff) = SwitchRow(rows, "Sound", "Sound effects",
+        var rows = UiKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 640f), 10f);
+        var (soundOn, soundOff) = SwitchRow(rows, "Sound", "hub.settings.sound",
             () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false), VolumeRowHeight);
         var (soundSlider, soundPercent) = VolumeSlider(soundOn.Parent!, "SoundVolume", settings.Slider_SoundVolume);
-        var (musicOn, musicOff) = SwitchRow(rows, "Music", "Music",
+        var (musicOn, musicOff) = SwitchRow(rows, "Music", "hub.settings.music",
             () => settings.Button_MuteMusic(true), () => settings.Button_MuteMusic(false), VolumeRowHeight);
         var (musicSlider, musicPercent) = VolumeSlider(musicOn.Parent!, "MusicVolume", settings.Slider_MusicVolume);
-        var (vibrationOn, vibrationOff) = SwitchRow(rows, "Vibration", "Vibration",
+        var (vibrationOn, vibrationOff) = SwitchRow(rows, "Vibration", "hub.settings.vibration",
             () => settings.Button_SetVibration(false), () => settings.Button_SetVibration(true));
         var notifications = NotificationRow(rows, () => settings.Button_ToggleNotification());
+        var language = Row(rows, "Language", "settings.language");
+        LanguagePicker.Build(language, screen, Right, new Vector2(-140f, 0f), new Vector2(260f, 86f), HubArt.Sky, HubArt.Brown, HubArt.Paper);
 
-        CreateButton(panel.Owner, "ResetButton", "Reset game", HubArt.Berry, Center, new Vector2(0f, -240f), new Vector2(480f, 104f),
+        CreateButton(panel.Owner, "ResetButton", "hub.settings.reset", HubArt.Berry, Center, new Vector2(0f, -287f), new Vector2(480f, 104f),
             gui.AlertReviveWarning);
-        HubScreens.Close(panel.Owner, "Close", HubArt.Leaf, new Vector2(0f, 95f), new Vector2(400f, 116f), gui);
+        HubScreens.Close(panel.Owner, "hub.common.close", HubArt.Leaf, new Vector2(0f, 95f), new Vector2(400f, 116f), gui);
 
         var secret = screen.AddComponent<Script_Secret_SettingsScreen>();
         Corner(screen, "SecretTopLeft", new Vector2(0f, 1f), new Vector2(80f, -90f), secret.Button_TopLeftClicked);
@@ -207,7 +213,7 @@ internal static class HubMetaScreens
 
     private static SceneObject NotificationRow(SceneObject rows, Action toggle)
     {
-        var row = Row(rows, "Notifications", "Reminders");
+        var row = Row(rows, "Notifications", "hub.settings.reminders");
         var rect = CreateRect(row, "LocalNotificationToggle", Right, new Vector2(-110f, 0f), new Vector2(190f, 86f));
         AddImage(rect, Color.White.WithAlpha(0.001f), PillSprite);
         rect.Owner.AddComponent<Button>().OnClick.AddListener(toggle);
@@ -240,7 +246,7 @@ internal static class HubMetaScreens
         AddImage(face, on ? HubArt.Leaf : Locked, Sprite.RoundedRectangle(43f, border: 5f, gloss: 0.2f), raycastTarget: false);
         var knob = CreateRect(face.Owner, "Knob", Center, new Vector2(on ? 52f : -52f, 0f), new Vector2(70f, 70f));
         AddImage(knob, Color.White, Sprite.Circle(border: 4f), raycastTarget: false);
-        var text = AddText(CreateRect(face.Owner, "State", Center, new Vector2(on ? -34f : 34f, 0f), new Vector2(90f, 60f)), on ? "ON" : "OFF", 34f, Color.White, FontFace.Bold);
+        var text = AddText(CreateRect(face.Owner, "State", Center, new Vector2(on ? -34f : 34f, 0f), new Vector2(90f, 60f)), on ? "pause.on" : "pause.off", 34f, Color.White, FontFace.Bold);
         text.Wrap = false;
         text.BestFit = true;
     }
@@ -257,7 +263,7 @@ internal static class HubMetaScreens
     private static void RateUs(SceneObject canvas, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.RateUs, false);
-        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 800f), "Enjoying EggBox?", HubArt.Coral);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 800f), "hub.rate.title", HubArt.Coral);
         var stars = CreateRect(panel.Owner, "Stars", Center, new Vector2(0f, 170f), new Vector2(700f, 130f));
         for (var i = 0; i < 5; i++)
         {
@@ -267,11 +273,11 @@ internal static class HubMetaScreens
         }
         stars.Owner.AddComponent<Pulse>().Amount = 0.04f;
         var line = AddText(CreateRect(panel.Owner, "Message", Center, new Vector2(0f, -10f), new Vector2(740f, 180f)),
-            "Your eggs are thriving! A rating in the store helps other players find the farm.", 46f, HubArt.Brown);
+            "hub.rate.line", 46f, HubArt.Brown);
         line.BestFit = true;
         line.MinFontSize = 26f;
         var script = screen.AddComponent<Script_RateUsScreen>();
-        CreateButton(panel.Owner, "RateButton", "Rate 5 stars", HubArt.Leaf, Bottom, new Vector2(170f, 110f), new Vector2(400f, 140f), script.Button_LetsRateClicked);
-        CreateButton(panel.Owner, "LaterButton", "Later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), gui.Back);
+        CreateButton(panel.Owner, "RateButton", "hub.rate.button", HubArt.Leaf, Bottom, new Vector2(170f, 110f), new Vector2(400f, 140f), script.Button_LetsRateClicked);
+        CreateButton(panel.Owner, "LaterButton", "hub.rate.later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), gui.Back);
     }
 }

@@ -7,6 +7,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -66,8 +67,21 @@ public static class HubScene
         HubMetaScreens.Dress(managers.Achievements, main.Bar.AchievementsButton);
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
+        // The layouts name their fixed texts by key; each label now shows its text in the
+        // player's language and follows a change of it.
+        LocalizedText.BindKeys(canvas);
+        LocalizedText.BindKeys(popups);
+        if (host.FindObject(TutorialLayout.CanvasName) is { } tutorialCanvas)
+            LocalizedText.BindKeys(tutorialCanvas);
 
         // Phase 3: the parts go to the managers that show them, and the screen manager starts.
+        // The managers that write texts of their own write them again after a change of language.
+        LanguageRefresh.Add(managers.Shop, () =>
+        {
+            managers.Shop.UpdateShop();
+            managers.Shop.WriteStarterPackLevels();
+        });
+        LanguageRefresh.Add(managers.Fills, managers.Fills.Refresh);
         managers.Particles.levelPointsAddParticle = ExperienceEffect(main.LevelBadge);
         managers.Particles.particleParent = effects;
         managers.Gui.itemInformationScreen = information;

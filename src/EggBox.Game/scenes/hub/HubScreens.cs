@@ -5,6 +5,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -23,8 +24,8 @@ internal static class HubScreens
     /// <summary>The small screens: a titled panel with a line about it and a close button.</summary>
     private static readonly (ScreenName Name, bool FullScreen, string Title, string Line, Color Colour)[] Simple =
     {
-        (ScreenName.EarningOnStart, false, "Welcome!", "Your eggs kept earning coins while you were away.", HubArt.Leaf),
-        (ScreenName.LevelUp, false, "Level Up!", "A new level brings another slot for your grid.", HubArt.Coral),
+        (ScreenName.EarningOnStart, false, "hub.welcome.title", "hub.welcome.away", HubArt.Leaf),
+        (ScreenName.LevelUp, false, "hub.levelup.title", "hub.levelup.line", HubArt.Coral),
     };
 
     /// <summary>What the tutorial is handed of these screens: the new-egg message's button.</summary>
@@ -32,7 +33,8 @@ internal static class HubScreens
 
     public static Parts Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
-        GameBoxLayout.Build(canvas, managers.Gui);
+        var gameBox = GameBoxLayout.Build(canvas, managers.Gui);
+        LanguageRefresh.Add(gameBox, gameBox.FillStages);
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
         ShopLayout.BuildScreens(canvas, managers);
@@ -122,7 +124,7 @@ internal static class HubScreens
         var star = CreateRect(badge.Owner, "Star", Center, Vector2.Zero, new Vector2(150f, 150f));
         AddImage(star, colour, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
         Body(panel.Owner, line, new Vector2(0f, fullScreen ? -80f : -110f), new Vector2(740f, 200f));
-        Close(panel.Owner, fullScreen ? "Back" : "Close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f), gui);
+        Close(panel.Owner, fullScreen ? "hub.common.back" : "hub.common.close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f), gui);
     }
 
     internal static readonly Texture2D StarPicture = HubArt.Star();
@@ -135,7 +137,7 @@ internal static class HubScreens
         AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(880f, 1120f));
-        var title = Ribbon(panel.Owner, "MYSTRY BOX", HubArt.Plum);
+        var title = Ribbon(panel.Owner, "hub.box.mystery", HubArt.Plum);
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 170f), new Vector2(470f, 470f));
         AddImage(stage, HubArt.Plum.WithAlpha(0.18f), Sprite.Circle(), raycastTarget: false);
 
@@ -167,11 +169,11 @@ internal static class HubScreens
         reveal.rays = glow.Owner;
 
         var choices = CreateRect(panel.Owner, "UpgradeButtons", Bottom, new Vector2(0f, 115f), new Vector2(800f, 150f));
-        CreateButton(choices.Owner, "UpgradeButton", "▶ Upgrade", HubArt.Leaf, Center, new Vector2(195f, 0f), new Vector2(380f, 140f), reveal.Button_Confirm);
-        CreateButton(choices.Owner, "TakeButton", "Take it", HubArt.SoftBrown, Center, new Vector2(-195f, 0f), new Vector2(380f, 140f), reveal.Button_Cancel);
+        CreateButton(choices.Owner, "UpgradeButton", "hub.box.upgrade", HubArt.Leaf, Center, new Vector2(195f, 0f), new Vector2(380f, 140f), reveal.Button_Confirm);
+        CreateButton(choices.Owner, "TakeButton", "hub.box.take", HubArt.SoftBrown, Center, new Vector2(-195f, 0f), new Vector2(380f, 140f), reveal.Button_Cancel);
         reveal.upgrade_Button = choices.Owner;
-        reveal.maxButton = CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Confirm).Owner;
-        reveal.takeButton = CreateButton(panel.Owner, "KeepButton", "Collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Cancel).Owner;
+        reveal.maxButton = CreateButton(panel.Owner, "CollectButton", "hub.common.collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Confirm).Owner;
+        reveal.takeButton = CreateButton(panel.Owner, "KeepButton", "hub.common.collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Cancel).Owner;
     }
 
     private static SceneObject NewUnit(SceneObject canvas, Texture2D rays)
@@ -181,7 +183,7 @@ internal static class HubScreens
         AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(860f, 1040f));
-        Ribbon(panel.Owner, "New Egg!", HubArt.Coral);
+        Ribbon(panel.Owner, "hub.newegg.title", HubArt.Coral);
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 120f), new Vector2(470f, 470f));
         AddImage(stage, HubArt.Gold.WithAlpha(0.28f), Sprite.Circle(), raycastTarget: false);
         var picture = CreateRect(panel.Owner, "UnitImage", Center, new Vector2(0f, 130f), new Vector2(336f, 420f));
@@ -192,13 +194,13 @@ internal static class HubScreens
         name.Wrap = false;
         name.BestFit = true;
         name.MinFontSize = 30f;
-        var line = AddText(CreateRect(panel.Owner, "Line", Center, new Vector2(0f, -262f), new Vector2(740f, 70f)), "You bred a new kind of egg!", 42f, HubArt.SoftBrown);
+        var line = AddText(CreateRect(panel.Owner, "Line", Center, new Vector2(0f, -262f), new Vector2(740f, 70f)), "hub.newegg.line", 42f, HubArt.SoftBrown);
         line.Wrap = false;
         line.BestFit = true;
         var message = screen.AddComponent<NewUnitMessage>();
         message.unit_Image = image;
         message.unitName_Text = name;
-        var great = CreateButton(panel.Owner, "ConfirmButton", "Great!", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), message.ClickConfirmBack);
+        var great = CreateButton(panel.Owner, "ConfirmButton", "hub.common.great", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), message.ClickConfirmBack);
         screen.GetComponent<Screen>()!.focusedButton = () => great;
         return great.Owner;
     }
@@ -217,9 +219,9 @@ internal static class HubScreens
         component.title_Text = title;
         component.message_Text = message;
         component.rays = glow.Owner;
-        var ok = CreateButton(panel.Owner, "DefaultButton", "OK", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(400f, 140f), component.Button_Confirm);
+        var ok = CreateButton(panel.Owner, "DefaultButton", "hub.common.ok", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(400f, 140f), component.Button_Confirm);
         var confirm = CreateButton(panel.Owner, "TextButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 115f), new Vector2(360f, 140f), component.Button_Confirm);
-        var back = CreateButton(panel.Owner, "BackButton", "No thanks", HubArt.SoftBrown, Bottom, new Vector2(-200f, 115f), new Vector2(360f, 140f), component.Button_Cancel);
+        var back = CreateButton(panel.Owner, "BackButton", "hub.common.no_thanks", HubArt.SoftBrown, Bottom, new Vector2(-200f, 115f), new Vector2(360f, 140f), component.Button_Cancel);
         component.defaultButton = ok.Owner;
         component.textButton = confirm.Owner;
         component.button_Text = confirm.Label;
@@ -230,7 +232,7 @@ internal static class HubScreens
     private static void Loader(SceneObject canvas)
     {
         var screen = ScreenWithBackdrop(canvas, ScreenName.Loader, true);
-        var title = AddText(CreateRect(screen, "Title", Center, new Vector2(0f, 120f), new Vector2(900f, 160f)), "Loading…", 110f, HubArt.Coral, FontFace.Display);
+        var title = AddText(CreateRect(screen, "Title", Center, new Vector2(0f, 120f), new Vector2(900f, 160f)), "hub.common.loading", 110f, HubArt.Coral, FontFace.Display);
         title.Wrap = false;
         title.OutlineWidth = 5f;
         title.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
@@ -248,7 +250,7 @@ internal static class HubScreens
         AddImage(banner, HubArt.Gold, Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.2f, name: "banner"), raycastTarget: false);
         var star = CreateRect(banner.Owner, "Star", Center, new Vector2(-340f, 0f), new Vector2(140f, 140f));
         AddImage(star, Color.White, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
-        var heading = AddText(CreateRect(banner.Owner, "Heading", Center, new Vector2(70f, 40f), new Vector2(680f, 70f)), "Achievement unlocked!", 46f, HubArt.Brown, FontFace.Bold);
+        var heading = AddText(CreateRect(banner.Owner, "Heading", Center, new Vector2(70f, 40f), new Vector2(680f, 70f)), "hub.achievement.unlocked", 46f, HubArt.Brown, FontFace.Bold);
         heading.Wrap = false;
         heading.BestFit = true;
         var name = AddText(CreateRect(banner.Owner, "AchievementName", Center, new Vector2(70f, -35f), new Vector2(680f, 70f)), "", 50f, Color.White, FontFace.Display);
@@ -270,7 +272,7 @@ internal static class HubScreens
         AddImage(shade, HubArt.Dim.WithAlpha(0.45f));
         var card = CreateRect(screen, "Card", Center, new Vector2(0f, 120f), new Vector2(820f, 520f));
         AddImage(card, HubArt.Cream, PanelSprite, raycastTarget: false);
-        Ribbon(card.Owner, "Short break", HubArt.Sky);
+        Ribbon(card.Owner, "hub.break.title", HubArt.Sky);
         var clock = CreateRect(card.Owner, "Clock", Center, new Vector2(0f, 60f), new Vector2(170f, 170f));
         AddImage(clock, HubArt.Sky, Sprite.Circle(border: 8f, gloss: 0.25f), raycastTarget: false);
         var face = CreateRect(clock.Owner, "Face", Center, Vector2.Zero, new Vector2(120f, 120f));
@@ -279,10 +281,10 @@ internal static class HubScreens
         AddImage(hand, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
         var hand2 = CreateRect(face.Owner, "Hand2", Center, new Vector2(17f, 0f), new Vector2(40f, 12f));
         AddImage(hand2, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
-        var label = AddText(CreateRect(card.Owner, "Label", Center, new Vector2(0f, -120f), new Vector2(720f, 90f)), "watch video to relax 4", 54f, HubArt.Brown, FontFace.Bold);
+        var label = AddText(CreateRect(card.Owner, "Label", Center, new Vector2(0f, -120f), new Vector2(720f, 90f)), LocalizedText.Key("hub.break.countdown", 4), 54f, HubArt.Brown, FontFace.Bold);
         label.Wrap = false;
         label.BestFit = true;
-        var line = AddText(CreateRect(card.Owner, "Line", Center, new Vector2(0f, -200f), new Vector2(720f, 60f)), "Your eggs keep earning meanwhile.", 38f, HubArt.SoftBrown);
+        var line = AddText(CreateRect(card.Owner, "Line", Center, new Vector2(0f, -200f), new Vector2(720f, 60f)), "hub.break.line", 38f, HubArt.SoftBrown);
         line.Wrap = false;
         line.BestFit = true;
         var script = screen.AddComponent<Script_AchievementUnlocked>();
@@ -309,7 +311,7 @@ internal static class HubScreens
         earnLabel.Wrap = false;
         var earns = AddText(CreateRect(card.Owner, "Earns", Center, new Vector2(230f, 0f), new Vector2(260f, 60f)), "", 44f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleRight);
         earns.Wrap = false;
-        var priceLabel = AddText(CreateRect(card.Owner, "PriceLabel", Center, new Vector2(-20f, -75f), new Vector2(260f, 60f)), "Store price", 38f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
+        var priceLabel = AddText(CreateRect(card.Owner, "PriceLabel", Center, new Vector2(-20f, -75f), new Vector2(260f, 60f)), "hub.item.store_price", 38f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
         priceLabel.Wrap = false;
         var price = AddText(CreateRect(card.Owner, "Price", Center, new Vector2(230f, -75f), new Vector2(260f, 60f)), "", 44f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleRight);
         price.Wrap = false;

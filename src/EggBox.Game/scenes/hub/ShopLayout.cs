@@ -5,6 +5,7 @@ using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -84,8 +85,8 @@ internal static class ShopLayout
     private static void Store(SceneObject canvas, UnitManager units, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Store, true);
-        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Egg Store", HubArt.Leaf);
-        UiKit.Label(panel.Owner, "Hint", "Buy the eggs you have bred before, or one for a video.", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "hub.store.title", HubArt.Leaf);
+        UiKit.Label(panel.Owner, "Hint", "hub.store.hint", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var list = ScrollList(panel.Owner, 180f, 1040f);
         // Named, so the store tutorial finds the list it points into.
         list.Parent!.Name = TutorialLayout.StoreGridName;
@@ -93,7 +94,7 @@ internal static class ShopLayout
         GiftRows(list, store);
         foreach (var unit in units.units)
             store.lockedItems.Add(StoreRow(list, unit));
-        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
+        HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
     }
 
     /// <summary>The free gift box: locked below level 5, then free every hour or for a video.</summary>
@@ -102,17 +103,17 @@ internal static class ShopLayout
         var locked = Row(list, "GiftBoxLocked", StoreRowHeight, HubArt.Paper);
         var lockedBox = CreateRect(locked.Owner, "Gift", Left, new Vector2(115f, 0f), new Vector2(140f, 140f));
         HubGrid.BoxPicture(lockedBox.Owner, true, "#C4B2A4", "#A8968A", "#E3D6CB", null);
-        UiKit.RowText(locked.Owner, RowTextStyle.Store, "Free Gift Box", "Opens at level " + UnitStore.GiftBoxLevelNo);
+        UiKit.RowText(locked.Owner, RowTextStyle.Store, "hub.store.gift", LocalizedText.Key("hub.store.gift_locked", UnitStore.GiftBoxLevelNo));
         var lockTag = CreateRect(locked.Owner, "Lock", Right, new Vector2(-135f, 0f), new Vector2(220f, 110f));
         AddImage(lockTag, LockedGrey, PillSprite, raycastTarget: false);
-        UiKit.Label(lockTag.Owner, "Text", "LOCKED", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        UiKit.Label(lockTag.Owner, "Text", "hub.common.locked", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
 
         var open = Row(list, "GiftBoxUnLocked", StoreRowHeight, HubArt.Gold.WithAlpha(0.35f));
         var box = CreateRect(open.Owner, "Gift", Left, new Vector2(115f, 0f), new Vector2(140f, 140f));
         HubGrid.BoxPicture(box.Owner, true, "#F0607E", "#D24062", "#FFD94A", null);
         box.Owner.AddComponent<Pulse>().Amount = 0.04f;
-        UiKit.RowText(open.Owner, RowTextStyle.Store, "Free Gift Box", "A surprise egg every hour");
-        CreateButton(open.Owner, "FreeButton", "FREE", HubArt.Berry, Right, new Vector2(-135f, 0f), new Vector2(220f, 120f), store.FreeGiftBox);
+        UiKit.RowText(open.Owner, RowTextStyle.Store, "hub.store.gift", "hub.store.gift_line");
+        CreateButton(open.Owner, "FreeButton", "hub.common.free", HubArt.Berry, Right, new Vector2(-135f, 0f), new Vector2(220f, 120f), store.FreeGiftBox);
         store.GiftBoxLocked = locked.Owner;
         store.GiftBoxUnLocked = open.Owner;
         open.Owner.SetActive(false);
@@ -136,22 +137,22 @@ internal static class ShopLayout
         AddImage(shell, LockedGrey, Sprite.Circle(border: 5f, gloss: 0.2f), raycastTarget: false);
         UiKit.Label(shell.Owner, "Mark", "?", Center, Vector2.Zero, new Vector2(90f, 90f), 70f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
 
-        var name = UiKit.Label(row.Owner, "ItemName", unit.name, Left, new Vector2(420f, 36f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
+        var name = UiKit.Label(row.Owner, "ItemName", GameText.Has(unit.NameKey) ? unit.NameKey : unit.name, Left, new Vector2(420f, 36f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
         var priceRow = CreateRect(row.Owner, "PriceLine", Left, new Vector2(420f, -36f), new Vector2(380f, 56f));
         UiKit.CoinIcon(priceRow.Owner, new Vector2(-165f, 0f), 46f);
         var price = UiKit.Label(priceRow.Owner, "Price", "", Center, new Vector2(30f, 0f), new Vector2(320f, 56f), 40f, HubArt.DeepGold, FontFace.Bold);
 
-        var buy = CreateButton(row.Owner, "BuyButton", "BUY", HubArt.Leaf, Right, new Vector2(-130f, 0f), new Vector2(210f, 110f), item.BuyItem_Unit);
-        var free = CreateButton(row.Owner, "FreeButton", "▶ FREE", HubArt.Berry, Right, new Vector2(-130f, -50f), new Vector2(210f, 84f), item.FreeItem_Unit);
+        var buy = CreateButton(row.Owner, "BuyButton", "hub.store.buy", HubArt.Leaf, Right, new Vector2(-130f, 0f), new Vector2(210f, 110f), item.BuyItem_Unit);
+        var free = CreateButton(row.Owner, "FreeButton", "hub.common.free_video", HubArt.Berry, Right, new Vector2(-130f, -50f), new Vector2(210f, 84f), item.FreeItem_Unit);
         // With the video offer shown the two buttons share the height of the row.
         free.Owner.AddComponent<ShiftWhileActive>().Set(buy.Owner.GetComponent<UIRect>()!, new Vector2(-130f, 48f), new Vector2(210f, 84f));
         var lockTag = CreateRect(row.Owner, "LockedButton", Right, new Vector2(-135f, 0f), new Vector2(220f, 110f));
         AddImage(lockTag, LockedGrey, PillSprite, raycastTarget: false);
-        UiKit.Label(lockTag.Owner, "Text", "LOCKED", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        UiKit.Label(lockTag.Owner, "Text", "hub.common.locked", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
 
         var badge = CreateRect(row.Owner, "NewItem", new Vector2(0f, 1f), new Vector2(70f, -30f), new Vector2(120f, 56f));
         AddImage(badge, HubArt.Coral, PillSprite, raycastTarget: false);
-        UiKit.Label(badge.Owner, "Text", "NEW", Center, Vector2.Zero, new Vector2(100f, 46f), 34f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        UiKit.Label(badge.Owner, "Text", "hub.store.new", Center, Vector2.Zero, new Vector2(100f, 46f), 34f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
         badge.Owner.AddComponent<Pulse>().Amount = 0.08f;
 
         item.item_ImageBG = bg.Owner;
@@ -177,7 +178,7 @@ internal static class ShopLayout
         var shop = managers.Shop;
         var gui = managers.Gui;
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Shop, true);
-        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "Shop", HubArt.Sky);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "hub.shop.title", HubArt.Sky);
         var balance = CreateRect(panel.Owner, "Balance", Top, new Vector2(0f, -150f), new Vector2(340f, 70f));
         AddImage(balance, HubArt.Brown.WithAlpha(0.12f), PillSprite, raycastTarget: false);
         UiKit.DiamondIcon(balance.Owner, new Vector2(-130f, 0f), 54f);
@@ -197,19 +198,19 @@ internal static class ShopLayout
             pic.Owner.SetActive(false);
             cratePictures.Add(pic.Owner);
         }
-        UiKit.Label(crates.Owner, "Name", "Better Crates", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
-        var crateDisc = UiKit.Label(crates.Owner, "Levels", "Level 1 --> 2", Left, new Vector2(370f, -10f), new Vector2(300f, 50f), 34f, HubArt.SoftBrown);
-        UiKit.Label(crates.Owner, "Line", "Eggs in boxes start higher", Left, new Vector2(370f, -62f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
+        UiKit.Label(crates.Owner, "Name", "hub.shop.better_crates", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
+        var crateDisc = UiKit.Label(crates.Owner, "Levels", GameText.Get("hub.shop.levels", "1", "2"), Left, new Vector2(370f, -10f), new Vector2(300f, 50f), 34f, HubArt.SoftBrown);
+        UiKit.Label(crates.Owner, "Line", "hub.shop.better_crates_line", Left, new Vector2(370f, -62f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
         var crateVideos = VideoButton(crates.Owner, "VideoButton", "0/5", new Vector2(-125f, 48f), new Vector2(210f, 84f), () => shop.WatchBoxAdsVideo(0));
         var cratePrice = DiamondButton(crates.Owner, "DiamondButton", 100, Right, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, shop.Button_UpgradeCrate, () => CratePrice(managers.Data));
 
-        var (faster, fasterVideos, fasterPrice, fasterBanner) = MultiplierRow(list, "FasterCrates", "Faster Crates", "Boxes land twice as often", shop, 1, shop.Button_FasterCrates);
-        var (mystery, mysteryVideos, mysteryPrice, mysteryBanner) = MultiplierRow(list, "MoreMystry", "More Mystery", "Mystery boxes twice as likely", shop, 2, shop.Button_MoreMystry);
+        var (faster, fasterVideos, fasterPrice, fasterBanner) = MultiplierRow(list, "FasterCrates", "hub.shop.faster_crates", "hub.shop.faster_crates_line", shop, 1, shop.Button_FasterCrates);
+        var (mystery, mysteryVideos, mysteryPrice, mysteryBanner) = MultiplierRow(list, "MoreMystry", "hub.shop.more_mystery", "hub.shop.more_mystery_line", shop, 2, shop.Button_MoreMystry);
 
         var watchFill = Row(list, "AutoFillWatch", ShopRowHeight, HubArt.Paper);
         var fillBoxes = CreateRect(watchFill.Owner, "Boxes", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
         HubGrid.BoxPicture(fillBoxes.Owner, false, "#5BC0EB", "#3D9ECB", "#FFC94A", null);
-        UiKit.RowText(watchFill.Owner, RowTextStyle.Shop, "Land Fills", LandFillManager.FillsPerVideo + " fills: boxes on every free slot");
+        UiKit.RowText(watchFill.Owner, RowTextStyle.Shop, "hub.shop.land_fills", LocalizedText.Key("hub.shop.land_fills_line", LandFillManager.FillsPerVideo));
         VideoButton(watchFill.Owner, "VideoButton", "+" + LandFillManager.FillsPerVideo, new Vector2(-125f, 0f), new Vector2(210f, 100f), managers.Fills.WatchVideoToFillLand);
 
         var fills = new List<SceneObject>();
@@ -218,7 +219,7 @@ internal static class ShopLayout
             var row = Row(list, "AutoFill" + count, ShopRowHeight, HubArt.Paper);
             var pic = CreateRect(row.Owner, "Boxes", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
             HubGrid.BoxPicture(pic.Owner, false, "#5BC0EB", "#3D9ECB", "#FFC94A", null);
-            UiKit.Label(row.Owner, "Name", count + " Land Fills", Left, new Vector2(370f, 0f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
+            UiKit.Label(row.Owner, "Name", LocalizedText.Key("hub.shop.land_fills_count", count), Left, new Vector2(370f, 0f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
             var id = count;
             DiamondButton(row.Owner, "DiamondButton", price, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop, () => shop.BuyLandFill(id));
             fills.Add(row.Owner);
@@ -228,25 +229,25 @@ internal static class ShopLayout
         var coinPile = CreateRect(coins.Owner, "Coins", Left, new Vector2(110f, 0f), new Vector2(150f, 150f));
         UiKit.CoinIcon(coinPile.Owner, new Vector2(-20f, -15f), 100f);
         UiKit.CoinIcon(coinPile.Owner, new Vector2(25f, 20f), 100f);
-        UiKit.Label(coins.Owner, "Name", "Coin Packs", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
+        UiKit.Label(coins.Owner, "Name", "hub.shop.coin_packs", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
         var coinDisc = UiKit.Label(coins.Owner, "Instant", "", Left, new Vector2(370f, -10f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
         var megaDisc = UiKit.Label(coins.Owner, "Mega", "", Left, new Vector2(370f, -62f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
-        CreateButton(coins.Owner, "OpenButton", "OPEN", HubArt.DeepGold, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.CoinsShop));
+        CreateButton(coins.Owner, "OpenButton", "hub.shop.open", HubArt.DeepGold, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.CoinsShop));
 
         var vip = Row(list, "VipClub", ShopRowHeight, HubArt.Plum.WithAlpha(0.2f));
         var star = CreateRect(vip.Owner, "Star", Left, new Vector2(110f, 0f), new Vector2(140f, 140f));
         AddImage(star, HubArt.DeepGold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
-        UiKit.RowText(vip.Owner, RowTextStyle.Shop, "VIP Club", "No ads, more mystery, eggs merge");
-        CreateButton(vip.Owner, "OpenButton", "JOIN", HubArt.Plum, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.VipMember));
+        UiKit.RowText(vip.Owner, RowTextStyle.Shop, "hub.shop.vip", "hub.shop.vip_line");
+        CreateButton(vip.Owner, "OpenButton", "hub.shop.join", HubArt.Plum, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.VipMember));
 
         var noAds = Row(list, "RemoveAds", ShopRowHeight, HubArt.Paper);
         var noAdsMark = CreateRect(noAds.Owner, "Mark", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
         AddImage(noAdsMark, HubArt.Berry, Sprite.Circle(border: 6f, gloss: 0.2f), raycastTarget: false);
-        UiKit.Label(noAdsMark.Owner, "Text", "AD", Center, Vector2.Zero, new Vector2(100f, 70f), 50f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
-        UiKit.RowText(noAds.Owner, RowTextStyle.Shop, "Remove Ads", "Play without interruptions");
-        CreateButton(noAds.Owner, "BuyButton", "REMOVE", HubArt.Berry, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop.Button_BuyRemoveAds);
+        UiKit.Label(noAdsMark.Owner, "Text", "hub.shop.ad_mark", Center, Vector2.Zero, new Vector2(100f, 70f), 50f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+        UiKit.RowText(noAds.Owner, RowTextStyle.Shop, "hub.shop.remove_ads", "hub.shop.remove_ads_line");
+        CreateButton(noAds.Owner, "BuyButton", "hub.shop.remove", HubArt.Berry, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop.Button_BuyRemoveAds);
 
-        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
+        HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
         screen.AddComponent(new ShopScreen { diamondText = diamonds, shop = shop, gui = gui });
 
         shop.betterCrates = crates.Owner;
@@ -294,7 +295,7 @@ internal static class ShopLayout
         var price = DiamondButton(row.Owner, "DiamondButton", ShopManager.FasterCratesPrice, Right, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, buy);
 
         var banner = Row(list, name + "Banner", 120f, HubArt.Leaf.WithAlpha(0.25f));
-        UiKit.Label(banner.Owner, "Text", title + " — owned", Center, Vector2.Zero, new Vector2(760f, 70f), 42f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleCenter);
+        UiKit.Label(banner.Owner, "Text", LocalizedText.Key("hub.shop.owned", title), Center, Vector2.Zero, new Vector2(760f, 70f), 42f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleCenter);
         banner.Owner.SetActive(false);
         return (row.Owner, videos, price, banner.Owner);
     }
@@ -304,26 +305,26 @@ internal static class ShopLayout
     private static void CoinsShop(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.CoinsShop, true);
-        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(940f, 1200f), "Coin Shop", HubArt.DeepGold);
-        UiKit.Label(panel.Owner, "Hint", "Short of coins? Take a pack.", Top, new Vector2(0f, -150f), new Vector2(820f, 56f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(940f, 1200f), "hub.coins.title", HubArt.DeepGold);
+        UiKit.Label(panel.Owner, "Hint", "hub.coins.hint", Top, new Vector2(0f, -150f), new Vector2(820f, 56f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var script = screen.AddComponent<Script_CoinsShop>();
 
         var instant = CreateRect(panel.Owner, "InstantCoins", Top, new Vector2(0f, -380f), new Vector2(RowWidth, 330f));
         AddImage(instant, HubArt.Paper, RowSprite, raycastTarget: false);
         UiKit.CoinIcon(instant.Owner, new Vector2(-300f, 20f), 150f);
-        UiKit.Label(instant.Owner, "Name", "Handful of Coins", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
+        UiKit.Label(instant.Owner, "Name", "hub.coins.handful", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
         script.text_label_instantCoinsAmount = UiKit.Label(instant.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
-        CreateButton(instant.Owner, "VideoButton", "▶ FREE", HubArt.Leaf, Center, new Vector2(90f, -85f), new Vector2(320f, 100f), script.Button_InstantCoins);
+        CreateButton(instant.Owner, "VideoButton", "hub.common.free_video", HubArt.Leaf, Center, new Vector2(90f, -85f), new Vector2(320f, 100f), script.Button_InstantCoins);
 
         var mega = CreateRect(panel.Owner, "MegaCoins", Top, new Vector2(0f, -740f), new Vector2(RowWidth, 330f));
         AddImage(mega, HubArt.Gold.WithAlpha(0.3f), RowSprite, raycastTarget: false);
         UiKit.CoinIcon(mega.Owner, new Vector2(-330f, 0f), 120f);
         UiKit.CoinIcon(mega.Owner, new Vector2(-270f, 50f), 120f);
-        UiKit.Label(mega.Owner, "Name", "Chest of Coins", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
+        UiKit.Label(mega.Owner, "Name", "hub.coins.chest", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
         script.text_label_megaCoinsAmount = UiKit.Label(mega.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
         DiamondButton(mega.Owner, "DiamondButton", ShopManager.MegaCoinsPrice, Center, new Vector2(90f, -85f), new Vector2(320f, 100f), shop, script.Button_MegaCoins, iconSize: 56f);
 
-        HubScreens.Close(panel.Owner, "Back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
+        HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
     }
 
     // ---- starter and mega packs ----
@@ -331,18 +332,18 @@ internal static class ShopLayout
     private static void StarterPack(SceneObject canvas, ShopManager shop, StarterPackManager packs, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.StarterPack, false);
-        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(900f, 1160f), "Starter Pack", HubArt.Coral);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(900f, 1160f), "hub.pack.title", HubArt.Coral);
         var script = screen.AddComponent<Script_StarterPack>();
-        CreateButton(panel.Owner, "StarterTab", "Starter", HubArt.Coral, Top, new Vector2(-190f, -200f), new Vector2(340f, 96f), script.ShowStarterPack);
-        CreateButton(panel.Owner, "MegaTab", "Mega", HubArt.Plum, Top, new Vector2(190f, -200f), new Vector2(340f, 96f), script.ShowMegaPack);
+        CreateButton(panel.Owner, "StarterTab", "hub.pack.starter", HubArt.Coral, Top, new Vector2(-190f, -200f), new Vector2(340f, 96f), script.ShowStarterPack);
+        CreateButton(panel.Owner, "MegaTab", "hub.pack.mega", HubArt.Plum, Top, new Vector2(190f, -200f), new Vector2(340f, 96f), script.ShowMegaPack);
 
-        var (starter, starterBox, starterCoins, starterTime) = PackPage(panel.Owner, "StarterPage", "x3 coins", ShopManager.StarterPackPrice, shop, script.Button_BuyStarterPack, null);
-        var (mega, _, megaCoins, megaTime) = PackPage(panel.Owner, "MegaPage", "x6 coins", ShopManager.MegaPackPrice, shop, script.Button_BuyMegaPack, "Faster crates and more mystery boxes");
-        mega.Find("BoxLevel")!.GetComponent<Text>()!.Value = "Crates to level 5";
+        var (starter, starterBox, starterCoins, starterTime) = PackPage(panel.Owner, "StarterPage", "hub.pack.x3", ShopManager.StarterPackPrice, shop, script.Button_BuyStarterPack, null);
+        var (mega, _, megaCoins, megaTime) = PackPage(panel.Owner, "MegaPage", "hub.pack.x6", ShopManager.MegaPackPrice, shop, script.Button_BuyMegaPack, "hub.pack.mega_extra");
+        mega.Find("BoxLevel")!.GetComponent<Text>()!.Value = "hub.pack.crates_5";
         script.starterPack = starter;
         script.megaPack = mega;
         mega.SetActive(false);
-        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(0f, 90f), new Vector2(360f, 116f), gui);
+        HubScreens.Close(panel.Owner, "hub.common.close", HubArt.SoftBrown, new Vector2(0f, 90f), new Vector2(360f, 116f), gui);
 
         shop.boxLevel_SP = starterBox;
         shop.bonusCoin_SP = starterCoins;
@@ -358,7 +359,7 @@ internal static class ShopLayout
         var box = CreateRect(page.Owner, "Box", Top, new Vector2(0f, -150f), new Vector2(200f, 200f));
         HubGrid.BoxPicture(box.Owner, true, "#F27E63", "#D65A40", "#FFC94A", null);
         box.Owner.AddComponent<Pulse>().Amount = 0.04f;
-        var level = UiKit.Label(page.Owner, "BoxLevel", "Level 1 --> 3", Top, new Vector2(0f, -300f), new Vector2(700f, 64f), 46f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleCenter);
+        var level = UiKit.Label(page.Owner, "BoxLevel", GameText.Get("hub.shop.levels", "1", "3"), Top, new Vector2(0f, -300f), new Vector2(700f, 64f), 46f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleCenter);
         var coinsRow = CreateRect(page.Owner, "Coins", Top, new Vector2(0f, -380f), new Vector2(700f, 70f));
         UiKit.CoinIcon(coinsRow.Owner, new Vector2(-230f, 0f), 60f);
         var coins = UiKit.Label(coinsRow.Owner, "Amount", "", Center, new Vector2(20f, 0f), new Vector2(420f, 66f), 50f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleCenter);
@@ -377,11 +378,11 @@ internal static class ShopLayout
     private static void Vip(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.VipMember, false);
-        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 1040f), "VIP Club", HubArt.DeepGold);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 1040f), "hub.shop.vip", HubArt.DeepGold);
         var star = CreateRect(panel.Owner, "Star", Top, new Vector2(0f, -290f), new Vector2(200f, 200f));
         AddImage(star, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         star.Owner.AddComponent<Pulse>().Amount = 0.05f;
-        var perks = new[] { "No more ads", "Mystery boxes twice as likely", "Crates start at level 2", "Eggs merge by themselves" };
+        var perks = new[] { "hub.vip.no_ads", "hub.shop.more_mystery_line", "hub.vip.crates_2", "hub.vip.auto_merge" };
         var column = UiKit.Column(panel.Owner, "Perks", Top, 408f, new Vector2(700f, perks.Length * 74f - 10f), 10f);
         for (var i = 0; i < perks.Length; i++)
         {
@@ -390,8 +391,8 @@ internal static class ShopLayout
             AddImage(tick, HubArt.Leaf, Sprite.Circle(border: 4f), raycastTarget: false);
             UiKit.Label(line.Owner, "Text", perks[i], Left, new Vector2(380f, 0f), new Vector2(600f, 60f), 40f, HubArt.Brown, FontFace.Bold);
         }
-        UiKit.Label(panel.Owner, "Term", ShopManager.VipDays + " days, no payment in this build", Top, new Vector2(0f, -745f), new Vector2(720f, 50f), 32f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
-        CreateButton(panel.Owner, "JoinButton", "JOIN", HubArt.Plum, Bottom, new Vector2(180f, 100f), new Vector2(320f, 120f), shop.Button_BuyVip);
-        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(-180f, 100f), new Vector2(320f, 120f), gui);
+        UiKit.Label(panel.Owner, "Term", LocalizedText.Key("hub.vip.term", ShopManager.VipDays), Top, new Vector2(0f, -745f), new Vector2(720f, 50f), 32f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        CreateButton(panel.Owner, "JoinButton", "hub.shop.join", HubArt.Plum, Bottom, new Vector2(180f, 100f), new Vector2(320f, 120f), shop.Button_BuyVip);
+        HubScreens.Close(panel.Owner, "hub.common.close", HubArt.SoftBrown, new Vector2(-180f, 100f), new Vector2(320f, 120f), gui);
     }
 }

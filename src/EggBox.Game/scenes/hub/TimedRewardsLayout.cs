@@ -4,6 +4,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -37,7 +38,7 @@ internal static class TimedRewardsLayout
         coins.timeText = Label(doubler, "00:00:00", 190f, HubArt.Brown);
         var mark = CreateRect(doubler, "Active", Center, new Vector2(62f, 62f), new Vector2(64f, 64f));
         AddImage(mark, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
-        var markText = AddText(CreateStretched(mark.Owner, "Text", 6f), "ON", 26f, Color.White, FontFace.Bold);
+        var markText = AddText(CreateStretched(mark.Owner, "Text", 6f), "pause.on", 26f, Color.White, FontFace.Bold);
         markText.Wrap = false;
         coins.activeMark = mark.Owner;
         mark.Owner.SetActive(false);
@@ -64,7 +65,7 @@ internal static class TimedRewardsLayout
         countText.BestFit = true;
         countText.MinFontSize = 14f;
         fills.fillsText = countText;
-        Label(land, "FILL", 130f, HubArt.Sky);
+        Label(land, "hub.fills.button", 130f, HubArt.Sky);
         land.SetActive(false);
 
         managers.Shop.doubleCoinButton = doubler;
@@ -98,12 +99,12 @@ internal static class TimedRewardsLayout
         var screen = HubScreens.NewScreen(canvas, ScreenName.DoubleCoin, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
-        HubScreens.Ribbon(panel.Owner, "Coin Doubler", HubArt.DeepGold);
+        HubScreens.Ribbon(panel.Owner, "hub.doubler.title", HubArt.DeepGold);
         var glow = CreateRect(panel.Owner, "Glow", Center, new Vector2(0f, 230f), new Vector2(270f, 270f));
         AddImage(glow, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         UiKit.CoinIcon(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
-        HubScreens.Body(panel.Owner, "Every egg pays twice as many coins while the doubler runs.", new Vector2(0f, 40f), new Vector2(740f, 120f), 46f);
+        HubScreens.Body(panel.Owner, "hub.doubler.line", new Vector2(0f, 40f), new Vector2(740f, 120f), 46f);
 
         var track = CreateRect(panel.Owner, "TimeBar", Center, new Vector2(0f, -80f), new Vector2(700f, 76f));
         AddImage(track, HubArt.Brown.WithAlpha(0.18f), Sprite.RoundedRectangle(38f), raycastTarget: false);
@@ -115,12 +116,12 @@ internal static class TimedRewardsLayout
         time.Wrap = false;
         time.OutlineWidth = 3f;
         time.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
-        var rule = AddText(CreateRect(panel.Owner, "Rule", Center, new Vector2(0f, -170f), new Vector2(740f, 60f)), "Each video adds 2 hours, up to 8 hours.", 38f, HubArt.SoftBrown);
+        var rule = AddText(CreateRect(panel.Owner, "Rule", Center, new Vector2(0f, -170f), new Vector2(740f, 60f)), "hub.doubler.rule", 38f, HubArt.SoftBrown);
         rule.Wrap = false;
         rule.BestFit = true;
 
-        HubScreens.Close(panel.Owner, "Close", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
-        CreateButton(panel.Owner, "WatchButton", "▶  +2 HOURS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), coins.DoubleCoins);
+        HubScreens.Close(panel.Owner, "hub.common.close", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
+        CreateButton(panel.Owner, "WatchButton", "hub.doubler.watch", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), coins.DoubleCoins);
         coins.screenTimeBar = fill;
         coins.screenTimeText = time;
     }
@@ -133,18 +134,18 @@ internal static class TimedRewardsLayout
         AddImage(glow, HubArt.Gold.WithAlpha(0.6f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.04f;
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 1000f));
-        HubScreens.Ribbon(panel.Owner, "Welcome Back!", HubArt.Leaf);
-        HubScreens.Body(panel.Owner, "Your eggs kept earning while you were away.", new Vector2(0f, 300f), new Vector2(740f, 110f), 44f);
+        HubScreens.Ribbon(panel.Owner, "hub.back.title", HubArt.Leaf);
+        HubScreens.Body(panel.Owner, "hub.back.line", new Vector2(0f, 300f), new Vector2(740f, 110f), 44f);
         var pile = CreateRect(panel.Owner, "Coins", Center, new Vector2(0f, 120f), new Vector2(300f, 220f));
         UiKit.CoinIcon(pile.Owner, new Vector2(-80f, -30f), 130f, null);
         UiKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
         UiKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
 
-        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), Coin2XManager.WelcomeBackPrefix + "0", 64f, HubArt.Brown, FontFace.Display);
+        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), LocalizedText.Key(Coin2XManager.WelcomeBackText, "0"), 64f, HubArt.Brown, FontFace.Display);
         earned.Wrap = false;
         earned.BestFit = true;
         earned.MinFontSize = 30f;
-        var hint = AddText(CreateRect(panel.Owner, "Hint", Center, new Vector2(0f, -150f), new Vector2(740f, 60f)), "Watch a video to take twice as much.", 38f, HubArt.SoftBrown);
+        var hint = AddText(CreateRect(panel.Owner, "Hint", Center, new Vector2(0f, -150f), new Vector2(740f, 60f)), "hub.back.hint", 38f, HubArt.SoftBrown);
         hint.Wrap = false;
         hint.BestFit = true;
 
@@ -152,7 +153,7 @@ internal static class TimedRewardsLayout
         component.coinText = earned;
         // Back collects, as the collect button does: leaving the screen never loses the coins.
         screen.GetComponent<Screen>()!.backAction = component.Button_Cancel;
-        var collect = CreateButton(panel.Owner, "CollectButton", "Collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
+        var collect = CreateButton(panel.Owner, "CollectButton", "hub.common.collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
         screen.GetComponent<Screen>()!.focusedButton = () => collect;
         var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
         var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
@@ -174,7 +175,7 @@ internal static class TimedRewardsLayout
         AddImage(glow, HubArt.Gold.WithAlpha(0.65f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(860f, 860f));
-        HubScreens.Ribbon(panel.Owner, "Gift Box!", HubArt.Berry);
+        HubScreens.Ribbon(panel.Owner, "hub.gift.title", HubArt.Berry);
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 150f), new Vector2(340f, 340f));
         AddImage(stage, HubArt.Berry.WithAlpha(0.16f), Sprite.Circle(), raycastTarget: false);
         var box = CreateRect(panel.Owner, "Gift", Center, new Vector2(0f, 160f), new Vector2(280f, 280f));
@@ -182,8 +183,8 @@ internal static class TimedRewardsLayout
         var bob = box.Owner.AddComponent<Pulse>();
         bob.Amount = 0.04f;
         bob.Bob = 8f;
-        HubScreens.Body(panel.Owner, "A gift box has landed on your grid. Tap it to see what is inside!", new Vector2(0f, -110f), new Vector2(720f, 150f), 46f);
-        var great = HubScreens.Close(panel.Owner, "Great!", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f), gui);
+        HubScreens.Body(panel.Owner, "hub.gift.line", new Vector2(0f, -110f), new Vector2(720f, 150f), 46f);
+        var great = HubScreens.Close(panel.Owner, "hub.common.great", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f), gui);
         screen.GetComponent<Screen>()!.focusedButton = () => great;
     }
 
@@ -192,19 +193,19 @@ internal static class TimedRewardsLayout
         var screen = HubScreens.NewScreen(canvas, ScreenName.AutoLandFill, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 960f));
-        HubScreens.Ribbon(panel.Owner, "Land Fills", HubArt.Sky);
+        HubScreens.Ribbon(panel.Owner, "hub.fills.title", HubArt.Sky);
         var boxes = CreateRect(panel.Owner, "Boxes", Center, new Vector2(0f, 220f), new Vector2(300f, 300f));
         SmallBoxes(boxes.Owner);
-        var count = AddText(CreateRect(panel.Owner, "FillsText", Center, new Vector2(0f, 20f), new Vector2(760f, 80f)), "You have 0 land fills", 54f, HubArt.Brown, FontFace.Display);
+        var count = AddText(CreateRect(panel.Owner, "FillsText", Center, new Vector2(0f, 20f), new Vector2(760f, 80f)), GameText.Get("hub.fills.count_many", "0"), 54f, HubArt.Brown, FontFace.Display);
         count.Wrap = false;
         count.BestFit = true;
-        HubScreens.Body(panel.Owner, "A land fill covers every free slot of your grid with boxes at once. Watch a video for 5 more, or buy them in the shop.", new Vector2(0f, -110f), new Vector2(740f, 170f), 40f);
-        CreateButton(panel.Owner, "ShopButton", "Shop", HubArt.Sky, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), () =>
+        HubScreens.Body(panel.Owner, "hub.fills.line", new Vector2(0f, -110f), new Vector2(740f, 170f), 40f);
+        CreateButton(panel.Owner, "ShopButton", "hub.bar.shop", HubArt.Sky, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), () =>
         {
             gui.Back();
             gui.OpenScreenExplicitly(ScreenName.Shop);
         });
-        CreateButton(panel.Owner, "WatchButton", "▶  +5 FILLS", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), fills.WatchVideoToFillLand);
+        CreateButton(panel.Owner, "WatchButton", "hub.fills.watch", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), fills.WatchVideoToFillLand);
         CloseCross(panel.Owner, gui);
         fills.offerFillsText = count;
     }
@@ -214,7 +215,7 @@ internal static class TimedRewardsLayout
         var screen = HubScreens.NewScreen(canvas, ScreenName.LandFillTUT, false);
         HubScreens.Backdrop(screen, false);
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(880f, 900f));
-        HubScreens.Ribbon(panel.Owner, "Land Fill", HubArt.Sky);
+        HubScreens.Ribbon(panel.Owner, "hub.fills.tut_title", HubArt.Sky);
         var button = CreateRect(panel.Owner, "ButtonPicture", Center, new Vector2(0f, 190f), new Vector2(240f, 240f));
         AddImage(button, HubArt.Sky, Sprite.Circle(border: 6f, gloss: 0.2f), raycastTarget: false);
         var face = CreateStretched(button.Owner, "Face", 22f);
@@ -223,10 +224,10 @@ internal static class TimedRewardsLayout
         SmallBoxes(boxes.Owner);
         var hand = AddText(CreateRect(panel.Owner, "Hand", Center, new Vector2(120f, 90f), new Vector2(120f, 120f)), "☝", 100f, HubArt.Brown, FontFace.Regular);
         hand.Wrap = false;
-        HubScreens.Body(panel.Owner, "No room to wait for boxes? Tap the land-fill button and every free slot gets a box at once.", new Vector2(0f, -80f), new Vector2(740f, 180f), 44f);
+        HubScreens.Body(panel.Owner, "hub.fills.tut_line", new Vector2(0f, -80f), new Vector2(740f, 180f), 44f);
         var script = screen.AddComponent<Script_LandFillTut>();
-        HubScreens.Close(panel.Owner, "Got it", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
-        CreateButton(panel.Owner, "TryButton", "Try it!", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(340f, 140f), script.Button_TryIt);
+        HubScreens.Close(panel.Owner, "hub.fills.got_it", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
+        CreateButton(panel.Owner, "TryButton", "hub.fills.try", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(340f, 140f), script.Button_TryIt);
     }
 
     private static SceneObject RoundButton(SceneObject parent, string name, Vector2 position, float size, Color colour, Action onClick)

@@ -5,6 +5,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -31,10 +32,10 @@ internal static class TutorialLayout
 
         tutorial.Tut1_Panel =
         [
-            BoxButtonPanel(canvas, "Tut1_BoxButton", "Welcome!", "Eggs come out of boxes. Tap the box button to bring your first box."),
-            OpenBoxPanel(canvas, "Tut1_OpenBox", "Open it", "A box landed on your grid. Tap it to see what is inside!"),
-            BoxButtonPanel(canvas, "Tut1_BoxButton2", "One more", "Every egg is better with a friend. Tap the box button again."),
-            OpenBoxPanel(canvas, "Tut1_OpenBox2", "Open it", "Tap the new box to open it too."),
+            BoxButtonPanel(canvas, "Tut1_BoxButton", "hub.tut.welcome", "hub.tut.welcome_line"),
+            OpenBoxPanel(canvas, "Tut1_OpenBox", "hub.tut.open", "hub.tut.open_line"),
+            BoxButtonPanel(canvas, "Tut1_BoxButton2", "hub.tut.one_more", "hub.tut.one_more_line"),
+            OpenBoxPanel(canvas, "Tut1_OpenBox2", "hub.tut.open", "hub.tut.open_line2"),
             MergePanel(canvas),
             ClosingPanel(canvas, tutorial),
         ];
@@ -72,7 +73,7 @@ internal static class TutorialLayout
     private static SceneObject MergePanel(SceneObject canvas)
     {
         var panel = NewPanel(canvas, "Tut1_Merge", "Grid");
-        Caption(panel, "Merge!", "Drag one egg onto the egg that looks the same. Two equal eggs merge into a better one.", HubArt.Leaf, new Vector2(0f, -330f), top: false);
+        Caption(panel, "hub.tut.merge", "hub.tut.merge_line", HubArt.Leaf, new Vector2(0f, -330f), top: false);
         var hand = CreateRect(panel, "DragHand", Center, Vector2.Zero, new Vector2(10f, 10f));
         HandPicture(hand.Owner, pointUp: true);
         hand.Owner.AddComponent<TutorialDragHint>();
@@ -83,18 +84,18 @@ internal static class TutorialLayout
     {
         var panel = NewPanel(canvas, "Tut1_Done", null);
         var card = HubScreens.Panel(panel, new Vector2(0f, 40f), new Vector2(900f, 860f));
-        HubScreens.Ribbon(card.Owner, "Well done!", HubArt.Coral);
+        HubScreens.Ribbon(card.Owner, "hub.tut.done", HubArt.Coral);
         HubScreens.Body(card.Owner,
-            "Keep merging to breed new kinds of eggs. Every egg on the grid earns coins, and better eggs earn more. Boxes keep coming on their own: tap the box button to hurry them.",
+            "hub.tut.done_line",
             new Vector2(0f, 70f), new Vector2(760f, 420f), 46f);
-        CreateButton(card.Owner, "PlayButton", "Let's play!", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(460f, 150f), tutorial.CompleteTask_TUT1);
+        CreateButton(card.Owner, "PlayButton", "hub.tut.lets_play", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(460f, 150f), tutorial.CompleteTask_TUT1);
         return panel;
     }
 
     private static SceneObject StoreButtonPanel(SceneObject canvas, SceneObject storeButton, TutorialManager tutorial)
     {
         var panel = NewPanel(canvas, "Tut2_StoreButton", "StoreButton");
-        Caption(panel, "1,000 coins!", "You can spend coins on eggs now. Tap the Eggs button to open the egg store.", HubArt.Gold, new Vector2(0f, 60f));
+        Caption(panel, "hub.tut.coins", "hub.tut.coins_line", HubArt.Gold, new Vector2(0f, 60f));
         var hand = Hand(panel, "Hand", Center, Vector2.Zero, pointUp: true);
         panel.AddComponent(new ResetStoreGridPosition { tutorialObject = hand, targetNames = ["StoreButton"] });
         // The button itself moves the tutorial on, so the player touches the real thing.
@@ -111,8 +112,8 @@ internal static class TutorialLayout
     {
         // The spotlight's target is the first egg row on offer, found by the pointer as the panel shows.
         var panel = NewPanel(canvas, "Tut2_StoreEntry", null);
-        var card = Caption(panel, "The egg store", "Buy any egg you have bred before. Each one costs a little more than the last, so pick the best you can afford!", HubArt.Leaf, new Vector2(0f, 130f), height: 440f);
-        CreateButton(card, "GotItButton", "Got it!", HubArt.Leaf, Bottom, new Vector2(0f, 80f), new Vector2(380f, 120f), tutorial.CompleteTask_TUT2);
+        var card = Caption(panel, "hub.tut.store", "hub.tut.store_line", HubArt.Leaf, new Vector2(0f, 130f), height: 440f);
+        CreateButton(card, "GotItButton", "hub.tut.got_it", HubArt.Leaf, Bottom, new Vector2(0f, 80f), new Vector2(380f, 120f), tutorial.CompleteTask_TUT2);
         var hand = Hand(panel, "Hand", Center, new Vector2(0f, 200f), pointUp: true);
         panel.AddComponent(new ResetStoreGridPosition { storeGridName = StoreGridName, tutorialObject = hand, pointAtFirstEntry = true });
         return panel;
@@ -126,7 +127,7 @@ internal static class TutorialLayout
         confirm.GetComponent<Button>()?.OnClick.AddListener(tutorial.CloseNewUnitDLG);
         var hint = CreateRect(card, "TutorialHint", Bottom, new Vector2(0f, -130f), new Vector2(820f, 150f));
         AddImage(hint, HubArt.Gold, Sprite.RoundedRectangle(44f, border: 6f, name: "tutorial hint"), raycastTarget: false);
-        var line = AddText(CreateStretched(hint.Owner, "Text", 18f), "A new kind of egg! Tap Great! to keep it.", 44f, HubArt.Brown, FontFace.Bold);
+        var line = AddText(CreateStretched(hint.Owner, "Text", 18f), "hub.tut.new_egg_hint", 44f, HubArt.Brown, FontFace.Bold);
         line.BestFit = true;
         line.MinFontSize = 24f;
         // The hand sits on the button, just above the hint.

@@ -26,6 +26,15 @@ internal static class StackArt
     private static readonly Lazy<Texture2D> ShareTexture = new(() => Paint("share", Share));
     private static readonly Lazy<Texture2D> ReplayTexture = new(() => Paint("replay", Replay));
 
+    private static readonly Lazy<Texture2D> GoldenStarTexture = new(PaintGoldenStar);
+    private static readonly Lazy<Texture2D> StarGlowTexture = new(PaintStarGlow);
+
+    /// <summary>The win card's star in its own colours (shown untinted): bright gold to amber, a warm rim and a shine.</summary>
+    public static Texture2D GoldenStar => GoldenStarTexture.Value;
+
+    /// <summary>A soft warm glow behind the win star.</summary>
+    public static Texture2D StarGlow => StarGlowTexture.Value;
+
     public static Texture2D SpeakerOn => SpeakerOnTexture.Value;
     public static Texture2D MusicOff => MusicOffTexture.Value;
     public static Texture2D SpeakerOff => SpeakerOffTexture.Value;
@@ -36,6 +45,44 @@ internal static class StackArt
     public static Texture2D ReplayIcon => ReplayTexture.Value;
 
     private static float Max(float a, float b) => MathF.Max(a, b);
+
+    private static Texture2D PaintGoldenStar()
+    {
+        const int size = 192;
+        var top = Color.Hex("#FFE873");
+        var bottom = Color.Hex("#FFB21A");
+        var rim = Color.Hex("#E07B00");
+        var texture = new Texture2D(size, size) { Name = "golden star" };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var px = (x + 0.5f) / size * 2f - 1f;
+                var py = (y + 0.5f) / size * 2f - 1f + 0.05f;
+                var r = MathF.Sqrt(px * px + py * py);
+                var phase = MathF.Atan2(px, py) / (2f * MathF.PI) * 5f;
+                var toTip = MathF.Abs(phase - MathF.Round(phase)) * 2f;
+                // Signed distance, roughly: positive inside the five straight-edged points.
+                var inside = (0.95f - 0.5f * toTip - r) * 0.8f;
+                var cover = Math.Clamp(inside * size * 0.5f, 0f, 1f);
+                var body = Color.Lerp(bottom, top, Math.Clamp(py * 0.6f + 0.55f, 0f, 1f));
+                // A shine on the upper left, a rim of deeper amber along the edge.
+                var shine = Math.Clamp(1f - MathF.Sqrt((px + 0.22f) * (px + 0.22f) + (py - 0.3f) * (py - 0.3f)) / 0.32f, 0f, 1f);
+                body = Color.Lerp(body, Color.White, shine * 0.55f);
+                var edge = Math.Clamp(1f - inside * size * 0.06f, 0f, 1f);
+                var c = Color.Lerp(body, rim, edge);
+                texture.SetPixel(x, y, c with { A = cover });
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private static Texture2D PaintStarGlow() => Paint("star glow", (x, y) =>
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        return MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.6f);
+    });
 
     /// <summary>Paints a 128 × 128 icon; <paramref name="cover"/> gives the coverage at a point of the square −1..1 (y up).</summary>
     private static Texture2D Paint(string name, Func<float, float, float> cover)

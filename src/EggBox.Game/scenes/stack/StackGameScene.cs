@@ -27,11 +27,7 @@ public static class StackGameScene
     public const string Name = "StackGame";
 
     /// <summary>The languages the stack game ships: the same nine as the helix game.</summary>
-    public static readonly ProjectLanguages[] Languages =
-    {
-        ProjectLanguages.English, ProjectLanguages.German, ProjectLanguages.Italian, ProjectLanguages.Spanish, ProjectLanguages.Portuguese,
-        ProjectLanguages.Japanese, ProjectLanguages.ChineseSimplified, ProjectLanguages.French, ProjectLanguages.Russian,
-    };
+    public static readonly ProjectLanguages[] Languages = LocalizationManager.Languages.Select(l => l.Stack).ToArray();
 
     /// <summary>The scene's tuning: the combo shows from the fourth ring in a row and is full at the 21st.</summary>
     public static ProjectData Tuning() => new()
@@ -65,6 +61,9 @@ public static class StackGameScene
             managers.CreateChild("AudioController").AddComponent(new AudioController { audioSettings = audio });
         managers.CreateChild("Initialiser").AddComponent(new Initialiser { m_InitObjects = new object[] { database } });
         var culture = CultureInfo.CurrentUICulture;
+        // The player's pick in either settings screen is one choice for the whole game.
+        if (LocalizationManager.StoredChoice(host.Prefs, host.Log) is { } chosen)
+            host.Prefs.SetInt(Multilanguage.PREFS_KEY_NAME, (int)LocalizationManager.Languages[chosen].Stack);
         managers.CreateChild("Multilanguage").AddComponent(new Multilanguage
         {
             systemLanguage = Multilanguage.SystemLanguageName(culture),
@@ -79,9 +78,11 @@ public static class StackGameScene
 
         var world = scene.CreateObject("World");
         StackWorld.Light(world);
-        RenderWorld.Of(host).AmbientLight = new Color(0.5f, 0.48f, 0.56f);
+        // Soft enough that a ring's top keeps its preset's colour instead of burning out to white.
+        RenderWorld.Of(host).AmbientLight = new Color(0.44f, 0.42f, 0.5f);
         var (camera, sky) = StackWorld.Camera(world);
         var background = camera.Owner.AddComponent(new GradientBackground { backgroundImage = sky });
+        camera.Owner.AddComponent(new BannerInset { setViewArea = area => camera.Rect = area });
 
         var tower = world.CreateChild("Tower");
         var container = tower.CreateChild("Platforms");
@@ -128,7 +129,7 @@ public static class StackGameScene
             levelDatabase = database,
             defaultPlatformMaterial = StackWorld.RingMaterial(),
             obstaclePlatformMaterial = StackWorld.ObstacleMaterial(),
-            winParticle = StackWorld.WinFireworks(world),
+            winParticle = StackWorld.WinFireworks(camera.Owner),
             fallbackRingModel = StackWorld.Ring(new LevelFile.TemplateInfo("Ten", 10, 1.2f)),
             mainCamera = camera,
         });

@@ -55,7 +55,12 @@ internal static class StackLayout
         var keys = Word(CreateRect(tap.Owner, "Keys", Center, new Vector2(0f, 5f), new Vector2(900f, 70f)), "game.keys", 44f, new Color(1f, 1f, 1f, 0.9f), FontFace.Bold);
         keys.OutlineWidth = 4f;
         keys.OutlineColor = new Color(0f, 0f, 0f, 0.3f);
-        Word(CreateRect(tap.Owner, "Hint", Bottom, new Vector2(0f, 50f), new Vector2(900f, 80f)), "game.hint", 46f, new Color(1f, 1f, 1f, 0.85f));
+        // The hint sits over the rings, which may be pale: a dark pill and an outline keep it readable on any colour.
+        var hintRect = CreateRect(tap.Owner, "Hint", Bottom, new Vector2(0f, 50f), new Vector2(900f, 80f));
+        AddImage(hintRect, StackArt.Ink.WithAlpha(0.55f), Sprite.RoundedRectangle(40f), raycastTarget: false);
+        var hint = Word(CreateStretched(hintRect.Owner, "Label", 8f), "game.hint", 44f, Color.White, FontFace.Bold);
+        hint.OutlineWidth = 4f;
+        hint.OutlineColor = StackArt.Ink.WithAlpha(0.8f);
         ui.tapToPlayObject = tap.Owner;
 
         // Combo meter: a tall bar at the right edge that burns red when full.
@@ -105,8 +110,7 @@ internal static class StackLayout
         ui.bestScoreText = AddText(CreateRect(best.Owner, "Value", new Vector2(0.5f, 0.5f), new Vector2(165f, 0f), new Vector2(300f, 70f)), "0", 56f, StackArt.Ink, FontFace.Bold, UIAlignment.MiddleLeft);
         var coins = CreateRect(result, "Coins", Top, new Vector2(0f, -600f), new Vector2(600f, 80f));
         AddImage(coins, StackArt.Ink.WithAlpha(0.08f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        var coinIcon = CreateRect(coins.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(60f, 60f));
-        AddImage(coinIcon, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.3f), raycastTarget: false);
+        UiKit.CoinIcon(coins.Owner, new Vector2(60f, 0f), 64f, anchor: new Vector2(0f, 0.5f));
         ui.coinsText = AddText(CreateRect(coins.Owner, "Amount", Center, new Vector2(30f, 0f), new Vector2(440f, 70f)), "+0", 52f, HubArt.DeepGold, FontFace.Bold);
         // The finger keys go on from the end cards, as a tap on their big button does.
         WideButton(result, "ReplayButton", "game.replay", StackArt.Go, new Vector2(0f, 330f), StackArt.ReplayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
@@ -115,12 +119,16 @@ internal static class StackLayout
         gameOver.SetActive(false);
 
         // The win card.
-        var winCover = Cover(canvas, "WinPanel");
+        // A lighter dim than the loss's: the fireworks above and below the card stay bright.
+        var winCover = Cover(canvas, "WinPanel", StackArt.Dim with { A = 0.35f });
         var win = Card(winCover, "WinCard", new Vector2(900f, 1000f));
         ui.levelText = AddText(CreateRect(win, "Level", Top, new Vector2(0f, -120f), new Vector2(800f, 110f)), "", 84f, StackArt.Calm, FontFace.Display);
         Word(CreateRect(win, "Complete", Top, new Vector2(0f, -250f), new Vector2(800f, 110f)), "game.complete", 80f, StackArt.Ink, FontFace.Display);
-        var stars = CreateRect(win, "Star", Center, new Vector2(0f, 60f), new Vector2(240f, 240f));
-        AddImage(stars, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
+        var glow = CreateRect(win, "StarGlow", Center, new Vector2(0f, 60f), new Vector2(420f, 420f));
+        AddImage(glow, Color.Hex("#FFD54A").WithAlpha(0.55f), Sprite.FromTexture(StackArt.StarGlow, "star glow"), raycastTarget: false);
+        glow.Owner.AddComponent(new Pulse { Amount = 0.12f, Period = 1.2f });
+        var stars = CreateRect(win, "Star", Center, new Vector2(0f, 60f), new Vector2(260f, 260f));
+        AddImage(stars, Color.White, Sprite.FromTexture(StackArt.GoldenStar, "golden star"), raycastTarget: false);
         stars.Owner.AddComponent(new Pulse { Amount = 0.08f, Period = 1.2f });
         WideButton(win, "NextButton", "game.next", StackArt.Go, new Vector2(0f, 330f), StackArt.PlayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
         EndRow(win, game, ui, audio);
@@ -154,7 +162,7 @@ internal static class StackLayout
     private static SceneObject SettingsPanel(SceneObject canvas, SettingsWindow window, GameController game, StackAudioSettings audio)
     {
         var cover = Cover(canvas, "SettingsPanel");
-        var card = Card(cover, "Card", new Vector2(820f, 900f));
+        var card = Card(cover, "Card", new Vector2(820f, 1080f));
         Title(card, "game.settings", 84f);
 
         var audioRow = Row(card, "Audio", -280f, "game.sound");
@@ -181,6 +189,12 @@ internal static class StackLayout
         });
         vibrationButton.OnClick.AddListener(vibrationToggle.SwitchState);
 
+        // The player's language for the whole game; the list of the nine opens over the panel.
+        var languageRow = Row(card, "Language", -640f, "game.language");
+        var picker = LanguagePicker.Build(languageRow, cover, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(240f, 110f), StackArt.Calm, StackArt.Ink, StackArt.Panel,
+            () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+        picker.Owner.Find("Label")!.GetComponent<Text>()!.MinFontSize = 22f;
+
         RoundButton(card, "HomeButton", Bottom, new Vector2(-130f, 150f), 140f, StackArt.Calm, Sprite.FromTexture(StackArt.HomeIcon, "home"), game.BackToHomeScene, audio);
         RoundButton(card, "CloseButton", Bottom, new Vector2(130f, 150f), 140f, StackArt.Go, Sprite.FromTexture(StackArt.PlayIcon, "close"), () => window.SetState(false), audio);
         return cover;
@@ -201,10 +215,10 @@ internal static class StackLayout
         share.Owner.AddComponent<ShareButton>();
     }
 
-    private static SceneObject Cover(SceneObject canvas, string name)
+    private static SceneObject Cover(SceneObject canvas, string name, Color? dim = null)
     {
         var cover = CreateStretched(canvas, name);
-        AddImage(cover, StackArt.Dim);
+        AddImage(cover, dim ?? StackArt.Dim);
         return cover.Owner;
     }
 

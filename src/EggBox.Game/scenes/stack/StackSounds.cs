@@ -1,5 +1,6 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Audio.Synth;
+using EggBox.Game.Hub.Core;
 using EggBox.Game.Stack.Services;
 using static EggBox.Game.Tones;
 
@@ -39,7 +40,9 @@ public static class StackSounds
     private static Clips Build()
     {
         var shared = GameSounds.BuildClips(new[] { SoundNames.PlayerHit, SoundNames.GameOver, SoundNames.PlatformBounce, SoundNames.Win, SoundNames.ButtonTap });
-        var music = GameSounds.BuildClips(new[] { SoundNames.MusicArcade, SoundNames.MusicDrift });
+        // The hub keeps these loops for its own music already: the same clips, not a second copy of
+        // a few megabytes synthesised again while the stage loads.
+        var music = new[] { SoundNames.MusicArcade, SoundNames.MusicDrift }.Select(name => HubSounds.Music.First(c => c.Name == name)).ToArray();
         return new Clips(Crack().ToClip("stack_crack"), Ignite().ToClip("stack_ignite"), Tick().ToClip("stack_tick"), ReviveChime().ToClip("stack_revive"), shared, music);
     }
 

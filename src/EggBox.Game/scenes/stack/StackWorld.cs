@@ -64,15 +64,35 @@ internal static class StackWorld
         }
     }
 
-    public static Material RingMaterial() => new("Ring") { Color = Color.White };
+    public static Material RingMaterial() => new("Ring") { Color = Color.White, MainTexture = PlateShade.Value };
 
     public static Material ObstacleMaterial()
     {
-        var m = new Material("Obstacle") { Color = StackArt.Obstacle };
+        var m = new Material("Obstacle") { Color = StackArt.Obstacle, MainTexture = PlateShade.Value };
         m.SetColor(Material.SpecColorProperty, new Color(0.55f, 0.5f, 0.7f));
         m.SetFloat(Material.ShininessProperty, 40f);
         return m;
     }
+
+    /// <summary>
+    /// Shading laid over every plate: a ring's side walls run from dark at their foot to full colour at
+    /// the top edge, and its top from dark beside the pillar to full colour outward, so each ring reads
+    /// as a plate of its own over the shadowed gap below it, even in the palest colours.
+    /// </summary>
+    private static readonly Lazy<Texture2D> PlateShade = new(() =>
+    {
+        const int height = 32;
+        var texture = new Texture2D(2, height);
+        for (var y = 0; y < height; y++)
+        {
+            var v = y / (height - 1f);
+            var light = v < 0.45f ? 0.52f + 0.48f * MathF.Sqrt(v / 0.45f) : 1f;
+            for (var x = 0; x < 2; x++)
+                texture.SetPixel(x, y, new Color(light, light, light));
+        }
+        texture.Apply();
+        return texture;
+    });
 
     // The column and its base are the same for every stage: made once, drawn from one copy.
     private static readonly Lazy<Mesh> PillarMesh = new(() => MeshFactory.Cylinder(InnerRadius - 0.01f, 0.53f, 40));
@@ -282,15 +302,64 @@ internal static class StackWorld
     {
         var sun = root.CreateChild("Sun");
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
-        sun.AddComponent(new EggBox.Engine.Rendering.Light { Intensity = 1.1f });
+        sun.AddComponent(new EggBox.Engine.Rendering.Light { Intensity = 0.85f });
     }
 
-    /// <summary>Fireworks over the tower's foot when the stage is won.</summary>
-    public static ParticleEffect WinFireworks(SceneObject root)
+    /// <summary>
+    /// The fireworks of a won stage: bursts of fine sparks, one after another, each a shower in one
+    /// festive colour that spreads, droops and glitters out. They hang in front of the camera in the
+    /// bands above and below the win card, so the card never hides them.
+    /// </summary>
+    public static ParticleEffect WinFireworks(SceneObject camera)
     {
-        var obj = root.CreateChild("WinFireworks");
-        var e = ParticlePresets.Fireworks(obj, 1.4f, 6);
-        e.PlayOnActivate = false;
-        return e;
+        var obj = camera.CreateChild("WinFireworks");
+        var root = obj.AddComponent(new ParticleEffect { PlayOnActivate = false, Space = SimulationSpace.World, Duration = 0.1f, MaxParticles = 1 });
+        var places = new[]
+        {
+            new Vector2(-1.1f, 2.2f), new Vector2(1.2f, 2.35f), new Vector2(0.1f, 2.45f), new Vector2(-1.2f, -2.3f),
+            new Vector2(1.1f, -2.2f), new Vector2(-0.3f, 2.1f), new Vector2(0.4f, -2.45f),
+        };
+        for (var s = 0; s < places.Length; s++)
+        {
+            var shell = obj.CreateChild("Shell" + s);
+            shell.Transform.LocalPosition = new Vector3(places[s], 6.5f);
+            var colour = ParticlePresets.Festive[s % ParticlePresets.Festive.Length];
+            var sparks = shell.AddComponent(new ParticleEffect
+            {
+                PlayOnActivate = false,
+                Space = SimulationSpace.World,
+                StartDelay = s * 0.3f,
+                Duration = 0.1f,
+                MaxParticles = 80,
+                Shape = ParticleShape.Sphere(0.02f, surface: true),
+                StartLifetime = new ValueRange(0.9f, 1.4f),
+                StartSpeed = new ValueRange(2.6f, 3.4f),
+                StartSize = new ValueRange(0.04f, 0.075f),
+                Gravity = new Vector3(0f, -1.6f, 0f),
+                Drag = 2.4f,
+                StartColorA = colour,
+                StartColorB = Color.Lerp(colour, Color.White, 0.5f),
+                SizeOverLifetime = AnimationCurve.Smooth((0f, 1f), (0.7f, 0.8f), (1f, 0f)),
+                ColorOverLifetime = new ColorGradient((0f, new Color(1.5f, 1.5f, 1.5f, 1f)), (0.2f, Color.White), (0.7f, Color.White), (1f, new Color(1f, 1f, 1f, 0f))),
+            });
+            sparks.Bursts.Add(new ParticleBurst(0f, 72));
+            shell.CreateChild("Glitter").AddComponent(new ParticleEffect
+            {
+                PlayOnActivate = false,
+                Space = SimulationSpace.World,
+                StartDelay = s * 0.3f + 0.35f,
+                Duration = 0.45f,
+                MaxParticles = 40,
+                RateOverTime = 80f,
+                Shape = ParticleShape.Sphere(0.9f),
+                StartLifetime = new ValueRange(0.12f, 0.3f),
+                StartSpeed = new ValueRange(0f, 0.2f),
+                StartSize = new ValueRange(0.03f, 0.06f),
+                StartColorA = Color.White,
+                StartColorB = HubArt.Gold,
+                ColorOverLifetime = ColorGradient.FadeInOut(0.2f, 0.5f),
+            });
+        }
+        return root;
     }
 }

@@ -63,6 +63,7 @@ public static class TowerHopScene
         cameraObject.Transform.LocalPosition = CameraPlace;
         cameraObject.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent(new BannerInset { setViewArea = area => camera.Rect = area });
         camera.BackgroundColor = theme.SkyBottom;
         // The sky card covers the whole picture, so only depth needs wiping.
         camera.Clear = CameraClear.DepthOnly;

@@ -23,7 +23,7 @@ public sealed class AutoMergeOfferTests : DragTest
         Drag(0, 1);
     }
 
-    private bool Offered => Gui.CURRENTSCREENNAME == ScreenName.MessagePanel && Message.title_Text!.Value == DragableUnit.AutoMergeTitle;
+    private bool Offered => Gui.CURRENTSCREENNAME == ScreenName.MessagePanel && Message.title_Text!.Value == "AUTOMATIC MERGE ";
 
     [Theory]
     [InlineData(49, 3, false, false, true)]   // the 50th drop, level 4
@@ -45,8 +45,8 @@ public sealed class AutoMergeOfferTests : DragTest
         Assert.Equal(offered, Offered);
         if (offered)
         {
-            Assert.Equal(DragableUnit.AutoMergeMessage, Message.message_Text!.Value);
-            Assert.Equal(DragableUnit.AutoMergeButton, Message.button_Text!.Value);
+            Assert.Equal("watching video to activate automatic merge?", Message.message_Text!.Value);
+            Assert.Equal("GET", Message.button_Text!.Value);
             Assert.False(Message.rays!.ActiveSelf);
         }
     }
@@ -104,8 +104,8 @@ public sealed class AutoMergeOfferWithoutVideoTests : DragTest
         Drag(0, 1);
 
         // A new player's helix stage is 1, well within twice egg 10: the challenge names stage 20.
-        Assert.Equal(alerted, Gui.CURRENTSCREENNAME == ScreenName.MessagePanel && Message.title_Text!.Value == UnitManager.ChallengeTitle);
+        Assert.Equal(alerted, Gui.CURRENTSCREENNAME == ScreenName.MessagePanel && Message.title_Text!.Value == "REARD GO");
         if (alerted)
-            Assert.Equal(UnitManager.ChallengeMessage + "20", Message.message_Text!.Value);
+            Assert.Equal("Challenge Time! Pass stage 20", Message.message_Text!.Value);
     }
 }

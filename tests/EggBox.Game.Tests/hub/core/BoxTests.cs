@@ -193,7 +193,7 @@ public sealed class BoxTests : SceneTest
                 box.ShowMystryBox(3);
             else
                 box.ShowGiftBox(3);
-            Assert.Equal((title, 3, Box.UpgradeMessage), (Reveal.title_Text!.Value, Reveal.unitID, Reveal.message_Text!.Value));
+            Assert.Equal((title, 3, "WATCH AN ADD TO UPGRADE IT"), (Reveal.title_Text!.Value, Reveal.unitID, Reveal.message_Text!.Value));
         }
         if (type == BoxType.Mystry)
             box.ShowMystryBox(3);

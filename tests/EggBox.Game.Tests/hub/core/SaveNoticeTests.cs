@@ -32,8 +32,8 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not a save", SaveNotice.KeptAsideTitle, "prefs.json.corrupt-")]
-    [InlineData("a folder", SaveNotice.CannotSaveTitle, "cannot save")]
+    [InlineData("not a save", "SAVE KEPT ASIDE", "prefs.json.corrupt-")]
+    [InlineData("a folder", "CANNOT SAVE", "cannot save")]
     public void The_player_sees_the_trouble_with_the_save_once_per_run(string prefs, string title, string named)
     {
         var path = Path.Combine(_dir, "prefs.json");

@@ -2,6 +2,7 @@ using EggBox.Engine.Storage;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using EggBox.Game.Tests.Hub.Core;
 using EggBox.Game.Tests.Scenarios;
 using Vantor.UI;
@@ -223,7 +224,7 @@ public sealed class LoseNothingTests : SceneTest
         WatchVideo();
 
         Assert.Equal(1, Boxes.KeptRewardCount);
-        Assert.Equal(BoxManager.KeptTitle, Message.title_Text!.Value);
+        Assert.Equal("REWARD KEPT", Message.title_Text!.Value);
         Assert.True(Host.Prefs.HasKey(BoxManager.KeptRewardsKey));
 
         Grid.slots[5].item!.DestroyImmediate();

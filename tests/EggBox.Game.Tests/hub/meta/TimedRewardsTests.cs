@@ -5,6 +5,7 @@ using EggBox.Game.Tests.Hub.Core;
 using Vantor.UI;
 
 using EggBox.Game.Tests.Scenarios;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.Tests.Hub.Meta;
 
@@ -77,7 +78,7 @@ public sealed class TimedRewardsTests : SceneTest
         Assert.InRange(Coins.rewardSeconds, paidSeconds, paidSeconds + 1);
         var reward = (float)(Coins.rewardSeconds * Grid.CoinsPerSec);
         Assert.Equal(reward, Welcome.earned, 2);
-        Assert.Equal(Coin2XManager.WelcomeBackPrefix + CurrencyShortHand.ToShortHandString(reward), Welcome.coinText!.Value);
+        Assert.Equal(GameText.Get(Coin2XManager.WelcomeBackText, CurrencyShortHand.ToShortHandString(reward)), Welcome.coinText!.Value);
         Assert.Equal(CurrencyShortHand.ToShortHandString(2 * reward), Welcome.doubleCoinText!.Value);
     }
 
@@ -128,8 +129,8 @@ public sealed class TimedRewardsTests : SceneTest
         Assert.Equal(100f + 2 * reward, Data.playerCoins, 1);
         Assert.False(Visible(ScreenName.WelcomeBack));
         Assert.True(Visible(ScreenName.MessagePanel));
-        Assert.Equal(Coin2XManager.DoubledTitle, Message.title_Text!.Value);
-        Assert.Equal(Coin2XManager.DoubledPrefix + CurrencyShortHand.ToShortHandString(2 * reward), Message.message_Text!.Value);
+        Assert.Equal("DOUBLED", Message.title_Text!.Value);
+        Assert.Equal("Ammount Earned : " + CurrencyShortHand.ToShortHandString(2 * reward), Message.message_Text!.Value);
     }
 
     [Fact]
@@ -200,8 +201,8 @@ public sealed class TimedRewardsTests : SceneTest
             return; // the fallback network already has one; the panel cannot be reached this way
         Coins.DoubleCoins();
         Assert.True(Visible(ScreenName.MessagePanel));
-        Assert.Equal(RewardedVideo.NotAvailableTitle, Message.title_Text!.Value);
-        Assert.Equal(RewardedVideo.NotAvailableMessage, Message.message_Text!.Value);
+        Assert.Equal("VIDEO NOT AVAILABLE", Message.title_Text!.Value);
+        Assert.Equal("TRY AGAIN LATER !", Message.message_Text!.Value);
     }
 
     [Fact]
@@ -278,9 +279,9 @@ public sealed class TimedRewardsTests : SceneTest
 
     [Theory]
     [InlineData(20, "00:00:20")]
-    [InlineData(25, GiftBoxTimer.FreeText)]
-    [InlineData(21, GiftBoxTimer.FreeText)]
-    [InlineData(3599, GiftBoxTimer.FreeText)]
+    [InlineData(25, "FREE")]
+    [InlineData(21, "FREE")]
+    [InlineData(3599, "FREE")]
     [InlineData(3590, "00:59:50")]
     public void The_gift_label_shows_the_countdown_six_seconds_in_fifteen(int secondsLeftAfterTick, string label)
     {
