@@ -9,8 +9,8 @@ using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Dev;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.Services;
 
 namespace EggBox.Game;

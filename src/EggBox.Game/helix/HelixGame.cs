@@ -1,7 +1,7 @@
 using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
 using EggBox.Game.Scenes.Helix;
+using EggBox.Game.Scenes.Hub;
 using static EggBox.Game.Scenarios.NamedScenarios;
 
 namespace EggBox.Game.Helix;

@@ -7,6 +7,7 @@ using EggBox.Engine.Routines;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using EggBox.Game.Stack.Services;
 using SceneName = EggBox.Game.Stack.Services.Scenes;
@@ -57,7 +58,7 @@ public sealed class GameController : Component
     public Camera? mainCamera;
 
     /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
-    public Scenes.PausePanel? pausePanel;
+    public Scenes.Kit.PausePanel? pausePanel;
     public bool revived;
     public int score;
     public int bestScore;

@@ -1,5 +1,5 @@
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.Scenes.Stack;
 using static EggBox.Game.Scenarios.NamedScenarios;
 

@@ -8,6 +8,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 
 namespace EggBox.Game.TowerHop;
 
@@ -88,7 +89,7 @@ public sealed class GameManager : Component
     public SceneObject? _LoveEggsObjects;
 
     /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
-    public Scenes.PausePanel? pausePanel;
+    public Scenes.Kit.PausePanel? pausePanel;
 
     /// <summary>The stage played in this load (the save's value, or 0 for a damaged one).</summary>
     public int Stage { get; private set; }

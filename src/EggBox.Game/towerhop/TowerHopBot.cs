@@ -3,7 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.TowerHop;
 using EggBox.Game.TowerHop;
 using ZINZANE;
 

@@ -1,5 +1,6 @@
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Hub;
+using EggBox.Game.Scenes.TowerHop;
 using static EggBox.Game.Scenarios.NamedScenarios;
 
 namespace EggBox.Game.TowerHop;

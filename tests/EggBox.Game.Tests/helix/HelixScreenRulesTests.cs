@@ -3,7 +3,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Helix;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Kit;
 
 namespace EggBox.Game.Tests.Helix;
 

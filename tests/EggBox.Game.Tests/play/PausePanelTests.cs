@@ -3,7 +3,7 @@ using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Play;

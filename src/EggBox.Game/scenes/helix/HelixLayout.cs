@@ -4,6 +4,9 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Helix;
+using EggBox.Game.Scenes.Hub;
+using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Scenes.TowerHop;
 using EggBox.Game.Services;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -194,7 +197,7 @@ public static class HelixLayout
         ball.flyingIcon = FlyingIcon();
         if (variantButtons)
             VariantButtons(titleScreen, ball);
-        ui.pausePanel = UiKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
+        ui.pausePanel = UIKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
 
         return new Parts(canvas, titleScreen, tap.Owner, hint.Owner, grants, hellList, logo.Owner);
     }

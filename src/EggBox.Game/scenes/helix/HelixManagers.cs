@@ -4,10 +4,11 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
+using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Helix;
 using EggBox.Game.Hub.Core;
-using EggBox.Engine.UI;
+using EggBox.Game.Scenes.Kit;
 
 namespace EggBox.Game.Scenes.Helix;
 
@@ -33,7 +34,7 @@ public sealed record HelixManagers(
     /// later part can be handed it) and the interface; the colour scheme, whose themes and palettes
     /// are chosen at once so the rings made later already find the chosen theme's materials.
     /// </summary>
-    public static HelixManagers Create(Scene scene, HelixLook look, HelixPickups pickups)
+    public static HelixManagers Create(Scene scene, HelixArt look, HelixPickups pickups)
     {
         if (AdsControl.Instance == null)
         {
@@ -137,7 +138,7 @@ public sealed record HelixManagers(
         return new HelixManagers(ball, ui, tower, camera, mainCamera, colors, title, skin, plainBall);
     }
 
-    private static SceneObject BuildBall(Scene scene, HelixLook look, out BallAnimator animator, out SceneObject skin, out SceneObject plain)
+    private static SceneObject BuildBall(Scene scene, HelixArt look, out BallAnimator animator, out SceneObject skin, out SceneObject plain)
     {
         var ballObj = scene.CreateObject("mc");
         ballObj.Tag = "mc";
@@ -154,7 +155,7 @@ public sealed record HelixManagers(
         return ballObj;
     }
 
-    private static Template SplashMark(HelixLook look) => new("SplashMark", obj =>
+    private static Template SplashMark(HelixArt look) => new("SplashMark", obj =>
     {
         obj.Tag = "mark";
         var renderer = obj.AddComponent<MeshRenderer>();

@@ -25,7 +25,7 @@ public static class HelixScene
     public static void Build(Scene scene)
     {
         var host = scene.Host;
-        var look = new HelixLook();
+        var look = new HelixArt();
         var pickups = new HelixPickups(look);
 
         // Phase 1: the managers.

@@ -7,7 +7,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The game-box screen: one card per mini-game with its picture, its name, the stage the player

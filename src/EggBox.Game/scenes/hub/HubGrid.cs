@@ -6,7 +6,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The merge grid of the hub scene: the board, the 40 slot objects laid out by the grid layout's

@@ -4,11 +4,12 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The hub's main screen: the top bar (level badge and experience, coins and their rate, diamonds),
@@ -77,7 +78,7 @@ internal static class HubMainScreen
         // Coins with their rate underneath, then diamonds.
         var coins = CreateRect(bar.Owner, "Coins", Center, new Vector2(125f, 34f), new Vector2(330f, 100f));
         AddImage(coins, HubArt.Brown.WithAlpha(0.12f), Pill, raycastTarget: false);
-        UiKit.CoinIcon(coins.Owner, new Vector2(-135f, 0f), 104f);
+        UIKit.CoinIcon(coins.Owner, new Vector2(-135f, 0f), 104f);
         var coinsText = AddText(CreateRect(coins.Owner, "CoinsText", Center, new Vector2(35f, 0f), new Vector2(220f, 80f)), Short(content.gameData.playerCoins), 58f, HubArt.Brown, FontFace.Display);
         coinsText.Wrap = false;
         coinsText.BestFit = true;

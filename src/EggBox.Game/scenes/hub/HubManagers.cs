@@ -4,7 +4,7 @@ using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// Every manager of the hub scene, made in the first phase of its build before any layout exists.

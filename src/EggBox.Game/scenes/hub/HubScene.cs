@@ -11,7 +11,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The merge hub at build index 0: every run starts here and every mini-game returns here. It

@@ -9,7 +9,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The hub's screens other than the main screen, each a direct child of the canvas with its

@@ -9,7 +9,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The panels of both hub tutorials on a canvas above every screen: a dimmed screen with a lit

@@ -3,9 +3,10 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
-using EggBox.Game.Stack;
 using EggBox.Game.Stack.Services;
+using EggBox.Game.Stack;
 using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Scenes.Stack;

@@ -5,6 +5,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.Stack;
 
 namespace EggBox.Game.Scenes.Stack;

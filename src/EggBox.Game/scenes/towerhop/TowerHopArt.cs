@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Hub.Core;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// The look of the tower-hop scene: a colour theme per stage (sky, platforms, pole, rings) and the

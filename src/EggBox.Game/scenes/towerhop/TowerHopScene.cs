@@ -6,10 +6,11 @@ using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.TowerHop;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// The tower-hop mini-game at build index 1: the hub's best egg bounces up a turning tower of

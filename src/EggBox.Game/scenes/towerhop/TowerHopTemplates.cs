@@ -6,10 +6,11 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.TowerHop;
 using ZINZANE;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// The object trees the tower-hop scene copies: a platform (its disc, ring, diamond, pad, effects

@@ -2,9 +2,10 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
+using EggBox.Game.Scenes.Hub;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Kit;
 
 /// <summary>
 /// The pieces every scene's layouts are made of, so a label, a row, a price or a coin looks and
@@ -13,7 +14,7 @@ namespace EggBox.Game.Scenes;
 /// diamond, and a price button. Positions are reference-canvas pixels from the anchor
 /// (<see cref="UIObjects.Left"/>, <see cref="UIObjects.Right"/>, <see cref="UIObjects.Top"/>, ...).
 /// </summary>
-internal static class UiKit
+internal static class UIKit
 {
     private static readonly Sprite ListSprite = Sprite.RoundedRectangle(40f);
 
