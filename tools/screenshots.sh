@@ -26,6 +26,12 @@ out="$(cd "$out" && pwd)"
 dotnet build src/EggBox.Desktop -v q -nologo >/dev/null
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
+# The game's own lists, from --help: one line a mini-game (name, scene, play button, scenarios) and
+# the languages of the text table.
+help="$(dotnet run --no-build --project src/EggBox.Desktop -- --help)"
+games="$(printf '%s\n' "$help" | sed -n '/^mini-games/,/^$/p' | sed '1d;/^$/d')"
+languages="$(printf '%s\n' "$help" | sed -n 's/^languages[^:]*: *//p')"
+shot=" "
 
 # shoot NAME [EXTRA OPTIONS...] < SCRIPT: one run of scenario NAME (a folder of its own, kept in $data
 # for a following `again`), playing the script on standard input.
@@ -33,6 +39,7 @@ shoot() {
     name=$1
     shift
     case " $only " in *" $name "*|"  ") ;; *) cat >/dev/null; return 0 ;; esac
+    shot="$shot$name "
     data="$work/$name"
     rm -rf "$data"
     mkdir -p "$data"
@@ -238,17 +245,16 @@ SCRIPT
 # and the hub opened again on the same save shows the diamonds earned and the stage label moved on.
 # ($trip, not $name: shoot and again set $name.)
 # The frames give each mini-game's bot time to play a few stages and go home.
-for game in tower-hop:TowerHopPlayButton:5000 stack:StackPlayButton:9000 helix:HelixPlayButton:9000; do
-    trip="${game%%:*}"
-    rest="${game#*:}"
-    shoot game-box --bot 5 --frames "${rest#*:}" --screenshot "$out/game-box-$trip-4-back-in-hub.png" <<SCRIPT
+printf '%s\n' "$games" | while read -r trip scene button scenarios; do
+    case "$trip" in tower-hop) frames=5000 ;; *) frames=9000 ;; esac
+    shoot game-box --bot 5 --frames "$frames" --screenshot "$out/game-box-$trip-4-back-in-hub.png" <<SCRIPT
 wait 30
 wait 60
 screenshot $out/game-box-$trip-1-hub.png
 click GameBoxButton
 wait 40
 screenshot $out/game-box-$trip-2-box.png
-click ${rest%%:*}
+click $button
 wait 300
 screenshot $out/game-box-$trip-3-playing.png
 SCRIPT
@@ -407,6 +413,17 @@ screenshot $out/keys-towerhop-won.png
 quit
 SCRIPT
 
+# Every other scenario of a mini-game: its scene a few seconds after it opened.
+for entry in $(printf '%s\n' "$games" | awk '{ for (i = 4; i <= NF; i++) print $i ":" $2 }'); do
+    name="${entry%%:*}"
+    case "$shot" in *" $name "*) continue ;; esac
+    shoot "$name" --scene "${entry#*:}" <<SCRIPT
+wait 150
+screenshot $out/$name.png
+quit
+SCRIPT
+done
+
 # The language sheet (developer scene 90): every text of the game, a screenful (52) at a time, in
 # English, German, Italian, Spanish, Portuguese, Japanese, Chinese, French and Russian. It opens on
 # the system language, so the run asks for English to page in the table's order.
@@ -415,7 +432,7 @@ pages=$(((texts + 51) / 52))
 {
     echo "wait 30"
     echo "wait 20"
-    for lang in en de it es pt ja zh fr ru; do
+    for lang in $languages; do
         page=1
         while [ $page -le $pages ]; do
             echo "screenshot $out/language-$lang-$page.png"

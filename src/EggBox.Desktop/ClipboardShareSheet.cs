@@ -8,7 +8,6 @@ public sealed class ClipboardShareSheet : IShareSheet
 {
     public bool Share(string title, string text)
     {
-        _ = title;
         Raylib.SetClipboardText(text);
         return true;
     }

@@ -4,6 +4,7 @@ using EggBox.Engine.Storage;
 using EggBox.Desktop.Scripting;
 using EggBox.Game;
 using EggBox.Game.Scenarios;
+using EggBox.Game.Services;
 
 namespace EggBox.Desktop;
 
@@ -45,7 +46,19 @@ public sealed class CommandLineOptions
         text.Append("\nscenarios (--scenario NAME):\n");
         foreach (var scenario in NamedScenarios.All)
             text.Append("  ").Append(scenario.Name.PadRight(18)).Append(scenario.Line).Append('\n');
-        return text.ToString();
+        // One line a game, in the order of the game box's cards; tools/screenshots.sh reads them.
+        text.Append("\nmini-games (name, --scene N, play button, scenarios):\n");
+        foreach (var game in MiniGames.All)
+        {
+            text.Append("  ").Append(game.Name.PadRight(18)).Append(game.BuildIndex).Append(' ').Append(game.Entry.PlayButtonName);
+            foreach (var scenario in game.Scenarios)
+                text.Append(' ').Append(scenario.Name);
+            text.Append('\n');
+        }
+        text.Append("\nlanguages (the text table's columns):");
+        foreach (var code in LocalizationManager.LanguageCodes)
+            text.Append(' ').Append(code);
+        return text.Append('\n').ToString();
     }
 
     private static readonly (string Option, string Meaning)[] Options =

@@ -3,7 +3,6 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
 using EggBox.Game;
-using EggBox.Game.Services;
 
 namespace EggBox.Desktop;
 
@@ -12,6 +11,13 @@ public static class GameSession
 {
     /// <summary>The random seed of --script runs without --bot.</summary>
     public const int ScriptSeed = 1;
+
+    /// <summary>
+    /// What the window gives the game of the device: the rate-us and privacy links open in the
+    /// browser, a shared message goes to the clipboard, and sound plays through Raylib.
+    /// </summary>
+    public static object[] WindowPlatform() =>
+        [new BrowserPageOpener(), new ClipboardShareSheet(), new AudioBackendFactory(Audio.RaylibAudioBackend.Attach)];
 
     public static GameHost Create(CommandLineOptions options)
     {
@@ -34,6 +40,7 @@ public static class GameSession
             LockDataFolder = true,
             // A scripted run is reproducible too: boxes land in the same slots every time.
             Seed = options.BotSeed ?? (options.ScriptFile != null ? ScriptSeed : null),
+            Platform = options.Headless ? [] : WindowPlatform(),
         });
         // A headless run goes faster than real time; its wall clock follows the frames it runs.
         if (options.Headless)
@@ -44,10 +51,6 @@ public static class GameSession
             scenario.Apply(host);
             host.Log.Info($"[EggBox] Scenario {scenario.Name}: {scenario.Line}");
         }
-        // In the window the rate-us and privacy links open in the browser (after Configure, which
-        // starts this game's shared state afresh).
-        if (!options.Headless)
-            ExternalPages.Opener = SystemBrowser.Open;
         host.Log.Info($"[EggBox] Starting; data folder {options.DataDirectory}");
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)
@@ -109,10 +112,9 @@ public static class GameSession
                 using var file = DataFolder.OpenWrite(log, FileMode.Append, FileShare.Read);
                 file.Write(System.Text.Encoding.UTF8.GetBytes($"ERROR [EggBox] unhandled: {e}\n"));
             }
-            catch (Exception logFailure)
+            catch (Exception)
             {
                 // The last resort must not fail in turn: the console already has the reason.
-                _ = logFailure;
             }
             return 1;
         }

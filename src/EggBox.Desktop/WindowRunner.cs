@@ -3,7 +3,6 @@ using EggBox.Desktop.Rendering;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Input;
 using EggBox.Engine.Rendering;
-using EggBox.Game.Stack.Services;
 using Raylib_cs;
 
 namespace EggBox.Desktop;
@@ -20,9 +19,6 @@ public static class WindowRunner
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>Makes the sound output for a host: the device through Raylib; null runs silent.</summary>
-    public static Func<GameHost, IAudioBackend?>? AudioBackend { get; set; } = Audio.RaylibAudioBackend.Attach;
-
     /// <summary>How 3D edges are smoothed in windows opened from now on (the bench compares the kinds).</summary>
     public static EdgeSmoothing Smoothing { get; set; } = EdgeSmoothing.EdgeFilter;
 
@@ -38,7 +34,6 @@ public static class WindowRunner
         var place = WindowState.Load(options.DataDirectory, Screens(), host.Log);
         Restore(place);
         var focus = new WindowFocus(host);
-        ShareController.sheet = new ClipboardShareSheet();
         var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
         host.Rendering = renderer.Draw;
         var drivers = GameSession.CreateDrivers(host, options, renderer.RequestScreenshot);
@@ -47,7 +42,7 @@ public static class WindowRunner
         IAudioBackend? audio = null;
         try
         {
-            audio = AudioBackend?.Invoke(host);
+            audio = host.Platform<AudioBackendFactory>()?.Invoke(host);
         }
         catch (Exception e)
         {
@@ -90,7 +85,6 @@ public static class WindowRunner
         {
             place.Save(options.DataDirectory, host.Log);
             host.Rendering = null;
-            ShareController.sheet = null;
             audio?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();

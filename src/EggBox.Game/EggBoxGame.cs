@@ -1,12 +1,16 @@
+using EggBox.Engine.Animation;
+using EggBox.Engine.Audio;
+using EggBox.Engine.Content;
 using EggBox.Engine.Hosting;
+using EggBox.Engine.Particles;
+using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
+using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
-using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
+using EggBox.Game.Hub.Core;
 using EggBox.Game.Scenes.Dev;
-using EggBox.Game.Scenes.Stack;
-using EggBox.Game.Scenes.Helix;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.Services;
 
 namespace EggBox.Game;
@@ -19,32 +23,36 @@ public static class EggBoxGame
 
     public static void Configure(GameHost host)
     {
-        SharedInstances.Own(host);
-        // The tuning tables, localisation and scene singletons answer for this game from now on.
-        SharedServices.Bind(host);
         LocalizationManager.RegisterTemplate(host);
-        // The drawing and touch services exist from the start so no frame adds them half-way.
-        RenderWorld.Of(host);
+        // Every system of the game is made here, before the first scene, so none joins half-way
+        // through a frame; they run in the order of SystemOrder.
         UISystem.Of(host);
+        TweenService.Of(host);
+        AnimationSystem.Of(host);
+        ParticleWorld.Of(host);
         host.AddSystem(new MuteKey(host));
+        AudioMixer.Of(host);
+        AdSimulation.Of(host);
+        AttributionLog.Of(host);
+        EggPictureStudio.Of(host);
+        RenderWorld.Of(host);
+        PhysicsWorld.Of(host);
+        TemplateStore.Of(host);
         // In the window, simulated ads are drawn over the game; headless runs watch them unseen.
         if (!host.IsHeadless)
             AdSimulation.Of(host).Display = AdOverlay.Create(host);
-        foreach (var (index, name, build) in Scenes)
-            host.Scenes.Register(index, name, build);
+        foreach (var scene in Scenes)
+            host.Scenes.Register(scene.BuildIndex, scene.Name, scene.Build);
     }
 
     /// <summary>Every scene of the game by build index; a command line is checked against it before any host exists.</summary>
-    public static bool HasScene(int buildIndex) => Array.Exists(Scenes, s => s.Index == buildIndex);
+    public static bool HasScene(int buildIndex) => Array.Exists(Scenes, s => s.BuildIndex == buildIndex);
 
-    private static readonly (int Index, string Name, Action<EggBox.Engine.Scenes.Scene> Build)[] Scenes =
+    private static readonly GameScene[] Scenes =
     [
-        (HubSceneIndex, "Hub", HubScene.Build),
-        (GameBoxPanel.StackBuildIndex, StackInitScene.Name, StackInitScene.Build),
-        (GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build),
-        (GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build),
-        (GameBoxPanel.TowerHopBuildIndex, TowerHopScene.SceneName, TowerHopScene.Build),
-        (LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build),
+        new(HubSceneIndex, "Hub", HubScene.Build),
+        .. MiniGames.All.SelectMany(game => game.Scenes),
+        new(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build),
     ];
 
     /// <summary>The random player of --bot runs; a run with a data folder also keeps its progress record there.</summary>

@@ -1,5 +1,6 @@
 using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
+using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 
 namespace EggBox.Game;
@@ -39,13 +40,9 @@ public sealed class GameBot
     /// <summary>Runs the next step of the current scene's player; call before every frame.</summary>
     public void BeforeFrame() => Current.BeforeFrame();
 
-    /// <summary>The player for a scene: each mini-game adds its own here as it lands.</summary>
-    private CuriousPlayer Create(int buildIndex, int seed) => buildIndex switch
-    {
-        GameBoxPanel.HubBuildIndex => new HubBot(_host, seed),
-        GameBoxPanel.StackBuildIndex or GameBoxPanel.StackGameBuildIndex => new StackBot(_host, seed),
-        GameBoxPanel.HelixBuildIndex => new HelixBot(_host, seed),
-        GameBoxPanel.TowerHopBuildIndex => new TowerHopBot(_host, seed),
-        _ => new CuriousPlayer(_host, seed),
-    };
+    /// <summary>The player for a scene: the hub's, a mini-game's own from its record, or a plain curious one.</summary>
+    private CuriousPlayer Create(int buildIndex, int seed) =>
+        buildIndex == GameBoxPanel.HubBuildIndex ? new HubBot(_host, seed)
+        : MiniGames.OfScene(buildIndex) is { } game ? game.Bot(_host, seed)
+        : new CuriousPlayer(_host, seed);
 }

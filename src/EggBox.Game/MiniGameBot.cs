@@ -2,7 +2,7 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Kit;
 
 namespace EggBox.Game;
 

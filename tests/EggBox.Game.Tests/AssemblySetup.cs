@@ -1,4 +1,2 @@
-// The game keeps its shared instances in static fields (the mini-games reach the hub's managers
-// through them), one game per process at a time; SharedInstances clears them when a host closes.
-// Two hosts alive at once would share them, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game's shared instances live with its host (HostLocal), so tests run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -8,7 +8,6 @@ using EggBox.Game.Tests.Scenarios;
 namespace EggBox.Game.Tests;
 
 /// <summary>The hub's random player visits the game box and starts the mini-games that are in the build.</summary>
-[Collection(HubStatics.Name)]
 public sealed class HubBotTests : SceneTest
 {
     public HubBotTests() : base(prefs => prefs.SetInt("highestUnitUnlocked", 3), tutorialsDone: true, countTips: false)

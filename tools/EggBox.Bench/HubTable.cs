@@ -373,7 +373,7 @@ internal static class HubTable
         IAudioBackend? audio = null;
         try
         {
-            audio = WindowRunner.AudioBackend?.Invoke(host);
+            audio = host.Platform<AudioBackendFactory>()?.Invoke(host);
         }
         catch (Exception)
         {

@@ -49,7 +49,7 @@ if (args.Length >= 1 && args[0] == "startup")
         var conf = w.Elapsed.TotalMilliseconds;
         var content = EggBox.Game.Hub.Core.HubContent.Load(h);
         var load = w.Elapsed.TotalMilliseconds;
-        _ = EggBox.Game.Hub.Core.HubAudio.CoinPop;
+        _ = EggBox.Game.Hub.Core.HubSounds.CoinPop;
         var audio = w.Elapsed.TotalMilliseconds;
         h.Start(EggBoxGame.HubSceneIndex);
         var start = w.Elapsed.TotalMilliseconds;
@@ -66,6 +66,11 @@ if (args.Length >= 1 && args[0] == "parts")
 if (args.Length >= 1 && args[0] == "allocations")
 {
     HubTable.Allocations(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 40_000);
+    return 0;
+}
+if (args.Length >= 1 && args[0] == "services")
+{
+    ServiceBench.Run(20_000);
     return 0;
 }
 if (args.Length >= 1 && args[0] == "table")

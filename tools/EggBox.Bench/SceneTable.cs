@@ -31,18 +31,13 @@ internal static class SceneTable
     private const int FramesPerRound = 120;
     private const int HeadlessFrames = 1000;
 
-    /// <summary>The scenes measured, and all that differs between them.</summary>
+    /// <summary>The scenes measured, and all that differs between them: the hub, then every mini-game of the game box from its record.</summary>
     private static readonly BenchScene[] Scenes =
-    {
+    [
         new("hub", GameBoxPanel.HubBuildIndex, HubSaves.FullGrid, host => HubTable.LiftEgg(host)),
-        new("helix", GameBoxPanel.HelixBuildIndex, prefs => MiniGameSave(prefs, GameBoxPanel.HelixLevelKey, 12), host =>
-        {
-            var helix = new HelixBot(host, 9) { GoesHome = false };
-            return _ => helix.BeforeFrame();
-        }),
-        new("stack", GameBoxPanel.StackBuildIndex, prefs => MiniGameSave(prefs, null, 0), host => BotTakenBack(host, GameBoxPanel.StackBuildIndex)),
-        new("tower-hop", GameBoxPanel.TowerHopBuildIndex, prefs => MiniGameSave(prefs, null, 0), host => BotTakenBack(host, GameBoxPanel.TowerHopBuildIndex)),
-    };
+        .. MiniGames.All.Select(game => new BenchScene(game.Name, game.BuildIndex, game.BenchSave, host =>
+            game.BenchPlayer?.Invoke(host) is { } own ? _ => own.BeforeFrame() : BotTakenBack(host, game.BuildIndex))),
+    ];
 
     /// <summary>Window set-ups: a name, the window's size and the software renderer's thread count (null: its default).</summary>
     private static readonly (string Name, int Width, int Height, string? Threads)[] Setups =
@@ -127,15 +122,6 @@ internal static class SceneTable
         Console.WriteLine($"load average at the end: {LoadAverage()}");
         Console.WriteLine("goals: window median <= 16.7 ms in every set-up, p99 <= 25 ms, 0 bytes per frame in steady play; start-up <= 1.6x and peak memory <= 1.25x the bare program");
         return 0;
-    }
-
-    private static void MiniGameSave(PreferenceStore prefs, string? stageKey, int stage)
-    {
-        prefs.SetInt(TutorialManager.TUT1Key, 1);
-        prefs.SetInt(TutorialManager.TUT2Key, 1);
-        prefs.SetInt(Game.Ads.PrimaryAdNetwork.ConsentKey, 1);
-        if (stageKey != null)
-            prefs.SetInt(stageKey, stage);
     }
 
     /// <summary>The game's seeded bot, sent back into the scene whenever it goes home.</summary>

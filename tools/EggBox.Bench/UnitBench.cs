@@ -52,7 +52,7 @@ public static class UnitBench
             provider.Use(content);
             scene.CreateObject("DataProvider").AddComponent(provider);
             UnitObjects.CreateUnitManager(scene.CreateObject("Managers"), content.units);
-            HubAudio.CreateSFXManager(scene.CreateObject("Audio"));
+            HubSounds.CreateSFXManager(scene.CreateObject("Audio"));
             var canvas = UIObjects.CreateCanvas(host, "Canvas").Owner;
             var layout = UIObjects.CreateRect(canvas, "Grid", UIObjects.Center, Vector2.Zero, new Vector2(1040f, 1020f)).Owner.AddComponent<CustomGridLayout>();
             layout.layoutClass = new List<LayoutClass> { new() { validChildCount = 40, constraintCount = 7, cellSize = new Vector2(134f), itemSize = new Vector2(114f) } };

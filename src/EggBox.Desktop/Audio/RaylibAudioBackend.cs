@@ -5,8 +5,8 @@ namespace EggBox.Desktop.Audio;
 
 /// <summary>
 /// The window's sound: opens the device, makes it the output of the host's <see cref="AudioMixer"/>
-/// and keeps the device fed after each frame. Hand <see cref="Attach"/> to
-/// <see cref="WindowRunner.AudioBackend"/>; without a device it returns null and the game runs silent.
+/// and keeps the device fed after each frame. The window's host is given <see cref="Attach"/> as its
+/// <see cref="AudioBackendFactory"/>; without a device it returns null and the game runs silent.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {

@@ -13,7 +13,7 @@ public sealed class AnimationSystem : IHostSystem
 
     public static AnimationSystem Of(GameHost host) => host.GetSystem<AnimationSystem>() ?? host.AddSystem(new AnimationSystem(host));
 
-    public int Order => 110;
+    public int Order => SystemOrder.Animation;
 
     public int Count => _animators.Count - _removed.Count;
 

@@ -34,7 +34,7 @@ public sealed class AudioMixer : IHostSystem
 
     public static AudioMixer Of(GameHost host) => host.GetSystem<AudioMixer>() ?? host.AddSystem(new AudioMixer(host));
 
-    public int Order => 130;
+    public int Order => SystemOrder.Audio;
 
     public IAudioOutput Output { get; private set; } = new SilentAudioOutput();
 

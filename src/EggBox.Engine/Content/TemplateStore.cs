@@ -11,7 +11,7 @@ public sealed class TemplateStore : IHostSystem
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 
-    public int Order => int.MaxValue;
+    public int Order => SystemOrder.Templates;
 
     public static TemplateStore Of(GameHost host) => host.GetSystem<TemplateStore>() ?? host.AddSystem(new TemplateStore());
 

@@ -46,6 +46,8 @@ public sealed class GameHost : IDisposable
     public GameHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
+        Locals = new HostLocals(this);
+        Locals.MakeAmbient();
         // Before the log: a second copy, or a folder nothing can lock, must not even turn the
         // first copy's log into the previous one.
         if (Options.LockDataFolder && Options.DataDirectory is { } folder)
@@ -75,6 +77,18 @@ public sealed class GameHost : IDisposable
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>This game's values behind the game's static members (<see cref="HostLocal{T}"/>).</summary>
+    public HostLocals Locals { get; }
+
+    /// <summary>The running host (see <see cref="HostLocals"/>); null where code runs without one.</summary>
+    public static GameHost? Current => HostLocals.Current.Host;
+
+    /// <summary>
+    /// Makes this the running host on this thread until the scope ends, for code that reaches the
+    /// game's static members between frames while another host is current (a check of two games).
+    /// </summary>
+    public HostScope Enter() => Locals.Enter();
     public bool IsHeadless => Options.Headless;
     public GameTime Time { get; }
     public WallClock Clock { get; }
@@ -86,6 +100,18 @@ public sealed class GameHost : IDisposable
     public RoutineScheduler Routines { get; }
     public PointerInput Pointer { get; }
     public KeyInput Keys { get; }
+
+    /// <summary>The first of the options' platform services that is a <typeparamref name="T"/>; null when the device has none.</summary>
+    public T? Platform<T>() where T : class
+    {
+        var services = Options.Platform;
+        for (var i = 0; i < services.Count; i++)
+        {
+            if (services[i] is T found)
+                return found;
+        }
+        return null;
+    }
 
     /// <summary>Drawn by the window between the after-frame step and the end of the frame.</summary>
     public Action? Rendering { get; set; }
@@ -128,7 +154,11 @@ public sealed class GameHost : IDisposable
     // Start-up and stepping -----------------------------------------------------------------------
 
     /// <summary>Builds the first scene before any frame runs.</summary>
-    public void Start(int buildIndex) => Scenes.LoadNow(buildIndex);
+    public void Start(int buildIndex)
+    {
+        using var current = Enter();
+        Scenes.LoadNow(buildIndex);
+    }
 
     /// <summary>
     /// Runs one frame of <paramref name="unscaledDelta"/> seconds. This is the one simulation step
@@ -137,6 +167,7 @@ public sealed class GameHost : IDisposable
     public void Frame(float unscaledDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        using var current = Enter();
         _inFrame = true;
         try
         {
@@ -227,6 +258,7 @@ public sealed class GameHost : IDisposable
     {
         if (IsPaused == paused)
             return;
+        using var current = Enter();
         IsPaused = paused;
         Broadcast(paused ? Hook.Pause : Hook.Resume);
     }
@@ -235,6 +267,7 @@ public sealed class GameHost : IDisposable
     {
         if (IsFocused == focused)
             return;
+        using var current = Enter();
         IsFocused = focused;
         Broadcast(focused ? Hook.FocusGained : Hook.FocusLost);
     }
@@ -250,6 +283,9 @@ public sealed class GameHost : IDisposable
         _systemOrder = _systems.Select(s => s.System).ToArray();
         return system;
     }
+
+    /// <summary>The systems, in the order each phase runs them.</summary>
+    public IReadOnlyList<IHostSystem> Systems => _systemOrder;
 
     public T? GetSystem<T>() where T : class, IHostSystem
     {
@@ -746,10 +782,14 @@ public sealed class GameHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        // The store logs a failed save itself and never throws.
-        Prefs.Flush();
-        Closed?.Invoke(this);
+        using (Enter())
+        {
+            // The store logs a failed save itself and never throws.
+            Prefs.Flush();
+            Closed?.Invoke(this);
+        }
         Log.Dispose();
         _folderLock?.Dispose();
+        Locals.LeaveAmbient();
     }
 }

@@ -33,4 +33,11 @@ public sealed class HostOptions
 
     /// <summary>Time zone of the wall clock's local time; null uses the machine's.</summary>
     public TimeZoneInfo? TimeZone { get; init; }
+
+    /// <summary>
+    /// The device's services that only a real program has (a browser, a share sheet, a sound
+    /// output), each an object of the interface the game asks for with <see cref="GameHost.Platform{T}"/>.
+    /// Tests hand in stand-ins that record what they were asked.
+    /// </summary>
+    public IReadOnlyList<object> Platform { get; init; } = Array.Empty<object>();
 }

@@ -19,7 +19,7 @@ public sealed class ParticleWorld : IHostSystem
 
     public static ParticleWorld Of(GameHost host) => host.GetSystem<ParticleWorld>() ?? host.AddSystem(new ParticleWorld(host));
 
-    public int Order => 120;
+    public int Order => SystemOrder.Particles;
 
     /// <summary>Active effects, in the order they became active; draw each one's <see cref="ParticleEffect.Quads"/>.</summary>
     public ListView<ParticleEffect> Effects => new(_effects);

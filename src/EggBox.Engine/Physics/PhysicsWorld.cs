@@ -25,9 +25,6 @@ namespace EggBox.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsWorld : IHostSystem
 {
-    /// <summary>Runs late in the physics step, after tweens and other systems that move objects in it.</summary>
-    public const int SystemOrder = 1000;
-
     /// <summary>Layer mask that selects every layer.</summary>
     public const int AllLayers = -1;
 
@@ -54,7 +51,7 @@ public sealed class PhysicsWorld : IHostSystem
 
     public static PhysicsWorld Of(GameHost host) => host.GetSystem<PhysicsWorld>() ?? host.AddSystem(new PhysicsWorld(host));
 
-    public int Order => SystemOrder;
+    public int Order => Hosting.SystemOrder.Physics;
 
     /// <summary>World gravity in units per second squared. It stays as set across scene loads.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

@@ -23,7 +23,7 @@ public sealed class RenderWorld : IHostSystem
     public static RenderWorld Of(GameHost host) => host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld(host));
 
     public GameHost Host { get; }
-    public int Order => 900;
+    public int Order => SystemOrder.Rendering;
 
     /// <summary>Logical screen size that cameras, canvases and pointer positions share.</summary>
     public int ScreenWidth { get; set; } = DefaultScreenWidth;

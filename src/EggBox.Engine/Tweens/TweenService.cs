@@ -22,7 +22,7 @@ public sealed class TweenService : IHostSystem
 
     public static TweenService Of(GameHost host) => host.GetSystem<TweenService>() ?? host.AddSystem(new TweenService(host));
 
-    public int Order => 100;
+    public int Order => SystemOrder.Tweens;
 
     /// <summary>Tweens still running or waiting for their delay (steps of sequences not counted).</summary>
     public int ActiveCount

@@ -20,6 +20,9 @@ public class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The button's own text, when it was made with one (<see cref="UIObjects.CreateButton"/>).</summary>
+    public Text? Label { get; set; }
+
     /// <summary>The graphic that shows the state; the button's own graphic when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 

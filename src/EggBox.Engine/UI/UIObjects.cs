@@ -82,6 +82,7 @@ public static class UIObjects
         text.MinFontSize = 20f;
         text.Wrap = false;
         text.ShadowOffset = new Vector2(0f, -4f);
+        button.Label = text;
         return button;
     }
 }

@@ -52,7 +52,7 @@ public sealed class UISystem : IHostSystem
     public static UISystem Of(GameHost host) => host.GetSystem<UISystem>() ?? host.AddSystem(new UISystem(host));
 
     public GameHost Host { get; }
-    public int Order => 100;
+    public int Order => SystemOrder.UserInterface;
 
     /// <summary>Distance in screen units the finger must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 14f;

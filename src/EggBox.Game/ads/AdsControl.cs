@@ -1,5 +1,6 @@
 using System.Collections;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Game.Services;
 
@@ -17,8 +18,10 @@ public sealed class AdsControl : Component
     private const float InterstitialPauseSeconds = 45f;
     private const double AppOpenLifetimeHours = 4;
 
-    private static AdsControl? _instance;
-    private static int _totalAdsCount;
+    private static ref AdsControl? _instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<AdsControl?> InstanceSlot = new();
+    private static ref int _totalAdsCount => ref TotalAdsCountSlot.Value;
+    private static readonly HostLocal<int> TotalAdsCountSlot = new();
 
     // Ad unit ids, read from the account settings when the object is created.
     public string videoAdMobId = "";
@@ -59,17 +62,20 @@ public sealed class AdsControl : Component
     /// The hub player's level number. The hub's level manager answers it; until one exists the
     /// player counts as level 1.
     /// </summary>
-    public static Func<int>? HubPlayerLevel { get; set; }
+    public static ref Func<int>? HubPlayerLevel => ref HubPlayerLevelSlot.Value;
+    private static readonly HostLocal<Func<int>?> HubPlayerLevelSlot = new();
 
     /// <summary>Opens the ad tip screen of the hub's screen stack; without one the tip's countdown runs here.</summary>
-    public static Action? OpenAdTipScreen { get; set; }
+    public static ref Action? OpenAdTipScreen => ref OpenAdTipScreenSlot.Value;
+    private static readonly HostLocal<Action?> OpenAdTipScreenSlot = new();
 
     /// <summary>
     /// Whether the player bought the removal of ads (or the VIP membership): then no banner,
     /// medium rectangle, interstitial or welcome ad is shown. Rewarded videos stay, the player asks
     /// for them. Set by the hub's save owner.
     /// </summary>
-    public static Func<bool>? AdsRemoved { get; set; }
+    public static ref Func<bool>? AdsRemoved => ref AdsRemovedSlot.Value;
+    private static readonly HostLocal<Func<bool>?> AdsRemovedSlot = new();
 
     private static bool NoAds => AdsRemoved?.Invoke() == true;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 
 namespace EggBox.Game.Ads;
@@ -18,7 +19,8 @@ public sealed class FireEventBaseManager : Component
 
     private static readonly string[] CampaignOptIn = { "ip_address", "advertising_id", "developer_device_id", "limit_ad_tracking", "referrer" };
 
-    private static FireEventBaseManager? _instance;
+    private static ref FireEventBaseManager? _instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<FireEventBaseManager?> InstanceSlot = new();
 
     public DateTime installDateTime;
     public bool firebaseInitialized;

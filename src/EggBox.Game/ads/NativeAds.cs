@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 
 namespace EggBox.Game.Ads;
@@ -9,8 +10,10 @@ namespace EggBox.Game.Ads;
 /// </summary>
 public sealed class NativeAds : Component
 {
-    public static bool isNativeAdsEnabled;
-    public static bool isShowed;
+    public static ref bool isNativeAdsEnabled => ref IsNativeAdsEnabledSlot.Value;
+    private static readonly HostLocal<bool> IsNativeAdsEnabledSlot = new();
+    public static ref bool isShowed => ref IsShowedSlot.Value;
+    private static readonly HostLocal<bool> IsShowedSlot = new();
 
     /// <summary>The layout of a native ad (picture, icon, title, description, install, rating, price); kept hidden.</summary>
     public SceneObject? rootTrans;

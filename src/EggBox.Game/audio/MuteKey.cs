@@ -16,8 +16,8 @@ public sealed class MuteKey : IHostSystem
 
     public MuteKey(GameHost host) => _host = host;
 
-    /// <summary>Before the mixer (130), so the frame M was pressed in is already quiet.</summary>
-    public int Order => 120;
+    /// <summary>Before the mixer, so the frame M was pressed in is already quiet.</summary>
+    public int Order => SystemOrder.SoundSwitches;
 
     void IHostSystem.Frame()
     {

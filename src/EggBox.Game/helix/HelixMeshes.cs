@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using EggBox.Engine.Rendering;
 
@@ -14,8 +15,8 @@ public static class HelixMeshes
     public const float Thickness = 1.4f;
     public const float PoleRadius = 2.4f;
 
-    private static readonly Dictionary<int, Mesh> Parts = new();
-    private static readonly Dictionary<int, Mesh> Poles = new();
+    private static readonly ConcurrentDictionary<int, Mesh> Parts = new();
+    private static readonly ConcurrentDictionary<int, Mesh> Poles = new();
     private static readonly Lazy<Mesh> PoleMesh = new(() => MeshFactory.PoleSegment(PoleRadius, Base.PoleSegmentHeight, Vector3.Zero, -Vector3.UnitY, 36));
     private static readonly Lazy<Mesh> BallMesh = new(() => MeshFactory.Sphere(0.55f, 28, 16));
     private static readonly Lazy<Mesh> MarkMesh = new(() => MeshFactory.Disc(0.9f, 20));

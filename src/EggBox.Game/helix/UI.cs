@@ -6,6 +6,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Helix;
@@ -56,7 +57,7 @@ public sealed class UI : SingletonManager<UI>
     public Text? tokenCountText;
 
     /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
-    public Scenes.PausePanel? pausePanel;
+    public Scenes.Kit.PausePanel? pausePanel;
 
     private int _shownTokens = int.MinValue;
 

@@ -1,14 +1,21 @@
+using EggBox.Engine.Storage;
 using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Scenarios;
 
 /// <summary>
-/// The game's named scenarios. A new screen or mini-game adds its own lines here: a name, a line
-/// of what it shows and the save that leads there.
+/// The game's named scenarios: a name, a line of what it shows and the save that leads there. A new
+/// hub screen adds its lines here; a mini-game brings its own in its record (<see cref="MiniGame.Scenarios"/>).
 /// </summary>
 public static class NamedScenarios
 {
     public static readonly IReadOnlyList<Scenario> All =
+    [
+        .. HubScenarios(),
+        .. MiniGames.All.SelectMany(game => game.Scenarios),
+    ];
+
+    private static Scenario[] HubScenarios() =>
     [
         new("fresh", "a new player: the ad consent, then the first tutorial", null),
         Hub(6),
@@ -36,25 +43,7 @@ public static class NamedScenarios
             .Level(16).Stages(12, 85, 40).Coins(98765f)),
         new("ads", "level 6 with 12 empty slots, where the medium rectangle may show", s => s
             .TutorialsDone().Slots(12).Level(5).Coins(25000f)),
-        new("stack", "the stack game's stage 3 with egg 11 bred (start it with --scene 2)", s => Played(s)
-            .StackStage(2, score: 54, best: 120)),
-        new("stack-fever", "the stack game's stage 5, whose clear opening run fills the combo meter when held (with --scene 2)", s => Played(s)
-            .StackStage(4, score: 80, best: 160)),
-        new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
-            .BestEgg(8).TowerHopStage(0)),
-        new("towerhop-32", "tower-hop stage 32 with egg 20 (add --scene 1): fifty-one platforms in the second colour theme", s => Played(s)
-            .BestEgg(20).Diamonds(140).TowerHopStage(31)),
-        new("towerhop-gate", "tower-hop stage 85 at hub level 6 (add --scene 1): its win reaches a closed gate and returns to the hub", s => Played(s)
-            .BestEgg(14).TowerHopStage(84)),
         new("languages", "a played hub; with --scene 90 the language sheet shows every text in the nine languages", s => Played(s)),
-        // The helix game; start these with --scene 4.
-        new("helix-start", "helix level 1 with a spotted egg as the ball (glass theme) (add --scene 4)", s => Played(s).Helix(0)),
-        new("helix-space", "helix level 9 in the space theme, stamina full (add --scene 4)", s => Played(s).BestEgg(20).Helix(8, stamina: 5)),
-        new("helix-fruit", "helix level 14 in the fruit theme (add --scene 4)", s => Played(s).BestEgg(7).Helix(13)),
-        new("helix-challenge", "helix level 10, a challenge level in the boss theme (add --scene 4)", s => Played(s).Helix(9, tokens: 4)),
-        new("helix-hell", "helix level 6 with hell stage 1 never played: the title forces it (add --scene 4)", s => Played(s).Helix(5, hellStagesBest: 0)),
-        new("helix-smash", "helix level 4: one turn drops the ball down three lined-up gaps into its first smash (add --scene 4)", s => Played(s).BestEgg(12).Helix(3)),
-        new("helix-deep", "helix level 151: long towers of hard rings, two revive tokens (add --scene 4)", s => Played(s).BestEgg(30).Helix(150, tokens: 2)),
     ];
 
     /// <summary>The scenario of that name, or null.</summary>
@@ -66,5 +55,16 @@ public static class NamedScenarios
         .Eggs(Enumerable.Range(0, slots).ToArray()).Coins(123456789f));
 
     /// <summary>A player past both tutorials and the land-fill tutorial, with a grid of 12.</summary>
-    private static SaveBuilder Played(SaveBuilder save) => save.TutorialsDone().LandFillTutorialSeen().Slots(12).Level(5).BestEgg(11);
+    public static SaveBuilder Played(SaveBuilder save) => save.TutorialsDone().LandFillTutorialSeen().Slots(12).Level(5).BestEgg(11);
+
+    /// <summary>
+    /// Where the bench starts a mini-game from: both tutorials and the ad consent done, so nothing
+    /// stands between the hub and the game.
+    /// </summary>
+    public static void BenchStart(PreferenceStore prefs)
+    {
+        prefs.SetInt(TutorialManager.TUT1Key, 1);
+        prefs.SetInt(TutorialManager.TUT2Key, 1);
+        prefs.SetInt(Ads.PrimaryAdNetwork.ConsentKey, 1);
+    }
 }

@@ -1,15 +1,16 @@
+using System.Collections.Frozen;
 namespace EggBox.Game.Services;
 
 /// <summary>Phone models known to be slow, by lower-case manufacturer.</summary>
 public static class AndroidDevice
 {
-    private static readonly Dictionary<string, string[]?> LowPerformanceModels = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string[]?> LowPerformanceModels = new Dictionary<string, string[]?>(StringComparer.Ordinal)
     {
         ["smartisan"] = null,
         ["meizu"] = new[] { "魅族 M5 Note", "M463C" },
         ["xiaomi"] = null,
         ["lge"] = new[] { "Nexus 5X" },
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>True when the manufacturer's list holds exactly this model.</summary>
     public static bool checkLowPerformanceDevice(string manufacturer, string model) =>

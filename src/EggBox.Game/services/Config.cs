@@ -1,3 +1,5 @@
+using EggBox.Engine.Hosting;
+
 namespace EggBox.Game.Services;
 
 /// <summary>
@@ -47,29 +49,22 @@ public sealed class Config
     public static readonly int GiftShowTime = 25;
     public static readonly int ADForReviveLev = 26;
 
-    private static Config? _instance;
-    private static CSV? _vardata;
-    private static CSV? _skindata;
-    private static CSV? _basedata;
-    private static CSV? _rewardsdata;
-    private static CSV? _helldata;
-    private static CSV? _loginrewardsdata;
-    private static CSV? _pumpindata;
+    // Each running game has its own tables, read from its own resources once.
+    private static readonly HostLocal<Config?> InstanceSlot = new();
 
-    static Config()
-    {
-        SharedServices.OnReset(() =>
-        {
-            _instance = null;
-            _vardata = _skindata = _basedata = _rewardsdata = _helldata = _loginrewardsdata = _pumpindata = null;
-        });
-    }
+    private CSV? _vardata;
+    private CSV? _skindata;
+    private CSV? _basedata;
+    private CSV? _rewardsdata;
+    private CSV? _helldata;
+    private CSV? _loginrewardsdata;
+    private CSV? _pumpindata;
 
     private Config()
     {
     }
 
-    public static Config Instance => _instance ??= new Config();
+    public static Config Instance => InstanceSlot.Value ??= new Config();
 
     /// <summary>Key-value tuning values, addressed by the static row numbers.</summary>
     public CSV vardata => Table(ref _vardata, VariableTable);

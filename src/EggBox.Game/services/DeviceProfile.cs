@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Services;
 
@@ -13,18 +14,13 @@ public sealed record DeviceProfile(CultureInfo Culture, string Model, string Pac
 {
     public const string GamePackageName = "com.eggbox.game";
 
-    private static DeviceProfile? _current;
-
-    static DeviceProfile()
-    {
-        SharedServices.OnReset(() => _current = null);
-    }
+    private static readonly HostLocal<DeviceProfile?> CurrentSlot = new();
 
     /// <summary>The profile in use; read from the machine until one is set.</summary>
     public static DeviceProfile Current
     {
-        get => _current ??= FromMachine();
-        set => _current = value;
+        get => CurrentSlot.Value ??= FromMachine();
+        set => CurrentSlot.Value = value;
     }
 
     public static DeviceProfile FromMachine() => new(CultureInfo.CurrentUICulture, MachineModel(), GamePackageName, GameVersion());

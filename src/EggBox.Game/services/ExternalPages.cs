@@ -3,16 +3,16 @@ using EggBox.Engine.Hosting;
 namespace EggBox.Game.Services;
 
 /// <summary>
-/// Opens web pages (the store page, the privacy page) in the system browser. The program sets
-/// <see cref="Opener"/>; runs without a window only log the request. Only http and https
+/// Opens web pages (the store page, the privacy page) in the system browser: the host's
+/// <see cref="IPageOpener"/>, which the window gives it; runs without one only log the request. Only http and https
 /// addresses are opened, so a settings file can never make the game start a program.
 /// </summary>
 public static class ExternalPages
 {
-    public static Action<string>? Opener { get; set; }
+    private static readonly HostLocal<string?> LastOpenedSlot = new();
 
     /// <summary>The last address handed to the browser (or that would have been), for checks.</summary>
-    public static string? LastOpened { get; private set; }
+    public static string? LastOpened => LastOpenedSlot.Value;
 
     public static bool Open(GameHost host, string address)
     {
@@ -21,15 +21,16 @@ public static class ExternalPages
             host.Log.Error("[ExternalPages] Refused to open an address that is not a web page");
             return false;
         }
-        LastOpened = uri.AbsoluteUri;
-        if (host.IsHeadless || Opener == null)
+        LastOpenedSlot.In(host) = uri.AbsoluteUri;
+        var opener = host.Platform<IPageOpener>();
+        if (host.IsHeadless || opener == null)
         {
             host.Log.Info($"[ExternalPages] Would open {uri.Host} in the browser");
             return true;
         }
         try
         {
-            Opener(uri.AbsoluteUri);
+            opener.Open(uri.AbsoluteUri);
             host.Log.Info($"[ExternalPages] Opened {uri.AbsoluteUri} in the browser");
             return true;
         }

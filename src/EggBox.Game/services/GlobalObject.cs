@@ -1,5 +1,6 @@
 using EggBox.Engine.Content;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Services;
 
@@ -13,21 +14,16 @@ public abstract class GlobalObject<T> : Component where T : GlobalObject<T>
     /// <summary>The object the managers live under.</summary>
     public const string ManagersObject = "GameManagers";
 
-    internal static T? s_instance;
-
-    static GlobalObject()
-    {
-        SharedServices.OnReset(() => s_instance = null);
-    }
+    private static readonly HostLocal<T?> InstanceSlot = new();
 
     /// <summary>The manager, made from its template the first time; null (and logged) when the template is missing or wrong.</summary>
     public static T? GetInstance()
     {
         var host = SharedServices.Host;
-        var cached = s_instance;
-        if (cached != null && !cached.Destroyed && !cached.Owner.IsDestroyed && ReferenceEquals(cached.Host, host))
+        ref var cached = ref InstanceSlot.Value;
+        if (cached != null && !cached.Destroyed && !cached.Owner.IsDestroyed)
             return cached;
-        s_instance = null;
+        cached = null;
         if (host == null)
             return null;
         var name = typeof(T).Name;
@@ -52,7 +48,7 @@ public abstract class GlobalObject<T> : Component where T : GlobalObject<T>
             host.Log.Error($"[GlobalObject] The manager template \"{name}\" carries no {name}; there is no {name}");
             return null;
         }
-        s_instance = manager;
+        cached = manager;
         return manager;
     }
 }

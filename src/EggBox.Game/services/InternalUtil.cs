@@ -1,3 +1,5 @@
+using EggBox.Engine.Hosting;
+
 namespace EggBox.Game.Services;
 
 /// <summary>
@@ -7,25 +9,16 @@ namespace EggBox.Game.Services;
 /// </summary>
 public class InternalUtil
 {
-    private static InternalUtil? _instance;
-    private static bool _released;
+    private static readonly HostLocal<InternalUtil?> InstanceSlot = new();
+    private static readonly HostLocal<bool> ReleasedSlot = new();
 
     protected string _BUILD_MODEL = "";
     protected string _packageName = "";
     protected string _packageVersion = "";
     protected int _packageBundleCode;
 
-    static InternalUtil()
-    {
-        SharedServices.OnReset(() =>
-        {
-            _instance = null;
-            _released = false;
-        });
-    }
-
     /// <summary>The device service, made on first use; none after <see cref="Release"/>.</summary>
-    public static InternalUtil? Instance => _released ? null : _instance ??= new AndroidUtil();
+    public static InternalUtil? Instance => ReleasedSlot.Value ? null : InstanceSlot.Value ??= new AndroidUtil();
 
     public string BuildModel => _BUILD_MODEL;
     public string PackageName => _packageName;
@@ -37,8 +30,8 @@ public class InternalUtil
     public static void Release()
     {
         Instance?.OnRelease();
-        _instance = null;
-        _released = true;
+        InstanceSlot.Value = null;
+        ReleasedSlot.Value = true;
     }
 
     public virtual void OnRelease() => SharedServices.Log?.Info("[InternalUtil] Release ...");

@@ -1,3 +1,5 @@
+using EggBox.Engine.Hosting;
+
 namespace EggBox.Game.Services;
 
 /// <summary>
@@ -11,12 +13,9 @@ public static class PerformanceRecoder
     /// <summary>A duration at or above this many milliseconds is worth a log line.</summary>
     public const long SlowMilliseconds = 50;
 
-    private static readonly Dictionary<string, long> Datas = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, long>?> DatasSlot = new();
 
-    static PerformanceRecoder()
-    {
-        SharedServices.OnReset(Datas.Clear);
-    }
+    private static Dictionary<string, long> Datas => DatasSlot.Value ??= new(StringComparer.Ordinal);
 
     /// <summary>The durations gathered since the last report, by label.</summary>
     public static IReadOnlyDictionary<string, long> datas => Datas;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Services;
 
@@ -9,21 +10,16 @@ namespace EggBox.Game.Services;
 /// </summary>
 public abstract class SingletonManager<T> : Component where T : SingletonManager<T>
 {
-    internal static T? s_instance;
-
-    static SingletonManager()
-    {
-        SharedServices.OnReset(() => s_instance = null);
-    }
+    private static readonly HostLocal<T?> InstanceSlot = new();
 
     public static T? Instance
     {
         get
         {
-            var cached = s_instance;
-            if (cached == null || cached.Destroyed || cached.Owner.IsDestroyed || !ReferenceEquals(cached.Host, SharedServices.Host))
-                s_instance = SharedServices.Host?.FindComponent<T>();
-            return s_instance;
+            ref var cached = ref InstanceSlot.Value;
+            if (cached == null || cached.Destroyed || cached.Owner.IsDestroyed)
+                cached = SharedServices.Host?.FindComponent<T>();
+            return cached;
         }
     }
 }

@@ -1,11 +1,13 @@
 using System.Collections;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Routines;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using EggBox.Game.Stack.Services;
 using SceneName = EggBox.Game.Stack.Services.Scenes;
@@ -34,7 +36,8 @@ public sealed class GameController : Component
     /// <summary>Sound channels a stage has ready: the music, and the cracks, hops and bounces of a fast drop at once.</summary>
     public const int ChannelsInPlay = 8;
 
-    public static GameController? instance;
+    public static ref GameController? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<GameController?> InstanceSlot = new();
 
     public PlayerController? playerController;
     public LevelController? levelController;
@@ -55,14 +58,11 @@ public sealed class GameController : Component
     public Camera? mainCamera;
 
     /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
-    public Scenes.PausePanel? pausePanel;
+    public Scenes.Kit.PausePanel? pausePanel;
     public bool revived;
     public int score;
     public int bestScore;
     public int currentLevelIndex;
-
-    /// <summary>Interstitials asked of the ad manager in this run.</summary>
-    public int interstitialRequests;
 
     /// <summary>The level of this run.</summary>
     public Level? level;
@@ -231,7 +231,6 @@ public sealed class GameController : Component
         var stage = CurrentStackLevel();
         if (stage <= 5 || stage % 2 != 0)
             return;
-        interstitialRequests++;
         AdsControl.Instance?.ShowInterialAdsInStack();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Physics;
@@ -82,7 +83,7 @@ public sealed class Platform : Component
 
     // Merged part meshes by (part mesh, part count, parts taken as a bit mask); all copies of one
     // ring model share them, and a stage makes them before play starts.
-    private static readonly Dictionary<(Mesh, int, int), Mesh> MergedMeshes = new();
+    private static readonly ConcurrentDictionary<(Mesh, int, int), Mesh> MergedMeshes = new();
     private static readonly Lock MergedGate = new();
 
     /// <summary>True while the ring is drawn as its merged meshes rather than part by part.</summary>

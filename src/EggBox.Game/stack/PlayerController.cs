@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
@@ -30,7 +31,8 @@ public sealed class PlayerController : Component
     /// <summary>Seconds between two short vibrations, at most.</summary>
     public const float ShortVibrationGap = 0.2f;
 
-    public static PlayerController? instance;
+    public static ref PlayerController? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<PlayerController?> InstanceSlot = new();
 
     public SceneObject? playerTransform;
     public SceneObject? playerSecondTransform;

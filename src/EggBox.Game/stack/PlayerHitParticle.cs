@@ -62,7 +62,6 @@ public sealed class PlayerHitParticle : Component
 
     private void OnPlatformBroken(Platform platform)
     {
-        _ = platform;
         hitParticlePool?.ReturnToPoolEverything();
     }
 }

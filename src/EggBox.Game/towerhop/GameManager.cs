@@ -2,13 +2,13 @@ using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
-using EggBox.Engine.Input;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 
 namespace EggBox.Game.TowerHop;
 
@@ -89,7 +89,7 @@ public sealed class GameManager : Component
     public SceneObject? _LoveEggsObjects;
 
     /// <summary>The pause of this scene (Back, the pause button, a window that loses focus).</summary>
-    public Scenes.PausePanel? pausePanel;
+    public Scenes.Kit.PausePanel? pausePanel;
 
     /// <summary>The stage played in this load (the save's value, or 0 for a damaged one).</summary>
     public int Stage { get; private set; }
@@ -202,7 +202,6 @@ public sealed class GameManager : Component
     /// <summary>Adds <paramref name="count"/> to the hub's diamonds and shows the total; <paramref name="showEmoji"/> has no effect.</summary>
     public void AddDiamonds(int count, bool showEmoji)
     {
-        _ = showEmoji;
         if (count != 0)
         {
             // Saved the moment they are picked up; the run's result line counts them.

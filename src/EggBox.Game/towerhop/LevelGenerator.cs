@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using ZINZANE;
 
 namespace EggBox.Game.TowerHop;
@@ -20,8 +21,10 @@ public sealed class LevelGenerator : Component
 
     // Shared by every load of the scene in one game; the game's shared-instance owner clears both
     // when the game closes (the index is kept one up, so its cleared value reads -1).
-    private static List<SceneObject>? _sharedPlatforms;
-    private static int _lastIndexPlusOne;
+    private static ref List<SceneObject>? _sharedPlatforms => ref SharedPlatformsSlot.Value;
+    private static readonly HostLocal<List<SceneObject>?> SharedPlatformsSlot = new();
+    private static ref int _lastIndexPlusOne => ref LastIndexPlusOneSlot.Value;
+    private static readonly HostLocal<int> LastIndexPlusOneSlot = new();
 
     /// <summary>All platforms of the current tower, index = platform index.</summary>
     public static List<SceneObject> _platforms => _sharedPlatforms ??= new List<SceneObject>();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.TowerHop;
@@ -23,7 +24,7 @@ public static class TowerHopTexts
     public const string TapRestart = "towerhop.restart";
     public const string TapContinue = "towerhop.continue";
 
-    private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [Title] = "TOWER HOP",
         [StageLabel] = "Stage XXX",
@@ -33,7 +34,7 @@ public static class TowerHopTexts
         [Fell] = "Oops, you fell!",
         [TapRestart] = "Tap to try again",
         [TapContinue] = "Tap to continue",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Every key this game shows.</summary>
     public static IReadOnlyCollection<string> Keys => English.Keys;

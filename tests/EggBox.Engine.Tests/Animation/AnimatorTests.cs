@@ -5,6 +5,7 @@ using EggBox.Engine.Tweens;
 
 namespace EggBox.Engine.Tests.Animation;
 
+[Collection(AllocationCounting.Name)]
 public sealed class AnimatorTests : HostTest
 {
     private sealed class Fader : Component, IAlphaTarget

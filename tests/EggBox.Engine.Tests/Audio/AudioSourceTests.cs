@@ -2,6 +2,7 @@ using EggBox.Engine.Audio;
 
 namespace EggBox.Engine.Tests.Audio;
 
+[Collection(AllocationCounting.Name)]
 public sealed class AudioSourceTests : HostTest
 {
     private static AudioClip Tone(float seconds, float level = 0.5f, string name = "tone")

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace EggBox.Engine.Tests.Core;
 
+[Collection(AllocationCounting.Name)]
 public sealed class TransformTests : HostTest
 {
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

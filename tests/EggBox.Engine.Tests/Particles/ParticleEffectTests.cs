@@ -6,6 +6,7 @@ using EggBox.Engine.Rendering;
 
 namespace EggBox.Engine.Tests.Particles;
 
+[Collection(AllocationCounting.Name)]
 public sealed class ParticleEffectTests : HostTest
 {
     private ParticleEffect Effect(string name = "fx", SceneObject? parent = null, Action<ParticleEffect>? setup = null)

@@ -2,6 +2,7 @@ using EggBox.Engine.Rendering;
 
 namespace EggBox.Engine.Tests.Rendering;
 
+[Collection(AllocationCounting.Name)]
 public sealed class MaterialTests : HostTest
 {
     [Fact]

@@ -4,6 +4,7 @@ using EggBox.Engine.Routines;
 
 namespace EggBox.Engine.Tests.Routines;
 
+[Collection(AllocationCounting.Name)]
 public sealed class RoutineTimingTests : HostTest
 {
     private sealed class Runner : Component

@@ -2,6 +2,7 @@ using EggBox.Engine.Core;
 
 namespace EggBox.Engine.Tests.Scenes;
 
+[Collection(AllocationCounting.Name)]
 public sealed class SceneLoadTests : HostTest
 {
     private sealed class Manager : Component

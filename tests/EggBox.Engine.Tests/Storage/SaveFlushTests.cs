@@ -9,6 +9,7 @@ namespace EggBox.Engine.Tests.Storage;
 /// exactly as it always has, a flush with nothing new must leave the disk alone, the flushes must
 /// make no garbage, and a write that fails must leave the last good file in place.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public sealed class SaveFlushTests : IDisposable
 {
     private readonly TempFolder _dir = new();

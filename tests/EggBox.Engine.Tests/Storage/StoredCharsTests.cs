@@ -6,6 +6,7 @@ namespace EggBox.Engine.Tests.Storage;
 /// A clock stamp rewritten every second goes in as characters: it must read, save and change kind
 /// exactly like a string, and writing it again and again must make no garbage.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public sealed class StoredCharsTests : IDisposable
 {
     private readonly TempFolder _dir = new();

@@ -10,6 +10,7 @@ namespace EggBox.Engine.Tests.UI;
 /// Routing the finger is part of every frame of play (the helix tower turns under a drag, the hub's
 /// eggs are dragged), so once the first gesture has run it must make no garbage.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public sealed class PointerRoutingAllocationTests : UIFixture
 {
     /// <summary>Counts its calls in plain numbers, so the receiver itself allocates nothing.</summary>

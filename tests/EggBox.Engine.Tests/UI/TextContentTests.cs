@@ -7,6 +7,7 @@ namespace EggBox.Engine.Tests.UI;
 /// make no garbage, must not count as a change when nothing changed, and must read back as the
 /// same text through <see cref="Text.Value"/>.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public sealed class TextContentTests
 {
     [Theory]

@@ -37,6 +37,7 @@ public sealed class HubRestartTests : IDisposable
 
     private string[] HubContents()
     {
+        // The program's runs in between play on the real clock, so this game does too.
         using var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 3 });
         EggBoxGame.Configure(host);
         host.Start(EggBoxGame.HubSceneIndex);
@@ -77,11 +78,8 @@ public sealed class HubRestartTests : IDisposable
     [Fact]
     public void A_fresh_folder_opens_at_six_slots_with_the_tutorial_presets_in_the_records()
     {
-        using (var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 3 }))
+        using (var host = TestHost.Hub(3, _dir, frames: 5))
         {
-            EggBoxGame.Configure(host);
-            host.Start(EggBoxGame.HubSceneIndex);
-            host.StepFrames(5);
             Assert.Equal(6, GridManager.instance!.slots.Count);
             var presets = HubContent.Load(host)!.slots;
             var records = GridManager.instance.slots.Select(s => s.slotData).ToList();

@@ -2,6 +2,7 @@ using EggBox.Desktop.Scripting;
 
 namespace EggBox.Game.Tests.Desktop;
 
+[Collection(AllocationCounting.Name)]
 public sealed class InputScriptTests
 {
     [Fact]

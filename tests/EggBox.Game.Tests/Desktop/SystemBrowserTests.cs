@@ -1,12 +1,11 @@
 using System.Runtime.InteropServices;
 using EggBox.Desktop;
 using EggBox.Game.Services;
-using EggBox.Game.Tests.Hub.Core;
+using EggBox.Game.Stack.Services;
 
 namespace EggBox.Game.Tests.Desktop;
 
 /// <summary>The window opens the store page and the privacy link in the system browser; only web addresses, never through a shell.</summary>
-[Collection(HubStatics.Name)]
 public sealed class SystemBrowserTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "eggbox-browser-" + Guid.NewGuid().ToString("N"));
@@ -29,14 +28,28 @@ public sealed class SystemBrowserTests : IDisposable
         Assert.Null(error);
         using var host = GameSession.Create(options!);
 
-        Assert.Equal(opens, ExternalPages.Opener != null);
-        if (!opens)
-            return;
-        var opened = new List<string>();
-        ExternalPages.Opener = opened.Add;
+        Assert.Equal(opens, host.Platform<IPageOpener>() is BrowserPageOpener);
+        Assert.Equal(opens, host.Platform<IShareSheet>() is ClipboardShareSheet);
+        Assert.Equal(opens, host.Platform<AudioBackendFactory>() != null);
+    }
+
+    private sealed class RecordingOpener : IPageOpener
+    {
+        public readonly List<string> Opened = new();
+
+        public void Open(string address) => Opened.Add(address);
+    }
+
+    [Fact]
+    public void The_hosts_browser_gets_the_checked_address()
+    {
+        var opener = new RecordingOpener();
+        using var host = new Engine.Hosting.GameHost(new Engine.Hosting.HostOptions { Headless = false, Platform = [opener] });
         Assert.True(ExternalPages.Open(host, "https://example.org/privacy?x=1"));
-        Assert.Equal(new[] { "https://example.org/privacy?x=1" }, opened);
+        Assert.False(ExternalPages.Open(host, "file:///etc/passwd"));
+        Assert.Equal(new[] { "https://example.org/privacy?x=1" }, opener.Opened);
         Assert.True(host.Log.Contains("Opened https://example.org/privacy?x=1"));
+        Assert.Equal("https://example.org/privacy?x=1", ExternalPages.LastOpened);
     }
 
     [Theory]

@@ -11,10 +11,8 @@ public abstract class AdsFixture : IDisposable
 
     protected AdsFixture(string? dataDirectory = null, float failureRate = 0f)
     {
-        Host = new GameHost(new HostOptions { Seed = 5, ClockStartUtc = StartUtc, TimeZone = TimeZoneInfo.Utc, DataDirectory = dataDirectory });
-        SharedInstances.Own(Host);
+        Host = TestHost.Create(5, dataDirectory, StartUtc);
         // The overlays read their words from the game's text table.
-        SharedServices.Bind(Host);
         LocalizationManager.RegisterTemplate(Host);
         Simulation = AdSimulation.Of(Host);
         Simulation.Settings.FailureRate = failureRate;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Game.Ads;
 
@@ -103,7 +102,7 @@ public sealed class AdsSettingsGapsTests : IDisposable
     public void A_null_key_no_longer_breaks_the_fallback_network_and_a_failing_ad_callback_fails_the_run()
     {
         FileWith("FallbackSdkKey", "null");
-        using var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 3 });
+        using var host = TestHost.Create(3, _dir);
         var simulation = AdSimulation.Of(host);
         var network = new FallbackAdNetwork(simulation);
         network.SetSdkKey(simulation.Settings.FallbackSdkKey);

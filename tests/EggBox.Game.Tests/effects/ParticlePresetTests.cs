@@ -63,7 +63,7 @@ public sealed class ParticlePresetTests : ParticleTest
     {
         public int[] Draws()
         {
-            using var host = new Engine.Hosting.GameHost(new Engine.Hosting.HostOptions { Seed = 99 });
+            using var host = TestHost.Create(99);
             host.Scenes.Register(0, "probe", _ => { });
             host.Start(0);
             if (withParticles)

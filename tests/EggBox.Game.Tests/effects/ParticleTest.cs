@@ -8,7 +8,7 @@ public abstract class ParticleTest : IDisposable
 {
     protected ParticleTest()
     {
-        Host = new GameHost(new HostOptions { Seed = 1234, ClockStartUtc = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+        Host = TestHost.Create(1234, startUtc: new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Host.Scenes.Register(0, "Empty0", _ => { });
         Host.Start(0);
     }

@@ -2,7 +2,6 @@ using EggBox.Game.Helix;
 
 namespace EggBox.Game.Tests.Helix;
 
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HelixBotTests : HelixSceneTest
 {
     [Fact]

@@ -6,7 +6,6 @@ using EggBox.Game.Scenarios;
 namespace EggBox.Game.Tests.Helix;
 
 /// <summary>A hell stage looks like one: its own title, theme, white score and a labelled ring counter.</summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HelixHellLookTests : HelixSceneTest
 {
     public HelixHellLookTests()

@@ -5,7 +5,6 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Helix;
 
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HelixRunTests : HelixSceneTest
 {
     [Fact]
@@ -108,7 +107,7 @@ public sealed class HelixRunTests : HelixSceneTest
         var diamonds = DataProvider.GameDiamond;
         var coin = Tower.begin[0].Instantiate(Host, Tower.platforms[1]);
         _ = coin;
-        var pickups = new EggBox.Game.Scenes.Helix.HelixPickups(new EggBox.Game.Scenes.Helix.HelixLook());
+        var pickups = new EggBox.Game.Scenes.Helix.HelixPickups(new EggBox.Game.Scenes.Helix.HelixArt());
         var c = pickups.Coin.Instantiate(Host, Tower.platforms[1]);
         c.Transform.Position = Ball.Transform.Position + new Vector3(0f, -2f, 0f);
         var d = pickups.Diamond.Instantiate(Host, Tower.platforms[1]);

@@ -7,7 +7,6 @@ namespace EggBox.Game.Tests.Helix;
 /// The helix game's values read from a damaged save: each is range-checked where it is read, falls
 /// back alone (logged once, written back) and the run plays on.
 /// </summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HelixSaveRangeTests
 {
     private sealed class Scene(Action<PreferenceStore> seed) : HelixSceneTest(seed)

@@ -1,39 +1,25 @@
 using System.Numerics;
-using EggBox.Engine.Hosting;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Storage;
-using EggBox.Game.Ads;
 using EggBox.Game.Helix;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Services;
-using EggBox.Game.Hub.Core;
 using EggBox.Game.Scenarios;
+using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Helix;
 
 /// <summary>
-/// The helix scene in a headless host, entered as the game does: the host starts in the hub, then
-/// loads build index 4. A named scenario's save and raw store values can be seeded before the hub is built.
+/// The helix scene entered as the game does: the real game opens in the hub (both tutorials done,
+/// on a named scenario's save and raw store values when given), then loads build index 4.
 /// </summary>
-public abstract class HelixSceneTest : IDisposable
+public abstract class HelixSceneTest : SceneTest
 {
     protected HelixSceneTest(Action<PreferenceStore>? seed = null, int hostSeed = 11, Scenario? scenario = null)
+        : base(seed, tutorialsDone: true, hostSeed: hostSeed, scenario: scenario)
     {
-        SharedServices.Reset();
-        Host = new GameHost(new HostOptions { Seed = hostSeed, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-        Host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
-        Host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
-        scenario?.Apply(Host);
-        seed?.Invoke(Host.Prefs);
-        EggBoxGame.Configure(Host);
-        Host.Start(EggBoxGame.HubSceneIndex);
-        Host.StepFrames(2);
-        AdsControl.OpenAdTipScreen = () => { };
         Host.Scenes.LoadScene(GameBoxPanel.HelixBuildIndex);
         Host.StepFrames(2);
     }
-
-    protected GameHost Host { get; }
 
     protected mc Ball => mc.Instance!;
 
@@ -76,13 +62,5 @@ public abstract class HelixSceneTest : IDisposable
         Ball.Transform.Position = new Vector3(0f, top + 3f, -Base.TrackRadius);
         Ball.Body!.Velocity = new Vector3(0f, -30f, 0f);
         Host.StepFrames(6);
-    }
-
-    public void Dispose()
-    {
-        AdsControl.OpenAdTipScreen = null;
-        Host.Dispose();
-        SharedServices.Reset();
-        GC.SuppressFinalize(this);
     }
 }

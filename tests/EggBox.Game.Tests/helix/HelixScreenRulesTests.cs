@@ -3,7 +3,7 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Helix;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Kit;
 
 namespace EggBox.Game.Tests.Helix;
 
@@ -92,7 +92,7 @@ public sealed class HelixScreenRulesTests
     [Fact]
     public void A_shake_of_level_3_keeps_the_viewport_corner_within_its_bounds_and_ends_restored()
     {
-        using var host = new GameHost(new HostOptions { Seed = 1 });
+        using var host = TestHost.Create(1);
         host.Scenes.Register(0, "Shake", scene =>
         {
             var obj = scene.CreateObject("cam");

@@ -5,7 +5,6 @@ using EggBox.Game.Services;
 
 namespace EggBox.Game.Tests.Helix;
 
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HelixScreenTests : HelixSceneTest
 {
     private TiliUpdate Clock => Host.FindComponent<TiliUpdate>(includeInactive: true)!;

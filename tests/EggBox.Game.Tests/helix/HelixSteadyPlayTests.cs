@@ -7,7 +7,7 @@ namespace EggBox.Game.Tests.Helix;
 /// Mid-run play makes no garbage: every pool, list and text the run needs is made with the level,
 /// so passes, smashes, landings, pick-ups and popups only reuse them.
 /// </summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
+[Collection(AllocationCounting.Name)]
 public sealed class HelixSteadyPlayTests : HelixSceneTest
 {
     public HelixSteadyPlayTests()

@@ -8,7 +8,6 @@ using Vantor.UI;
 namespace EggBox.Game.Tests.Play;
 
 /// <summary>The game box and the house ads agree with the games they name.</summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class GameBoxNamesTests : SceneTest
 {
     public GameBoxNamesTests() : base(tutorialsDone: true)

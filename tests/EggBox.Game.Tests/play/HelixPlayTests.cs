@@ -9,7 +9,6 @@ using EggBox.Game.Tests.Helix;
 namespace EggBox.Game.Tests.Play;
 
 /// <summary>The helix game as a player meets it: ways home, a revive that is not a trap, a death panel that says what happened.</summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HelixPlayTests : HelixSceneTest
 {
     /// <summary>A part of ring <paramref name="ring"/>, made deadly ("Fail") or safe ("Untagged").</summary>

@@ -3,13 +3,12 @@ using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Play;
 
 /// <summary>The pause every mini-game shares, entered from the real hub into each game's scene.</summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class PausePanelTests : SceneTest
 {
     public PausePanelTests() : base(tutorialsDone: true) => AdSimulation.Of(Host).Settings.FailureRate = 0f;

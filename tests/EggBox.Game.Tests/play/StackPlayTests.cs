@@ -9,7 +9,6 @@ using EggBox.Game.Tests.Stack;
 namespace EggBox.Game.Tests.Play;
 
 /// <summary>The stack game's death as a player meets it, and the screens that agree with the game.</summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class StackPlayTests
 {
     private const string Clear = "0000000000";

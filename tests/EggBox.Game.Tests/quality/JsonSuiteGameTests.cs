@@ -14,7 +14,6 @@ namespace EggBox.Game.Tests.Quality;
 /// value of a real key of a played save: the hub always comes up and plays, and a damaged value
 /// never costs the player's progress (the first tutorial's reset above all).
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class JsonSuiteGameTests : IDisposable
 {
     // Keys of the played save the cases take turns to damage: flags, balances, the grid, an egg

@@ -13,7 +13,6 @@ namespace EggBox.Game.Tests.Quality;
 /// program itself (`--headless --bot SEED --frames 2160000`, ten hours of play); set
 /// EGGBOX_SOAK_DIR to its data folder and the audit test below checks what it left.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class SoakTests
 {
     /// <summary>Frames a mini-game visit may last in the short run before the test takes the player home.</summary>
@@ -31,7 +30,7 @@ public sealed class SoakTests
         Directory.CreateDirectory(dir);
         try
         {
-            var host = new GameHost(new HostOptions { Seed = seed, DataDirectory = dir, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
+            var host = TestHost.Create(seed, dir);
             var errors = new List<string>();
             host.Log.LineWritten += line =>
             {

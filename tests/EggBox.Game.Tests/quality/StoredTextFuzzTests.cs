@@ -13,7 +13,6 @@ namespace EggBox.Game.Tests.Quality;
 /// then each round opens the game on a copy of that save with values cut, swapped for noise, pushed
 /// to extremes or stored under another type, and plays each scene. No scene may fail on any of them.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class StoredTextFuzzTests
 {
     private static readonly int[] MiniGames = { GameBoxPanel.TowerHopBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.HelixBuildIndex };
@@ -26,15 +25,7 @@ public sealed class StoredTextFuzzTests
 
     private static GameHost Open(Action<PreferenceStore>? save, int seed)
     {
-        var host = new GameHost(new HostOptions
-        {
-            Seed = seed,
-            ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc),
-            TimeZone = TimeZoneInfo.Utc,
-        });
-        EggBoxGame.Configure(host);
-        save?.Invoke(host.Prefs);
-        host.Start(EggBoxGame.HubSceneIndex);
+        var host = TestHost.Hub(seed, save: save == null ? null : h => save(h.Prefs), frames: 0);
         return host;
     }
 

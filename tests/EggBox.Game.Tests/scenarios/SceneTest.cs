@@ -17,7 +17,7 @@ namespace EggBox.Game.Tests.Scenarios;
 /// </summary>
 public abstract class SceneTest : IDisposable
 {
-    public static readonly DateTime StartUtc = new(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime StartUtc = TestHost.StartUtc;
 
     private readonly string? _dataDirectory;
     private readonly int _hostSeed;
@@ -80,17 +80,7 @@ public abstract class SceneTest : IDisposable
 
     private GameHost Open(Action<GameHost>? save)
     {
-        var host = new GameHost(new HostOptions
-        {
-            Seed = _hostSeed,
-            ClockStartUtc = StartUtc,
-            TimeZone = TimeZoneInfo.Utc,
-            DataDirectory = _dataDirectory,
-        });
-        EggBoxGame.Configure(host);
-        save?.Invoke(host);
-        host.Start(EggBoxGame.HubSceneIndex);
-        host.StepFrames(2);
+        var host = TestHost.Hub(_hostSeed, _dataDirectory, save);
         Host = host;
         if (_countTips)
             CountTips();

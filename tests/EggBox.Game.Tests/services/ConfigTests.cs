@@ -33,14 +33,16 @@ public sealed class ConfigTests : ServicesTest
     }
 
     [Fact]
-    public void Binding_another_game_forgets_the_tables_read_for_the_old_one()
+    public void Another_game_reads_its_own_tables_while_the_first_keeps_its_own()
     {
         WriteContent("pumpin.csv", "id,rate\n1,10\n");
-        Assert.Equal(10, Config.Instance.pumpindata.getInt(1, "rate"));
-        using var other = new Engine.Hosting.GameHost(new Engine.Hosting.HostOptions { ContentRoot = ContentFolder });
+        var first = Config.Instance;
+        Assert.Equal(10, first.pumpindata.getInt(1, "rate"));
+        using var other = TestHost.Create(contentRoot: ContentFolder);
         WriteContent("pumpin.csv", "id,rate\n1,20\n");
-        SharedServices.Bind(other);
+        Assert.NotSame(first, Config.Instance);
         Assert.Equal(20, Config.Instance.pumpindata.getInt(1, "rate"));
+        Assert.Equal(10, first.pumpindata.getInt(1, "rate"));
     }
 
     [Fact]

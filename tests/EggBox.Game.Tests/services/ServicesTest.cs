@@ -1,11 +1,10 @@
 using EggBox.Engine.Hosting;
-using EggBox.Game.Services;
 
 namespace EggBox.Game.Tests.Services;
 
 /// <summary>
-/// A headless game bound to the shared services, with its own content folder and save folder in
-/// a fresh temporary folder; everything the services cached is forgotten afterwards.
+/// A headless game that the shared services answer for, with its own content folder and save folder
+/// in a fresh temporary folder; what the services cached goes with its host.
 /// </summary>
 public abstract class ServicesTest : IDisposable
 {
@@ -17,8 +16,7 @@ public abstract class ServicesTest : IDisposable
         DataFolder = Path.Combine(_root, "data");
         Directory.CreateDirectory(Path.Combine(_root, "content"));
         Directory.CreateDirectory(DataFolder);
-        Host = new GameHost(new HostOptions { Seed = 5, ContentRoot = ContentFolder, DataDirectory = DataFolder, ClockStartUtc = new DateTime(2026, 5, 5, 7, 3, 9, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-        SharedServices.Bind(Host);
+        Host = TestHost.Create(5, DataFolder, new DateTime(2026, 5, 5, 7, 3, 9, DateTimeKind.Utc), contentRoot: ContentFolder);
     }
 
     protected GameHost Host { get; }
@@ -31,7 +29,6 @@ public abstract class ServicesTest : IDisposable
 
     public void Dispose()
     {
-        SharedServices.Reset();
         Host.Dispose();
         try
         {

@@ -16,12 +16,22 @@ public sealed class ShareControllerTests : StackServiceTest
         }
     }
 
-    private readonly CountingSheet _sheet = new();
+    private readonly CountingSheet _sheet;
+
+    public ShareControllerTests()
+        : this(new CountingSheet())
+    {
+    }
+
+    private ShareControllerTests(CountingSheet sheet)
+        : base(sheet)
+    {
+        _sheet = sheet;
+    }
 
     private ShareController Start(bool enabled = true)
     {
         StartScenes();
-        ShareController.sheet = _sheet;
         var toastObj = Make("Toast");
         var label = toastObj.AddComponent<Text>();
         var toast = toastObj.AddComponent(new ShareToast { label = label });

@@ -1,5 +1,6 @@
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Stack;
 using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Stack;

@@ -32,10 +32,12 @@ public sealed class StackFlowTests
     {
         using var s = new StackStage(Short, p => p.SetInt(GameController.LastLevelKey, stage));
         s.EnterStack();
+        s.InterstitialReady();
+        var shown = s.AdsShown;
         Assert.Equal((stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), s.Ui.currentLevelText!.Value);
         Win(s);
         Assert.Equal(next, s.Host.Prefs.GetInt(GameController.LastLevelKey));
-        Assert.Equal(interstitials, s.Game.interstitialRequests);
+        Assert.Equal(interstitials, s.AdsShown - shown);
     }
 
     [Fact]
@@ -43,9 +45,11 @@ public sealed class StackFlowTests
     {
         using var s = new StackStage(Short, p => p.SetInt(GameController.LastLevelKey, 8));
         s.EnterStack();
+        s.InterstitialReady();
+        var shown = s.AdsShown;
         s.Game.adsSettings.minReviveScore = 1000;
         s.Game.GameOver();
-        Assert.Equal(1, s.Game.interstitialRequests);
+        Assert.Equal(1, s.AdsShown - shown);
         Assert.True(s.Ui.defaultGameOverPanel!.ActiveSelf);
     }
 

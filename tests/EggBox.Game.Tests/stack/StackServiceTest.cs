@@ -4,13 +4,13 @@ using EggBox.Engine.Scenes;
 
 namespace EggBox.Game.Tests.Stack;
 
-/// <summary>A bare headless host for the stack game's services; it owns the shared instances, so they are cleared when it closes.</summary>
+/// <summary>A bare headless host for the stack game's services; its shared instances go with it when it closes.</summary>
 public abstract class StackServiceTest : IDisposable
 {
-    protected StackServiceTest()
+    /// <param name="platform">The device's services the host is given (a share sheet that records).</param>
+    protected StackServiceTest(params object[] platform)
     {
-        Host = new GameHost(new HostOptions { Seed = 4321, ClockStartUtc = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-        SharedInstances.Own(Host);
+        Host = TestHost.Create(4321, startUtc: new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), platform: platform);
     }
 
     protected GameHost Host { get; }

@@ -14,6 +14,6 @@ public sealed class StackSoundsTests
 
         Assert.Equal(new[] { SoundNames.MusicArcade, SoundNames.MusicDrift }, music.Select(c => c.Name));
         foreach (var clip in music)
-            Assert.Same(HubAudio.Music.Single(c => c.Name == clip.Name), clip);
+            Assert.Same(HubSounds.Music.Single(c => c.Name == clip.Name), clip);
     }
 }

@@ -58,6 +58,12 @@ public sealed class StackStage : SceneTest
 
     public new GameData Data => base.Data;
 
+    /// <summary>Steps until the simulated network has an interstitial ready, so an ask for one shows it.</summary>
+    public void InterstitialReady() => Until(() => EggBox.Game.Ads.AdsControl.Instance?.interstitial?.CanShowAd() == true);
+
+    /// <summary>Full-screen ads the ad simulation has shown since the game started.</summary>
+    public int AdsShown => ((EggBox.Game.Ads.AutoAdDisplay)EggBox.Game.Ads.AdSimulation.Of(Host).Display).ShownCount;
+
     /// <summary>Loads the test tower and runs its first frame.</summary>
     public void EnterStack()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Physics;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.TowerHop;
 using EggBox.Game.TowerHop;
 
 namespace EggBox.Game.Tests.TowerHop;
@@ -45,7 +46,7 @@ public sealed class RunFlowTests
         Assert.True(run.Host.StepUntil(() => run.Egg.Transform.Position.Y > clear, 120));
         run.Tower.Transform.LocalEulerAngles = new Vector3(0f, -platforms[1].Transform.LocalEulerAngles.Y, 0f);
         Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 120));
-        Assert.Equal(TopOf(platforms[1]) + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
+        Assert.Equal(TopOf(platforms[1]) + EggBox.Game.Scenes.TowerHop.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
         Assert.True(run.Manager.titleHidden);
         Assert.Equal(1, next.Count);
         Assert.Equal(0, twoUp.Count);
@@ -62,7 +63,7 @@ public sealed class RunFlowTests
         platforms[3].Transform.LocalEulerAngles = under;
         var third = Touches(platforms[3]);
         Assert.True(run.Host.StepUntil(() => run.Manager.currentHeight == 1, 400));
-        Assert.Equal(TopOf(platforms[2]) + EggBox.Game.Scenes.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
+        Assert.Equal(TopOf(platforms[2]) + EggBox.Game.Scenes.TowerHop.TowerHopScene.EggHalfHeight, run.Manager.lastHeight, 3);
         Assert.Equal(0, third.Count);
     }
 
@@ -126,7 +127,7 @@ public sealed class RunFlowTests
         var m = run.Manager;
         var alphas = new List<float>();
         // The night is painted into the one opaque sky card, as far as the overlay has come.
-        var sky = run.Host.FindComponent<EggBox.Game.Scenes.NightFall>()!;
+        var sky = run.Host.FindComponent<EggBox.Game.Scenes.TowerHop.NightFall>()!;
         Assert.Null(m.backgroundOverlay!.Mesh);
         void Watch(int frames)
         {
@@ -134,7 +135,7 @@ public sealed class RunFlowTests
             {
                 run.Host.Frame(GameHost.HeadlessFrameTime);
                 alphas.Add(m.backgroundOverlay!.Material.Color.A);
-                Assert.InRange(sky.Amount, alphas[^1] - 0.5f / EggBox.Game.Scenes.NightFall.Steps - 1e-4f, alphas[^1] + 0.5f / EggBox.Game.Scenes.NightFall.Steps + 1e-4f);
+                Assert.InRange(sky.Amount, alphas[^1] - 0.5f / EggBox.Game.Scenes.TowerHop.NightFall.Steps - 1e-4f, alphas[^1] + 0.5f / EggBox.Game.Scenes.TowerHop.NightFall.Steps + 1e-4f);
             }
         }
         var dayTop = sky.Sky!.GetPixel(sky.Sky.Width / 2, sky.Sky.Height - 1);

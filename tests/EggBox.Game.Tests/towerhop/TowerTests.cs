@@ -1,4 +1,5 @@
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Scenes.TowerHop;
 using EggBox.Game.TowerHop;
 
 namespace EggBox.Game.Tests.TowerHop;
@@ -18,7 +19,7 @@ public sealed class TowerTests
         Assert.Equal(platforms, run.Manager.totalHeight);
         // The finish line is one step above the last platform.
         var last = LevelGenerator._platforms[^1].Transform.Position.Y;
-        Assert.Equal(last + EggBox.Game.Scenes.TowerHopScene.PlatformSpacing, run.Manager.finishLine!.Transform.Position.Y, 3);
+        Assert.Equal(last + EggBox.Game.Scenes.TowerHop.TowerHopScene.PlatformSpacing, run.Manager.finishLine!.Transform.Position.Y, 3);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public sealed class AdSimulation : IHostSystem
 
     public static AdSimulation Of(GameHost host) => host.GetSystem<AdSimulation>() ?? host.AddSystem(new AdSimulation(host));
 
-    public int Order => 500;
+    public int Order => SystemOrder.Services;
 
     public AdsSettings Settings { get; }
     public GameRandom Random { get; }

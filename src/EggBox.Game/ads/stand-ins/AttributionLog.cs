@@ -29,7 +29,7 @@ public sealed class AttributionLog : IHostSystem
 
     public static AttributionLog Of(GameHost host) => host.GetSystem<AttributionLog>() ?? host.AddSystem(new AttributionLog(host));
 
-    public int Order => 510;
+    public int Order => SystemOrder.ServiceEvents;
 
     /// <summary>Every event of this run, oldest first.</summary>
     public IReadOnlyList<(string Service, string Name)> Sent => _sent;

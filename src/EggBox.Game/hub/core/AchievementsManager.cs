@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
@@ -29,7 +30,8 @@ public sealed class AchievementsManager : Component
     /// <summary>The order in which sets are looked at for the badge and the banner; the last one reported wins the banner.</summary>
     private static readonly int[] ClaimOrder = { 2, 3, 5, 6, 1, 4, 0 };
 
-    public static AchievementsManager? instance;
+    public static ref AchievementsManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<AchievementsManager?> InstanceSlot = new();
 
     public List<AchievementSet> achievementSets = new();
 

@@ -25,7 +25,7 @@ public sealed class Box : Component, IGridItem
     /// <summary>Showings of the content dialogue that still offer an upgrade.</summary>
     public const int MaxUpgradeShowings = 4;
 
-    public const string MystryTitle = "hub.box.mystery";
+    public const string MysteryTitle = "hub.box.mystery";
     public const string GiftTitle = "hub.box.gift";
     public const string UpgradeMessage = "hub.box.upgrade_message";
 
@@ -173,7 +173,7 @@ public sealed class Box : Component, IGridItem
     private void ShowContent(int unitID, bool mystery)
     {
         var count = mystery ? ++mystryBoxDLGCount : ++giftBoxDLGCount;
-        var title = GameText.Get(mystery ? MystryTitle : GiftTitle);
+        var title = GameText.Get(mystery ? MysteryTitle : GiftTitle);
         var panel = Panel();
         if (unitID < HighestItemInStore && count <= MaxUpgradeShowings)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Engine.UI;
 using EggBox.Game.Services;
@@ -15,7 +16,7 @@ namespace EggBox.Game.Hub.Core;
 public sealed class BoxManager : Component
 {
     /// <summary>Most mystery boxes on a small grid (fewer than <see cref="SmallGridSlots"/> slots).</summary>
-    public const int SmallGridMystryLimit = 4;
+    public const int SmallGridMysteryLimit = 4;
 
     public const int SmallGridSlots = 15;
 
@@ -23,7 +24,8 @@ public sealed class BoxManager : Component
     private const float AutoMergeDelay = 2f;
     private const float AutoMergePeriod = 3f;
 
-    public static BoxManager? instance;
+    public static ref BoxManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<BoxManager?> InstanceSlot = new();
 
     /// <summary>The boxes earned by a video while the grid was full, in order: -1 a gift box, else the egg of a video box.</summary>
     public const string KeptRewardsKey = "keptRewardBoxes";
@@ -192,7 +194,7 @@ public sealed class BoxManager : Component
     public int SpawnMystryBoxMaxCount()
     {
         var inUse = Grid?.slots.Count ?? 0;
-        return inUse < SmallGridSlots ? SmallGridMystryLimit : inUse / 3;
+        return inUse < SmallGridSlots ? SmallGridMysteryLimit : inUse / 3;
     }
 
     /// <summary>A new box from the timer, the box button or a land fill: now and then a mystery box, else a box of the current level.</summary>

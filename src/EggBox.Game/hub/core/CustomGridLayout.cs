@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 
 namespace EggBox.Game.Hub.Core;
@@ -11,7 +12,8 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 public sealed class CustomGridLayout : GridLayout
 {
-    public static CustomGridLayout? instance;
+    public static ref CustomGridLayout? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<CustomGridLayout?> InstanceSlot = new();
 
     /// <summary>Ordered by growing <see cref="LayoutClass.validChildCount"/>.</summary>
     public List<LayoutClass> layoutClass = new();

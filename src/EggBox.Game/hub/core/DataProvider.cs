@@ -1,5 +1,6 @@
 using System.Globalization;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Timing;
 
 namespace EggBox.Game.Hub.Core;
@@ -12,7 +13,8 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 public sealed class DataProvider : Component
 {
-    public static DataProvider? instance;
+    public static ref DataProvider? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<DataProvider?> InstanceSlot = new();
 
     public static readonly string DIADMOND_KEY = "_DIA_MOND_V";
 

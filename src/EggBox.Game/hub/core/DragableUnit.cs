@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 
@@ -27,13 +28,16 @@ public sealed partial class DragableUnit : Component, IGridItem
     public const float ReferenceElementWidth = 250f;
 
     /// <summary>True while any egg is dragged.</summary>
-    public static bool itemBeingDrag;
+    public static ref bool itemBeingDrag => ref ItemBeingDragSlot.Value;
+    private static readonly HostLocal<bool> ItemBeingDragSlot = new();
 
     /// <summary>The egg object being dragged, or null.</summary>
-    public static SceneObject? itemBeingDraged;
+    public static ref SceneObject? itemBeingDraged => ref ItemBeingDragedSlot.Value;
+    private static readonly HostLocal<SceneObject?> ItemBeingDragedSlot = new();
 
     /// <summary>Coins per second of the dragged egg, so the grid's rate still counts it while it is off the grid.</summary>
-    public static float itemDragedPerSecondReward;
+    public static ref float itemDragedPerSecondReward => ref ItemDragedPerSecondRewardSlot.Value;
+    private static readonly HostLocal<float> ItemDragedPerSecondRewardSlot = new();
 
     /// <summary>Where the current drag began.</summary>
     public Slot? startSlot;

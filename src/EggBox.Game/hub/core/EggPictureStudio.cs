@@ -22,8 +22,7 @@ public sealed class EggPictureStudio : IHostSystem
 
     public static EggPictureStudio Of(GameHost host) => host.GetSystem<EggPictureStudio>() ?? host.AddSystem(new EggPictureStudio(host));
 
-    /// <summary>After the components and tweens, before the scene's cameras follow.</summary>
-    public int Order => 880;
+    public int Order => SystemOrder.Pictures;
 
     /// <summary>How many pictures are drawn in one frame at most (each camera sees every egg switched on that frame).</summary>
     public int PicturesPerFrame { get; set; } = 6;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
@@ -26,7 +27,8 @@ public sealed class GUIManager : Component
     private const int RareAdRoll = 96;
     private const int FrequentAdRoll = 86;
 
-    private static GUIManager? _instance;
+    private static ref GUIManager? _instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<GUIManager?> InstanceSlot = new();
 
     /// <summary>Every screen found at start-up, in the order found.</summary>
     public List<SceneObject> panels = new();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 
 namespace EggBox.Game.Hub.Core;
@@ -18,7 +19,8 @@ public sealed class GridManager : Component
     private const float AdjustDelay = 0.1f;
     private const float StartCheckWait = 2f;
 
-    public static GridManager? instance;
+    public static ref GridManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<GridManager?> InstanceSlot = new();
 
     /// <summary>The slot the dragged egg came from; never offered as free while the drag lasts.</summary>
     public Slot? slotNotFree;

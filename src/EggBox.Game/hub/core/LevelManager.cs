@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
@@ -30,7 +31,8 @@ public sealed class LevelManager : Component
 
     private static readonly PlayerLevel NoLevel = new(1, 1);
 
-    public static LevelManager? instance;
+    public static ref LevelManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<LevelManager?> InstanceSlot = new();
 
     /// <summary>The level number display on the badge.</summary>
     public Text? levelNo_Text;

@@ -1,12 +1,14 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Hub.Core;
 
 /// <summary>The hub's background music: one looping source and the list of tracks it can play.</summary>
 public sealed class MusicManager : Component
 {
-    public static MusicManager? instance;
+    public static ref MusicManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<MusicManager?> InstanceSlot = new();
 
     /// <summary>The music source, taken from this manager's own object.</summary>
     public AudioSource? audioSource;

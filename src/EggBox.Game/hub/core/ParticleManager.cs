@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Hub.Core;
 
@@ -15,7 +16,8 @@ public sealed class ParticleManager : Component
     /// <summary>Seconds a box burst stays before it is removed.</summary>
     public const float BoxBurstSeconds = 1f;
 
-    public static ParticleManager? instance;
+    public static ref ParticleManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<ParticleManager?> InstanceSlot = new();
 
     /// <summary>The experience effect: an <see cref="ExperienceFlight"/> and a <see cref="ScorePointsToAdd"/>.</summary>
     public Template? levelPointsAddParticle;

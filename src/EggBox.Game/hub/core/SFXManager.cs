@@ -1,5 +1,6 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Hub.Core;
 
@@ -9,7 +10,8 @@ namespace EggBox.Game.Hub.Core;
 /// </summary>
 public sealed class SFXManager : Component
 {
-    public static SFXManager? instance;
+    public static ref SFXManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<SFXManager?> InstanceSlot = new();
 
     /// <summary>The source of the coin sound, with its own clip.</summary>
     public AudioSource? coinPopAudioSource;

@@ -1,5 +1,6 @@
 using System.Collections;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.Storage;
 using Vantor.UI;
@@ -22,7 +23,8 @@ public sealed class TutorialManager : Component
     /// <summary>Coins the player must own before the store tutorial begins.</summary>
     public const float Tut2Coins = 1000f;
 
-    public static TutorialManager? instance;
+    public static ref TutorialManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<TutorialManager?> InstanceSlot = new();
 
     /// <summary>The hub's bottom button bar, hidden while the first steps are taught.</summary>
     public SceneObject? BottomUI;

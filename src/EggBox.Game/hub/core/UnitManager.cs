@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Routines;
@@ -24,7 +25,8 @@ public sealed partial class UnitManager : Component
     /// <summary>How many eggs past the best one keep a live picture.</summary>
     public const int PicturesAhead = 5;
 
-    public static UnitManager? instance;
+    public static ref UnitManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<UnitManager?> InstanceSlot = new();
 
     /// <summary>The egg catalogue; the egg with id k stands at index k.</summary>
     public List<Unit> units = new();

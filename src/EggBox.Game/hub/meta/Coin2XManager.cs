@@ -1,5 +1,6 @@
 using System.Collections;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
@@ -36,7 +37,8 @@ public sealed class Coin2XManager : Component
     private const float OfflineFillDelay = 0.25f;
     private const float PayoutDelay = 0.05f;
 
-    public static Coin2XManager? instance;
+    public static ref Coin2XManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<Coin2XManager?> InstanceSlot = new();
 
     /// <summary>Length of a full doubler bar.</summary>
     public double maxHours = 8;

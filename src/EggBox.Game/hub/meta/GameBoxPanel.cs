@@ -158,13 +158,8 @@ public sealed class GameBoxPanel : Component
         gui.SwitchToMiniGameScreen(BuildIndexOfMode(mode));
     }
 
-    /// <summary>The scene a game-box mode starts: 0 tower-hop, 1 stack, every other value helix.</summary>
-    public static int BuildIndexOfMode(int mode) => mode switch
-    {
-        0 => TowerHopBuildIndex,
-        1 => StackBuildIndex,
-        _ => HelixBuildIndex,
-    };
+    /// <summary>The scene a game-box mode starts: the game at that card (0 tower-hop, 1 stack), every other value the last game (helix).</summary>
+    public static int BuildIndexOfMode(int mode) => MiniGames.OfMode(mode).BuildIndex;
 
     /// <summary>Tells the player which hub level the mini-games wait for.</summary>
     public static void AlertLoadGameTip(int level)

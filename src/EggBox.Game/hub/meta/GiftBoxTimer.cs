@@ -1,5 +1,6 @@
 using System.Collections;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
@@ -25,7 +26,8 @@ public sealed class GiftBoxTimer : Component
     /// <summary>Within each 15 s the label shows the countdown while the remainder is below this.</summary>
     public const int CountdownSecondsOfFifteen = 6;
 
-    public static GiftBoxTimer? instance;
+    public static ref GiftBoxTimer? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<GiftBoxTimer?> InstanceSlot = new();
 
     public double remaingSeconds;
     public bool giftAvailable = true;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Services;
@@ -15,7 +16,8 @@ public sealed class LandFillManager : Component
     public const string TotalFillsKey = "TotalFills";
     public const int FillsPerVideo = 5;
 
-    public static LandFillManager? Instance;
+    public static ref LandFillManager? Instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<LandFillManager?> InstanceSlot = new();
 
     /// <summary>Fills owned before any was bought or spent.</summary>
     public int defaultFills = 3;

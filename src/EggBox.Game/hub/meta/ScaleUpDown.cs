@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Tweens;
+using EggBox.Game.Scenes.Hub;
 
 namespace EggBox.Game.Hub.Meta;
 

@@ -1,5 +1,6 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 
@@ -27,7 +28,8 @@ public sealed class SettingsManager : Component
     /// <summary>The daily reminders the notification service may have queued.</summary>
     private static readonly int[] ReminderIds = { 20, 21, 22 };
 
-    public static SettingsManager? instance;
+    public static ref SettingsManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<SettingsManager?> InstanceSlot = new();
 
     /// <summary>The notification switch; its first child is the knob side shown when on, its second when off.</summary>
     public SceneObject? localNotificationToggle;

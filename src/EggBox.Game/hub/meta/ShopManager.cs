@@ -1,5 +1,6 @@
 using System.Globalization;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
@@ -41,7 +42,8 @@ public sealed class ShopManager : Component
     /// <summary>Land fills for diamonds: fills bought and their price.</summary>
     public static readonly (int Fills, int Diamonds)[] LandFillTable = { (100, 300), (300, 800), (1000, 2000) };
 
-    public static ShopManager? instance;
+    public static ref ShopManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<ShopManager?> InstanceSlot = new();
 
     public SceneObject? removeAdsButton;
     public SceneObject? shopButton;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Storage;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
@@ -15,7 +16,8 @@ public sealed class StarterPackManager : Component
     public const string EndTimeKey = "starterPackTime";
     public const double RestartSeconds = 7200;
 
-    public static StarterPackManager? instance;
+    public static ref StarterPackManager? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<StarterPackManager?> InstanceSlot = new();
 
     public double hoursToShowFor = 24;
     public bool starterPackAvailable;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Hub.Meta;
 
@@ -10,7 +11,8 @@ public sealed class StoreChangeIcon : Component
 {
     public const string StatusKey = "storeItemStatus";
 
-    public static StoreChangeIcon? instance;
+    public static ref StoreChangeIcon? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<StoreChangeIcon?> InstanceSlot = new();
 
     /// <summary>The badge picture.</summary>
     public SceneObject? badge;

@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using Vantor.UI;
@@ -18,7 +19,8 @@ public sealed class UnitStore : Component
     public const int GiftBoxLevelNo = 5;
     public const float UniqueCheckWait = 0.1f;
 
-    public static UnitStore? instance;
+    public static ref UnitStore? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<UnitStore?> InstanceSlot = new();
 
     public SceneObject? GiftBoxLocked;
     public SceneObject? GiftBoxUnLocked;

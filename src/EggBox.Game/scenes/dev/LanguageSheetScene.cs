@@ -2,6 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.UI;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Scenes.Dev;
@@ -41,13 +42,13 @@ public static class LanguageSheetScene
 
         var header = UIObjects.CreateRect(canvas.Owner, "Header", UIObjects.Top, new Vector2(0f, -80f), new Vector2(1080f, 160f));
         UIObjects.AddImage(header, Accent, raycastTarget: false);
-        var title = UiKit.Label(header.Owner, "Title", "", UIObjects.Center, Vector2.Zero, new Vector2(700f, 120f), 54f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        var title = UIKit.Label(header.Owner, "Title", "", UIObjects.Center, Vector2.Zero, new Vector2(700f, 120f), 54f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
 
         var rows = new List<Text>();
         for (var i = 0; i < RowCount; i++)
         {
             var position = new Vector2(0f, -(ListTop + RowHeight * (i + 0.5f)));
-            rows.Add(UiKit.Label(canvas.Owner, "Row" + i, "", UIObjects.Top, position, new Vector2(1040f, RowHeight), 28f, Ink, minFontSize: 12f));
+            rows.Add(UIKit.Label(canvas.Owner, "Row" + i, "", UIObjects.Top, position, new Vector2(1040f, RowHeight), 28f, Ink, minFontSize: 12f));
         }
 
         UIObjects.CreateButton(header.Owner, "PrevLanguage", "<", ButtonColor, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(140f, 120f), sheet.Previous);

@@ -13,7 +13,7 @@ public static class HelixEffects
     private const float Scale = 3.2f;
 
     /// <summary>The burst a passed or smashed ring leaves behind.</summary>
-    public static Template RingBurst(HelixLook look) => new("RingBurst", obj =>
+    public static Template RingBurst(HelixArt look) => new("RingBurst", obj =>
     {
         var e = ParticlePresets.Sparks(obj, Color.Lerp(look.Platform.Color, Color.White, 0.4f), Scale * 1.4f);
         e.PlayOnActivate = true;

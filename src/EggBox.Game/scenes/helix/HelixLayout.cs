@@ -4,6 +4,9 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Helix;
+using EggBox.Game.Scenes.Hub;
+using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Scenes.TowerHop;
 using EggBox.Game.Services;
 using static EggBox.Engine.UI.UIObjects;
 
@@ -24,7 +27,7 @@ public static class HelixLayout
     public static readonly Color Sky = Color.Hex("#4AA8FF");
 
     /// <summary>What the layout made, for the scene builder to hand on.</summary>
-    public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Hint, TiliAddChild Grants, HellStage HellList, SceneObject Logo);
+    public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Start, SceneObject Hint, TiliAddChild Grants, HellStage HellList, SceneObject Logo);
 
     public static Parts Build(GameHost host, mc ball, UI ui, startGameWithAnimation title, bool variantButtons)
     {
@@ -132,7 +135,7 @@ public static class HelixLayout
         // The two revives one above the other, full width, so each reads in one glance.
         var tokens = CreateButton(card.Owner, "TokenRevive", "", Color.Hex("#FFB300"), Bottom, new Vector2(0f, 410f), new Vector2(700f, 120f), ui.UseReviveMoneyToRevive);
         LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var tokenLabel = tokens.Owner.Find("Label")!.GetComponent<Text>()!;
+        var tokenLabel = tokens.Label!;
         tokenLabel.Color = Ink;
         tokenLabel.ShadowOffset = Vector2.Zero;
         ui.reviveTokenButton = tokens.Owner;
@@ -194,9 +197,9 @@ public static class HelixLayout
         ball.flyingIcon = FlyingIcon();
         if (variantButtons)
             VariantButtons(titleScreen, ball);
-        ui.pausePanel = UiKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
+        ui.pausePanel = UIKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
 
-        return new Parts(canvas, titleScreen, hint.Owner, grants, hellList, logo.Owner);
+        return new Parts(canvas, titleScreen, tap.Owner, hint.Owner, grants, hellList, logo.Owner);
     }
 
     /// <summary>The stamina and revive-token counters of the title; a tap opens the grant panel for them.</summary>
@@ -369,8 +372,7 @@ public static class HelixLayout
 
     private static void LocalizeLabel(Button button, string key, string value = "")
     {
-        var label = button.Owner.Find("Label")!;
-        label.AddComponent(new LocalizedText { textID = key, XXX = value });
+        button.Label!.Owner.AddComponent(new LocalizedText { textID = key, XXX = value });
     }
 
     private static Template PopupTemplate() => new("ScorePopup", obj =>

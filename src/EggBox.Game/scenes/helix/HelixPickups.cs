@@ -12,7 +12,7 @@ namespace EggBox.Game.Scenes.Helix;
 /// </summary>
 public sealed class HelixPickups
 {
-    public HelixPickups(HelixLook look)
+    public HelixPickups(HelixArt look)
     {
         _rim = look.CoinRim;
         _face = look.CoinFace;

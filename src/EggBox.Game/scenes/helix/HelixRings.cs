@@ -37,7 +37,7 @@ public static class HelixRings
     };
 
     /// <summary>The templates of one ring group.</summary>
-    public static List<Template> Group(RingGroup group, HelixLook look, HelixPickups pickups)
+    public static List<Template> Group(RingGroup group, HelixArt look, HelixPickups pickups)
     {
         var list = new List<Template>();
         var layouts = Layouts[(int)group];
@@ -51,7 +51,7 @@ public static class HelixRings
     }
 
     /// <summary>The finish ring: one whole gold ring with a chequered top ring of marks.</summary>
-    public static Template Finish(HelixLook look) => new("FinishRing", obj =>
+    public static Template Finish(HelixArt look) => new("FinishRing", obj =>
     {
         obj.Tag = "Finish";
         var part = obj.CreateChild("FinishPart");
@@ -72,13 +72,13 @@ public static class HelixRings
     });
 
     /// <summary>The start ring under the ball on the title screen: a wide ring with one gap.</summary>
-    public static void BuildStartRing(SceneObject obj, HelixLook look, HelixPickups pickups) =>
+    public static void BuildStartRing(SceneObject obj, HelixArt look, HelixPickups pickups) =>
         BuildRing(obj, Parse("G50 W70 P100 W70 P70"), look, pickups, RingGroup.Begin);
 
     private static Arc[] Parse(string layout) =>
         layout.Split(' ').Select(t => new Arc(float.Parse(t[1..], System.Globalization.CultureInfo.InvariantCulture), t[0])).ToArray();
 
-    private static void BuildRing(SceneObject ring, Arc[] arcs, HelixLook look, HelixPickups pickups, RingGroup group)
+    private static void BuildRing(SceneObject ring, Arc[] arcs, HelixArt look, HelixPickups pickups, RingGroup group)
     {
         // Angles run from +X towards +Z; the gap of the layout's first arc is centred on angle 90,
         // behind the pole, so a ring laid without a turn never opens right under the waiting ball.
@@ -128,7 +128,7 @@ public static class HelixRings
     }
 
     /// <summary>A low wall on the outer rim of a part: scenery the plain levels strip away.</summary>
-    private static void AddWall(SceneObject ring, float mid, HelixLook look, RingGroup group)
+    private static void AddWall(SceneObject ring, float mid, HelixArt look, RingGroup group)
     {
         var wall = ring.CreateChild("Wall");
         wall.Tag = group <= RingGroup.Easy ? "fence" : "wall";

@@ -3,7 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>Writes the points an experience effect carries ("+3") on it each time it is shown.</summary>
 internal sealed class ExperienceLabel : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Rendering;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The pictures of the three mini-games on the game-box screen: the egg hopping up its turning

@@ -7,7 +7,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The game-box screen: one card per mini-game with its picture, its name, the stage the player
@@ -26,25 +26,9 @@ internal static class GameBoxLayout
     private static readonly Sprite FrameSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.1f, name: "game picture");
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
 
-    /// <summary>The names of the entries' play buttons, mode by mode; scripts and the bot click them by name.</summary>
-    public static readonly string[] PlayButtonNames = { "TowerHopPlayButton", "StackPlayButton", "HelixPlayButton" };
-
-    /// <summary>The entries' cards by mode, named after the games (their titles are texts of the player's language).</summary>
-    public static readonly string[] CardNames = { "TowerHopCard", "RingSmashCard", "SpiralFallCard" };
-
-    private readonly record struct Entry(int Mode, string Title, string Line, Color Colour, Func<Texture2D> Picture);
-
-    private static readonly Entry[] Entries =
-    {
-        new(0, "hub.gamebox.towerhop", "hub.gamebox.towerhop_line", HubArt.Sky, GameBoxArt.TowerHop),
-        new(1, "hub.gamebox.stack", "hub.gamebox.stack_line", HubArt.Plum, GameBoxArt.Stack),
-        new(2, "hub.gamebox.helix", "hub.gamebox.helix_line", HubArt.Leaf, GameBoxArt.Helix),
-    };
-
     public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
     {
-        var screen = HubScreens.NewScreen(canvas, ScreenName.GameBox, true);
-        HubScreens.Backdrop(screen, true);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.GameBox, true);
         var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "hub.gamebox.title", HubArt.Berry).Owner;
         var box = screen.AddComponent<GameBoxPanel>();
 
@@ -53,22 +37,23 @@ internal static class GameBoxLayout
         intro.BestFit = true;
         intro.MinFontSize = 24f;
 
-        var stages = new Text[Entries.Length];
-        for (var i = 0; i < Entries.Length; i++)
-            stages[i] = Card(panel, Entries[i], FirstCardTop + i * (CardHeight + CardSpacing), box);
+        var games = MiniGames.All;
+        var stages = new Text[games.Count];
+        for (var i = 0; i < games.Count; i++)
+            stages[i] = Card(panel, games[i].Entry, i, FirstCardTop + i * (CardHeight + CardSpacing), box);
         box._ZINZANELVText = stages[0];
         box._TOKTOKARLvText = stages[1];
         box._PELLOWINLVText = stages[2];
 
-        box.rawImages = EggRow(panel, -FirstCardTop - Entries.Length * (CardHeight + CardSpacing) + 2f);
+        box.rawImages = EggRow(panel, -FirstCardTop - games.Count * (CardHeight + CardSpacing) + 2f);
         HubScreens.Close(panel, "hub.common.back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
         return box;
     }
 
     /// <summary>One mini-game: picture on the left, name, line and stage in the middle, the play button on the right.</summary>
-    private static Text Card(SceneObject panel, Entry entry, float top, GameBoxPanel box)
+    private static Text Card(SceneObject panel, GameBoxEntry entry, int mode, float top, GameBoxPanel box)
     {
-        var card = CreateRect(panel, CardNames[entry.Mode], Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
+        var card = CreateRect(panel, entry.CardName, Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
         AddImage(card, Color.Lerp(HubArt.Paper, entry.Colour, 0.16f), CardSprite, raycastTarget: false);
 
         var frame = CreateRect(card.Owner, "PictureFrame", Center, new Vector2(-CardWidth / 2f + 140f, 0f), new Vector2(230f, 230f));
@@ -96,8 +81,7 @@ internal static class GameBoxLayout
         stage.OutlineWidth = 2f;
         stage.OutlineColor = HubArt.Brown.WithAlpha(0.35f);
 
-        var mode = entry.Mode;
-        var play = CreateButton(card.Owner, PlayButtonNames[mode], "hub.gamebox.play", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
+        var play = CreateButton(card.Owner, entry.PlayButtonName, "hub.gamebox.play", HubArt.Coral, Center, new Vector2(CardWidth / 2f - 110f, 0f), new Vector2(170f, 140f), () => box.LoadGameBoxMode(mode));
         play.Owner.AddComponent<Pulse>().Amount = 0.04f;
         return stage;
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Hub.Core;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The hub's palette and the pictures it paints at start-up (backdrop, rays, gem, star, gear).

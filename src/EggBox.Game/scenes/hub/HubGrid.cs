@@ -6,7 +6,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The merge grid of the hub scene: the board, the 40 slot objects laid out by the grid layout's
@@ -139,7 +139,7 @@ internal static class HubGrid
         }
     }
 
-    public static Template MystryBox() => new("MystryBox", obj => BuildBox(obj, BoxType.Mystry, 0, "#8E5CD6", "#6E3FBA", "#FFC94A", "?"));
+    public static Template MysteryBox() => new("MystryBox", obj => BuildBox(obj, BoxType.Mystry, 0, "#8E5CD6", "#6E3FBA", "#FFC94A", "?"));
 
     public static Template GiftBox() => new("GiftBox", obj => BuildBox(obj, BoxType.Gift, 0, "#F0607E", "#D24062", "#FFD94A", null));
 

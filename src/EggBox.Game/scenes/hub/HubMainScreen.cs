@@ -4,11 +4,12 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The hub's main screen: the top bar (level badge and experience, coins and their rate, diamonds),
@@ -17,7 +18,11 @@ namespace EggBox.Game.Scenes;
 /// </summary>
 internal static class HubMainScreen
 {
-    public readonly record struct Parts(SceneObject Screen, SceneObject GameBoxButton, SceneObject LevelBadge);
+    /// <summary>What later layouts and managers are handed: the screen, its level badge and the bottom bar with its buttons.</summary>
+    public readonly record struct Parts(SceneObject Screen, SceneObject LevelBadge, BarParts Bar);
+
+    /// <summary>The bottom bar and the buttons the tutorials, the shop and the achievements point at.</summary>
+    public readonly record struct BarParts(SceneObject Bar, SceneObject ShopButton, SceneObject StoreButton, SceneObject GameBoxButton, SceneObject AchievementsButton);
 
     private static readonly Sprite Pill = Sprite.RoundedRectangle(48f, border: 0f, name: "pill");
 
@@ -29,10 +34,10 @@ internal static class HubMainScreen
         var badge = TopBar(screen, managers.Levels, content);
         HubGrid.Build(screen, managers.Grid, content);
         BoxButton(screen, managers.Boxes);
-        var gameBox = BottomBar(screen, content, managers.Gui);
+        var bar = BottomBar(screen, content, managers.Gui);
         TimedRewardsLayout.BuildButtons(screen, managers);
-        ShopLayout.BuildButtons(screen, managers);
-        return new Parts(screen, gameBox, badge);
+        ShopLayout.BuildButtons(screen, managers, bar.ShopButton);
+        return new Parts(screen, badge, bar);
     }
 
     /// <summary>The top bar: the level manager's badge and bar; returns the badge, where experience flies to.</summary>
@@ -73,7 +78,7 @@ internal static class HubMainScreen
         // Coins with their rate underneath, then diamonds.
         var coins = CreateRect(bar.Owner, "Coins", Center, new Vector2(125f, 34f), new Vector2(330f, 100f));
         AddImage(coins, HubArt.Brown.WithAlpha(0.12f), Pill, raycastTarget: false);
-        UiKit.CoinIcon(coins.Owner, new Vector2(-135f, 0f), 104f);
+        UIKit.CoinIcon(coins.Owner, new Vector2(-135f, 0f), 104f);
         var coinsText = AddText(CreateRect(coins.Owner, "CoinsText", Center, new Vector2(35f, 0f), new Vector2(220f, 80f)), Short(content.gameData.playerCoins), 58f, HubArt.Brown, FontFace.Display);
         coinsText.Wrap = false;
         coinsText.BestFit = true;
@@ -158,8 +163,8 @@ internal static class HubMainScreen
         };
     }
 
-    /// <summary>The bottom bar's buttons in a row that closes up when the game-box button is hidden; returns that button.</summary>
-    private static SceneObject BottomBar(SceneObject screen, HubContent content, GUIManager gui)
+    /// <summary>The bottom bar's buttons in a row that closes up when the game-box button is hidden.</summary>
+    private static BarParts BottomBar(SceneObject screen, HubContent content, GUIManager gui)
     {
         // The bottom 150 pixels stay free for the banner ad strip.
         var bar = CreateRect(screen, "BottomBar", Bottom, new Vector2(0f, 250f), new Vector2(1040f, 190f));
@@ -170,14 +175,14 @@ internal static class HubMainScreen
         layout.ChildAlignment = UIAlignment.MiddleCenter;
 
         var egg = content.units.Count > 2 ? EggIcon.For(content.units[2]) : null;
-        BarButton(row.Owner, "ShopButton", "hub.bar.shop", HubArt.Sky, HubArt.Gem(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Shop));
-        BarButton(row.Owner, "StoreButton", "hub.bar.eggs", HubArt.Leaf, egg, Color.White, () => gui.OpenScreenExplicitly(ScreenName.Store));
+        var shop = BarButton(row.Owner, "ShopButton", "hub.bar.shop", HubArt.Sky, HubArt.Gem(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Shop));
+        var store = BarButton(row.Owner, "StoreButton", "hub.bar.eggs", HubArt.Leaf, egg, Color.White, () => gui.OpenScreenExplicitly(ScreenName.Store));
         var games = BarButton(row.Owner, "GameBoxButton", "hub.bar.games", HubArt.Berry, null, Color.White, gui.AlertGameBoxPanel);
         var play = AddText(CreateRect(games, "Play", Center, new Vector2(0f, 22f), new Vector2(100f, 90f)), "▶", 80f, Color.White, FontFace.Bold);
         play.Wrap = false;
-        BarButton(row.Owner, "AchievementsButton", "hub.bar.goals", HubArt.Plum, HubArt.Star(), HubArt.Gold, () => gui.OpenScreenExplicitly(ScreenName.Achievements));
+        var achievements = BarButton(row.Owner, "AchievementsButton", "hub.bar.goals", HubArt.Plum, HubArt.Star(), HubArt.Gold, () => gui.OpenScreenExplicitly(ScreenName.Achievements));
         BarButton(row.Owner, "SettingsButton", "hub.bar.settings", HubArt.SoftBrown, HubArt.Gear(), Color.White, () => gui.OpenScreenExplicitly(ScreenName.Settings));
-        return games;
+        return new BarParts(bar.Owner, shop, store, games, achievements);
     }
 
     private static SceneObject BarButton(SceneObject row, string name, string label, Color colour, Texture2D? icon, Color iconColour, Action onClick)

@@ -4,7 +4,7 @@ using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// Every manager of the hub scene, made in the first phase of its build before any layout exists.
@@ -42,8 +42,8 @@ internal sealed record HubManagers(
         provider.Use(content);
         root.CreateChild("DataProvider").AddComponent(provider);
         var tutorial = root.CreateChild("TutorialManager").AddComponent<TutorialManager>();
-        HubAudio.CreateSFXManager(root);
-        HubAudio.CreateMusicManager(root);
+        HubSounds.CreateSFXManager(root);
+        HubSounds.CreateMusicManager(root);
         var achievements = root.CreateChild("AchievementsManager").AddComponent(new AchievementsManager
         {
             achievementSets = AchievementContent.Load(host.Resources, host.Prefs, host.Log),
@@ -55,7 +55,7 @@ internal sealed record HubManagers(
         var boxes = root.CreateChild("BoxManager").AddComponent(new BoxManager
         {
             boxes = HubGrid.NormalBoxes(),
-            mystryBox = HubGrid.MystryBox(),
+            mystryBox = HubGrid.MysteryBox(),
             giftBox = HubGrid.GiftBox(),
             freeVideoBox = HubGrid.FreeVideoBox(),
             boxButton_Sprites = HubGrid.BoxButtonSprites(),

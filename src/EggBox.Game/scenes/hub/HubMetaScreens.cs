@@ -5,11 +5,12 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The achievements screen with its cards, the settings screen with its switches and hidden corner
@@ -70,24 +71,14 @@ internal static class HubMetaScreens
         button.GetComponent<Button>()?.OnClick.AddListener(manager.AchivementsManagerWorker);
     }
 
-    private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
-    {
-        var screen = HubScreens.NewScreen(canvas, name, fullScreen);
-        HubScreens.Backdrop(screen, fullScreen);
-        return screen;
-    }
-
-    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
-        HubScreens.TitledPanel(screen, position, size, title, colour);
-
     private static void Achievements(SceneObject canvas, AchievementsManager manager, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.Achievements, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "hub.goals.title", HubArt.Plum);
-        UiKit.Label(panel.Owner, "Hint", "hub.goals.hint", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Achievements, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1380f), "hub.goals.title", HubArt.Plum);
+        UIKit.Label(panel.Owner, "Hint", "hub.goals.hint", Top, new Vector2(0f, -140f), new Vector2(820f, 60f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter, minFontSize: 20f);
 
         // The cards are made when the screen opens; the list grows with them.
-        var content = UiKit.ScrollList(panel.Owner, 210f, new Vector2(900f, 980f), CardWidth, CardSpacing, mask: false);
+        var content = UIKit.ScrollList(panel.Owner, 210f, new Vector2(900f, 980f), CardWidth, CardSpacing, mask: false);
         HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 100f), new Vector2(420f, 130f), gui);
         manager.gridRoot = content;
     }
@@ -114,8 +105,8 @@ internal static class HubMetaScreens
             AddImage(star, StarGrey, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         }
 
-        UiKit.Label(card, "Text_AchievementName", "", Left, new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display, minFontSize: 20f);
-        UiKit.Label(card, "Text_AchivementDescription", "", Left, new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown, minFontSize: 20f);
+        UIKit.Label(card, "Text_AchievementName", "", Left, new Vector2(412f, 66f), new Vector2(396f, 64f), 48f, HubArt.Brown, FontFace.Display, minFontSize: 20f);
+        UIKit.Label(card, "Text_AchivementDescription", "", Left, new Vector2(412f, 8f), new Vector2(396f, 50f), 34f, HubArt.SoftBrown, minFontSize: 20f);
         var track = CreateRect(card, "ProgressBar", Left, new Vector2(412f, -60f), new Vector2(396f, 56f));
         AddImage(track, HubArt.Brown.WithAlpha(0.16f), Sprite.RoundedRectangle(28f), raycastTarget: false);
         var fill = AddImage(CreateStretched(track.Owner, "Image_ProgressFg", 5f), HubArt.Plum, Sprite.RoundedRectangle(23f, gloss: 0.25f), raycastTarget: false);
@@ -132,25 +123,25 @@ internal static class HubMetaScreens
         card.Find("Button_Reward")!.AddComponent<Button>();
         var coin = CreateRect(button.Owner, "Coin", Center, new Vector2(-62f, -30f), new Vector2(56f, 56f));
         AddImage(coin, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.35f), raycastTarget: false);
-        var claim = UiKit.Label(button.Owner, "Claim", "", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter, minFontSize: 20f);
+        var claim = UIKit.Label(button.Owner, "Claim", "", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter, minFontSize: 20f);
         claim.ShadowOffset = new Vector2(0f, -3f);
         // Cards are made while the game runs, after the screens' labels were given their texts.
         LocalizedText.On(claim, "hub.goals.claim");
-        var reward = UiKit.Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft, minFontSize: 20f);
+        var reward = UIKit.Label(button.Owner, "Reward", "0", Center, new Vector2(26f, -30f), new Vector2(130f, 56f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleLeft, minFontSize: 20f);
         reward.ShadowOffset = new Vector2(0f, -3f);
     });
 
     private static void Settings(SceneObject canvas, SettingsManager settings, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.Settings, false);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Settings, false);
         // Raised to leave the bottom for the native-ad panel, which swaps the banner for the
         // medium rectangle while the screen is open.
-        var panel = Panel(screen, new Vector2(0f, 295f), new Vector2(880f, 1150f), "hub.settings.title", HubArt.SoftBrown);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 295f), new Vector2(880f, 1150f), "hub.settings.title", HubArt.SoftBrown);
         NativeAdPanel.Build(screen, new Vector2(0f, 330f));
 
         // The sound and music rows of 150 (the switch and a volume slider), then three rows of 100,
         // 10 apart, from 150 below the panel's top edge.
-        var rows = UiKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 640f), 10f);
+        var rows = UIKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 640f), 10f);
         var (soundOn, soundOff) = SwitchRow(rows, "Sound", "hub.settings.sound",
             () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false), VolumeRowHeight);
         var (soundSlider, soundPercent) = VolumeSlider(soundOn.Parent!, "SoundVolume", settings.Slider_SoundVolume);
@@ -208,7 +199,7 @@ internal static class HubMetaScreens
         slider.Fill = fill;
         slider.Knob = knob;
         slider.ValueChanged = changed;
-        var percent = UiKit.Label(row, name + "Percent", "100 %", Left, new Vector2(487f, -36f), new Vector2(100f, 56f), 36f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
+        var percent = UIKit.Label(row, name + "Percent", "100 %", Left, new Vector2(487f, -36f), new Vector2(100f, 56f), 36f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
         return (slider, percent);
     }
 
@@ -234,9 +225,9 @@ internal static class HubMetaScreens
 
     private static SceneObject Row(SceneObject rows, string name, string caption, float height = 100f)
     {
-        var row = UiKit.Row(rows, name + "Row", new Vector2(760f, height), HubArt.Brown.WithAlpha(0.07f), RowSprite);
+        var row = UIKit.Row(rows, name + "Row", new Vector2(760f, height), HubArt.Brown.WithAlpha(0.07f), RowSprite);
         // In a taller row the caption sits at the top, over what the row adds beneath it.
-        UiKit.Label(row.Owner, "Caption", caption, Left, new Vector2(250f, (height - 100f) / 2f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
+        UIKit.Label(row.Owner, "Caption", caption, Left, new Vector2(250f, (height - 100f) / 2f), new Vector2(440f, 70f), 46f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
         return row.Owner;
     }
 
@@ -272,8 +263,8 @@ internal static class HubMetaScreens
 
     private static void RateUs(SceneObject canvas, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.RateUs, false);
-        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 800f), "hub.rate.title", HubArt.Coral);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.RateUs, false);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 800f), "hub.rate.title", HubArt.Coral);
         var stars = CreateRect(panel.Owner, "Stars", Center, new Vector2(0f, 170f), new Vector2(700f, 130f));
         for (var i = 0; i < 5; i++)
         {

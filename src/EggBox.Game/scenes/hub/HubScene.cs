@@ -11,7 +11,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The merge hub at build index 0: every run starts here and every mini-game returns here. It
@@ -62,9 +62,9 @@ public static class HubScene
         // Bursts and experience stars fly over the main screen but under every other screen, so a
         // dialogue opened by a box is never covered by the box's own effects.
         var effects = CreateStretched(canvas, "Effects").Owner;
-        HubScreens.Build(canvas, rays, managers);
-        TutorialLayout.Build(host, main.Screen, canvas, managers.Tutorial);
-        HubMetaScreens.Dress(managers.Achievements, main.Screen.FindDeep("AchievementsButton"));
+        var screens = HubScreens.Build(canvas, rays, managers);
+        TutorialLayout.Build(host, main, screens, managers.Tutorial);
+        HubMetaScreens.Dress(managers.Achievements, main.Bar.AchievementsButton);
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
         // The layouts name their fixed texts by key; each label now shows its text in the
@@ -85,7 +85,7 @@ public static class HubScene
         managers.Particles.levelPointsAddParticle = ExperienceEffect(main.LevelBadge);
         managers.Particles.particleParent = effects;
         managers.Gui.itemInformationScreen = information;
-        managers.Gui.unitGameObj = main.GameBoxButton;
+        managers.Gui.unitGameObj = main.Bar.GameBoxButton;
         managers.Start();
     }
 

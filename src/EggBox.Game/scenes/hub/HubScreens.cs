@@ -9,7 +9,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The hub's screens other than the main screen, each a direct child of the canvas with its
@@ -28,7 +28,10 @@ internal static class HubScreens
         (ScreenName.LevelUp, false, "hub.levelup.title", "hub.levelup.line", HubArt.Coral),
     };
 
-    public static void Build(SceneObject canvas, Texture2D rays, HubManagers managers)
+    /// <summary>What the tutorial is handed of these screens: the new-egg message's button.</summary>
+    public readonly record struct Parts(SceneObject NewUnitConfirm);
+
+    public static Parts Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
         var gameBox = GameBoxLayout.Build(canvas, managers.Gui);
         LanguageRefresh.Add(gameBox, gameBox.FillStages);
@@ -38,11 +41,12 @@ internal static class HubScreens
         TimedRewardsLayout.BuildScreens(canvas, rays, managers);
         HubMetaScreens.Build(canvas, managers);
         GiftReveal(canvas, rays);
-        NewUnit(canvas, rays);
+        var confirm = NewUnit(canvas, rays);
         Message(canvas, rays);
         Loader(canvas);
         AchievementUnlocked(canvas);
         AdsTip(canvas);
+        return new Parts(confirm);
     }
 
     internal static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
@@ -50,6 +54,14 @@ internal static class HubScreens
         var rect = CreateStretched(canvas, name.ToString());
         rect.Owner.AddComponent(new Screen { screenName = name, fullScreen = fullScreen });
         return rect.Owner;
+    }
+
+    /// <summary>A screen of the stack with its backdrop: the warm gradient when full screen, else a dimmed view of the hub.</summary>
+    internal static SceneObject ScreenWithBackdrop(SceneObject canvas, ScreenName name, bool fullScreen)
+    {
+        var screen = NewScreen(canvas, name, fullScreen);
+        Backdrop(screen, fullScreen);
+        return screen;
     }
 
     internal static SceneObject Backdrop(SceneObject screen, bool fullScreen)
@@ -105,10 +117,8 @@ internal static class HubScreens
 
     private static void SimpleScreen(SceneObject canvas, ScreenName name, bool fullScreen, string title, string line, Color colour, GUIManager gui)
     {
-        var screen = NewScreen(canvas, name, fullScreen);
-        Backdrop(screen, fullScreen);
-        var panel = Panel(screen, new Vector2(0f, fullScreen ? 60f : 0f), fullScreen ? new Vector2(940f, 1300f) : new Vector2(880f, 760f));
-        Ribbon(panel.Owner, title, colour);
+        var screen = ScreenWithBackdrop(canvas, name, fullScreen);
+        var panel = TitledPanel(screen, new Vector2(0f, fullScreen ? 60f : 0f), fullScreen ? new Vector2(940f, 1300f) : new Vector2(880f, 760f), title, colour);
         var badge = CreateRect(panel.Owner, "Badge", Center, new Vector2(0f, fullScreen ? 220f : 90f), new Vector2(220f, 220f));
         AddImage(badge, colour.WithAlpha(0.2f), Sprite.Circle(), raycastTarget: false);
         var star = CreateRect(badge.Owner, "Star", Center, Vector2.Zero, new Vector2(150f, 150f));
@@ -122,8 +132,7 @@ internal static class HubScreens
     /// <summary>The reveal of a mystery or gift box: the box shakes, then the egg inside comes out with its name.</summary>
     private static void GiftReveal(SceneObject canvas, Texture2D rays)
     {
-        var screen = NewScreen(canvas, ScreenName.MystryGiftBox, false);
-        Backdrop(screen, false);
+        var screen = ScreenWithBackdrop(canvas, ScreenName.MystryGiftBox, false);
         var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 140f), new Vector2(1500f, 1500f));
         AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
@@ -167,10 +176,9 @@ internal static class HubScreens
         reveal.takeButton = CreateButton(panel.Owner, "KeepButton", "hub.common.collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Cancel).Owner;
     }
 
-    private static void NewUnit(SceneObject canvas, Texture2D rays)
+    private static SceneObject NewUnit(SceneObject canvas, Texture2D rays)
     {
-        var screen = NewScreen(canvas, ScreenName.NewUnit, false);
-        Backdrop(screen, false);
+        var screen = ScreenWithBackdrop(canvas, ScreenName.NewUnit, false);
         var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 120f), new Vector2(1500f, 1500f));
         AddImage(glow, HubArt.Gold.WithAlpha(0.75f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
@@ -194,12 +202,12 @@ internal static class HubScreens
         message.unitName_Text = name;
         var great = CreateButton(panel.Owner, "ConfirmButton", "hub.common.great", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), message.ClickConfirmBack);
         screen.GetComponent<Screen>()!.focusedButton = () => great;
+        return great.Owner;
     }
 
     private static void Message(SceneObject canvas, Texture2D rays)
     {
-        var screen = NewScreen(canvas, ScreenName.MessagePanel, false);
-        Backdrop(screen, false);
+        var screen = ScreenWithBackdrop(canvas, ScreenName.MessagePanel, false);
         var glow = CreateRect(screen, "Rays", Center, new Vector2(0f, 60f), new Vector2(1400f, 1400f));
         AddImage(glow, HubArt.Gold.WithAlpha(0.7f), Sprite.FromTexture(rays, "rays"), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
@@ -216,15 +224,14 @@ internal static class HubScreens
         var back = CreateButton(panel.Owner, "BackButton", "hub.common.no_thanks", HubArt.SoftBrown, Bottom, new Vector2(-200f, 115f), new Vector2(360f, 140f), component.Button_Cancel);
         component.defaultButton = ok.Owner;
         component.textButton = confirm.Owner;
-        component.button_Text = confirm.Owner.Find("Label")!.GetComponent<Text>();
+        component.button_Text = confirm.Label;
         component.backButton = back.Owner;
         screen.GetComponent<Screen>()!.focusedButton = component.FocusedButton;
     }
 
     private static void Loader(SceneObject canvas)
     {
-        var screen = NewScreen(canvas, ScreenName.Loader, true);
-        Backdrop(screen, true);
+        var screen = ScreenWithBackdrop(canvas, ScreenName.Loader, true);
         var title = AddText(CreateRect(screen, "Title", Center, new Vector2(0f, 120f), new Vector2(900f, 160f)), "hub.common.loading", 110f, HubArt.Coral, FontFace.Display);
         title.Wrap = false;
         title.OutlineWidth = 5f;

@@ -1,7 +1,7 @@
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>Shows what another label shows: a second countdown on a page the manager does not know.</summary>
 internal sealed class MirrorText : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using EggBox.Engine.Core;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>Breathes its object's scale gently, to draw the eye (rays, the tap hint).</summary>
 internal sealed class Pulse : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>Moves and resizes another widget while this object is shown, and puts it back when hidden.</summary>
 internal sealed class ShiftWhileActive : Component

@@ -5,11 +5,12 @@ using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// Where the player spends: the egg store's rows, the shop's upgrade rows, the coin packs, the
@@ -27,7 +28,7 @@ internal static class ShopLayout
     private static readonly Color LockedGrey = Color.Hex("#C4B2A4");
 
     /// <summary>The starter pack's round button on the main screen.</summary>
-    public static void BuildButtons(SceneObject screen, HubManagers managers)
+    public static void BuildButtons(SceneObject screen, HubManagers managers, SceneObject shopButton)
     {
         var packs = managers.Packs;
         var gui = managers.Gui;
@@ -49,7 +50,7 @@ internal static class ShopLayout
         packs.starterPackButton = rect.Owner;
 
         managers.Shop.starterPackButton = rect.Owner;
-        managers.Shop.shopButton = screen.FindDeep("ShopButton");
+        managers.Shop.shopButton = shopButton;
     }
 
     public static void BuildScreens(SceneObject canvas, HubManagers managers)
@@ -61,43 +62,32 @@ internal static class ShopLayout
         Vip(canvas, managers.Shop, managers.Gui);
     }
 
-    private static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
-    {
-        var screen = HubScreens.NewScreen(canvas, name, fullScreen);
-        HubScreens.Backdrop(screen, fullScreen);
-        return screen;
-    }
-
-    private static UIRect Panel(SceneObject screen, Vector2 position, Vector2 size, string title, Color colour) =>
-        HubScreens.TitledPanel(screen, position, size, title, colour);
-
     /// <summary>A diamond price button that the shop greys while the balance is short.</summary>
     private static Text DiamondButton(SceneObject parent, string name, int price, Vector2 anchor, Vector2 position, Vector2 size, ShopManager shop, Action onClick, Func<int>? livePrice = null, float iconSize = 50f)
     {
-        var (button, label) = UiKit.PriceButton(parent, name, price, HubArt.Sky, anchor, position, size, onClick, iconSize);
+        var (button, label) = UIKit.PriceButton(parent, name, price, HubArt.Sky, anchor, position, size, onClick, iconSize);
         shop.diamondButtons.Add((button, livePrice ?? (() => price), HubArt.Sky));
         return label;
     }
 
     private static UIRect Row(SceneObject list, string name, float height, Color colour) =>
-        UiKit.Row(list, name, new Vector2(RowWidth, height), colour, RowSprite);
+        UIKit.Row(list, name, new Vector2(RowWidth, height), colour, RowSprite);
 
     private static SceneObject ScrollList(SceneObject panel, float top, float height) =>
-        UiKit.ScrollList(panel, top, new Vector2(900f, height), RowWidth, Spacing);
+        UIKit.ScrollList(panel, top, new Vector2(900f, height), RowWidth, Spacing);
 
     private static Text VideoButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Action onClick)
     {
-        var button = CreateButton(parent, name, "▶ " + label, HubArt.Leaf, Right, position, size, onClick);
-        return button.Owner.Find("Label")!.GetComponent<Text>()!;
+        return CreateButton(parent, name, "▶ " + label, HubArt.Leaf, Right, position, size, onClick).Label!;
     }
 
     // ---- the egg store ----
 
     private static void Store(SceneObject canvas, UnitManager units, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.Store, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "hub.store.title", HubArt.Leaf);
-        UiKit.Label(panel.Owner, "Hint", "hub.store.hint", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Store, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "hub.store.title", HubArt.Leaf);
+        UIKit.Label(panel.Owner, "Hint", "hub.store.hint", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var list = ScrollList(panel.Owner, 180f, 1040f);
         // Named, so the store tutorial finds the list it points into.
         list.Parent!.Name = TutorialLayout.StoreGridName;
@@ -114,16 +104,16 @@ internal static class ShopLayout
         var locked = Row(list, "GiftBoxLocked", StoreRowHeight, HubArt.Paper);
         var lockedBox = CreateRect(locked.Owner, "Gift", Left, new Vector2(115f, 0f), new Vector2(140f, 140f));
         HubGrid.BoxPicture(lockedBox.Owner, true, "#C4B2A4", "#A8968A", "#E3D6CB", null);
-        UiKit.RowText(locked.Owner, RowTextStyle.Store, "hub.store.gift", LocalizedText.Key("hub.store.gift_locked", UnitStore.GiftBoxLevelNo));
+        UIKit.RowText(locked.Owner, RowTextStyle.Store, "hub.store.gift", LocalizedText.Key("hub.store.gift_locked", UnitStore.GiftBoxLevelNo));
         var lockTag = CreateRect(locked.Owner, "Lock", Right, new Vector2(-135f, 0f), new Vector2(220f, 110f));
         AddImage(lockTag, LockedGrey, PillSprite, raycastTarget: false);
-        UiKit.Label(lockTag.Owner, "Text", "hub.common.locked", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        UIKit.Label(lockTag.Owner, "Text", "hub.common.locked", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
 
         var open = Row(list, "GiftBoxUnLocked", StoreRowHeight, HubArt.Gold.WithAlpha(0.35f));
         var box = CreateRect(open.Owner, "Gift", Left, new Vector2(115f, 0f), new Vector2(140f, 140f));
         HubGrid.BoxPicture(box.Owner, true, "#F0607E", "#D24062", "#FFD94A", null);
         box.Owner.AddComponent<Pulse>().Amount = 0.04f;
-        UiKit.RowText(open.Owner, RowTextStyle.Store, "hub.store.gift", "hub.store.gift_line");
+        UIKit.RowText(open.Owner, RowTextStyle.Store, "hub.store.gift", "hub.store.gift_line");
         CreateButton(open.Owner, "FreeButton", "hub.common.free", HubArt.Berry, Right, new Vector2(-135f, 0f), new Vector2(220f, 120f), store.FreeGiftBox);
         store.GiftBoxLocked = locked.Owner;
         store.GiftBoxUnLocked = open.Owner;
@@ -146,12 +136,12 @@ internal static class ShopLayout
         AddImage(placeholder, LockedGrey.WithAlpha(0.45f), Sprite.Circle(), raycastTarget: false);
         var shell = CreateRect(placeholder.Owner, "Shell", Center, new Vector2(0f, 2f), new Vector2(104f, 132f));
         AddImage(shell, LockedGrey, Sprite.Circle(border: 5f, gloss: 0.2f), raycastTarget: false);
-        UiKit.Label(shell.Owner, "Mark", "?", Center, Vector2.Zero, new Vector2(90f, 90f), 70f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+        UIKit.Label(shell.Owner, "Mark", "?", Center, Vector2.Zero, new Vector2(90f, 90f), 70f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
 
-        var name = UiKit.Label(row.Owner, "ItemName", GameText.Has(unit.NameKey) ? unit.NameKey : unit.name, Left, new Vector2(420f, 36f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
+        var name = UIKit.Label(row.Owner, "ItemName", GameText.Has(unit.NameKey) ? unit.NameKey : unit.name, Left, new Vector2(420f, 36f), new Vector2(380f, 64f), 46f, HubArt.Brown, FontFace.Display);
         var priceRow = CreateRect(row.Owner, "PriceLine", Left, new Vector2(420f, -36f), new Vector2(380f, 56f));
-        UiKit.CoinIcon(priceRow.Owner, new Vector2(-165f, 0f), 46f);
-        var price = UiKit.Label(priceRow.Owner, "Price", "", Center, new Vector2(30f, 0f), new Vector2(320f, 56f), 40f, HubArt.DeepGold, FontFace.Bold);
+        UIKit.CoinIcon(priceRow.Owner, new Vector2(-165f, 0f), 46f);
+        var price = UIKit.Label(priceRow.Owner, "Price", "", Center, new Vector2(30f, 0f), new Vector2(320f, 56f), 40f, HubArt.DeepGold, FontFace.Bold);
 
         var buy = CreateButton(row.Owner, "BuyButton", "hub.store.buy", HubArt.Leaf, Right, new Vector2(-130f, 0f), new Vector2(210f, 110f), item.BuyItem_Unit);
         var free = CreateButton(row.Owner, "FreeButton", "hub.common.free_video", HubArt.Berry, Right, new Vector2(-130f, -50f), new Vector2(210f, 84f), item.FreeItem_Unit);
@@ -159,11 +149,11 @@ internal static class ShopLayout
         free.Owner.AddComponent<ShiftWhileActive>().Set(buy.Owner.GetComponent<UIRect>()!, new Vector2(-130f, 48f), new Vector2(210f, 84f));
         var lockTag = CreateRect(row.Owner, "LockedButton", Right, new Vector2(-135f, 0f), new Vector2(220f, 110f));
         AddImage(lockTag, LockedGrey, PillSprite, raycastTarget: false);
-        UiKit.Label(lockTag.Owner, "Text", "hub.common.locked", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        UIKit.Label(lockTag.Owner, "Text", "hub.common.locked", Center, Vector2.Zero, new Vector2(190f, 70f), 38f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
 
         var badge = CreateRect(row.Owner, "NewItem", new Vector2(0f, 1f), new Vector2(70f, -30f), new Vector2(120f, 56f));
         AddImage(badge, HubArt.Coral, PillSprite, raycastTarget: false);
-        UiKit.Label(badge.Owner, "Text", "hub.store.new", Center, Vector2.Zero, new Vector2(100f, 46f), 34f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        UIKit.Label(badge.Owner, "Text", "hub.store.new", Center, Vector2.Zero, new Vector2(100f, 46f), 34f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
         badge.Owner.AddComponent<Pulse>().Amount = 0.08f;
 
         item.item_ImageBG = bg.Owner;
@@ -173,7 +163,7 @@ internal static class ShopLayout
         item.price_Text = price;
         item.locked_Button = lockTag.Owner;
         item.buy_Button = buy.Owner;
-        item.buyText = buy.Owner.Find("Label")!.GetComponent<Text>();
+        item.buyText = buy.Label;
         item.free_Button = free.Owner;
         item.new_Item = badge.Owner;
         item.buySprites = new List<Color> { HubArt.Leaf, ShopManager.TooDear };
@@ -188,12 +178,12 @@ internal static class ShopLayout
     {
         var shop = managers.Shop;
         var gui = managers.Gui;
-        var screen = NewScreen(canvas, ScreenName.Shop, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "hub.shop.title", HubArt.Sky);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Shop, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "hub.shop.title", HubArt.Sky);
         var balance = CreateRect(panel.Owner, "Balance", Top, new Vector2(0f, -150f), new Vector2(340f, 70f));
         AddImage(balance, HubArt.Brown.WithAlpha(0.12f), PillSprite, raycastTarget: false);
-        UiKit.DiamondIcon(balance.Owner, new Vector2(-130f, 0f), 54f);
-        var diamonds = UiKit.Label(balance.Owner, "Diamonds", "0", Center, new Vector2(30f, 0f), new Vector2(240f, 60f), 44f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleCenter);
+        UIKit.DiamondIcon(balance.Owner, new Vector2(-130f, 0f), 54f);
+        var diamonds = UIKit.Label(balance.Owner, "Diamonds", "0", Center, new Vector2(30f, 0f), new Vector2(240f, 60f), 44f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleCenter);
         var list = ScrollList(panel.Owner, 200f, 1020f);
 
         // Better crates: the next crate's picture, the levels and both ways to pay.
@@ -209,9 +199,9 @@ internal static class ShopLayout
             pic.Owner.SetActive(false);
             cratePictures.Add(pic.Owner);
         }
-        UiKit.Label(crates.Owner, "Name", "hub.shop.better_crates", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
-        var crateDisc = UiKit.Label(crates.Owner, "Levels", GameText.Get("hub.shop.levels", "1", "2"), Left, new Vector2(370f, -10f), new Vector2(300f, 50f), 34f, HubArt.SoftBrown);
-        UiKit.Label(crates.Owner, "Line", "hub.shop.better_crates_line", Left, new Vector2(370f, -62f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
+        UIKit.Label(crates.Owner, "Name", "hub.shop.better_crates", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
+        var crateDisc = UIKit.Label(crates.Owner, "Levels", GameText.Get("hub.shop.levels", "1", "2"), Left, new Vector2(370f, -10f), new Vector2(300f, 50f), 34f, HubArt.SoftBrown);
+        UIKit.Label(crates.Owner, "Line", "hub.shop.better_crates_line", Left, new Vector2(370f, -62f), new Vector2(300f, 44f), 28f, HubArt.SoftBrown);
         var crateVideos = VideoButton(crates.Owner, "VideoButton", "0/5", new Vector2(-125f, 48f), new Vector2(210f, 84f), () => shop.WatchBoxAdsVideo(0));
         var cratePrice = DiamondButton(crates.Owner, "DiamondButton", 100, Right, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, shop.Button_UpgradeCrate, () => CratePrice(managers.Data));
 
@@ -221,7 +211,7 @@ internal static class ShopLayout
         var watchFill = Row(list, "AutoFillWatch", ShopRowHeight, HubArt.Paper);
         var fillBoxes = CreateRect(watchFill.Owner, "Boxes", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
         HubGrid.BoxPicture(fillBoxes.Owner, false, "#5BC0EB", "#3D9ECB", "#FFC94A", null);
-        UiKit.RowText(watchFill.Owner, RowTextStyle.Shop, "hub.shop.land_fills", LocalizedText.Key("hub.shop.land_fills_line", LandFillManager.FillsPerVideo));
+        UIKit.RowText(watchFill.Owner, RowTextStyle.Shop, "hub.shop.land_fills", LocalizedText.Key("hub.shop.land_fills_line", LandFillManager.FillsPerVideo));
         VideoButton(watchFill.Owner, "VideoButton", "+" + LandFillManager.FillsPerVideo, new Vector2(-125f, 0f), new Vector2(210f, 100f), managers.Fills.WatchVideoToFillLand);
 
         var fills = new List<SceneObject>();
@@ -230,7 +220,7 @@ internal static class ShopLayout
             var row = Row(list, "AutoFill" + count, ShopRowHeight, HubArt.Paper);
             var pic = CreateRect(row.Owner, "Boxes", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
             HubGrid.BoxPicture(pic.Owner, false, "#5BC0EB", "#3D9ECB", "#FFC94A", null);
-            UiKit.Label(row.Owner, "Name", LocalizedText.Key("hub.shop.land_fills_count", count), Left, new Vector2(370f, 0f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
+            UIKit.Label(row.Owner, "Name", LocalizedText.Key("hub.shop.land_fills_count", count), Left, new Vector2(370f, 0f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
             var id = count;
             DiamondButton(row.Owner, "DiamondButton", price, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop, () => shop.BuyLandFill(id));
             fills.Add(row.Owner);
@@ -238,24 +228,24 @@ internal static class ShopLayout
 
         var coins = Row(list, "MoreCoins", ShopRowHeight, HubArt.Gold.WithAlpha(0.3f));
         var coinPile = CreateRect(coins.Owner, "Coins", Left, new Vector2(110f, 0f), new Vector2(150f, 150f));
-        UiKit.CoinIcon(coinPile.Owner, new Vector2(-20f, -15f), 100f);
-        UiKit.CoinIcon(coinPile.Owner, new Vector2(25f, 20f), 100f);
-        UiKit.Label(coins.Owner, "Name", "hub.shop.coin_packs", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
-        var coinDisc = UiKit.Label(coins.Owner, "Instant", "", Left, new Vector2(370f, -10f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
-        var megaDisc = UiKit.Label(coins.Owner, "Mega", "", Left, new Vector2(370f, -62f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
+        UIKit.CoinIcon(coinPile.Owner, new Vector2(-20f, -15f), 100f);
+        UIKit.CoinIcon(coinPile.Owner, new Vector2(25f, 20f), 100f);
+        UIKit.Label(coins.Owner, "Name", "hub.shop.coin_packs", Left, new Vector2(370f, 50f), new Vector2(300f, 60f), 44f, HubArt.Brown, FontFace.Display);
+        var coinDisc = UIKit.Label(coins.Owner, "Instant", "", Left, new Vector2(370f, -10f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
+        var megaDisc = UIKit.Label(coins.Owner, "Mega", "", Left, new Vector2(370f, -62f), new Vector2(300f, 48f), 34f, HubArt.DeepGold, FontFace.Bold);
         CreateButton(coins.Owner, "OpenButton", "hub.shop.open", HubArt.DeepGold, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.CoinsShop));
 
         var vip = Row(list, "VipClub", ShopRowHeight, HubArt.Plum.WithAlpha(0.2f));
         var star = CreateRect(vip.Owner, "Star", Left, new Vector2(110f, 0f), new Vector2(140f, 140f));
         AddImage(star, HubArt.DeepGold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
-        UiKit.RowText(vip.Owner, RowTextStyle.Shop, "hub.shop.vip", "hub.shop.vip_line");
+        UIKit.RowText(vip.Owner, RowTextStyle.Shop, "hub.shop.vip", "hub.shop.vip_line");
         CreateButton(vip.Owner, "OpenButton", "hub.shop.join", HubArt.Plum, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => gui.OpenScreenExplicitly(ScreenName.VipMember));
 
         var noAds = Row(list, "RemoveAds", ShopRowHeight, HubArt.Paper);
         var noAdsMark = CreateRect(noAds.Owner, "Mark", Left, new Vector2(110f, 0f), new Vector2(130f, 130f));
         AddImage(noAdsMark, HubArt.Berry, Sprite.Circle(border: 6f, gloss: 0.2f), raycastTarget: false);
-        UiKit.Label(noAdsMark.Owner, "Text", "hub.shop.ad_mark", Center, Vector2.Zero, new Vector2(100f, 70f), 50f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
-        UiKit.RowText(noAds.Owner, RowTextStyle.Shop, "hub.shop.remove_ads", "hub.shop.remove_ads_line");
+        UIKit.Label(noAdsMark.Owner, "Text", "hub.shop.ad_mark", Center, Vector2.Zero, new Vector2(100f, 70f), 50f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+        UIKit.RowText(noAds.Owner, RowTextStyle.Shop, "hub.shop.remove_ads", "hub.shop.remove_ads_line");
         CreateButton(noAds.Owner, "BuyButton", "hub.shop.remove", HubArt.Berry, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), shop.Button_BuyRemoveAds);
 
         HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
@@ -301,12 +291,12 @@ internal static class ShopLayout
             HubGrid.BoxPicture(pic.Owner, false, "#E2A15C", "#C98442", "#FFE08A", "x2");
         else
             HubGrid.BoxPicture(pic.Owner, false, "#8E5CD6", "#6E3FBA", "#FFC94A", "?");
-        UiKit.RowText(row.Owner, RowTextStyle.Shop, title, line);
+        UIKit.RowText(row.Owner, RowTextStyle.Shop, title, line);
         var videos = VideoButton(row.Owner, "VideoButton", "0/" + ShopManager.MultiplierVideos, new Vector2(-125f, 48f), new Vector2(210f, 84f), () => shop.WatchBoxAdsVideo(adsType));
         var price = DiamondButton(row.Owner, "DiamondButton", ShopManager.FasterCratesPrice, Right, new Vector2(-125f, -48f), new Vector2(210f, 84f), shop, buy);
 
         var banner = Row(list, name + "Banner", 120f, HubArt.Leaf.WithAlpha(0.25f));
-        UiKit.Label(banner.Owner, "Text", LocalizedText.Key("hub.shop.owned", title), Center, Vector2.Zero, new Vector2(760f, 70f), 42f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleCenter);
+        UIKit.Label(banner.Owner, "Text", LocalizedText.Key("hub.shop.owned", title), Center, Vector2.Zero, new Vector2(760f, 70f), 42f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleCenter);
         banner.Owner.SetActive(false);
         return (row.Owner, videos, price, banner.Owner);
     }
@@ -315,24 +305,24 @@ internal static class ShopLayout
 
     private static void CoinsShop(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.CoinsShop, true);
-        var panel = Panel(screen, new Vector2(0f, 60f), new Vector2(940f, 1200f), "hub.coins.title", HubArt.DeepGold);
-        UiKit.Label(panel.Owner, "Hint", "hub.coins.hint", Top, new Vector2(0f, -150f), new Vector2(820f, 56f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.CoinsShop, true);
+        var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(940f, 1200f), "hub.coins.title", HubArt.DeepGold);
+        UIKit.Label(panel.Owner, "Hint", "hub.coins.hint", Top, new Vector2(0f, -150f), new Vector2(820f, 56f), 38f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var script = screen.AddComponent<Script_CoinsShop>();
 
         var instant = CreateRect(panel.Owner, "InstantCoins", Top, new Vector2(0f, -380f), new Vector2(RowWidth, 330f));
         AddImage(instant, HubArt.Paper, RowSprite, raycastTarget: false);
-        UiKit.CoinIcon(instant.Owner, new Vector2(-300f, 20f), 150f);
-        UiKit.Label(instant.Owner, "Name", "hub.coins.handful", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
-        script.text_label_instantCoinsAmount = UiKit.Label(instant.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
+        UIKit.CoinIcon(instant.Owner, new Vector2(-300f, 20f), 150f);
+        UIKit.Label(instant.Owner, "Name", "hub.coins.handful", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
+        script.text_label_instantCoinsAmount = UIKit.Label(instant.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
         CreateButton(instant.Owner, "VideoButton", "hub.common.free_video", HubArt.Leaf, Center, new Vector2(90f, -85f), new Vector2(320f, 100f), script.Button_InstantCoins);
 
         var mega = CreateRect(panel.Owner, "MegaCoins", Top, new Vector2(0f, -740f), new Vector2(RowWidth, 330f));
         AddImage(mega, HubArt.Gold.WithAlpha(0.3f), RowSprite, raycastTarget: false);
-        UiKit.CoinIcon(mega.Owner, new Vector2(-330f, 0f), 120f);
-        UiKit.CoinIcon(mega.Owner, new Vector2(-270f, 50f), 120f);
-        UiKit.Label(mega.Owner, "Name", "hub.coins.chest", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
-        script.text_label_megaCoinsAmount = UiKit.Label(mega.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
+        UIKit.CoinIcon(mega.Owner, new Vector2(-330f, 0f), 120f);
+        UIKit.CoinIcon(mega.Owner, new Vector2(-270f, 50f), 120f);
+        UIKit.Label(mega.Owner, "Name", "hub.coins.chest", Center, new Vector2(90f, 90f), new Vector2(520f, 64f), 46f, HubArt.Brown, FontFace.Display);
+        script.text_label_megaCoinsAmount = UIKit.Label(mega.Owner, "Amount", "", Center, new Vector2(90f, 20f), new Vector2(520f, 64f), 52f, HubArt.DeepGold, FontFace.Bold);
         DiamondButton(mega.Owner, "DiamondButton", ShopManager.MegaCoinsPrice, Center, new Vector2(90f, -85f), new Vector2(320f, 100f), shop, script.Button_MegaCoins, iconSize: 56f);
 
         HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
@@ -342,8 +332,8 @@ internal static class ShopLayout
 
     private static void StarterPack(SceneObject canvas, ShopManager shop, StarterPackManager packs, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.StarterPack, false);
-        var panel = Panel(screen, Vector2.Zero, new Vector2(900f, 1160f), "hub.pack.title", HubArt.Coral);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.StarterPack, false);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(900f, 1160f), "hub.pack.title", HubArt.Coral);
         var script = screen.AddComponent<Script_StarterPack>();
         CreateButton(panel.Owner, "StarterTab", "hub.pack.starter", HubArt.Coral, Top, new Vector2(-190f, -200f), new Vector2(340f, 96f), script.ShowStarterPack);
         CreateButton(panel.Owner, "MegaTab", "hub.pack.mega", HubArt.Plum, Top, new Vector2(190f, -200f), new Vector2(340f, 96f), script.ShowMegaPack);
@@ -370,16 +360,16 @@ internal static class ShopLayout
         var box = CreateRect(page.Owner, "Box", Top, new Vector2(0f, -150f), new Vector2(200f, 200f));
         HubGrid.BoxPicture(box.Owner, true, "#F27E63", "#D65A40", "#FFC94A", null);
         box.Owner.AddComponent<Pulse>().Amount = 0.04f;
-        var level = UiKit.Label(page.Owner, "BoxLevel", GameText.Get("hub.shop.levels", "1", "3"), Top, new Vector2(0f, -300f), new Vector2(700f, 64f), 46f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleCenter);
+        var level = UIKit.Label(page.Owner, "BoxLevel", GameText.Get("hub.shop.levels", "1", "3"), Top, new Vector2(0f, -300f), new Vector2(700f, 64f), 46f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleCenter);
         var coinsRow = CreateRect(page.Owner, "Coins", Top, new Vector2(0f, -380f), new Vector2(700f, 70f));
-        UiKit.CoinIcon(coinsRow.Owner, new Vector2(-230f, 0f), 60f);
-        var coins = UiKit.Label(coinsRow.Owner, "Amount", "", Center, new Vector2(20f, 0f), new Vector2(420f, 66f), 50f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleCenter);
-        UiKit.Label(page.Owner, "CoinsLine", coinsLine, Top, new Vector2(0f, -445f), new Vector2(700f, 50f), 34f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        UIKit.CoinIcon(coinsRow.Owner, new Vector2(-230f, 0f), 60f);
+        var coins = UIKit.Label(coinsRow.Owner, "Amount", "", Center, new Vector2(20f, 0f), new Vector2(420f, 66f), 50f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleCenter);
+        UIKit.Label(page.Owner, "CoinsLine", coinsLine, Top, new Vector2(0f, -445f), new Vector2(700f, 50f), 34f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         if (extra != null)
-            UiKit.Label(page.Owner, "Extra", extra, Top, new Vector2(0f, -500f), new Vector2(700f, 50f), 34f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+            UIKit.Label(page.Owner, "Extra", extra, Top, new Vector2(0f, -500f), new Vector2(700f, 50f), 34f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var timer = CreateRect(page.Owner, "Timer", Top, new Vector2(0f, -565f), new Vector2(360f, 62f));
         AddImage(timer, HubArt.Brown.WithAlpha(0.15f), PillSprite, raycastTarget: false);
-        var time = UiKit.Label(timer.Owner, "Time", "00:00:00", Center, Vector2.Zero, new Vector2(320f, 56f), 40f, HubArt.Coral, FontFace.Bold, UIAlignment.MiddleCenter);
+        var time = UIKit.Label(timer.Owner, "Time", "00:00:00", Center, Vector2.Zero, new Vector2(320f, 56f), 40f, HubArt.Coral, FontFace.Bold, UIAlignment.MiddleCenter);
         DiamondButton(page.Owner, "BuyButton", price, Top, new Vector2(0f, -670f), new Vector2(340f, 110f), shop, buy, iconSize: 60f);
         return (page.Owner, level, coins, time);
     }
@@ -388,21 +378,21 @@ internal static class ShopLayout
 
     private static void Vip(SceneObject canvas, ShopManager shop, GUIManager gui)
     {
-        var screen = NewScreen(canvas, ScreenName.VipMember, false);
-        var panel = Panel(screen, Vector2.Zero, new Vector2(880f, 1040f), "hub.shop.vip", HubArt.DeepGold);
+        var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.VipMember, false);
+        var panel = HubScreens.TitledPanel(screen, Vector2.Zero, new Vector2(880f, 1040f), "hub.shop.vip", HubArt.DeepGold);
         var star = CreateRect(panel.Owner, "Star", Top, new Vector2(0f, -290f), new Vector2(200f, 200f));
         AddImage(star, HubArt.Gold, Sprite.FromTexture(HubArt.Star(), "star"), raycastTarget: false);
         star.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var perks = new[] { "hub.vip.no_ads", "hub.shop.more_mystery_line", "hub.vip.crates_2", "hub.vip.auto_merge" };
-        var column = UiKit.Column(panel.Owner, "Perks", Top, 408f, new Vector2(700f, perks.Length * 74f - 10f), 10f);
+        var column = UIKit.Column(panel.Owner, "Perks", Top, 408f, new Vector2(700f, perks.Length * 74f - 10f), 10f);
         for (var i = 0; i < perks.Length; i++)
         {
             var line = CreateRect(column, "Perk" + i, Top, Vector2.Zero, new Vector2(700f, 64f));
             var tick = CreateRect(line.Owner, "Tick", Left, new Vector2(30f, 0f), new Vector2(48f, 48f));
             AddImage(tick, HubArt.Leaf, Sprite.Circle(border: 4f), raycastTarget: false);
-            UiKit.Label(line.Owner, "Text", perks[i], Left, new Vector2(380f, 0f), new Vector2(600f, 60f), 40f, HubArt.Brown, FontFace.Bold);
+            UIKit.Label(line.Owner, "Text", perks[i], Left, new Vector2(380f, 0f), new Vector2(600f, 60f), 40f, HubArt.Brown, FontFace.Bold);
         }
-        UiKit.Label(panel.Owner, "Term", LocalizedText.Key("hub.vip.term", ShopManager.VipDays), Top, new Vector2(0f, -745f), new Vector2(720f, 50f), 32f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
+        UIKit.Label(panel.Owner, "Term", LocalizedText.Key("hub.vip.term", ShopManager.VipDays), Top, new Vector2(0f, -745f), new Vector2(720f, 50f), 32f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         CreateButton(panel.Owner, "JoinButton", "hub.shop.join", HubArt.Plum, Bottom, new Vector2(180f, 100f), new Vector2(320f, 120f), shop.Button_BuyVip);
         HubScreens.Close(panel.Owner, "hub.common.close", HubArt.SoftBrown, new Vector2(-180f, 100f), new Vector2(320f, 120f), gui);
     }

@@ -5,7 +5,7 @@ using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>The shop screen's own upkeep: its rows and the diamond balance at the top.</summary>
 internal sealed class ShopScreen : Component

@@ -4,11 +4,12 @@ using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The timed rewards in the hub: the doubler, gift and land-fill buttons beside the box button,
@@ -33,7 +34,7 @@ internal static class TimedRewardsLayout
         ring.FillAmount = 0f;
         var face = CreateStretched(doubler, "Face", 20f);
         AddImage(face, HubArt.Paper, Sprite.Circle(border: 5f, gloss: 0.15f), raycastTarget: false);
-        UiKit.CoinIcon(face.Owner, new Vector2(0f, 4f), 96f, "x2");
+        UIKit.CoinIcon(face.Owner, new Vector2(0f, 4f), 96f, "x2");
         coins.timeBar = ring;
         coins.timeText = Label(doubler, "00:00:00", 190f, HubArt.Brown);
         var mark = CreateRect(doubler, "Active", Center, new Vector2(62f, 62f), new Vector2(64f, 64f));
@@ -103,7 +104,7 @@ internal static class TimedRewardsLayout
         var glow = CreateRect(panel.Owner, "Glow", Center, new Vector2(0f, 230f), new Vector2(270f, 270f));
         AddImage(glow, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
-        UiKit.CoinIcon(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
+        UIKit.CoinIcon(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
         HubScreens.Body(panel.Owner, "hub.doubler.line", new Vector2(0f, 40f), new Vector2(740f, 120f), 46f);
 
         var track = CreateRect(panel.Owner, "TimeBar", Center, new Vector2(0f, -80f), new Vector2(700f, 76f));
@@ -137,9 +138,9 @@ internal static class TimedRewardsLayout
         HubScreens.Ribbon(panel.Owner, "hub.back.title", HubArt.Leaf);
         HubScreens.Body(panel.Owner, "hub.back.line", new Vector2(0f, 300f), new Vector2(740f, 110f), 44f);
         var pile = CreateRect(panel.Owner, "Coins", Center, new Vector2(0f, 120f), new Vector2(300f, 220f));
-        UiKit.CoinIcon(pile.Owner, new Vector2(-80f, -30f), 130f, null);
-        UiKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
-        UiKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
+        UIKit.CoinIcon(pile.Owner, new Vector2(-80f, -30f), 130f, null);
+        UIKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
+        UIKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
 
         var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), LocalizedText.Key(Coin2XManager.WelcomeBackText, "0"), 64f, HubArt.Brown, FontFace.Display);
         earned.Wrap = false;
@@ -158,7 +159,7 @@ internal static class TimedRewardsLayout
         var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
         var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
         play.Wrap = false;
-        UiKit.CoinIcon(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
+        UIKit.CoinIcon(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
         var amount = AddText(CreateRect(doubled.Owner, "DoubleCoinText", Center, new Vector2(70f, 0f), new Vector2(190f, 90f)), "0", 52f, Color.White, FontFace.Bold);
         amount.Wrap = false;
         amount.BestFit = true;

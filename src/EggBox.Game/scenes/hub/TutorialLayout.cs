@@ -9,7 +9,7 @@ using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
 /// The panels of both hub tutorials on a canvas above every screen: a dimmed screen with a lit
@@ -23,12 +23,12 @@ internal static class TutorialLayout
     /// <summary>The egg store's scrolling list; the store tutorial points at its first egg.</summary>
     public const string StoreGridName = "StoreGrid";
 
-    public static void Build(GameHost host, SceneObject mainScreen, SceneObject screensCanvas, TutorialManager tutorial)
+    public static void Build(GameHost host, HubMainScreen.Parts main, HubScreens.Parts screens, TutorialManager tutorial)
     {
         if (tutorial.Destroyed)
             return;
         var canvas = CreateCanvas(host, CanvasName, sortingOrder: 10).Owner;
-        tutorial.BottomUI = mainScreen.FindDeep("BottomBar");
+        tutorial.BottomUI = main.Bar.Bar;
 
         tutorial.Tut1_Panel =
         [
@@ -41,10 +41,10 @@ internal static class TutorialLayout
         ];
         tutorial.Tut2_Panel =
         [
-            StoreButtonPanel(canvas, mainScreen, tutorial),
+            StoreButtonPanel(canvas, main.Bar.StoreButton, tutorial),
             StoreEntryPanel(canvas, tutorial),
         ];
-        tutorial.newUnitHint = NewUnitHint(screensCanvas, tutorial);
+        tutorial.newUnitHint = NewUnitHint(screens.NewUnitConfirm, tutorial);
     }
 
     private static SceneObject BoxButtonPanel(SceneObject canvas, string name, string title, string caption)
@@ -92,14 +92,14 @@ internal static class TutorialLayout
         return panel;
     }
 
-    private static SceneObject StoreButtonPanel(SceneObject canvas, SceneObject mainScreen, TutorialManager tutorial)
+    private static SceneObject StoreButtonPanel(SceneObject canvas, SceneObject storeButton, TutorialManager tutorial)
     {
         var panel = NewPanel(canvas, "Tut2_StoreButton", "StoreButton");
         Caption(panel, "hub.tut.coins", "hub.tut.coins_line", HubArt.Gold, new Vector2(0f, 60f));
         var hand = Hand(panel, "Hand", Center, Vector2.Zero, pointUp: true);
         panel.AddComponent(new ResetStoreGridPosition { tutorialObject = hand, targetNames = ["StoreButton"] });
         // The button itself moves the tutorial on, so the player touches the real thing.
-        var button = mainScreen.FindDeep("StoreButton")?.GetComponent<Button>();
+        var button = storeButton.GetComponent<Button>();
         button?.OnClick.AddListener(() =>
         {
             if (tutorial is { Destroyed: false, TUT_2_Inprogress: true, TUT2_PID: 0 } && panel.ActiveSelf)
@@ -120,11 +120,9 @@ internal static class TutorialLayout
     }
 
     /// <summary>A hand over the new-egg message's button with a line above it, and the button bound to the tutorial.</summary>
-    private static SceneObject? NewUnitHint(SceneObject screensCanvas, TutorialManager tutorial)
+    private static SceneObject? NewUnitHint(SceneObject confirm, TutorialManager tutorial)
     {
-        var screen = screensCanvas.Children.FirstOrDefault(c => c.Name == ScreenName.NewUnit.ToString());
-        var confirm = screen?.FindDeep("ConfirmButton");
-        if (confirm?.Parent is not { } card)
+        if (confirm.Parent is not { } card)
             return null;
         confirm.GetComponent<Button>()?.OnClick.AddListener(tutorial.CloseNewUnitDLG);
         var hint = CreateRect(card, "TutorialHint", Bottom, new Vector2(0f, -130f), new Vector2(820f, 150f));

@@ -3,7 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Kit;
 
 /// <summary>
 /// Keeps a mini-game's 3D view above the bottom banner while one shows: the camera draws into the

@@ -5,7 +5,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Services;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Kit;
 
 /// <summary>
 /// The language choice of a settings screen: a button naming the language in use, and a list of

@@ -7,7 +7,7 @@ using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Services;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Kit;
 
 /// <summary>
 /// The pause of a mini-game: Back (Esc), the pause button of the top bar or a window that loses

@@ -1,6 +1,6 @@
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Kit;
 
-/// <summary>Where a list row puts its title and line (see <see cref="UiKit.RowText"/>): the text column's centre and width, each label's height, size and place.</summary>
+/// <summary>Where a list row puts its title and line (see <see cref="UIKit.RowText"/>): the text column's centre and width, each label's height, size and place.</summary>
 internal readonly record struct RowTextStyle(float X, float Width, float TitleY, float TitleHeight, float TitleSize, float LineY, float LineHeight, float LineSize)
 {
     /// <summary>The shop's rows: a picture on the left, a button column on the right.</summary>

@@ -3,9 +3,10 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
-using EggBox.Game.Stack;
 using EggBox.Game.Stack.Services;
+using EggBox.Game.Stack;
 using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Scenes.Stack;
@@ -89,7 +90,7 @@ public static class StackGameScene
         var pillar = StackWorld.Pillar(tower);
         var level = tower.AddComponent(new LevelController { projectData = tuning, platformsContainer = container, pillarTransform = pillar, audioSettings = audio });
 
-        var rig = StackWorld.Egg(world);
+        var rig = StackWorld.BuildEggRig(world);
         var player = rig.Player.AddComponent(new PlayerController
         {
             playerTransform = rig.Player,

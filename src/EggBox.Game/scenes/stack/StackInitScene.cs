@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.UI;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.Stack.Services;
 using static EggBox.Engine.UI.UIObjects;
 using SceneName = EggBox.Game.Stack.Services.Scenes;

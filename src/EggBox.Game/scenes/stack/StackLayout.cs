@@ -2,8 +2,10 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
-using EggBox.Game.Stack;
+using EggBox.Game.Scenes.Hub;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Stack.Services;
+using EggBox.Game.Stack;
 using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Scenes.Stack;
@@ -96,8 +98,7 @@ internal static class StackLayout
         var ring = CreateRect(revive, "Timer", Center, new Vector2(0f, -110f), new Vector2(300f, 300f));
         AddImage(ring, StackArt.Video, Sprite.Circle(border: 10f, gloss: 0.2f), raycastTarget: false);
         ui.reviveTimer = AddText(CreateStretched(ring.Owner, "Number"), "5", 170f, Color.White, FontFace.Display);
-        var reviveButton = WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 720f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
-        _ = reviveButton;
+        WideButton(revive, "ReviveButton", "game.revive", StackArt.Video, new Vector2(0f, 720f), StackArt.PlayIcon, game.ReviveAdsButton, audio);
         var skip = TextButton(revive, "SkipReviveButton", "game.no_thanks", new Vector2(0f, -370f), ui.SkipRevive, audio);
         ui.skipReviveButton = skip;
         ui.reviveGameOverPanel = revive;
@@ -111,7 +112,7 @@ internal static class StackLayout
         ui.bestScoreText = AddText(CreateRect(best.Owner, "Value", new Vector2(0.5f, 0.5f), new Vector2(165f, 0f), new Vector2(300f, 70f)), "0", 56f, StackArt.Ink, FontFace.Bold, UIAlignment.MiddleLeft);
         var coins = CreateRect(result, "Coins", Top, new Vector2(0f, -600f), new Vector2(600f, 80f));
         AddImage(coins, StackArt.Ink.WithAlpha(0.08f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        UiKit.CoinIcon(coins.Owner, new Vector2(60f, 0f), 64f, anchor: new Vector2(0f, 0.5f));
+        UIKit.CoinIcon(coins.Owner, new Vector2(60f, 0f), 64f, anchor: new Vector2(0f, 0.5f));
         ui.coinsText = AddText(CreateRect(coins.Owner, "Amount", Center, new Vector2(30f, 0f), new Vector2(440f, 70f)), "+0", 52f, HubArt.DeepGold, FontFace.Bold);
         // The finger keys go on from the end cards, as a tap on their big button does.
         WideButton(result, "ReplayButton", "game.replay", StackArt.Go, new Vector2(0f, 330f), StackArt.ReplayIcon, game.ReplayLevelButton, audio).Owner.AddComponent<KeyTap>();
@@ -144,7 +145,7 @@ internal static class StackLayout
         var toast = toastRect.Owner.AddComponent(new ShareToast { group = group, label = toastLabel });
         toastRect.Owner.SetActive(false);
 
-        game.pausePanel = UiKit.Pause(canvas, game.BackToHomeScene, new Vector2(1f, 1f), new Vector2(-110f, -190f), StackArt.Ink,
+        game.pausePanel = UIKit.Pause(canvas, game.BackToHomeScene, new Vector2(1f, 1f), new Vector2(-110f, -190f), StackArt.Ink,
             () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
 
         return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner, feverLabel.Owner);

@@ -42,7 +42,7 @@ public static class StackSounds
         var shared = GameSounds.BuildClips(new[] { SoundNames.PlayerHit, SoundNames.GameOver, SoundNames.PlatformBounce, SoundNames.Win, SoundNames.ButtonTap });
         // The hub keeps these loops for its own music already: the same clips, not a second copy of
         // a few megabytes synthesised again while the stage loads.
-        var music = new[] { SoundNames.MusicArcade, SoundNames.MusicDrift }.Select(name => HubAudio.Music.First(c => c.Name == name)).ToArray();
+        var music = new[] { SoundNames.MusicArcade, SoundNames.MusicDrift }.Select(name => HubSounds.Music.First(c => c.Name == name)).ToArray();
         return new Clips(Crack().ToClip("stack_crack"), Ignite().ToClip("stack_ignite"), Tick().ToClip("stack_tick"), ReviveChime().ToClip("stack_revive"), shared, music);
     }
 

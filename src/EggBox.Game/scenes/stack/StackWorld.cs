@@ -1,9 +1,11 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.Stack;
 
 namespace EggBox.Game.Scenes.Stack;
@@ -30,7 +32,7 @@ internal static class StackWorld
     /// <summary>Distance of the egg from the tower's axis, over the middle of the rings.</summary>
     public const float EggRadius = 1.2f;
 
-    private static readonly Dictionary<(int, float), Mesh> RingMeshes = new();
+    private static readonly ConcurrentDictionary<(int, float), Mesh> RingMeshes = new();
     private static readonly Dictionary<(int, float), Mesh> ShadedMeshes = new();
     private static readonly Lock Gate = new();
 
@@ -186,7 +188,8 @@ internal static class StackWorld
         SceneObject Player, SceneObject Mount, Animator Animator, ParticleEffect Trail, ParticleEffect Fire,
         ParticleEffect Burst, ParticleEffect Dust, SceneObject Broken, FeverGlow Glow);
 
-    public static EggRig Egg(SceneObject root)
+    /// <summary>Makes the player's egg with everything that rides on it (mount, animator, trails, bursts, the broken shell, the fever glow).</summary>
+    public static EggRig BuildEggRig(SceneObject root)
     {
         var player = root.CreateChild("Player");
         player.Transform.Position = new Vector3(0f, 0f, -EggRadius);

@@ -1,7 +1,7 @@
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// Paints the night into the sky card itself as the climb brings it in: the card's picture is the

@@ -2,7 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>Slides a rectangle left and right about where it was placed: the finger of the drag hint.</summary>
 internal sealed class SwayWhileActive : Component

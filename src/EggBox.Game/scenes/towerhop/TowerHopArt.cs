@@ -1,7 +1,8 @@
+using System.Collections.Concurrent;
 using EggBox.Engine.Rendering;
 using EggBox.Game.Hub.Core;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// The look of the tower-hop scene: a colour theme per stage (sky, platforms, pole, rings) and the
@@ -31,7 +32,7 @@ internal static class TowerHopArt
     public static Theme ThemeOf(int stage) => Themes[(stage % Themes.Length + Themes.Length) % Themes.Length];
 
     private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
 
     /// <summary>The day sky of a theme (as large as the night, which is painted into it): its top colour fading into a pale horizon, with a soft sun glow low on the left.</summary>
     public static Texture2D Sky(Theme theme) => Once("sky " + theme.SkyTop, () => Paint("tower-hop sky", 128, 256, (x, y) =>

@@ -4,10 +4,12 @@ using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
+using EggBox.Game.Scenes.Hub;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.TowerHop;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// The screen of the tower-hop scene, wired to the game manager it is given: the way home and the
@@ -46,7 +48,7 @@ internal static class TowerHopLayout
         manager.tapToRestart = Prompt(canvas, "TapToRestart", TowerHopTexts.Get(TowerHopTexts.Fell), TowerHopTexts.Get(TowerHopTexts.TapRestart), Color.Hex("#FF6B6B"));
         manager.tapToContinue = Prompt(canvas, "TapToContinue", null, TowerHopTexts.Get(TowerHopTexts.TapContinue), theme.Accent);
         manager.ShowStageNumbers();
-        manager.pausePanel = UiKit.Pause(canvas, manager.BackToMainScreen, new Vector2(0f, 1f), new Vector2(250f, -105f), TowerHopArt.Ink, tap.Play);
+        manager.pausePanel = UIKit.Pause(canvas, manager.BackToMainScreen, new Vector2(0f, 1f), new Vector2(250f, -105f), TowerHopArt.Ink, tap.Play);
     }
 
     private static void TopBar(SceneObject canvas, GameManager manager, AudioSource tap)
@@ -62,8 +64,8 @@ internal static class TowerHopLayout
 
         var diamonds = CreateRect(canvas, "Diamonds", new Vector2(1f, 1f), new Vector2(-150f, -105f), new Vector2(230f, 110f));
         AddImage(diamonds, TowerHopArt.Ink.WithAlpha(0.45f), Pill, raycastTarget: false);
-        UiKit.DiamondIcon(diamonds.Owner, new Vector2(-70f, 2f), 96f, "Gem");
-        var count = UiKit.Label(diamonds.Owner, "DiamondText", "0", Center, new Vector2(35f, 0f), new Vector2(130f, 80f), 56f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+        UIKit.DiamondIcon(diamonds.Owner, new Vector2(-70f, 2f), 96f, "Gem");
+        var count = UIKit.Label(diamonds.Owner, "DiamondText", "0", Center, new Vector2(35f, 0f), new Vector2(130f, 80f), 56f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
         count.OutlineWidth = 3f;
         count.OutlineColor = TowerHopArt.Ink.WithAlpha(0.6f);
         manager.diamondCount = count;
@@ -100,7 +102,7 @@ internal static class TowerHopLayout
         var badge = CreateRect(parent, name + "Circle", Center, new Vector2(x, 0f), new Vector2(120f, 120f));
         AddImage(badge, Color.White, Sprite.Circle(), raycastTarget: false);
         var face = AddImage(CreateStretched(badge.Owner, "Face", 8f), color, Sprite.Circle(gloss: 0.3f), raycastTarget: false);
-        var text = UiKit.Label(face.Owner, "Number", "1", Center, Vector2.Zero, new Vector2(90f, 90f), 58f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+        var text = UIKit.Label(face.Owner, "Number", "1", Center, Vector2.Zero, new Vector2(90f, 90f), 58f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
         text.OutlineWidth = 3f;
         text.OutlineColor = TowerHopArt.Ink.WithAlpha(0.45f);
         label = text;
@@ -110,12 +112,12 @@ internal static class TowerHopLayout
     private static void Title(SceneObject canvas, GameManager manager, TowerHopArt.Theme theme)
     {
         var title = CreateRect(canvas, "Title", Top, new Vector2(0f, -500f), new Vector2(960f, 330f));
-        var name = UiKit.Label(title.Owner, "Name", TowerHopTexts.Get(TowerHopTexts.Title), Center, new Vector2(0f, 40f), new Vector2(960f, 200f), 150f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+        var name = UIKit.Label(title.Owner, "Name", TowerHopTexts.Get(TowerHopTexts.Title), Center, new Vector2(0f, 40f), new Vector2(960f, 200f), 150f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
         name.OutlineWidth = 10f;
         name.OutlineColor = theme.Accent;
         name.ShadowOffset = new Vector2(0f, -10f);
         name.ShadowColor = TowerHopArt.Ink.WithAlpha(0.35f);
-        var stage = UiKit.Label(title.Owner, "Stage", "", Center, new Vector2(0f, -105f), new Vector2(600f, 90f), 64f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        var stage = UIKit.Label(title.Owner, "Stage", "", Center, new Vector2(0f, -105f), new Vector2(600f, 90f), 64f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
         stage.OutlineWidth = 5f;
         stage.OutlineColor = TowerHopArt.Ink.WithAlpha(0.5f);
         manager.stageTitle = stage;
@@ -134,11 +136,11 @@ internal static class TowerHopLayout
         AddImage(finger, Color.White, Sprite.Circle(border: 10f), raycastTarget: false);
         AddImage(CreateStretched(finger.Owner, "Dot", 22f), Color.White.WithAlpha(0.9f), Sprite.Circle(), raycastTarget: false);
         finger.Owner.AddComponent(new SwayWhileActive { Rect = finger, Reach = 170f, Period = 1.8f });
-        var text = UiKit.Label(hint.Owner, "Text", TowerHopTexts.Get(TowerHopTexts.DragHint), Center, new Vector2(0f, -20f), new Vector2(900f, 90f), 56f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
+        var text = UIKit.Label(hint.Owner, "Text", TowerHopTexts.Get(TowerHopTexts.DragHint), Center, new Vector2(0f, -20f), new Vector2(900f, 90f), 56f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter);
         text.OutlineWidth = 5f;
         text.OutlineColor = TowerHopArt.Ink.WithAlpha(0.55f);
         // The keys under the drag: a desktop player may reach for either.
-        var keys = UiKit.Label(hint.Owner, "Keys", TowerHopTexts.Get(TowerHopTexts.KeysHint), Center, new Vector2(0f, -105f), new Vector2(900f, 70f), 46f, Color.White.WithAlpha(0.9f), FontFace.Bold, UIAlignment.MiddleCenter);
+        var keys = UIKit.Label(hint.Owner, "Keys", TowerHopTexts.Get(TowerHopTexts.KeysHint), Center, new Vector2(0f, -105f), new Vector2(900f, 70f), 46f, Color.White.WithAlpha(0.9f), FontFace.Bold, UIAlignment.MiddleCenter);
         keys.OutlineWidth = 4f;
         keys.OutlineColor = TowerHopArt.Ink.WithAlpha(0.55f);
         manager.holdToRotate = hint.Owner;
@@ -177,7 +179,7 @@ internal static class TowerHopLayout
         var prompt = CreateRect(canvas, name, Bottom, new Vector2(0f, 470f), new Vector2(980f, 300f));
         if (headline != null)
         {
-            var top = UiKit.Label(prompt.Owner, "Headline", headline, Center, new Vector2(0f, 70f), new Vector2(980f, 120f), 96f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+            var top = UIKit.Label(prompt.Owner, "Headline", headline, Center, new Vector2(0f, 70f), new Vector2(980f, 120f), 96f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
             top.OutlineWidth = 8f;
             top.OutlineColor = color;
         }

@@ -6,10 +6,11 @@ using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Scenes;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.TowerHop;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// The tower-hop mini-game at build index 1: the hub's best egg bounces up a turning tower of
@@ -25,7 +26,7 @@ namespace EggBox.Game.Scenes;
 /// </remarks>
 public static class TowerHopScene
 {
-    public const string SceneName = "TowerHop";
+    public const string Name = "TowerHop";
 
     // Scene values. With the hub's gravity (30 units/s²) a hop rises 3.36 above its landing: the
     // egg's bottom clears the next platform's top by about 0.4, while its top stays about 0.3 under
@@ -84,7 +85,7 @@ public static class TowerHopScene
         var poleRenderer = poleMesh.AddComponent<MeshRenderer>();
         poleRenderer.Mesh = MeshFactory.Cylinder(TowerHopTemplates.PoleRadius, 1f, 40);
         poleRenderer.SharedMaterial = TowerHopTemplates.Lit("tower-hop pole", Color.Lerp(theme.Platform, TowerHopArt.Ink, 0.3f), 0.3f, 20f);
-        var finish = FinishLine(tower, theme);
+        var finish = FinishLine(tower);
         manager.finishLine = finish;
         var generatorObject = scene.CreateObject("LevelGenerator");
         generatorObject.AddComponent(new LevelGenerator
@@ -193,7 +194,7 @@ public static class TowerHopScene
     }
 
     /// <summary>The finish line one step above the last platform: a checkered band round the pole and a gold ring with a spinning star.</summary>
-    private static SceneObject FinishLine(SceneObject tower, TowerHopArt.Theme theme)
+    private static SceneObject FinishLine(SceneObject tower)
     {
         var finish = tower.CreateChild("FinishLine");
         var band = finish.CreateChild("Band").AddComponent<MeshRenderer>();
@@ -209,7 +210,6 @@ public static class TowerHopScene
         starRenderer.Mesh = MeshFactory.Sphere(0.6f, 8, 2);
         starRenderer.SharedMaterial = TowerHopTemplates.Lit("tower-hop finish star", TowerHopArt.Gold, 0.9f, 80f);
         star.AddComponent(new Rotate { rotation = new Vector3(0f, 90f, 0f) });
-        _ = theme;
         return finish;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Audio;
@@ -5,10 +6,11 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Particles;
 using EggBox.Engine.Physics;
 using EggBox.Engine.Rendering;
+using EggBox.Game.Scenes.Hub;
 using EggBox.Game.TowerHop;
 using ZINZANE;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.TowerHop;
 
 /// <summary>
 /// The object trees the tower-hop scene copies: a platform (its disc, ring, diamond, pad, effects
@@ -186,7 +188,7 @@ internal static class TowerHopTemplates
         obj.AddComponent<PlusText>();
     });
 
-    private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Material> Materials = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
     /// <summary>A lit material of one colour, shared by everything asking for the same name and colour.</summary>

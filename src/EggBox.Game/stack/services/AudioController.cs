@@ -1,5 +1,6 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 
 namespace EggBox.Game.Stack.Services;
 
@@ -12,7 +13,8 @@ public sealed class AudioController : Component
 {
     public const int AUDIO_SOURCES_AMOUNT = 4;
 
-    public static AudioController? instance;
+    public static ref AudioController? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<AudioController?> InstanceSlot = new();
 
     public StackAudioSettings? audioSettings;
     public readonly List<AudioSource> audioSources = new();

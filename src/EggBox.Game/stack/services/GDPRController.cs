@@ -1,4 +1,5 @@
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.Stack.Services;
@@ -18,7 +19,8 @@ public sealed class GDPRController : Component
     /// <summary>The privacy-policy page.</summary>
     public string PRIVACY_LINK = "https://eggbox.example/privacy";
 
-    private static GDPRController? _last;
+    private static ref GDPRController? _last => ref LastSlot.Value;
+    private static readonly HostLocal<GDPRController?> LastSlot = new();
 
     protected override void OnCreated()
     {

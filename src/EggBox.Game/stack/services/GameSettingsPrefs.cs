@@ -1,4 +1,5 @@
 using System.Globalization;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
 
@@ -24,9 +25,12 @@ public static class GameSettingsPrefs
         ("no_ads", false),
     };
 
-    private static Dictionary<string, object>? _settings;
-    private static PreferenceStore? _store;
-    private static GameLog? _log;
+    private static ref Dictionary<string, object>? _settings => ref SettingsSlot.Value;
+    private static readonly HostLocal<Dictionary<string, object>?> SettingsSlot = new();
+    private static ref PreferenceStore? _store => ref StoreSlot.Value;
+    private static readonly HostLocal<PreferenceStore?> StoreSlot = new();
+    private static ref GameLog? _log => ref LogSlot.Value;
+    private static readonly HostLocal<GameLog?> LogSlot = new();
 
     /// <summary>Setting name to value; empty until a store is used.</summary>
     public static Dictionary<string, object> settings => _settings ??= new Dictionary<string, object>(StringComparer.Ordinal);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 
 namespace EggBox.Game.Stack.Services;
@@ -22,10 +23,12 @@ public sealed class Multilanguage : Component
     /// <summary>Where the stack game's resources sit in the content folder.</summary>
     public const string ResourceRoot = "stack/";
 
-    public static Multilanguage? instance;
+    public static ref Multilanguage? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<Multilanguage?> InstanceSlot = new();
 
     /// <summary>Raised after every language change.</summary>
-    public static Action? onLanguageChanged;
+    public static ref Action? onLanguageChanged => ref OnLanguageChangedSlot.Value;
+    private static readonly HostLocal<Action?> OnLanguageChangedSlot = new();
 
     public readonly Dictionary<ProjectLanguages, ProjectLanguages> linkLanguages = new()
     {

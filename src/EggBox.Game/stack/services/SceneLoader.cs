@@ -1,6 +1,7 @@
 using System.Collections;
 using EggBox.Engine.Animation;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 using EggBox.Engine.Scenes;
 using EggBox.Engine.Tweens;
@@ -20,13 +21,16 @@ public sealed class SceneLoader : Component
     public const float FadeSeconds = 0.5f;
     public const float LoadingSceneSeconds = 2f;
 
-    public static SceneLoader? instance;
+    public static ref SceneLoader? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<SceneLoader?> InstanceSlot = new();
 
     /// <summary>The scene of the latest load request (set before the load completes).</summary>
-    public static Scenes currentScene = SceneName.Init;
+    public static ref Scenes currentScene => ref CurrentSceneSlot.Value;
+    private static readonly HostLocal<Scenes> CurrentSceneSlot = new(SceneName.Init);
 
     /// <summary>Loading progress, 0 to 1, while a scene loads behind a loading scene.</summary>
-    public static Action<float>? onAsyncLoadProgressChanged;
+    public static ref Action<float>? onAsyncLoadProgressChanged => ref OnAsyncLoadProgressChangedSlot.Value;
+    private static readonly HostLocal<Action<float>?> OnAsyncLoadProgressChangedSlot = new();
 
     public Scenes firstScene = SceneName.StackGame;
 
@@ -112,7 +116,7 @@ public sealed class SceneLoader : Component
             return;
         l.RunLeaveEvents();
         l.Log.Info("[SceneLoader] Loading scene: " + currentScene);
-        l.StartRoutine(l.LoadBehindLoadingScene(scene, loadingScene, transition));
+        l.StartRoutine(l.LoadBehindLoadingScene(scene, loadingScene));
     }
 
     public static void OnSceneOpened(Scenes scene, SceneCallback callback, bool callOnce) =>
@@ -175,9 +179,8 @@ public sealed class SceneLoader : Component
         transitionAnimator.SetTrigger("FadeOut");
     }
 
-    private IEnumerator LoadBehindLoadingScene(Scenes scene, Scenes loading, SceneTransition transition)
+    private IEnumerator LoadBehindLoadingScene(Scenes scene, Scenes loading)
     {
-        _ = transition;
         Host.Scenes.LoadScene(loading.ToString());
         yield return new WaitRealSeconds(LoadingSceneSeconds);
         Log.Info("[SceneLoader] Loading scene: " + scene);
@@ -232,7 +235,6 @@ public sealed class SceneLoader : Component
 
     private void OnActiveSceneChanged(Scene old, Scene now)
     {
-        _ = old;
         // Something else took the game out of the stack scenes (the hub, loaded directly): a fade
         // still under way must not pull the player back in, and the next entry makes a fresh loader.
         if (!Enum.IsDefined(typeof(Scenes), now.Name))

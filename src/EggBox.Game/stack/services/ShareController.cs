@@ -1,5 +1,6 @@
 using System.Collections;
 using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Engine.Routines;
 
 namespace EggBox.Game.Stack.Services;
@@ -16,10 +17,8 @@ public sealed class ShareController : Component
     /// <summary>Word key of the note shown when the message was copied.</summary>
     public const string CopiedWordKey = "share.copied";
 
-    public static ShareController? instance;
-
-    /// <summary>The device's share sheet; the program sets it (a headless run has none).</summary>
-    public static IShareSheet? sheet;
+    public static ref ShareController? instance => ref InstanceSlot.Value;
+    private static readonly HostLocal<ShareController?> InstanceSlot = new();
 
     public ShareSettings? shareData;
     public bool isProcessing;
@@ -61,6 +60,8 @@ public sealed class ShareController : Component
         isProcessing = true;
         yield return new WaitEndOfFrame();
         lastShared = content;
+        // The device's share sheet comes with the host's platform services; a headless run has none.
+        var sheet = Host.Platform<IShareSheet>();
         if (sheet == null)
         {
             Log.Info("[ShareController] No share sheet on this device; would share: " + content);

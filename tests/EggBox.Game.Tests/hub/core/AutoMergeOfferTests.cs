@@ -5,7 +5,6 @@ using Vantor.UI;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>Every 50th drop onto an egg may offer automatic merging for a video, on a merge that unlocks nothing.</summary>
-[Collection(HubStatics.Name)]
 public sealed class AutoMergeOfferTests : DragTest
 {
     private const int Egg = 2;
@@ -83,7 +82,6 @@ public sealed class AutoMergeOfferTests : DragTest
 }
 
 /// <summary>Without a video to offer, higher players get the challenge alert in its place.</summary>
-[Collection(HubStatics.Name)]
 public sealed class AutoMergeOfferWithoutVideoTests : DragTest
 {
     public AutoMergeOfferWithoutVideoTests() : base()

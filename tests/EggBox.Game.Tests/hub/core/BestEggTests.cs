@@ -7,7 +7,6 @@ namespace EggBox.Game.Tests.Hub.Core;
 /// The best egg bred only ever rises: a merge into an egg whose stored status cannot be read, or
 /// into one still locked below the best, never pulls it down.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class BestEggTests : DragTest
 {
     private const int Best = 5;

@@ -8,7 +8,6 @@ using EggBox.Game.Tests.Scenarios;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>Boxes in the real hub scene: the timer and its button, the mystery odds and limit, opening every kind of box and the reveal dialogue.</summary>
-[Collection(HubStatics.Name)]
 public sealed class BoxTests : SceneTest
 {
     public BoxTests()
@@ -310,7 +309,6 @@ public sealed class BoxTests : SceneTest
 }
 
 /// <summary>Before the second tutorial is done boxes wait for a tap.</summary>
-[Collection(HubStatics.Name)]
 public sealed class BoxBeforeTutorialTests : SceneTest
 {
     public BoxBeforeTutorialTests()

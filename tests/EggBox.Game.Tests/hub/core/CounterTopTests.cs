@@ -11,7 +11,6 @@ namespace EggBox.Game.Tests.Hub.Core;
 /// Every count and balance of the hub stops at its largest value: one more past the top keeps the
 /// top instead of wrapping to a large negative number (which the balances then read as zero).
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class CounterTopTests : IDisposable
 {
     private GameHost? _host;

@@ -2,6 +2,7 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
+[Collection(AllocationCounting.Name)]
 public sealed class CurrencyShortHandTests
 {
     [Theory]

@@ -2,7 +2,7 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Hub;
 
 namespace EggBox.Game.Tests.Hub.Core;
 

@@ -15,7 +15,6 @@ namespace EggBox.Game.Tests.Hub.Core;
 /// player earned survives the start. Above all the first tutorial, whose reset wipes the save,
 /// never runs over a save that shows play.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class DamagedKeyTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "eggbox-damaged-" + Guid.NewGuid().ToString("N"));

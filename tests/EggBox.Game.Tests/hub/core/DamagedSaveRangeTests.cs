@@ -1,6 +1,5 @@
 using System.Globalization;
 using EggBox.Engine.Storage;
-using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using Vantor.UI;
@@ -17,19 +16,17 @@ public sealed class DamagedSaveRangeTests : IDisposable
 
     private Engine.Hosting.GameHost Open(Action<PreferenceStore> seed)
     {
-        _host = new Engine.Hosting.GameHost(new Engine.Hosting.HostOptions { Seed = 5, ClockStartUtc = new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), TimeZone = TimeZoneInfo.Utc });
-        _host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
-        _host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
-        seed(_host.Prefs);
-        EggBoxGame.Configure(_host);
-        _host.Start(EggBoxGame.HubSceneIndex);
-        _host.StepFrames(2);
+        _host = TestHost.Hub(5, save: host =>
+        {
+            host.Prefs.SetInt(TutorialManager.TUT1Key, 1);
+            host.Prefs.SetInt(TutorialManager.TUT2Key, 1);
+            seed(host.Prefs);
+        });
         return _host;
     }
 
     public void Dispose()
     {
-        AdsControl.OpenAdTipScreen = null;
         _host?.Dispose();
     }
 

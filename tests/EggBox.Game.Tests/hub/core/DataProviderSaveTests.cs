@@ -3,7 +3,6 @@ using EggBox.Game.Hub.Core;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>What reaches the disk, and what a restart reads back.</summary>
-[Collection(HubStatics.Name)]
 public sealed class DataProviderSaveTests : HubTest
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "eggbox-hubdata-" + Guid.NewGuid().ToString("N"));

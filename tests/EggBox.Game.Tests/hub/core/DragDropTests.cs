@@ -3,7 +3,6 @@ using Vantor.UI;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class DragDropTests : DragTest
 {
     [Fact]
@@ -256,7 +255,6 @@ public sealed class DragDropTests : DragTest
 }
 
 /// <summary>Automatic merging every three seconds while the allowance or the VIP membership lasts.</summary>
-[Collection(HubStatics.Name)]
 public sealed class AutoMergeRunTests : DragTest
 {
     private Engine.UI.Text Timer => BoxManager.instance!.autoMergeTime!;
@@ -311,7 +309,6 @@ public sealed class AutoMergeRunTests : DragTest
     }
 }
 
-[Collection(HubStatics.Name)]
 public sealed class DragSaveTests : DragTest
 {
     [Fact]
@@ -337,7 +334,6 @@ public sealed class DragSaveTests : DragTest
 }
 
 /// <summary>A full screen over the grid, or the hub going away, never leaves an egg stuck in the air.</summary>
-[Collection(HubStatics.Name)]
 public sealed class DragInterruptedTests : DragTest
 {
     [Fact]
@@ -398,7 +394,6 @@ public sealed class DragInterruptedTests : DragTest
     }
 }
 
-[Collection(HubStatics.Name)]
 public sealed class DragTakeOverTests : DragTest
 {
     [Fact]

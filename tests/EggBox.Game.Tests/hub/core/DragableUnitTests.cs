@@ -5,7 +5,6 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class DragableUnitTests : UnitObjectTest
 {
     private float Coins => Data.playerCoins;

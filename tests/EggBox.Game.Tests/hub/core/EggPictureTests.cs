@@ -6,7 +6,6 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class EggPictureTests : UnitObjectTest
 {
     private readonly List<RenderTexture> _drawn = new();

@@ -3,7 +3,6 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class EggShellTests : HubTest
 {
     private static readonly UnitLook Sample = new()

@@ -3,7 +3,6 @@ using EggBox.Game.Hub.Core;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>A grid of 40 full of distinct eggs gets one merge made possible two seconds after start.</summary>
-[Collection(HubStatics.Name)]
 public sealed class GridDeadEndTests : GridTest
 {
     /// <summary>Forty distinct eggs, from 41 down to 2, so the lowest stands in the last slot.</summary>

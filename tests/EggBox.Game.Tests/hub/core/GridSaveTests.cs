@@ -3,7 +3,6 @@ using EggBox.Game.Hub.Core;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>The grid's contents through a save to disk and a restart.</summary>
-[Collection(HubStatics.Name)]
 public sealed class GridSaveTests : GridTest
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "eggbox-hubgrid-" + Guid.NewGuid().ToString("N"));

@@ -2,7 +2,6 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
-using EggBox.Game.Hub.Meta;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
@@ -81,14 +80,7 @@ public abstract class GridTest : IDisposable
 
     private GameHost NewHost(string? dataDirectory)
     {
-        var host = new GameHost(new HostOptions
-        {
-            Seed = 1234,
-            ClockStartUtc = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc),
-            TimeZone = TimeZoneInfo.Utc,
-            DataDirectory = dataDirectory,
-        });
-        SharedInstances.Own(host);
+        var host = TestHost.Create(1234, dataDirectory, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Content = HubContent.Load(host);
         host.Scenes.Register(0, "Hub", scene =>
         {

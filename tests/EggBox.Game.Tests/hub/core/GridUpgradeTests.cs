@@ -3,7 +3,6 @@ using EggBox.Game.Hub.Core;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>No normal box and no egg on the grid stays below the current box level.</summary>
-[Collection(HubStatics.Name)]
 public sealed class GridUpgradeTests : GridTest
 {
     private void SeedMixedGrid()

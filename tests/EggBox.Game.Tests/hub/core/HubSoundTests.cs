@@ -1,10 +1,8 @@
 using EggBox.Engine.Audio;
-using EggBox.Engine.Audio.Synth;
 using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class HubSoundTests : UnitObjectTest
 {
     [Fact]
@@ -93,7 +91,7 @@ public sealed class HubSoundTests : UnitObjectTest
     {
         OpenWithEggs();
         var sounds = AddSounds();
-        var music = HubAudio.CreateMusicManager(Host.CreateObject("Music"));
+        var music = HubSounds.CreateMusicManager(Host.CreateObject("Music"));
         Host.StepFrames(1);
         Assert.True(music.audioSource!.IsPlaying);
         Assert.True(music.audioSource.Loop);
@@ -117,7 +115,7 @@ public sealed class HubSoundTests : UnitObjectTest
     public void Music_plays_the_chosen_track_and_ignores_an_unknown_one()
     {
         OpenWithEggs();
-        var music = HubAudio.CreateMusicManager(Host.CreateObject("Music"));
+        var music = HubSounds.CreateMusicManager(Host.CreateObject("Music"));
         Host.StepFrames(1);
 
         music.PlayMusic(1);
@@ -133,8 +131,8 @@ public sealed class HubSoundTests : UnitObjectTest
         OpenWithEggs();
         var first = AddSounds();
         var second = AddSounds();
-        var music = HubAudio.CreateMusicManager(Host.CreateObject("Music"));
-        var extraMusic = HubAudio.CreateMusicManager(Host.CreateObject("Music2"));
+        var music = HubSounds.CreateMusicManager(Host.CreateObject("Music"));
+        var extraMusic = HubSounds.CreateMusicManager(Host.CreateObject("Music2"));
         Host.StepFrames(1);
 
         Assert.True(second.Owner.IsDestroyed);

@@ -35,14 +35,7 @@ public abstract class HubTest : IDisposable
 
     private GameHost NewHost(string? dataDirectory, TimeZoneInfo? zone)
     {
-        var host = new GameHost(new HostOptions
-        {
-            Seed = 1234,
-            ClockStartUtc = StartUtc,
-            TimeZone = zone ?? TimeZoneInfo.Utc,
-            DataDirectory = dataDirectory,
-        });
-        SharedInstances.Own(host);
+        var host = TestHost.Create(1234, dataDirectory, StartUtc, zone);
         host.Scenes.Register(0, "Hub", scene =>
         {
             SceneBuilds++;

@@ -11,7 +11,6 @@ using EggBox.Game.Tests.Scenarios;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>The player level in the real hub scene, over a save seeded for each case.</summary>
-[Collection(HubStatics.Name)]
 public sealed class LevelManagerTests
 {
     /// <summary>A hub whose save starts at a level, an experience value and a grid size; both tutorials done.</summary>

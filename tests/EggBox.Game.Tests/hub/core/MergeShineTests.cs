@@ -4,7 +4,6 @@ using Vantor.UI;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>The merge shine ends even when a full screen hides the grid while it plays or before it starts.</summary>
-[Collection(HubStatics.Name)]
 public sealed class MergeShineTests : DragTest
 {
     [Theory]

@@ -5,7 +5,6 @@ using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class PlayerCoinsDisplayTests : SceneTest
 {
     public PlayerCoinsDisplayTests()

@@ -14,7 +14,6 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        AdsControl.OpenAdTipScreen = null;
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -42,9 +41,7 @@ public sealed class SaveNoticeTests : IDisposable
             Directory.CreateDirectory(path);
         else
             File.WriteAllText(path, "{\"int\": {\"coins\": ");
-        using var host = new GameHost(new HostOptions { DataDirectory = _dir, Seed = 4 });
-        EggBoxGame.Configure(host);
-        host.Start(EggBoxGame.HubSceneIndex);
+        using var host = TestHost.Hub(4, _dir, frames: 0);
         host.StepSeconds(SaveNotice.FirstLookDelay + 1.5f);
         // The save starts fresh, so the first tutorial runs, and the notice waits for its end.
         Assert.True(TutorialManager.instance!.TUT_1_Inprogress);

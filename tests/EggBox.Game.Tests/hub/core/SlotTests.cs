@@ -2,7 +2,6 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class SlotTests : GridTest
 {
     [Theory]

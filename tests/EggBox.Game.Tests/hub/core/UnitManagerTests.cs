@@ -4,7 +4,6 @@ using EggBox.Game.Hub.Core;
 
 namespace EggBox.Game.Tests.Hub.Core;
 
-[Collection(HubStatics.Name)]
 public sealed class UnitManagerTests : GridTest
 {
     private UnitManager Units => UnitManager.instance!;

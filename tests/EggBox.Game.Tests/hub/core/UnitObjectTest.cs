@@ -45,7 +45,7 @@ public abstract class UnitObjectTest : GridTest
         Host.StepFrames(frames);
     }
 
-    protected SFXManager AddSounds() => HubAudio.CreateSFXManager(Host.CreateObject("Audio"));
+    protected SFXManager AddSounds() => HubSounds.CreateSFXManager(Host.CreateObject("Audio"));
 
     protected DragableUnit Spawn(int slot, int unitId) => Units.SpawnUnit(SlotAt(slot), unitId)!;
 

@@ -3,7 +3,6 @@ using EggBox.Game.Hub.Core;
 namespace EggBox.Game.Tests.Hub.Core;
 
 /// <summary>The expiry across a change to summer time, in a zone of our own so the test runs anywhere.</summary>
-[Collection(HubStatics.Name)]
 public sealed class VipTimeZoneTests : HubTest
 {
     private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone(

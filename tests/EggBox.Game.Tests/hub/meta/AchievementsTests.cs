@@ -2,11 +2,11 @@ using EggBox.Engine.Core;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Hub;
+using EggBox.Game.Tests.Scenarios;
 using Vantor.UI;
 using Xunit;
 
-using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Hub.Meta;
 

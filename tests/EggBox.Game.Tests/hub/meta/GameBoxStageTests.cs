@@ -18,7 +18,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// damaged stored stage is read as the first stage by the box, its gates and the game alike, logged
 /// once and written back.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class GameBoxStageTests
 {
     private sealed class Hub(Action<PreferenceStore> seed) : SceneTest(seed, tutorialsDone: true)

@@ -1,4 +1,3 @@
-using EggBox.Engine.Core;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Tests.Hub.Core;
@@ -11,7 +10,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// The game box in the real hub: its labels and pictures, the three stage gates, the launch of each
 /// mini-game (stand-in scenes that pay into the hub and come back), and the challenge alert.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class GameBoxTests : SceneTest
 {
     public GameBoxTests() : base(tutorialsDone: true, ownFolder: true) => IgnoreAdTips();

@@ -15,7 +15,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// welcome-back payout replaced by a smaller one, the doubler and the gift after the clock moved,
 /// rewarded boxes when the grid filled during the video, the coin pack's amount and removed ads.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class LoseNothingTests : SceneTest
 {
     public LoseNothingTests() : base(Seed)

@@ -15,7 +15,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// Each mini-game's results reach the save file on disk the moment they are applied, with no
 /// save point of the hub in between, and each is logged as one line saying what it paid.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class MiniGameResultsTests : SceneTest
 {
     public MiniGameResultsTests()

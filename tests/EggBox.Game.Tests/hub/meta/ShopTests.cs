@@ -13,7 +13,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// diamond purchases and their refusals, the packs, the VIP membership, the starter-pack offer and
 /// its countdown, and the egg store's list and purchases.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class ShopTests : SceneTest
 {
     public ShopTests()

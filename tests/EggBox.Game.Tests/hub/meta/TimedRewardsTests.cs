@@ -15,7 +15,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// start of the hub, the offline land fill, the gift hour and its label, land fills and unreadable
 /// stored times.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class TimedRewardsTests : SceneTest
 {
     public TimedRewardsTests()

@@ -12,7 +12,6 @@ namespace EggBox.Game.Tests.Hub.Meta;
 /// with it the chance of mystery boxes, which must not reach the tutorial's boxes (their dialogue
 /// would open under the tutorial's dimmed screen, and the merge step needs two equal eggs).
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class TutorialAfterResetTests : SceneTest
 {
     public TutorialAfterResetTests()
@@ -22,7 +21,7 @@ public sealed class TutorialAfterResetTests : SceneTest
 
     private TutorialManager Tut => TutorialManager.instance!;
 
-    private static int MystryBoxes => GridManager.instance!.GetBoxCount(BoxType.Mystry);
+    private static int MysteryBoxes => GridManager.instance!.GetBoxCount(BoxType.Mystry);
 
     [Fact]
     public void The_level_survives_the_reset_yet_the_tutorial_boxes_are_never_mystery_boxes()
@@ -35,7 +34,7 @@ public sealed class TutorialAfterResetTests : SceneTest
         for (var i = 0; i < 12; i++)
             BoxManager.instance.CreateBox_Button();
 
-        Assert.Equal(0, MystryBoxes);
+        Assert.Equal(0, MysteryBoxes);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using EggBox.Engine.Core;
-using EggBox.Engine.Storage;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
@@ -10,7 +9,6 @@ using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Hub.Meta;
 
-[Collection(HubStatics.Name)]
 public sealed class FreshTutorialTests : SceneTest
 {
     public FreshTutorialTests()
@@ -124,7 +122,6 @@ public sealed class FreshTutorialTests : SceneTest
     }
 }
 
-[Collection(HubStatics.Name)]
 public sealed class SecondTutorialTests : SceneTest
 {
     public SecondTutorialTests()
@@ -217,7 +214,6 @@ public sealed class SecondTutorialTests : SceneTest
 }
 
 /// <summary>A player past level 8 whose game was reset starts the first tutorial again, with nothing over it.</summary>
-[Collection(HubStatics.Name)]
 public sealed class ResetHighPlayerTutorialTests : SceneTest
 {
     public ResetHighPlayerTutorialTests()

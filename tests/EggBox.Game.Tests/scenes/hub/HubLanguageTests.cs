@@ -7,7 +7,6 @@ using Vantor.UI;
 namespace EggBox.Game.Tests.Scenes.Hub;
 
 /// <summary>The hub in the player's language: every label reads a text (never a key), and the settings' pick switches the open screens at once.</summary>
-[Collection(Tests.Hub.Core.HubStatics.Name)]
 public sealed class HubLanguageTests : SceneTest
 {
     public HubLanguageTests() : base(tutorialsDone: true)

@@ -13,7 +13,6 @@ namespace EggBox.Game.Tests.Scenes.Hub;
 /// merges, opens boxes and screens on the full grid, what the layout has left after a frame must be
 /// what laying everything out again gives.
 /// </summary>
-[Collection(HubStatics.Name)]
 public sealed class HubLayoutTests() : SceneTest(scenario: NamedScenarios.Find("hub-40"), tutorialsDone: true)
 {
     /// <summary>Name, world position and size of every active rectangle in every canvas, in drawing order.</summary>

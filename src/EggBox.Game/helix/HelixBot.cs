@@ -5,7 +5,7 @@ using EggBox.Engine.Physics;
 using EggBox.Engine.UI;
 using EggBox.Game.Helix;
 
-namespace EggBox.Game;
+namespace EggBox.Game.Helix;
 
 /// <summary>
 /// The player of the helix game. It taps the title to start, then watches the ring below the ball

@@ -5,10 +5,9 @@ using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
-using EggBox.Game.Scenes;
 using Vantor.UI;
 
-namespace EggBox.Game;
+namespace EggBox.Game.Hub.Core;
 
 /// <summary>
 /// The random player of the hub: besides tapping and dragging about like anyone curious, it often
@@ -97,12 +96,12 @@ public sealed class HubBot : CuriousPlayer
         if (!_visiting && Random.Value >= CloseChanceBox)
             return false;
         _modes.Clear();
-        for (var mode = 0; mode < GameBoxLayout.PlayButtonNames.Length; mode++)
+        for (var mode = 0; mode < MiniGames.All.Count; mode++)
         {
             if (gui.CanLaunch(GameBoxPanel.BuildIndexOfMode(mode)))
                 _modes.Add(mode);
         }
-        if (_visiting && _modes.Count > 0 && top.FindDeep(GameBoxLayout.PlayButtonNames[_modes[Random.Range(0, _modes.Count)]]) is { } play)
+        if (_visiting && _modes.Count > 0 && top.FindDeep(MiniGames.All[_modes[Random.Range(0, _modes.Count)]].Entry.PlayButtonName) is { } play)
             TapObject(play);
         else
             Key(KeyInput.Escape);

@@ -2,9 +2,10 @@ using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
+using EggBox.Game.Scenes.Hub;
 using static EggBox.Engine.UI.UIObjects;
 
-namespace EggBox.Game.Scenes;
+namespace EggBox.Game.Scenes.Kit;
 
 /// <summary>
 /// The pieces every scene's layouts are made of, so a label, a row, a price or a coin looks and
@@ -13,7 +14,7 @@ namespace EggBox.Game.Scenes;
 /// diamond, and a price button. Positions are reference-canvas pixels from the anchor
 /// (<see cref="UIObjects.Left"/>, <see cref="UIObjects.Right"/>, <see cref="UIObjects.Top"/>, ...).
 /// </summary>
-internal static class UiKit
+internal static class UIKit
 {
     private static readonly Sprite ListSprite = Sprite.RoundedRectangle(40f);
 
@@ -121,7 +122,7 @@ internal static class UiKit
     public static (Button Button, Text Label) PriceButton(SceneObject parent, string name, int price, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float iconSize = 50f)
     {
         var button = CreateButton(parent, name, price.ToString(), colour, anchor, position, size, onClick);
-        var label = button.Owner.Find("Label")!.GetComponent<Text>()!;
+        var label = button.Label!;
         label.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(22f, 0f);
         DiamondIcon(button.Owner, new Vector2(-size.X / 2f + 38f, 0f), iconSize);
         return (button, label);
@@ -159,7 +160,7 @@ internal static class UiKit
             click?.Invoke();
             pause.Resume();
         });
-        resume.Owner.Find("Label")!.AddComponent(new Services.LocalizedText { textID = "pause.resume" });
+        resume.Label!.Owner.AddComponent(new Services.LocalizedText { textID = "pause.resume" });
         (pause.soundLabel, pause.soundFace) = Switch(card.Owner, "Sound", "pause.sound", -470f, ink, () =>
         {
             click?.Invoke();
@@ -175,7 +176,7 @@ internal static class UiKit
             click?.Invoke();
             pause.Home();
         });
-        home.Owner.Find("Label")!.AddComponent(new Services.LocalizedText { textID = "pause.home" });
+        home.Label!.Owner.AddComponent(new Services.LocalizedText { textID = "pause.home" });
         cover.Owner.SetActive(false);
         return pause;
     }
@@ -188,6 +189,6 @@ internal static class UiKit
         var label = Label(row.Owner, "Label", key, Left, new Vector2(200f, 0f), new Vector2(360f, 100f), 56f, ink, FontFace.Bold);
         label.Owner.AddComponent(new Services.LocalizedText { textID = key });
         var toggle = CreateButton(row.Owner, name + "Switch", "", Color.White, Right, new Vector2(-120f, 0f), new Vector2(200f, 100f), onClick);
-        return (toggle.Owner.Find("Label")!.GetComponent<Text>()!, toggle.Owner.GetComponent<Image>()!);
+        return (toggle.Label!, toggle.Owner.GetComponent<Image>()!);
     }
 }

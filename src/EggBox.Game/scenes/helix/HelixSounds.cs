@@ -4,7 +4,7 @@ using EggBox.Engine.Audio.Synth;
 namespace EggBox.Game.Scenes.Helix;
 
 /// <summary>The helix sounds, synthesised once per run on first use and shared by every helix scene after.</summary>
-public static class HelixAudio
+public static class HelixSounds
 {
     private static readonly string[] Names =
     {

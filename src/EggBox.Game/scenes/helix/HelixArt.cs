@@ -11,7 +11,7 @@ namespace EggBox.Game.Scenes.Helix;
 /// copies its palette into them), the ten colour schemes, and the sixteen themes plus the boss theme
 /// with their backgrounds, ambient effects and lights.
 /// </summary>
-public sealed class HelixLook
+public sealed class HelixArt
 {
     /// <summary>Ball, ring, pole, deadly part and background colours of the ten schemes.</summary>
     // The deadly colour of every scheme is a warm red (striped darker by the hazard texture), away from
@@ -51,7 +51,7 @@ public sealed class HelixLook
         ("#FFE1F0", "#FF7FB8", "#000000", "#FFF0F7", ThemeType.ShuiGuo_HuoLongGuo),
     };
 
-    public HelixLook()
+    public HelixArt()
     {
         Platform = Lit("Platform", Color.Hex(Schemes[0][1]), 0.35f);
         Hazard = Stripes();

@@ -3,18 +3,18 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.Kit;
 using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Tests.Scenes;
 
 /// <summary>The layout kit places what a layout gives it: columns and lists from their top edge, price buttons with their diamond.</summary>
-public sealed class UiKitTests : IDisposable
+public sealed class UIKitTests : IDisposable
 {
     private readonly GameHost _host = new(new HostOptions { Seed = 3 });
     private readonly SceneObject _panel;
 
-    public UiKitTests()
+    public UIKitTests()
     {
         _host.Scenes.Register(0, "Kit", _ => { });
         _host.Start(0);
@@ -35,7 +35,7 @@ public sealed class UiKitTests : IDisposable
     [Fact]
     public void A_column_stacks_its_children_from_its_top_edge_spacing_apart()
     {
-        var column = UiKit.Column(_panel, "Column", Top, 100f, new Vector2(600f, 3 * 64f + 2 * 10f), 10f);
+        var column = UIKit.Column(_panel, "Column", Top, 100f, new Vector2(600f, 3 * 64f + 2 * 10f), 10f);
         var rows = Enumerable.Range(0, 3).Select(i => CreateRect(column, "Row" + i, Top, Vector2.Zero, new Vector2(600f, 64f)).Owner).ToList();
         _host.StepFrames(2);
 
@@ -47,8 +47,8 @@ public sealed class UiKitTests : IDisposable
     [Fact]
     public void A_scrolled_list_grows_with_its_rows_and_keeps_them_in_order()
     {
-        var list = UiKit.ScrollList(_panel, 150f, new Vector2(700f, 400f), 660f, 20f);
-        var rows = Enumerable.Range(0, 5).Select(i => UiKit.Row(list, "Row" + i, new Vector2(660f, 200f), Color.White, Sprite.Circle()).Owner).ToList();
+        var list = UIKit.ScrollList(_panel, 150f, new Vector2(700f, 400f), 660f, 20f);
+        var rows = Enumerable.Range(0, 5).Select(i => UIKit.Row(list, "Row" + i, new Vector2(660f, 200f), Color.White, Sprite.Circle()).Owner).ToList();
         _host.StepFrames(2);
 
         Assert.True(list.GetComponent<UIRect>()!.Size.Y >= 5 * 200f + 6 * 20f - 1f);
@@ -61,7 +61,7 @@ public sealed class UiKitTests : IDisposable
     public void A_price_button_shows_the_price_beside_a_diamond_and_calls_back()
     {
         var bought = 0;
-        var (button, label) = UiKit.PriceButton(_panel, "Buy", 350, Color.White, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => bought++);
+        var (button, label) = UIKit.PriceButton(_panel, "Buy", 350, Color.White, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => bought++);
         button.Press();
 
         Assert.Equal("350", label.Value);

@@ -1,5 +1,4 @@
 using EggBox.Engine.Audio;
-using EggBox.Engine.Audio.Synth;
 using EggBox.Engine.Core;
 
 namespace EggBox.Game.Hub.Core;
@@ -9,7 +8,7 @@ namespace EggBox.Game.Hub.Core;
 /// sound and the music. They are made once per run, on first use, and shared by every hub built
 /// after (a clip never changes).
 /// </summary>
-public static class HubAudio
+public static class HubSounds
 {
     public const float SoundVolume = 0.9f;
     public const float CoinVolume = 0.45f;

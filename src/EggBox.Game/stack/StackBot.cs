@@ -5,7 +5,7 @@ using EggBox.Engine.Physics;
 using EggBox.Engine.UI;
 using EggBox.Game.Stack;
 
-namespace EggBox.Game;
+namespace EggBox.Game.Stack;
 
 /// <summary>
 /// The player of the stack game. It watches the ring the egg will meet next and where the tower's

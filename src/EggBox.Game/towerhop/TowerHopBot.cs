@@ -3,11 +3,11 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
-using EggBox.Game.Scenes;
+using EggBox.Game.Scenes.TowerHop;
 using EggBox.Game.TowerHop;
 using ZINZANE;
 
-namespace EggBox.Game;
+namespace EggBox.Game.TowerHop;
 
 /// <summary>
 /// The player of the tower-hop scene. It plays as a fair person does: after each landing it looks
