@@ -33,7 +33,7 @@ internal static class StackWorld
     public const float EggRadius = 1.2f;
 
     private static readonly ConcurrentDictionary<(int, float), Mesh> RingMeshes = new();
-    private static readonly Dictionary<(int, float), Mesh> ShadedMeshes = new();
+    private static readonly ConcurrentDictionary<(int, float), Mesh> ShadedMeshes = new();
     private static readonly Lock Gate = new();
 
     /// <summary>A ring of <paramref name="info"/>'s part count: part k spans the k-th slice, less the gap, each with its collider.</summary>
