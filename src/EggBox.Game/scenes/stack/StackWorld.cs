@@ -27,7 +27,7 @@ internal static class StackWorld
     public const float PlateThickness = 0.35f;
 
     /// <summary>How far in from the rim the shade a plate lays on the plate below it reaches.</summary>
-    private const float GapShadeWidth = 0.42f;
+    private const float GapShadeWidth = 0.3f;
 
     /// <summary>Distance of the egg from the tower's axis, over the middle of the rings.</summary>
     public const float EggRadius = 1.2f;
@@ -100,23 +100,29 @@ internal static class StackWorld
             var bandVertices = band.Vertices;
             var bandNormals = band.Normals;
             var bandTriangles = band.Triangles;
-            var offset = vertices.Count;
+            // Only the band's upward face shows (its edges and underside lie inside the gap), so only
+            // that face is kept: each merged ring carries as few extra vertices as it can.
+            var index = new int[bandVertices.Length];
             for (var i = 0; i < bandVertices.Length; i++)
             {
+                index[i] = -1;
+                if (bandNormals[i].Y < 0.9f)
+                    continue;
+                index[i] = vertices.Count;
                 vertices.Add(bandVertices[i] + lift);
                 // In the gap the sun is shut out: a normal turned away from it leaves only the ambient
                 // light, on the darkest row of the plate shade.
                 normals.Add(-bandNormals[i]);
                 uv.Add(Vector2.Zero);
             }
-            // Only the band's upward face shows; its edges and underside lie inside the gap.
             for (var t = 0; t < bandTriangles.Length; t += 3)
             {
-                if (bandNormals[bandTriangles[t]].Y < 0.9f || bandNormals[bandTriangles[t + 1]].Y < 0.9f || bandNormals[bandTriangles[t + 2]].Y < 0.9f)
+                int a = index[bandTriangles[t]], b = index[bandTriangles[t + 1]], c = index[bandTriangles[t + 2]];
+                if (a < 0 || b < 0 || c < 0)
                     continue;
-                triangles.Add(bandTriangles[t] + offset);
-                triangles.Add(bandTriangles[t + 1] + offset);
-                triangles.Add(bandTriangles[t + 2] + offset);
+                triangles.Add(a);
+                triangles.Add(b);
+                triangles.Add(c);
             }
             mesh = new Mesh("Plate with gap shade");
             mesh.SetData(vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
