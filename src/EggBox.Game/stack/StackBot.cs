@@ -3,7 +3,6 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Engine.Physics;
 using EggBox.Engine.UI;
-using EggBox.Game.Stack;
 
 namespace EggBox.Game.Stack;
 
@@ -32,6 +31,7 @@ public sealed class StackBot : MiniGameBot
     private bool _overlooked;
     private bool _holding;
     private int _reaction;
+    private Graphic? _zone;
 
     public StackBot(GameHost host, int seed) : base(host, seed)
     {
@@ -146,9 +146,10 @@ public sealed class StackBot : MiniGameBot
 
     private bool Covered()
     {
-        var zone = Host.FindComponent<MouseDownZone>();
-        var graphic = zone?.GetComponent<Graphic>();
-        return graphic == null || UISystem.Of(Host).RaycastUI(Finger) != graphic;
+        // Looked up once a scene, not by a walk of the whole scene on every frame of play.
+        if (_zone is null or { Destroyed: true })
+            _zone = Host.FindComponent<MouseDownZone>()?.GetComponent<Graphic>();
+        return _zone == null || UISystem.Of(Host).RaycastUI(Finger) != _zone;
     }
 
     private void ReleaseFinger()

@@ -4,7 +4,6 @@ using EggBox.Engine.Hosting;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Scenes.TowerHop;
-using EggBox.Game.TowerHop;
 using ZINZANE;
 
 namespace EggBox.Game.TowerHop;
@@ -23,6 +22,7 @@ public sealed class TowerHopBot : MiniGameBot
 
     private int _lastLanding = -1;
     private Player? _egg;
+    private GameManager? _manager;
     private int _runsBeforeHome;
 
     public TowerHopBot(GameHost host, int seed) : base(host, seed)
@@ -40,8 +40,10 @@ public sealed class TowerHopBot : MiniGameBot
 
     protected override void ChooseAction()
     {
-        var manager = Host.FindComponent<GameManager>();
-        if (manager == null)
+        // Looked up once a scene, not by a walk of the whole scene on every frame of play.
+        if (_manager is null or { Destroyed: true })
+            _manager = Host.FindComponent<GameManager>();
+        if (_manager is not { } manager)
         {
             Wait(5);
             return;
