@@ -146,7 +146,7 @@ internal static class StackLayout
         toastRect.Owner.SetActive(false);
 
         game.pausePanel = UIKit.Pause(canvas, game.BackToHomeScene, new Vector2(1f, 1f), new Vector2(-110f, -190f), StackArt.Ink,
-            () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+            ClickSound(audio));
 
         return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner, feverLabel.Owner);
     }
@@ -194,7 +194,7 @@ internal static class StackLayout
         // The player's language for the whole game; the list of the nine opens over the panel.
         var languageRow = Row(card, "Language", -640f, "game.language");
         var picker = LanguagePicker.Build(languageRow, cover, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(240f, 110f), StackArt.Calm, StackArt.Ink, StackArt.Panel,
-            () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+            ClickSound(audio));
         picker.Owner.Find("Label")!.GetComponent<Text>()!.MinFontSize = 22f;
 
         RoundButton(card, "HomeButton", Bottom, new Vector2(-130f, 150f), 140f, StackArt.Calm, Sprite.FromTexture(StackArt.HomeIcon, "home"), game.BackToHomeScene, audio);
@@ -284,6 +284,8 @@ internal static class StackLayout
         return button;
     }
 
-    private static void Clicks(Button button, StackAudioSettings audio) =>
-        button.OnClick.AddListener(() => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f));
+    private static void Clicks(Button button, StackAudioSettings audio) => button.OnClick.AddListener(ClickSound(audio));
+
+    /// <summary>The one button sound of the screen, for its own buttons and for the shared panels it hosts.</summary>
+    private static Action ClickSound(StackAudioSettings audio) => () => AudioController.PlaySound(audio.buttonClip, AudioType.Sound, 0.8f);
 }
