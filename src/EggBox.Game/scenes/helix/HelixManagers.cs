@@ -117,7 +117,7 @@ public sealed record HelixManagers(
         var tower = new Base
         {
             reset = false,
-            UnitGeom = HelixScene.PoleSegment(colors),
+            UnitGeom = PoleSegment(colors),
             begin = HelixRings.Group(RingGroup.Begin, look, pickups),
             easy = HelixRings.Group(RingGroup.Easy, look, pickups),
             mid = HelixRings.Group(RingGroup.Mid, look, pickups),
@@ -154,6 +154,13 @@ public sealed record HelixManagers(
         renderer.SharedMaterial = look.BallMaterial;
         return ballObj;
     }
+
+    private static Template PoleSegment(colorManager colors) => new("PoleSegment", obj =>
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = HelixMeshes.Pole;
+        renderer.SharedMaterial = colors.baseCylinderRef;
+    });
 
     private static Template SplashMark(HelixArt look) => new("SplashMark", obj =>
     {
