@@ -22,7 +22,6 @@ public sealed record HelixManagers(
     UI Ui,
     Base Tower,
     Camera Camera,
-    MainCamera MainCamera,
     colorManager Colors,
     startGameWithAnimation Title,
     SceneObject Skin,
@@ -135,7 +134,7 @@ public sealed record HelixManagers(
         };
         ball.tower = tower;
         ui.tower = tower;
-        return new HelixManagers(ball, ui, tower, camera, mainCamera, colors, title, skin, plainBall);
+        return new HelixManagers(ball, ui, tower, camera, colors, title, skin, plainBall);
     }
 
     private static SceneObject BuildBall(Scene scene, HelixArt look, out BallAnimator animator, out SceneObject skin, out SceneObject plain)
