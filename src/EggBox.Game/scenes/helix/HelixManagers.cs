@@ -22,7 +22,6 @@ public sealed record HelixManagers(
     UI Ui,
     Base Tower,
     Camera Camera,
-    MainCamera MainCamera,
     colorManager Colors,
     startGameWithAnimation Title,
     SceneObject Skin,
@@ -117,7 +116,7 @@ public sealed record HelixManagers(
         var tower = new Base
         {
             reset = false,
-            UnitGeom = HelixScene.PoleSegment(colors),
+            UnitGeom = PoleSegment(colors),
             begin = HelixRings.Group(RingGroup.Begin, look, pickups),
             easy = HelixRings.Group(RingGroup.Easy, look, pickups),
             mid = HelixRings.Group(RingGroup.Mid, look, pickups),
@@ -135,7 +134,7 @@ public sealed record HelixManagers(
         };
         ball.tower = tower;
         ui.tower = tower;
-        return new HelixManagers(ball, ui, tower, camera, mainCamera, colors, title, skin, plainBall);
+        return new HelixManagers(ball, ui, tower, camera, colors, title, skin, plainBall);
     }
 
     private static SceneObject BuildBall(Scene scene, HelixArt look, out BallAnimator animator, out SceneObject skin, out SceneObject plain)
@@ -154,6 +153,13 @@ public sealed record HelixManagers(
         renderer.SharedMaterial = look.BallMaterial;
         return ballObj;
     }
+
+    private static Template PoleSegment(colorManager colors) => new("PoleSegment", obj =>
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = HelixMeshes.Pole;
+        renderer.SharedMaterial = colors.baseCylinderRef;
+    });
 
     private static Template SplashMark(HelixArt look) => new("SplashMark", obj =>
     {

@@ -60,9 +60,10 @@ public static class HelixScene
         towerObj.AddComponent(new TowerCulling { tower = tower, pole = branch, sceneCamera = managers.Camera });
         // The plain ball shows only while no egg skin does.
         managers.PlainBall.SetActive(!skins.Exists(s => s.ActiveSelf));
-        // The start pole stands on the title screen too.
+        // The start pole stands on the title screen too, made of the tower's own segment.
+        var segment = tower.UnitGeom!;
         for (var j = 0; j < 8; j++)
-            PoleSegment(managers.Colors).Instantiate(host, branch, new Vector3(0f, 60f - Base.PoleSegmentHeight * j, 0f));
+            segment.Instantiate(host, branch, new Vector3(0f, 60f - Base.PoleSegmentHeight * j, 0f));
     }
 
     /// <summary>One ball skin per hub egg from the third on: the ball wears the player's best egg.</summary>
@@ -85,11 +86,4 @@ public static class HelixScene
         }
         return list;
     }
-
-    internal static Template PoleSegment(colorManager colors) => new("PoleSegment", obj =>
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = HelixMeshes.Pole;
-        renderer.SharedMaterial = colors.baseCylinderRef;
-    });
 }

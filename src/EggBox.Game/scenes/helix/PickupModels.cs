@@ -46,7 +46,7 @@ public static class PickupModels
             ExtrudeQuad(positions, triangles, new[] { new Vector2(-0.5f, lift - 0.25f), new Vector2(0f, lift + 0.25f), new Vector2(0f, lift + 0.55f), new Vector2(-0.5f, lift + 0.05f) }, 0.3f);
             ExtrudeQuad(positions, triangles, new[] { new Vector2(0f, lift + 0.25f), new Vector2(0.5f, lift - 0.25f), new Vector2(0.5f, lift + 0.05f), new Vector2(0f, lift + 0.55f) }, 0.3f);
         }
-        return Flat("BoostArrow", positions, triangles);
+        return Lit("BoostArrow", positions.ToArray(), triangles.ToArray());
     }
 
     /// <summary>A convex quad in the XY plane made into a slab <paramref name="depth"/> deep along Z, every face outward.</summary>
@@ -144,10 +144,7 @@ public static class PickupModels
                     triangles.AddRange(new[] { a, c, b, a, d, c });
             }
         }
-        var mesh = new Mesh(name);
-        mesh.SetData(positions, new Vector3[positions.Length], new Vector2[positions.Length], triangles.ToArray());
-        mesh.RecalculateNormals();
-        return mesh;
+        return Lit(name, positions, triangles.ToArray());
     }
 
     private static Vector3 Average(Vector3[] positions, int start, int count)
@@ -158,10 +155,11 @@ public static class PickupModels
         return sum / count;
     }
 
-    private static Mesh Flat(string name, List<Vector3> positions, List<int> triangles)
+    /// <summary>A mesh of these corners whose normals come from its own faces, so the tower's light shades it.</summary>
+    private static Mesh Lit(string name, Vector3[] positions, int[] triangles)
     {
         var mesh = new Mesh(name);
-        mesh.SetData(positions.ToArray(), new Vector3[positions.Count], new Vector2[positions.Count], triangles.ToArray());
+        mesh.SetData(positions, new Vector3[positions.Length], new Vector2[positions.Length], triangles);
         mesh.RecalculateNormals();
         return mesh;
     }
