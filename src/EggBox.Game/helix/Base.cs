@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
 using EggBox.Game.Hub.Core;
@@ -275,9 +274,7 @@ public sealed partial class Base : SingletonManager<Base>
 
     protected override void OnFrame()
     {
-        var started = Stopwatch.GetTimestamp();
-        PerformanceRecoder.SetStart("Base");
-        Turn();
-        PerformanceRecoder.SetEnd("Base", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        using (new RecordedSection("Base"))
+            Turn();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
@@ -62,10 +61,8 @@ public sealed class MainCamera : SingletonManager<MainCamera>
 
     protected override void OnAfterFrame()
     {
-        var started = Stopwatch.GetTimestamp();
-        PerformanceRecoder.SetStart("MainCamera");
-        Move();
-        PerformanceRecoder.SetEnd("MainCamera", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        using (new RecordedSection("MainCamera"))
+            Move();
     }
 
     private void Move()

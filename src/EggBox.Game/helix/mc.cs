@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using EggBox.Engine.Audio;
 using EggBox.Engine.Core;
 using EggBox.Engine.Hosting;
@@ -310,10 +309,8 @@ public sealed partial class mc : SingletonManager<mc>
 
     protected override void OnFrame()
     {
-        var started = Stopwatch.GetTimestamp();
-        PerformanceRecoder.SetStart("mc");
-        Frame();
-        PerformanceRecoder.SetEnd("mc", (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        using (new RecordedSection("mc"))
+            Frame();
     }
 
     private void Frame()
