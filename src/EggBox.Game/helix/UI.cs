@@ -103,7 +103,8 @@ public sealed class UI : SingletonManager<UI>
 
     protected override void OnFrame()
     {
-        PerformanceRecoder.SetStart("UI");
+        // Timed to the end of the frame's work, every early return included.
+        using var timing = new RecordedSection("UI");
         var ball = Ball;
         var tower = Tower;
         if (ball == null || tower == null)
