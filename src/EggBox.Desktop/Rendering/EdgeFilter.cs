@@ -86,13 +86,8 @@ internal sealed class EdgeFilter : IDisposable
         Raylib.EndTextureMode();
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / box.Width, 1f / box.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
-        // The picture replaces what lies under it: without blending, the software rasteriser need not
-        // read the window's pixels back for every pixel it writes.
-        Blend.Set(false, null);
-        // A texture drawn into lies upside down: the source rectangle flips it back.
-        var source = new Rectangle(0f, 0f, box.Width, -box.Height);
-        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(box.X, box.Y), RColor.White);
-        Blend.Set(true, null);
+        // The texture was made the picture's size in Begin, so it lands exactly on the picture.
+        Blend.CopyOpaque(_target.Texture, new Vector2(box.X, box.Y));
         Raylib.EndShaderMode();
     }
 

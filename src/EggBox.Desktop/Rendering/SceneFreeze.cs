@@ -68,13 +68,7 @@ internal sealed class SceneFreeze : IDisposable
     }
 
     /// <summary>Shows the kept picture over the whole window as it is, without blending (its alpha is not the screen's).</summary>
-    public static void Show(Texture2D picture)
-    {
-        Blend.Set(false, null);
-        // Frame buffers come out upside down.
-        Raylib.DrawTextureRec(picture, new Rectangle(0, 0, picture.Width, -picture.Height), Vector2.Zero, Color.White);
-        Blend.Set(true, null);
-    }
+    public static void Show(Texture2D picture) => Blend.CopyOpaque(picture, Vector2.Zero);
 
     /// <summary>No panel covers the screen: the next one starts live again.</summary>
     public void Release()

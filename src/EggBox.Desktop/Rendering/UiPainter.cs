@@ -90,45 +90,38 @@ internal sealed class UiPainter
     }
 
     /// <summary>
-    /// The first item worth drawing: everything before the last opaque picture that covers the whole
-    /// screen (a full-screen backdrop, a screen over the hub) would be painted over, so it is not
-    /// drawn at all. -1 when nothing covers the screen and the cameras' pictures show.
-    /// </summary>
-    public int FirstVisible(ListView<UIDrawItem> items, Letterbox box, RenderWorld world)
-    {
-        Begin(box, world);
-        return LastCovering(items, 0, 0.999f);
-    }
-
-    /// <summary>
     /// A panel at least this opaque over the whole screen (a win panel's shade, an advert) lets so
     /// little of what lies under it through that the picture under it may stand still while it is up.
     /// </summary>
     public const float NearlyOpaque = 0.7f;
 
     /// <summary>
-    /// The last item after <paramref name="first"/> that covers the whole screen at least
-    /// <see cref="NearlyOpaque"/>; -1 when there is none. Call after <see cref="FirstVisible"/>.
+    /// The first item worth drawing: everything before the last opaque picture that covers the whole
+    /// screen (a full-screen backdrop, a screen over the hub) would be painted over, so it is not
+    /// drawn at all. -1 when nothing covers the screen and the cameras' pictures show.
+    /// <paramref name="cover"/> is the last item after it that covers the whole screen at least
+    /// <see cref="NearlyOpaque"/>, or -1; one walk down the list finds both.
     /// </summary>
-    public int NearlyOpaqueCover(ListView<UIDrawItem> items, int first)
+    public int FirstVisible(ListView<UIDrawItem> items, Letterbox box, RenderWorld world, out int cover)
     {
-        var cover = LastCovering(items, first + 1, NearlyOpaque);
-        return cover > first ? cover : -1;
-    }
-
-    private int LastCovering(ListView<UIDrawItem> items, int from, float minAlpha)
-    {
+        Begin(box, world);
         var picture = new RRectangle(_box.X, _box.Y, _box.Width, _box.Height);
-        for (var i = items.Count - 1; i >= Math.Max(from, 0); i--)
+        cover = -1;
+        for (var i = items.Count - 1; i >= 0; i--)
         {
             var (graphic, clip) = items[i];
-            if (clip == null && Covers(graphic, picture, minAlpha))
+            if (clip != null || !Covers(graphic, picture))
+                continue;
+            if (graphic.DrawColor.A >= 0.999f)
                 return i;
+            if (cover < 0)
+                cover = i;
         }
         return -1;
     }
 
-    private bool Covers(Graphic graphic, RRectangle picture, float minAlpha)
+    /// <summary>Whether the graphic covers the whole picture at least <see cref="NearlyOpaque"/>.</summary>
+    private bool Covers(Graphic graphic, RRectangle picture)
     {
         Texture? texture;
         switch (graphic)
@@ -144,7 +137,7 @@ internal sealed class UiPainter
             default:
                 return false;
         }
-        if (graphic.DrawColor.A < minAlpha || (texture != null && !_textures.IsOpaque(texture)))
+        if (graphic.DrawColor.A < NearlyOpaque || (texture != null && !_textures.IsOpaque(texture)))
             return false;
         // Turned pictures cover less than their bounds.
         var m = graphic.Transform.LocalToWorld;

@@ -125,9 +125,8 @@ internal sealed class WindowRenderer : IDisposable
         _ui.GatherGlyphs(items);
         _fonts.Refresh();
         // A full-screen opaque picture hides the screen cameras and everything drawn before it.
-        var first = _ui.FirstVisible(items, Box, world);
-        // Under a nearly opaque full-screen panel the picture is kept from when the panel came up.
-        var cover = _ui.NearlyOpaqueCover(items, first);
+        // Under a nearly opaque full-screen panel (cover) the picture is kept from when the panel came up.
+        var first = _ui.FirstVisible(items, Box, world, out var cover);
 
         foreach (var camera in world.Cameras)
         {
