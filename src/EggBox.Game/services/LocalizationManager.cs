@@ -116,7 +116,6 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
                 return i;
         }
         log.Warning($"[LocalizationManager] The stored language \"{LogText.Value(code)}\" is not one the game offers; using English");
-        prefs.DeleteKey(ChoiceKey);
         prefs.SetString(ChoiceKey, Languages[0].Code);
         return 0;
     }
