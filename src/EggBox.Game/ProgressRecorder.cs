@@ -22,12 +22,17 @@ public sealed class ProgressRecorder : IHostSystem, IDisposable
 
     private readonly GameHost _host;
     private readonly StreamWriter? _file;
+
+    // The hub's view of the save, made once: it keeps no values of its own, so every record still
+    // reads what the save holds at that moment.
+    private readonly GameData _data;
     private double _coinsSpent;
     private long _diamondsSpent;
 
     public ProgressRecorder(GameHost host)
     {
         _host = host;
+        _data = new GameData(new StoredValues(host.Prefs, null));
         if (host.Options.DataDirectory is not { } dir)
             return;
         var path = Path.Combine(dir, FileName);
@@ -66,9 +71,8 @@ public sealed class ProgressRecorder : IHostSystem, IDisposable
     private void Write()
     {
         var prefs = _host.Prefs;
-        var data = new GameData(new StoredValues(prefs, null));
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{_host.Time.FrameCount},{data.currentPlayerLevelIndex},{data.highestUnitUnlocked},{prefs.GetInt(GameBoxPanel.HelixLevelKey)},{prefs.GetInt(GameBoxPanel.StackStageKey)},{prefs.GetInt(GameBoxPanel.TowerHopStageKey)},{prefs.GetInt(DataProvider.DIADMOND_KEY)},{data.playerCoins:R},{_coinsSpent:R},{_diamondsSpent}");
+            $"{_host.Time.FrameCount},{_data.currentPlayerLevelIndex},{_data.highestUnitUnlocked},{prefs.GetInt(GameBoxPanel.HelixLevelKey)},{prefs.GetInt(GameBoxPanel.StackStageKey)},{prefs.GetInt(GameBoxPanel.TowerHopStageKey)},{prefs.GetInt(DataProvider.DIADMOND_KEY)},{_data.playerCoins:R},{_coinsSpent:R},{_diamondsSpent}");
         try
         {
             _file?.WriteLine(line);

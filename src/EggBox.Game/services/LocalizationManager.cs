@@ -116,7 +116,6 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
                 return i;
         }
         log.Warning($"[LocalizationManager] The stored language \"{LogText.Value(code)}\" is not one the game offers; using English");
-        prefs.DeleteKey(ChoiceKey);
         prefs.SetString(ChoiceKey, Languages[0].Code);
         return 0;
     }
@@ -204,7 +203,8 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
             return 0;
         for (var i = 0; i < LanguageCount; i++)
         {
-            if (Languages[i].Code.StartsWith(code, StringComparison.Ordinal) && Languages[i].Code.Split('-')[0] == code)
+            // The language part of a code, before any script ("zh" of "zh-Hans").
+            if (Languages[i].Code.Split('-')[0] == code)
                 return i;
         }
         return 0;

@@ -210,7 +210,6 @@ public sealed class SettingsManager : Component
         if (prefs.TryGetInt(key, out var value) && value is >= 0 and <= 100)
             return value;
         log.Error($"[SettingsManager] stored {key} is not a volume from 0 to 100; set back to {DefaultVolume}");
-        prefs.DeleteKey(key);
         prefs.SetInt(key, DefaultVolume);
         return DefaultVolume;
     }
