@@ -14,7 +14,7 @@ namespace EggBox.Game.Scenes.Kit;
 /// diamond, and a price button. Positions are reference-canvas pixels from the anchor
 /// (<see cref="UIObjects.Left"/>, <see cref="UIObjects.Right"/>, <see cref="UIObjects.Top"/>, ...).
 /// </summary>
-internal static class UIKit
+internal static partial class UIKit
 {
     private static readonly Sprite ListSprite = Sprite.RoundedRectangle(40f);
 
