@@ -32,7 +32,7 @@ internal static class SceneTable
     private const int HeadlessFrames = 1000;
 
     /// <summary>The scenes measured, and all that differs between them: the hub, then every mini-game of the game box from its record.</summary>
-    private static readonly BenchScene[] Scenes =
+    internal static readonly BenchScene[] Scenes =
     [
         new("hub", GameBoxPanel.HubBuildIndex, HubSaves.FullGrid, host => HubTable.LiftEgg(host)),
         .. MiniGames.All.Select(game => new BenchScene(game.Name, game.BuildIndex, game.BenchSave, host =>
@@ -57,6 +57,8 @@ internal static class SceneTable
             return Child(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
         if (args.Length >= 1 && args[0] == "bare")
             return BareProgram.Run();
+        if (args.Length >= 2 && args[0] == "allocations")
+            return PlayAllocations.Run(args[1..]);
         if (args.Length >= 2 && args[0] == "published")
         {
             foreach (var scene in Scenes.Where(s => args.Length == 2 || args[2..].Contains(s.Name)))
