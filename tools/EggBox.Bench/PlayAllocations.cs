@@ -1,7 +1,5 @@
 using System.Globalization;
 using EggBox.Engine.Hosting;
-using EggBox.Game;
-using EggBox.Game.Hub.Meta;
 
 namespace EggBox.Bench;
 
@@ -24,16 +22,7 @@ internal static class PlayAllocations
             return 2;
         }
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20_000;
-        using var host = new GameHost(new HostOptions { Seed = 3, Headless = true });
-        scene.Prepare(host.Prefs);
-        EggBoxGame.Configure(host);
-        host.Start(EggBoxGame.HubSceneIndex);
-        host.StepFrames(120);
-        if (scene.Index != GameBoxPanel.HubBuildIndex)
-        {
-            host.Scenes.LoadScene(scene.Index);
-            host.StepFrames(2);
-        }
+        using var host = SceneTable.EnterHeadless(scene);
         var play = scene.Player(host);
         var sources = new Dictionary<string, (long Bytes, int Times)>();
         // The frame's traced steps, kept until the frame is known to be one of play.

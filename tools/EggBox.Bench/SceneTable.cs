@@ -147,20 +147,27 @@ internal static class SceneTable
         return host;
     }
 
+    /// <summary>A headless host on the scene's save, started in the hub and moved into the scene.</summary>
+    internal static GameHost EnterHeadless(BenchScene scene)
+    {
+        var host = Host(scene, null, headless: true);
+        host.Start(EggBoxGame.HubSceneIndex);
+        host.StepFrames(120);
+        if (scene.Index != GameBoxPanel.HubBuildIndex)
+        {
+            host.Scenes.LoadScene(scene.Index);
+            host.StepFrames(2);
+        }
+        return host;
+    }
+
     private static (double Median, double P99, double Bytes) Headless(BenchScene scene)
     {
         // Two runs, the quieter kept: the machine is shared.
         (double Median, double P99, double Bytes) best = (double.MaxValue, 0, 0);
         for (var run = 0; run < 2; run++)
         {
-            using var host = Host(scene, null, headless: true);
-            host.Start(EggBoxGame.HubSceneIndex);
-            host.StepFrames(120);
-            if (scene.Index != GameBoxPanel.HubBuildIndex)
-            {
-                host.Scenes.LoadScene(scene.Index);
-                host.StepFrames(2);
-            }
+            using var host = EnterHeadless(scene);
             var play = scene.Player(host);
             for (var f = 0; f < WarmFrames; f++)
             {
