@@ -119,7 +119,7 @@ public sealed class UI : SingletonManager<UI>
         if (tokenCountText != null && _shownTokens != Base.currentReverseMoney)
         {
             _shownTokens = Base.currentReverseMoney;
-            tokenCountText.Value = _shownTokens.ToString();
+            tokenCountText.SetNumber(_shownTokens);
         }
         if (ball.restartPanel is { ActiveSelf: true } && ball.restartButton is { ActiveSelf: false } button)
         {

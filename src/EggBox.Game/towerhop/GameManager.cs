@@ -145,6 +145,9 @@ public sealed class GameManager : Component
 
     private double _endedAt;
 
+    /// <summary>When the egg of a won run hides (scaled time), or -1.</summary>
+    private double _hidePlayerAt = -1d;
+
     private int ReadStage() => GameBoxPanel.StoredStage(Prefs, Log, LEVEL_KEY);
 
     /// <summary>The egg landed at <paramref name="playerPos"/>: a new height climbs the jump sound and the progress.</summary>
@@ -224,6 +227,13 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
+        // The egg stays a moment over the finish line; a timer of the frame hides it, where a
+        // delayed call would make garbage at every win.
+        if (_hidePlayerAt >= 0d && Time.Time >= _hidePlayerAt)
+        {
+            _hidePlayerAt = -1d;
+            DisablePlayer();
+        }
         var wasOver = gameOver;
         if (!gameOver)
             _endedAt = Time.Time;
@@ -233,7 +243,7 @@ public sealed class GameManager : Component
             if (finishLine != null && y > finishLine.Transform.Position.Y)
             {
                 gameOver = true;
-                Invoke(DisablePlayer, WinHideDelay);
+                _hidePlayerAt = Time.Time + WinHideDelay;
                 GameOver(true);
             }
             else if (y < lastHeight - FallAllowance)
@@ -276,7 +286,7 @@ public sealed class GameManager : Component
             holdToRotate?.SetActive(false);
             loseAudio?.Play();
             var stage = Prefs.GetInt(LEVEL_KEY, 0);
-            Log.Info($"[GameManager] stage {stage + 1} lost at height {currentHeight} of {totalHeight}");
+            // The result line is the run's one line in the log: the frame the run ends in is still play.
             MiniGameResults.Record(Host, MiniGameResults.TowerHop, stage + 1, MiniGameResults.Lost, 0, _takenDiamonds);
             _takenDiamonds = 0;
             if (stage > 5 && stage % 2 == 0)
@@ -295,7 +305,6 @@ public sealed class GameManager : Component
         _takenDiamonds = 0;
         tapToContinue?.SetActive(true);
         _LoveEggsObjects?.SetActive(true);
-        Log.Info($"[GameManager] stage {s} won; next stage {s + 1}");
         FireEventBaseManager.Instance?.LogStage(s);
         if (!GameBoxPanel.IsStageOpen(s))
         {

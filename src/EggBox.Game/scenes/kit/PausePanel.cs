@@ -75,8 +75,8 @@ public sealed class PausePanel : Component
         panel.SetActive(true);
         // Over every panel of the game, the end panels and grant lists included.
         panel.SetAsLastSibling();
+        // No log line: pausing and playing on are frames of play, which make no garbage.
         ShowSwitches();
-        Log.Info("[PausePanel] paused");
     }
 
     public void Resume()
@@ -86,7 +86,6 @@ public sealed class PausePanel : Component
         IsPaused = false;
         Time.TimeScale = _scaleBefore;
         panel?.SetActive(false);
-        Log.Info("[PausePanel] resumed");
     }
 
     /// <summary>Home from the pause: time runs again for the hub; a second press while the hub loads does nothing.</summary>
