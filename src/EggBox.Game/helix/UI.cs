@@ -101,6 +101,12 @@ public sealed class UI : SingletonManager<UI>
     public static bool toDataTime(string text, out DateTime time) =>
         DateTime.TryParseExact(text, DateForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
 
+    protected override void OnFirstFrame()
+    {
+        // The pause button does not sit bright over the death and finish panels.
+        pausePanel?.HideUnder(Ball?.restartPanel, Ball?.finishPanel);
+    }
+
     protected override void OnFrame()
     {
         // Timed to the end of the frame's work, every early return included.

@@ -102,6 +102,8 @@ public sealed class GameController : Component
 
     protected override void OnFirstFrame()
     {
+        // The pause button does not sit bright over the loss and win panels.
+        pausePanel?.HideUnder(uiController?.gameOverPanel, uiController?.winPanel);
         AudioController.ReserveChannels(ChannelsInPlay);
         AudioController.PlayRandomMusic();
         currentLevelIndex = GameBoxPanel.StoredStage(Prefs, Log, LastLevelKey);

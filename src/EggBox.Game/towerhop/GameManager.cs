@@ -9,6 +9,7 @@ using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.TowerHop;
 
@@ -122,12 +123,33 @@ public sealed class GameManager : Component
             stageTitle.Value = TowerHopTexts.Get(TowerHopTexts.StageLabel, (Stage + 1).ToString(culture));
     }
 
+    private LocalizationManager? _listening;
+
+    protected override void OnActivated()
+    {
+        _listening = LocalizationManager.GetInstance();
+        if (_listening != null)
+            _listening.LanguageChanged += ShowStageNumbers;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (_listening != null)
+            _listening.LanguageChanged -= ShowStageNumbers;
+        _listening = null;
+    }
+
     protected override void OnFirstFrame()
     {
+        // The screens were written in the language of the moment; from here on they follow a
+        // language picked on the pause card.
+        TowerHopTexts.FollowLanguage(Host.FindComponents<Text>(includeInactive: true));
         AddDiamonds(0, false);
         title?.PrepareClips();
         tapToRestart?.SetActive(false);
         tapToContinue?.SetActive(false);
+        // The pause button does not sit bright over the end prompts.
+        pausePanel?.HideUnder(tapToRestart, tapToContinue);
         if (_parentEggMeshNode != null)
             EggModel = UnitManager.instance?.SpawnUnit(_parentEggMeshNode, 1.8f);
         AdsControl.Instance?.ShowBanner(true);

@@ -3,7 +3,10 @@ using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Services;
 using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Play;
@@ -144,5 +147,127 @@ public sealed class PausePanelTests : SceneTest
         Host.Keys.Push(KeyInput.M);
         Host.StepFrames(2);
         Assert.Equal("OFF", label.Value);
+    }
+
+    /// <summary>How each game's runs end: the scene, what ends it, the panel that comes up and, for an end a revive undoes, the revive.</summary>
+    private (int Game, Action End, Func<SceneObject?> Panel, Action? Revive) Ending(string ending) => ending switch
+    {
+        "helix death" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.mc.Instance!.Fail(), () => EggBox.Game.Helix.mc.Instance!.restartPanel, () => EggBox.Game.Helix.mc.Instance!.Revive()),
+        "helix finish" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.mc.Instance!.Win(), () => EggBox.Game.Helix.mc.Instance!.finishPanel, null),
+        "stack loss" => (GameBoxPanel.StackBuildIndex, () => EggBox.Game.Stack.GameController.instance!.GameOverAfterBreak(),
+            () => EggBox.Game.Stack.GameController.instance!.uiController!.gameOverPanel, () => EggBox.Game.Stack.GameController.instance!.Revive()),
+        "stack win" => (GameBoxPanel.StackBuildIndex, () => EggBox.Game.Stack.GameController.instance!.WinGame(), () => EggBox.Game.Stack.GameController.instance!.uiController!.winPanel, null),
+        "tower-hop loss" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(false), () => TowerHopManager.tapToRestart, null),
+        "tower-hop win" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(true), () => TowerHopManager.tapToContinue, null),
+        _ => throw new ArgumentException(ending),
+    };
+
+    private EggBox.Game.TowerHop.GameManager TowerHopManager => Host.FindComponent<EggBox.Game.TowerHop.GameManager>()!;
+
+    public static TheoryData<string> Endings => new() { "helix death", "helix finish", "stack loss", "stack win", "tower-hop loss", "tower-hop win" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void The_pause_button_hides_over_an_end_panel_where_neither_it_nor_Back_pauses_and_a_revive_brings_it_back(string ending)
+    {
+        var (game, end, panel, revive) = Ending(ending);
+        var pause = Enter(game);
+        var button = Host.FindObject("PauseButton")!;
+        Assert.True(button.ActiveSelf);
+
+        end();
+        // Hidden by the end of the frame the panel opened in, so no picture shows it over the panel;
+        // a panel opened here, between frames, is the next frame's.
+        if (panel() is { ActiveInHierarchy: true })
+            Host.StepFrames(1);
+        else
+            Assert.True(Host.StepUntil(() => panel() is { ActiveInHierarchy: true }, 600), "no end panel came up");
+        Assert.False(button.ActiveSelf);
+        button.GetComponent<Button>()!.Press();
+        Back();
+        Host.StepFrames(2);
+        Assert.False(pause.IsPaused);
+        Assert.False(pause.panel!.ActiveInHierarchy);
+        Assert.False(button.ActiveSelf);
+
+        if (revive == null)
+            return;
+        revive();
+        Host.StepFrames(1);
+        Assert.True(button.ActiveSelf);
+        button.GetComponent<Button>()!.Press();
+        Assert.True(pause.IsPaused);
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void The_pause_button_hides_under_a_full_screen_advert_and_comes_back_after_it(int game)
+    {
+        var pause = Enter(game);
+        var button = Host.FindObject("PauseButton")!;
+        AdsControl.Instance!.isShowingAd = true;
+        Host.StepFrames(1);
+        Assert.False(button.ActiveSelf);
+        button.GetComponent<Button>()!.Press();
+        Assert.False(pause.IsPaused);
+
+        AdsControl.Instance.isShowingAd = false;
+        Host.StepFrames(1);
+        Assert.True(button.ActiveSelf);
+        button.GetComponent<Button>()!.Press();
+        Assert.True(pause.IsPaused);
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void A_language_picked_on_the_pause_card_switches_every_text_on_screen_at_once_and_the_game_stays_paused(int game)
+    {
+        var pause = Enter(game);
+        Press("PauseButton");
+        Press("LanguageButton");
+        Assert.True(pause.languageList!.ActiveInHierarchy);
+        Press("Language_de");
+
+        Assert.False(pause.languageList.ActiveInHierarchy);
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, Host.Time.TimeScale);
+        Assert.Equal("de", Host.Prefs.GetString(LocalizationManager.ChoiceKey, ""));
+        var card = pause.panel!.Find("Card")!;
+        Assert.Equal("PAUSE", card.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Sprache", card.Find("LanguageRow/Label")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Deutsch", Host.FindObject("LanguageButton")!.GetComponent<Button>()!.Label!.Value);
+        Assert.Equal("AN", Host.FindObject("SoundSwitch")!.GetComponent<Button>()!.Label!.Value);
+        Assert.Empty(EnglishLeftOnScreen());
+    }
+
+    /// <summary>Labels on screen still showing an English text of the table that reads differently in German.</summary>
+    private List<string> EnglishLeftOnScreen()
+    {
+        var table = Host.Resources.Load(LocalizationManager.ResourceName)!;
+        var english = LocalizationManager.ReadLanguage(table, 0, null);
+        var german = LocalizationManager.ReadLanguage(table, 1, null);
+        var germanTexts = german.Values.ToHashSet(StringComparer.Ordinal);
+        var stale = english.Where(e => german.TryGetValue(e.Key, out var g) && g != e.Value && !germanTexts.Contains(e.Value))
+            .Select(e => e.Value).ToHashSet(StringComparer.Ordinal);
+        return Host.FindComponents<Text>().Where(t => t.Owner.ActiveInHierarchy && stale.Contains(t.Value))
+            .Select(t => t.Owner.Name + ": " + t.Value).ToList();
+    }
+
+    [Fact]
+    public void Back_closes_the_open_language_list_before_the_pause_and_the_next_pause_opens_on_the_card()
+    {
+        var pause = Enter(GameBoxPanel.HelixBuildIndex);
+        Back();
+        Press("LanguageButton");
+        Back();
+        Assert.True(pause.IsPaused);
+        Assert.False(pause.languageList!.ActiveSelf);
+
+        Press("LanguageButton");
+        Press("ResumeButton");
+        Assert.False(pause.IsPaused);
+        Back();
+        Assert.True(pause.IsPaused);
+        Assert.False(pause.languageList.ActiveSelf);
     }
 }
