@@ -103,8 +103,9 @@ public sealed class UI : SingletonManager<UI>
 
     protected override void OnFirstFrame()
     {
-        // The pause button does not sit bright over the death and finish panels.
-        pausePanel?.HideUnder(Ball?.restartPanel, Ball?.finishPanel);
+        // The pause button does not sit bright over the death and finish panels, nor over the
+        // title's hell stage list and grant panel, which have their own ways out.
+        pausePanel?.HideUnder(Ball?.restartPanel, Ball?.finishPanel, hellList, Host.FindComponent<TiliAddChild>(includeInactive: true)?.Owner);
     }
 
     protected override void OnFrame()

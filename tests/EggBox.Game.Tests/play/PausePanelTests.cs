@@ -149,7 +149,7 @@ public sealed class PausePanelTests : SceneTest
         Assert.Equal("OFF", label.Value);
     }
 
-    /// <summary>How each game's runs end: the scene, what ends it, the panel that comes up and, for an end a revive undoes, the revive.</summary>
+    /// <summary>How each game's runs end (or a panel covers it): the scene, what opens the panel, the panel and, where play resumes, what closes it.</summary>
     private (int Game, Action End, Func<SceneObject?> Panel, Action? Revive) Ending(string ending) => ending switch
     {
         "helix death" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.mc.Instance!.Fail(), () => EggBox.Game.Helix.mc.Instance!.restartPanel, () => EggBox.Game.Helix.mc.Instance!.Revive()),
@@ -158,17 +158,27 @@ public sealed class PausePanelTests : SceneTest
             () => EggBox.Game.Stack.GameController.instance!.uiController!.gameOverPanel, () => EggBox.Game.Stack.GameController.instance!.Revive()),
         "stack win" => (GameBoxPanel.StackBuildIndex, () => EggBox.Game.Stack.GameController.instance!.WinGame(), () => EggBox.Game.Stack.GameController.instance!.uiController!.winPanel, null),
         "tower-hop loss" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(false), () => TowerHopManager.tapToRestart, null),
+        "stack settings" => (GameBoxPanel.StackBuildIndex, () => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!.SetState(true),
+            () => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!.panel, () => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!.SetState(false)),
+        "helix grants" => (GameBoxPanel.HelixBuildIndex, () => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>(includeInactive: true)!.ShowType(0),
+            () => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>(includeInactive: true)!.Owner, () => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>()!.Close()),
+        "helix hell stages" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(true),
+            () => EggBox.Game.Helix.UI.Instance!.hellList, () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(false)),
         "tower-hop win" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(true), () => TowerHopManager.tapToContinue, null),
         _ => throw new ArgumentException(ending),
     };
 
     private EggBox.Game.TowerHop.GameManager TowerHopManager => Host.FindComponent<EggBox.Game.TowerHop.GameManager>()!;
 
-    public static TheoryData<string> Endings => new() { "helix death", "helix finish", "stack loss", "stack win", "tower-hop loss", "tower-hop win" };
+    /// <summary>The end panels, and the other panels that cover a game with their own ways out.</summary>
+    public static TheoryData<string> Endings => new()
+    {
+        "helix death", "helix finish", "helix grants", "helix hell stages", "stack loss", "stack win", "stack settings", "tower-hop loss", "tower-hop win",
+    };
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void The_pause_button_hides_over_an_end_panel_where_neither_it_nor_Back_pauses_and_a_revive_brings_it_back(string ending)
+    public void The_pause_button_hides_over_an_end_panel_where_neither_it_nor_Back_pauses_and_play_resumed_brings_it_back(string ending)
     {
         var (game, end, panel, revive) = Ending(ending);
         var pause = Enter(game);
