@@ -32,7 +32,6 @@ public sealed class MuteNotice : Component
 
     private SceneObject _pill = null!;
     private InputGroup _group = null!;
-    private LocalizationManager? _listening;
     private bool _muted;
     private Text _label = null!;
     private Image _icon = null!;
@@ -73,16 +72,7 @@ public sealed class MuteNotice : Component
         _pill.SetActive(false);
         // Listening for the whole run, not while shown: a listener added and removed at each
         // showing would make a delegate every time.
-        _listening = LocalizationManager.GetInstance();
-        if (_listening != null)
-            _listening.LanguageChanged += ShowWords;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_listening != null)
-            _listening.LanguageChanged -= ShowWords;
-        _listening = null;
+        LanguageRefresh.Add(this, ShowWords);
     }
 
     /// <summary>Shows the note for sound and music just turned off (<paramref name="muted"/>) or on; a second press starts it afresh.</summary>

@@ -109,6 +109,7 @@ public sealed class GameManager : Component
         Stage = ReadStage();
         totalHeight = Stage < 30 ? Stage + 15 : Stage + 20;
         ShowStageNumbers();
+        LanguageRefresh.Add(this, ShowStageNumbers);
     }
 
     /// <summary>Writes the stage being played and the next one on the badges, and the stage under the title.</summary>
@@ -121,22 +122,6 @@ public sealed class GameManager : Component
             rightText.Value = (Stage + 2).ToString(culture);
         if (stageTitle != null)
             stageTitle.Value = TowerHopTexts.Get(TowerHopTexts.StageLabel, (Stage + 1).ToString(culture));
-    }
-
-    private LocalizationManager? _listening;
-
-    protected override void OnActivated()
-    {
-        _listening = LocalizationManager.GetInstance();
-        if (_listening != null)
-            _listening.LanguageChanged += ShowStageNumbers;
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_listening != null)
-            _listening.LanguageChanged -= ShowStageNumbers;
-        _listening = null;
     }
 
     protected override void OnFirstFrame()

@@ -149,49 +149,71 @@ public sealed class PausePanelTests : SceneTest
         Assert.Equal("OFF", label.Value);
     }
 
-    /// <summary>How each game's runs end (or a panel covers it): the scene, what opens the panel, the panel and, where play resumes, what closes it.</summary>
-    private (int Game, Action End, Func<SceneObject?> Panel, Action? Revive) Ending(string ending) => ending switch
+    /// <summary>
+    /// What covers a game: its scene, what brings the cover up, whether it is up and, where play
+    /// resumes under it, what takes it away.
+    /// </summary>
+    private (int Game, Action Open, Func<bool> Up, Action? Close) Cover(string cover)
     {
-        "helix death" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.mc.Instance!.Fail(), () => EggBox.Game.Helix.mc.Instance!.restartPanel, () => EggBox.Game.Helix.mc.Instance!.Revive()),
-        "helix finish" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.mc.Instance!.Win(), () => EggBox.Game.Helix.mc.Instance!.finishPanel, null),
-        "stack loss" => (GameBoxPanel.StackBuildIndex, () => EggBox.Game.Stack.GameController.instance!.GameOverAfterBreak(),
-            () => EggBox.Game.Stack.GameController.instance!.uiController!.gameOverPanel, () => EggBox.Game.Stack.GameController.instance!.Revive()),
-        "stack win" => (GameBoxPanel.StackBuildIndex, () => EggBox.Game.Stack.GameController.instance!.WinGame(), () => EggBox.Game.Stack.GameController.instance!.uiController!.winPanel, null),
-        "tower-hop loss" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(false), () => TowerHopManager.tapToRestart, null),
-        "stack settings" => (GameBoxPanel.StackBuildIndex, () => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!.SetState(true),
-            () => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!.panel, () => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!.SetState(false)),
-        "helix grants" => (GameBoxPanel.HelixBuildIndex, () => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>(includeInactive: true)!.ShowType(0),
-            () => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>(includeInactive: true)!.Owner, () => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>()!.Close()),
-        "helix hell stages" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(true),
-            () => EggBox.Game.Helix.UI.Instance!.hellList, () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(false)),
-        "tower-hop win" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(true), () => TowerHopManager.tapToContinue, null),
-        _ => throw new ArgumentException(ending),
-    };
+        Func<bool> Shown(Func<SceneObject?> panel) => () => panel() is { ActiveInHierarchy: true };
+        EggBox.Game.Stack.SettingsWindow StackSettings() => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!;
+        EggBox.Game.Helix.TiliAddChild Grants() => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>(includeInactive: true)!;
+        EggBox.Game.Helix.mc Ball() => EggBox.Game.Helix.mc.Instance!;
+        EggBox.Game.Stack.GameController Stack() => EggBox.Game.Stack.GameController.instance!;
+        var advert = (Action)(() => AdsControl.Instance!.isShowingAd = true);
+        var advertUp = () => AdsControl.Instance!.isShowingAd;
+        var advertGone = (Action)(() => AdsControl.Instance!.isShowingAd = false);
+        return cover switch
+        {
+            "helix death" => (GameBoxPanel.HelixBuildIndex, () => Ball().Fail(), Shown(() => Ball().restartPanel), () => Ball().Revive()),
+            "helix finish" => (GameBoxPanel.HelixBuildIndex, () => Ball().Win(), Shown(() => Ball().finishPanel), null),
+            "helix grants" => (GameBoxPanel.HelixBuildIndex, () => Grants().ShowType(0), Shown(() => Grants().Owner), () => Grants().Close()),
+            "helix hell stages" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(true),
+                Shown(() => EggBox.Game.Helix.UI.Instance!.hellList), () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(false)),
+            "helix advert" => (GameBoxPanel.HelixBuildIndex, advert, advertUp, advertGone),
+            "stack loss" => (GameBoxPanel.StackBuildIndex, () => Stack().GameOverAfterBreak(), Shown(() => Stack().uiController!.gameOverPanel), () => Stack().Revive()),
+            "stack win" => (GameBoxPanel.StackBuildIndex, () => Stack().WinGame(), Shown(() => Stack().uiController!.winPanel), null),
+            "stack settings" => (GameBoxPanel.StackBuildIndex, () => StackSettings().SetState(true), Shown(() => StackSettings().panel), () => StackSettings().SetState(false)),
+            "stack advert" => (GameBoxPanel.StackBuildIndex, advert, advertUp, advertGone),
+            "tower-hop loss" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(false), Shown(() => TowerHopManager.tapToRestart), null),
+            "tower-hop win" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(true), Shown(() => TowerHopManager.tapToContinue), null),
+            "tower-hop advert" => (GameBoxPanel.TowerHopBuildIndex, advert, advertUp, advertGone),
+            // The four-second countdown before a mini-game's interstitial (the hub's tip screen is not there).
+            "tower-hop break countdown" => (GameBoxPanel.TowerHopBuildIndex, () =>
+            {
+                AdsControl.OpenAdTipScreen = null;
+                AdsControl.Instance!.ShowInterialAds();
+            }, () => AdsControl.Instance!.TipShowing, null),
+            _ => throw new ArgumentException(cover),
+        };
+    }
 
     private EggBox.Game.TowerHop.GameManager TowerHopManager => Host.FindComponent<EggBox.Game.TowerHop.GameManager>()!;
 
-    /// <summary>The end panels, and the other panels that cover a game with their own ways out.</summary>
-    public static TheoryData<string> Endings => new()
+    /// <summary>The end panels, the other panels that cover a game with their own ways out, and the adverts.</summary>
+    public static TheoryData<string> Covers => new()
     {
-        "helix death", "helix finish", "helix grants", "helix hell stages", "stack loss", "stack win", "stack settings", "tower-hop loss", "tower-hop win",
+        "helix death", "helix finish", "helix grants", "helix hell stages", "helix advert",
+        "stack loss", "stack win", "stack settings", "stack advert",
+        "tower-hop loss", "tower-hop win", "tower-hop advert", "tower-hop break countdown",
     };
 
     [Theory]
-    [MemberData(nameof(Endings))]
-    public void The_pause_button_hides_over_an_end_panel_where_neither_it_nor_Back_pauses_and_play_resumed_brings_it_back(string ending)
+    [MemberData(nameof(Covers))]
+    public void The_pause_button_hides_under_a_cover_where_neither_it_nor_Back_pauses_and_comes_back_when_play_resumes(string cover)
     {
-        var (game, end, panel, revive) = Ending(ending);
+        var (game, open, up, close) = Cover(cover);
         var pause = Enter(game);
         var button = Host.FindObject("PauseButton")!;
         Assert.True(button.ActiveSelf);
 
-        end();
-        // Hidden by the end of the frame the panel opened in, so no picture shows it over the panel;
-        // a panel opened here, between frames, is the next frame's.
-        if (panel() is { ActiveInHierarchy: true })
+        open();
+        // Hidden by the end of the frame the cover came up in, so no picture shows it over the
+        // cover; one brought up here, between frames, is the next frame's.
+        if (up())
             Host.StepFrames(1);
         else
-            Assert.True(Host.StepUntil(() => panel() is { ActiveInHierarchy: true }, 600), "no end panel came up");
+            Assert.True(Host.StepUntil(up, 600), "the cover never came up");
         Assert.False(button.ActiveSelf);
         button.GetComponent<Button>()!.Press();
         Back();
@@ -200,28 +222,9 @@ public sealed class PausePanelTests : SceneTest
         Assert.False(pause.panel!.ActiveInHierarchy);
         Assert.False(button.ActiveSelf);
 
-        if (revive == null)
+        if (close == null)
             return;
-        revive();
-        Host.StepFrames(1);
-        Assert.True(button.ActiveSelf);
-        button.GetComponent<Button>()!.Press();
-        Assert.True(pause.IsPaused);
-    }
-
-    [Theory]
-    [MemberData(nameof(Games))]
-    public void The_pause_button_hides_under_a_full_screen_advert_and_comes_back_after_it(int game)
-    {
-        var pause = Enter(game);
-        var button = Host.FindObject("PauseButton")!;
-        AdsControl.Instance!.isShowingAd = true;
-        Host.StepFrames(1);
-        Assert.False(button.ActiveSelf);
-        button.GetComponent<Button>()!.Press();
-        Assert.False(pause.IsPaused);
-
-        AdsControl.Instance.isShowingAd = false;
+        close();
         Host.StepFrames(1);
         Assert.True(button.ActiveSelf);
         button.GetComponent<Button>()!.Press();

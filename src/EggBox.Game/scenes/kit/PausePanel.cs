@@ -44,7 +44,6 @@ public sealed class PausePanel : Component
     private bool _musicShown;
     private bool _leaving;
     private readonly List<SceneObject> _covers = new();
-    private LocalizationManager? _listening;
 
     public bool IsPaused { get; private set; }
 
@@ -82,21 +81,11 @@ public sealed class PausePanel : Component
         }
     }
 
-    protected override void OnCreated() => panel?.SetActive(false);
-
-    protected override void OnActivated()
+    protected override void OnCreated()
     {
+        panel?.SetActive(false);
         // A language picked on the card (or anywhere) rewrites the switches' words at once.
-        _listening = LocalizationManager.GetInstance();
-        if (_listening != null)
-            _listening.LanguageChanged += OnLanguageChanged;
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (_listening != null)
-            _listening.LanguageChanged -= OnLanguageChanged;
-        _listening = null;
+        LanguageRefresh.Add(this, OnLanguageChanged);
     }
 
     protected override void OnFrame()
