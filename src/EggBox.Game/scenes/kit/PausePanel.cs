@@ -14,8 +14,9 @@ namespace EggBox.Game.Scenes.Kit;
 /// focus stop the game's scaled time and cover it with Resume, Home, the sound and music switches
 /// and the language. Back under a full-screen advert belongs to the advert and does nothing here.
 /// The sound and music switches are the game box's own (the hub's settings show the same ones).
-/// While an end panel of the game or an advert covers the screen, the pause button is hidden and
-/// neither it nor Back pauses: the panel's own buttons decide there, and play is over anyway.
+/// While an end panel of the game, another panel with its own way out (a settings panel, a list on
+/// the title) or an advert covers the screen, the pause button is hidden and neither it nor Back
+/// pauses: the panel's own buttons decide there, and play is over or not under way.
 /// </summary>
 public sealed class PausePanel : Component
 {
@@ -52,7 +53,7 @@ public sealed class PausePanel : Component
 
     private static bool AdvertOnTop => AdsControl.Instance is { isShowingAd: true } or { TipShowing: true };
 
-    /// <summary>Whether an end panel of the game or an advert lies over the game now.</summary>
+    /// <summary>Whether one of the game's covering panels or an advert lies over the game now.</summary>
     public bool Covered
     {
         get
@@ -69,8 +70,9 @@ public sealed class PausePanel : Component
     }
 
     /// <summary>
-    /// The game's end panels (its death, loss, win or finish panels): while one shows, the pause
-    /// button hides and does not pause. The game's manager hands them over when play starts.
+    /// The game's end panels (its death, loss, win or finish panels) and the other panels that
+    /// cover it with their own way out: while one shows, the pause button hides and does not
+    /// pause. The game's manager hands them over on its first frame.
     /// </summary>
     public void HideUnder(params SceneObject?[] covers)
     {
@@ -113,7 +115,7 @@ public sealed class PausePanel : Component
             button.SetActive(!button.ActiveSelf);
     }
 
-    /// <summary>The pause button: it pauses unless an end panel or an advert covers the game.</summary>
+    /// <summary>The pause button: it pauses unless a covering panel or an advert lies over the game.</summary>
     public void PressPauseButton()
     {
         if (Covered)
