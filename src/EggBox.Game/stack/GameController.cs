@@ -102,6 +102,9 @@ public sealed class GameController : Component
 
     protected override void OnFirstFrame()
     {
+        // The pause button does not sit bright over the loss and win panels, nor over the game's
+        // own settings panel, which has its own Home and close.
+        pausePanel?.HideUnder(uiController?.gameOverPanel, uiController?.winPanel, Host.FindComponent<SettingsWindow>(includeInactive: true)?.panel);
         AudioController.ReserveChannels(ChannelsInPlay);
         AudioController.PlayRandomMusic();
         currentLevelIndex = GameBoxPanel.StoredStage(Prefs, Log, LastLevelKey);

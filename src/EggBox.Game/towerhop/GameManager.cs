@@ -9,6 +9,7 @@ using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.TowerHop;
 
@@ -108,6 +109,7 @@ public sealed class GameManager : Component
         Stage = ReadStage();
         totalHeight = Stage < 30 ? Stage + 15 : Stage + 20;
         ShowStageNumbers();
+        LanguageRefresh.Add(this, ShowStageNumbers);
     }
 
     /// <summary>Writes the stage being played and the next one on the badges, and the stage under the title.</summary>
@@ -124,10 +126,15 @@ public sealed class GameManager : Component
 
     protected override void OnFirstFrame()
     {
+        // The screens were written in the language of the moment; from here on they follow a
+        // language picked on the pause card.
+        TowerHopTexts.FollowLanguage(Host.FindComponents<Text>(includeInactive: true));
         AddDiamonds(0, false);
         title?.PrepareClips();
         tapToRestart?.SetActive(false);
         tapToContinue?.SetActive(false);
+        // The pause button does not sit bright over the end prompts.
+        pausePanel?.HideUnder(tapToRestart, tapToContinue);
         if (_parentEggMeshNode != null)
             EggModel = UnitManager.instance?.SpawnUnit(_parentEggMeshNode, 1.8f);
         AdsControl.Instance?.ShowBanner(true);
