@@ -286,9 +286,9 @@ public static class HelixLayout
         rect.Pivot = Center;
         rect.SizeDelta = new Vector2(720f, 200f);
         AddImage(rect, Color.Hex("#FFF1DA"), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        AddImage(CreateRect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 120f)), Color.White, HelixIcons.CoinWithRim, raycastTarget: false);
+        AddImage(CreateRect(obj, "icon", Left, new Vector2(100f, 0f), new Vector2(120f, 120f)), Color.White, HelixIcons.CoinWithRim, raycastTarget: false);
         AddText(CreateRect(obj, "count", new Vector2(0.4f, 0.5f), Vector2.Zero, new Vector2(260f, 100f)), "", 68f, Ink, FontFace.Display);
-        CreateButton(obj, "text", "", Good, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(230f, 110f));
+        CreateButton(obj, "text", "", Good, Right, new Vector2(-140f, 0f), new Vector2(230f, 110f));
         obj.AddComponent<initBuyCellItem>();
     });
 
