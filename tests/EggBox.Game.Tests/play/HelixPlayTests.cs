@@ -133,6 +133,17 @@ public sealed class HelixPlayTests : HelixSceneTest
     }
 
     [Fact]
+    public void The_guided_revive_says_how_far_down_the_ball_fell()
+    {
+        StartRun();
+        DieOnRing(1);
+        UI.Instance!.ShowReviveOffers(86);
+        Host.StepFrames(1);
+        Assert.True(UI.Instance.guidePanel!.ActiveInHierarchy);
+        Assert.Equal("You got 86% of the way down. Keep going?", UI.Instance.guideOfferText!.Value);
+    }
+
+    [Fact]
     public void Deaths_count_across_restarts_of_a_level_so_the_failure_relief_can_start()
     {
         StartRun();

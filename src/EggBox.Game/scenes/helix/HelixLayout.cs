@@ -177,7 +177,7 @@ public static class HelixLayout
         // The guided revive over the card, once per player.
         var guide = CreateRect(restart, "GuideRevive", Center, new Vector2(0f, 120f), new Vector2(820f, 560f)).Owner;
         AddImage(guide.GetComponent<UIRect>()!, Color.Hex("#FFF4D6"), Sprite.RoundedRectangle(50f, border: 8f));
-        Localized(CreateRect(guide, "Offer", Top, new Vector2(0f, -120f), new Vector2(720f, 150f)), "REVIVE_OFFER", 56f, Ink, FontFace.Bold);
+        ui.guideOfferText = Localized(CreateRect(guide, "Offer", Top, new Vector2(0f, -120f), new Vector2(720f, 150f)), "REVIVE_OFFER", 56f, Ink, FontFace.Bold);
         var guideButtons = UIKit.EdgeColumn(guide, "Buttons", RectEdge.Bottom, 25f, 20f).Owner;
         var guideButton = CreateButton(guideButtons, "GuideReviveButton", "", Sky, Top, Vector2.Zero, new Vector2(520f, 130f));
         LocalizeLabel(guideButton, "REVIVE_VIDEO");
