@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using EggBox.Desktop;
+using EggBox.Desktop.Rendering;
+using EggBox.Engine.Hosting;
+using EggBox.Game;
+
+namespace EggBox.Bench;
+
+/// <summary>
+/// Peak memory and first frame of every scene, run after run (each a fresh process), beside the
+/// bare program measured in the same run: the scene table's own window run at 540x960 (the
+/// bench's build), the program as `dotnet run --project src/EggBox.Desktop` builds it (its
+/// output folder, played by its own bot as the published build is) and the published build
+/// (SCENES_PUBLISHED=FOLDER). `memory child` is the hub's first frames in a window, each frame's
+/// time and resident memory: what start-up's collection costs the frame it runs in. `memory sounds`
+/// is what making the sounds costs in time and allocations.
+/// </summary>
+internal static class MemoryTable
+{
+    private const int ChildFrames = 240;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length >= 1 && args[0] == "child")
+            return Child();
+        if (args.Length >= 1 && args[0] == "sounds")
+            return Sounds();
+        var runs = args.Length >= 1 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
+        var sdk = Environment.GetEnvironmentVariable("SCENES_SDK") ?? SdkBuild();
+        var published = Environment.GetEnvironmentVariable("SCENES_PUBLISHED");
+        Console.WriteLine($"load average at the start: {SceneTable.LoadAverage()}; program build: {sdk ?? "none"}; published build: {published ?? "none"}");
+        var rows = new List<string>();
+        for (var run = 1; run <= runs; run++)
+        {
+            var bare = SceneTable.RunChild(new[] { "scenes", "bare" }, null);
+            rows.Add($"{run} | bare program | {Get(bare, "startup"):F0} | {Get(bare, "rss"):F0} | | {SceneTable.LoadAverage()}");
+            foreach (var scene in SceneTable.Scenes)
+            {
+                var w = SceneTable.RunChild(new[] { "scenes", "child", scene.Name, WindowRunner.Width.ToString(CultureInfo.InvariantCulture), WindowRunner.Height.ToString(CultureInfo.InvariantCulture) }, null);
+                rows.Add($"{run} | {scene.Name}, bench window run | {Get(w, "startup"):F0} | {Get(w, "rss"):F0} | {Get(w, "rss") / Get(bare, "rss"):F2}x | {w.GetValueOrDefault("load", "")}");
+                foreach (var (kind, folder) in new[] { ("program (dotnet run build)", sdk), ("published build", published) })
+                {
+                    if (folder == null)
+                        continue;
+                    var (startup, peak) = PublishedBuild.Run(folder, scene);
+                    rows.Add($"{run} | {scene.Name}, {kind} | {startup:F0} | {peak:F0} | {peak / Get(bare, "rss"):F2}x | {SceneTable.LoadAverage()}");
+                }
+            }
+            Console.WriteLine($"run {run}: done");
+        }
+        Console.WriteLine();
+        Console.WriteLine("run | what | first frame (ms after start) | peak RSS (MB) | / bare | load average");
+        Console.WriteLine("--- | --- | --- | --- | --- | ---");
+        foreach (var row in rows)
+            Console.WriteLine(row);
+        var stall = SceneTable.RunChild(new[] { "memory", "child" }, null);
+        Console.WriteLine();
+        Console.WriteLine($"hub start-up in a window, frames 1-{ChildFrames}: {stall.GetValueOrDefault("frames", "?")}");
+        Console.WriteLine($"start-up collection (frame {MemoryTrim.StartUpFrames}): {stall.GetValueOrDefault("trim", "?")}");
+        Console.WriteLine($"resident memory: {stall.GetValueOrDefault("resident", "?")}");
+        Console.WriteLine($"load average at the end: {SceneTable.LoadAverage()}");
+        return 0;
+    }
+
+    /// <summary>
+    /// What making the sounds costs, in this process: time (best of five), bytes allocated on every
+    /// thread and the managed heap's growth, for the whole bank, the hub's twelve clips and coin, and
+    /// each music loop alone.
+    /// </summary>
+    private static int Sounds()
+    {
+        (string Name, string[] Clips)[] batches =
+        [
+            ("whole bank", GameSounds.Recipes.Select(r => r.Name).ToArray()),
+            ("hub clips and coin", SoundNames.HubTable.Append(SoundNames.CoinPop).ToArray()),
+            .. SoundNames.Music.Select(name => (name, new[] { name })),
+        ];
+        _ = GameSounds.BuildClips(batches[0].Clips);
+        foreach (var (name, clips) in batches)
+        {
+            var best = double.MaxValue;
+            long allocated = 0;
+            for (var run = 0; run < 5; run++)
+            {
+                GC.Collect();
+                var before = GC.GetTotalAllocatedBytes(precise: true);
+                var watch = Stopwatch.StartNew();
+                var made = GameSounds.BuildClips(clips);
+                best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+                allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+                GC.KeepAlive(made);
+            }
+            var kept = GameSounds.BuildClips(clips);
+            var seconds = kept.Sum(c => (double)c.SampleCount) / AudioClipRate;
+            Console.WriteLine($"{name}: {clips.Length} clips, {seconds:F1} s of sound, best {best:F0} ms, {allocated / 1048576.0:F1} MB allocated ({Environment.ProcessorCount} cores, load {SceneTable.LoadAverage()})");
+        }
+        return 0;
+    }
+
+    private const double AudioClipRate = EggBox.Engine.Audio.AudioClip.StandardRate;
+
+    /// <summary>The Desktop project's build output beside the bench's, as `dotnet run` leaves it; null when it is not built.</summary>
+    private static string? SdkBuild()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var folder = Path.Combine(dir.FullName, "src", "EggBox.Desktop", "bin", "Debug", "net10.0");
+            if (File.Exists(Path.Combine(dir.FullName, "EggBox.sln")))
+                return File.Exists(Path.Combine(folder, "EggBox")) ? folder : null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The hub on its busiest save in a window, with the window's platform (its sound device when
+    /// there is one), frame by frame from the first: each frame's wall time and resident memory.
+    /// </summary>
+    private static int Child()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "eggbox-memory-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var host = new GameHost(new HostOptions { Seed = 3, DataDirectory = dir, Platform = GameSession.WindowPlatform() });
+            HubSaves.FullGrid(host.Prefs);
+            EggBoxGame.Configure(host);
+            WindowRunner.OpenWindow("EggBox memory bench", uncapped: true);
+            var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
+            host.Rendering = renderer.Draw;
+            var audio = host.Platform<AudioBackendFactory>()?.Invoke(host);
+            var drivers = new InputDrivers();
+            host.Start(EggBoxGame.HubSceneIndex);
+            var times = new double[ChildFrames + 1];
+            var resident = new double[ChildFrames + 1];
+            var pauses = new TimeSpan[ChildFrames + 1];
+            for (var frame = 1; frame <= ChildFrames; frame++)
+            {
+                var pause = GC.GetTotalPauseDuration();
+                var start = Stopwatch.GetTimestamp();
+                renderer.UpdateLetterbox();
+                GameSession.Step(host, drivers, GameHost.HeadlessFrameTime);
+                audio?.Update();
+                times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                pauses[frame] = GC.GetTotalPauseDuration() - pause;
+                resident[frame] = Environment.WorkingSet / 1048576.0;
+            }
+            var trim = MemoryTrim.StartUpFrames;
+            var others = times.Skip(trim - 30).Take(61).Where((_, i) => i != 30).ToList();
+            Console.WriteLine($"=frames first {times[1]:F1} ms, second {times[2]:F1} ms, median of 2-{ChildFrames} {HubTable.Percentile(times[2..].ToList(), 0.5):F2} ms (sound {(audio != null ? "on a device" : "silent")})");
+            Console.WriteLine($"=trim {times[trim]:F1} ms against a median of {HubTable.Percentile(others, 0.5):F2} ms and a worst of {others.Max():F1} ms over the 60 frames around it; collector pause in it {pauses[trim].TotalMilliseconds:F1} ms");
+            Console.WriteLine($"=resident after frame 1 {resident[1]:F0}, 30 {resident[30]:F0}, {trim - 1} {resident[trim - 1]:F0}, {trim} {resident[trim]:F0}, {ChildFrames} {resident[ChildFrames]:F0} MB; peak {HubTable.PeakRssMegabytes():F0} MB");
+            audio?.Dispose();
+            host.Rendering = null;
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static double Get(Dictionary<string, string> values, string key) => HubTable.Get(values, key);
+}
