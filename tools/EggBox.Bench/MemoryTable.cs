@@ -59,6 +59,7 @@ internal static class MemoryTable
         Console.WriteLine($"hub start-up in a window, frames 1-{ChildFrames}: {stall.GetValueOrDefault("frames", "?")}");
         Console.WriteLine($"start-up collection (frame {MemoryTrim.StartUpFrames}): {stall.GetValueOrDefault("trim", "?")}");
         Console.WriteLine($"resident memory: {stall.GetValueOrDefault("resident", "?")}");
+        Console.WriteLine($"managed heap (at the last collection before each frame named): {stall.GetValueOrDefault("heaps", "?")}");
         Console.WriteLine($"load average at the end: {SceneTable.LoadAverage()}");
         return 0;
     }
@@ -134,6 +135,9 @@ internal static class MemoryTable
             var times = new double[ChildFrames + 1];
             var resident = new double[ChildFrames + 1];
             var pauses = new TimeSpan[ChildFrames + 1];
+            var heaps = new List<string>();
+            // MEMORY_MAPS=1,89 prints the resident memory by mapping after those frames.
+            var maps = (Environment.GetEnvironmentVariable("MEMORY_MAPS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(f => int.Parse(f, CultureInfo.InvariantCulture)).ToHashSet();
             for (var frame = 1; frame <= ChildFrames; frame++)
             {
                 var pause = GC.GetTotalPauseDuration();
@@ -144,11 +148,19 @@ internal static class MemoryTable
                 times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 pauses[frame] = GC.GetTotalPauseDuration() - pause;
                 resident[frame] = Environment.WorkingSet / 1048576.0;
+                if (maps.Contains(frame))
+                    Console.WriteLine($"=maps-{frame} {Mappings()}");
+                if (frame is 1 or 30 or MemoryTrim.StartUpFrames - 1 or MemoryTrim.StartUpFrames or ChildFrames)
+                {
+                    var gc = GC.GetGCMemoryInfo(GCKind.Any);
+                    heaps.Add($"{frame}: heap {gc.HeapSizeBytes / 1048576.0:F0} MB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MB, free in it {gc.FragmentedBytes / 1048576.0:F0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, allocated {GC.GetTotalAllocatedBytes() / 1048576.0:F0} MB");
+                }
             }
             var trim = MemoryTrim.StartUpFrames;
             var others = times.Skip(trim - 30).Take(61).Where((_, i) => i != 30).ToList();
             Console.WriteLine($"=frames first {times[1]:F1} ms, second {times[2]:F1} ms, median of 2-{ChildFrames} {HubTable.Percentile(times[2..].ToList(), 0.5):F2} ms (sound {(audio != null ? "on a device" : "silent")})");
             Console.WriteLine($"=trim {times[trim]:F1} ms against a median of {HubTable.Percentile(others, 0.5):F2} ms and a worst of {others.Max():F1} ms over the 60 frames around it; collector pause in it {pauses[trim].TotalMilliseconds:F1} ms");
+            Console.WriteLine($"=heaps {string.Join("; ", heaps)}");
             Console.WriteLine($"=resident after frame 1 {resident[1]:F0}, 30 {resident[30]:F0}, {trim - 1} {resident[trim - 1]:F0}, {trim} {resident[trim]:F0}, {ChildFrames} {resident[ChildFrames]:F0} MB; peak {HubTable.PeakRssMegabytes():F0} MB");
             audio?.Dispose();
             host.Rendering = null;
@@ -160,6 +172,22 @@ internal static class MemoryTable
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>Resident memory by what it maps, in MB: the largest groups.</summary>
+    internal static string Mappings()
+    {
+        var groups = new Dictionary<string, long>();
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-') && !parts[0].EndsWith(':'))
+                name = parts.Length >= 6 ? Path.GetFileName(parts[5]) : "anonymous";
+            else if (parts.Length >= 2 && parts[0] == "Rss:")
+                groups[name] = groups.GetValueOrDefault(name) + long.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        return string.Join(", ", groups.OrderByDescending(g => g.Value).Take(14).Select(g => $"{g.Key} {g.Value / 1024.0:F1}"));
     }
 
     private static double Get(Dictionary<string, string> values, string key) => HubTable.Get(values, key);

@@ -42,6 +42,11 @@ public sealed class SoundBankTests
         for (var i = 0; i < now.Length; i++)
             Assert.True(now[i].Pcm.SequenceEqual(later[i].Pcm), later[i].Name);
 
+        var inTurn = SoundBank.DeferClips(Recipes, ["boop", "beep"]);
+        SoundBank.PrepareInTurn(inTurn);
+        Assert.True(inTurn[0].Pcm.SequenceEqual(now[1].Pcm));
+        Assert.True(inTurn[1].Pcm.SequenceEqual(now[0].Pcm));
+
         var started = SoundBank.StartClips(Recipes, ["boop", "beep"]);
         Assert.True(started[0].Pcm.SequenceEqual(now[1].Pcm));
         Assert.True(started[1].Pcm.SequenceEqual(now[0].Pcm));

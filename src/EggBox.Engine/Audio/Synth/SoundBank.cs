@@ -84,6 +84,22 @@ public sealed class SoundBank
         return clips;
     }
 
+    /// <summary>
+    /// Makes the clips not made or being made yet one after another on a worker thread, from now on
+    /// (a long one on several cores itself): only one clip's track is held at a time.
+    /// </summary>
+    public static void PrepareInTurn(IReadOnlyList<AudioClip> clips)
+    {
+        var claimed = clips.Where(c => c.TryClaim()).ToArray();
+        if (claimed.Length == 0)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(static batch =>
+        {
+            foreach (var clip in batch)
+                clip.MakeNow();
+        }, claimed, preferLocal: false);
+    }
+
     public AudioClip Get(string name) =>
         _clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"The sound bank has no clip '{name}'.");
 

@@ -1,6 +1,5 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Audio.Synth;
-using EggBox.Game.Hub.Core;
 using EggBox.Game.Stack.Services;
 using static EggBox.Game.Tones;
 
@@ -40,11 +39,10 @@ public static class StackSounds
     private static Clips Build()
     {
         var shared = GameSounds.BuildClips(new[] { SoundNames.PlayerHit, SoundNames.GameOver, SoundNames.PlatformBounce, SoundNames.Win, SoundNames.ButtonTap });
-        // The game's shared loops, made from now on on worker threads while the stage loads (the
-        // hub never plays them, so they are not made before a stack game is).
+        // The game's shared loops, made from now on in the background while the stage loads, one
+        // after the other (the hub never plays them, so they are not made before a stack game is).
         var music = new[] { GameSounds.MusicLoop(SoundNames.MusicArcade), GameSounds.MusicLoop(SoundNames.MusicDrift) };
-        foreach (var loop in music)
-            loop.Prepare();
+        SoundBank.PrepareInTurn(music);
         return new Clips(Crack().ToClip("stack_crack"), Ignite().ToClip("stack_ignite"), Tick().ToClip("stack_tick"), ReviveChime().ToClip("stack_revive"), shared, music);
     }
 
