@@ -23,7 +23,7 @@ internal static class MemoryTable
     public static int Run(string[] args)
     {
         if (args.Length >= 1 && args[0] == "child")
-            return Child();
+            return Child(capped: args.Length >= 2 && args[1] == "capped");
         if (args.Length >= 1 && args[0] == "sounds")
             return Sounds();
         var runs = args.Length >= 1 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
@@ -35,7 +35,8 @@ internal static class MemoryTable
         {
             var bare = SceneTable.RunChild(new[] { "scenes", "bare" }, null);
             rows.Add($"{run} | bare program | {Get(bare, "startup"):F0} | {Get(bare, "rss"):F0} | | {SceneTable.LoadAverage()}");
-            foreach (var scene in SceneTable.Scenes)
+            // `memory RUNS NAME...` measures only the scenes named.
+            foreach (var scene in SceneTable.Scenes.Where(s => args.Length <= 1 || args[1..].Contains(s.Name)))
             {
                 var w = SceneTable.RunChild(new[] { "scenes", "child", scene.Name, WindowRunner.Width.ToString(CultureInfo.InvariantCulture), WindowRunner.Height.ToString(CultureInfo.InvariantCulture) }, null);
                 rows.Add($"{run} | {scene.Name}, bench window run | {Get(w, "startup"):F0} | {Get(w, "rss"):F0} | {Get(w, "rss") / Get(bare, "rss"):F2}x | {w.GetValueOrDefault("load", "")}");
@@ -54,12 +55,15 @@ internal static class MemoryTable
         Console.WriteLine("--- | --- | --- | --- | --- | ---");
         foreach (var row in rows)
             Console.WriteLine(row);
-        var stall = SceneTable.RunChild(new[] { "memory", "child" }, null);
-        Console.WriteLine();
-        Console.WriteLine($"hub start-up in a window, frames 1-{ChildFrames}: {stall.GetValueOrDefault("frames", "?")}");
-        Console.WriteLine($"start-up collection (frame {MemoryTrim.StartUpFrames}): {stall.GetValueOrDefault("trim", "?")}");
-        Console.WriteLine($"resident memory: {stall.GetValueOrDefault("resident", "?")}");
-        Console.WriteLine($"managed heap (at the last collection before each frame named): {stall.GetValueOrDefault("heaps", "?")}");
+        foreach (var mode in args.Length <= 1 ? new[] { "uncapped", "capped" } : [])
+        {
+            var stall = SceneTable.RunChild(new[] { "memory", "child", mode }, null);
+            Console.WriteLine();
+            Console.WriteLine($"hub start-up in a window, frames 1-{ChildFrames}: {stall.GetValueOrDefault("frames", "?")}");
+            Console.WriteLine($"start-up collection (frame {MemoryTrim.StartUpFrames}): {stall.GetValueOrDefault("trim", "?")}");
+            Console.WriteLine($"resident memory: {stall.GetValueOrDefault("resident", "?")}");
+            Console.WriteLine($"managed heap (at the last collection before each frame named): {stall.GetValueOrDefault("heaps", "?")}");
+        }
         Console.WriteLine($"load average at the end: {SceneTable.LoadAverage()}");
         return 0;
     }
@@ -117,7 +121,7 @@ internal static class MemoryTable
     /// The hub on its busiest save in a window, with the window's platform (its sound device when
     /// there is one), frame by frame from the first: each frame's wall time and resident memory.
     /// </summary>
-    private static int Child()
+    private static int Child(bool capped)
     {
         var dir = Path.Combine(Path.GetTempPath(), "eggbox-memory-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -126,7 +130,9 @@ internal static class MemoryTable
             using var host = new GameHost(new HostOptions { Seed = 3, DataDirectory = dir, Platform = GameSession.WindowPlatform() });
             HubSaves.FullGrid(host.Prefs);
             EggBoxGame.Configure(host);
-            WindowRunner.OpenWindow("EggBox memory bench", uncapped: true);
+            // Capped, as a player runs it: a frame's time is then from one frame's start to the next,
+            // its wait for the 60 frames a second included, so a collection that fits in the wait costs nothing.
+            WindowRunner.OpenWindow("EggBox memory bench", uncapped: !capped);
             var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
             host.Rendering = renderer.Draw;
             var audio = host.Platform<AudioBackendFactory>()?.Invoke(host);
@@ -138,14 +144,18 @@ internal static class MemoryTable
             var heaps = new List<string>();
             // MEMORY_MAPS=1,89 prints the resident memory by mapping after those frames.
             var maps = (Environment.GetEnvironmentVariable("MEMORY_MAPS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(f => int.Parse(f, CultureInfo.InvariantCulture)).ToHashSet();
+            var start = Stopwatch.GetTimestamp();
             for (var frame = 1; frame <= ChildFrames; frame++)
             {
                 var pause = GC.GetTotalPauseDuration();
-                var start = Stopwatch.GetTimestamp();
+                if (!capped)
+                    start = Stopwatch.GetTimestamp();
                 renderer.UpdateLetterbox();
                 GameSession.Step(host, drivers, GameHost.HeadlessFrameTime);
                 audio?.Update();
                 times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (capped)
+                    start = Stopwatch.GetTimestamp();
                 pauses[frame] = GC.GetTotalPauseDuration() - pause;
                 resident[frame] = Environment.WorkingSet / 1048576.0;
                 if (maps.Contains(frame))
@@ -158,7 +168,7 @@ internal static class MemoryTable
             }
             var trim = MemoryTrim.StartUpFrames;
             var others = times.Skip(trim - 30).Take(61).Where((_, i) => i != 30).ToList();
-            Console.WriteLine($"=frames first {times[1]:F1} ms, second {times[2]:F1} ms, median of 2-{ChildFrames} {HubTable.Percentile(times[2..].ToList(), 0.5):F2} ms (sound {(audio != null ? "on a device" : "silent")})");
+            Console.WriteLine($"=frames first {times[1]:F1} ms, second {times[2]:F1} ms, median of 2-{ChildFrames} {HubTable.Percentile(times[2..].ToList(), 0.5):F2} ms (sound {(audio != null ? "on a device" : "silent")}, {(capped ? "capped at 60 a second, times from frame start to frame start" : "uncapped")})");
             Console.WriteLine($"=trim {times[trim]:F1} ms against a median of {HubTable.Percentile(others, 0.5):F2} ms and a worst of {others.Max():F1} ms over the 60 frames around it; collector pause in it {pauses[trim].TotalMilliseconds:F1} ms");
             Console.WriteLine($"=heaps {string.Join("; ", heaps)}");
             Console.WriteLine($"=resident after frame 1 {resident[1]:F0}, 30 {resident[30]:F0}, {trim - 1} {resident[trim - 1]:F0}, {trim} {resident[trim]:F0}, {ChildFrames} {resident[ChildFrames]:F0} MB; peak {HubTable.PeakRssMegabytes():F0} MB");
