@@ -192,7 +192,7 @@ internal static class SceneTable
         return best;
     }
 
-    private static Dictionary<string, string> RunChild(string[] args, string? threads)
+    internal static Dictionary<string, string> RunChild(string[] args, string? threads)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
