@@ -8,6 +8,7 @@ public abstract class LinearLayout : LayoutGroup
     private bool _childControlHeight;
     private bool _childForceExpandWidth;
     private bool _childForceExpandHeight;
+    private bool _reverseArrangement;
 
     public float Spacing
     {
@@ -39,6 +40,16 @@ public abstract class LinearLayout : LayoutGroup
     {
         get => _childForceExpandHeight;
         set => SetLayoutInput(ref _childForceExpandHeight, value);
+    }
+
+    /// <summary>
+    /// Places the children last first: the last child at the left (or top) end. The children keep
+    /// their order, and with it the order they are drawn, listed and stepped through in.
+    /// </summary>
+    public bool ReverseArrangement
+    {
+        get => _reverseArrangement;
+        set => SetLayoutInput(ref _reverseArrangement, value);
     }
 
     protected abstract bool IsVertical { get; }
@@ -132,8 +143,9 @@ public abstract class LinearLayout : LayoutGroup
                 flexibleShare = surplus / totalFlexible;
         }
         var minToPreferred = totalMin == totalPreferred ? 1f : Math.Clamp((size - totalMin) / (totalPreferred - totalMin), 0f, 1f);
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[ReverseArrangement ? children.Count - 1 - i : i];
             var (min, preferred, flexible) = GetChildSizes(child, axis, control, Expands(axis));
             var childSize = min + (preferred - min) * minToPreferred + flexible * flexibleShare;
             if (control)

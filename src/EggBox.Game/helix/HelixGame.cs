@@ -14,7 +14,7 @@ public static class HelixGame
         GameBoxPanel.HelixBuildIndex,
         [new(GameBoxPanel.HelixBuildIndex, HelixScene.Name, HelixScene.Build)],
         (host, seed) => new HelixBot(host, seed),
-        new("hub.gamebox.helix", "hub.gamebox.helix_line", HubArt.Leaf, GameBoxArt.Helix, "SpiralFallCard", "HelixPlayButton"),
+        new("hub.gamebox.helix", "hub.gamebox.helix_line", HubArt.Leaf, GameBoxArt.Helix, "SpiralFallCard", "HelixPlayButton", GameBoxPanel.GetHelixStage),
         [
             new("helix-start", "helix level 1 with a spotted egg as the ball (glass theme) (add --scene 4)", s => Played(s).Helix(0)),
             new("helix-space", "helix level 9 in the space theme, stamina full (add --scene 4)", s => Played(s).BestEgg(20).Helix(8, stamina: 5)),

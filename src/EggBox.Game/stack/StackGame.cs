@@ -16,7 +16,9 @@ public static class StackGame
             new(GameBoxPanel.StackGameBuildIndex, StackGameScene.Name, StackGameScene.Build),
         ],
         (host, seed) => new StackBot(host, seed),
-        new("hub.gamebox.stack", "hub.gamebox.stack_line", HubArt.Plum, GameBoxArt.Stack, "RingSmashCard", "StackPlayButton"),
+        new("hub.gamebox.stack", "hub.gamebox.stack_line", HubArt.Plum, GameBoxArt.Stack, "RingSmashCard", "StackPlayButton",
+            // The save holds the stages won: the next one is one more.
+            () => GameBoxPanel.GetStackStage() + 1),
         [
             new("stack", "the stack game's stage 3 with egg 11 bred (start it with --scene 2)", s => Played(s)
                 .StackStage(2, score: 54, best: 120)),

@@ -13,7 +13,9 @@ public static class TowerHopGame
         GameBoxPanel.TowerHopBuildIndex,
         [new(GameBoxPanel.TowerHopBuildIndex, TowerHopScene.Name, TowerHopScene.Build)],
         (host, seed) => new TowerHopBot(host, seed),
-        new("hub.gamebox.towerhop", "hub.gamebox.towerhop_line", HubArt.Sky, GameBoxArt.TowerHop, "TowerHopCard", "TowerHopPlayButton"),
+        new("hub.gamebox.towerhop", "hub.gamebox.towerhop_line", HubArt.Sky, GameBoxArt.TowerHop, "TowerHopCard", "TowerHopPlayButton",
+            // The save holds the stages won: the next one is one more.
+            () => GameBoxPanel.GetZinzaneStage() + 1),
         [
             new("towerhop", "tower-hop stage 1 with egg 8 as the character (add --scene 1): the title and the drag hint", s => Played(s)
                 .BestEgg(8).TowerHopStage(0)),

@@ -140,6 +140,30 @@ public sealed class LayoutTests : UIFixture
         Assert.Equal(area.Center.Y, b.WorldRect.Center.Y, 3);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_reversed_arrangement_places_the_last_child_first_and_keeps_the_order(bool vertical, bool reverse)
+    {
+        var rect = UIObjects.CreateRect(Root, "Group", UIObjects.Center, Vector2.Zero, new Vector2(600, 600));
+        LinearLayout group = vertical ? rect.Owner.AddComponent<VerticalLayout>() : rect.Owner.AddComponent<HorizontalLayout>();
+        group.Spacing = 20;
+        group.ChildAlignment = UIAlignment.UpperLeft;
+        group.ReverseArrangement = reverse;
+        var a = UIObjects.CreateRect(rect.Owner, "A", UIObjects.Center, Vector2.Zero, new Vector2(100, 100));
+        var b = UIObjects.CreateRect(rect.Owner, "B", UIObjects.Center, Vector2.Zero, new Vector2(140, 50));
+        Step();
+        var area = rect.WorldRect;
+        // Distance of each child's leading edge from the group's left or top edge.
+        float Lead(UIRect child) => vertical ? area.Y + area.Height - (child.WorldRect.Y + child.WorldRect.Height) : child.WorldRect.X - area.X;
+        var (first, second) = reverse ? (b, a) : (a, b);
+        Assert.Equal(0, Lead(first), 3);
+        Assert.Equal((vertical ? first.Size.Y : first.Size.X) + 20, Lead(second), 3);
+        Assert.Same(a.Owner, rect.Owner.GetChild(0));
+    }
+
     [Fact]
     public void A_vertical_layout_can_size_its_children_and_share_spare_room()
     {

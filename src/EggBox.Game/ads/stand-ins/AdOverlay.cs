@@ -108,7 +108,7 @@ public sealed class AdOverlay : Component, IAdDisplay
             "", 40f, Ink * new Color(1f, 1f, 1f, 0.7f));
 
         _close = UIObjects.CreateButton(card.Owner, "AdClose", "", Accent, UIObjects.Bottom, new Vector2(0f, 130f), new Vector2(520f, 130f), OnCloseClicked);
-        _closeLabel = _close.Owner.Find("Label")!.GetComponent<Text>()!;
+        _closeLabel = _close.Label!;
         _fullScreen.SetActive(false);
     }
 
@@ -160,7 +160,7 @@ public sealed class AdOverlay : Component, IAdDisplay
     /// <summary>A fixed text of the overlay, in the player's language and following a change of it.</summary>
     private static void Say(Text label, string key) => LocalizedText.On(label, key);
 
-    private static void SayOn(Button button, string key) => Say(button.Owner.Find("Label")!.GetComponent<Text>()!, key);
+    private static void SayOn(Button button, string key) => Say(button.Label!, key);
 
     public bool ShowsFullScreenAd => _current != null;
 

@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.Tweens;
 using EggBox.Engine.UI;
+using EggBox.Game.Scenes.Kit;
 using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Hub.Core;
@@ -153,7 +154,7 @@ public static class UnitObjects
         rect.Pivot = Center;
         rect.SizeDelta = new Vector2(150f, 150f);
 
-        var shadow = Fraction(obj, "Shadow", 0.2f, 0.03f, 0.8f, 0.2f);
+        var shadow = UIKit.Fraction(obj, "Shadow", 0.2f, 0.03f, 0.8f, 0.2f);
         var shadowImage = shadow.Owner.AddComponent<RawImage>();
         shadowImage.Texture = UnitArt.Shadow();
         shadowImage.RaycastTarget = false;
@@ -161,7 +162,7 @@ public static class UnitObjects
         var pictureRect = CreateRect(obj, "Picture", Center, Vector2.Zero, new Vector2(125f, 125f));
         var picture = pictureRect.Owner.AddComponent<RawImage>();
         picture.RaycastTarget = true;
-        var glint = Fraction(pictureRect.Owner, "Glint", 0.27f, 0.66f, 0.41f, 0.8f);
+        var glint = UIKit.Fraction(pictureRect.Owner, "Glint", 0.27f, 0.66f, 0.41f, 0.8f);
         var glintImage = glint.Owner.AddComponent<RawImage>();
         glintImage.Texture = UnitArt.Glint();
         glintImage.RaycastTarget = false;
@@ -212,17 +213,5 @@ public static class UnitObjects
         var fade = rect.Owner.AddComponent(new TweenAlpha { From = 1f, To = 0f, Delay = 0.4f, Duration = 0.5f, Ease = Ease.InQuad, Target = AlphaTargets.Of(group) });
         fade.Enabled = false;
         return rect.Owner.AddComponent(new CoinPopUp { coinText = text, positionTween = rise, alphaTween = fade });
-    }
-
-    /// <summary>A child covering the given fractions of its parent, so it keeps its proportions when the parent is resized.</summary>
-    private static UIRect Fraction(SceneObject parent, string name, float minX, float minY, float maxX, float maxY)
-    {
-        var rect = parent.CreateChild(name).AddComponent<UIRect>();
-        rect.AnchorMin = new Vector2(minX, minY);
-        rect.AnchorMax = new Vector2(maxX, maxY);
-        rect.Pivot = Center;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
     }
 }

@@ -4,8 +4,11 @@ using EggBox.Engine.Logging;
 using EggBox.Engine.Storage;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
+using EggBox.Game.Helix;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Services;
+using EggBox.Game.Stack;
+using EggBox.Game.TowerHop;
 using Vantor.UI;
 
 namespace EggBox.Game.Hub.Meta;
@@ -55,6 +58,11 @@ public sealed class GameBoxPanel : Component
     public static readonly int _SECOND_LEVEL_LIMITED = 21;
     public static readonly int _THIRD_STAGE_LIMITED = 180;
     public static readonly int _THIRD_LEVEL_LIMITED = 30;
+
+    /// <summary>The games of the box in the order of their cards, and each card's stage label (null where a card has none).</summary>
+    public IReadOnlyList<MiniGame> games = MiniGames.All;
+
+    public Text?[] stageTexts = [];
 
     /// <summary>Text label showing the tower-hop stage.</summary>
     public Text? _ZINZANELVText;
@@ -142,7 +150,7 @@ public sealed class GameBoxPanel : Component
             AdsControl.Instance?.HideBanner();
     }
 
-    /// <summary>Bound to the entries of the screen: 0 tower-hop, 1 stack, any other helix.</summary>
+    /// <summary>Bound to the entries of the screen: the game at that card of <see cref="games"/> (0 tower-hop, 1 stack), any other the last (helix).</summary>
     public void LoadGameBoxMode(int mode)
     {
         var gui = GUIManager.Instance;
@@ -155,7 +163,7 @@ public sealed class GameBoxPanel : Component
             AlertLoadGameTip(needed);
             return;
         }
-        gui.SwitchToMiniGameScreen(BuildIndexOfMode(mode));
+        gui.SwitchToMiniGameScreen(mode >= 0 && mode < games.Count ? games[mode].BuildIndex : games[^1].BuildIndex);
     }
 
     /// <summary>The scene a game-box mode starts: the game at that card (0 tower-hop, 1 stack), every other value the last game (helix).</summary>
@@ -207,21 +215,40 @@ public sealed class GameBoxPanel : Component
     public static bool IsStageOpen(int stage) => ClosedGateLevel(stage, PlayerLevelNo) == 0;
 
     /// <summary>
-    /// "Stage " and the stage each mini-game opens with next, read from the save as the hub starts:
-    /// tower-hop and stack store the stages won (their next stage is one more), helix's value
-    /// already counts the stage to play.
+    /// Hands the panel its cards' stage labels, one per game in <paramref name="cards"/>' order; the
+    /// three named labels are those of the tower-hop, stack and helix cards.
+    /// </summary>
+    public void SetStageLabels(IReadOnlyList<MiniGame> cards, Text?[] labels)
+    {
+        games = cards;
+        stageTexts = labels;
+        _ZINZANELVText = StageLabelOf(TowerHopGame.Record);
+        _TOKTOKARLvText = StageLabelOf(StackGame.Record);
+        _PELLOWINLVText = StageLabelOf(HelixGame.Record);
+    }
+
+    /// <summary>The stage label of <paramref name="game"/>'s card, or null when the box has no card for it.</summary>
+    public Text? StageLabelOf(MiniGame game)
+    {
+        for (var i = 0; i < games.Count && i < stageTexts.Length; i++)
+        {
+            if (ReferenceEquals(games[i], game))
+                return stageTexts[i];
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// "Stage " and the stage each mini-game opens with next (its card's <see cref="GameBoxEntry.Stage"/>),
+    /// read from the save as the hub starts, card by card: tower-hop, stack, then helix.
     /// </summary>
     internal void FillStages()
     {
-        SetStage(_ZINZANELVText, GetZinzaneStage() + 1);
-        SetStage(_TOKTOKARLvText, GetStackStage() + 1);
-        SetStage(_PELLOWINLVText, GetHelixStage());
-    }
-
-    private static void SetStage(Text? label, int stage)
-    {
-        if (label != null)
-            label.Value = GameText.Get(StageKey, stage.ToString(CultureInfo.InvariantCulture));
+        for (var i = 0; i < games.Count && i < stageTexts.Length; i++)
+        {
+            if (stageTexts[i] is { } label)
+                label.Value = GameText.Get(StageKey, games[i].Entry.Stage().ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     private void ShowEggPictures()

@@ -6,8 +6,8 @@ namespace EggBox.Game.Hub.Meta;
 
 /// <summary>
 /// The tutorial pointer into the egg store: each time it is shown the store's list scrolls back to
-/// its start and the hand moves onto the entry it points at. The store screen is built on its own,
-/// so the list and the entry may be given by name and are then looked up as the pointer is shown.
+/// its start and the hand moves onto the entry it points at: the first of <see cref="targets"/> in
+/// sight, or the first egg row the store's list offers.
 /// </summary>
 public sealed class ResetStoreGridPosition : Component
 {
@@ -15,11 +15,8 @@ public sealed class ResetStoreGridPosition : Component
     public SceneObject? tutorialObject;
     public SceneObject? targetObject;
 
-    /// <summary>Name of the store's scrolling list, looked up when <see cref="storeGrid"/> is not set.</summary>
-    public string storeGridName = "";
-
-    /// <summary>Names of the entry to point at, the first one found wins, when <see cref="targetObject"/> is not set.</summary>
-    public string[] targetNames = [];
+    /// <summary>The entries to point at when <see cref="targetObject"/> is not in sight: the first one in sight wins.</summary>
+    public SceneObject[] targets = [];
 
     /// <summary>
     /// Point at the first egg row the list offers (the rows change with the player's eggs, so no
@@ -51,7 +48,7 @@ public sealed class ResetStoreGridPosition : Component
     {
         var target = targetObject is { IsDestroyed: false, ActiveInHierarchy: true } ? targetObject
             : pointAtFirstEntry ? FirstEntry()
-            : targetNames.Select(Lookup).FirstOrDefault(t => t != null);
+            : FirstInSight();
         if (target != null && tutorialObject != null)
             tutorialObject.Transform.Position = target.Transform.Position;
         targetObject = target;
@@ -72,9 +69,17 @@ public sealed class ResetStoreGridPosition : Component
         return null;
     }
 
-    private SceneObject? Grid() => storeGrid is { IsDestroyed: false } ? storeGrid : Lookup(storeGridName);
+    private SceneObject? FirstInSight()
+    {
+        foreach (var target in targets)
+        {
+            if (target is { IsDestroyed: false, ActiveInHierarchy: true })
+                return target;
+        }
+        return null;
+    }
+
+    private SceneObject? Grid() => storeGrid is { IsDestroyed: false } ? storeGrid : null;
 
     private static SceneObject Content(SceneObject grid) => grid.GetComponent<ScrollView>()?.Content?.Owner ?? grid;
-
-    private SceneObject? Lookup(string name) => name.Length == 0 ? null : Host.FindObject(name);
 }

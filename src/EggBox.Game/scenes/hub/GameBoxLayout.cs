@@ -3,6 +3,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
@@ -10,10 +11,10 @@ using static EggBox.Engine.UI.UIObjects;
 namespace EggBox.Game.Scenes.Hub;
 
 /// <summary>
-/// The game-box screen: one card per mini-game with its picture, its name, the stage the player
-/// has reached and a play button, and under them a row of the eggs that mini-game coins help to
-/// breed. The entries call <see cref="GameBoxPanel.LoadGameBoxMode"/> with 0 tower-hop, 1 stack and
-/// 2 helix.
+/// The game-box screen: one card per mini-game of <see cref="MiniGames.All"/> with its picture, its
+/// name, the stage the player has reached and a play button, and under them a row of the eggs that
+/// mini-game coins help to breed, all in one column. A card calls
+/// <see cref="GameBoxPanel.LoadGameBoxMode"/> with its place in the list.
 /// </summary>
 internal static class GameBoxLayout
 {
@@ -21,12 +22,16 @@ internal static class GameBoxLayout
     private const float CardHeight = 270f;
     private const float CardSpacing = 22f;
     private const float FirstCardTop = 232f;
+    private const float EggRowHeight = 240f;
 
     private static readonly Sprite CardSprite = Sprite.RoundedRectangle(48f, border: 6f, name: "game card");
     private static readonly Sprite FrameSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.1f, name: "game picture");
     private static readonly Sprite PillSprite = Sprite.RoundedRectangle(30f, name: "pill");
 
-    public static GameBoxPanel Build(SceneObject canvas, GUIManager gui)
+    public static GameBoxPanel Build(SceneObject canvas, GUIManager gui) => Build(canvas, gui, MiniGames.All);
+
+    /// <summary>The screen with a card for each of <paramref name="games"/>, in their order.</summary>
+    public static GameBoxPanel Build(SceneObject canvas, GUIManager gui, IReadOnlyList<MiniGame> games)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.GameBox, true);
         var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 40f), new Vector2(960f, 1560f), "hub.gamebox.title", HubArt.Berry).Owner;
@@ -37,23 +42,21 @@ internal static class GameBoxLayout
         intro.BestFit = true;
         intro.MinFontSize = 24f;
 
-        var games = MiniGames.All;
-        var stages = new Text[games.Count];
+        var column = UIKit.Column(panel, "Games", Top, FirstCardTop, new Vector2(CardWidth, games.Count * (CardHeight + CardSpacing) + EggRowHeight), CardSpacing);
+        var stages = new Text?[games.Count];
         for (var i = 0; i < games.Count; i++)
-            stages[i] = Card(panel, games[i].Entry, i, FirstCardTop + i * (CardHeight + CardSpacing), box);
-        box._ZINZANELVText = stages[0];
-        box._TOKTOKARLvText = stages[1];
-        box._PELLOWINLVText = stages[2];
+            stages[i] = Card(column, games[i].Entry, i, box);
+        box.SetStageLabels(games, stages);
 
-        box.rawImages = EggRow(panel, -FirstCardTop - games.Count * (CardHeight + CardSpacing) + 2f);
+        box.rawImages = EggRow(column);
         HubScreens.Close(panel, "hub.common.back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
         return box;
     }
 
     /// <summary>One mini-game: picture on the left, name, line and stage in the middle, the play button on the right.</summary>
-    private static Text Card(SceneObject panel, GameBoxEntry entry, int mode, float top, GameBoxPanel box)
+    private static Text Card(SceneObject column, GameBoxEntry entry, int mode, GameBoxPanel box)
     {
-        var card = CreateRect(panel, entry.CardName, Top, new Vector2(0f, -top - CardHeight / 2f), new Vector2(CardWidth, CardHeight));
+        var card = UIKit.Cell(column, entry.CardName, new Vector2(CardWidth, CardHeight));
         AddImage(card, Color.Lerp(HubArt.Paper, entry.Colour, 0.16f), CardSprite, raycastTarget: false);
 
         var frame = CreateRect(card.Owner, "PictureFrame", Center, new Vector2(-CardWidth / 2f + 140f, 0f), new Vector2(230f, 230f));
@@ -87,20 +90,22 @@ internal static class GameBoxLayout
     }
 
     /// <summary>The eggs to come, each on a glowing plate: the three picture widgets of the panel.</summary>
-    private static RawImage[] EggRow(SceneObject panel, float y)
+    private static RawImage[] EggRow(SceneObject column)
     {
-        var row = CreateRect(panel, "EggRow", Top, new Vector2(0f, y - 120f), new Vector2(CardWidth, 240f));
+        var row = UIKit.Cell(column, "EggRow", new Vector2(CardWidth, EggRowHeight));
         AddImage(row, HubArt.Gold.WithAlpha(0.16f), CardSprite, raycastTarget: false);
         var caption = AddText(CreateRect(row.Owner, "Caption", Top, new Vector2(0f, -30f), new Vector2(760f, 56f)), "hub.gamebox.waiting", 36f, HubArt.SoftBrown, FontFace.Bold);
         caption.Wrap = false;
         caption.BestFit = true;
+        // Three plates 90 apart under the caption, each egg standing a little above its plate's centre.
+        var plates = UIKit.Strip(row.Owner, "Eggs", Center, new Vector2(0f, -26f), new Vector2(660f, 170f), 90f).Owner;
         var images = new RawImage[3];
         for (var i = 0; i < images.Length; i++)
         {
-            var x = (i - 1) * 250f;
-            var plate = CreateRect(row.Owner, "Plate" + i, Center, new Vector2(x, -26f), new Vector2(160f, 160f));
+            var spot = UIKit.Cell(plates, "Spot" + i, new Vector2(160f, 170f));
+            var plate = CreateRect(spot.Owner, "Plate" + i, Center, Vector2.Zero, new Vector2(160f, 160f));
             AddImage(plate, HubArt.Gold.WithAlpha(0.35f), Sprite.Circle(), raycastTarget: false);
-            var egg = CreateRect(row.Owner, "EggPicture" + i, Center, new Vector2(x, -20f), new Vector2(136f, 170f));
+            var egg = CreateRect(spot.Owner, "EggPicture" + i, Center, new Vector2(0f, 6f), new Vector2(136f, 170f));
             images[i] = egg.Owner.AddComponent<RawImage>();
             images[i].RaycastTarget = false;
             egg.Owner.AddComponent<Pulse>().Amount = 0.03f;

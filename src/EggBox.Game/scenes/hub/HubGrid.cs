@@ -4,6 +4,7 @@ using EggBox.Engine.Core;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Hub.Core;
+using EggBox.Game.Scenes.Kit;
 using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Scenes.Hub;
@@ -49,7 +50,8 @@ internal static class HubGrid
     };
 
     /// <summary>The board and its slots under <paramref name="parent"/>; the slots beyond the saved grid size start inactive.</summary>
-    public static void Build(SceneObject parent, GridManager grid, HubContent content)
+    /// <summary>The board and its slots; returns the grid, which the merge tutorial lights up.</summary>
+    public static SceneObject Build(SceneObject parent, GridManager grid, HubContent content)
     {
         var board = CreateRect(parent, "Board", Center, new Vector2(0f, 180f), Area + new Vector2(20f, 20f));
         AddImage(board, HubArt.Paper.WithAlpha(0.38f), Sprite.RoundedRectangle(48f, border: 0f, name: "board"), raycastTarget: false);
@@ -66,9 +68,9 @@ internal static class HubGrid
         {
             var slotRect = CreateRect(gridRect.Owner, $"Slot{i + 1:00}", Center, Vector2.Zero, new Vector2(150f, 150f));
             AddImage(slotRect, HubArt.Paper.WithAlpha(0.82f), TileSprite, raycastTarget: false);
-            var destination = Fraction(slotRect.Owner, "Destination", 0f, 0f, 1f, 1f);
+            var destination = UIKit.Fraction(slotRect.Owner, "Destination", 0f, 0f, 1f, 1f);
             AddImage(destination, HubArt.Leaf.WithAlpha(0.55f), MarkerSprite, raycastTarget: false);
-            var highlight = Fraction(slotRect.Owner, "Highlight", 0f, 0f, 1f, 1f);
+            var highlight = UIKit.Fraction(slotRect.Owner, "Highlight", 0f, 0f, 1f, 1f);
             AddImage(highlight, HubArt.Gold.WithAlpha(0.7f), MarkerSprite, raycastTarget: false);
             var slot = slotRect.Owner.AddComponent(new Slot { slotData = content.slots[i] });
             grid.gridSlots.Add(slot);
@@ -79,6 +81,7 @@ internal static class HubGrid
             else if (content.slots[i].PeekStoredUnit() is { } egg)
                 EggShell.For(egg).PaintSoon();
         }
+        return gridRect.Owner;
     }
 
     /// <summary>
@@ -107,8 +110,8 @@ internal static class HubGrid
             var boxLevel = level;
             templates.Add(new Template($"Box{level}", obj =>
             {
-                BuildBox(obj, BoxType.Normal, boxLevel, look.Body, look.Lid, look.Ribbon, null);
-                Studs(obj, boxLevel, look.Ribbon);
+                var body = BuildBox(obj, BoxType.Normal, boxLevel, look.Body, look.Lid, look.Ribbon, null);
+                Studs(body, boxLevel, look.Ribbon);
             }));
         }
         return templates;
@@ -123,10 +126,10 @@ internal static class HubGrid
         return sprites;
     }
 
-    /// <summary>Level studs on the front of a box: one per level above the first, up to a row of five, then a star.</summary>
-    private static void Studs(SceneObject obj, int level, string colour)
+    /// <summary>Level studs on the front of a box's <paramref name="body"/>: one per level above the first, up to a row of five.</summary>
+    private static void Studs(SceneObject body, int level, string colour)
     {
-        if (level == 0 || obj.Find("Body") is not { } body)
+        if (level == 0)
             return;
         var count = Math.Min(level, 5);
         const float width = 0.13f;
@@ -134,7 +137,7 @@ internal static class HubGrid
         for (var i = 0; i < count; i++)
         {
             var x = start + i * width;
-            var stud = Fraction(body, $"Stud{i + 1}", x + 0.005f, 0.06f, x + width - 0.005f, 0.34f);
+            var stud = UIKit.Fraction(body, $"Stud{i + 1}", x + 0.005f, 0.06f, x + width - 0.005f, 0.34f);
             AddImage(stud, colour == "#FFFFFF" ? HubArt.Gold : Color.Hex(colour), Sprite.Circle(border: 3f, gloss: 0.35f), raycastTarget: false);
         }
     }
@@ -147,18 +150,20 @@ internal static class HubGrid
 
     private static readonly Texture2D ShadowPicture = HubArt.Shadow();
 
-    private static void BuildBox(SceneObject obj, BoxType type, int level, string body, string lid, string ribbon, string? mark)
+    /// <summary>A box of the grid on <paramref name="obj"/>; returns the drawing's body.</summary>
+    private static SceneObject BuildBox(SceneObject obj, BoxType type, int level, string body, string lid, string ribbon, string? mark)
     {
         var rect = obj.AddComponent<UIRect>();
         rect.Anchor = Center;
         rect.Pivot = Center;
         rect.SizeDelta = CustomGridLayout.instance?.CURRENT_BOXSIZE ?? new Vector2(150f, 150f);
-        BoxPicture(obj, type == BoxType.Gift, body, lid, ribbon, mark);
+        var front = BoxPicture(obj, type == BoxType.Gift, body, lid, ribbon, mark);
         var animator = obj.AddComponent<Animator>();
         animator.Controller = Wobble;
         var box = obj.AddComponent(new Box { boxType = type, boxlevel = level });
         box.burstTint = Color.Hex(ribbon == "#FFFFFF" ? lid : ribbon);
         obj.AddComponent<Button>().OnClick.AddListener(box.BoxClick_Button);
+        return front;
     }
 
     /// <summary>The wobble of a box: a quick shake about its base that settles back to straight.</summary>
@@ -177,25 +182,25 @@ internal static class HubGrid
         return controller;
     }
 
-    /// <summary>The drawing of a box over the whole of <paramref name="obj"/>'s rectangle.</summary>
-    public static void BoxPicture(SceneObject obj, bool bow, string body, string lid, string ribbon, string? mark)
+    /// <summary>The drawing of a box over the whole of <paramref name="obj"/>'s rectangle; returns its body, the front the studs go on.</summary>
+    public static SceneObject BoxPicture(SceneObject obj, bool bow, string body, string lid, string ribbon, string? mark)
     {
-        var shadow = Fraction(obj, "Shadow", 0.1f, 0.06f, 0.9f, 0.22f);
+        var shadow = UIKit.Fraction(obj, "Shadow", 0.1f, 0.06f, 0.9f, 0.22f);
         shadow.Owner.AddComponent<RawImage>().Texture = ShadowPicture;
-        var bodyRect = Fraction(obj, "Body", 0.17f, 0.14f, 0.83f, 0.66f);
+        var bodyRect = UIKit.Fraction(obj, "Body", 0.17f, 0.14f, 0.83f, 0.66f);
         AddImage(bodyRect, Color.Hex(body), BoxBody);
-        AddImage(Fraction(bodyRect.Owner, "Ribbon", 0.41f, 0f, 0.59f, 1f), Color.Hex(ribbon), Band, raycastTarget: false);
-        var lidRect = Fraction(obj, "Lid", 0.12f, 0.6f, 0.88f, 0.78f);
+        AddImage(UIKit.Fraction(bodyRect.Owner, "Ribbon", 0.41f, 0f, 0.59f, 1f), Color.Hex(ribbon), Band, raycastTarget: false);
+        var lidRect = UIKit.Fraction(obj, "Lid", 0.12f, 0.6f, 0.88f, 0.78f);
         AddImage(lidRect, Color.Hex(lid), BoxLid, raycastTarget: false);
-        AddImage(Fraction(lidRect.Owner, "Ribbon", 0.4f, 0f, 0.6f, 1f), Color.Hex(ribbon), Band, raycastTarget: false);
+        AddImage(UIKit.Fraction(lidRect.Owner, "Ribbon", 0.4f, 0f, 0.6f, 1f), Color.Hex(ribbon), Band, raycastTarget: false);
         if (bow)
         {
-            AddImage(Fraction(obj, "BowLeft", 0.3f, 0.74f, 0.5f, 0.9f), Color.Hex(ribbon), Sprite.Circle(border: 3f), raycastTarget: false);
-            AddImage(Fraction(obj, "BowRight", 0.5f, 0.74f, 0.7f, 0.9f), Color.Hex(ribbon), Sprite.Circle(border: 3f), raycastTarget: false);
+            AddImage(UIKit.Fraction(obj, "BowLeft", 0.3f, 0.74f, 0.5f, 0.9f), Color.Hex(ribbon), Sprite.Circle(border: 3f), raycastTarget: false);
+            AddImage(UIKit.Fraction(obj, "BowRight", 0.5f, 0.74f, 0.7f, 0.9f), Color.Hex(ribbon), Sprite.Circle(border: 3f), raycastTarget: false);
         }
         if (mark != null)
         {
-            var markRect = Fraction(bodyRect.Owner, "Mark", 0.2f, 0.1f, 0.8f, 0.9f);
+            var markRect = UIKit.Fraction(bodyRect.Owner, "Mark", 0.2f, 0.1f, 0.8f, 0.9f);
             var text = AddText(markRect, mark, 60f, Color.White, FontFace.Display);
             text.BestFit = true;
             text.MinFontSize = 16f;
@@ -203,17 +208,6 @@ internal static class HubGrid
             text.OutlineWidth = 3f;
             text.OutlineColor = HubArt.Brown.WithAlpha(0.7f);
         }
-    }
-
-    /// <summary>A child covering the given fractions of its parent, so it keeps its proportions when the parent is resized.</summary>
-    public static UIRect Fraction(SceneObject parent, string name, float minX, float minY, float maxX, float maxY)
-    {
-        var rect = parent.CreateChild(name).AddComponent<UIRect>();
-        rect.AnchorMin = new Vector2(minX, minY);
-        rect.AnchorMax = new Vector2(maxX, maxY);
-        rect.Pivot = Center;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
+        return bodyRect.Owner;
     }
 }

@@ -18,8 +18,8 @@ namespace EggBox.Game.Scenes.Hub;
 /// </summary>
 internal static class HubMainScreen
 {
-    /// <summary>What later layouts and managers are handed: the screen, its level badge and the bottom bar with its buttons.</summary>
-    public readonly record struct Parts(SceneObject Screen, SceneObject LevelBadge, BarParts Bar);
+    /// <summary>What later layouts and managers are handed: the screen, its level badge, the bottom bar with its buttons, and the box button and the grid the first tutorial lights up.</summary>
+    public readonly record struct Parts(SceneObject Screen, SceneObject LevelBadge, BarParts Bar, SceneObject BoxButton, SceneObject Grid);
 
     /// <summary>The bottom bar and the buttons the tutorials, the shop and the achievements point at.</summary>
     public readonly record struct BarParts(SceneObject Bar, SceneObject ShopButton, SceneObject StoreButton, SceneObject GameBoxButton, SceneObject AchievementsButton);
@@ -32,12 +32,12 @@ internal static class HubMainScreen
         screen.AddComponent(new Screen { screenName = ScreenName.MainMenu, fullScreen = true, firstScreen = true });
 
         var badge = TopBar(screen, managers.Levels, content);
-        HubGrid.Build(screen, managers.Grid, content);
-        BoxButton(screen, managers.Boxes);
+        var grid = HubGrid.Build(screen, managers.Grid, content);
+        var boxButton = BoxButton(screen, managers.Boxes);
         var bar = BottomBar(screen, content, managers.Gui);
-        TimedRewardsLayout.BuildButtons(screen, managers);
+        TimedRewardsLayout.BuildButtons(screen, managers, bar.StoreButton);
         ShopLayout.BuildButtons(screen, managers, bar.ShopButton);
-        return new Parts(screen, badge, bar);
+        return new Parts(screen, badge, bar, boxButton, grid);
     }
 
     /// <summary>The top bar: the level manager's badge and bar; returns the badge, where experience flies to.</summary>
@@ -103,7 +103,7 @@ internal static class HubMainScreen
         return badge.Owner;
     }
 
-    private static void BoxButton(SceneObject screen, BoxManager boxes)
+    private static SceneObject BoxButton(SceneObject screen, BoxManager boxes)
     {
         var button = CreateRect(screen, "BoxButton", Bottom, new Vector2(0f, 490f), new Vector2(250f, 250f));
         AddImage(button, HubArt.Brown.WithAlpha(0.22f), Sprite.Circle(), raycastTarget: true);
@@ -161,6 +161,7 @@ internal static class HubMainScreen
             HubGrid.BoxPicture(picture.Owner, false, look.Body, look.Lid, look.Ribbon, null);
             ring.Color = Color.Hex(look.Ribbon == "#FFFFFF" ? look.Lid : look.Ribbon);
         };
+        return button.Owner;
     }
 
     /// <summary>The bottom bar's buttons in a row that closes up when the game-box button is hidden.</summary>

@@ -38,8 +38,6 @@ internal static class HubMetaScreens
         Achievements(canvas, managers.Achievements, managers.Gui);
         Settings(canvas, managers.Settings, managers.Gui);
         RateUs(canvas, managers.Gui);
-        if (canvas.Find(ScreenName.GiftBoxSuccess.ToString()) is { } gift)
-            gift.AddComponent<Script_GiftBoxSuccess>();
     }
 
     /// <summary>Gives the manager the pictures of its cards and hangs the badge on the hub button.</summary>
@@ -120,7 +118,7 @@ internal static class HubMetaScreens
 
         var button = CreateRect(card, "Button_Reward", Right, new Vector2(-125f, 0f), new Vector2(210f, 170f));
         AddImage(button, Locked, RewardSprite);
-        card.Find("Button_Reward")!.AddComponent<Button>();
+        button.Owner.AddComponent<Button>();
         var coin = CreateRect(button.Owner, "Coin", Center, new Vector2(-62f, -30f), new Vector2(56f, 56f));
         AddImage(coin, HubArt.Gold, Sprite.Circle(border: 5f, gloss: 0.35f), raycastTarget: false);
         var claim = UIKit.Label(button.Owner, "Claim", "", Center, new Vector2(0f, 38f), new Vector2(180f, 54f), 40f, Color.White, FontFace.Bold, UIAlignment.MiddleCenter, minFontSize: 20f);
@@ -142,13 +140,13 @@ internal static class HubMetaScreens
         // The sound and music rows of 150 (the switch and a volume slider), then three rows of 100,
         // 10 apart, from 150 below the panel's top edge.
         var rows = UIKit.Column(panel.Owner, "Switches", Top, 150f, new Vector2(760f, 640f), 10f);
-        var (soundOn, soundOff) = SwitchRow(rows, "Sound", "hub.settings.sound",
+        var (soundRow, soundOn, soundOff) = SwitchRow(rows, "Sound", "hub.settings.sound",
             () => settings.Button_MuteSound(true), () => settings.Button_MuteSound(false), VolumeRowHeight);
-        var (soundSlider, soundPercent) = VolumeSlider(soundOn.Parent!, "SoundVolume", settings.Slider_SoundVolume);
-        var (musicOn, musicOff) = SwitchRow(rows, "Music", "hub.settings.music",
+        var (soundSlider, soundPercent) = VolumeSlider(soundRow, "SoundVolume", settings.Slider_SoundVolume);
+        var (musicRow, musicOn, musicOff) = SwitchRow(rows, "Music", "hub.settings.music",
             () => settings.Button_MuteMusic(true), () => settings.Button_MuteMusic(false), VolumeRowHeight);
-        var (musicSlider, musicPercent) = VolumeSlider(musicOn.Parent!, "MusicVolume", settings.Slider_MusicVolume);
-        var (vibrationOn, vibrationOff) = SwitchRow(rows, "Vibration", "hub.settings.vibration",
+        var (musicSlider, musicPercent) = VolumeSlider(musicRow, "MusicVolume", settings.Slider_MusicVolume);
+        var (_, vibrationOn, vibrationOff) = SwitchRow(rows, "Vibration", "hub.settings.vibration",
             () => settings.Button_SetVibration(false), () => settings.Button_SetVibration(true));
         var notifications = NotificationRow(rows, () => settings.Button_ToggleNotification());
         var language = Row(rows, "Language", "settings.language");
@@ -185,8 +183,10 @@ internal static class HubMetaScreens
     /// </summary>
     private static (Slider Slider, Text Percent) VolumeSlider(SceneObject row, string name, Action<float> changed)
     {
-        // The track is taller to the finger than to the eye: a thin bar is hard to hit.
-        var track = CreateRect(row, name, Left, new Vector2(215f, -36f), new Vector2(360f, 56f));
+        // The track and its percentage side by side under the caption. The track is taller to the
+        // finger than to the eye: a thin bar is hard to hit.
+        var line = UIKit.Strip(row, name + "Line", Left, new Vector2(286f, -36f), new Vector2(502f, 56f), 42f).Owner;
+        var track = UIKit.Cell(line, name, new Vector2(360f, 56f));
         AddImage(track, Color.White.WithAlpha(0.001f));
         var bar = CreateRect(track.Owner, "Bar", Center, Vector2.Zero, new Vector2(360f, 18f));
         AddImage(bar, Locked, Sprite.RoundedRectangle(9f), raycastTarget: false);
@@ -199,17 +199,17 @@ internal static class HubMetaScreens
         slider.Fill = fill;
         slider.Knob = knob;
         slider.ValueChanged = changed;
-        var percent = UIKit.Label(row, name + "Percent", "100 %", Left, new Vector2(487f, -36f), new Vector2(100f, 56f), 36f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
+        var percent = UIKit.Label(line, name + "Percent", "100 %", Center, Vector2.Zero, new Vector2(100f, 56f), 36f, HubArt.Brown, FontFace.Bold, minFontSize: 20f);
         return (slider, percent);
     }
 
     /// <summary>A row with a caption and an on/off switch made of two buttons at one place; each shows while its state holds and a tap flips it.</summary>
-    private static (SceneObject On, SceneObject Off) SwitchRow(SceneObject rows, string name, string caption, Action tapOn, Action tapOff, float height = 100f)
+    private static (SceneObject Row, SceneObject On, SceneObject Off) SwitchRow(SceneObject rows, string name, string caption, Action tapOn, Action tapOff, float height = 100f)
     {
         var row = Row(rows, name, caption, height);
         var on = Switch(row, name + "ON_Button", true, tapOn);
         var off = Switch(row, name + "OFF_Button", false, tapOff);
-        return (on, off);
+        return (row, on, off);
     }
 
     private static SceneObject NotificationRow(SceneObject rows, Action toggle)
@@ -278,7 +278,8 @@ internal static class HubMetaScreens
         line.BestFit = true;
         line.MinFontSize = 26f;
         var script = screen.AddComponent<Script_RateUsScreen>();
-        CreateButton(panel.Owner, "RateButton", "hub.rate.button", HubArt.Leaf, Bottom, new Vector2(170f, 110f), new Vector2(400f, 140f), script.Button_LetsRateClicked);
-        CreateButton(panel.Owner, "LaterButton", "hub.rate.later", HubArt.SoftBrown, Bottom, new Vector2(-210f, 110f), new Vector2(300f, 140f), gui.Back);
+        var buttons = UIKit.ButtonPair(panel.Owner, "Buttons", Bottom, new Vector2(-20f, 110f), 380f, 300f, 400f, 140f, rightFirst: true);
+        UIKit.GroupButton(buttons, "RateButton", "hub.rate.button", HubArt.Leaf, new Vector2(400f, 140f), script.Button_LetsRateClicked);
+        UIKit.GroupButton(buttons, "LaterButton", "hub.rate.later", HubArt.SoftBrown, new Vector2(300f, 140f), gui.Back);
     }
 }

@@ -63,7 +63,7 @@ public static class HubScene
         // dialogue opened by a box is never covered by the box's own effects.
         var effects = CreateStretched(canvas, "Effects").Owner;
         var screens = HubScreens.Build(canvas, rays, managers);
-        TutorialLayout.Build(host, main, screens, managers.Tutorial);
+        var tutorialCanvas = TutorialLayout.Build(host, main, screens, managers.Tutorial);
         HubMetaScreens.Dress(managers.Achievements, main.Bar.AchievementsButton);
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;
         var information = HubScreens.ItemInformation(popups);
@@ -71,7 +71,7 @@ public static class HubScene
         // player's language and follows a change of it.
         LocalizedText.BindKeys(canvas);
         LocalizedText.BindKeys(popups);
-        if (host.FindObject(TutorialLayout.CanvasName) is { } tutorialCanvas)
+        if (tutorialCanvas != null)
             LocalizedText.BindKeys(tutorialCanvas);
 
         // Phase 3: the parts go to the managers that show them, and the screen manager starts.

@@ -5,6 +5,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Services;
 using Vantor.UI;
 using static EggBox.Engine.UI.UIObjects;
@@ -28,8 +29,8 @@ internal static class HubScreens
         (ScreenName.LevelUp, false, "hub.levelup.title", "hub.levelup.line", HubArt.Coral),
     };
 
-    /// <summary>What the tutorial is handed of these screens: the new-egg message's button.</summary>
-    public readonly record struct Parts(SceneObject NewUnitConfirm);
+    /// <summary>What the tutorial is handed of these screens: the new-egg message's button and the egg store's list.</summary>
+    public readonly record struct Parts(SceneObject NewUnitConfirm, SceneObject StoreGrid);
 
     public static Parts Build(SceneObject canvas, Texture2D rays, HubManagers managers)
     {
@@ -37,7 +38,7 @@ internal static class HubScreens
         LanguageRefresh.Add(gameBox, gameBox.FillStages);
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
-        ShopLayout.BuildScreens(canvas, managers);
+        var storeGrid = ShopLayout.BuildScreens(canvas, managers);
         TimedRewardsLayout.BuildScreens(canvas, rays, managers);
         HubMetaScreens.Build(canvas, managers);
         GiftReveal(canvas, rays);
@@ -46,7 +47,7 @@ internal static class HubScreens
         Loader(canvas);
         AchievementUnlocked(canvas);
         AdsTip(canvas);
-        return new Parts(confirm);
+        return new Parts(confirm, storeGrid);
     }
 
     internal static SceneObject NewScreen(SceneObject canvas, ScreenName name, bool fullScreen)
@@ -83,8 +84,8 @@ internal static class HubScreens
 
     internal static Text Ribbon(SceneObject panel, string title, Color colour)
     {
-        var ribbon = CreateRect(panel, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(760f, 150f));
-        ribbon.AnchoredPosition = new Vector2(0f, 10f);
+        // Over the panel's top edge, reaching 10 above its middle line.
+        var ribbon = CreateRect(panel, "Ribbon", Top, new Vector2(0f, 10f), new Vector2(760f, 150f));
         AddImage(ribbon, colour, RibbonSprite, raycastTarget: false);
         var text = AddText(CreateStretched(ribbon.Owner, "Title", 16f), title, 76f, Color.White, FontFace.Display);
         text.Wrap = false;
@@ -119,11 +120,16 @@ internal static class HubScreens
     {
         var screen = ScreenWithBackdrop(canvas, name, fullScreen);
         var panel = TitledPanel(screen, new Vector2(0f, fullScreen ? 60f : 0f), fullScreen ? new Vector2(940f, 1300f) : new Vector2(880f, 760f), title, colour);
-        var badge = CreateRect(panel.Owner, "Badge", Center, new Vector2(0f, fullScreen ? 220f : 90f), new Vector2(220f, 220f));
+        // The star badge and the line under it (the line's box reaches up behind the badge's foot);
+        // the full-screen form spreads them apart.
+        var content = fullScreen
+            ? UIKit.VerticalGroup(panel.Owner, "Content", Center, new Vector2(0f, 75f), new Vector2(740f, 510f), 90f)
+            : UIKit.VerticalGroup(panel.Owner, "Content", Center, new Vector2(0f, -5f), new Vector2(740f, 410f), -10f);
+        var badge = UIKit.Cell(content, "Badge", new Vector2(220f, 220f));
         AddImage(badge, colour.WithAlpha(0.2f), Sprite.Circle(), raycastTarget: false);
         var star = CreateRect(badge.Owner, "Star", Center, Vector2.Zero, new Vector2(150f, 150f));
         AddImage(star, colour, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
-        Body(panel.Owner, line, new Vector2(0f, fullScreen ? -80f : -110f), new Vector2(740f, 200f));
+        Body(content, line, Vector2.Zero, new Vector2(740f, 200f));
         Close(panel.Owner, fullScreen ? "hub.common.back" : "hub.common.close", HubArt.Coral, new Vector2(0f, 120f), new Vector2(420f, 140f), gui);
     }
 
@@ -138,24 +144,27 @@ internal static class HubScreens
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(880f, 1120f));
         var title = Ribbon(panel.Owner, "hub.box.mystery", HubArt.Plum);
+        // On a disc: the shaking box, then the egg, standing a little above the disc's centre.
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 170f), new Vector2(470f, 470f));
         AddImage(stage, HubArt.Plum.WithAlpha(0.18f), Sprite.Circle(), raycastTarget: false);
 
-        var shaking = CreateRect(panel.Owner, "GiftAnimation", Center, new Vector2(0f, 170f), new Vector2(360f, 360f));
+        var shaking = CreateRect(stage.Owner, "GiftAnimation", Center, Vector2.Zero, new Vector2(360f, 360f));
         HubGrid.BoxPicture(shaking.Owner, false, "#8E5CD6", "#6E3FBA", "#FFC94A", "?");
         var shake = shaking.Owner.AddComponent<Pulse>();
         shake.Amount = 0.07f;
         shake.Period = 0.28f;
 
-        var picture = CreateRect(panel.Owner, "UnitImage", Center, new Vector2(0f, 180f), new Vector2(320f, 400f));
+        var picture = CreateRect(stage.Owner, "UnitImage", Center, new Vector2(0f, 10f), new Vector2(320f, 400f));
         var image = picture.Owner.AddComponent<RawImage>();
         image.RaycastTarget = false;
         picture.Owner.AddComponent<Pulse>().Amount = 0.03f;
-        var name = AddText(CreateRect(panel.Owner, "UnitName", Center, new Vector2(0f, -120f), new Vector2(760f, 110f)), "", 72f, HubArt.Brown, FontFace.Display);
+        // The egg's name, and the line under it.
+        var texts = UIKit.VerticalGroup(panel.Owner, "Texts", Center, new Vector2(0f, -157.5f), new Vector2(760f, 185f), 5f);
+        var name = AddText(UIKit.Cell(texts, "UnitName", new Vector2(760f, 110f)), "", 72f, HubArt.Brown, FontFace.Display);
         name.Wrap = false;
         name.BestFit = true;
         name.MinFontSize = 30f;
-        var message = AddText(CreateRect(panel.Owner, "Message", Center, new Vector2(0f, -215f), new Vector2(760f, 70f)), "", 40f, HubArt.SoftBrown, FontFace.Bold);
+        var message = AddText(UIKit.Cell(texts, "Message", new Vector2(760f, 70f)), "", 40f, HubArt.SoftBrown, FontFace.Bold);
         message.Wrap = false;
         message.BestFit = true;
         message.MinFontSize = 22f;
@@ -168,10 +177,10 @@ internal static class HubScreens
         reveal.giftAnimation = shaking.Owner;
         reveal.rays = glow.Owner;
 
-        var choices = CreateRect(panel.Owner, "UpgradeButtons", Bottom, new Vector2(0f, 115f), new Vector2(800f, 150f));
-        CreateButton(choices.Owner, "UpgradeButton", "hub.box.upgrade", HubArt.Leaf, Center, new Vector2(195f, 0f), new Vector2(380f, 140f), reveal.Button_Confirm);
-        CreateButton(choices.Owner, "TakeButton", "hub.box.take", HubArt.SoftBrown, Center, new Vector2(-195f, 0f), new Vector2(380f, 140f), reveal.Button_Cancel);
-        reveal.upgrade_Button = choices.Owner;
+        var choices = UIKit.ButtonPair(panel.Owner, "UpgradeButtons", Bottom, new Vector2(0f, 115f), 390f, 380f, 380f, 140f, rightFirst: true);
+        UIKit.GroupButton(choices, "UpgradeButton", "hub.box.upgrade", HubArt.Leaf, new Vector2(380f, 140f), reveal.Button_Confirm);
+        UIKit.GroupButton(choices, "TakeButton", "hub.box.take", HubArt.SoftBrown, new Vector2(380f, 140f), reveal.Button_Cancel);
+        reveal.upgrade_Button = choices;
         reveal.maxButton = CreateButton(panel.Owner, "CollectButton", "hub.common.collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Confirm).Owner;
         reveal.takeButton = CreateButton(panel.Owner, "KeepButton", "hub.common.collect", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(440f, 140f), reveal.Button_Cancel).Owner;
     }
@@ -184,17 +193,20 @@ internal static class HubScreens
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = Panel(screen, new Vector2(0f, -20f), new Vector2(860f, 1040f));
         Ribbon(panel.Owner, "hub.newegg.title", HubArt.Coral);
+        // The egg on a disc, standing a little above its centre.
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 120f), new Vector2(470f, 470f));
         AddImage(stage, HubArt.Gold.WithAlpha(0.28f), Sprite.Circle(), raycastTarget: false);
-        var picture = CreateRect(panel.Owner, "UnitImage", Center, new Vector2(0f, 130f), new Vector2(336f, 420f));
+        var picture = CreateRect(stage.Owner, "UnitImage", Center, new Vector2(0f, 10f), new Vector2(336f, 420f));
         var image = picture.Owner.AddComponent<RawImage>();
         image.RaycastTarget = false;
         picture.Owner.AddComponent<Pulse>().Amount = 0.03f;
-        var name = AddText(CreateRect(panel.Owner, "UnitName", Center, new Vector2(0f, -175f), new Vector2(760f, 110f)), "", 72f, HubArt.Brown, FontFace.Display);
+        // The egg's name, and the line tucked just under it.
+        var texts = UIKit.VerticalGroup(panel.Owner, "Texts", Center, new Vector2(0f, -208.5f), new Vector2(760f, 177f), -3f);
+        var name = AddText(UIKit.Cell(texts, "UnitName", new Vector2(760f, 110f)), "", 72f, HubArt.Brown, FontFace.Display);
         name.Wrap = false;
         name.BestFit = true;
         name.MinFontSize = 30f;
-        var line = AddText(CreateRect(panel.Owner, "Line", Center, new Vector2(0f, -262f), new Vector2(740f, 70f)), "hub.newegg.line", 42f, HubArt.SoftBrown);
+        var line = AddText(UIKit.Cell(texts, "Line", new Vector2(740f, 70f)), "hub.newegg.line", 42f, HubArt.SoftBrown);
         line.Wrap = false;
         line.BestFit = true;
         var message = screen.AddComponent<NewUnitMessage>();
@@ -219,9 +231,11 @@ internal static class HubScreens
         component.title_Text = title;
         component.message_Text = message;
         component.rays = glow.Owner;
+        // Either the one plain button, or the choice between going back and the message's own button.
         var ok = CreateButton(panel.Owner, "DefaultButton", "hub.common.ok", HubArt.Leaf, Bottom, new Vector2(0f, 115f), new Vector2(400f, 140f), component.Button_Confirm);
-        var confirm = CreateButton(panel.Owner, "TextButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 115f), new Vector2(360f, 140f), component.Button_Confirm);
-        var back = CreateButton(panel.Owner, "BackButton", "hub.common.no_thanks", HubArt.SoftBrown, Bottom, new Vector2(-200f, 115f), new Vector2(360f, 140f), component.Button_Cancel);
+        var choice = UIKit.ButtonPair(panel.Owner, "Choice", Bottom, new Vector2(0f, 115f), 400f, 360f, 360f, 140f, rightFirst: true);
+        var confirm = UIKit.GroupButton(choice, "TextButton", "", HubArt.Leaf, new Vector2(360f, 140f), component.Button_Confirm);
+        var back = UIKit.GroupButton(choice, "BackButton", "hub.common.no_thanks", HubArt.SoftBrown, new Vector2(360f, 140f), component.Button_Cancel);
         component.defaultButton = ok.Owner;
         component.textButton = confirm.Owner;
         component.button_Text = confirm.Label;
@@ -232,11 +246,13 @@ internal static class HubScreens
     private static void Loader(SceneObject canvas)
     {
         var screen = ScreenWithBackdrop(canvas, ScreenName.Loader, true);
-        var title = AddText(CreateRect(screen, "Title", Center, new Vector2(0f, 120f), new Vector2(900f, 160f)), "hub.common.loading", 110f, HubArt.Coral, FontFace.Display);
+        // The word over a pulsing egg.
+        var content = UIKit.VerticalGroup(screen, "Content", Center, new Vector2(0f, -32.5f), new Vector2(900f, 465f), 55f);
+        var title = AddText(UIKit.Cell(content, "Title", new Vector2(900f, 160f)), "hub.common.loading", 110f, HubArt.Coral, FontFace.Display);
         title.Wrap = false;
         title.OutlineWidth = 5f;
         title.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
-        var egg = CreateRect(screen, "Egg", Center, new Vector2(0f, -140f), new Vector2(200f, 250f));
+        var egg = UIKit.Cell(content, "Egg", new Vector2(200f, 250f));
         AddImage(egg, HubArt.Gold, Sprite.Circle(border: 8f, gloss: 0.3f), raycastTarget: false);
         egg.Owner.AddComponent<Pulse>().Amount = 0.08f;
     }
@@ -248,12 +264,15 @@ internal static class HubScreens
         group.BlocksTouches = false;
         var banner = CreateRect(screen, "Banner", Top, new Vector2(0f, -330f), new Vector2(900f, 190f));
         AddImage(banner, HubArt.Gold, Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.2f, name: "banner"), raycastTarget: false);
-        var star = CreateRect(banner.Owner, "Star", Center, new Vector2(-340f, 0f), new Vector2(140f, 140f));
+        // The star, and beside it the heading over the achievement's name.
+        var row = UIKit.Strip(banner.Owner, "Content", Center, Vector2.Zero, new Vector2(900f, 190f), 0f).Owner;
+        var star = UIKit.Cell(row, "Star", new Vector2(140f, 140f));
         AddImage(star, Color.White, Sprite.FromTexture(StarPicture, "star"), raycastTarget: false);
-        var heading = AddText(CreateRect(banner.Owner, "Heading", Center, new Vector2(70f, 40f), new Vector2(680f, 70f)), "hub.achievement.unlocked", 46f, HubArt.Brown, FontFace.Bold);
+        var texts = UIKit.VerticalGroup(row, "Texts", Center, Vector2.Zero, new Vector2(680f, 150f), 5f);
+        var heading = AddText(UIKit.Cell(texts, "Heading", new Vector2(680f, 70f)), "hub.achievement.unlocked", 46f, HubArt.Brown, FontFace.Bold);
         heading.Wrap = false;
         heading.BestFit = true;
-        var name = AddText(CreateRect(banner.Owner, "AchievementName", Center, new Vector2(70f, -35f), new Vector2(680f, 70f)), "", 50f, Color.White, FontFace.Display);
+        var name = AddText(UIKit.Cell(texts, "AchievementName", new Vector2(680f, 70f)), "", 50f, Color.White, FontFace.Display);
         name.Wrap = false;
         name.BestFit = true;
         name.OutlineWidth = 3f;
@@ -281,10 +300,12 @@ internal static class HubScreens
         AddImage(hand, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
         var hand2 = CreateRect(face.Owner, "Hand2", Center, new Vector2(17f, 0f), new Vector2(40f, 12f));
         AddImage(hand2, HubArt.Brown, Sprite.RoundedRectangle(6f), raycastTarget: false);
-        var label = AddText(CreateRect(card.Owner, "Label", Center, new Vector2(0f, -120f), new Vector2(720f, 90f)), LocalizedText.Key("hub.break.countdown", 4), 54f, HubArt.Brown, FontFace.Bold);
+        // The countdown, and the line under it.
+        var texts = UIKit.VerticalGroup(card.Owner, "Texts", Center, new Vector2(0f, -152.5f), new Vector2(720f, 155f), 5f);
+        var label = AddText(UIKit.Cell(texts, "Label", new Vector2(720f, 90f)), LocalizedText.Key("hub.break.countdown", 4), 54f, HubArt.Brown, FontFace.Bold);
         label.Wrap = false;
         label.BestFit = true;
-        var line = AddText(CreateRect(card.Owner, "Line", Center, new Vector2(0f, -200f), new Vector2(720f, 60f)), "hub.break.line", 38f, HubArt.SoftBrown);
+        var line = AddText(UIKit.Cell(texts, "Line", new Vector2(720f, 60f)), "hub.break.line", 38f, HubArt.SoftBrown);
         line.Wrap = false;
         line.BestFit = true;
         var script = screen.AddComponent<Script_AchievementUnlocked>();
@@ -301,20 +322,17 @@ internal static class HubScreens
         card.Owner.AddComponent<InputGroup>().BlocksTouches = false;
         var stage = CreateRect(card.Owner, "Stage", Center, new Vector2(-270f, 0f), new Vector2(220f, 220f));
         AddImage(stage, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
-        var picture = CreateRect(card.Owner, "ItemImage", Center, new Vector2(-270f, 4f), new Vector2(168f, 210f));
+        var picture = CreateRect(stage.Owner, "ItemImage", Center, new Vector2(0f, 4f), new Vector2(168f, 210f));
         var image = picture.Owner.AddComponent<RawImage>();
         image.RaycastTarget = false;
         var name = AddText(CreateRect(card.Owner, "ItemName", Center, new Vector2(110f, 80f), new Vector2(520f, 80f)), "", 56f, HubArt.Brown, FontFace.Display);
         name.Wrap = false;
         name.BestFit = true;
-        var earnLabel = AddText(CreateRect(card.Owner, "EarnsLabel", Center, new Vector2(-20f, 0f), new Vector2(260f, 60f)), "Pays", 38f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
-        earnLabel.Wrap = false;
-        var earns = AddText(CreateRect(card.Owner, "Earns", Center, new Vector2(230f, 0f), new Vector2(260f, 60f)), "", 44f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleRight);
-        earns.Wrap = false;
-        var priceLabel = AddText(CreateRect(card.Owner, "PriceLabel", Center, new Vector2(-20f, -75f), new Vector2(260f, 60f)), "hub.item.store_price", 38f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
-        priceLabel.Wrap = false;
-        var price = AddText(CreateRect(card.Owner, "Price", Center, new Vector2(230f, -75f), new Vector2(260f, 60f)), "", 44f, HubArt.Brown, FontFace.Bold, UIAlignment.MiddleRight);
-        price.Wrap = false;
+        // Two rows under the name, what the egg pays and what it costs: the caption at a row's left
+        // end, the value at its right end.
+        var rows = UIKit.VerticalGroup(card.Owner, "Rows", Center, new Vector2(105f, -37.5f), new Vector2(510f, 135f), 15f);
+        var earns = InformationRow(rows, "Earns", "Pays", HubArt.DeepGold);
+        var price = InformationRow(rows, "Price", "hub.item.store_price", HubArt.Brown);
         var info = card.Owner.AddComponent<Script_ItemInfo>();
         info.text_label_itemName = name;
         info.text_label_coinsPerSecond = earns;
@@ -322,5 +340,16 @@ internal static class HubScreens
         info.text_label_storePrice = price;
         card.Owner.SetActive(false);
         return card.Owner;
+    }
+
+    /// <summary>A row of the egg information card: its caption on the left, its value on the right; returns the value.</summary>
+    private static Text InformationRow(SceneObject rows, string name, string caption, Color colour)
+    {
+        var row = UIKit.Cell(rows, name + "Row", new Vector2(510f, 60f));
+        var label = AddText(CreateRect(row.Owner, name + "Label", Left, new Vector2(130f, 0f), new Vector2(260f, 60f)), caption, 38f, HubArt.SoftBrown, FontFace.Regular, UIAlignment.MiddleLeft);
+        label.Wrap = false;
+        var value = AddText(CreateRect(row.Owner, name, Right, new Vector2(-130f, 0f), new Vector2(260f, 60f)), "", 44f, colour, FontFace.Bold, UIAlignment.MiddleRight);
+        value.Wrap = false;
+        return value;
     }
 }

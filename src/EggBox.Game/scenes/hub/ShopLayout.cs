@@ -53,13 +53,15 @@ internal static class ShopLayout
         managers.Shop.shopButton = shopButton;
     }
 
-    public static void BuildScreens(SceneObject canvas, HubManagers managers)
+    /// <summary>The store, shop, coins, pack and VIP screens; returns the egg store's scrolling list, which the store tutorial points into.</summary>
+    public static SceneObject BuildScreens(SceneObject canvas, HubManagers managers)
     {
-        Store(canvas, managers.Units, managers.Gui);
+        var storeGrid = Store(canvas, managers.Units, managers.Gui);
         Shop(canvas, managers);
         CoinsShop(canvas, managers.Shop, managers.Gui);
         StarterPack(canvas, managers.Shop, managers.Packs, managers.Gui);
         Vip(canvas, managers.Shop, managers.Gui);
+        return storeGrid;
     }
 
     /// <summary>A diamond price button that the shop greys while the balance is short.</summary>
@@ -83,19 +85,18 @@ internal static class ShopLayout
 
     // ---- the egg store ----
 
-    private static void Store(SceneObject canvas, UnitManager units, GUIManager gui)
+    private static SceneObject Store(SceneObject canvas, UnitManager units, GUIManager gui)
     {
         var screen = HubScreens.ScreenWithBackdrop(canvas, ScreenName.Store, true);
         var panel = HubScreens.TitledPanel(screen, new Vector2(0f, 60f), new Vector2(960f, 1420f), "hub.store.title", HubArt.Leaf);
         UIKit.Label(panel.Owner, "Hint", "hub.store.hint", Top, new Vector2(0f, -145f), new Vector2(820f, 56f), 36f, HubArt.SoftBrown, alignment: UIAlignment.MiddleCenter);
         var list = ScrollList(panel.Owner, 180f, 1040f);
-        // Named, so the store tutorial finds the list it points into.
-        list.Parent!.Name = TutorialLayout.StoreGridName;
         var store = screen.AddComponent<UnitStore>();
         GiftRows(list, store);
         foreach (var unit in units.units)
             store.lockedItems.Add(StoreRow(list, unit));
         HubScreens.Close(panel.Owner, "hub.common.back", HubArt.Coral, new Vector2(0f, 95f), new Vector2(420f, 130f), gui);
+        return list.Parent!;
     }
 
     /// <summary>The free gift box: locked below level 5, then free every hour or for a video.</summary>
@@ -338,9 +339,8 @@ internal static class ShopLayout
         CreateButton(panel.Owner, "StarterTab", "hub.pack.starter", HubArt.Coral, Top, new Vector2(-190f, -200f), new Vector2(340f, 96f), script.ShowStarterPack);
         CreateButton(panel.Owner, "MegaTab", "hub.pack.mega", HubArt.Plum, Top, new Vector2(190f, -200f), new Vector2(340f, 96f), script.ShowMegaPack);
 
-        var (starter, starterBox, starterCoins, starterTime) = PackPage(panel.Owner, "StarterPage", "hub.pack.x3", ShopManager.StarterPackPrice, shop, script.Button_BuyStarterPack, null);
-        var (mega, _, megaCoins, megaTime) = PackPage(panel.Owner, "MegaPage", "hub.pack.x6", ShopManager.MegaPackPrice, shop, script.Button_BuyMegaPack, "hub.pack.mega_extra");
-        mega.Find("BoxLevel")!.GetComponent<Text>()!.Value = "hub.pack.crates_5";
+        var (starter, starterBox, starterCoins, starterTime) = PackPage(panel.Owner, "StarterPage", GameText.Get("hub.shop.levels", "1", "3"), "hub.pack.x3", ShopManager.StarterPackPrice, shop, script.Button_BuyStarterPack, null);
+        var (mega, _, megaCoins, megaTime) = PackPage(panel.Owner, "MegaPage", "hub.pack.crates_5", "hub.pack.x6", ShopManager.MegaPackPrice, shop, script.Button_BuyMegaPack, "hub.pack.mega_extra");
         script.starterPack = starter;
         script.megaPack = mega;
         mega.SetActive(false);
@@ -354,13 +354,13 @@ internal static class ShopLayout
         megaTime.Owner.AddComponent<MirrorText>().source = starterTime;
     }
 
-    private static (SceneObject Page, Text Box, Text Coins, Text Time) PackPage(SceneObject panel, string name, string coinsLine, int price, ShopManager shop, Action buy, string? extra)
+    private static (SceneObject Page, Text Box, Text Coins, Text Time) PackPage(SceneObject panel, string name, string boxLevel, string coinsLine, int price, ShopManager shop, Action buy, string? extra)
     {
         var page = CreateRect(panel, name, Center, new Vector2(0f, -40f), new Vector2(820f, 760f));
         var box = CreateRect(page.Owner, "Box", Top, new Vector2(0f, -150f), new Vector2(200f, 200f));
         HubGrid.BoxPicture(box.Owner, true, "#F27E63", "#D65A40", "#FFC94A", null);
         box.Owner.AddComponent<Pulse>().Amount = 0.04f;
-        var level = UIKit.Label(page.Owner, "BoxLevel", GameText.Get("hub.shop.levels", "1", "3"), Top, new Vector2(0f, -300f), new Vector2(700f, 64f), 46f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleCenter);
+        var level = UIKit.Label(page.Owner, "BoxLevel", boxLevel, Top, new Vector2(0f, -300f), new Vector2(700f, 64f), 46f, HubArt.Brown, FontFace.Display, UIAlignment.MiddleCenter);
         var coinsRow = CreateRect(page.Owner, "Coins", Top, new Vector2(0f, -380f), new Vector2(700f, 70f));
         UIKit.CoinIcon(coinsRow.Owner, new Vector2(-230f, 0f), 60f);
         var coins = UIKit.Label(coinsRow.Owner, "Amount", "", Center, new Vector2(20f, 0f), new Vector2(420f, 66f), 50f, HubArt.DeepGold, FontFace.Bold, UIAlignment.MiddleCenter);

@@ -22,7 +22,7 @@ internal static class TimedRewardsLayout
     private static readonly Sprite Pill = Sprite.RoundedRectangle(27f, border: 0f, name: "pill");
 
     /// <summary>The timed rewards' buttons on the main screen; the store badge on the store button.</summary>
-    public static void BuildButtons(SceneObject screen, HubManagers managers)
+    public static void BuildButtons(SceneObject screen, HubManagers managers, SceneObject store)
     {
         var coins = managers.Coins;
         var gui = managers.Gui;
@@ -73,16 +73,13 @@ internal static class TimedRewardsLayout
         managers.Shop.landFillButton = land;
         doubler.SetActive(false);
 
-        if (screen.FindDeep("StoreButton") is { } store)
-        {
-            var badge = CreateRect(store, "StoreBadge", Center, new Vector2(70f, 62f), new Vector2(56f, 56f));
-            AddImage(badge, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
-            var bang = AddText(CreateStretched(badge.Owner, "Text", 4f), "!", 38f, Color.White, FontFace.Display);
-            bang.Wrap = false;
-            badge.Owner.AddComponent<Pulse>().Amount = 0.1f;
-            badge.Owner.SetActive(false);
-            store.AddComponent(new StoreChangeIcon { badge = badge.Owner });
-        }
+        var badge = CreateRect(store, "StoreBadge", Center, new Vector2(70f, 62f), new Vector2(56f, 56f));
+        AddImage(badge, HubArt.Coral, Sprite.Circle(border: 4f), raycastTarget: false);
+        var bang = AddText(CreateStretched(badge.Owner, "Text", 4f), "!", 38f, Color.White, FontFace.Display);
+        bang.Wrap = false;
+        badge.Owner.AddComponent<Pulse>().Amount = 0.1f;
+        badge.Owner.SetActive(false);
+        store.AddComponent(new StoreChangeIcon { badge = badge.Owner });
     }
 
     /// <summary>The five screens; built before the box reveal and the message panel, which may open over them.</summary>
@@ -105,9 +102,11 @@ internal static class TimedRewardsLayout
         AddImage(glow, HubArt.Gold.WithAlpha(0.3f), Sprite.Circle(), raycastTarget: false);
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         UIKit.CoinIcon(panel.Owner, new Vector2(0f, 230f), 200f, "x2");
-        HubScreens.Body(panel.Owner, "hub.doubler.line", new Vector2(0f, 40f), new Vector2(740f, 120f), 46f);
+        // Under the coin: what the doubler does, its time bar and its rule, 22 apart.
+        var texts = UIKit.VerticalGroup(panel.Owner, "Texts", Center, new Vector2(0f, -50f), new Vector2(740f, 300f), 22f);
+        HubScreens.Body(texts, "hub.doubler.line", Vector2.Zero, new Vector2(740f, 120f), 46f);
 
-        var track = CreateRect(panel.Owner, "TimeBar", Center, new Vector2(0f, -80f), new Vector2(700f, 76f));
+        var track = UIKit.Cell(texts, "TimeBar", new Vector2(700f, 76f));
         AddImage(track, HubArt.Brown.WithAlpha(0.18f), Sprite.RoundedRectangle(38f), raycastTarget: false);
         var fill = AddImage(CreateStretched(track.Owner, "Fill", 6f), HubArt.DeepGold, Sprite.RoundedRectangle(32f, gloss: 0.25f), raycastTarget: false);
         fill.Type = ImageType.Filled;
@@ -117,12 +116,13 @@ internal static class TimedRewardsLayout
         time.Wrap = false;
         time.OutlineWidth = 3f;
         time.OutlineColor = HubArt.Brown.WithAlpha(0.6f);
-        var rule = AddText(CreateRect(panel.Owner, "Rule", Center, new Vector2(0f, -170f), new Vector2(740f, 60f)), "hub.doubler.rule", 38f, HubArt.SoftBrown);
+        var rule = AddText(UIKit.Cell(texts, "Rule", new Vector2(740f, 60f)), "hub.doubler.rule", 38f, HubArt.SoftBrown);
         rule.Wrap = false;
         rule.BestFit = true;
 
-        HubScreens.Close(panel.Owner, "hub.common.close", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
-        CreateButton(panel.Owner, "WatchButton", "hub.doubler.watch", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), coins.DoubleCoins);
+        var buttons = ButtonPair(panel.Owner, 380f);
+        HubScreens.Close(buttons, "hub.common.close", HubArt.SoftBrown, Vector2.Zero, new Vector2(340f, 140f), gui);
+        UIKit.GroupButton(buttons, "WatchButton", "hub.doubler.watch", HubArt.Leaf, new Vector2(380f, 140f), coins.DoubleCoins);
         coins.screenTimeBar = fill;
         coins.screenTimeText = time;
     }
@@ -142,11 +142,13 @@ internal static class TimedRewardsLayout
         UIKit.CoinIcon(pile.Owner, new Vector2(80f, -30f), 130f, null);
         UIKit.CoinIcon(pile.Owner, new Vector2(0f, 30f), 150f, null);
 
-        var earned = AddText(CreateRect(panel.Owner, "CoinText", Center, new Vector2(0f, -60f), new Vector2(780f, 100f)), LocalizedText.Key(Coin2XManager.WelcomeBackText, "0"), 64f, HubArt.Brown, FontFace.Display);
+        // What the eggs earned while away, and the hint under it.
+        var texts = UIKit.VerticalGroup(panel.Owner, "Texts", Center, new Vector2(0f, -95f), new Vector2(780f, 170f), 10f);
+        var earned = AddText(UIKit.Cell(texts, "CoinText", new Vector2(780f, 100f)), LocalizedText.Key(Coin2XManager.WelcomeBackText, "0"), 64f, HubArt.Brown, FontFace.Display);
         earned.Wrap = false;
         earned.BestFit = true;
         earned.MinFontSize = 30f;
-        var hint = AddText(CreateRect(panel.Owner, "Hint", Center, new Vector2(0f, -150f), new Vector2(740f, 60f)), "hub.back.hint", 38f, HubArt.SoftBrown);
+        var hint = AddText(UIKit.Cell(texts, "Hint", new Vector2(740f, 60f)), "hub.back.hint", 38f, HubArt.SoftBrown);
         hint.Wrap = false;
         hint.BestFit = true;
 
@@ -154,9 +156,10 @@ internal static class TimedRewardsLayout
         component.coinText = earned;
         // Back collects, as the collect button does: leaving the screen never loses the coins.
         screen.GetComponent<Screen>()!.backAction = component.Button_Cancel;
-        var collect = CreateButton(panel.Owner, "CollectButton", "hub.common.collect", HubArt.SoftBrown, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), component.Button_Cancel);
+        var buttons = ButtonPair(panel.Owner, 380f);
+        var collect = UIKit.GroupButton(buttons, "CollectButton", "hub.common.collect", HubArt.SoftBrown, new Vector2(340f, 140f), component.Button_Cancel);
         screen.GetComponent<Screen>()!.focusedButton = () => collect;
-        var doubled = CreateButton(panel.Owner, "DoubleButton", "", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), component.Button_Confirm);
+        var doubled = UIKit.GroupButton(buttons, "DoubleButton", "", HubArt.Leaf, new Vector2(380f, 140f), component.Button_Confirm);
         var play = AddText(CreateRect(doubled.Owner, "Play", Center, new Vector2(-130f, 0f), new Vector2(70f, 80f)), "▶", 50f, Color.White, FontFace.Bold);
         play.Wrap = false;
         UIKit.CoinIcon(doubled.Owner, new Vector2(-62f, 0f), 60f, null);
@@ -177,9 +180,10 @@ internal static class TimedRewardsLayout
         glow.Owner.AddComponent<Pulse>().Amount = 0.05f;
         var panel = HubScreens.Panel(screen, Vector2.Zero, new Vector2(860f, 860f));
         HubScreens.Ribbon(panel.Owner, "hub.gift.title", HubArt.Berry);
+        // The gift on a disc, standing a little above its centre.
         var stage = CreateRect(panel.Owner, "Stage", Center, new Vector2(0f, 150f), new Vector2(340f, 340f));
         AddImage(stage, HubArt.Berry.WithAlpha(0.16f), Sprite.Circle(), raycastTarget: false);
-        var box = CreateRect(panel.Owner, "Gift", Center, new Vector2(0f, 160f), new Vector2(280f, 280f));
+        var box = CreateRect(stage.Owner, "Gift", Center, new Vector2(0f, 10f), new Vector2(280f, 280f));
         HubGrid.BoxPicture(box.Owner, true, "#F0607E", "#D24062", "#FFD94A", null);
         var bob = box.Owner.AddComponent<Pulse>();
         bob.Amount = 0.04f;
@@ -187,6 +191,7 @@ internal static class TimedRewardsLayout
         HubScreens.Body(panel.Owner, "hub.gift.line", new Vector2(0f, -110f), new Vector2(720f, 150f), 46f);
         var great = HubScreens.Close(panel.Owner, "hub.common.great", HubArt.Leaf, new Vector2(0f, 110f), new Vector2(420f, 140f), gui);
         screen.GetComponent<Screen>()!.focusedButton = () => great;
+        screen.AddComponent<Script_GiftBoxSuccess>();
     }
 
     private static void AutoLandFill(SceneObject canvas, LandFillManager fills, GUIManager gui)
@@ -197,16 +202,19 @@ internal static class TimedRewardsLayout
         HubScreens.Ribbon(panel.Owner, "hub.fills.title", HubArt.Sky);
         var boxes = CreateRect(panel.Owner, "Boxes", Center, new Vector2(0f, 220f), new Vector2(300f, 300f));
         SmallBoxes(boxes.Owner);
-        var count = AddText(CreateRect(panel.Owner, "FillsText", Center, new Vector2(0f, 20f), new Vector2(760f, 80f)), GameText.Get("hub.fills.count_many", "0"), 54f, HubArt.Brown, FontFace.Display);
+        // How many fills the offer holds, and the line under it.
+        var texts = UIKit.VerticalGroup(panel.Owner, "Texts", Center, new Vector2(0f, -67.5f), new Vector2(760f, 255f), 5f);
+        var count = AddText(UIKit.Cell(texts, "FillsText", new Vector2(760f, 80f)), GameText.Get("hub.fills.count_many", "0"), 54f, HubArt.Brown, FontFace.Display);
         count.Wrap = false;
         count.BestFit = true;
-        HubScreens.Body(panel.Owner, "hub.fills.line", new Vector2(0f, -110f), new Vector2(740f, 170f), 40f);
-        CreateButton(panel.Owner, "ShopButton", "hub.bar.shop", HubArt.Sky, Bottom, new Vector2(-200f, 110f), new Vector2(340f, 140f), () =>
+        HubScreens.Body(texts, "hub.fills.line", Vector2.Zero, new Vector2(740f, 170f), 40f);
+        var buttons = ButtonPair(panel.Owner, 380f);
+        UIKit.GroupButton(buttons, "ShopButton", "hub.bar.shop", HubArt.Sky, new Vector2(340f, 140f), () =>
         {
             gui.Back();
             gui.OpenScreenExplicitly(ScreenName.Shop);
         });
-        CreateButton(panel.Owner, "WatchButton", "hub.fills.watch", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(380f, 140f), fills.WatchVideoToFillLand);
+        UIKit.GroupButton(buttons, "WatchButton", "hub.fills.watch", HubArt.Leaf, new Vector2(380f, 140f), fills.WatchVideoToFillLand);
         CloseCross(panel.Owner, gui);
         fills.offerFillsText = count;
     }
@@ -227,9 +235,14 @@ internal static class TimedRewardsLayout
         hand.Wrap = false;
         HubScreens.Body(panel.Owner, "hub.fills.tut_line", new Vector2(0f, -80f), new Vector2(740f, 180f), 44f);
         var script = screen.AddComponent<Script_LandFillTut>();
-        HubScreens.Close(panel.Owner, "hub.fills.got_it", HubArt.SoftBrown, new Vector2(-200f, 110f), new Vector2(340f, 140f), gui);
-        CreateButton(panel.Owner, "TryButton", "hub.fills.try", HubArt.Leaf, Bottom, new Vector2(200f, 110f), new Vector2(340f, 140f), script.Button_TryIt);
+        var buttons = ButtonPair(panel.Owner, 340f);
+        HubScreens.Close(buttons, "hub.fills.got_it", HubArt.SoftBrown, Vector2.Zero, new Vector2(340f, 140f), gui);
+        UIKit.GroupButton(buttons, "TryButton", "hub.fills.try", HubArt.Leaf, new Vector2(340f, 140f), script.Button_TryIt);
     }
+
+    /// <summary>The two buttons at the foot of these dialogues, 110 above the bottom edge and 400 apart: a 340-wide one on the left, one <paramref name="rightWidth"/> wide on the right.</summary>
+    private static SceneObject ButtonPair(SceneObject panel, float rightWidth) =>
+        UIKit.ButtonPair(panel, "Buttons", Bottom, new Vector2(0f, 110f), 400f, 340f, rightWidth, 140f);
 
     private static SceneObject RoundButton(SceneObject parent, string name, Vector2 position, float size, Color colour, Action onClick)
     {
@@ -255,11 +268,11 @@ internal static class TimedRewardsLayout
     /// <summary>Three boxes stacked in a pyramid, the picture of a land fill.</summary>
     private static void SmallBoxes(SceneObject parent)
     {
-        var left = HubGrid.Fraction(parent, "Left", 0f, 0.02f, 0.52f, 0.54f);
+        var left = UIKit.Fraction(parent, "Left", 0f, 0.02f, 0.52f, 0.54f);
         HubGrid.BoxPicture(left.Owner, false, "#D9A066", "#C0844A", "#F27E63", null);
-        var right = HubGrid.Fraction(parent, "Right", 0.48f, 0.02f, 1f, 0.54f);
+        var right = UIKit.Fraction(parent, "Right", 0.48f, 0.02f, 1f, 0.54f);
         HubGrid.BoxPicture(right.Owner, false, "#D9A066", "#C0844A", "#5BC0EB", null);
-        var top = HubGrid.Fraction(parent, "Top", 0.24f, 0.42f, 0.76f, 0.94f);
+        var top = UIKit.Fraction(parent, "Top", 0.24f, 0.42f, 0.76f, 0.94f);
         HubGrid.BoxPicture(top.Owner, false, "#D9A066", "#C0844A", "#4DB86A", null);
     }
 

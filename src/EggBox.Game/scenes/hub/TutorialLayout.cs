@@ -15,42 +15,43 @@ namespace EggBox.Game.Scenes.Hub;
 /// The panels of both hub tutorials on a canvas above every screen: a dimmed screen with a lit
 /// hole over the thing to touch, a caption card and a pulsing hand. The first tutorial teaches the
 /// box button, opening boxes, merging and the new-egg message; the second leads into the egg store.
-/// The store screen is built elsewhere, so its list and first entry are found by name when shown.
+/// The store screen is built elsewhere and hands over its list; the first egg row on offer is found
+/// in it when the panel shows.
 /// </summary>
 internal static class TutorialLayout
 {
     public const string CanvasName = "TutorialCanvas";
-    /// <summary>The egg store's scrolling list; the store tutorial points at its first egg.</summary>
-    public const string StoreGridName = "StoreGrid";
 
-    public static void Build(GameHost host, HubMainScreen.Parts main, HubScreens.Parts screens, TutorialManager tutorial)
+    /// <summary>Builds the panels on a canvas of their own; returns it, or null when the tutorials are over.</summary>
+    public static SceneObject? Build(GameHost host, HubMainScreen.Parts main, HubScreens.Parts screens, TutorialManager tutorial)
     {
         if (tutorial.Destroyed)
-            return;
+            return null;
         var canvas = CreateCanvas(host, CanvasName, sortingOrder: 10).Owner;
         tutorial.BottomUI = main.Bar.Bar;
 
         tutorial.Tut1_Panel =
         [
-            BoxButtonPanel(canvas, "Tut1_BoxButton", "hub.tut.welcome", "hub.tut.welcome_line"),
+            BoxButtonPanel(canvas, "Tut1_BoxButton", "hub.tut.welcome", "hub.tut.welcome_line", main.BoxButton),
             OpenBoxPanel(canvas, "Tut1_OpenBox", "hub.tut.open", "hub.tut.open_line"),
-            BoxButtonPanel(canvas, "Tut1_BoxButton2", "hub.tut.one_more", "hub.tut.one_more_line"),
+            BoxButtonPanel(canvas, "Tut1_BoxButton2", "hub.tut.one_more", "hub.tut.one_more_line", main.BoxButton),
             OpenBoxPanel(canvas, "Tut1_OpenBox2", "hub.tut.open", "hub.tut.open_line2"),
-            MergePanel(canvas),
+            MergePanel(canvas, main.Grid),
             ClosingPanel(canvas, tutorial),
         ];
         tutorial.Tut2_Panel =
         [
             StoreButtonPanel(canvas, main.Bar.StoreButton, tutorial),
-            StoreEntryPanel(canvas, tutorial),
+            StoreEntryPanel(canvas, screens.StoreGrid, tutorial),
         ];
         tutorial.newUnitHint = NewUnitHint(screens.NewUnitConfirm, tutorial);
+        return canvas;
     }
 
-    private static SceneObject BoxButtonPanel(SceneObject canvas, string name, string title, string caption)
+    private static SceneObject BoxButtonPanel(SceneObject canvas, string name, string title, string caption, SceneObject boxButton)
     {
-        var panel = NewPanel(canvas, name, "BoxButton");
-        Caption(panel, title, caption, HubArt.Coral, new Vector2(0f, 60f));
+        var panel = NewPanel(canvas, name, boxButton);
+        Caption(panel, title, caption, HubArt.Coral, Center, new Vector2(0f, 60f));
         Hand(panel, "Hand", Bottom, new Vector2(0f, 490f), pointUp: false);
         return panel;
     }
@@ -58,7 +59,7 @@ internal static class TutorialLayout
     private static SceneObject OpenBoxPanel(SceneObject canvas, string name, string title, string caption)
     {
         var panel = NewPanel(canvas, name, null);
-        Caption(panel, title, caption, HubArt.Sky, new Vector2(0f, 640f));
+        Caption(panel, title, caption, HubArt.Sky, Center, new Vector2(0f, 640f));
         var pointer = CreateRect(panel, "SlotPointer", Center, Vector2.Zero, new Vector2(150f, 150f));
         var highlight = CreateRect(pointer.Owner, "Highlight", Center, Vector2.Zero, new Vector2(150f, 150f));
         AddImage(highlight, HubArt.Gold.WithAlpha(0.35f), Sprite.RoundedRectangle(30f, border: 8f, name: "tutorial highlight"));
@@ -70,10 +71,10 @@ internal static class TutorialLayout
         return panel;
     }
 
-    private static SceneObject MergePanel(SceneObject canvas)
+    private static SceneObject MergePanel(SceneObject canvas, SceneObject grid)
     {
-        var panel = NewPanel(canvas, "Tut1_Merge", "Grid");
-        Caption(panel, "hub.tut.merge", "hub.tut.merge_line", HubArt.Leaf, new Vector2(0f, -330f), top: false);
+        var panel = NewPanel(canvas, "Tut1_Merge", grid);
+        Caption(panel, "hub.tut.merge", "hub.tut.merge_line", HubArt.Leaf, Bottom, new Vector2(0f, 330f));
         var hand = CreateRect(panel, "DragHand", Center, Vector2.Zero, new Vector2(10f, 10f));
         HandPicture(hand.Owner, pointUp: true);
         hand.Owner.AddComponent<TutorialDragHint>();
@@ -94,10 +95,10 @@ internal static class TutorialLayout
 
     private static SceneObject StoreButtonPanel(SceneObject canvas, SceneObject storeButton, TutorialManager tutorial)
     {
-        var panel = NewPanel(canvas, "Tut2_StoreButton", "StoreButton");
-        Caption(panel, "hub.tut.coins", "hub.tut.coins_line", HubArt.Gold, new Vector2(0f, 60f));
+        var panel = NewPanel(canvas, "Tut2_StoreButton", storeButton);
+        Caption(panel, "hub.tut.coins", "hub.tut.coins_line", HubArt.Gold, Center, new Vector2(0f, 60f));
         var hand = Hand(panel, "Hand", Center, Vector2.Zero, pointUp: true);
-        panel.AddComponent(new ResetStoreGridPosition { tutorialObject = hand, targetNames = ["StoreButton"] });
+        panel.AddComponent(new ResetStoreGridPosition { tutorialObject = hand, targets = [storeButton] });
         // The button itself moves the tutorial on, so the player touches the real thing.
         var button = storeButton.GetComponent<Button>();
         button?.OnClick.AddListener(() =>
@@ -108,14 +109,14 @@ internal static class TutorialLayout
         return panel;
     }
 
-    private static SceneObject StoreEntryPanel(SceneObject canvas, TutorialManager tutorial)
+    private static SceneObject StoreEntryPanel(SceneObject canvas, SceneObject storeGrid, TutorialManager tutorial)
     {
         // The spotlight's target is the first egg row on offer, found by the pointer as the panel shows.
         var panel = NewPanel(canvas, "Tut2_StoreEntry", null);
-        var card = Caption(panel, "hub.tut.store", "hub.tut.store_line", HubArt.Leaf, new Vector2(0f, 130f), height: 440f);
+        var card = Caption(panel, "hub.tut.store", "hub.tut.store_line", HubArt.Leaf, Center, new Vector2(0f, 130f), height: 440f);
         CreateButton(card, "GotItButton", "hub.tut.got_it", HubArt.Leaf, Bottom, new Vector2(0f, 80f), new Vector2(380f, 120f), tutorial.CompleteTask_TUT2);
         var hand = Hand(panel, "Hand", Center, new Vector2(0f, 200f), pointUp: true);
-        panel.AddComponent(new ResetStoreGridPosition { storeGridName = StoreGridName, tutorialObject = hand, pointAtFirstEntry = true });
+        panel.AddComponent(new ResetStoreGridPosition { storeGrid = storeGrid, tutorialObject = hand, pointAtFirstEntry = true });
         return panel;
     }
 
@@ -136,7 +137,7 @@ internal static class TutorialLayout
         return hint.Owner;
     }
 
-    private static SceneObject NewPanel(SceneObject canvas, string name, string? spotlightOn)
+    private static SceneObject NewPanel(SceneObject canvas, string name, SceneObject? spotlightOn)
     {
         var panel = CreateStretched(canvas, name).Owner;
         var pieces = new UIRect[4];
@@ -146,20 +147,18 @@ internal static class TutorialLayout
             pieces[i] = CreateRect(panel, sides[i], Center, Vector2.Zero, Vector2.Zero);
             AddImage(pieces[i], HubArt.Dim);
         }
-        panel.AddComponent(new TutorialSpotlight { pieces = pieces, targetName = spotlightOn ?? "" });
+        panel.AddComponent(new TutorialSpotlight { pieces = pieces, target = spotlightOn });
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>A caption card with a coloured title tab; returns the card.</summary>
-    private static SceneObject Caption(SceneObject panel, string title, string caption, Color colour, Vector2 position, bool top = true, float height = 300f)
+    private static SceneObject Caption(SceneObject panel, string title, string caption, Color colour, Vector2 anchor, Vector2 position, float height = 300f)
     {
-        var card = CreateRect(panel, "Caption", top ? Center : Bottom, position, new Vector2(920f, height));
-        if (!top)
-            card.AnchoredPosition = new Vector2(position.X, -position.Y);
+        var card = CreateRect(panel, "Caption", anchor, position, new Vector2(920f, height));
         AddImage(card, HubArt.Paper, HubScreens.PanelSprite);
-        var tab = CreateRect(card.Owner, "Title", Top, new Vector2(0f, 0f), new Vector2(520f, 100f));
-        tab.AnchoredPosition = new Vector2(0f, 20f);
+        // The tab sits across the card's top edge, reaching 20 above its middle line.
+        var tab = CreateRect(card.Owner, "Title", Top, new Vector2(0f, 20f), new Vector2(520f, 100f));
         AddImage(tab, colour, HubScreens.RibbonSprite, raycastTarget: false);
         var titleText = AddText(CreateStretched(tab.Owner, "Text", 12f), title, 56f, Color.White, FontFace.Display);
         titleText.Wrap = false;
@@ -167,7 +166,10 @@ internal static class TutorialLayout
         titleText.MinFontSize = 26f;
         titleText.OutlineWidth = 3f;
         titleText.OutlineColor = HubArt.Brown.WithAlpha(0.5f);
-        var body = AddText(CreateRect(card.Owner, "Message", Top, new Vector2(0f, -40f - (height - 80f) / 2f + (height > 300f ? 60f : 0f)), new Vector2(820f, height > 300f ? 200f : 180f)), caption, 44f, HubArt.Brown);
+        // The caption starts 60 below the card's top edge, under the tab; a taller card (one with a
+        // button at its foot) gives it a little more room.
+        var bodyHeight = height > 300f ? 200f : 180f;
+        var body = AddText(CreateRect(card.Owner, "Message", Top, new Vector2(0f, -60f - bodyHeight / 2f), new Vector2(820f, bodyHeight)), caption, 44f, HubArt.Brown);
         body.BestFit = true;
         body.MinFontSize = 24f;
         return card.Owner;

@@ -7,7 +7,7 @@ using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Tests.Scenes.Kit;
 
-/// <summary>The kit's groups and level badge: columns along a panel's edge, strips side by side, the number on its disc.</summary>
+/// <summary>The kit's groups and level badge: columns along a panel's edge, strips side by side, the number on its disc; a dialogue's stacks and button pairs, and fractions of a parent.</summary>
 public sealed class UIKitGroupTests() : KitPanelTest(seed: 5)
 {
     private UIRect PanelRect => Panel.GetComponent<UIRect>()!;
@@ -84,5 +84,60 @@ public sealed class UIKitGroupTests() : KitPanelTest(seed: 5)
         Assert.InRange(box.Width, 0f, face.Width - size / 6f + 0.01f);
         Assert.Equal(size / 2f, number.FontSize);
         Assert.Equal("1", number.Value);
+    }
+
+    private Vector2 FromPanelCentre(UIRect rect) => rect.WorldRect.Center - PanelRect.WorldRect.Center;
+
+    [Theory]
+    [InlineData(400f, 340f, 380f, 0f, false)]
+    [InlineData(400f, 340f, 340f, 0f, false)]
+    [InlineData(380f, 300f, 400f, -20f, true)]
+    [InlineData(390f, 380f, 380f, 0f, true)]
+    public void A_button_pair_puts_the_centres_apart_either_side_of_its_middle_and_keeps_the_order_made(float apart, float leftWidth, float rightWidth, float middle, bool rightFirst)
+    {
+        var pair = UIKit.ButtonPair(Panel, "Pair", Bottom, new Vector2(middle, 110f), apart, leftWidth, rightWidth, 140f, rightFirst);
+        var first = UIKit.GroupButton(pair, "First", "", Color.White, new Vector2(rightFirst ? rightWidth : leftWidth, 140f), () => { });
+        var second = UIKit.GroupButton(pair, "Second", "", Color.White, new Vector2(rightFirst ? leftWidth : rightWidth, 140f), () => { });
+        Host.StepFrames(2);
+
+        var (left, right) = rightFirst ? (second, first) : (first, second);
+        var leftCentre = FromPanelCentre(left.Owner.GetComponent<UIRect>()!);
+        var rightCentre = FromPanelCentre(right.Owner.GetComponent<UIRect>()!);
+        Assert.Equal(middle - apart / 2f, leftCentre.X, 2);
+        Assert.Equal(middle + apart / 2f, rightCentre.X, 2);
+        // Both on one line, 110 above the panel's bottom edge.
+        Assert.Equal(-450f + 110f, leftCentre.Y, 2);
+        Assert.Equal(leftCentre.Y, rightCentre.Y, 2);
+        Assert.Same(first.Owner, pair.GetChild(0));
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-3f)]
+    public void A_vertical_group_stacks_from_its_top_edge_and_a_negative_spacing_tucks_a_line_under(float spacing)
+    {
+        var stack = UIKit.VerticalGroup(Panel, "Texts", Center, new Vector2(0f, 100f), new Vector2(760f, 300f), spacing);
+        var name = UIKit.Cell(stack, "Name", new Vector2(760f, 110f));
+        var line = UIKit.Cell(stack, "Line", new Vector2(700f, 70f));
+        Host.StepFrames(2);
+
+        // The group's top edge is 250 above the panel's centre.
+        Assert.Equal(250f - 55f, FromPanelCentre(name).Y, 2);
+        Assert.Equal(250f - 110f - spacing - 35f, FromPanelCentre(line).Y, 2);
+        Assert.Equal(0f, FromPanelCentre(line).X, 2);
+    }
+
+    [Fact]
+    public void A_fraction_covers_its_share_of_the_parent_and_follows_a_resize()
+    {
+        var parent = CreateRect(Panel, "Box", Center, Vector2.Zero, new Vector2(200f, 100f));
+        var body = UIKit.Fraction(parent.Owner, "Body", 0.25f, 0f, 0.75f, 0.5f);
+        Host.StepFrames(1);
+        Assert.Equal(new Vector2(100f, 50f), body.WorldRect.Size);
+
+        parent.SizeDelta = new Vector2(400f, 200f);
+        Host.StepFrames(1);
+        Assert.Equal(new Vector2(200f, 100f), body.WorldRect.Size);
+        Assert.Equal(new Vector2(0f, -50f), FromPanelCentre(body));
     }
 }
