@@ -1,5 +1,6 @@
 using EggBox.Engine.Core;
 using EggBox.Game.Helix;
+using EggBox.Game.Scenes.Helix;
 
 namespace EggBox.Game.Tests.Helix;
 
@@ -59,6 +60,35 @@ public sealed class HelixSteadyPlayTests : HelixSceneTest
         Assert.True(steadyFrames > 1_500, $"{steadyFrames} frames of steady play");
         Assert.True(bot.Wins >= 1, $"{bot.Wins} wins, {bot.Deaths} deaths");
         Assert.Equal((0L, 0), (steadyBytes, allocating));
+    }
+
+    [Fact]
+    public void The_culling_lists_a_new_towers_rings_with_its_build_and_never_while_the_ball_falls()
+    {
+        var culling = Host.FindComponent<TowerCulling>()!;
+        StartRun();
+        var pole = culling.pole!.Children.Count;
+        Assert.Equal(Tower.platforms.Count + pole, culling.Listed);
+
+        // Down the whole tower: every ring comes into the band and leaves it, none makes a list
+        // (a won level reloads the scene, with a culling of its own: those frames are its load).
+        long culled = 0, frameCulled = 0;
+        Host.AllocationTrace = (who, _, bytes) => frameCulled += who is TowerCulling ? bytes : 0;
+        var bot = new HelixBot(Host, 4) { GoesHome = false };
+        for (var i = 0; i < 2_000; i++)
+        {
+            bot.BeforeFrame();
+            var scene = Host.Scenes.Current;
+            frameCulled = 0;
+            Host.StepFrames(1);
+            if (scene == Host.Scenes.Current)
+                culled += frameCulled;
+        }
+        Host.AllocationTrace = null;
+        Assert.Equal(0, culled);
+        // Each level is listed afresh: the old tower's rings are forgotten, not kept.
+        culling = Host.FindComponent<TowerCulling>()!;
+        Assert.InRange(culling.Listed, 1, Tower.platforms.Count + culling.pole!.Children.Count);
     }
 
     [Fact]
