@@ -92,6 +92,37 @@ public sealed class HelixSteadyPlayTests : HelixSceneTest
     }
 
     [Fact]
+    public void Opening_the_hell_list_shows_each_best_and_makes_nothing_new()
+    {
+        var open = Host.FindObject("HellStagesButton")!.GetComponent<Engine.UI.Button>()!;
+        var list = Host.FindComponent<HellStage>(includeInactive: true)!;
+        var rows = list.itemList!.Children.Select(c => c.GetComponent<StageCell>()!).ToList();
+        long Open()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            open.Press();
+            Host.StepFrames(2);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            list.Owner.SetActive(false);
+            Host.StepFrames(2);
+            return bytes;
+        }
+        var first = Open();
+        Tower.PrepareHellTexts(3);
+        Tower.setHellData(3, 42);
+        var again = Open();
+
+        // The rows were made with the scene; opening only rewrites the percentages in place.
+        Assert.Equal(rows, list.itemList.Children.Select(c => c.GetComponent<StageCell>()!));
+        Assert.Equal("42%", rows[2].rate!.Value);
+        Assert.Equal("100%", rows[1].rate!.Value);
+        // The first showing still costs a little (its labels meet the stage names in the player's
+        // language), not the rows themselves: those cost tens of kilobytes.
+        Assert.InRange(first, 0, 1024);
+        Assert.Equal(0, again);
+    }
+
+    [Fact]
     public void A_hell_stage_stores_each_new_best_as_the_joined_values_without_building_the_text()
     {
         var tower = Tower;
