@@ -359,31 +359,36 @@ public sealed class ParticleEffect : Component
         var peak = 0;
         for (var b = 0; b < Bursts.Count; b++)
         {
-            for (var c = 0; c < Math.Max(1, Bursts[b].Cycles); c++)
-            {
-                var at = Bursts[b].Time + c * Bursts[b].Interval;
-                if (at > Duration + 1e-6f)
-                    break;
-                var sum = 0;
-                for (var o = 0; o < Bursts.Count; o++)
-                {
-                    for (var k = 0; k < Math.Max(1, Bursts[o].Cycles); k++)
-                    {
-                        var other = Bursts[o].Time + k * Bursts[o].Interval;
-                        if (other > Duration + 1e-6f)
-                            break;
-                        for (var m = 0; m <= loops; m++)
-                        {
-                            var t = other - m * Duration;
-                            if (t <= at + 1e-6f && t > at - life - 1e-6f)
-                                sum += Bursts[o].Count;
-                        }
-                    }
-                }
-                peak = Math.Max(peak, sum);
-            }
+            for (var c = 0; Fires(b, c, out var at); c++)
+                peak = Math.Max(peak, FiredWithin(at - life, at, loops));
         }
         return peak;
+    }
+
+    /// <summary>Burst particles fired after <paramref name="from"/> and up to <paramref name="to"/>, in this loop and <paramref name="loops"/> before.</summary>
+    private int FiredWithin(float from, float to, int loops)
+    {
+        var sum = 0;
+        for (var b = 0; b < Bursts.Count; b++)
+        {
+            for (var c = 0; Fires(b, c, out var at); c++)
+            {
+                for (var m = 0; m <= loops; m++)
+                {
+                    var t = at - m * Duration;
+                    if (t <= to + 1e-6f && t > from - 1e-6f)
+                        sum += Bursts[b].Count;
+                }
+            }
+        }
+        return sum;
+    }
+
+    /// <summary>Whether cycle <paramref name="cycle"/> of burst <paramref name="burst"/> fires in a play, and when.</summary>
+    private bool Fires(int burst, int cycle, out float at)
+    {
+        at = Bursts[burst].Time + cycle * Bursts[burst].Interval;
+        return cycle < Math.Max(1, Bursts[burst].Cycles) && at <= Duration + 1e-6f;
     }
 
     private void FireBursts(float upTo)
