@@ -94,8 +94,9 @@ if (args.Length > 1 && args[0] == "stack" && args[1] == "panels")
     for (var round = 1; round <= rounds; round++)
     {
         Console.WriteLine($"round {round}, load {File.ReadAllText("/proc/loadavg").Trim()}");
-        StackBench.Run(1_500, window: true, keepPictures: true, width: panelWidth);
-        StackBench.Run(1_500, window: true, keepPictures: false, width: panelWidth);
+        // Each round swaps which goes first, so a change in the machine's load favours neither.
+        StackBench.Run(1_500, window: true, keepPictures: round % 2 == 1, width: panelWidth);
+        StackBench.Run(1_500, window: true, keepPictures: round % 2 == 0, width: panelWidth);
     }
     return 0;
 }

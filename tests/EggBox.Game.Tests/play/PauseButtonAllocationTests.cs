@@ -1,6 +1,5 @@
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
-using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes.Kit;
 using EggBox.Game.Tests.Scenarios;
 
@@ -12,10 +11,8 @@ public sealed class PauseButtonAllocationTests : SceneTest
 {
     public PauseButtonAllocationTests() : base(tutorialsDone: true) => AdSimulation.Of(Host).Settings.FailureRate = 0f;
 
-    public static TheoryData<int> Games => new() { GameBoxPanel.HelixBuildIndex, GameBoxPanel.StackBuildIndex, GameBoxPanel.TowerHopBuildIndex };
-
     [Theory]
-    [MemberData(nameof(Games))]
+    [MemberData(nameof(PausePanelTests.Games), MemberType = typeof(PausePanelTests))]
     public void Pause_and_resume_through_the_buttons_make_no_garbage(int game)
     {
         Host.Scenes.LoadScene(game);
