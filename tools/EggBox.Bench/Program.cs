@@ -88,6 +88,21 @@ if (args.Length > 1 && args[0] == "stack" && args[1] == "allocations")
     sampler.Print("stack, steady play");
     return 0;
 }
+if (args.Length > 1 && args[0] == "stack" && args[1] == "panels")
+{
+    // The kept picture against drawing it every frame, under the end panels, offers, ads and the
+    // pause, at the full reference size (`stack panels [WIDTH] [ROUNDS]`), the two taking turns.
+    var panelWidth = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1080;
+    var rounds = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 3;
+    for (var round = 1; round <= rounds; round++)
+    {
+        Console.WriteLine($"round {round}, load {File.ReadAllText("/proc/loadavg").Trim()}");
+        // Each round swaps which goes first, so a change in the machine's load favours neither.
+        StackBench.Run(1_500, window: true, keepPictures: round % 2 == 1, width: panelWidth);
+        StackBench.Run(1_500, window: true, keepPictures: round % 2 == 0, width: panelWidth);
+    }
+    return 0;
+}
 if (args.Length > 0 && args[0] == "stack")
 {
     StackBench.Run(3_000, window: false);

@@ -29,8 +29,11 @@ internal static class StackBench
 
     private static int LevelControllerPool() => GameController.instance?.levelController?.platformPool?.pooledObjects.Count ?? -1;
 
-    public static void Run(int frames, bool window, AllocationSampler? sampler = null, bool keepPictures = true)
+    /// <param name="width">The window's width (0: the game's own); its height follows at 9:16 unless given.</param>
+    public static void Run(int frames, bool window, AllocationSampler? sampler = null, bool keepPictures = true, int width = 0, int height = 0)
     {
+        width = width > 0 ? width : WindowRunner.Width;
+        height = height > 0 ? height : width * WindowRunner.Height / WindowRunner.Width;
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("stack window frame: skipped (no display; run under xvfb-run for this figure)");
@@ -45,7 +48,7 @@ internal static class StackBench
         if (window)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(WindowRunner.Width, WindowRunner.Height, "EggBox stack bench");
+            Raylib.InitWindow(width, height, "EggBox stack bench");
             Raylib.SetTargetFPS(0);
             renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory) { KeepPictureUnderPanels = keepPictures };
             host.Rendering = renderer.Draw;
@@ -172,7 +175,7 @@ internal static class StackBench
             Array.Sort(times);
             var median = times[frames / 2];
             var p99 = times[(int)(frames * 0.99)];
-            var where = window ? $"window {WindowRunner.Width}x{WindowRunner.Height}, {renderer!.MeshDrawCalls} mesh draws" : "headless";
+            var where = window ? $"window {width}x{height}, {renderer!.MeshDrawCalls} mesh draws" : "headless";
             inPlay.Sort();
             var playMedian = inPlay.Count > 0 ? inPlay[inPlay.Count / 2] : 0;
             var playP99 = inPlay.Count > 0 ? inPlay[(int)(inPlay.Count * 0.99)] : 0;
@@ -186,7 +189,7 @@ internal static class StackBench
                 + $"tap to play {waits} frames, {(waits > 0 ? (double)waitBytes / waits : 0):F0} bytes/frame; "
                 + $"end panels, revive offers and ads {others} frames, {otherBytes / 1024.0:F0} KB in all");
             if (window && panelTimes.Count > 0)
-                Console.WriteLine($"stack under a nearly opaque panel, window, picture under it {(keepPictures ? "kept once settled" : "drawn every frame")}: {panelTimes.Count} frames, median {HubTable.Percentile(panelTimes, 0.5):F2} ms");
+                Console.WriteLine($"stack under a nearly opaque panel, window {width}x{height}, picture under it {(keepPictures ? "kept once settled" : "drawn every frame")}: {panelTimes.Count} frames, median {HubTable.Percentile(panelTimes, 0.5):F2} ms, p90 {HubTable.Percentile(panelTimes, 0.9):F2} ms");
             if (trace && sources.Count > 0)
             {
                 Console.WriteLine("steady-play allocations by source (nested calls counted in each):");

@@ -105,10 +105,11 @@ public sealed class Animator : Component
     {
         if (_controller == null)
             return;
-        foreach (var state in _controller.States)
+        var states = _controller.States;
+        for (var i = 0; i < states.Count; i++)
         {
-            if (state.Clip != null)
-                Resolve(state.Clip);
+            if (states[i].Clip is { } clip && !_resolved.ContainsKey(clip))
+                Resolve(clip, keepMissing: false);
         }
     }
 
@@ -121,6 +122,9 @@ public sealed class Animator : Component
             var first = _controller.DefaultState == null ? null : _controller.FindState(_controller.DefaultState);
             if (first == null)
                 return;
+            // The first frame it runs, with its scene: every clip's targets are found now, so an end
+            // clip that first plays mid-game (a won stage's swing) finds them ready.
+            PrepareClips();
             Enter(first, 0f);
         }
 
@@ -293,8 +297,18 @@ public sealed class Animator : Component
         {
             var e = events[i];
             var at = offset + e.Time;
-            if (at > from && at <= to)
-                Host.Guard(this, () => e.Action(this));
+            if (at <= from || at > to)
+                continue;
+            // Called here rather than through a guard with a closure: an end clip's event would
+            // otherwise make a closure each time it fires.
+            try
+            {
+                e.Action(this);
+            }
+            catch (Exception ex)
+            {
+                Host.ReportFailure(this, ex);
+            }
         }
     }
 
@@ -340,18 +354,26 @@ public sealed class Animator : Component
         }
     }
 
-    private Resolved[] Resolve(AnimationClip clip)
+    /// <summary>
+    /// The objects a clip's bindings reach, found once and kept while none is destroyed. Found ahead
+    /// (<paramref name="keepMissing"/> false), a clip whose target is not made yet is not kept, so its
+    /// first play finds it then.
+    /// </summary>
+    private Resolved[] Resolve(AnimationClip clip, bool keepMissing = true)
     {
         if (_resolved.TryGetValue(clip, out var cached) && Valid(cached))
             return cached;
         var result = new Resolved[clip.Bindings.Count];
+        var missing = false;
         for (var i = 0; i < result.Length; i++)
         {
             var path = clip.Bindings[i].Path;
             var obj = path.Length == 0 ? Owner : Owner.Find(path);
+            missing |= obj == null;
             result[i] = new Resolved(obj, obj == null ? null : AlphaTargets.Find(obj));
         }
-        _resolved[clip] = result;
+        if (keepMissing || !missing)
+            _resolved[clip] = result;
         return result;
     }
 

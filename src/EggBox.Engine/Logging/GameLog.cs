@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using EggBox.Engine.Storage;
 
@@ -71,16 +72,81 @@ public sealed class GameLog : IDisposable
 
     public void Info(string message) => Write("INFO", message);
 
+    /// <summary>An interpolated message, formatted into the log's buffer with no string of its own.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogMessage message) => Write("INFO", TakeMessage(message));
+
+    /// <summary>As <see cref="Info(ref LogMessage)"/>, formatted with <paramref name="provider"/> (the invariant culture for numbers a check reads back).</summary>
+    public void Info(IFormatProvider? provider, [InterpolatedStringHandlerArgument("", nameof(provider))] ref LogMessage message) => Write("INFO", TakeMessage(message));
+
     public void Warning(string message)
     {
         WarningCount++;
         Write("WARN", message);
     }
 
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogMessage message)
+    {
+        WarningCount++;
+        Write("WARN", TakeMessage(message));
+    }
+
     public void Error(string message)
     {
         ErrorCount++;
         Write("ERROR", message);
+    }
+
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogMessage message)
+    {
+        ErrorCount++;
+        Write("ERROR", TakeMessage(message));
+    }
+
+    // The message an interpolation is being written into, reused line after line.
+    private char[] _message = new char[256];
+    private int _messageLength;
+    private int _openMessages;
+    // The line as written (time, level, escaped message), and its bytes for the file.
+    private char[] _line = new char[MaxMessageLength + 64];
+    private byte[] _bytes = new byte[(MaxMessageLength + 64) * 3 + 1];
+
+    /// <summary>
+    /// Opens a message at the end of the buffer and returns where it starts. A message formatted
+    /// while another is being formatted (a value whose reading logs a warning of its own) goes after
+    /// it and is taken off again once written, so neither line gets the other's words.
+    /// </summary>
+    internal int BeginMessage(int capacity)
+    {
+        if (_openMessages++ == 0)
+            _messageLength = 0;
+        while (_message.Length < _messageLength + capacity)
+            GrowMessage();
+        return _messageLength;
+    }
+
+    /// <summary>The free end of the message buffer.</summary>
+    internal Span<char> MessageRoom => _message.AsSpan(_messageLength);
+
+    internal void GrowMessage() => Array.Resize(ref _message, _message.Length * 2);
+
+    internal void MessageWritten(int count) => _messageLength += count;
+
+    internal void AppendToMessage(ReadOnlySpan<char> text)
+    {
+        while (_messageLength + text.Length > _message.Length)
+            GrowMessage();
+        text.CopyTo(_message.AsSpan(_messageLength));
+        _messageLength += text.Length;
+    }
+
+    /// <summary>The message that starts at <paramref name="start"/>, closed: the next one is written over it.</summary>
+    private ReadOnlySpan<char> TakeMessage(in LogMessage message)
+    {
+        var start = message.Start;
+        var text = _message.AsSpan(start, _messageLength - start);
+        _messageLength = start;
+        _openMessages = Math.Max(0, _openMessages - 1);
+        return text;
     }
 
     /// <summary>An error that stays the same each time (a file that refuses every write) is written once a run.</summary>
@@ -113,9 +179,21 @@ public sealed class GameLog : IDisposable
         return false;
     }
 
-    private void Write(string level, string message, string? stackTrace = null)
+    /// <summary>
+    /// Writes one line. It is put together in the log's own buffer (time, level, the message escaped
+    /// and cut), and the only thing made is the line's string, which the recent lines keep; the
+    /// file gets its bytes from a reused buffer too.
+    /// </summary>
+    private void Write(string level, ReadOnlySpan<char> message, string? stackTrace = null)
     {
-        var line = $"{_now().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {LogText.Escape(message, MaxMessageLength)}";
+        var buffer = _line.AsSpan();
+        _now().TryFormat(buffer, out var length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        buffer[length++] = ' ';
+        level.CopyTo(buffer[length..]);
+        length += level.Length;
+        buffer[length++] = ' ';
+        length += LogText.EscapeInto(message, MaxMessageLength, buffer[length..]);
+        var line = new string(buffer[..length]);
         if (stackTrace != null)
             line += "\n" + stackTrace;
         _recent.Enqueue(line);
@@ -132,7 +210,8 @@ public sealed class GameLog : IDisposable
         }
         try
         {
-            _file?.Write(Utf8.GetBytes(line + "\n"));
+            if (_file != null)
+                WriteToFile(line);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -142,6 +221,16 @@ public sealed class GameLog : IDisposable
     }
 
     private static readonly UTF8Encoding Utf8 = new(false);
+
+    private void WriteToFile(string line)
+    {
+        var size = Utf8.GetMaxByteCount(line.Length) + 1;
+        if (_bytes.Length < size)
+            _bytes = new byte[size];
+        var n = Utf8.GetBytes(line, _bytes);
+        _bytes[n++] = (byte)'\n';
+        _file!.Write(_bytes, 0, n);
+    }
 
     /// <summary>Closes the file; a disk that refuses the last bytes is no failure of the run.</summary>
     public void Dispose()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace EggBox.Engine.Logging;
 
@@ -26,26 +25,46 @@ public static class LogText
     {
         if (text.Length <= maxLength && !NeedsEscape(text))
             return text;
-        var b = new StringBuilder(Math.Min(text.Length, maxLength) + 8);
+        var buffer = new char[Math.Min(text.Length, maxLength) + 8];
+        return new string(buffer, 0, EscapeInto(text, maxLength, buffer));
+    }
+
+    /// <summary>
+    /// <see cref="Escape"/> into <paramref name="destination"/>, which holds at least
+    /// <paramref name="maxLength"/> + 8 characters (or the text, if shorter, + 8); the count written.
+    /// </summary>
+    public static int EscapeInto(ReadOnlySpan<char> text, int maxLength, Span<char> destination)
+    {
+        var n = 0;
         foreach (var c in text)
         {
-            if (b.Length >= maxLength)
+            if (n >= maxLength)
             {
-                b.Append('…');
+                destination[n++] = '…';
                 break;
             }
             if (c == '\n')
-                b.Append("\\n");
+                n += Put(destination[n..], "\\n");
             else if (c == '\r')
-                b.Append("\\r");
+                n += Put(destination[n..], "\\r");
             else if (c == '\t')
-                b.Append("\\t");
+                n += Put(destination[n..], "\\t");
             else if (IsUnsafe(c))
-                b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            {
+                n += Put(destination[n..], "\\u");
+                ((int)c).TryFormat(destination[n..], out var hex, "x4", CultureInfo.InvariantCulture);
+                n += hex;
+            }
             else
-                b.Append(c);
+                destination[n++] = c;
         }
-        return b.ToString();
+        return n;
+    }
+
+    private static int Put(Span<char> destination, string text)
+    {
+        text.CopyTo(destination);
+        return text.Length;
     }
 
     private static bool NeedsEscape(string text)

@@ -31,6 +31,8 @@ public sealed class ParticleEffect : Component
     private bool _playPending;
     private Random _random = new(1);
     private bool _seeded;
+    // Added and not yet shown again or updated: its settings are still being made.
+    private bool _justAdded;
 
     // Main ------------------------------------------------------------------------------------------
 
@@ -65,8 +67,20 @@ public sealed class ParticleEffect : Component
     public SimulationSpace Space { get; set; } = SimulationSpace.World;
     public bool IgnoreTimeScale { get; set; }
 
-    /// <summary>Size of the pool; emission beyond it is dropped.</summary>
-    public int MaxParticles { get; set; } = 200;
+    /// <summary>
+    /// Size of the pool; emission beyond it is dropped (and counted in <see cref="DroppedParticles"/>).
+    /// Left at 0 the pool fits <see cref="PeakParticles"/>, the most the emission can have alive at
+    /// once; an effect that its code emits into by hand, plays again before it has died out, or whose
+    /// rate rises in play sets its own.
+    /// </summary>
+    public int MaxParticles { get; set; }
+
+    /// <summary>
+    /// Played again as soon as it may (a play is ignored while the last one still emits), before the
+    /// last play's particles have died: each ring smashed in a dive, each box tapped open. The fitted
+    /// pool then holds every play that can be alive at once.
+    /// </summary>
+    public bool Replayed { get; set; }
 
     // Emission and shape -------------------------------------------------------------------------------
 
@@ -90,6 +104,42 @@ public sealed class ParticleEffect : Component
     public bool IsPlaying => _emitting;
 
     public int ParticleCount => _count;
+
+    /// <summary>Particles the pool had no room for since the effect was made; a fitting pool keeps this at 0.</summary>
+    public int DroppedParticles { get; private set; }
+
+    /// <summary>The pool's size, made when the effect is first updated with its scene.</summary>
+    public int PoolSize => _particles.Length;
+
+    /// <summary>
+    /// The most particles the emission can have alive at once, from the settings as they stand: the
+    /// rate over the longest lifetime (or the emission's duration, if shorter and not looping) plus
+    /// one for the carried fraction, and the largest sum of bursts that fire within one longest
+    /// lifetime of each other, the loops before included. A particle is let go at the first update
+    /// after its lifetime, so each window is a frame longer (<see cref="FrameAllowance"/>).
+    /// </summary>
+    public int PeakParticles
+    {
+        get
+        {
+            var life = Math.Max(0.01f, Math.Max(StartLifetime.Min, StartLifetime.Max)) + FrameAllowance;
+            var peak = 0;
+            if (RateOverTime > 0f)
+            {
+                var window = Looping ? life : Math.Min(life, Math.Max(0f, Duration) + FrameAllowance);
+                peak += (int)MathF.Ceiling(RateOverTime * window) + 1;
+            }
+            peak += BurstPeak(life);
+            // Plays start at least a start delay and a duration apart; those within one lifetime overlap.
+            var period = StartDelay + Duration;
+            if (Replayed && !Looping && period > 0f)
+                peak *= (int)MathF.Ceiling(life / period);
+            return peak;
+        }
+    }
+
+    /// <summary>The longest frame <see cref="PeakParticles"/> allows for (a frame of 20 per second); slower frames may drop a few.</summary>
+    public const float FrameAllowance = 0.05f;
 
     /// <summary>The live particles as the renderer draws them, valid until the next update.</summary>
     public ReadOnlySpan<ParticleQuad> Quads => new(_quads, 0, _count);
@@ -144,7 +194,11 @@ public sealed class ParticleEffect : Component
 
     public bool IsAlive(bool withChildren = true) => _emitting || _count > 0 || (withChildren && AnyAliveBelow(Owner));
 
-    protected internal override void OnCreated() => ParticleWorld.Of(Host).EffectMade();
+    protected internal override void OnCreated()
+    {
+        ParticleWorld.Of(Host).EffectMade();
+        _justAdded = true;
+    }
 
     protected internal override void OnDestroyed() => ParticleWorld.Of(Host).EffectGone();
 
@@ -162,10 +216,13 @@ public sealed class ParticleEffect : Component
                 _random = new Random(world.NextSeed());
             }
             world.Register(this);
-            // The particle buffers are made when the effect is first shown (with its scene), not at its
-            // first play, which is mid-game: the first ring smashed, the first combo fire.
-            EnsurePool();
         }
+        // Shown again (a pooled spark warmed with its stage, a panel's effect), it makes its buffers
+        // now, not at its first play mid-game. Not when it is added: presets set its rate, lifetimes
+        // and bursts after that, and the first update sizes it then.
+        if (!_justAdded)
+            EnsurePool();
+        _justAdded = false;
         // Played at the next update rather than now, so code that sets the effect up right after
         // adding it is heard: the first play uses the finished settings.
         _playPending = PlayOnActivate;
@@ -174,6 +231,10 @@ public sealed class ParticleEffect : Component
     /// <summary>When the effect stops being active: it stops, clears and leaves the particle world.</summary>
     protected internal override void OnDeactivated()
     {
+        // Hidden before its first update (a pooled effect made and put away while its level loads):
+        // it is set up by now, and showing it later mid-play must make nothing.
+        if (_particles.Length == 0)
+            EnsurePool();
         _playPending = false;
         _emitting = false;
         _count = 0;
@@ -186,8 +247,9 @@ public sealed class ParticleEffect : Component
 
     internal void Advance(float dt)
     {
-        // An effect set up after it was added (presets size it and add its bursts last) fits its
-        // buffers at its first update, with its scene, not at its first play in the middle of the game.
+        // An effect added with its scene fits its buffers at its first update, with its scene, not at
+        // its first play in the middle of the game (the first ring smashed, the first combo fire).
+        _justAdded = false;
         EnsurePool();
         if (_playPending)
         {
@@ -242,7 +304,7 @@ public sealed class ParticleEffect : Component
 
     private void EnsurePool()
     {
-        var max = Math.Max(1, MaxParticles);
+        var max = Math.Max(1, MaxParticles > 0 ? MaxParticles : PeakParticles);
         if (_particles.Length != max)
         {
             Array.Resize(ref _particles, max);
@@ -286,6 +348,49 @@ public sealed class ParticleEffect : Component
             _emitting = false;
     }
 
+    /// <summary>
+    /// The largest count of burst particles fired within <paramref name="life"/> seconds up to one
+    /// firing, over every firing of a play (bursts after <see cref="Duration"/> never fire); a loop
+    /// repeats them every <see cref="Duration"/>, so firings of the loops before count too.
+    /// </summary>
+    private int BurstPeak(float life)
+    {
+        var loops = Looping && Duration > 0f ? (int)MathF.Ceiling(life / Duration) : 0;
+        var peak = 0;
+        for (var b = 0; b < Bursts.Count; b++)
+        {
+            for (var c = 0; Fires(b, c, out var at); c++)
+                peak = Math.Max(peak, FiredWithin(at - life, at, loops));
+        }
+        return peak;
+    }
+
+    /// <summary>Burst particles fired after <paramref name="from"/> and up to <paramref name="to"/>, in this loop and <paramref name="loops"/> before.</summary>
+    private int FiredWithin(float from, float to, int loops)
+    {
+        var sum = 0;
+        for (var b = 0; b < Bursts.Count; b++)
+        {
+            for (var c = 0; Fires(b, c, out var at); c++)
+            {
+                for (var m = 0; m <= loops; m++)
+                {
+                    var t = at - m * Duration;
+                    if (t <= to + 1e-6f && t > from - 1e-6f)
+                        sum += Bursts[b].Count;
+                }
+            }
+        }
+        return sum;
+    }
+
+    /// <summary>Whether cycle <paramref name="cycle"/> of burst <paramref name="burst"/> fires in a play, and when.</summary>
+    private bool Fires(int burst, int cycle, out float at)
+    {
+        at = Bursts[burst].Time + cycle * Bursts[burst].Interval;
+        return cycle < Math.Max(1, Bursts[burst].Cycles) && at <= Duration + 1e-6f;
+    }
+
     private void FireBursts(float upTo)
     {
         for (var b = 0; b < Bursts.Count; b++)
@@ -304,7 +409,11 @@ public sealed class ParticleEffect : Component
     private void Spawn()
     {
         if (_count >= _particles.Length)
+        {
+            DroppedParticles++;
+            ParticleWorld.Of(Host).ParticleDropped();
             return;
+        }
         var (position, direction) = SampleShape();
         var speed = StartSpeed.Sample(_random);
         var velocity = direction * speed;

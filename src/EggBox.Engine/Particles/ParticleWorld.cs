@@ -35,6 +35,11 @@ public sealed class ParticleWorld : IHostSystem
         }
     }
 
+    /// <summary>Particles some effect's pool had no room for, since the host started: fitting pools keep it at 0.</summary>
+    public int DroppedParticles { get; private set; }
+
+    internal void ParticleDropped() => DroppedParticles++;
+
     internal int NextSeed() => _seed = unchecked(_seed * 31 + 17);
 
     /// <summary>

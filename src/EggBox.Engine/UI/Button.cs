@@ -15,6 +15,8 @@ public class Button : Component
 {
     private bool _pressed;
     private Vector3 _restScale = Vector3.One;
+    // The click list's call, made once: a method group passed on makes a new delegate each tap.
+    private Action? _invokeClick;
 
     public UIAction OnClick { get; } = new();
 
@@ -43,7 +45,7 @@ public class Button : Component
     {
         if (!IsActiveAndEnabled || !IsInteractable)
             return;
-        Host.Guard(this, OnClick.Invoke);
+        Host.Guard(this, _invokeClick ??= OnClick.Invoke);
     }
 
     protected internal override void OnPointerDown(PointerEvent pointer)

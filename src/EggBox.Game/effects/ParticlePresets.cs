@@ -27,9 +27,8 @@ public static class ParticlePresets
     /// <summary>A box bursting open: a ring of tinted puffs, bright sparkles flung outwards, a few glinting stars.</summary>
     public static ParticleEffect BoxBurst(SceneObject target, Color tint, float scale = 1f)
     {
-        var puffs = Add(target);
+        var puffs = AddReplayed(target);
         puffs.Duration = 0.2f;
-        puffs.MaxParticles = 24;
         puffs.Bursts.Add(new ParticleBurst(0f, 16));
         puffs.Shape = ParticleShape.Sphere(0.25f * scale);
         puffs.StartLifetime = new ValueRange(0.45f, 0.7f);
@@ -41,9 +40,8 @@ public static class ParticlePresets
         puffs.SizeOverLifetime = AnimationCurve.Smooth((0f, 0.6f), (0.3f, 1.1f), (1f, 0.2f));
         puffs.ColorOverLifetime = ColorGradient.FadeOut(0.35f);
 
-        var sparkles = Add(Child(target, "Sparkles"));
+        var sparkles = AddReplayed(Child(target, "Sparkles"));
         sparkles.Duration = 0.2f;
-        sparkles.MaxParticles = 48;
         sparkles.Bursts.Add(new ParticleBurst(0f, 36));
         sparkles.Shape = ParticleShape.Sphere(0.15f * scale, surface: true);
         sparkles.StartLifetime = new ValueRange(0.5f, 0.9f);
@@ -56,9 +54,8 @@ public static class ParticlePresets
         sparkles.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         sparkles.ColorOverLifetime = ColorGradient.FadeOut(0.5f);
 
-        var stars = Add(Child(target, "Stars"));
+        var stars = AddReplayed(Child(target, "Stars"));
         stars.Duration = 0.3f;
-        stars.MaxParticles = 8;
         stars.Bursts.Add(new ParticleBurst(0.05f, 6));
         stars.Shape = ParticleShape.Sphere(0.4f * scale);
         stars.StartLifetime = new ValueRange(0.6f, 0.9f);
@@ -74,9 +71,8 @@ public static class ParticlePresets
     /// <summary>A ball smashing on a ring: a flat splash ring in the ring's colour and droplets thrown up.</summary>
     public static ParticleEffect SmashSplash(SceneObject target, Color color, float scale = 1f)
     {
-        var ring = Add(target);
+        var ring = AddReplayed(target);
         ring.Duration = 0.1f;
-        ring.MaxParticles = 32;
         ring.Bursts.Add(new ParticleBurst(0f, 24));
         ring.Shape = ParticleShape.Circle(0.2f * scale) with { SurfaceOnly = true };
         ring.StartLifetime = new ValueRange(0.25f, 0.4f);
@@ -88,9 +84,8 @@ public static class ParticlePresets
         ring.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
         ring.ColorOverLifetime = ColorGradient.FadeOut(0.4f);
 
-        var drops = Add(Child(target, "Drops"));
+        var drops = AddReplayed(Child(target, "Drops"));
         drops.Duration = 0.1f;
-        drops.MaxParticles = 24;
         drops.Bursts.Add(new ParticleBurst(0f, 14));
         drops.Shape = ParticleShape.Cone(55f, 0.15f * scale);
         drops.StartLifetime = new ValueRange(0.35f, 0.6f);
@@ -108,7 +103,6 @@ public static class ParticlePresets
     {
         var e = Add(target);
         e.Duration = 0.6f;
-        e.MaxParticles = 220;
         e.Bursts.Add(new ParticleBurst(0f, 90));
         e.Bursts.Add(new ParticleBurst(0.25f, 60));
         e.RateOverTime = 60f;
@@ -149,7 +143,6 @@ public static class ParticlePresets
             var stars = Add(shell);
             stars.StartDelay = delay;
             stars.Duration = 0.1f;
-            stars.MaxParticles = 90;
             stars.Bursts.Add(new ParticleBurst(0f, 80));
             stars.Shape = ParticleShape.Sphere(0.05f * scale, surface: true);
             stars.StartLifetime = new ValueRange(1f, 1.5f);
@@ -165,7 +158,6 @@ public static class ParticlePresets
             var glitter = Add(Child(shell, "Glitter"));
             glitter.StartDelay = delay + 0.35f;
             glitter.Duration = 0.5f;
-            glitter.MaxParticles = 60;
             glitter.RateOverTime = 100f;
             glitter.Shape = ParticleShape.Sphere(2.2f * scale);
             glitter.StartLifetime = new ValueRange(0.15f, 0.35f);
@@ -184,7 +176,6 @@ public static class ParticlePresets
     {
         var e = Add(target);
         e.Duration = 0.1f;
-        e.MaxParticles = 24;
         e.Bursts.Add(new ParticleBurst(0f, 18));
         e.Shape = ParticleShape.Hemisphere(0.1f * scale);
         e.StartLifetime = new ValueRange(0.2f, 0.45f);
@@ -204,7 +195,6 @@ public static class ParticlePresets
         var e = Add(target);
         e.Looping = true;
         e.Duration = 1f;
-        e.MaxParticles = 80;
         e.RateOverTime = 45f;
         e.Shape = ParticleShape.Sphere(0.12f * scale);
         e.StartLifetime = new ValueRange(0.35f, 0.55f);
@@ -222,7 +212,6 @@ public static class ParticlePresets
     {
         var e = Add(target);
         e.Duration = 0.1f;
-        e.MaxParticles = 20;
         e.Bursts.Add(new ParticleBurst(0f, 14));
         e.Shape = ParticleShape.Sphere(0.35f * scale);
         e.StartLifetime = new ValueRange(0.4f, 0.7f);
@@ -233,6 +222,14 @@ public static class ParticlePresets
         e.StartColorA = color;
         e.StartColorB = White;
         e.SizeOverLifetime = AnimationCurve.Smooth((0f, 0.2f), (0.3f, 1f), (1f, 0f));
+        return e;
+    }
+
+    /// <summary>An effect for a moment that comes again and again (a box, a smash, a spark): its pool holds the plays that overlap.</summary>
+    private static ParticleEffect AddReplayed(SceneObject obj)
+    {
+        var e = Add(obj);
+        e.Replayed = true;
         return e;
     }
 

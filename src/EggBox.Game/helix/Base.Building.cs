@@ -10,6 +10,9 @@ namespace EggBox.Game.Helix;
 // Building the level: the rows of the level table turned into rings, pick-ups and the pole.
 public sealed partial class Base
 {
+    /// <summary>After a level's rings, pole and pick-ups are all made (the culling lists them then).</summary>
+    public event Action? LevelBuilt;
+
     /// <summary>A run starts: the old tower goes, the counters are read again and the level is built.</summary>
     public void StartGame()
     {
@@ -76,6 +79,7 @@ public sealed partial class Base
         if (Ball is { } b)
             b.isActive = true;
         ui?.ShowGameScene();
+        LevelBuilt?.Invoke();
     }
 
     private void GeneratedLayout(CSV table, int row)

@@ -245,21 +245,27 @@ public sealed class GameController : Component
     {
         if (AdsControl.Instance is not { } ads || !ads.GetRewardAvailable())
             return;
-        ads.PlayDelegateRewardVideo(hasReward =>
+        // One callback for every offer: a lambda here would be a new one each press.
+        _onReviveVideo ??= OnReviveVideo;
+        ads.PlayDelegateRewardVideo(_onReviveVideo, null);
+    }
+
+    private Action<bool>? _onReviveVideo;
+
+    private void OnReviveVideo(bool hasReward)
+    {
+        // The video may end after the player left the scene or the offer closed.
+        if (Destroyed || uiController?.gameOverPanel is not { ActiveSelf: true })
+            return;
+        if (hasReward)
         {
-            // The video may end after the player left the scene or the offer closed.
-            if (Destroyed || uiController?.gameOverPanel is not { ActiveSelf: true })
-                return;
-            if (hasReward)
-            {
-                playerController?.Revive();
-                uiController.DisableReviveCoroutine();
-            }
-            else
-            {
-                StartRoutine(GameOverNextFrame());
-            }
-        }, null);
+            playerController?.Revive();
+            uiController.DisableReviveCoroutine();
+        }
+        else
+        {
+            StartRoutine(GameOverNextFrame());
+        }
     }
 
     private IEnumerator GameOverNextFrame()

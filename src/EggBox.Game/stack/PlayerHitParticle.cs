@@ -25,10 +25,12 @@ public sealed class PlayerHitParticle : Component
     protected override void OnCreated()
     {
         hitParticlePool = new PoolSimpleComponent<ParticleEffect>(Host, "HitParticle", hitParticlePrefab, PoolSize, true, null);
-        // Each spark is shown once now, with the stage, so its first hop mid-play makes no buffers.
+        // Each spark is shown once now and its particle buffers made, with the stage, so its first
+        // hop mid-play makes nothing.
         foreach (var spark in hitParticlePool.pooledObjects)
         {
             spark.SetActive(true);
+            spark.GetComponent<ParticleEffect>()?.Emit(0);
             spark.SetActive(false);
         }
     }

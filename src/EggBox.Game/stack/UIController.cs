@@ -38,8 +38,13 @@ public sealed class UIController : Component
     /// <summary>Coins the plain game-over panel paid, for its label.</summary>
     public Text? coinsText;
 
-    private readonly WaitSeconds _second = new(1f);
-    private Routine? _reviveRoutine;
+    // The revive countdown, stepped in the frame instead of by a routine, so each offer makes nothing:
+    // the number shown (-1: no countdown), when its second is up (scaled time), the frame it was
+    // shown in, and whether a full-screen ad holds it.
+    private int _reviveLeft = -1;
+    private double _reviveWake;
+    private long _reviveShownFrame;
+    private bool _reviveHeld;
     private Action<Platform>? _onBroken;
     private Action? _onStarted;
 
@@ -55,6 +60,8 @@ public sealed class UIController : Component
 
     protected override void OnDeactivated()
     {
+        // A routine would have stopped with the component; so does the countdown.
+        _reviveLeft = -1;
         if (playerController == null)
             return;
         playerController.onPlayerDestructPlatform -= _onBroken;
@@ -94,8 +101,9 @@ public sealed class UIController : Component
         if (showRevive)
         {
             reviveGameOverPanel?.SetActive(true);
-            StopRoutine(_reviveRoutine);
-            _reviveRoutine = StartRoutine(ReviveCountdown());
+            skipReviveButton?.SetActive(false);
+            _reviveHeld = false;
+            ShowReviveSecond(ReviveSeconds);
             return;
         }
         defaultGameOverPanel?.SetActive(true);
@@ -119,32 +127,52 @@ public sealed class UIController : Component
         }
     }
 
-    private IEnumerator ReviveCountdown()
+    private void ShowReviveSecond(int n)
     {
-        skipReviveButton?.SetActive(false);
-        for (var n = ReviveSeconds; n >= 0; n--)
+        _reviveLeft = n;
+        _reviveWake = Time.Time + 1.0;
+        _reviveShownFrame = Time.FrameCount;
+        reviveTimer?.SetNumber(n);
+        if (n == SkipShownAt)
+            skipReviveButton?.SetActive(true);
+        AudioController.PlaySound(audioSettings.countdownClip, AudioType.Sound, 0.6f);
+    }
+
+    /// <summary>
+    /// One frame of the revive countdown: a second a number, then the plain game-over panel. The
+    /// game runs on under a full-screen ad here (a phone would pause it): the revive video holds the
+    /// count, and a second left when the video ends starts again, so its reward (a moment after the
+    /// close) revives the egg before the offer can run out and the game-over panel open and pay
+    /// underneath.
+    /// </summary>
+    private void StepReviveCountdown()
+    {
+        if (_reviveLeft < 0 || Time.FrameCount <= _reviveShownFrame)
+            return;
+        var adShowing = AdsControl.Instance?.FullScreenAdShowing == true;
+        if (_reviveHeld)
         {
-            reviveTimer?.SetNumber(n);
-            if (n == SkipShownAt)
-                skipReviveButton?.SetActive(true);
-            AudioController.PlaySound(audioSettings.countdownClip, AudioType.Sound, 0.6f);
-            // The game runs on under a full-screen ad here (a phone would pause it): the revive video
-            // holds the count, and a second left when the video ends starts again, so its reward (a
-            // moment after the close) revives the egg before the offer can run out and the game-over
-            // panel open and pay underneath.
-            var held = true;
-            while (held)
-            {
-                yield return _second;
-                held = false;
-                while (AdsControl.Instance?.FullScreenAdShowing == true)
-                {
-                    held = true;
-                    yield return null;
-                }
-            }
+            if (adShowing)
+                return;
+            // The ad is closed: the second starts again from now.
+            _reviveHeld = false;
+            _reviveWake = Time.Time + 1.0;
+            _reviveShownFrame = Time.FrameCount;
+            return;
         }
-        _reviveRoutine = null;
+        if (Time.Time < _reviveWake - 1e-6)
+            return;
+        if (adShowing)
+        {
+            _reviveHeld = true;
+            return;
+        }
+        if (_reviveLeft > 0)
+        {
+            ShowReviveSecond(_reviveLeft - 1);
+            return;
+        }
+        _reviveLeft = -1;
         reviveGameOverPanel?.SetActive(false);
         ShowGameOverPanel(false);
     }
@@ -158,13 +186,9 @@ public sealed class UIController : Component
 
     public void DisableGameOverPanel() => gameOverPanel?.SetActive(false);
 
-    public void DisableReviveCoroutine()
-    {
-        StopRoutine(_reviveRoutine);
-        _reviveRoutine = null;
-    }
+    public void DisableReviveCoroutine() => _reviveLeft = -1;
 
-    public bool IsReviveCountdownRunning => _reviveRoutine is { IsDone: false };
+    public bool IsReviveCountdownRunning => _reviveLeft >= 0;
 
     public void ShowWinPanel()
     {
@@ -193,6 +217,7 @@ public sealed class UIController : Component
 
     protected override void OnFrame()
     {
+        StepReviveCountdown();
         if (_countText is not { } text)
             return;
         // Started in this frame: the count moves from the next one.

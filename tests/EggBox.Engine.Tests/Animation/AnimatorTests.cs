@@ -178,6 +178,51 @@ public sealed class AnimatorTests : HostTest
     }
 
     [Fact]
+    public void A_later_clip_with_an_event_makes_nothing_the_first_time_it_plays()
+    {
+        // A stage's end swing: found with its scene, it first plays in the middle of the game.
+        var ended = 0;
+        var swing = new AnimationClip("Swing")
+            .Curve(AnimatedProperty.RotationZ, AnimationCurve.Linear(0f, 0f, 0.4f, 30f), "Body/Flag")
+            .Event(0.2f, _ => ended++);
+        var controller = new AnimatorController().AddTrigger("End");
+        controller.AddState("Idle", Clip("Idle", 1f, loop: true));
+        controller.AddState("Swing", swing);
+        controller.AddAnyStateTransition("Swing").OnTrigger("End");
+        var obj = Make("hopper");
+        var flag = Make("Flag", Make("Body", obj));
+        var anim = obj.AddComponent<Animator>();
+        anim.Controller = controller;
+        Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        anim.SetTrigger("End");
+        Step(30);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(1, ended);
+        Assert.Equal(30f, flag.Transform.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
+    public void A_clip_whose_target_is_made_after_the_first_frame_still_finds_it()
+    {
+        var controller = new AnimatorController().AddTrigger("Go");
+        controller.AddState("Idle");
+        controller.AddState("Grow", new AnimationClip("Grow").Curve(AnimatedProperty.ScaleX, AnimationCurve.Linear(0f, 1f, 0.2f, 2f), "Late"));
+        controller.AddAnyStateTransition("Grow").OnTrigger("Go");
+        var obj = Make("holder");
+        var anim = obj.AddComponent<Animator>();
+        anim.Controller = controller;
+        Step(2);
+        var late = Make("Late", obj);
+        anim.SetTrigger("Go");
+        Step(30);
+        Assert.Equal(2f, late.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void Curves_drive_position_scale_alpha_and_a_child_found_by_path_and_events_fire_once_per_pass()
     {
         var fired = 0;

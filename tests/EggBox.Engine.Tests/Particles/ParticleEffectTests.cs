@@ -99,6 +99,65 @@ public sealed class ParticleEffectTests : HostTest
         e.Play();
         Step(3);
         Assert.Equal(10, e.ParticleCount);
+        Assert.Equal(15, e.DroppedParticles);
+    }
+
+    /// <summary>Emission settings whose fitted pool must hold every particle they make: rate alone, bursts alone, both, loops and repeated bursts.</summary>
+    public static TheoryData<string, float, float, bool, float, float, (float Time, int Count, int Cycles, float Interval)[]> Emissions => new()
+    {
+        { "steady rate, looping", 160f, 1f, true, 0.25f, 0.45f, Array.Empty<(float, int, int, float)>() },
+        { "slow rate, long life", 16f, 5f, true, 3f, 5f, Array.Empty<(float, int, int, float)>() },
+        { "rate shorter than the life", 60f, 0.6f, false, 2.2f, 3.4f, new[] { (0f, 90, 1, 0.1f), (0.25f, 60, 1, 0.1f) } },
+        { "one burst", 0f, 0.1f, false, 1f, 1.5f, new[] { (0f, 80, 1, 0.1f) } },
+        { "repeated burst inside a loop", 0f, 0.5f, true, 0.8f, 0.8f, new[] { (0f, 10, 3, 0.1f) } },
+        { "burst at the loop's end", 0f, 0.3f, true, 0.5f, 0.7f, new[] { (0.3f, 12, 1, 0.1f) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Emissions))]
+    public void A_pool_left_to_fit_holds_everything_the_emission_makes_and_little_more(string name, float rate, float duration, bool looping, float lifeMin, float lifeMax, (float Time, int Count, int Cycles, float Interval)[] bursts)
+    {
+        var e = Effect(name, setup: fx =>
+        {
+            fx.RateOverTime = rate;
+            fx.Duration = duration;
+            fx.Looping = looping;
+            fx.StartLifetime = new ValueRange(lifeMin, lifeMax);
+            foreach (var (time, count, cycles, interval) in bursts)
+                fx.Bursts.Add(new ParticleBurst(time, count, cycles, interval));
+        });
+        e.Play();
+        var most = 0;
+        for (var f = 0; f < 600; f++)
+        {
+            Step();
+            most = Math.Max(most, e.ParticleCount);
+        }
+        Assert.Equal(0, e.DroppedParticles);
+        Assert.Equal(e.PeakParticles, e.PoolSize);
+        // The fit is an upper bound for the longest lifetimes with a frame's slack, not a round default.
+        var slack = 4 + (int)MathF.Ceiling(rate * (lifeMax - lifeMin + 2f * ParticleEffect.FrameAllowance));
+        Assert.InRange(e.PoolSize, most, most + slack + bursts.Sum(b => b.Count));
+    }
+
+    [Fact]
+    public void A_pool_is_made_once_at_the_first_update_from_the_finished_settings()
+    {
+        var obj = Make("late setup");
+        var e = obj.AddComponent(new ParticleEffect { PlayOnActivate = false });
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.Duration = 0.2f;
+        e.StartLifetime = new ValueRange(0.5f, 0.5f);
+        e.Bursts.Add(new ParticleBurst(0f, 16));
+        var setUp = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Adding it made no buffers for settings it was about to lose.
+        Assert.True(setUp < 256, $"{setUp} B before the first update");
+        Step();
+        Assert.Equal(16, e.PoolSize);
+        e.Play();
+        Step();
+        Assert.Equal(16, e.ParticleCount);
+        Assert.Equal(0, e.DroppedParticles);
     }
 
     [Fact]

@@ -84,6 +84,24 @@ public sealed class PointerRoutingAllocationTests : UIFixture
     }
 
     [Fact]
+    public void A_tapped_button_calls_its_handlers_and_makes_no_garbage_after_the_first_tap()
+    {
+        var button = Box(Root, "Next", 300, 300, 240, 120).Owner.AddComponent<EggBox.Engine.UI.Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Step();
+        Tap(300, 300);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            Tap(300, 300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(21, clicks);
+    }
+
+    [Fact]
     public void The_first_press_on_a_type_no_press_has_reached_makes_no_garbage()
     {
         // Which pointer calls a type takes is worked out when the component is added, with the

@@ -45,6 +45,8 @@ public sealed class ParticlePreviewTests : ParticleTest
             lit += Draw(strip, frames.Length, Array.IndexOf(frames, f), view);
         }
         Assert.True(lit > 200, $"{preset} lit only {lit} pixels");
+        // Each pool holds all its effect throws at once: nothing of the picture is lost to a full pool.
+        Assert.Equal(0, ParticleWorld.Of(Host).DroppedParticles);
         Save(preset, strip, Size * frames.Length, Size);
     }
 

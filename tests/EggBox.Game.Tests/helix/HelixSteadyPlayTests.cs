@@ -1,5 +1,6 @@
 using EggBox.Engine.Core;
 using EggBox.Game.Helix;
+using EggBox.Game.Scenes.Helix;
 
 namespace EggBox.Game.Tests.Helix;
 
@@ -59,6 +60,66 @@ public sealed class HelixSteadyPlayTests : HelixSceneTest
         Assert.True(steadyFrames > 1_500, $"{steadyFrames} frames of steady play");
         Assert.True(bot.Wins >= 1, $"{bot.Wins} wins, {bot.Deaths} deaths");
         Assert.Equal((0L, 0), (steadyBytes, allocating));
+    }
+
+    [Fact]
+    public void The_culling_lists_a_new_towers_rings_with_its_build_and_never_while_the_ball_falls()
+    {
+        var culling = Host.FindComponent<TowerCulling>()!;
+        StartRun();
+        var pole = culling.pole!.Children.Count;
+        Assert.Equal(Tower.platforms.Count + pole, culling.Listed);
+
+        // Down the whole tower: every ring comes into the band and leaves it, none makes a list
+        // (a won level reloads the scene, with a culling of its own: those frames are its load).
+        long culled = 0, frameCulled = 0;
+        Host.AllocationTrace = (who, _, bytes) => frameCulled += who is TowerCulling ? bytes : 0;
+        var bot = new HelixBot(Host, 4) { GoesHome = false };
+        for (var i = 0; i < 2_000; i++)
+        {
+            bot.BeforeFrame();
+            var scene = Host.Scenes.Current;
+            frameCulled = 0;
+            Host.StepFrames(1);
+            if (scene == Host.Scenes.Current)
+                culled += frameCulled;
+        }
+        Host.AllocationTrace = null;
+        Assert.Equal(0, culled);
+        // Each level is listed afresh: the old tower's rings are forgotten, not kept.
+        culling = Host.FindComponent<TowerCulling>()!;
+        Assert.InRange(culling.Listed, 1, Tower.platforms.Count + culling.pole!.Children.Count);
+    }
+
+    [Fact]
+    public void Opening_the_hell_list_shows_each_best_and_makes_nothing_new()
+    {
+        var open = Host.FindObject("HellStagesButton")!.GetComponent<Engine.UI.Button>()!;
+        var list = Host.FindComponent<HellStage>(includeInactive: true)!;
+        var rows = list.itemList!.Children.Select(c => c.GetComponent<StageCell>()!).ToList();
+        long Open()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            open.Press();
+            Host.StepFrames(2);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            list.Owner.SetActive(false);
+            Host.StepFrames(2);
+            return bytes;
+        }
+        var first = Open();
+        Tower.PrepareHellTexts(3);
+        Tower.setHellData(3, 42);
+        var again = Open();
+
+        // The rows were made with the scene; opening only rewrites the percentages in place.
+        Assert.Equal(rows, list.itemList.Children.Select(c => c.GetComponent<StageCell>()!));
+        Assert.Equal("42%", rows[2].rate!.Value);
+        Assert.Equal("100%", rows[1].rate!.Value);
+        // The first showing still costs a little (its labels meet the stage names in the player's
+        // language), not the rows themselves: those cost tens of kilobytes.
+        Assert.InRange(first, 0, 1024);
+        Assert.Equal(0, again);
     }
 
     [Fact]

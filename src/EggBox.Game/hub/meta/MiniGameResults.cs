@@ -32,13 +32,9 @@ public static class MiniGameResults
     public static void Record(GameHost host, string game, int stage, string outcome, double coins, int diamonds, string? cost = null, bool hellStage = false)
     {
         host.Prefs.Flush();
-        host.Log.Info(Line(game, stage, outcome, coins, diamonds, cost, hellStage));
-    }
-
-    public static string Line(string game, int stage, string outcome, double coins, int diamonds, string? cost = null, bool hellStage = false)
-    {
-        var text = string.Create(CultureInfo.InvariantCulture,
-            $"[{game}] {(hellStage ? "hell stage" : "stage")} {stage} {outcome}: +{coins:0} coins, +{diamonds} diamonds");
-        return cost == null ? text : text + ", " + cost;
+        // Written straight into the log's buffer: a stage's end makes no text but the line itself.
+        var kind = hellStage ? "hell stage" : "stage";
+        var comma = cost == null ? "" : ", ";
+        host.Log.Info(CultureInfo.InvariantCulture, $"[{game}] {kind} {stage} {outcome}: +{coins:0} coins, +{diamonds} diamonds{comma}{cost}");
     }
 }

@@ -261,7 +261,6 @@ public sealed class HelixArt
         var e = obj.AddComponent(new ParticleEffect { PlayOnActivate = false, Space = SimulationSpace.World });
         e.Looping = true;
         e.Duration = 5f;
-        e.MaxParticles = 90;
         e.RateOverTime = 16f;
         e.Shape = ParticleShape.Sphere(26f);
         e.StartLifetime = new ValueRange(3f, 5f);

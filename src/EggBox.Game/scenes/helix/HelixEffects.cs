@@ -95,7 +95,6 @@ public static class HelixEffects
         e.PlayOnActivate = false;
         e.Looping = true;
         e.Duration = 1f;
-        e.MaxParticles = (int)MathF.Ceiling(rate * lifetime.Max) + 8;
         e.RateOverTime = rate;
         e.Space = SimulationSpace.World;
         e.Shape = ParticleShape.Sphere(spread);

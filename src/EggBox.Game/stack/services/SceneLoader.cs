@@ -136,30 +136,22 @@ public sealed class SceneLoader : Component
     private void Load(Scenes scene, SceneTransition transition, bool reload)
     {
         RunLeaveEvents();
-        Log.Info("[SceneLoader] Loading scene: " + currentScene);
+        Log.Info($"[SceneLoader] Loading scene: {NameOf(currentScene)}");
         prevScene = currentScene;
         currentScene = scene;
-        var name = scene.ToString();
+        var name = NameOf(scene);
         switch (transition)
         {
             case SceneTransition.Animation when transitionAnimator != null:
                 StartRoutine(AnimatedLoad(name));
                 break;
             case SceneTransition.Fade or SceneTransition.Animation when fadePanel != null:
+                // The scene to open under the cover is kept here, and the two cover calls made once:
+                // Next and Replay start a load with every press.
+                _pendingScene = name;
                 if (reload)
-                {
                     onSceneChanged?.Invoke();
-                    StartRoutine(Fade(() => Host.Scenes.LoadScene(name)));
-                }
-                else
-                {
-                    StartRoutine(Fade(() =>
-                    {
-                        TweenService.Of(Host).KillAll();
-                        onSceneChanged?.Invoke();
-                        Host.Scenes.LoadScene(name);
-                    }));
-                }
+                StartRoutine(Fade(reload ? _openPendingAgain ??= OpenPendingAgain : _openPending ??= OpenPending));
                 break;
             default:
                 onSceneChanged?.Invoke();
@@ -167,6 +159,24 @@ public sealed class SceneLoader : Component
                 break;
         }
     }
+
+    private string _pendingScene = "";
+    private Action? _openPending;
+    private Action? _openPendingAgain;
+
+    private void OpenPendingAgain() => Host.Scenes.LoadScene(_pendingScene);
+
+    private void OpenPending()
+    {
+        TweenService.Of(Host).KillAll();
+        onSceneChanged?.Invoke();
+        Host.Scenes.LoadScene(_pendingScene);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Scenes, string> Names = new();
+
+    /// <summary>A scene's name, made once per scene rather than at each load.</summary>
+    private static string NameOf(Scenes scene) => Names.GetOrAdd(scene, static s => s.ToString());
 
     private IEnumerator AnimatedLoad(string name)
     {
@@ -247,7 +257,7 @@ public sealed class SceneLoader : Component
         Run(sceneOpenEvents, now.Name);
     }
 
-    private void RunLeaveEvents() => Run(sceneLeaveEvents, currentScene.ToString());
+    private void RunLeaveEvents() => Run(sceneLeaveEvents, NameOf(currentScene));
 
     private void Run(List<SceneEvent> events, string sceneName)
     {

@@ -55,6 +55,16 @@ public sealed class MiniGameResultsTests : SceneTest
             Assert.Equal(before.GetInt(expected.StageKey) + 1, after.GetInt(expected.StageKey));
     }
 
+    [Theory]
+    [InlineData("stack", 12, "won", 340.4, 1, null, false, "[stack] stage 12 won: +340 coins, +1 diamonds")]
+    [InlineData("helix", 7, "revived", 0.0, 0, "-2 tokens", true, "[helix] hell stage 7 revived: +0 coins, +0 diamonds, -2 tokens")]
+    [InlineData("towerhop", 3, "lost", 1234567.6, 0, null, false, "[towerhop] stage 3 lost: +1234568 coins, +0 diamonds")]
+    public void A_result_line_reads_the_same_in_every_form(string game, int stage, string outcome, double coins, int diamonds, string? cost, bool hell, string line)
+    {
+        MiniGameResults.Record(Host, game, stage, outcome, coins, diamonds, cost, hell);
+        Assert.EndsWith(" INFO " + line, Host.Log.Recent.Last(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_diamond_picked_up_is_on_disk_at_once_and_counted_in_the_runs_result_line()
     {
