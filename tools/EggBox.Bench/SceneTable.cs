@@ -32,7 +32,7 @@ internal static class SceneTable
     private const int HeadlessFrames = 1000;
 
     /// <summary>The scenes measured, and all that differs between them: the hub, then every mini-game of the game box from its record.</summary>
-    private static readonly BenchScene[] Scenes =
+    internal static readonly BenchScene[] Scenes =
     [
         new("hub", GameBoxPanel.HubBuildIndex, HubSaves.FullGrid, host => HubTable.LiftEgg(host)),
         .. MiniGames.All.Select(game => new BenchScene(game.Name, game.BuildIndex, game.BenchSave, host =>
@@ -183,7 +183,7 @@ internal static class SceneTable
         return best;
     }
 
-    private static Dictionary<string, string> RunChild(string[] args, string? threads)
+    internal static Dictionary<string, string> RunChild(string[] args, string? threads)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")

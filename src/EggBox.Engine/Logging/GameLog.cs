@@ -28,6 +28,7 @@ public sealed class GameLog : IDisposable
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
     private readonly bool _toConsole;
     private readonly Queue<string> _recent = new();
+    private readonly Lock _gate = new();
     private readonly Func<DateTime> _now;
 
     public GameLog(string? dataDirectory, bool toConsole, Func<DateTime>? now = null)
@@ -71,46 +72,43 @@ public sealed class GameLog : IDisposable
 
     public void Info(string message) => Write("INFO", message);
 
-    public void Warning(string message)
-    {
-        WarningCount++;
-        Write("WARN", message);
-    }
+    public void Warning(string message) => Write("WARN", message);
 
-    public void Error(string message)
-    {
-        ErrorCount++;
-        Write("ERROR", message);
-    }
+    public void Error(string message) => Write("ERROR", message);
 
     /// <summary>An error that stays the same each time (a file that refuses every write) is written once a run.</summary>
     public void ErrorOnce(string message)
     {
-        if (_said.Add(message))
+        if (FirstTime(message))
             Error(message);
     }
 
     /// <summary>The warning of <see cref="ErrorOnce"/>.</summary>
     public void WarningOnce(string message)
     {
-        if (_said.Add(message))
+        if (FirstTime(message))
             Warning(message);
     }
 
-    public void Exception(string context, Exception e)
+    private bool FirstTime(string message)
     {
-        ErrorCount++;
-        Write("ERROR", $"{context}: {e.GetType().Name}: {e.Message}", e.StackTrace);
+        lock (_gate)
+            return _said.Add(message);
     }
+
+    public void Exception(string context, Exception e) => Write("ERROR", $"{context}: {e.GetType().Name}: {e.Message}", e.StackTrace);
 
     public bool Contains(string fragment)
     {
-        foreach (var line in _recent)
+        lock (_gate)
         {
-            if (line.Contains(fragment, StringComparison.Ordinal))
-                return true;
+            foreach (var line in _recent)
+            {
+                if (line.Contains(fragment, StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
         }
-        return false;
     }
 
     private void Write(string level, string message, string? stackTrace = null)
@@ -118,25 +116,34 @@ public sealed class GameLog : IDisposable
         var line = $"{_now().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {LogText.Escape(message, MaxMessageLength)}";
         if (stackTrace != null)
             line += "\n" + stackTrace;
-        _recent.Enqueue(line);
-        if (_recent.Count > RecentCapacity)
-            _recent.Dequeue();
-        try
+        // The game writes from its main thread, but the start-up build runs on a worker beside the
+        // window opening, and either may have something to say: lines never interleave.
+        lock (_gate)
         {
-            if (_toConsole)
-                Console.WriteLine(line);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
-        {
-            // A closed console must not stop the game; the file and the recent lines still have it.
-        }
-        try
-        {
-            _file?.Write(Utf8.GetBytes(line + "\n"));
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // A full disk must not stop the game; the console and the recent lines still have it.
+            if (level == "ERROR")
+                ErrorCount++;
+            else if (level == "WARN")
+                WarningCount++;
+            _recent.Enqueue(line);
+            if (_recent.Count > RecentCapacity)
+                _recent.Dequeue();
+            try
+            {
+                if (_toConsole)
+                    Console.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // A closed console must not stop the game; the file and the recent lines still have it.
+            }
+            try
+            {
+                _file?.Write(Utf8.GetBytes(line + "\n"));
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // A full disk must not stop the game; the console and the recent lines still have it.
+            }
         }
         LineWritten?.Invoke(line);
     }
