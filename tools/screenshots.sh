@@ -314,16 +314,37 @@ screenshot $out/towerhop-32-title.png
 quit
 SCRIPT
 
-# The pause every mini-game shares (Back, or the button of its top bar): Resume, Home, sound and music.
+# The pause every mini-game shares (Back, or the button of its top bar): Resume, sound and music,
+# the language row and the list of languages it opens, Home.
 for pair in towerhop:1 stack:2 helix-start:4; do
     shoot "${pair%%:*}" --scene "${pair#*:}" <<SCRIPT
 wait 120
 key Escape
 wait 5
 screenshot $out/${pair%%:*}-pause.png
+click LanguageButton
+wait 5
+screenshot $out/${pair%%:*}-pause-languages.png
 quit
 SCRIPT
 done
+
+# M mutes everything: the note it leaves over the hub, and over a mini-game as it fades.
+shoot hub-12 <<SCRIPT
+wait 90
+key M
+wait 10
+screenshot $out/mute-note-hub.png
+quit
+SCRIPT
+
+shoot towerhop --scene 1 <<SCRIPT
+wait 120
+key M
+wait 85
+screenshot $out/mute-note-towerhop-fading.png
+quit
+SCRIPT
 
 # The stack's settings with the language row, and the list of the nine languages it opens.
 shoot stack --scene 2 <<SCRIPT

@@ -62,7 +62,8 @@ public abstract class MiniGameBot : CuriousPlayer
             Wait(20);
             return true;
         }
-        if (frame < _nextPause || AdsControl.Instance is { isShowingAd: true })
+        // Over an end panel or an advert the pause button is hidden and Back does not pause.
+        if (frame < _nextPause || pause.Covered)
             return false;
         Pauses++;
         if (Random.Value < 0.5f || Host.FindObject("PauseButton")?.GetComponent<UIRect>() is not { } pauseButton)

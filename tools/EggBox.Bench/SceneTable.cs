@@ -57,6 +57,8 @@ internal static class SceneTable
             return Child(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
         if (args.Length >= 1 && args[0] == "bare")
             return BareProgram.Run();
+        if (args.Length >= 2 && args[0] == "allocations")
+            return PlayAllocations.Run(args[1..]);
         if (args.Length >= 2 && args[0] == "published")
         {
             foreach (var scene in Scenes.Where(s => args.Length == 2 || args[2..].Contains(s.Name)))
@@ -145,20 +147,27 @@ internal static class SceneTable
         return host;
     }
 
+    /// <summary>A headless host on the scene's save, started in the hub and moved into the scene.</summary>
+    internal static GameHost EnterHeadless(BenchScene scene)
+    {
+        var host = Host(scene, null, headless: true);
+        host.Start(EggBoxGame.HubSceneIndex);
+        host.StepFrames(120);
+        if (scene.Index != GameBoxPanel.HubBuildIndex)
+        {
+            host.Scenes.LoadScene(scene.Index);
+            host.StepFrames(2);
+        }
+        return host;
+    }
+
     private static (double Median, double P99, double Bytes) Headless(BenchScene scene)
     {
         // Two runs, the quieter kept: the machine is shared.
         (double Median, double P99, double Bytes) best = (double.MaxValue, 0, 0);
         for (var run = 0; run < 2; run++)
         {
-            using var host = Host(scene, null, headless: true);
-            host.Start(EggBoxGame.HubSceneIndex);
-            host.StepFrames(120);
-            if (scene.Index != GameBoxPanel.HubBuildIndex)
-            {
-                host.Scenes.LoadScene(scene.Index);
-                host.StepFrames(2);
-            }
+            using var host = EnterHeadless(scene);
             var play = scene.Player(host);
             for (var f = 0; f < WarmFrames; f++)
             {

@@ -84,6 +84,9 @@ public sealed class AdsControl : Component
 
     private AdTipOverlay? _tip;
 
+    /// <summary>The "short break" countdown of a mini-game's interstitial is on screen.</summary>
+    public bool TipShowing => _tip is { Destroyed: false, Showing: true };
+
     public PrimaryAdNetwork Primary => _primary ?? throw new InvalidOperationException("AdsControl is not started.");
     public FallbackAdNetwork Fallback => _fallback ?? throw new InvalidOperationException("AdsControl is not started.");
     public bool HasPendingRewardCallback => _callback != null;

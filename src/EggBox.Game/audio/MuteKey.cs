@@ -9,10 +9,12 @@ namespace EggBox.Game;
 /// M mutes and unmutes the whole game in every scene: sound effects and music together, through
 /// the same stored switches as the settings screen, so the screen shows what M did and the next
 /// start remembers it. With either still audible, M silences both; with both off, it brings both back.
+/// A short note on screen says which it did (<see cref="MuteNotice"/>).
 /// </summary>
 public sealed class MuteKey : IHostSystem
 {
     private readonly GameHost _host;
+    private MuteNotice? _notice;
 
     public MuteKey(GameHost host) => _host = host;
 
@@ -45,6 +47,10 @@ public sealed class MuteKey : IHostSystem
         // The hub's own sources and switches follow when the hub is the scene on screen.
         if (SettingsManager.instance is { Destroyed: false } settings)
             settings.UpdateMuteUI();
+        // Made at the first press, so a game that never hears M never builds it.
+        if (_notice is not { Destroyed: false })
+            _notice = MuteNotice.Create(_host);
+        _notice.Show(mute);
         _host.Log.Info(mute ? "[Settings] M: sound and music off" : "[Settings] M: sound and music on");
     }
 }

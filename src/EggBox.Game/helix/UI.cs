@@ -101,6 +101,13 @@ public sealed class UI : SingletonManager<UI>
     public static bool toDataTime(string text, out DateTime time) =>
         DateTime.TryParseExact(text, DateForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
 
+    protected override void OnFirstFrame()
+    {
+        // The pause button does not sit bright over the death and finish panels, nor over the
+        // title's hell stage list and grant panel, which have their own ways out.
+        pausePanel?.HideUnder(Ball?.restartPanel, Ball?.finishPanel, hellList, Host.FindComponent<TiliAddChild>(includeInactive: true)?.Owner);
+    }
+
     protected override void OnFrame()
     {
         // Timed to the end of the frame's work, every early return included.
@@ -119,7 +126,7 @@ public sealed class UI : SingletonManager<UI>
         if (tokenCountText != null && _shownTokens != Base.currentReverseMoney)
         {
             _shownTokens = Base.currentReverseMoney;
-            tokenCountText.Value = _shownTokens.ToString();
+            tokenCountText.SetNumber(_shownTokens);
         }
         if (ball.restartPanel is { ActiveSelf: true } && ball.restartButton is { ActiveSelf: false } button)
         {

@@ -72,6 +72,8 @@ public sealed partial class mc
             WarmEffect(template);
         foreach (var template in randomScenceEffect)
             WarmEffect(template);
+        foreach (var front in frontScenceEffect)
+            WarmEffectTree(front);
         if (psPickup != null)
         {
             _burstParent ??= Host.CreateObject("RingBursts");
@@ -124,7 +126,8 @@ public sealed partial class mc
         while (pool.Objects.Count < EffectCopies)
         {
             var obj = template.Instantiate(Host, _effectParent);
-            obj.GetComponent<ParticleEffect>()?.Emit(0);
+            // The effects under it too (a death's drops): each sizes its pool when first shown.
+            WarmEffectTree(obj);
             obj.SetActive(false);
             pool.Objects.Add(obj);
         }

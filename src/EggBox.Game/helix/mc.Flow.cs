@@ -50,20 +50,21 @@ public sealed partial class mc
         bestScorePanel?.SetActive(false);
         var record = LocalizationManager.GetInstance()?.GetString("NEW_RECORD") ?? "NEW RECORD";
         newRecordText?.Owner.SetActive(false);
+        // The death panel's texts take their numbers as characters: the frame of a death is still play.
         if (Base.GameMode >= 1 && Tower is { } tower)
         {
             var rate = HellRate(currentPlayformId, tower.platforms.Count);
             if (rate > Base.getHellData(Base.GameMode))
             {
                 tower.setHellData(Base.GameMode, rate);
-                ShowRecord(record + "\n" + rate);
+                ShowRecord(record, rate);
             }
             if (resultScoreText != null)
-                resultScoreText.Value = rate + "%";
+                FilledTemplate.Show(resultScoreText, "XXX%", "XXX", rate);
             if (resultBestText != null)
-                resultBestText.Value = Localised("HELL_BEST", "Best: XXX%", Base.getHellData(Base.GameMode).ToString(CultureInfo.InvariantCulture));
+                FilledTemplate.Show(resultBestText, GameText.GetOr("HELL_BEST", "Best: XXX%"), "XXX", Base.getHellData(Base.GameMode));
             if (resultCaption != null)
-                resultCaption.Value = Localised("REACHED", "REACHED", "");
+                FilledTemplate.Show(resultCaption, GameText.GetOr("REACHED", "REACHED"), "XXX", "");
             reviveAdButton?.SetActive(false);
         }
         else
@@ -72,14 +73,13 @@ public sealed partial class mc
             if (score > best)
             {
                 Prefs.SetInt("bestScore", score);
-                ShowRecord(record + "\n" + score);
+                ShowRecord(record, score);
             }
-            if (resultScoreText != null)
-                resultScoreText.Value = score.ToString();
+            resultScoreText?.SetNumber(score);
             if (resultBestText != null)
-                resultBestText.Value = Localised("BEST_LINE", "Best: XXX", best.ToString(CultureInfo.InvariantCulture));
+                FilledTemplate.Show(resultBestText, GameText.GetOr("BEST_LINE", "Best: XXX"), "XXX", best);
             if (resultCaption != null)
-                resultCaption.Value = Localised("SCORE", "SCORE", "");
+                FilledTemplate.Show(resultCaption, GameText.GetOr("SCORE", "SCORE"), "XXX", "");
         }
         animator?.Play("die");
         if (Tower is { } t)
@@ -110,17 +110,53 @@ public sealed partial class mc
             wFireworks.Transform.Position = Transform.Position + new Vector3(0f, 8f, -4f);
             wFireworks.Play();
         }
-        StartRoutine(NextLevelRun());
+        BeginNextLevel();
     }
 
-    private IEnumerator NextLevelRun()
+    /// <summary>
+    /// The steps of a won level, timed by the frame (a routine would make garbage at every win):
+    /// 0.2 s after the win the finish panel opens and the result is saved, 1.5 s later the advert
+    /// between stages may show.
+    /// </summary>
+    private void BeginNextLevel()
     {
         if (!NextProcess)
-            yield break;
+            return;
         NextProcess = false;
         foreach (var key in RunKeys)
             Prefs.SetInt(key, 0);
-        yield return new WaitSeconds(0.2f);
+        _winStep = 1;
+        _winWait = 0.2f;
+    }
+
+    /// <summary>Which step of a won level comes next (0: none), and the scaled seconds until it.</summary>
+    private int _winStep;
+
+    private float _winWait;
+
+    private void AdvanceNextLevel()
+    {
+        if (_winStep == 0)
+            return;
+        _winWait -= Time.DeltaTime;
+        if (_winWait > 0f)
+            return;
+        if (_winStep == 1)
+        {
+            ShowFinish();
+            _winStep = 2;
+            _winWait = 1.5f;
+            return;
+        }
+        _winStep = 0;
+        if (Base.currentLevel > 5 && Base.currentLevel % 2 == 0)
+            AdsControl.Instance?.ShowInterialAdsInStack();
+        FireEventBaseManager.Instance?.LogStage(Base.currentLevel);
+    }
+
+    /// <summary>The finish panel of a won level, and the level moved on and saved.</summary>
+    private void ShowFinish()
+    {
         var normal = Base.GameMode == 0;
         var won = StageNumber;
         // A won reward level moves on too: its row would otherwise come back at every start, and a
@@ -135,29 +171,25 @@ public sealed partial class mc
         startTime = Clock.Now;
         startPlayTime = Time.Time;
         if (finishTimeText != null)
-            finishTimeText.Value = (LocalizationManager.GetInstance()?.GetString("USETIME") ?? "XXX s").Replace("XXX", played.ToString());
+            FilledTemplate.Show(finishTimeText, LocalizationManager.GetInstance()?.GetString("USETIME") ?? "XXX s", "XXX", played);
         finishSkin?.SetActive(false);
         if (!normal)
         {
             Tower?.setHellData(Base.GameMode, 100);
             if (finishLevelText != null)
-                finishLevelText.Value = Localised("THIS_STAGE_PASSED", "THIS STAGE PASSED", "");
+                FilledTemplate.Show(finishLevelText, GameText.GetOr("THIS_STAGE_PASSED", "THIS STAGE PASSED"), "XXX", "");
             finishPanel?.SetActive(true);
         }
         else
         {
             if (finishLevelText != null)
-                finishLevelText.Value = Localised("STAGE_PASSED", "Stage XXX passed", Base.currentLevel.ToString());
+                FilledTemplate.Show(finishLevelText, GameText.GetOr("STAGE_PASSED", "Stage XXX passed"), "XXX", Base.currentLevel);
             finishPanel?.SetActive(true);
             stat = userstat.WAITTING;
             Base.AddUserSprite(Config.Instance.vardata.getInt(Config.FinishGiveSpirit, CSV.ValueColumn), true);
         }
         // The win itself pays stamina; the line counts the coins and diamonds picked up on the way.
         RecordResult(won, MiniGameResults.Won, !normal);
-        yield return new WaitSeconds(1.5f);
-        if (Base.currentLevel > 5 && Base.currentLevel % 2 == 0)
-            AdsControl.Instance?.ShowInterialAdsInStack();
-        FireEventBaseManager.Instance?.LogStage(Base.currentLevel);
     }
 
     /// <summary>On to the next stage, unless a stage gate sends the player back to the hub first.</summary>
@@ -196,17 +228,26 @@ public sealed partial class mc
                 setPrefs("spirit", Base.currentSpirit - Config.Instance.vardata.getInt(Config.EnterUseSpirit, CSV.ValueColumn));
         }
         Prefs.Flush();
-        StartRoutine(RestartRun());
+        stat = userstat.WAITTING;
+        _durTime = 0;
+        score = 0;
+        // The scene reloads 0.2 s later (the click sounds first), timed by the frame.
+        _reloadWait = 0.2f;
     }
 
     private bool _restarting;
 
-    private IEnumerator RestartRun()
+    /// <summary>Scaled seconds until a restart reloads the scene; below 0 when none is due.</summary>
+    private float _reloadWait = -1f;
+
+    private void AdvanceRestart()
     {
-        stat = userstat.WAITTING;
-        _durTime = 0;
-        score = 0;
-        yield return new WaitSeconds(0.2f);
+        if (_reloadWait < 0f)
+            return;
+        _reloadWait -= Time.DeltaTime;
+        if (_reloadWait > 0f)
+            return;
+        _reloadWait = -1f;
         Scenes.ReloadScene();
     }
 

@@ -31,11 +31,12 @@ public sealed partial class mc
             bestScoreText.Color = colour.WithAlpha(0.75f);
     }
 
-    private void ShowRecord(string text)
+    /// <summary>The new-record note: its title over the number.</summary>
+    private void ShowRecord(string title, int number)
     {
         if (newRecordText == null)
             return;
-        newRecordText.Value = text;
+        FilledTemplate.ShowOver(newRecordText, title, number);
         newRecordText.Owner.SetActive(true);
     }
 

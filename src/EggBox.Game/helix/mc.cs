@@ -315,6 +315,8 @@ public sealed partial class mc : SingletonManager<mc>
 
     private void Frame()
     {
+        AdvanceNextLevel();
+        AdvanceRestart();
         AdvanceShatters();
         AdvanceBoost();
         dropTime += Time.DeltaTime;

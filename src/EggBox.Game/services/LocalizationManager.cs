@@ -50,6 +50,17 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
     /// <summary>Raised after the player picks another language, once the new texts are loaded; open labels refill from it.</summary>
     public event Action? LanguageChanged;
 
+    // The labels shown now, told of a change of language by name rather than through the event:
+    // panels show and hide their labels in play, and adding a handler to an event and taking it
+    // off again each makes garbage.
+    private readonly List<LocalizedText> _shownLabels = new();
+
+    /// <summary>A label that shows from now on, written again at every change of language.</summary>
+    internal void Listen(LocalizedText label) => _shownLabels.Add(label);
+
+    /// <summary>A label that no longer shows.</summary>
+    internal void Forget(LocalizedText label) => _shownLabels.Remove(label);
+
     /// <summary>A cell: empty (a comma follows at once), quoted (commas and doubled quotes allowed), or a run without commas.</summary>
     private static readonly Regex CellPattern = new(
         @"(((?<x>(?=[,\r\n]+))|""(?<x>([^""]|"""")+)""|(?<x>[^,\r\n]+)),?)",
@@ -138,6 +149,12 @@ public sealed class LocalizationManager : GlobalObject<LocalizationManager>
         Log.Info($"[LocalizationManager] The player chose {Languages[language].Code}");
         LoadLocalization();
         Multilanguage.ChangeLanguage(Languages[language].Stack);
+        // From the last, so a label that hides itself as it is written leaves the walk valid.
+        for (var i = _shownLabels.Count - 1; i >= 0; i--)
+        {
+            if (i < _shownLabels.Count)
+                _shownLabels[i].UpdateText();
+        }
         LanguageChanged?.Invoke();
     }
 

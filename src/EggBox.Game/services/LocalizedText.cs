@@ -39,14 +39,12 @@ public sealed class LocalizedText : Component
     {
         UpdateText();
         _listening = LocalizationManager.GetInstance();
-        if (_listening != null)
-            _listening.LanguageChanged += UpdateText;
+        _listening?.Listen(this);
     }
 
     protected override void OnDeactivated()
     {
-        if (_listening != null)
-            _listening.LanguageChanged -= UpdateText;
+        _listening?.Forget(this);
         _listening = null;
     }
 
@@ -129,17 +127,32 @@ public sealed class LocalizedText : Component
             return;
         if (_yields && _written != null && label.Value != _written)
             return;
-        var text = manager.GetString(textID);
         if (randomColor)
             label.Color = colorRange.Evaluate(Random.Value);
-        if (XXX.Length > 0)
-            text = text.Replace("XXX", Translated(manager, XXX), StringComparison.Ordinal);
-        if (YYY.Length > 0)
-            text = text.Replace("YYY", Translated(manager, YYY), StringComparison.Ordinal);
-        if (capitalized)
-            text = text.ToUpper(DeviceProfile.Current.Culture);
-        label.Value = _written = text;
+        // A panel shown again in the same language shows the text it made last time: showing it
+        // makes no garbage.
+        if (_made == null || _madeLanguage != manager.currentLanguage || _madeCapitalized != capitalized
+            || !ReferenceEquals(_madeFor, textID) || !ReferenceEquals(_madeX, XXX) || !ReferenceEquals(_madeY, YYY))
+        {
+            var text = manager.GetString(textID);
+            if (XXX.Length > 0)
+                text = text.Replace("XXX", Translated(manager, XXX), StringComparison.Ordinal);
+            if (YYY.Length > 0)
+                text = text.Replace("YYY", Translated(manager, YYY), StringComparison.Ordinal);
+            if (capitalized)
+                text = text.ToUpper(DeviceProfile.Current.Culture);
+            (_made, _madeLanguage, _madeCapitalized, _madeFor, _madeX, _madeY) = (text, manager.currentLanguage, capitalized, textID, XXX, YYY);
+        }
+        label.Value = _written = _made;
     }
+
+    // The text last made, and what it was made from.
+    private string? _made;
+    private int _madeLanguage = -1;
+    private bool _madeCapitalized;
+    private string? _madeFor;
+    private string? _madeX;
+    private string? _madeY;
 
     private static string Translated(LocalizationManager manager, string value) => IsKey(value) && manager.HasKey(value) ? manager.GetString(value) : value;
 }

@@ -102,6 +102,9 @@ public sealed class GameController : Component
 
     protected override void OnFirstFrame()
     {
+        // The pause button does not sit bright over the loss and win panels, nor over the game's
+        // own settings panel, which has its own Home and close.
+        pausePanel?.HideUnder(uiController?.gameOverPanel, uiController?.winPanel, Host.FindComponent<SettingsWindow>(includeInactive: true)?.panel);
         AudioController.ReserveChannels(ChannelsInPlay);
         AudioController.PlayRandomMusic();
         currentLevelIndex = GameBoxPanel.StoredStage(Prefs, Log, LastLevelKey);
@@ -172,7 +175,7 @@ public sealed class GameController : Component
         RecordLoss();
         PayAndRecordLoss();
         _breakShowing = true;
-        StartRoutine(LossPanelAfterBreak());
+        _breakLeft = breakSeconds;
     }
 
     /// <summary>Seconds the break of the egg plays before the loss panel opens.</summary>
@@ -183,19 +186,24 @@ public sealed class GameController : Component
     /// <summary>True while a broken egg is shown and its loss panel has not opened yet.</summary>
     public bool IsBreakShowing => _breakShowing;
 
-    private IEnumerator LossPanelAfterBreak()
+    /// <summary>Seconds of the break still to play (scaled time: a pause holds it).</summary>
+    private float _breakLeft;
+
+    protected override void OnFrame()
     {
-        yield return new WaitSeconds(breakSeconds);
         // A revive during the break (the egg whole again) leaves nothing to show.
         if (!_breakShowing)
-            yield break;
+            return;
+        _breakLeft -= Time.DeltaTime;
+        if (_breakLeft > 0f)
+            return;
         _breakShowing = false;
         ShowLoss();
     }
 
     private void RecordLoss()
     {
-        Log.Info($"[GameController] Stage {currentLevelIndex + 1} lost with score {score}");
+        // The result line that follows is the loss's one line in the log: this frame is still play.
         if (score > bestScore)
         {
             bestScore = score;
@@ -214,7 +222,6 @@ public sealed class GameController : Component
 
     public void WinGame()
     {
-        Log.Info($"[GameController] Stage {currentLevelIndex + 1} won with score {score}");
         AudioController.PlaySound(audioSettings.winClip, AudioType.Sound, 1f);
         Prefs.SetInt(PlayerScoreKey, score);
         Prefs.SetInt(LastLevelKey, GameBoxPanel.NextStage(currentLevelIndex));

@@ -6,6 +6,7 @@ using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
+using EggBox.Game.Services;
 using EggBox.Game.Stack.Services;
 
 namespace EggBox.Game.Stack;
@@ -39,7 +40,6 @@ public sealed class UIController : Component
 
     private readonly WaitSeconds _second = new(1f);
     private Routine? _reviveRoutine;
-    private Routine? _countUp;
     private Action<Platform>? _onBroken;
     private Action? _onStarted;
 
@@ -104,14 +104,19 @@ public sealed class UIController : Component
         // In 64 bits: a long run times a high hub level passes the 32-bit limit.
         bestScoreText?.SetNumber((long)level * GameController.BestScore);
         var paid = (long)GameController.Score * level;
-        StopRoutine(_countUp);
-        _countUp = StartRoutine(FillTextSmooth(resultScoreText, paid, 1f));
+        CountUp(resultScoreText, paid, 1f);
         if (DataProvider.instance?.gameData is { } data)
         {
             data.playerCoins += paid;
             MiniGameResults.Record(Host, MiniGameResults.Stack, GameController.CurrentLevelIndex + 1, MiniGameResults.ScorePaid, paid, 0);
         }
-        Set(coinsText, "+" + CurrencyShortHand.ToShortHandString(paid + GameController.LossCoins(UnitManager.instance?.MaxItemID ?? 0, GameController.Score)));
+        if (coinsText != null)
+        {
+            Span<char> chars = stackalloc char[32];
+            chars[0] = '+';
+            var written = CurrencyShortHand.Write(paid + GameController.LossCoins(UnitManager.instance?.MaxItemID ?? 0, GameController.Score), chars[1..]);
+            coinsText.SetChars(chars[..(written + 1)]);
+        }
     }
 
     private IEnumerator ReviveCountdown()
@@ -164,25 +169,50 @@ public sealed class UIController : Component
     public void ShowWinPanel()
     {
         winPanel?.SetActive(true);
-        Set(levelText, string.Format(System.Globalization.CultureInfo.InvariantCulture, Multilanguage.GetWord("game.level"), GameController.CurrentLevelIndex + 1));
+        if (levelText != null)
+            FilledTemplate.Show(levelText, Multilanguage.GetWord("game.level"), "{0}", GameController.CurrentLevelIndex + 1);
     }
 
-    /// <summary>Counts a label up from 0 to <paramref name="value"/> over <paramref name="time"/> seconds.</summary>
-    public IEnumerator FillTextSmooth(Text? text, long value, float time)
+    /// <summary>
+    /// Counts a label up from 0 to <paramref name="value"/> over <paramref name="time"/> seconds: 0
+    /// now, then from the next frame on the share of the time gone, the whole value at the end.
+    /// Stepped by the frame, so the panel's count makes no garbage.
+    /// </summary>
+    public void CountUp(Text? text, long value, float time)
     {
-        var p = 0f;
+        _countText = text;
+        _countTo = value;
+        _countTime = time;
+        _countDone = 0f;
+        _countStart = Time.FrameCount;
         text?.SetNumber(0);
-        yield return null;
-        while (true)
-        {
-            p += Time.DeltaTime / time;
-            if (p >= 1f)
-                break;
-            text?.SetNumber((long)Math.Round((double)Math.Clamp(p, 0f, 1f) * value, MidpointRounding.ToEven));
-            yield return null;
-        }
-        text?.SetNumber(value);
     }
+
+    /// <summary>True while a count-up runs.</summary>
+    public bool IsCounting => _countText != null;
+
+    protected override void OnFrame()
+    {
+        if (_countText is not { } text)
+            return;
+        // Started in this frame: the count moves from the next one.
+        if (Time.FrameCount == _countStart)
+            return;
+        _countDone += Time.DeltaTime / _countTime;
+        if (_countDone >= 1f)
+        {
+            text.SetNumber(_countTo);
+            _countText = null;
+            return;
+        }
+        text.SetNumber((long)Math.Round((double)Math.Clamp(_countDone, 0f, 1f) * _countTo, MidpointRounding.ToEven));
+    }
+
+    private Text? _countText;
+    private long _countTo;
+    private float _countTime = 1f;
+    private float _countDone;
+    private long _countStart;
 
     /// <summary>
     /// Shares the stage just played and the best as the panel shows it, in the language of the

@@ -9,6 +9,7 @@ using EggBox.Game.Ads;
 using EggBox.Game.Hub.Core;
 using EggBox.Game.Hub.Meta;
 using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Services;
 
 namespace EggBox.Game.TowerHop;
 
@@ -108,6 +109,7 @@ public sealed class GameManager : Component
         Stage = ReadStage();
         totalHeight = Stage < 30 ? Stage + 15 : Stage + 20;
         ShowStageNumbers();
+        LanguageRefresh.Add(this, ShowStageNumbers);
     }
 
     /// <summary>Writes the stage being played and the next one on the badges, and the stage under the title.</summary>
@@ -124,10 +126,15 @@ public sealed class GameManager : Component
 
     protected override void OnFirstFrame()
     {
+        // The screens were written in the language of the moment; from here on they follow a
+        // language picked on the pause card.
+        TowerHopTexts.FollowLanguage(Host.FindComponents<Text>(includeInactive: true));
         AddDiamonds(0, false);
         title?.PrepareClips();
         tapToRestart?.SetActive(false);
         tapToContinue?.SetActive(false);
+        // The pause button does not sit bright over the end prompts.
+        pausePanel?.HideUnder(tapToRestart, tapToContinue);
         if (_parentEggMeshNode != null)
             EggModel = UnitManager.instance?.SpawnUnit(_parentEggMeshNode, 1.8f);
         AdsControl.Instance?.ShowBanner(true);
@@ -144,6 +151,9 @@ public sealed class GameManager : Component
     }
 
     private double _endedAt;
+
+    /// <summary>When the egg of a won run hides (scaled time), or -1.</summary>
+    private double _hidePlayerAt = -1d;
 
     private int ReadStage() => GameBoxPanel.StoredStage(Prefs, Log, LEVEL_KEY);
 
@@ -224,6 +234,13 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
+        // The egg stays a moment over the finish line; a timer of the frame hides it, where a
+        // delayed call would make garbage at every win.
+        if (_hidePlayerAt >= 0d && Time.Time >= _hidePlayerAt)
+        {
+            _hidePlayerAt = -1d;
+            DisablePlayer();
+        }
         var wasOver = gameOver;
         if (!gameOver)
             _endedAt = Time.Time;
@@ -233,7 +250,7 @@ public sealed class GameManager : Component
             if (finishLine != null && y > finishLine.Transform.Position.Y)
             {
                 gameOver = true;
-                Invoke(DisablePlayer, WinHideDelay);
+                _hidePlayerAt = Time.Time + WinHideDelay;
                 GameOver(true);
             }
             else if (y < lastHeight - FallAllowance)
@@ -276,7 +293,7 @@ public sealed class GameManager : Component
             holdToRotate?.SetActive(false);
             loseAudio?.Play();
             var stage = Prefs.GetInt(LEVEL_KEY, 0);
-            Log.Info($"[GameManager] stage {stage + 1} lost at height {currentHeight} of {totalHeight}");
+            // The result line is the run's one line in the log: the frame the run ends in is still play.
             MiniGameResults.Record(Host, MiniGameResults.TowerHop, stage + 1, MiniGameResults.Lost, 0, _takenDiamonds);
             _takenDiamonds = 0;
             if (stage > 5 && stage % 2 == 0)
@@ -295,7 +312,6 @@ public sealed class GameManager : Component
         _takenDiamonds = 0;
         tapToContinue?.SetActive(true);
         _LoveEggsObjects?.SetActive(true);
-        Log.Info($"[GameManager] stage {s} won; next stage {s + 1}");
         FireEventBaseManager.Instance?.LogStage(s);
         if (!GameBoxPanel.IsStageOpen(s))
         {

@@ -44,8 +44,6 @@ public sealed class Player : Component
 
     public GameManager? manager;
 
-    private bool _passedFromBelow;
-
     /// <summary>Landings on a platform since the scene started.</summary>
     public int Landings { get; private set; }
 
@@ -67,25 +65,13 @@ public sealed class Player : Component
             return;
         }
         // Rising through a platform from below is part of play (the finger turned it in early, or
-        // a pad hop passes the platform above): it is noted once a run, not at every hop. Anything
-        // else touching the egg is a fault of the scene.
-        var fromBelow = other.Tag == PlatformTag;
-        if (fromBelow && _passedFromBelow)
+        // a pad hop passes the platform above), and says nothing. Anything else touching the egg is
+        // a fault of the scene.
+        if (other.Tag == PlatformTag)
             return;
-        var message = "Collider Gameobject = " + other.Tag + " name= " + otherObject.Name;
-        var heights = "transform.position.y =  " + position.Y.ToString(CultureInfo.InvariantCulture)
-            + " other.gameObject.transform.position.y= " + otherY.ToString(CultureInfo.InvariantCulture);
-        if (fromBelow)
-        {
-            _passedFromBelow = true;
-            Log.Info("[Player] " + message);
-            Log.Info("[Player] " + heights);
-        }
-        else
-        {
-            Log.Error("[Player] " + message);
-            Log.Error("[Player] " + heights);
-        }
+        Log.Error("[Player] Collider Gameobject = " + other.Tag + " name= " + otherObject.Name);
+        Log.Error("[Player] transform.position.y =  " + position.Y.ToString(CultureInfo.InvariantCulture)
+            + " other.gameObject.transform.position.y= " + otherY.ToString(CultureInfo.InvariantCulture));
     }
 
     private void Land(Platform platform, Collider top)

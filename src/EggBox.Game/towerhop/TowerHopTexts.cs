@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using EggBox.Engine.UI;
 using EggBox.Game.Services;
 
 namespace EggBox.Game.TowerHop;
@@ -54,5 +55,28 @@ public static class TowerHopTexts
     {
         var text = LocalizationManager.GetInstance()?.GetString(key, value);
         return text is null or LocalizationManager.NotFound ? EnglishOf(key).Replace("XXX", value, StringComparison.Ordinal) : text;
+    }
+
+    /// <summary>
+    /// Makes every label of <paramref name="labels"/> that shows one of this game's fixed texts (the
+    /// title, the hints, the prompts, the banner) follow a change of language while it is on screen,
+    /// as a picked language switches every open screen at once. A label already following a key, and
+    /// a key the table cannot answer, are left as they are.
+    /// </summary>
+    public static void FollowLanguage(IEnumerable<Text> labels)
+    {
+        foreach (var label in labels)
+        {
+            if (label.Owner.GetComponent<LocalizedText>() != null)
+                continue;
+            foreach (var key in English.Keys)
+            {
+                if (key != StageLabel && GameText.Has(key) && string.Equals(label.Value, Get(key), StringComparison.Ordinal))
+                {
+                    LocalizedText.On(label, key);
+                    break;
+                }
+            }
+        }
     }
 }

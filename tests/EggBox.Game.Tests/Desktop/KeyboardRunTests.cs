@@ -23,7 +23,7 @@ public sealed class KeyboardRunTests : IDisposable
         Assert.Null(error);
         Assert.Equal(0, HeadlessRunner.Run(options!));
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
-        Assert.Contains("[GameController] Stage 5 won", log, StringComparison.Ordinal);
+        Assert.Contains("[stack] stage 5 won", log, StringComparison.Ordinal);
         var store = new PreferenceStore(data);
         Assert.Equal(5, store.GetInt(GameController.LastLevelKey));
     }

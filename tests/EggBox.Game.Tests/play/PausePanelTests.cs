@@ -3,7 +3,10 @@ using EggBox.Engine.Input;
 using EggBox.Engine.UI;
 using EggBox.Game.Ads;
 using EggBox.Game.Hub.Meta;
+using EggBox.Engine.Core;
+using EggBox.Engine.Hosting;
 using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Services;
 using EggBox.Game.Tests.Scenarios;
 
 namespace EggBox.Game.Tests.Play;
@@ -144,5 +147,140 @@ public sealed class PausePanelTests : SceneTest
         Host.Keys.Push(KeyInput.M);
         Host.StepFrames(2);
         Assert.Equal("OFF", label.Value);
+    }
+
+    /// <summary>
+    /// What covers a game: its scene, what brings the cover up, whether it is up and, where play
+    /// resumes under it, what takes it away.
+    /// </summary>
+    private (int Game, Action Open, Func<bool> Up, Action? Close) Cover(string cover)
+    {
+        Func<bool> Shown(Func<SceneObject?> panel) => () => panel() is { ActiveInHierarchy: true };
+        EggBox.Game.Stack.SettingsWindow StackSettings() => Host.FindComponent<EggBox.Game.Stack.SettingsWindow>()!;
+        EggBox.Game.Helix.TiliAddChild Grants() => Host.FindComponent<EggBox.Game.Helix.TiliAddChild>(includeInactive: true)!;
+        EggBox.Game.Helix.mc Ball() => EggBox.Game.Helix.mc.Instance!;
+        EggBox.Game.Stack.GameController Stack() => EggBox.Game.Stack.GameController.instance!;
+        var advert = (Action)(() => AdsControl.Instance!.isShowingAd = true);
+        var advertUp = () => AdsControl.Instance!.isShowingAd;
+        var advertGone = (Action)(() => AdsControl.Instance!.isShowingAd = false);
+        return cover switch
+        {
+            "helix death" => (GameBoxPanel.HelixBuildIndex, () => Ball().Fail(), Shown(() => Ball().restartPanel), () => Ball().Revive()),
+            "helix finish" => (GameBoxPanel.HelixBuildIndex, () => Ball().Win(), Shown(() => Ball().finishPanel), null),
+            "helix grants" => (GameBoxPanel.HelixBuildIndex, () => Grants().ShowType(0), Shown(() => Grants().Owner), () => Grants().Close()),
+            "helix hell stages" => (GameBoxPanel.HelixBuildIndex, () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(true),
+                Shown(() => EggBox.Game.Helix.UI.Instance!.hellList), () => EggBox.Game.Helix.UI.Instance!.hellList!.SetActive(false)),
+            "helix advert" => (GameBoxPanel.HelixBuildIndex, advert, advertUp, advertGone),
+            "stack loss" => (GameBoxPanel.StackBuildIndex, () => Stack().GameOverAfterBreak(), Shown(() => Stack().uiController!.gameOverPanel), () => Stack().Revive()),
+            "stack win" => (GameBoxPanel.StackBuildIndex, () => Stack().WinGame(), Shown(() => Stack().uiController!.winPanel), null),
+            "stack settings" => (GameBoxPanel.StackBuildIndex, () => StackSettings().SetState(true), Shown(() => StackSettings().panel), () => StackSettings().SetState(false)),
+            "stack advert" => (GameBoxPanel.StackBuildIndex, advert, advertUp, advertGone),
+            "tower-hop loss" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(false), Shown(() => TowerHopManager.tapToRestart), null),
+            "tower-hop win" => (GameBoxPanel.TowerHopBuildIndex, () => TowerHopManager.GameOver(true), Shown(() => TowerHopManager.tapToContinue), null),
+            "tower-hop advert" => (GameBoxPanel.TowerHopBuildIndex, advert, advertUp, advertGone),
+            // The four-second countdown before a mini-game's interstitial (the hub's tip screen is not there).
+            "tower-hop break countdown" => (GameBoxPanel.TowerHopBuildIndex, () =>
+            {
+                AdsControl.OpenAdTipScreen = null;
+                AdsControl.Instance!.ShowInterialAds();
+            }, () => AdsControl.Instance!.TipShowing, null),
+            _ => throw new ArgumentException(cover),
+        };
+    }
+
+    private EggBox.Game.TowerHop.GameManager TowerHopManager => Host.FindComponent<EggBox.Game.TowerHop.GameManager>()!;
+
+    /// <summary>The end panels, the other panels that cover a game with their own ways out, and the adverts.</summary>
+    public static TheoryData<string> Covers => new()
+    {
+        "helix death", "helix finish", "helix grants", "helix hell stages", "helix advert",
+        "stack loss", "stack win", "stack settings", "stack advert",
+        "tower-hop loss", "tower-hop win", "tower-hop advert", "tower-hop break countdown",
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void The_pause_button_hides_under_a_cover_where_neither_it_nor_Back_pauses_and_comes_back_when_play_resumes(string cover)
+    {
+        var (game, open, up, close) = Cover(cover);
+        var pause = Enter(game);
+        var button = Host.FindObject("PauseButton")!;
+        Assert.True(button.ActiveSelf);
+
+        open();
+        // Hidden by the end of the frame the cover came up in, so no picture shows it over the
+        // cover; one brought up here, between frames, is the next frame's.
+        if (up())
+            Host.StepFrames(1);
+        else
+            Assert.True(Host.StepUntil(up, 600), "the cover never came up");
+        Assert.False(button.ActiveSelf);
+        button.GetComponent<Button>()!.Press();
+        Back();
+        Host.StepFrames(2);
+        Assert.False(pause.IsPaused);
+        Assert.False(pause.panel!.ActiveInHierarchy);
+        Assert.False(button.ActiveSelf);
+
+        if (close == null)
+            return;
+        close();
+        Host.StepFrames(1);
+        Assert.True(button.ActiveSelf);
+        button.GetComponent<Button>()!.Press();
+        Assert.True(pause.IsPaused);
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void A_language_picked_on_the_pause_card_switches_every_text_on_screen_at_once_and_the_game_stays_paused(int game)
+    {
+        var pause = Enter(game);
+        Press("PauseButton");
+        Press("LanguageButton");
+        Assert.True(pause.languageList!.ActiveInHierarchy);
+        Press("Language_de");
+
+        Assert.False(pause.languageList.ActiveInHierarchy);
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, Host.Time.TimeScale);
+        Assert.Equal("de", Host.Prefs.GetString(LocalizationManager.ChoiceKey, ""));
+        var card = pause.panel!.Find("Card")!;
+        Assert.Equal("PAUSE", card.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Sprache", card.Find("LanguageRow/Label")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Deutsch", Host.FindObject("LanguageButton")!.GetComponent<Button>()!.Label!.Value);
+        Assert.Equal("AN", Host.FindObject("SoundSwitch")!.GetComponent<Button>()!.Label!.Value);
+        Assert.Empty(EnglishLeftOnScreen());
+    }
+
+    /// <summary>Labels on screen still showing an English text of the table that reads differently in German.</summary>
+    private List<string> EnglishLeftOnScreen()
+    {
+        var table = Host.Resources.Load(LocalizationManager.ResourceName)!;
+        var english = LocalizationManager.ReadLanguage(table, 0, null);
+        var german = LocalizationManager.ReadLanguage(table, 1, null);
+        var germanTexts = german.Values.ToHashSet(StringComparer.Ordinal);
+        var stale = english.Where(e => german.TryGetValue(e.Key, out var g) && g != e.Value && !germanTexts.Contains(e.Value))
+            .Select(e => e.Value).ToHashSet(StringComparer.Ordinal);
+        return Host.FindComponents<Text>().Where(t => t.Owner.ActiveInHierarchy && stale.Contains(t.Value))
+            .Select(t => t.Owner.Name + ": " + t.Value).ToList();
+    }
+
+    [Fact]
+    public void Back_closes_the_open_language_list_before_the_pause_and_the_next_pause_opens_on_the_card()
+    {
+        var pause = Enter(GameBoxPanel.HelixBuildIndex);
+        Back();
+        Press("LanguageButton");
+        Back();
+        Assert.True(pause.IsPaused);
+        Assert.False(pause.languageList!.ActiveSelf);
+
+        Press("LanguageButton");
+        Press("ResumeButton");
+        Assert.False(pause.IsPaused);
+        Back();
+        Assert.True(pause.IsPaused);
+        Assert.False(pause.languageList.ActiveSelf);
     }
 }

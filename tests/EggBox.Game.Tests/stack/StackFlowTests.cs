@@ -178,7 +178,7 @@ public sealed class StackFlowTests
         s.EnterStack();
         var label = s.Ui.resultScoreText!;
         label.Value = "x";
-        var routine = s.Ui.StartRoutine(s.Ui.FillTextSmooth(label, 0, 1f));
+        s.Ui.CountUp(label, 0, 1f);
         var seen = new HashSet<string> { label.Value };
         for (var i = 0; i < 70; i++)
         {
@@ -186,7 +186,7 @@ public sealed class StackFlowTests
             seen.Add(label.Value);
         }
         Assert.Equal(new[] { "0" }, seen);
-        Assert.True(routine.IsDone);
+        Assert.False(s.Ui.IsCounting);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class StackFlowTests
         using var s = new StackStage(Short);
         s.EnterStack();
         var label = s.Ui.resultScoreText!;
-        s.Ui.StartRoutine(s.Ui.FillTextSmooth(label, 4, 0.125f));
+        s.Ui.CountUp(label, 4, 0.125f);
         var seen = new List<string> { label.Value };
         // Frames of 1/64 s step p by exactly 1/8: 4p = 0.5, 1, 1.5, 2, 2.5, 3, 3.5, then p reaches 1.
         for (var i = 0; i < 10; i++)

@@ -128,11 +128,14 @@ internal static partial class UIKit
         return (button, label);
     }
 
+    private static readonly Color PauseCardColour = Color.Hex("#FFF7EC");
+    private static readonly Color LanguageColour = Color.Hex("#5B8DEF");
+
     /// <summary>
     /// The pause of a mini-game on <paramref name="canvas"/>: the round pause button of its top bar at
-    /// <paramref name="position"/> from <paramref name="anchor"/>, and the cover with Resume, Home and
-    /// the sound and music switches, hidden until the game pauses. <paramref name="goHome"/> is the
-    /// game's own way back to the hub; <paramref name="click"/> sounds on every press.
+    /// <paramref name="position"/> from <paramref name="anchor"/>, and the cover with Resume, the sound
+    /// and music switches, the language and Home, hidden until the game pauses. <paramref name="goHome"/>
+    /// is the game's own way back to the hub; <paramref name="click"/> sounds on every press.
     /// </summary>
     public static PausePanel Pause(SceneObject canvas, Action goHome, Vector2 anchor, Vector2 position, Color ink, Action? click = null)
     {
@@ -142,18 +145,20 @@ internal static partial class UIKit
             AddImage(CreateRect(buttonRect.Owner, "Bar", Center, new Vector2(x, 0f), new Vector2(18f, 50f)), Color.White, Sprite.RoundedRectangle(8f), raycastTarget: false);
         var button = buttonRect.Owner.AddComponent<Button>();
 
+        // Title, Resume, then three rows of 130 at 150 apart, and Home at the foot: the rows' labels
+        // share one column and their buttons one right edge, whatever the language.
         var cover = CreateStretched(canvas, "PausePanel");
         AddImage(cover, new Color(0.05f, 0.03f, 0.1f, 0.7f));
-        var card = CreateRect(cover.Owner, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 960f));
-        AddImage(card, Color.Hex("#FFF7EC"), Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.05f), raycastTarget: false);
+        var card = CreateRect(cover.Owner, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 1100f));
+        AddImage(card, PauseCardColour, Sprite.RoundedRectangle(60f, border: 8f, gloss: 0.05f), raycastTarget: false);
         var title = Label(card.Owner, "Title", "PAUSED", Top, new Vector2(0f, -110f), new Vector2(720f, 130f), 100f, ink, FontFace.Display, UIAlignment.MiddleCenter);
         title.Owner.AddComponent(new Services.LocalizedText { textID = "pause.title" });
 
-        var pause = canvas.AddComponent(new PausePanel { panel = cover.Owner, goHome = goHome });
+        var pause = canvas.AddComponent(new PausePanel { panel = cover.Owner, button = buttonRect.Owner, goHome = goHome });
         button.OnClick.AddListener(() =>
         {
             click?.Invoke();
-            pause.Pause();
+            pause.PressPauseButton();
         });
         var resume = CreateButton(card.Owner, "ResumeButton", "", pause.onColour, Top, new Vector2(0f, -290f), new Vector2(600f, 150f), () =>
         {
@@ -161,16 +166,20 @@ internal static partial class UIKit
             pause.Resume();
         });
         resume.Label!.Owner.AddComponent(new Services.LocalizedText { textID = "pause.resume" });
-        (pause.soundLabel, pause.soundFace) = Switch(card.Owner, "Sound", "pause.sound", -470f, ink, () =>
+        (pause.soundLabel, pause.soundFace) = Switch(card.Owner, "Sound", "pause.sound", -460f, ink, () =>
         {
             click?.Invoke();
             pause.ToggleSound();
         });
-        (pause.musicLabel, pause.musicFace) = Switch(card.Owner, "Music", "pause.music", -630f, ink, () =>
+        (pause.musicLabel, pause.musicFace) = Switch(card.Owner, "Music", "pause.music", -610f, ink, () =>
         {
             click?.Invoke();
             pause.ToggleMusic();
         });
+        // The same picker as the settings screens; its list opens over the whole cover.
+        var language = PauseRow(card.Owner, "Language", "settings.language", -760f, ink);
+        LanguagePicker.Build(language, cover.Owner, Right, new Vector2(-140f, 0f), new Vector2(240f, 100f), LanguageColour, ink, PauseCardColour, click);
+        pause.languageList = cover.Owner.Find("LanguageList");
         var home = CreateButton(card.Owner, "PauseHomeButton", "", ink, Bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), () =>
         {
             click?.Invoke();
@@ -181,14 +190,21 @@ internal static partial class UIKit
         return pause;
     }
 
-    /// <summary>A row of the pause card: its name on the left, an on/off switch on the right.</summary>
-    private static (Text Label, Image Face) Switch(SceneObject card, string name, string key, float y, Color ink, Action onClick)
+    /// <summary>A row of the pause card: its name on the left, room for a button on the right.</summary>
+    private static SceneObject PauseRow(SceneObject card, string name, string key, float y, Color ink)
     {
         var row = CreateRect(card, name + "Row", Top, new Vector2(0f, y), new Vector2(660f, 130f));
         AddImage(row, ink.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: false);
         var label = Label(row.Owner, "Label", key, Left, new Vector2(200f, 0f), new Vector2(360f, 100f), 56f, ink, FontFace.Bold);
         label.Owner.AddComponent(new Services.LocalizedText { textID = key });
-        var toggle = CreateButton(row.Owner, name + "Switch", "", Color.White, Right, new Vector2(-120f, 0f), new Vector2(200f, 100f), onClick);
+        return row.Owner;
+    }
+
+    /// <summary>A switch row of the pause card: its name on the left, an on/off switch on the right.</summary>
+    private static (Text Label, Image Face) Switch(SceneObject card, string name, string key, float y, Color ink, Action onClick)
+    {
+        var row = PauseRow(card, name, key, y, ink);
+        var toggle = CreateButton(row, name + "Switch", "", Color.White, Right, new Vector2(-120f, 0f), new Vector2(200f, 100f), onClick);
         return (toggle.Label!, toggle.Owner.GetComponent<Image>()!);
     }
 }
