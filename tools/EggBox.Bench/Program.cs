@@ -12,6 +12,7 @@ using EggBox.Game;
 //   table [window] the hub table alone (run under xvfb-run for the window rows); window: its window rows only
 //   allocations [N] which types the headless hub allocates per frame (over N frames, 40,000 by default)
 //   scenes         every scene at its busiest, side by side (SceneTable)
+//   memory [RUNS [NAME...]]  peak memory and first frame of every scene (or those named), several runs (MemoryTable)
 //   stack          the stack game's mid-run frames alone (headless, then the window under xvfb-run)
 //   stack allocations  which types the stack game's steady play allocates
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
@@ -31,6 +32,8 @@ switch (Environment.GetEnvironmentVariable("EGGBOX_EDGES"))
 }
 if (args.Length >= 1 && args[0] == "scenes")
     return SceneTable.Run(args[1..]);
+if (args.Length >= 1 && args[0] == "memory")
+    return MemoryTable.Run(args[1..]);
 if (args.Length >= 3 && args[0] == "child")
     return HubTable.Child(args[1], args[2]);
 if (args.Length >= 1 && args[0] == "flush")

@@ -8,10 +8,13 @@ namespace EggBox.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// A plain full collection frees the objects but keeps the space they took: the scene just left
-/// and the sound synthesiser's scratch tracks leave the collector's heap several times what the
-/// game holds, and the process keeps that memory for good. Compacting, large objects included, and
-/// handing the emptied space back keeps the game's memory near what it really uses, for a few
-/// milliseconds more in a frame that loads a scene.
+/// and the garbage of building the next (or of start-up) leave the collector's heap well above what
+/// the game holds, and the process keeps that memory for good, since steady play allocates nothing
+/// that would make the collector look again. Compacting, large objects included, and handing the
+/// emptied space back keeps the game's memory near what it really uses. The pause grows with what
+/// the game holds (about 14 MB after start-up: some 7 to 14 ms here), which a frame that loads a
+/// scene hides; at start-up it lands in one hub frame, which at 60 frames a second absorbs it in
+/// its wait for the next frame when its own work takes under about 7 ms, and is shown twice otherwise.
 /// </remarks>
 internal static class MemoryTrim
 {

@@ -83,10 +83,11 @@ public sealed class AudioMixer : IHostSystem
         voice.Position = 0;
         voice.VolumeScale = volumeScale;
         voice.IsMain = main;
-        // Speakers do not wait for a clip still being synthesised at start-up: it is silent until
-        // ready and then plays from its start. Without speakers the clock decides when a sound
-        // ends, so that waits for the clip's length.
-        voice.Ended = (!Output.IsRealtime || clip.IsReady) && clip.SampleCount == 0;
+        // A clip not made yet starts being made now, if nothing asked for it earlier. Speakers do
+        // not wait for it: it is silent until made and then plays from its start. Without speakers
+        // the clock decides when a sound ends, and a clip knows its length before it is made.
+        clip.Prepare();
+        voice.Ended = clip.SampleCount == 0;
         if (!voice.Ended)
         {
             source.ActiveVoices++;

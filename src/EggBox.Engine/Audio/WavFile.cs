@@ -11,7 +11,7 @@ public static class WavFile
 
     public static void Write(Stream stream, AudioClip clip)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         var dataBytes = samples.Length * 2;
         using var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         w.Write("RIFF"u8);
@@ -28,6 +28,6 @@ public static class WavFile
         w.Write("data"u8);
         w.Write(dataBytes);
         foreach (var s in samples)
-            w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+            w.Write(s);
     }
 }

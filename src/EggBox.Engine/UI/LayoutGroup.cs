@@ -18,6 +18,7 @@ public abstract class LayoutGroup : Component
     private UIAlignment _childAlignment = UIAlignment.UpperLeft;
     private bool _fitWidthToContent;
     private bool _fitHeightToContent;
+    private bool _hiddenChildrenKeepRoom;
 
     private readonly List<UIRect> _rectChildren = new();
     private readonly float[] _totalMin = new float[2];
@@ -50,6 +51,17 @@ public abstract class LayoutGroup : Component
         set => SetLayoutInput(ref _fitHeightToContent, value);
     }
 
+    /// <summary>
+    /// Counts a child switched off with its own active flag as if it were there, so showing or hiding
+    /// one never moves the others (a panel whose buttons appear one by one). A hidden child keeps
+    /// its own size and is still placed, so it shows up in its place.
+    /// </summary>
+    public bool HiddenChildrenKeepRoom
+    {
+        get => _hiddenChildrenKeepRoom;
+        set => SetLayoutInput(ref _hiddenChildrenKeepRoom, value);
+    }
+
     public UIRect Rect => Owner.GetComponent<UIRect>() ?? Owner.AddComponent<UIRect>();
 
     /// <summary>The active children with a rectangle that take part, in order; filled by the width pass.</summary>
@@ -73,13 +85,13 @@ public abstract class LayoutGroup : Component
         _rectChildren.Clear();
         foreach (var child in Owner.Children)
         {
-            if (!child.ActiveInHierarchy || child.IsDestroyed)
+            if (child.IsDestroyed || (!child.ActiveInHierarchy && !(HiddenChildrenKeepRoom && Owner.ActiveInHierarchy)))
                 continue;
             var rect = child.GetComponent<UIRect>();
             if (rect == null)
                 continue;
             var element = child.GetComponent<LayoutElement>();
-            if (element is { IgnoreLayout: true, IsActiveAndEnabled: true })
+            if (element is { IgnoreLayout: true } && (element.IsActiveAndEnabled || (element.Enabled && !child.ActiveInHierarchy)))
                 continue;
             _rectChildren.Add(rect);
         }

@@ -39,6 +39,9 @@ public sealed class UI : SingletonManager<UI>
     public startGameWithAnimation? title;
     public SceneObject? guidePanel;
 
+    /// <summary>The guided revive's offer, which names how far down the ball fell.</summary>
+    public Text? guideOfferText;
+
     /// <summary>The title's hell stage list; it belongs to the title and goes with it when a run begins.</summary>
     public SceneObject? hellList;
     public FirstReviveInit? reviveOffer;
@@ -154,7 +157,10 @@ public sealed class UI : SingletonManager<UI>
             deathCard.SizeDelta = new Vector2(deathCard.SizeDelta.X, height);
             deathCard.AnchoredPosition = new Vector2(deathCard.AnchoredPosition.X, DeathCardTop - height / 2f);
         }
-        guidePanel?.SetActive(Base.GameMode == 0 && percent >= 80 && !Prefs.HasKey(guidRevive.UsedKey));
+        var guided = Base.GameMode == 0 && percent >= 80 && !Prefs.HasKey(guidRevive.UsedKey);
+        if (guided && guideOfferText != null)
+            LocalizedText.On(guideOfferText, "REVIVE_OFFER", percent.ToString(CultureInfo.InvariantCulture));
+        guidePanel?.SetActive(guided);
     }
 
     /// <summary>The canvas keeps the whole reference picture on screen: it fits the width on tall screens, the height on wide ones.</summary>

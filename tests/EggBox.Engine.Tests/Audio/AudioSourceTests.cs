@@ -212,36 +212,45 @@ public sealed class AudioSourceTests : HostTest
     }
 
     [Fact]
-    public void A_clip_still_being_made_is_silent_on_a_device_until_ready_and_headless_lasts_its_whole_length()
+    public void A_clip_still_being_made_is_silent_on_a_device_until_ready_and_headless_lasts_its_whole_length_without_waiting()
     {
         using var gate = new ManualResetEventSlim();
-        var samples = new Lazy<float[]>(() =>
+        var late = new AudioClip("late", AudioClip.StandardRate / 2, () =>
         {
             gate.Wait();
-            return Enumerable.Repeat(0.5f, AudioClip.StandardRate / 2).ToArray();
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
-        var late = new AudioClip("late", samples);
+            return Enumerable.Repeat((short)16384, AudioClip.StandardRate / 2).ToArray();
+        });
         var device = new RecordingOutput(735);
         AudioMixer.Of(Host).UseOutput(device);
         var source = Source();
         source.Clip = late;
+        // Playing starts the making on a worker thread; the frame goes on without it.
         source.Play();
         Step();
         Assert.True(source.IsPlaying);
         Assert.Equal(0f, device.Written.Max());
 
         gate.Set();
-        _ = late.SampleCount;
+        _ = late.Pcm;
+        Assert.True(late.IsReady);
         device.Written.Clear();
         Step();
         Assert.InRange(device.Written.Max(), 0.49f, 0.51f);
 
-        // Headless, a sound lasts as long as its clip however late the clip was made.
+        // Headless, a sound lasts as long as its clip, which knows its length before it is made:
+        // the frames never wait for the samples.
+        using var never = new ManualResetEventSlim();
         var quiet = Source("quiet");
         AudioMixer.Of(Host).UseOutput(new SilentAudioOutput());
-        quiet.Clip = new AudioClip("later", new Lazy<float[]>(() => new float[AudioClip.StandardRate / 2]));
+        quiet.Clip = new AudioClip("later", AudioClip.StandardRate / 2, () =>
+        {
+            never.Wait();
+            return new short[AudioClip.StandardRate / 2];
+        });
         quiet.Play();
         Assert.InRange(FramesWhilePlaying(quiet), 30, 31);
+        Assert.False(quiet.Clip.IsReady);
+        never.Set();
     }
 
     private sealed class RecordingOutput(int framesPerCall) : IAudioOutput

@@ -26,7 +26,30 @@ public sealed class SoundBankTests
     {
         var clips = SoundBank.BuildClips(Recipes, ["boop", "beep", "boop"]);
         Assert.Equal(new[] { "boop", "beep", "boop" }, clips.Select(c => c.Name));
-        Assert.True(clips[0].Samples.SequenceEqual(clips[2].Samples));
-        Assert.Throws<AggregateException>(() => SoundBank.BuildClips(Recipes, ["beep", "nope"]));
+        Assert.True(clips[0].Pcm.SequenceEqual(clips[2].Pcm));
+        Assert.Throws<KeyNotFoundException>(() => SoundBank.BuildClips(Recipes, ["beep", "nope"]));
+    }
+
+    [Fact]
+    public void Clips_made_later_know_their_length_now_and_hold_the_samples_of_clips_built_at_once()
+    {
+        var now = SoundBank.BuildClips(Recipes, ["beep", "boop"]);
+        var later = SoundBank.DeferClips(Recipes, ["beep", "boop"]);
+        Assert.All(later, clip => Assert.False(clip.IsReady));
+        Assert.Equal(now.Select(c => c.SampleCount), later.Select(c => c.SampleCount));
+
+        later[1].Prepare();
+        for (var i = 0; i < now.Length; i++)
+            Assert.True(now[i].Pcm.SequenceEqual(later[i].Pcm), later[i].Name);
+
+        var inTurn = SoundBank.DeferClips(Recipes, ["boop", "beep"]);
+        SoundBank.PrepareInTurn(inTurn);
+        Assert.True(inTurn[0].Pcm.SequenceEqual(now[1].Pcm));
+        Assert.True(inTurn[1].Pcm.SequenceEqual(now[0].Pcm));
+
+        var started = SoundBank.StartClips(Recipes, ["boop", "beep"]);
+        Assert.True(started[0].Pcm.SequenceEqual(now[1].Pcm));
+        Assert.True(started[1].Pcm.SequenceEqual(now[0].Pcm));
+        Assert.Throws<KeyNotFoundException>(() => SoundBank.DeferClips(Recipes, ["nope"]));
     }
 }

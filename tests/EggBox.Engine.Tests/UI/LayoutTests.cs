@@ -161,4 +161,42 @@ public sealed class LayoutTests : UIFixture
         Assert.Equal(area.Y + area.Height - 10, a.WorldRect.Y + a.WorldRect.Height, 3);
         Assert.Equal(a.WorldRect.Y - 10, b.WorldRect.Y + b.WorldRect.Height, 3);
     }
+
+    /// <summary>Top edges (y down from the column's top) of three 100-high children of a column spaced 10 apart, the middle one hidden.</summary>
+    [Theory]
+    [InlineData(false, false, "0 _ 110")]
+    [InlineData(true, false, "0 _ 220")]
+    [InlineData(true, true, "0 _ 220")]
+    public void A_group_can_keep_the_room_of_a_hidden_child(bool keepRoom, bool ignoredSibling, string expected)
+    {
+        var rect = UIObjects.CreateRect(Root, "Column", UIObjects.Center, Vector2.Zero, new Vector2(300, 600));
+        var column = rect.Owner.AddComponent<VerticalLayout>();
+        column.Spacing = 10;
+        column.HiddenChildrenKeepRoom = keepRoom;
+        var children = new UIRect[3];
+        for (var i = 0; i < 3; i++)
+            children[i] = UIObjects.CreateRect(rect.Owner, "C" + i, UIObjects.Center, Vector2.Zero, new Vector2(100, 100));
+        if (ignoredSibling)
+        {
+            // A hidden child that asks to be left out stays out, hidden or not.
+            var ignored = UIObjects.CreateRect(rect.Owner, "Ignored", UIObjects.Center, Vector2.Zero, new Vector2(100, 100));
+            ignored.Owner.AddComponent<LayoutElement>().IgnoreLayout = true;
+            ignored.Owner.SetAsFirstSibling();
+            ignored.Owner.SetActive(false);
+        }
+        children[1].Owner.SetActive(false);
+        Step();
+        var top = rect.WorldRect.Y + rect.WorldRect.Height;
+        string Edge(UIRect r) => r.Owner.ActiveSelf ? (top - (r.WorldRect.Y + r.WorldRect.Height)).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "_";
+        Assert.Equal(expected, string.Join(' ', children.Select(Edge)));
+        Assert.Equal(keepRoom ? 320 : 210, column.PreferredHeight, 3);
+
+        // Shown again, the hidden child is already in its place and nothing else moves.
+        var hiddenTop = top - (children[1].WorldRect.Y + children[1].WorldRect.Height);
+        children[1].Owner.SetActive(true);
+        Step();
+        if (keepRoom)
+            Assert.Equal(110, hiddenTop, 3);
+        Assert.Equal("0 110 220", string.Join(' ', children.Select(Edge)));
+    }
 }

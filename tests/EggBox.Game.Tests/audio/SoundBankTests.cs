@@ -59,7 +59,7 @@ public sealed class SoundBankTests
 
         Assert.Equal(AudioClip.StandardRate, clip.SampleRate);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
-        var samples = clip.Samples;
+        var samples = Floats(clip);
         var peak = 0f;
         var sumSquares = 0.0;
         foreach (var s in samples)
@@ -106,7 +106,7 @@ public sealed class SoundBankTests
     [InlineData(SoundNames.MusicDrift)]
     public void Music_loops_join_without_a_jump(string name)
     {
-        var s = Bank.Value.Get(name).Samples;
+        var s = Floats(Bank.Value.Get(name));
         var largestStep = 0f;
         for (var i = 1; i < s.Length; i++)
             largestStep = Math.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
@@ -119,12 +119,12 @@ public sealed class SoundBankTests
     {
         var again = GameSounds.Build();
         foreach (var clip in Bank.Value.Clips)
-            Assert.True(clip.Samples.SequenceEqual(again.Get(clip.Name).Samples), $"{clip.Name} differs between builds");
+            Assert.True(clip.Pcm.SequenceEqual(again.Get(clip.Name).Pcm), $"{clip.Name} differs between builds");
     }
 
     private static (double Length, double Crossings, double Rms) Fingerprint(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = Floats(clip);
         var crossings = 0;
         var sum = 0.0;
         for (var i = 1; i < s.Length; i++)
@@ -134,6 +134,14 @@ public sealed class SoundBankTests
             sum += s[i] * s[i];
         }
         return (clip.Length, crossings / (double)clip.Length, Math.Sqrt(sum / s.Length));
+    }
+
+    private static float[] Floats(AudioClip clip)
+    {
+        var samples = new float[clip.SampleCount];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = clip.Sample(i);
+        return samples;
     }
 
     private static bool Near(double a, double b, double share) => Math.Abs(a - b) <= share * Math.Max(Math.Abs(a), Math.Abs(b));

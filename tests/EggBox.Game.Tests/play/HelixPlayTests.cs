@@ -88,6 +88,61 @@ public sealed class HelixPlayTests : HelixSceneTest
         Assert.EndsWith("% completed", offer.Value, StringComparison.Ordinal);
     }
 
+    private UIAreaEdges Edges(string name) => new(Ball.restartPanel!.FindDeep(name)!.GetComponent<UIRect>()!.ScreenRect);
+
+    /// <summary>The top and bottom edge of a rectangle on screen (y down), and its middle across.</summary>
+    private readonly record struct UIAreaEdges(float Top, float Bottom, float Middle)
+    {
+        public UIAreaEdges(UIRectArea r)
+            : this(MathF.Round(r.Y, 2), MathF.Round(r.Y + r.Height, 2), MathF.Round(r.X + r.Width / 2f, 2))
+        {
+        }
+    }
+
+    [Fact]
+    public void The_death_cards_buttons_hold_their_places_while_RETRY_waits_and_follow_the_card_without_the_offers()
+    {
+        StartRun();
+        DieOnRing(1);
+        Host.StepFrames(1);
+        string[] offers = ["ReviveOffer", "TokenRevive", "AdRevive"];
+        var placed = offers.Select(Edges).ToArray();
+        Assert.False(Ball.restartButton!.ActiveSelf);
+
+        // RETRY comes a moment later, in its own place under the offers: nothing moves for it.
+        Host.StepSeconds(1.2f);
+        Assert.True(Ball.restartButton!.ActiveSelf);
+        Assert.Equal(placed, offers.Select(Edges));
+        var card = new UIAreaEdges(UI.Instance!.deathCard!.ScreenRect);
+        var retry = Edges("RestartButton");
+        Assert.Equal(card.Bottom - 50f, retry.Bottom, 1);
+        Assert.Equal(retry.Top - 20f, placed[2].Bottom, 1);
+        Assert.Equal(card.Middle, retry.Middle, 1);
+
+        // A hell stage offers no revives: the card closes up under the result, its top edge staying,
+        // and RETRY stays on its bottom edge.
+        Base.GameMode = 1;
+        Ball.reviveAdButton!.SetActive(false);
+        UI.Instance.ShowReviveOffers(50);
+        Host.StepFrames(1);
+        var shrunk = new UIAreaEdges(UI.Instance!.deathCard!.ScreenRect);
+        Assert.Equal(card.Top, shrunk.Top, 1);
+        Assert.True(shrunk.Bottom < card.Bottom - 100f);
+        Assert.Equal(shrunk.Bottom - 50f, Edges("RestartButton").Bottom, 1);
+        Assert.True(Edges("RestartButton").Top > Edges("Best").Bottom);
+    }
+
+    [Fact]
+    public void The_guided_revive_says_how_far_down_the_ball_fell()
+    {
+        StartRun();
+        DieOnRing(1);
+        UI.Instance!.ShowReviveOffers(86);
+        Host.StepFrames(1);
+        Assert.True(UI.Instance.guidePanel!.ActiveInHierarchy);
+        Assert.Equal("You got 86% of the way down. Keep going?", UI.Instance.guideOfferText!.Value);
+    }
+
     [Fact]
     public void Deaths_count_across_restarts_of_a_level_so_the_failure_relief_can_start()
     {

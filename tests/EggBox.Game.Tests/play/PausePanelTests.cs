@@ -247,7 +247,7 @@ public sealed class PausePanelTests : SceneTest
         Assert.Equal("de", Host.Prefs.GetString(LocalizationManager.ChoiceKey, ""));
         var card = pause.panel!.Find("Card")!;
         Assert.Equal("PAUSE", card.Find("Title")!.GetComponent<Text>()!.Value);
-        Assert.Equal("Sprache", card.Find("LanguageRow/Label")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Sprache", card.Find("Rows/LanguageRow/Label")!.GetComponent<Text>()!.Value);
         Assert.Equal("Deutsch", Host.FindObject("LanguageButton")!.GetComponent<Button>()!.Label!.Value);
         Assert.Equal("AN", Host.FindObject("SoundSwitch")!.GetComponent<Button>()!.Label!.Value);
         Assert.Empty(EnglishLeftOnScreen());

@@ -1,33 +1,16 @@
 using System.Numerics;
 using EggBox.Engine.Core;
-using EggBox.Engine.Hosting;
 using EggBox.Engine.Rendering;
 using EggBox.Engine.UI;
 using EggBox.Game.Scenes.Kit;
+using EggBox.Game.Tests.Scenes.Kit;
 using static EggBox.Engine.UI.UIObjects;
 
 namespace EggBox.Game.Tests.Scenes;
 
 /// <summary>The layout kit places what a layout gives it: columns and lists from their top edge, price buttons with their diamond.</summary>
-public sealed class UIKitTests : IDisposable
+public sealed class UIKitTests() : KitPanelTest(seed: 3)
 {
-    private readonly GameHost _host = new(new HostOptions { Seed = 3 });
-    private readonly SceneObject _panel;
-
-    public UIKitTests()
-    {
-        _host.Scenes.Register(0, "Kit", _ => { });
-        _host.Start(0);
-        var canvas = CreateCanvas(_host, "Canvas").Owner;
-        _panel = CreateRect(canvas, "Panel", Center, Vector2.Zero, new Vector2(800f, 900f)).Owner;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
     private static float CentreY(SceneObject obj) => obj.GetComponent<UIRect>()!.WorldRect.Center.Y;
 
     private static float TopY(SceneObject obj) => obj.GetComponent<UIRect>()!.WorldRect.Center.Y + obj.GetComponent<UIRect>()!.Size.Y / 2f;
@@ -35,11 +18,11 @@ public sealed class UIKitTests : IDisposable
     [Fact]
     public void A_column_stacks_its_children_from_its_top_edge_spacing_apart()
     {
-        var column = UIKit.Column(_panel, "Column", Top, 100f, new Vector2(600f, 3 * 64f + 2 * 10f), 10f);
+        var column = UIKit.Column(Panel, "Column", Top, 100f, new Vector2(600f, 3 * 64f + 2 * 10f), 10f);
         var rows = Enumerable.Range(0, 3).Select(i => CreateRect(column, "Row" + i, Top, Vector2.Zero, new Vector2(600f, 64f)).Owner).ToList();
-        _host.StepFrames(2);
+        Host.StepFrames(2);
 
-        Assert.Equal(TopY(_panel) - 100f, TopY(rows[0]), 1);
+        Assert.Equal(TopY(Panel) - 100f, TopY(rows[0]), 1);
         Assert.Equal(74f, CentreY(rows[0]) - CentreY(rows[1]), 1);
         Assert.Equal(74f, CentreY(rows[1]) - CentreY(rows[2]), 1);
     }
@@ -47,9 +30,9 @@ public sealed class UIKitTests : IDisposable
     [Fact]
     public void A_scrolled_list_grows_with_its_rows_and_keeps_them_in_order()
     {
-        var list = UIKit.ScrollList(_panel, 150f, new Vector2(700f, 400f), 660f, 20f);
+        var list = UIKit.ScrollList(Panel, 150f, new Vector2(700f, 400f), 660f, 20f);
         var rows = Enumerable.Range(0, 5).Select(i => UIKit.Row(list, "Row" + i, new Vector2(660f, 200f), Color.White, Sprite.Circle()).Owner).ToList();
-        _host.StepFrames(2);
+        Host.StepFrames(2);
 
         Assert.True(list.GetComponent<UIRect>()!.Size.Y >= 5 * 200f + 6 * 20f - 1f);
         for (var i = 1; i < rows.Count; i++)
@@ -61,7 +44,7 @@ public sealed class UIKitTests : IDisposable
     public void A_price_button_shows_the_price_beside_a_diamond_and_calls_back()
     {
         var bought = 0;
-        var (button, label) = UIKit.PriceButton(_panel, "Buy", 350, Color.White, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => bought++);
+        var (button, label) = UIKit.PriceButton(Panel, "Buy", 350, Color.White, Right, new Vector2(-125f, 0f), new Vector2(210f, 100f), () => bought++);
         button.Press();
 
         Assert.Equal("350", label.Value);

@@ -1,34 +1,59 @@
 namespace EggBox.Engine.Audio.Synth;
 
 /// <summary>
-/// A mono track that tones are mixed into at given times; then normalised and turned into a clip.
-/// A looping buffer wraps whatever rings on past its end back to its start, so the loop joins without
-/// a seam. Tones are gathered first and rendered when the samples are needed; a long track renders its
-/// tones on several cores, each part into its own track, summed in a fixed order (so every build gives
-/// the same samples).
+/// A mono track that tones are mixed into at given times; then normalised and turned into a 16-bit
+/// clip. A looping buffer wraps whatever rings on past its end back to its start, so the loop joins
+/// without a seam. The buffer is a description until its samples are needed: tones and the finishing
+/// steps (<see cref="Normalize"/>, <see cref="SoftEdges"/>) are noted in order and carried out when
+/// the samples are read or the clip is made, so a recipe costs next to nothing until then and a clip
+/// knows its length before it is made (<see cref="ToPendingClip"/>).
 /// </summary>
+/// <remarks>
+/// Tones are summed in parts of <see cref="TonesPerPart"/> neighbours, each part on its own, the
+/// parts then added in order. A long track renders on several cores, each taking a stretch of the
+/// track and keeping every tone's state from one short stretch to the next, so it needs no
+/// full-length track per part; the sums are made in the same order whatever the core count, so
+/// every build gives the same samples.
+/// </remarks>
 public sealed class SynthBuffer
 {
     private const int TonesPerPart = 48;
 
-    private readonly float[] _samples;
+    // Samples summed per part at a time while a long track is rendered stretch by stretch.
+    private const int Stretch = 4096;
+
+    // The shortest stretch of a long track one core takes.
+    private const int MinimumShare = 8 * Stretch;
+
+    private readonly int _length;
     private readonly List<(SynthTone Tone, float At)> _pending = new();
+    private readonly List<(int Tones, bool Normalise, float Value)> _steps = new();
+    private float[]? _samples;
+    private bool _made;
+    private bool _handedOver;
 
     public SynthBuffer(float seconds, bool loop = false, int sampleRate = AudioClip.StandardRate)
     {
         SampleRate = sampleRate;
         Loop = loop;
-        _samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        _length = Math.Max(1, (int)MathF.Round(seconds * sampleRate));
     }
 
     public int SampleRate { get; }
     public bool Loop { get; }
-    public float Length => (float)_samples.Length / SampleRate;
+
+    /// <summary>Cores a long track is rendered on; 0 (the default) takes the machine's, up to 8. The samples are the same for any number.</summary>
+    internal int Cores { get; set; }
+    public float Length => (float)_length / SampleRate;
+
+    /// <summary>The samples as floats, rendered now and kept by the buffer (for looking at a track; a clip is made straight from the buffer, without them).</summary>
     public Span<float> Samples
     {
         get
         {
-            Render();
+            ThrowIfMade();
+            _samples ??= new float[_length];
+            Render(_samples);
             return _samples;
         }
     }
@@ -39,174 +64,9 @@ public sealed class SynthBuffer
     /// <summary>Mixes <paramref name="tone"/> in, starting at <paramref name="at"/> seconds.</summary>
     public SynthBuffer Add(SynthTone tone, float at = 0f)
     {
+        ThrowIfMade();
         _pending.Add((tone, at));
         return this;
-    }
-
-    private void Render()
-    {
-        if (_pending.Count == 0)
-            return;
-        var parts = (_pending.Count + TonesPerPart - 1) / TonesPerPart;
-        if (parts <= 1)
-        {
-            foreach (var (tone, at) in _pending)
-                RenderTone(_samples, tone, at);
-        }
-        else
-        {
-            // Each part's track covers only the samples its tones reach (a part is a run of
-            // neighbouring notes, a short stretch of a long loop), so a loop made of many parts
-            // does not hold a full-length track per part while it is made. Where no part reaches,
-            // nothing is added, so the sums are the same as over full tracks.
-            var tracks = new (int Offset, float[] Samples)[parts];
-            Parallel.For(0, parts, part =>
-            {
-                var end = Math.Min(_pending.Count, (part + 1) * TonesPerPart);
-                var (from, to) = Reach(part * TonesPerPart, end);
-                var track = new float[to - from];
-                for (var i = part * TonesPerPart; i < end; i++)
-                    RenderTone(track, _pending[i].Tone, _pending[i].At, from);
-                tracks[part] = (from, track);
-            });
-            foreach (var (offset, track) in tracks)
-            {
-                var into = _samples.AsSpan(offset, track.Length);
-                for (var i = 0; i < track.Length; i++)
-                    into[i] += track[i];
-            }
-        }
-        _pending.Clear();
-    }
-
-    /// <summary>
-    /// The samples the tones <paramref name="first"/> to <paramref name="end"/> write: from the first
-    /// one's start to the last one's end, or the whole track where a tone starts before it, rings past
-    /// it, or wraps round a loop.
-    /// </summary>
-    private (int From, int To) Reach(int first, int end)
-    {
-        var n = _samples.Length;
-        int from = n, to = 0;
-        for (var i = first; i < end; i++)
-        {
-            var (tone, at) = _pending[i];
-            var start = (int)MathF.Round(at * SampleRate);
-            var stop = (long)start + (int)MathF.Ceiling(tone.TotalLength * SampleRate);
-            if (start < 0 || stop > n)
-                return (0, n);
-            from = Math.Min(from, start);
-            to = (int)Math.Max(to, stop);
-        }
-        return from < to ? (from, to) : (0, 0);
-    }
-
-    /// <summary>Adds one tone into <paramref name="samples"/>, which hold the track from sample <paramref name="offset"/> on.</summary>
-    private void RenderTone(float[] samples, SynthTone tone, float at, int offset = 0)
-    {
-        var rate = SampleRate;
-        var start = (int)MathF.Round(at * rate) - offset;
-        var total = (int)MathF.Ceiling(tone.TotalLength * rate);
-        var n = samples.Length;
-        var dt = 1f / rate;
-
-        var f0 = tone.Frequency;
-        var f1 = tone.EndFrequency ?? f0;
-        var slide = tone.SlideTime > 0f ? tone.SlideTime : Math.Max(tone.Duration, dt);
-        var ratio = f0 > 0f && f1 > 0f ? f1 / f0 : 1f;
-        var lp0 = tone.LowPass;
-        var lp1 = tone.LowPassEnd ?? lp0;
-        var hpA = tone.HighPass > 0f ? 1f / (1f + 2f * MathF.PI * tone.HighPass * dt) : 0f;
-        var duty = Math.Clamp(tone.Duty, 0.02f, 0.98f);
-        var noise = (uint)(tone.Seed * 747796405 + 2891336453);
-
-        // Envelope, slide and filter sweep change slowly: they are worked out every Block samples and
-        // stepped in between, which keeps the whole bank quick to build at start-up.
-        const int Block = 32;
-        var slideStep = ratio == 1f ? 1f : MathF.Pow(ratio, 1f / (slide * rate));
-        var slideSamples = (int)(slide * rate);
-        var f = f0;
-        var sweep = lp1 != lp0;
-        var lpA = lp0 > 0f ? 1f - MathF.Exp(-2f * MathF.PI * lp0 * dt) : 0f;
-        var envelope = tone.Envelope;
-        var level = envelope.Level(0f, tone.Duration);
-        var levelStep = 0f;
-
-        double phase = 0;
-        float low = 0f, highOut = 0f, highIn = 0f;
-        for (var i = 0; i < total; i++)
-        {
-            var index = start + i;
-            if (index >= n)
-            {
-                if (!Loop)
-                    break;
-                index %= n;
-            }
-
-            if (i % Block == 0)
-            {
-                var next = envelope.Level((i + Block) * dt, tone.Duration);
-                levelStep = (next - level) / Block;
-                if (sweep && lp0 > 0f)
-                {
-                    var cutoff = lp0 + (lp1 - lp0) * Math.Min(i * dt / Math.Max(tone.TotalLength, dt), 1f);
-                    lpA = 1f - MathF.Exp(-2f * MathF.PI * cutoff * dt);
-                }
-            }
-
-            if (index >= 0)
-            {
-                var hz = f;
-                if (tone.VibratoDepth != 0f)
-                    hz *= MathF.Pow(2f, tone.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * tone.VibratoRate * i * dt));
-                var inc = hz * dt;
-                phase += inc;
-                if (phase >= 1.0)
-                    phase -= Math.Floor(phase);
-                var p = (float)phase;
-
-                float s;
-                switch (tone.Wave)
-                {
-                    case Waveform.Square:
-                        s = (p < duty ? 1f : -1f) + Blep(p, inc) - Blep(Frac(p - duty + 1f), inc);
-                        break;
-                    case Waveform.Saw:
-                        s = 2f * p - 1f - Blep(p, inc);
-                        break;
-                    case Waveform.Triangle:
-                        s = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
-                        break;
-                    case Waveform.Noise:
-                        noise ^= noise << 13;
-                        noise ^= noise >> 17;
-                        noise ^= noise << 5;
-                        s = noise / (float)uint.MaxValue * 2f - 1f;
-                        break;
-                    default:
-                        s = MathF.Sin(2f * MathF.PI * p);
-                        break;
-                }
-
-                if (lp0 > 0f)
-                {
-                    low += lpA * (s - low);
-                    s = low;
-                }
-                if (hpA > 0f)
-                {
-                    highOut = hpA * (highOut + s - highIn);
-                    highIn = s;
-                    s = highOut;
-                }
-                samples[index] += s * level * tone.Volume;
-            }
-
-            level += levelStep;
-            if (i < slideSamples)
-                f *= slideStep;
-        }
     }
 
     /// <summary>Notes sounding together, each a copy of <paramref name="tone"/> at its own pitch.</summary>
@@ -226,70 +86,224 @@ public sealed class SynthBuffer
         return this;
     }
 
-    /// <summary>Scales the track so its loudest sample is <paramref name="peak"/>.</summary>
+    /// <summary>Scales the track, with the tones added so far, so its loudest sample is <paramref name="peak"/>.</summary>
     public SynthBuffer Normalize(float peak)
     {
-        Render();
-        var max = 0f;
-        foreach (var s in _samples)
-            max = Math.Max(max, MathF.Abs(s));
-        if (max <= 0f)
-            return this;
-        var k = peak / max;
-        for (var i = 0; i < _samples.Length; i++)
-            _samples[i] *= k;
+        ThrowIfMade();
+        _steps.Add((_pending.Count, true, peak));
         return this;
     }
 
-    /// <summary>Fades the first and last few milliseconds so a one-shot never starts or stops with a click.</summary>
+    /// <summary>Fades the first and last few milliseconds so a one-shot never starts or stops with a click (a loop is left whole).</summary>
     public SynthBuffer SoftEdges(float seconds = 0.003f)
     {
-        Render();
+        ThrowIfMade();
+        _steps.Add((_pending.Count, false, seconds));
+        return this;
+    }
+
+    /// <summary>The clip, made now; the buffer is spent after.</summary>
+    public AudioClip ToClip(string name) => ToClip(name, null);
+
+    /// <summary>The clip, made now in a track of <paramref name="scratch"/> (a batch's, handed on to its next sound).</summary>
+    internal AudioClip ToClip(string name, SynthScratch? scratch)
+    {
+        ThrowIfMade();
+        return new AudioClip(name, TakePcm(scratch), SampleRate);
+    }
+
+    /// <summary>
+    /// The clip, of this buffer's length, made when it is first needed (<see cref="AudioClip.Prepare"/>
+    /// makes it on a worker thread ahead of that); the buffer belongs to the clip from now on.
+    /// </summary>
+    public AudioClip ToPendingClip(string name) => ToPendingClip(name, null);
+
+    /// <summary>A clip made later (<see cref="ToPendingClip(string)"/>) in a track of <paramref name="scratch"/>.</summary>
+    internal AudioClip ToPendingClip(string name, SynthScratch? scratch)
+    {
+        ThrowIfMade();
+        _handedOver = true;
+        return new AudioClip(name, _length, () => TakePcm(scratch), SampleRate);
+    }
+
+    /// <summary>Renders whatever is still to do into a track (a spare one of <paramref name="scratch"/> when given), turns it into 16-bit samples and hands the track back.</summary>
+    private short[] TakePcm(SynthScratch? scratch)
+    {
+        if (_made)
+            throw new InvalidOperationException("This sound has been made into a clip already; a recipe makes a new buffer each time.");
+        var track = _samples ?? scratch?.Rent(_length) ?? new float[_length];
+        try
+        {
+            Render(track);
+            var pcm = new short[_length];
+            for (var i = 0; i < pcm.Length; i++)
+                pcm[i] = AudioClip.Quantise(track[i]);
+            return pcm;
+        }
+        finally
+        {
+            _made = true;
+            if (_samples == null)
+                scratch?.Return(track);
+            _samples = null;
+            _pending.Clear();
+            _steps.Clear();
+        }
+    }
+
+    private void ThrowIfMade()
+    {
+        if (_made || _handedOver)
+            throw new InvalidOperationException("This sound has been made into a clip already; a recipe makes a new buffer each time.");
+    }
+
+    /// <summary>Carries out, in the order asked for, the tones and steps noted since the last render.</summary>
+    private void Render(float[] track)
+    {
+        var done = 0;
+        foreach (var (tones, normalise, value) in _steps)
+        {
+            RenderTones(track, done, tones);
+            done = tones;
+            if (normalise)
+                Scale(track, value);
+            else
+                Fade(track, value);
+        }
+        RenderTones(track, done, _pending.Count);
+        _pending.Clear();
+        _steps.Clear();
+    }
+
+    private void Scale(float[] track, float peak)
+    {
+        var samples = track.AsSpan(0, _length);
+        var max = 0f;
+        foreach (var s in samples)
+            max = Math.Max(max, MathF.Abs(s));
+        if (max <= 0f)
+            return;
+        var k = peak / max;
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] *= k;
+    }
+
+    private void Fade(float[] track, float seconds)
+    {
         if (Loop)
-            return this;
-        var n = Math.Min(_samples.Length / 2, (int)(seconds * SampleRate));
+            return;
+        var samples = track.AsSpan(0, _length);
+        var n = Math.Min(samples.Length / 2, (int)(seconds * SampleRate));
         for (var i = 0; i < n; i++)
         {
             var k = (float)i / n;
-            _samples[i] *= k;
-            _samples[^(i + 1)] *= k;
+            samples[i] *= k;
+            samples[^(i + 1)] *= k;
         }
-        return this;
     }
 
-    public AudioClip ToClip(string name) => new(name, ToSamples(), SampleRate);
-
-    /// <summary>The finished samples, as a copy the buffer no longer writes to.</summary>
-    public float[] ToSamples()
+    /// <summary>Adds tones <paramref name="first"/> to <paramref name="end"/> (not included) of the pending list into the track.</summary>
+    private void RenderTones(float[] track, int first, int end)
     {
-        Render();
-        return (float[])_samples.Clone();
-    }
-
-    /// <summary>The finished samples themselves, for a buffer that is thrown away after (no second copy of a long loop).</summary>
-    internal float[] TakeSamples()
-    {
-        Render();
-        return _samples;
-    }
-
-    private static float Frac(float x) => x - MathF.Floor(x);
-
-    // Smooths the jump of a square or saw edge over one sample either side, which keeps high notes clean.
-    private static float Blep(float p, float inc)
-    {
-        if (inc <= 0f)
-            return 0f;
-        if (p < inc)
+        if (end <= first)
+            return;
+        if (end - first <= TonesPerPart)
         {
-            var x = p / inc;
-            return x + x - x * x - 1f;
+            // One part: each tone straight into the track, in order, round the loop as often as it reaches.
+            for (var k = first; k < end; k++)
+            {
+                var render = ToneRender.Begin(_pending[k].Tone, _pending[k].At, SampleRate);
+                for (var pass = 0; Reaches(render, pass); pass++)
+                    render.Run(Until(render, pass, _length), track.AsSpan(0, _length), 0, pass * _length);
+            }
+            return;
         }
-        if (p > 1f - inc)
+        var shares = Math.Clamp(Math.Min(Cores > 0 ? Cores : Environment.ProcessorCount, _length / MinimumShare), 1, 8);
+        if (shares == 1)
         {
-            var x = (p - 1f) / inc;
-            return x * x + x + x + 1f;
+            RenderShare(track, first, end, 0, _length);
+            return;
         }
-        return 0f;
+        Parallel.For(0, shares, share => RenderShare(track, first, end, (int)((long)_length * share / shares), (int)((long)_length * (share + 1) / shares)));
+    }
+
+    /// <summary>
+    /// Track samples <paramref name="from"/> to <paramref name="to"/> of a batch of several parts:
+    /// stretch by stretch, each part's tones summed on their own and the part then added to the
+    /// track, as if every part had a track of its own.
+    /// </summary>
+    private void RenderShare(float[] track, int first, int end, int from, int to)
+    {
+        var n = _length;
+        // Every pass of a tone (its run up to the loop's end, then each time round) that touches this share.
+        var count = 0;
+        for (var k = first; k < end; k++)
+        {
+            var render = ToneRender.Begin(_pending[k].Tone, _pending[k].At, SampleRate);
+            for (var pass = 0; Reaches(render, pass); pass++)
+            {
+                if (Touches(render, pass, from, to))
+                    count++;
+            }
+        }
+        var passes = new (int Part, int Pass, int From, int To, ToneRender Render)[count];
+        count = 0;
+        for (var k = first; k < end; k++)
+        {
+            var render = ToneRender.Begin(_pending[k].Tone, _pending[k].At, SampleRate);
+            for (var pass = 0; Reaches(render, pass); pass++)
+            {
+                if (Touches(render, pass, from, to))
+                    passes[count++] = ((k - first) / TonesPerPart, pass, Math.Max(render.TrackStart - pass * n, 0), Math.Min(render.TrackStart + render.Total - pass * n, n), render);
+            }
+        }
+
+        var sum = new float[Math.Min(Stretch, to - from)];
+        for (var x0 = from; x0 < to; x0 += Stretch)
+        {
+            var x1 = Math.Min(x0 + Stretch, to);
+            var part = sum.AsSpan(0, x1 - x0);
+            var into = track.AsSpan(x0, x1 - x0);
+            var p = 0;
+            while (p < passes.Length)
+            {
+                var partIndex = passes[p].Part;
+                var touched = false;
+                for (; p < passes.Length && passes[p].Part == partIndex; p++)
+                {
+                    ref var one = ref passes[p];
+                    if (one.To <= x0 || one.From >= x1)
+                        continue;
+                    if (!touched)
+                    {
+                        part.Clear();
+                        touched = true;
+                    }
+                    var shift = one.Pass * n;
+                    one.Render.Run(Math.Min(one.Render.Total, x1 + shift - one.Render.TrackStart), part, x0, shift);
+                }
+                if (touched)
+                {
+                    for (var i = 0; i < into.Length; i++)
+                        into[i] += part[i];
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether the tone reaches pass <paramref name="pass"/> of the track: the first always; later ones round a loop only.</summary>
+    private bool Reaches(in ToneRender render, int pass) =>
+        pass == 0 || (Loop && (long)render.TrackStart + render.Total - (long)pass * _length > 0);
+
+    // The tone's own sample at which pass `pass` ends: the track's end, or the tone's.
+    private static int Until(in ToneRender render, int pass, int length) =>
+        (int)Math.Min(render.Total, (long)(pass + 1) * length - render.TrackStart);
+
+    private bool Touches(in ToneRender render, int pass, int from, int to)
+    {
+        var n = _length;
+        var lo = Math.Max((long)render.TrackStart - (long)pass * n, 0);
+        var hi = Math.Min((long)render.TrackStart + render.Total - (long)pass * n, n);
+        return lo < hi && lo < to && hi > from;
     }
 }

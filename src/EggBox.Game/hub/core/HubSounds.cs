@@ -14,19 +14,21 @@ public static class HubSounds
     public const float CoinVolume = 0.45f;
     public const float MusicVolume = 0.5f;
 
-    // Synthesised in the background from the first use on: the hub is built and drawn meanwhile,
-    // and a clip played before it is ready waits for it.
-    private static readonly Lazy<AudioClip[]> Clips = new(
-        () => GameSounds.StartClips(SoundNames.HubTable.Append(SoundNames.CoinPop).Concat(SoundNames.Music).ToArray()),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+    // Synthesised in the background from the first use on, the hub's own music loop first: the hub
+    // is built and drawn meanwhile. The other loops are the mini-games', made when one loads.
+    private static readonly Lazy<AudioClip[]> Clips = new(() =>
+    {
+        GameSounds.MusicLoop(SoundNames.MusicHub).Prepare();
+        return GameSounds.StartClips(SoundNames.HubTable.Append(SoundNames.CoinPop).ToArray());
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The numbered clip table, indices 0 to 11.</summary>
     public static IReadOnlyList<AudioClip> HubTable => Clips.Value[..SoundNames.HubTable.Count];
 
     public static AudioClip CoinPop => Clips.Value[SoundNames.HubTable.Count];
 
-    /// <summary>The music loops.</summary>
-    public static IReadOnlyList<AudioClip> Music => Clips.Value[(SoundNames.HubTable.Count + 1)..];
+    /// <summary>The music loops (the hub starts the first; the others are made when first played).</summary>
+    public static IReadOnlyList<AudioClip> Music => GameSounds.Music;
 
     /// <summary>
     /// The sound manager on a new child "SFXManager" of <paramref name="parent"/>: its own source for

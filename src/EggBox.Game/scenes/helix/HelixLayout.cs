@@ -26,6 +26,12 @@ public static class HelixLayout
     public static readonly Color Gold = Color.Hex("#FFC94A");
     public static readonly Color Sky = Color.Hex("#4AA8FF");
 
+    /// <summary>The middle of the top bar below the screen's top edge: the badges and progress, and the home and pause buttons in the corners.</summary>
+    private const float BarY = 150f;
+
+    /// <summary>The centre of a round corner button from its side of the screen.</summary>
+    private const float CornerX = 85f;
+
     /// <summary>What the layout made, for the scene builder to hand on.</summary>
     public readonly record struct Parts(SceneObject Canvas, SceneObject Title, SceneObject Start, SceneObject Hint, TiliAddChild Grants, HellStage HellList, SceneObject Logo);
 
@@ -36,7 +42,10 @@ public static class HelixLayout
         // In-game bar -----------------------------------------------------------------------------
         var game = CreateStretched(canvas, "GameScene").Owner;
         ui.gameScence = game;
-        var bar = CreateRect(game, "ProgressBar", Top, new Vector2(0f, -150f), new Vector2(500f, 40f));
+        // The top bar: this level's badge, the progress through it, the next level's badge.
+        var topBar = UIKit.Strip(game, "TopBar", Top, new Vector2(0f, -BarY), new Vector2(780f, 120f), 20f).Owner;
+        ball.levelFrom = UIKit.LevelBadge(topBar, "LevelFrom", Top, Vector2.Zero, 120f, Accent, Color.White).Number;
+        var bar = UIKit.Cell(topBar, "ProgressBar", new Vector2(500f, 40f));
         AddImage(bar, Ink.WithAlpha(0.18f), Sprite.RoundedRectangle(20f), raycastTarget: false);
         var fill = CreateStretched(bar.Owner, "Fill", 6f);
         var fillImage = AddImage(fill, ui.colorStart, Sprite.RoundedRectangle(14f), raycastTarget: false);
@@ -44,45 +53,51 @@ public static class HelixLayout
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
         ui.progressFill = fillImage;
-        ball.levelFrom = Badge(game, "LevelFrom", new Vector2(-330f, -150f), Accent);
-        ball.levelTo = Badge(game, "LevelTo", new Vector2(330f, -150f), Good);
-        ball.scoreText = AddText(CreateRect(game, "Score", Top, new Vector2(0f, -300f), new Vector2(700f, 170f)), "0", 140f, Ink, FontFace.Display);
+        ball.levelTo = UIKit.LevelBadge(topBar, "LevelTo", Top, Vector2.Zero, 120f, Good, Color.White).Number;
+
+        // Under the bar the score, the best score and the stage label, one below the other; the best
+        // score goes at the first bounce and the stage label comes and goes, and neither moves the others.
+        var scores = UIKit.EdgeColumn(game, "Scores", RectEdge.Top, 230f, 0f, keepRoom: true).Owner;
+        ball.scoreText = AddText(UIKit.Cell(scores, "Score", new Vector2(700f, 140f)), "0", 140f, Ink, FontFace.Display);
         ball.scoreText.OutlineWidth = 6f;
         ball.scoreText.OutlineColor = Color.White.WithAlpha(0.8f);
-        var best = CreateRect(game, "BestScore", Top, new Vector2(0f, -410f), new Vector2(600f, 70f));
+        var best = UIKit.Cell(scores, "BestScore", new Vector2(600f, 80f));
         ball.bestScorePanel = best.Owner;
         ball.bestScoreText = AddText(best, "", 46f, Ink.WithAlpha(0.75f), FontFace.Bold);
-        var stage = CreateRect(game, "StageText", Top, new Vector2(0f, -500f), new Vector2(900f, 90f));
+        var stage = UIKit.Cell(scores, "StageText", new Vector2(900f, 100f));
         ui.stageText = AddText(stage, "", 64f, Color.White, FontFace.Display);
         ui.stageText.OutlineWidth = 6f;
         ui.stageText.OutlineColor = Accent;
         stage.Owner.SetActive(false);
-        var hell = CreateRect(game, "HellCounters", Top, new Vector2(0f, -230f), new Vector2(800f, 60f));
-        // The rings passed, labelled, beside the rings remaining: the label is a text of its own, so the
-        // count is written as a number each ring without making a string.
-        var passed = AddText(CreateRect(hell.Owner, "CurrentLabel", new Vector2(0.25f, 0.5f), new Vector2(-40f, 0f), new Vector2(280f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleRight);
+
+        // The rings passed, labelled, beside the rings remaining, just under the top bar: the label is
+        // a text of its own, so the count is written as a number each ring without making a string.
+        var hell = UIKit.Strip(game, "HellCounters", Top, new Vector2(0f, -230f), new Vector2(800f, 60f), 18f);
+        var passed = AddText(UIKit.Cell(hell.Owner, "CurrentLabel", new Vector2(280f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleRight);
         passed.BestFit = true;
         passed.Owner.AddComponent(new LocalizedText { textID = "HELL_PASSED" });
-        ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(CreateRect(hell.Owner, "Current", new Vector2(0.25f, 0.5f), new Vector2(178f, 0f), new Vector2(120f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleLeft);
+        ui.HELLCURRENTTEXT = ball.hellCurrentText = AddText(UIKit.Cell(hell.Owner, "Current", new Vector2(84f, 60f)), "", 42f, Accent, FontFace.Bold, UIAlignment.MiddleLeft);
         // Light: the counters only show on a hell stage's dark red sky.
-        ui.HELLREMAINTEXT = ball.hellRemainText = AddText(CreateRect(hell.Owner, "Remain", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(360f, 60f)), "", 42f, Color.White.WithAlpha(0.9f), FontFace.Bold);
+        ui.HELLREMAINTEXT = ball.hellRemainText = AddText(UIKit.Cell(hell.Owner, "Remain", new Vector2(360f, 60f)), "", 42f, Color.White.WithAlpha(0.9f), FontFace.Bold);
         ui.hellCounters = hell.Owner;
         hell.Owner.SetActive(false);
-        ball.scoreNowText = AddText(CreateRect(game, "ScoreNow", Bottom, new Vector2(480f, 40f), new Vector2(60f, 40f)), "", 20f, Ink.WithAlpha(0f));
+        ball.scoreNowText = AddText(CreateRect(game, "ScoreNow", new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(60f, 40f)), "", 20f, Ink.WithAlpha(0f));
 
-        // The stamina a pumpkin gives flies here: this counter is on screen all run.
-        var staminaChip = CreateRect(game, "RunStamina", Center, new Vector2(-400f, 700f), new Vector2(180f, 84f));
+        // The stamina a pumpkin gives flies here: this counter is on screen all run, at the left edge
+        // under the top bar.
+        var staminaChip = CreateRect(game, "RunStamina", new Vector2(0f, 1f), new Vector2(140f, -260f), new Vector2(180f, 84f));
         staminaChip.Owner.Tag = "spriteTargetPos";
         AddImage(staminaChip, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(42f), raycastTarget: false);
-        AddImage(CreateRect(staminaChip.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(64f, 64f)), Color.White, HelixIcons.StaminaHeart, raycastTarget: false);
+        AddImage(CreateRect(staminaChip.Owner, "Heart", Left, new Vector2(42f, 0f), new Vector2(64f, 64f)), Color.White, HelixIcons.StaminaHeart, raycastTarget: false);
         staminaChip.Owner.SetActive(false);
         game.AddComponent(new StaminaCount
         {
             ball = ball,
             chip = staminaChip.Owner,
-            count = AddText(CreateRect(staminaChip.Owner, "Count", new Vector2(0.5f, 0.5f), new Vector2(25f, 0f), new Vector2(110f, 70f)), "0", 46f, Ink, FontFace.Bold),
+            count = AddText(CreateRect(staminaChip.Owner, "Count", Center, new Vector2(25f, 0f), new Vector2(110f, 70f)), "0", 46f, Ink, FontFace.Bold),
         });
 
+        // Where the score popups and the pumpkin badges rise from, above the ball.
         var popups = CreateRect(game, "ScorePopups", Center, new Vector2(0f, 160f), new Vector2(10f, 10f)).Owner;
         ball.scorePopups = popups.AddComponent(new NewAddCoreText { popup = PopupTemplate() });
         var badges = CreateRect(game, "PumpkinBadges", Center, new Vector2(0f, 420f), new Vector2(10f, 10f)).Owner;
@@ -100,21 +115,24 @@ public static class HelixLayout
         logoText.OutlineWidth = 10f;
         logoText.OutlineColor = Accent;
         logoText.ShadowOffset = new Vector2(0f, -10f);
-        var prompt = CreateRect(titleScreen, "TapToPlay", Bottom, new Vector2(0f, 420f), new Vector2(900f, 110f));
+        // The prompt over the hell stages button, at the foot of the screen.
+        var foot = UIKit.EdgeColumn(titleScreen, "Foot", RectEdge.Bottom, 190f, 55f).Owner;
+        var prompt = UIKit.Cell(foot, "TapToPlay", new Vector2(900f, 110f));
         var promptText = Localized(prompt, "TAP_TO_START", 72f, Color.White, FontFace.Display);
         promptText.OutlineWidth = 6f;
         promptText.OutlineColor = Ink;
         prompt.Owner.AddComponent<Pulse>();
-        ui.MM = CreateRect(titleScreen, "MM", Center, Vector2.Zero, new Vector2(10f, 10f)).Owner;
-        var hellButton = CreateButton(titleScreen, "HellStagesButton", "", Color.Hex("#7A1F3D"), Bottom, new Vector2(0f, 250f), new Vector2(520f, 120f));
+        var hellButton = CreateButton(foot, "HellStagesButton", "", Color.Hex("#7A1F3D"), Top, Vector2.Zero, new Vector2(520f, 120f));
         LocalizeLabel(hellButton, "HELL_STAGES");
+        ui.MM = CreateRect(titleScreen, "MM", Center, Vector2.Zero, new Vector2(10f, 10f)).Owner;
         HomeButton(titleScreen, ui.HomeClicked);
 
         // The drag comes first, the keys under it: a desktop player may reach for either.
         var hint = CreateRect(canvas, "DragHint", Bottom, new Vector2(0f, 560f), new Vector2(900f, 280f));
         AddImage(hint, Ink.WithAlpha(0.55f), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        Localized(CreateRect(hint.Owner, "Text", Top, new Vector2(0f, -95f), new Vector2(860f, 150f)), "DRAG_HINT", 58f, Color.White, FontFace.Bold);
-        Localized(CreateRect(hint.Owner, "Keys", Bottom, new Vector2(0f, 60f), new Vector2(860f, 80f)), "KEYS_HINT", 48f, Color.White.WithAlpha(0.9f), FontFace.Bold);
+        UIKit.StackFrom(hint, RectEdge.Top, 20f, 10f);
+        Localized(UIKit.Cell(hint.Owner, "Text", new Vector2(860f, 150f)), "DRAG_HINT", 58f, Color.White, FontFace.Bold);
+        Localized(UIKit.Cell(hint.Owner, "Keys", new Vector2(860f, 80f)), "KEYS_HINT", 48f, Color.White.WithAlpha(0.9f), FontFace.Bold);
         hint.Owner.AddComponent<RightLeftBeginerDone>();
         hint.Owner.SetActive(false);
 
@@ -125,51 +143,59 @@ public static class HelixLayout
         var card = CreateRect(restart, "Card", Center, new Vector2(0f, 120f), new Vector2(860f, 1100f));
         AddImage(card, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
         ui.deathCard = card;
-        Localized(CreateRect(card.Owner, "Title", Top, new Vector2(0f, -100f), new Vector2(760f, 110f)), "GAME_OVER", 90f, Accent, FontFace.Display);
-        ball.resultCaption = AddText(CreateRect(card.Owner, "Caption", Top, new Vector2(0f, -195f), new Vector2(600f, 50f)), "", 40f, Ink.WithAlpha(0.55f), FontFace.Bold);
-        ball.resultScoreText = AddText(CreateRect(card.Owner, "Result", Top, new Vector2(0f, -285f), new Vector2(760f, 130f)), "0", 120f, Ink, FontFace.Display);
-        ball.resultBestText = AddText(CreateRect(card.Owner, "Best", Top, new Vector2(0f, -380f), new Vector2(760f, 60f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
-        ball.newRecordText = AddText(CreateRect(card.Owner, "NewRecord", Top, new Vector2(0f, -470f), new Vector2(760f, 100f)), "", 44f, Good, FontFace.Display);
+        // The result from the top of the card down; the offers and RETRY stacked on its bottom edge.
+        var lines = UIKit.EdgeColumn(card.Owner, "Lines", RectEdge.Top, 30f, 0f).Owner;
+        Localized(UIKit.Cell(lines, "Title", new Vector2(760f, 140f)), "GAME_OVER", 90f, Accent, FontFace.Display);
+        ball.resultCaption = AddText(UIKit.Cell(lines, "Caption", new Vector2(600f, 50f)), "", 40f, Ink.WithAlpha(0.55f), FontFace.Bold);
+        ball.resultScoreText = AddText(UIKit.Cell(lines, "Result", new Vector2(760f, 130f)), "0", 120f, Ink, FontFace.Display);
+        ball.resultBestText = AddText(UIKit.Cell(lines, "Best", new Vector2(760f, 60f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
+        ball.newRecordText = AddText(UIKit.Cell(lines, "NewRecord", new Vector2(760f, 120f)), "", 44f, Good, FontFace.Display);
         ball.newRecordText.BestFit = true;
         ball.newRecordText.Owner.SetActive(false);
-        // The two revives one above the other, full width, so each reads in one glance.
-        var tokens = CreateButton(card.Owner, "TokenRevive", "", Color.Hex("#FFB300"), Bottom, new Vector2(0f, 410f), new Vector2(700f, 120f), ui.UseReviveMoneyToRevive);
-        LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var tokenLabel = tokens.Label!;
-        tokenLabel.Color = Ink;
-        tokenLabel.ShadowOffset = Vector2.Zero;
-        ui.reviveTokenButton = tokens.Owner;
-        var advert = CreateButton(card.Owner, "AdRevive", "", Sky, Bottom, new Vector2(0f, 270f), new Vector2(700f, 120f), ui.SeeADToRevive);
-        LocalizeLabel(advert, "REVIVE_VIDEO");
-        ball.reviveAdButton = advert.Owner;
-        var offer = CreateRect(card.Owner, "ReviveOffer", Bottom, new Vector2(0f, 530f), new Vector2(760f, 60f)).Owner;
+        // The two revives one above the other, full width, so each reads in one glance; RETRY comes
+        // a moment after the card and the revives are not always offered, so each keeps its place.
+        var offers = UIKit.EdgeColumn(card.Owner, "Offers", RectEdge.Bottom, 50f, 20f, keepRoom: true).Owner;
+        var offer = UIKit.Cell(offers, "ReviveOffer", new Vector2(760f, 80f)).Owner;
         var offerInit = offer.AddComponent(new FirstReviveInit
         {
             perText = AddText(CreateStretched(offer, "Percent"), "", 42f, Ink, FontFace.Bold),
         });
         offerInit.perText!.BestFit = true;
         ui.reviveOffer = offerInit;
-        var forVideo = CreateButton(restart, "TokensForVideo", "", Sky, Center, new Vector2(0f, -700f), new Vector2(560f, 110f));
-        LocalizeLabel(forVideo, "TOKENS_VIDEO");
-        var seeAd = forVideo.Owner.AddComponent<seeAdGetRevive>();
-        forVideo.OnClick.AddListener(() => seeAd.onClick(false));
+        var tokens = CreateButton(offers, "TokenRevive", "", Color.Hex("#FFB300"), Top, Vector2.Zero, new Vector2(700f, 120f), ui.UseReviveMoneyToRevive);
+        LocalizeLabel(tokens, "REVIVE_TOKENS", ui._reviveMoneyCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var tokenLabel = tokens.Label!;
+        tokenLabel.Color = Ink;
+        tokenLabel.ShadowOffset = Vector2.Zero;
+        ui.reviveTokenButton = tokens.Owner;
+        var advert = CreateButton(offers, "AdRevive", "", Sky, Top, Vector2.Zero, new Vector2(700f, 120f), ui.SeeADToRevive);
+        LocalizeLabel(advert, "REVIVE_VIDEO");
+        ball.reviveAdButton = advert.Owner;
+        var retry = CreateButton(offers, "RestartButton", "", Good, Top, Vector2.Zero, new Vector2(560f, 140f), ui.BackClicked);
+        LocalizeLabel(retry, "RETRY");
+        ball.restartButton = retry.Owner;
+        // The guided revive over the card, once per player.
         var guide = CreateRect(restart, "GuideRevive", Center, new Vector2(0f, 120f), new Vector2(820f, 560f)).Owner;
         AddImage(guide.GetComponent<UIRect>()!, Color.Hex("#FFF4D6"), Sprite.RoundedRectangle(50f, border: 8f));
-        Localized(CreateRect(guide, "Offer", Top, new Vector2(0f, -120f), new Vector2(720f, 150f)), "REVIVE_OFFER", 56f, Ink, FontFace.Bold);
-        var guideButton = CreateButton(guide, "GuideReviveButton", "", Sky, Bottom, new Vector2(0f, 200f), new Vector2(520f, 130f));
+        ui.guideOfferText = Localized(CreateRect(guide, "Offer", Top, new Vector2(0f, -120f), new Vector2(720f, 150f)), "REVIVE_OFFER", 56f, Ink, FontFace.Bold);
+        var guideButtons = UIKit.EdgeColumn(guide, "Buttons", RectEdge.Bottom, 25f, 20f).Owner;
+        var guideButton = CreateButton(guideButtons, "GuideReviveButton", "", Sky, Top, Vector2.Zero, new Vector2(520f, 130f));
         LocalizeLabel(guideButton, "REVIVE_VIDEO");
         var guid = guideButton.Owner.AddComponent(new guidRevive { ui = ui });
         guideButton.OnClick.AddListener(guid.OnClick);
-        var noThanks = CreateButton(guide, "NoThanks", "", Ink.WithAlpha(0.6f), Bottom, new Vector2(0f, 70f), new Vector2(360f, 90f));
+        var noThanks = CreateButton(guideButtons, "NoThanks", "", Ink.WithAlpha(0.6f), Top, Vector2.Zero, new Vector2(360f, 90f));
         LocalizeLabel(noThanks, "NO_THANKS");
         noThanks.OnClick.AddListener(() => guide.SetActive(false));
         guide.SetActive(false);
         ui.guidePanel = guide;
-        var retry = CreateButton(card.Owner, "RestartButton", "", Good, Bottom, new Vector2(0f, 120f), new Vector2(560f, 140f), ui.BackClicked);
-        LocalizeLabel(retry, "RETRY");
-        ball.restartButton = retry.Owner;
-        var home = CreateButton(restart, "HomeButton", "", Ink, Center, new Vector2(0f, -520f), new Vector2(360f, 110f), ui.HomeClicked);
+        // Under the card, above the banner: home, and the video that pays revive tokens.
+        var underCard = UIKit.EdgeColumn(restart, "UnderCard", RectEdge.Bottom, 205f, 70f).Owner;
+        var home = CreateButton(underCard, "HomeButton", "", Ink, Top, Vector2.Zero, new Vector2(360f, 110f), ui.HomeClicked);
         LocalizeLabel(home, "HOME");
+        var forVideo = CreateButton(underCard, "TokensForVideo", "", Sky, Top, Vector2.Zero, new Vector2(560f, 110f));
+        LocalizeLabel(forVideo, "TOKENS_VIDEO");
+        var seeAd = forVideo.Owner.AddComponent<seeAdGetRevive>();
+        forVideo.OnClick.AddListener(() => seeAd.onClick(false));
         restart.SetActive(false);
 
         // Finish panel ---------------------------------------------------------------------------
@@ -178,10 +204,11 @@ public static class HelixLayout
         ball.finishPanel = finish;
         var fcard = CreateRect(finish, "Card", Center, new Vector2(0f, 100f), new Vector2(860f, 760f));
         AddImage(fcard, Panel, Sprite.RoundedRectangle(60f, border: 8f), raycastTarget: false);
-        Localized(CreateRect(fcard.Owner, "Title", Top, new Vector2(0f, -110f), new Vector2(760f, 110f)), "COMPLETED", 96f, Good, FontFace.Display);
-        ball.finishLevelText = AddText(CreateRect(fcard.Owner, "Level", Top, new Vector2(0f, -250f), new Vector2(760f, 90f)), "", 60f, Ink, FontFace.Bold);
-        ball.finishTimeText = AddText(CreateRect(fcard.Owner, "Time", Top, new Vector2(0f, -350f), new Vector2(760f, 70f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
-        ball.finishSkin = CreateRect(fcard.Owner, "Skin", Top, new Vector2(0f, -440f), new Vector2(300f, 60f)).Owner;
+        var flines = UIKit.EdgeColumn(fcard.Owner, "Lines", RectEdge.Top, 35f, 20f).Owner;
+        Localized(UIKit.Cell(flines, "Title", new Vector2(760f, 150f)), "COMPLETED", 96f, Good, FontFace.Display);
+        ball.finishLevelText = AddText(UIKit.Cell(flines, "Level", new Vector2(760f, 90f)), "", 60f, Ink, FontFace.Bold);
+        ball.finishTimeText = AddText(UIKit.Cell(flines, "Time", new Vector2(760f, 70f)), "", 46f, Ink.WithAlpha(0.7f), FontFace.Bold);
+        ball.finishSkin = UIKit.Cell(flines, "Skin", new Vector2(300f, 70f)).Owner;
         var next = CreateButton(fcard.Owner, "NextButton", "", Good, Bottom, new Vector2(0f, 130f), new Vector2(560f, 150f), ui.NextClicked);
         LocalizeLabel(next, "NEXT");
         next.Owner.AddComponent<KeyTap>();
@@ -197,7 +224,7 @@ public static class HelixLayout
         ball.flyingIcon = FlyingIcon();
         if (variantButtons)
             VariantButtons(titleScreen, ball);
-        ui.pausePanel = UIKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-85f, -150f), Ink, ui.PlayClick);
+        ui.pausePanel = UIKit.Pause(canvas, ball.BackTOHome, new Vector2(1f, 1f), new Vector2(-CornerX, -BarY), Ink, ui.PlayClick);
 
         return new Parts(canvas, titleScreen, tap.Owner, hint.Owner, grants, hellList, logo.Owner);
     }
@@ -205,22 +232,24 @@ public static class HelixLayout
     /// <summary>The stamina and revive-token counters of the title; a tap opens the grant panel for them.</summary>
     private static void Counters(SceneObject title, mc ball, UI ui, TiliAddChild grants)
     {
-        var stamina = CreateRect(title, "Stamina", Top, new Vector2(-330f, -300f), new Vector2(330f, 110f));
+        // Either side of the score, which sits between them in the room the strip leaves.
+        var counters = UIKit.Strip(title, "Counters", Top, new Vector2(0f, -300f), new Vector2(990f, 110f), 330f).Owner;
+        var stamina = UIKit.Cell(counters, "Stamina", new Vector2(330f, 110f));
         AddImage(stamina, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
-        AddImage(CreateRect(stamina.Owner, "Heart", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(92f, 92f)), Color.White, HelixIcons.StaminaHeart, raycastTarget: false);
+        AddImage(CreateRect(stamina.Owner, "Heart", Left, new Vector2(55f, 0f), new Vector2(92f, 92f)), Color.White, HelixIcons.StaminaHeart, raycastTarget: false);
         stamina.Owner.AddComponent(new TiliUpdate
         {
             ball = ball,
-            countText = AddText(CreateRect(stamina.Owner, "Count", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f)), "0", 46f, Color.White, FontFace.Display),
-            timeText = AddText(CreateRect(stamina.Owner, "Time", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 80f)), "", 48f, Ink, FontFace.Bold),
+            countText = AddText(CreateRect(stamina.Owner, "Count", Left, new Vector2(55f, 0f), new Vector2(80f, 80f)), "0", 46f, Color.White, FontFace.Display),
+            timeText = AddText(CreateRect(stamina.Owner, "Time", Center, new Vector2(45f, 0f), new Vector2(200f, 80f)), "", 48f, Ink, FontFace.Bold),
         });
         stamina.Owner.AddComponent<Button>().OnClick.AddListener(() => grants.ShowType(0));
 
-        var tokens = CreateRect(title, "Tokens", Top, new Vector2(330f, -300f), new Vector2(330f, 110f));
+        var tokens = UIKit.Cell(counters, "Tokens", new Vector2(330f, 110f));
         tokens.Owner.Tag = "reveiveTargetPos";
         AddImage(tokens, Color.White.WithAlpha(0.85f), Sprite.RoundedRectangle(50f));
-        AddImage(CreateRect(tokens.Owner, "Token", new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(88f, 88f)), Color.White, HelixIcons.ReviveToken, raycastTarget: false);
-        ui.tokenCountText = AddText(CreateRect(tokens.Owner, "Count", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 80f)), "0", 52f, Ink, FontFace.Bold);
+        AddImage(CreateRect(tokens.Owner, "Token", Left, new Vector2(55f, 0f), new Vector2(88f, 88f)), Color.White, HelixIcons.ReviveToken, raycastTarget: false);
+        ui.tokenCountText = AddText(CreateRect(tokens.Owner, "Count", Center, new Vector2(45f, 0f), new Vector2(200f, 80f)), "0", 52f, Ink, FontFace.Bold);
         tokens.Owner.AddComponent<Button>().OnClick.AddListener(() => grants.ShowType(2));
     }
 
@@ -257,9 +286,9 @@ public static class HelixLayout
         rect.Pivot = Center;
         rect.SizeDelta = new Vector2(720f, 200f);
         AddImage(rect, Color.Hex("#FFF1DA"), Sprite.RoundedRectangle(40f), raycastTarget: false);
-        AddImage(CreateRect(obj, "icon", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(120f, 120f)), Color.White, HelixIcons.CoinWithRim, raycastTarget: false);
+        AddImage(CreateRect(obj, "icon", Left, new Vector2(100f, 0f), new Vector2(120f, 120f)), Color.White, HelixIcons.CoinWithRim, raycastTarget: false);
         AddText(CreateRect(obj, "count", new Vector2(0.4f, 0.5f), Vector2.Zero, new Vector2(260f, 100f)), "", 68f, Ink, FontFace.Display);
-        CreateButton(obj, "text", "", Good, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(230f, 110f));
+        CreateButton(obj, "text", "", Good, Right, new Vector2(-140f, 0f), new Vector2(230f, 110f));
         obj.AddComponent<initBuyCellItem>();
     });
 
@@ -268,14 +297,15 @@ public static class HelixLayout
     {
         var screen = CreateStretched(canvas, "HellStage").Owner;
         AddImage(screen.GetComponent<UIRect>()!, Color.Hex("#2B1B3D").WithAlpha(0.94f));
-        Localized(CreateRect(screen, "Title", Top, new Vector2(0f, -200f), new Vector2(900f, 130f)), "HELL_STAGES", 100f, Color.Hex("#FF6B6B"), FontFace.Display);
-        var list = CreateRect(screen, "List", Top, new Vector2(0f, -870f), new Vector2(900f, 1100f)).Owner;
-        var bar = CreateRect(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(800f, 120f)).Owner;
-        var close = CreateButton(bar, "Close", "", Color.Hex("#6B4A80"), Center, new Vector2(-200f, 0f), new Vector2(360f, 110f));
+        var lines = UIKit.EdgeColumn(screen, "Lines", RectEdge.Top, 135f, 55f).Owner;
+        Localized(UIKit.Cell(lines, "Title", new Vector2(900f, 130f)), "HELL_STAGES", 100f, Color.Hex("#FF6B6B"), FontFace.Display);
+        var list = UIKit.Cell(lines, "List", new Vector2(900f, 1100f)).Owner;
+        var bar = UIKit.Strip(screen, "Bar", Bottom, new Vector2(0f, 200f), new Vector2(800f, 120f), 40f).Owner;
+        var close = CreateButton(bar, "Close", "", Color.Hex("#6B4A80"), Center, Vector2.Zero, new Vector2(360f, 110f));
         LocalizeLabel(close, "CLOSE");
         var hide = close.Owner.AddComponent<HideSkinUI>();
         close.OnClick.AddListener(hide.OnClick);
-        var home = CreateButton(bar, "HellHomeButton", "", Ink, Center, new Vector2(200f, 0f), new Vector2(360f, 110f), () =>
+        var home = CreateButton(bar, "HellHomeButton", "", Ink, Center, Vector2.Zero, new Vector2(360f, 110f), () =>
         {
             ui.PlayClick();
             ball.BackTOHome();
@@ -334,9 +364,10 @@ public static class HelixLayout
     private static void VariantButtons(SceneObject title, mc ball)
     {
         var actions = new Action[] { ball.StartBase, ball.StartWorld, ball.StartShort, ball.StartAnimations };
+        var strip = UIKit.Strip(title, "Variants", Bottom, new Vector2(0f, 80f), new Vector2(1080f, 70f), 20f, UIAlignment.MiddleLeft, new RectPadding(20f, 0f, 0f, 0f)).Owner;
         for (var i = 0; i < actions.Length; i++)
         {
-            var button = CreateButton(title, "Variant" + i, mc.versionNames[i], Ink.WithAlpha(0.5f), new Vector2(0f, 0f), new Vector2(140f + i * 260f, 80f), new Vector2(240f, 70f));
+            var button = CreateButton(strip, "Variant" + i, mc.versionNames[i], Ink.WithAlpha(0.5f), Center, Vector2.Zero, new Vector2(240f, 70f));
             button.OnClick.AddListener(actions[i]);
         }
     }
@@ -344,20 +375,10 @@ public static class HelixLayout
     /// <summary>The way home from the title, in the top-left corner as in the other games.</summary>
     private static void HomeButton(SceneObject title, Action onClick)
     {
-        var home = CreateRect(title, "TitleHomeButton", new Vector2(0f, 1f), new Vector2(85f, -150f), new Vector2(110f, 110f));
+        var home = CreateRect(title, "TitleHomeButton", new Vector2(0f, 1f), new Vector2(CornerX, -BarY), new Vector2(110f, 110f));
         AddImage(home, Ink.WithAlpha(0.45f), Sprite.Circle(gloss: 0.15f));
         AddImage(CreateStretched(home.Owner, "Icon", 28f), Color.White, Sprite.FromTexture(TowerHopArt.Home(), "home"), raycastTarget: false);
         home.Owner.AddComponent<Button>().OnClick.AddListener(onClick);
-    }
-
-    private static Text Badge(SceneObject parent, string name, Vector2 position, Color color)
-    {
-        var rect = CreateRect(parent, name, Top, position, new Vector2(120f, 120f));
-        AddImage(rect, color, Sprite.Circle(), raycastTarget: false);
-        var text = AddText(CreateStretched(rect.Owner, "Number", 10f), "1", 60f, Color.White, FontFace.Display);
-        text.BestFit = true;
-        text.Wrap = false;
-        return text;
     }
 
     /// <summary>A label filled from the localisation table by key.</summary>

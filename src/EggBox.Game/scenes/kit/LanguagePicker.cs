@@ -32,7 +32,7 @@ internal static class LanguagePicker
             list.SetActive(true);
             list.SetAsLastSibling();
         });
-        button.Owner.Find("Label")!.AddComponent(new LocalizedText { textID = CurrentKey });
+        button.Label!.Owner.AddComponent(new LocalizedText { textID = CurrentKey });
         return button;
     }
 

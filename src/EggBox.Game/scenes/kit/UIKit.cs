@@ -145,7 +145,7 @@ internal static partial class UIKit
             AddImage(CreateRect(buttonRect.Owner, "Bar", Center, new Vector2(x, 0f), new Vector2(18f, 50f)), Color.White, Sprite.RoundedRectangle(8f), raycastTarget: false);
         var button = buttonRect.Owner.AddComponent<Button>();
 
-        // Title, Resume, then three rows of 130 at 150 apart, and Home at the foot: the rows' labels
+        // Title, Resume, then the three rows in one column, and Home at the foot: the rows' labels
         // share one column and their buttons one right edge, whatever the language.
         var cover = CreateStretched(canvas, "PausePanel");
         AddImage(cover, new Color(0.05f, 0.03f, 0.1f, 0.7f));
@@ -166,18 +166,19 @@ internal static partial class UIKit
             pause.Resume();
         });
         resume.Label!.Owner.AddComponent(new Services.LocalizedText { textID = "pause.resume" });
-        (pause.soundLabel, pause.soundFace) = Switch(card.Owner, "Sound", "pause.sound", -460f, ink, () =>
+        var rows = EdgeColumn(card.Owner, "Rows", RectEdge.Top, 395f, 20f).Owner;
+        (pause.soundLabel, pause.soundFace) = Switch(rows, "Sound", "pause.sound", ink, () =>
         {
             click?.Invoke();
             pause.ToggleSound();
         });
-        (pause.musicLabel, pause.musicFace) = Switch(card.Owner, "Music", "pause.music", -610f, ink, () =>
+        (pause.musicLabel, pause.musicFace) = Switch(rows, "Music", "pause.music", ink, () =>
         {
             click?.Invoke();
             pause.ToggleMusic();
         });
         // The same picker as the settings screens; its list opens over the whole cover.
-        var language = PauseRow(card.Owner, "Language", "settings.language", -760f, ink);
+        var language = PauseRow(rows, "Language", "settings.language", ink);
         LanguagePicker.Build(language, cover.Owner, Right, new Vector2(-140f, 0f), new Vector2(240f, 100f), LanguageColour, ink, PauseCardColour, click);
         pause.languageList = cover.Owner.Find("LanguageList");
         var home = CreateButton(card.Owner, "PauseHomeButton", "", ink, Bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), () =>
@@ -191,9 +192,9 @@ internal static partial class UIKit
     }
 
     /// <summary>A row of the pause card: its name on the left, room for a button on the right.</summary>
-    private static SceneObject PauseRow(SceneObject card, string name, string key, float y, Color ink)
+    private static SceneObject PauseRow(SceneObject rows, string name, string key, Color ink)
     {
-        var row = CreateRect(card, name + "Row", Top, new Vector2(0f, y), new Vector2(660f, 130f));
+        var row = Cell(rows, name + "Row", new Vector2(660f, 130f));
         AddImage(row, ink.WithAlpha(0.06f), Sprite.RoundedRectangle(40f), raycastTarget: false);
         var label = Label(row.Owner, "Label", key, Left, new Vector2(200f, 0f), new Vector2(360f, 100f), 56f, ink, FontFace.Bold);
         label.Owner.AddComponent(new Services.LocalizedText { textID = key });
@@ -201,9 +202,9 @@ internal static partial class UIKit
     }
 
     /// <summary>A switch row of the pause card: its name on the left, an on/off switch on the right.</summary>
-    private static (Text Label, Image Face) Switch(SceneObject card, string name, string key, float y, Color ink, Action onClick)
+    private static (Text Label, Image Face) Switch(SceneObject rows, string name, string key, Color ink, Action onClick)
     {
-        var row = PauseRow(card, name, key, y, ink);
+        var row = PauseRow(rows, name, key, ink);
         var toggle = CreateButton(row, name + "Switch", "", Color.White, Right, new Vector2(-120f, 0f), new Vector2(200f, 100f), onClick);
         return (toggle.Label!, toggle.Owner.GetComponent<Image>()!);
     }

@@ -40,8 +40,8 @@ internal static class StackLayout
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         ui.levelProgressImage = fill;
-        ui.currentLevelText = LevelBadge(bar.Owner, "Current", -330f, Color.White, StackArt.Ink);
-        ui.nextLevelText = LevelBadge(bar.Owner, "Next", 330f, new Color(1f, 1f, 1f, 0.25f), Color.White);
+        ui.currentLevelText = UIKit.LevelBadge(bar.Owner, "Current", Center, new Vector2(-330f, 0f), 96f, Color.White, StackArt.Ink, Sprite.Circle(border: 5f)).Number;
+        ui.nextLevelText = UIKit.LevelBadge(bar.Owner, "Next", Center, new Vector2(330f, 0f), 96f, new Color(1f, 1f, 1f, 0.25f), Color.White, Sprite.Circle(border: 5f)).Number;
 
         var score = AddText(CreateRect(canvas, "Score", Top, new Vector2(0f, -340f), new Vector2(600f, 170f)), "0", 150f, Color.White, FontFace.Display);
         score.OutlineWidth = 6f;
@@ -151,16 +151,6 @@ internal static class StackLayout
         return new Parts(zone, ui, settingsWindow, toast, combo.Owner, comboFill, warning.Owner, feverLabel.Owner);
     }
 
-    private static Text LevelBadge(SceneObject bar, string name, float x, Color fill, Color ink)
-    {
-        var badge = CreateRect(bar, name, Center, new Vector2(x, 0f), new Vector2(96f, 96f));
-        AddImage(badge, fill, Sprite.Circle(border: 5f), raycastTarget: false);
-        var text = AddText(CreateStretched(badge.Owner, "Number", 8f), "1", 48f, ink, FontFace.Display);
-        text.BestFit = true;
-        text.Wrap = false;
-        return text;
-    }
-
     private static SceneObject SettingsPanel(SceneObject canvas, SettingsWindow window, GameController game, StackAudioSettings audio)
     {
         var cover = Cover(canvas, "SettingsPanel");
@@ -195,7 +185,7 @@ internal static class StackLayout
         var languageRow = Row(card, "Language", -640f, "game.language");
         var picker = LanguagePicker.Build(languageRow, cover, new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(240f, 110f), StackArt.Calm, StackArt.Ink, StackArt.Panel,
             ClickSound(audio));
-        picker.Owner.Find("Label")!.GetComponent<Text>()!.MinFontSize = 22f;
+        picker.Label!.MinFontSize = 22f;
 
         RoundButton(card, "HomeButton", Bottom, new Vector2(-130f, 150f), 140f, StackArt.Calm, Sprite.FromTexture(StackArt.HomeIcon, "home"), game.BackToHomeScene, audio);
         RoundButton(card, "CloseButton", Bottom, new Vector2(130f, 150f), 140f, StackArt.Go, Sprite.FromTexture(StackArt.PlayIcon, "close"), () => window.SetState(false), audio);

@@ -1,6 +1,5 @@
 using EggBox.Engine.Audio;
 using EggBox.Engine.Audio.Synth;
-using EggBox.Game.Hub.Core;
 using EggBox.Game.Stack.Services;
 using static EggBox.Game.Tones;
 
@@ -40,9 +39,10 @@ public static class StackSounds
     private static Clips Build()
     {
         var shared = GameSounds.BuildClips(new[] { SoundNames.PlayerHit, SoundNames.GameOver, SoundNames.PlatformBounce, SoundNames.Win, SoundNames.ButtonTap });
-        // The hub keeps these loops for its own music already: the same clips, not a second copy of
-        // a few megabytes synthesised again while the stage loads.
-        var music = new[] { SoundNames.MusicArcade, SoundNames.MusicDrift }.Select(name => HubSounds.Music.First(c => c.Name == name)).ToArray();
+        // The game's shared loops, made from now on in the background while the stage loads, one
+        // after the other (the hub never plays them, so they are not made before a stack game is).
+        var music = new[] { GameSounds.MusicLoop(SoundNames.MusicArcade), GameSounds.MusicLoop(SoundNames.MusicDrift) };
+        SoundBank.PrepareInTurn(music);
         return new Clips(Crack().ToClip("stack_crack"), Ignite().ToClip("stack_ignite"), Tick().ToClip("stack_tick"), ReviveChime().ToClip("stack_revive"), shared, music);
     }
 

@@ -99,10 +99,7 @@ internal static class TowerHopLayout
 
     private static Image Badge(SceneObject parent, string name, float x, Color color, out Text? label)
     {
-        var badge = CreateRect(parent, name + "Circle", Center, new Vector2(x, 0f), new Vector2(120f, 120f));
-        AddImage(badge, Color.White, Sprite.Circle(), raycastTarget: false);
-        var face = AddImage(CreateStretched(badge.Owner, "Face", 8f), color, Sprite.Circle(gloss: 0.3f), raycastTarget: false);
-        var text = UIKit.Label(face.Owner, "Number", "1", Center, Vector2.Zero, new Vector2(90f, 90f), 58f, Color.White, FontFace.Display, UIAlignment.MiddleCenter);
+        var (face, text) = UIKit.LevelBadge(parent, name + "Circle", Center, new Vector2(x, 0f), 120f, color, Color.White, Sprite.Circle(gloss: 0.3f), rim: Color.White);
         text.OutlineWidth = 3f;
         text.OutlineColor = TowerHopArt.Ink.WithAlpha(0.45f);
         label = text;
