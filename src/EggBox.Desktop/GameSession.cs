@@ -19,7 +19,28 @@ public static class GameSession
     public static object[] WindowPlatform() =>
         [new BrowserPageOpener(), new ClipboardShareSheet(), new AudioBackendFactory(Audio.RaylibAudioBackend.Attach)];
 
+    /// <summary>The host with the game started in it, ready for its first frame (headless runs).</summary>
     public static GameHost Create(CommandLineOptions options)
+    {
+        var host = CreateHost(options);
+        try
+        {
+            StartGame(host, options);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+        return host;
+    }
+
+    /// <summary>
+    /// The host alone, its save read and its data folder locked: everything that can refuse the run
+    /// (a bad --data-dir, a second copy of the game on the same save) says so here, before a window
+    /// opens. <see cref="StartGame"/> then builds the game in it.
+    /// </summary>
+    public static GameHost CreateHost(CommandLineOptions options)
     {
         // A folder the game cannot make or enter is a bad --data-dir, said in one line before anything runs.
         try
@@ -45,7 +66,19 @@ public static class GameSession
         // A headless run goes faster than real time; its wall clock follows the frames it runs.
         if (options.Headless)
             host.Clock.FollowFrames();
+        return host;
+    }
+
+    /// <summary>
+    /// The game's systems and scenes, the scenario asked for, and the hub built for its first frame;
+    /// the scene asked for with --scene loads on that frame. Touches nothing of the window, so the
+    /// window runner builds the game on a worker thread while it opens the window (<see cref="WhileBuilding"/>).
+    /// </summary>
+    /// <param name="mark">Told the end of each step, for the start-up timeline.</param>
+    public static void StartGame(GameHost host, CommandLineOptions options, Action<string>? mark = null)
+    {
         EggBoxGame.Configure(host);
+        mark?.Invoke("game configured");
         if (options.Scenario is { } scenario)
         {
             scenario.Apply(host);
@@ -55,7 +88,37 @@ public static class GameSession
         host.Start(EggBoxGame.HubSceneIndex);
         if (options.Scene is { } scene && scene != EggBoxGame.HubSceneIndex)
             host.Scenes.LoadScene(scene);
-        return host;
+        mark?.Invoke("hub built");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> on a worker thread while <paramref name="meanwhile"/> runs on this
+    /// one, and returns when both are done; a failure of either is thrown here (this thread's, when
+    /// both fail). Opening the window and building the game each take about a tenth of a second,
+    /// mostly the runtime loading and compiling code on first use, and share nothing: side by side,
+    /// the first frame comes that much sooner. The build must not touch the window (the game never
+    /// does); it runs in this thread's flow, so the host made here is current in it.
+    /// </summary>
+    public static void WhileBuilding(Action build, Action meanwhile)
+    {
+        var building = Task.Factory.StartNew(build, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            meanwhile();
+        }
+        catch
+        {
+            // The build ends before the failure goes on: no game code may be left running on its own.
+            try
+            {
+                building.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            throw;
+        }
+        building.GetAwaiter().GetResult();
     }
 
     /// <summary>The script and the random player asked for on the command line.</summary>

@@ -24,18 +24,38 @@ public static class WindowRunner
 
     public static int Run(CommandLineOptions options) => GameSession.Guarded(options, () =>
     {
+        var timeline = new StartupTimeline();
         using var signals = new StopSignals();
-        using var host = GameSession.Create(options);
+        using var host = GameSession.CreateHost(options);
+        timeline.Mark("host");
         signals.Attach(host);
-        OpenWindow(Title, options.Uncapped, hidden: true);
-        // Esc is the game's Back key, not a way out of the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        // The hub is built while the window opens, unseen until both are ready.
+        WindowRenderer? renderer = null;
+        try
+        {
+            GameSession.WhileBuilding(() => GameSession.StartGame(host, options, timeline.Mark), () =>
+            {
+                OpenWindow(Title, options.Uncapped, hidden: true);
+                // Esc is the game's Back key, not a way out of the window.
+                Raylib.SetExitKey(KeyboardKey.Null);
+                SetIcon();
+                timeline.Mark("window");
+                renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
+                timeline.Mark("renderer");
+            });
+        }
+        catch
+        {
+            renderer?.Dispose();
+            if (Raylib.IsWindowReady())
+                Raylib.CloseWindow();
+            throw;
+        }
         var place = WindowState.Load(options.DataDirectory, Screens(), host.Log);
         Restore(place);
+        timeline.Mark("window shown");
         var focus = new WindowFocus(host);
-        var renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
-        host.Rendering = renderer.Draw;
+        host.Rendering = renderer!.Draw;
         var drivers = GameSession.CreateDrivers(host, options, renderer.RequestScreenshot);
 
         // The one place the sound output is attached; without one the game runs silent.
@@ -50,6 +70,7 @@ public static class WindowRunner
         }
         if (audio == null)
             host.Log.Info("[Audio] No sound output attached; running silent");
+        timeline.Mark("sound");
 
         var frames = 0;
         var mouseDown = false;
@@ -70,7 +91,11 @@ public static class WindowRunner
                 audio?.Update();
                 frames++;
                 if (frames == 1)
+                {
+                    timeline.Mark("first frame");
                     host.Log.Info($"[EggBox] First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after the program started ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms)");
+                    host.Log.Info($"[EggBox] Start-up, each step's end in ms: {timeline}");
+                }
                 if (options.Frames is { } limit && frames >= limit)
                     break;
             }

@@ -18,6 +18,7 @@ using EggBox.Game;
 //   towerhop [DIR] the tower-hop figures alone (under xvfb-run for the window); DIR receives its pictures
 //   child MODE DIR the table's window runs, in a fresh process (started by the table itself)
 //   flush          the save's flush alone (bytes and time per flush)
+//   firstframes NAME=FOLDER... [ROUNDS]  start-up of builds of the program side by side with the bare program's (StartupTable)
 // EGGBOX_EDGES=none|multisample|filter picks how the window smooths 3D edges (filter, the game's
 // own, by default); the scene table's runs inherit it, so the three can be compared side by side.
 switch (Environment.GetEnvironmentVariable("EGGBOX_EDGES"))
@@ -40,6 +41,8 @@ if (args.Length >= 1 && args[0] == "flush")
     StoreFlushBench.Run(1_000);
     return 0;
 }
+if (args.Length >= 1 && args[0] == "firstframes")
+    return StartupTable.Run(args[1..]);
 if (args.Length >= 1 && args[0] == "startup")
 {
     for (var run = 0; run < 2; run++)

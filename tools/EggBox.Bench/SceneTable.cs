@@ -226,14 +226,24 @@ internal static class SceneTable
         try
         {
             var fonts = Path.Combine(AppContext.BaseDirectory, "fonts");
-            using var host = Host(scene, dir, headless: false);
-            WindowRunner.OpenWindow("EggBox scene bench", uncapped: true);
-            if (width != WindowRunner.Width || height != WindowRunner.Height)
-                Raylib_cs.Raylib.SetWindowSize(width, height);
-            var renderer = new WindowRenderer(host, fonts, host.Resources.RootDirectory);
+            // Started as the program starts: the game built on a worker while the window opens.
+            using var host = new GameHost(new HostOptions { Seed = 3, DataDirectory = dir });
+            scene.Prepare(host.Prefs);
+            WindowRenderer? made = null;
+            GameSession.WhileBuilding(() =>
+            {
+                EggBoxGame.Configure(host);
+                host.Start(EggBoxGame.HubSceneIndex);
+            }, () =>
+            {
+                WindowRunner.OpenWindow("EggBox scene bench", uncapped: true);
+                if (width != WindowRunner.Width || height != WindowRunner.Height)
+                    Raylib_cs.Raylib.SetWindowSize(width, height);
+                made = new WindowRenderer(host, fonts, host.Resources.RootDirectory);
+            });
+            var renderer = made!;
             host.Rendering = renderer.Draw;
             var drivers = new InputDrivers();
-            host.Start(EggBoxGame.HubSceneIndex);
             void Step()
             {
                 renderer.UpdateLetterbox();

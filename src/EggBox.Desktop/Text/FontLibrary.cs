@@ -16,8 +16,8 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] Sizes = { 14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160 };
 
     private readonly string _folder;
-    private readonly SortedSet<int> _latin = new();
-    private readonly SortedSet<int> _cjk = new();
+    private readonly HashSet<int> _latin = new();
+    private readonly HashSet<int> _cjk = new();
     // Room for every face and size: an atlas first needed mid-play (a popup swelling through a
     // size) is loaded then, but adds no garbage.
     private readonly Dictionary<(FontFace Face, bool Cjk, int Size), Font> _loaded = new(Sizes.Length * 2 * (Enum.GetValues<FontFace>().Length + 1));
@@ -54,6 +54,9 @@ internal sealed class FontLibrary : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             var cp = rune.Value;
+            // Printable ASCII is in the set from the start, and most of every text.
+            if (cp is >= 32 and < 127)
+                continue;
             if (cp < 32 || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format)
                 continue;
             added |= IsCjk(cp) ? _cjk.Add(cp) : _latin.Add(cp);
@@ -209,7 +212,7 @@ internal sealed class FontLibrary : IDisposable
         if (_loaded.TryGetValue(key, out var font))
             return font;
         var file = cjk ? "DroidSansFallbackFull.ttf" : key.Item1 == FontFace.Regular ? "DejaVuSans.ttf" : "DejaVuSans-Bold.ttf";
-        var codepoints = cjk ? _cjkArray ??= _cjk.ToArray() : _latinArray ??= _latin.ToArray();
+        var codepoints = cjk ? _cjkArray ??= Sorted(_cjk) : _latinArray ??= Sorted(_latin);
         if (codepoints.Length == 0)
             codepoints = new[] { 32 };
         if (!_paths.TryGetValue(file, out var path))
@@ -226,6 +229,14 @@ internal sealed class FontLibrary : IDisposable
         }
         _loaded[key] = font;
         return font;
+    }
+
+    /// <summary>The characters in code order, as the atlas lays them out.</summary>
+    private static int[] Sorted(HashSet<int> set)
+    {
+        var array = set.ToArray();
+        Array.Sort(array);
+        return array;
     }
 
     /// <summary>

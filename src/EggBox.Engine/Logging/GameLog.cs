@@ -30,6 +30,7 @@ public sealed class GameLog : IDisposable
     private readonly bool _toConsole;
     private readonly Queue<string> _recent = new();
     private readonly Func<DateTime> _now;
+    private readonly Lock _gate = new();
 
     public GameLog(string? dataDirectory, bool toConsole, Func<DateTime>? now = null)
     {
@@ -78,34 +79,25 @@ public sealed class GameLog : IDisposable
     /// <summary>As <see cref="Info(ref LogMessage)"/>, formatted with <paramref name="provider"/> (the invariant culture for numbers a check reads back).</summary>
     public void Info(IFormatProvider? provider, [InterpolatedStringHandlerArgument("", nameof(provider))] ref LogMessage message) => Write("INFO", TakeMessage(message));
 
-    public void Warning(string message)
+    public void Warning(string message) => Write("WARN", message);
+
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogMessage message) => Write("WARN", TakeMessage(message));
+
+    public void Error(string message) => Write("ERROR", message);
+
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogMessage message) => Write("ERROR", TakeMessage(message));
+
+    // The message an interpolation is being written into, reused line after line. Each thread has
+    // its own: the start-up build logs from a worker while the window opens, and a message is
+    // formatted before the line is written under the lock.
+    private sealed class MessageBuffer
     {
-        WarningCount++;
-        Write("WARN", message);
+        public char[] Chars = new char[256];
+        public int Length;
+        public int Open;
     }
 
-    public void Warning([InterpolatedStringHandlerArgument("")] ref LogMessage message)
-    {
-        WarningCount++;
-        Write("WARN", TakeMessage(message));
-    }
-
-    public void Error(string message)
-    {
-        ErrorCount++;
-        Write("ERROR", message);
-    }
-
-    public void Error([InterpolatedStringHandlerArgument("")] ref LogMessage message)
-    {
-        ErrorCount++;
-        Write("ERROR", TakeMessage(message));
-    }
-
-    // The message an interpolation is being written into, reused line after line.
-    private char[] _message = new char[256];
-    private int _messageLength;
-    private int _openMessages;
+    private readonly ThreadLocal<MessageBuffer> _messages = new(() => new MessageBuffer());
     // The line as written (time, level, escaped message), and its bytes for the file.
     private char[] _line = new char[MaxMessageLength + 64];
     private byte[] _bytes = new byte[(MaxMessageLength + 64) * 3 + 1];
@@ -117,66 +109,85 @@ public sealed class GameLog : IDisposable
     /// </summary>
     internal int BeginMessage(int capacity)
     {
-        if (_openMessages++ == 0)
-            _messageLength = 0;
-        while (_message.Length < _messageLength + capacity)
+        var buffer = _messages.Value!;
+        if (buffer.Open++ == 0)
+            buffer.Length = 0;
+        while (buffer.Chars.Length < buffer.Length + capacity)
             GrowMessage();
-        return _messageLength;
+        return buffer.Length;
     }
 
-    /// <summary>The free end of the message buffer.</summary>
-    internal Span<char> MessageRoom => _message.AsSpan(_messageLength);
+    /// <summary>The free end of this thread's message buffer.</summary>
+    internal Span<char> MessageRoom
+    {
+        get
+        {
+            var buffer = _messages.Value!;
+            return buffer.Chars.AsSpan(buffer.Length);
+        }
+    }
 
-    internal void GrowMessage() => Array.Resize(ref _message, _message.Length * 2);
+    internal void GrowMessage()
+    {
+        var buffer = _messages.Value!;
+        Array.Resize(ref buffer.Chars, buffer.Chars.Length * 2);
+    }
 
-    internal void MessageWritten(int count) => _messageLength += count;
+    internal void MessageWritten(int count) => _messages.Value!.Length += count;
 
     internal void AppendToMessage(ReadOnlySpan<char> text)
     {
-        while (_messageLength + text.Length > _message.Length)
+        var buffer = _messages.Value!;
+        while (buffer.Length + text.Length > buffer.Chars.Length)
             GrowMessage();
-        text.CopyTo(_message.AsSpan(_messageLength));
-        _messageLength += text.Length;
+        text.CopyTo(buffer.Chars.AsSpan(buffer.Length));
+        buffer.Length += text.Length;
     }
 
     /// <summary>The message that starts at <paramref name="start"/>, closed: the next one is written over it.</summary>
     private ReadOnlySpan<char> TakeMessage(in LogMessage message)
     {
+        var buffer = _messages.Value!;
         var start = message.Start;
-        var text = _message.AsSpan(start, _messageLength - start);
-        _messageLength = start;
-        _openMessages = Math.Max(0, _openMessages - 1);
+        var text = buffer.Chars.AsSpan(start, buffer.Length - start);
+        buffer.Length = start;
+        buffer.Open = Math.Max(0, buffer.Open - 1);
         return text;
     }
 
     /// <summary>An error that stays the same each time (a file that refuses every write) is written once a run.</summary>
     public void ErrorOnce(string message)
     {
-        if (_said.Add(message))
+        if (FirstTime(message))
             Error(message);
     }
 
     /// <summary>The warning of <see cref="ErrorOnce"/>.</summary>
     public void WarningOnce(string message)
     {
-        if (_said.Add(message))
+        if (FirstTime(message))
             Warning(message);
     }
 
-    public void Exception(string context, Exception e)
+    private bool FirstTime(string message)
     {
-        ErrorCount++;
-        Write("ERROR", $"{context}: {e.GetType().Name}: {e.Message}", e.StackTrace);
+        lock (_gate)
+            return _said.Add(message);
     }
+
+    public void Exception(string context, Exception e) => Write("ERROR", $"{context}: {e.GetType().Name}: {e.Message}", e.StackTrace);
 
     public bool Contains(string fragment)
     {
-        foreach (var line in _recent)
+        lock (_gate)
         {
-            if (line.Contains(fragment, StringComparison.Ordinal))
-                return true;
+            foreach (var line in _recent)
+            {
+                if (line.Contains(fragment, StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
         }
-        return false;
     }
 
     /// <summary>
@@ -186,36 +197,47 @@ public sealed class GameLog : IDisposable
     /// </summary>
     private void Write(string level, ReadOnlySpan<char> message, string? stackTrace = null)
     {
-        var buffer = _line.AsSpan();
-        _now().TryFormat(buffer, out var length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        buffer[length++] = ' ';
-        level.CopyTo(buffer[length..]);
-        length += level.Length;
-        buffer[length++] = ' ';
-        length += LogText.EscapeInto(message, MaxMessageLength, buffer[length..]);
-        var line = new string(buffer[..length]);
-        if (stackTrace != null)
-            line += "\n" + stackTrace;
-        _recent.Enqueue(line);
-        if (_recent.Count > RecentCapacity)
-            _recent.Dequeue();
-        try
+        string line;
+        // The game writes from its main thread, but the start-up build runs on a worker beside the
+        // window opening, and either may have something to say: the line's buffers, the counts and
+        // the recent lines are taken one line at a time, and lines never interleave.
+        lock (_gate)
         {
-            if (_toConsole)
-                Console.WriteLine(line);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
-        {
-            // A closed console must not stop the game; the file and the recent lines still have it.
-        }
-        try
-        {
-            if (_file != null)
-                WriteToFile(line);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // A full disk must not stop the game; the console and the recent lines still have it.
+            if (level == "ERROR")
+                ErrorCount++;
+            else if (level == "WARN")
+                WarningCount++;
+            var buffer = _line.AsSpan();
+            _now().TryFormat(buffer, out var length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            buffer[length++] = ' ';
+            level.CopyTo(buffer[length..]);
+            length += level.Length;
+            buffer[length++] = ' ';
+            length += LogText.EscapeInto(message, MaxMessageLength, buffer[length..]);
+            line = new string(buffer[..length]);
+            if (stackTrace != null)
+                line += "\n" + stackTrace;
+            _recent.Enqueue(line);
+            if (_recent.Count > RecentCapacity)
+                _recent.Dequeue();
+            try
+            {
+                if (_toConsole)
+                    Console.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // A closed console must not stop the game; the file and the recent lines still have it.
+            }
+            try
+            {
+                if (_file != null)
+                    WriteToFile(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // A full disk must not stop the game; the console and the recent lines still have it.
+            }
         }
         LineWritten?.Invoke(line);
     }

@@ -90,4 +90,35 @@ public sealed class GameLogTests : IDisposable
         log.ErrorOnce("[Test] cannot write other.json: No space left on device");
         Assert.Equal(2, log.ErrorCount);
     }
+
+    [Fact]
+    public void Threads_writing_at_once_keep_every_line_whole_and_every_count_exact()
+    {
+        // The start-up build writes from a worker while the window's thread may write too.
+        const int threads = 8;
+        const int lines = 400;
+        var log = new GameLog(_dir.Path, toConsole: false);
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+        {
+            for (var i = 0; i < lines; i++)
+            {
+                if (i % 4 == 0)
+                    log.Error($"[T{t}] error {i}");
+                else if (i % 4 == 1)
+                    log.Warning($"[T{t}] warning {i}");
+                else
+                    log.Info($"[T{t}] line {i}");
+                log.WarningOnce("[Shared] said once");
+            }
+        });
+        log.Dispose();
+        Assert.Equal(threads * lines / 4, log.ErrorCount);
+        Assert.Equal(threads * lines / 4 + 1, log.WarningCount);
+        var written = File.ReadAllLines(_dir.File(GameLog.FileName));
+        Assert.Equal(threads * lines + 1, written.Length);
+        Assert.All(written, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (INFO|WARN|ERROR) \[(T\d|Shared)\] (error|warning|line|said once)( \d+)?$", line));
+        for (var t = 0; t < threads; t++)
+            Assert.Equal(lines, written.Count(l => l.Contains($"[T{t}] ", StringComparison.Ordinal)));
+        Assert.Equal(Math.Min(threads * lines + 1, 2000), log.Recent.Count);
+    }
 }

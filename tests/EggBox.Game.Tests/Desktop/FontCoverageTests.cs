@@ -48,6 +48,24 @@ public sealed class FontCoverageTests
         Assert.False(dejavu.Contains('挑'));
     }
 
+    [Fact]
+    public void The_shipped_texts_give_the_fonts_every_character_before_the_first_frame_and_only_new_ones_count_later()
+    {
+        var fonts = new FontLibrary(Path.Combine(Repository(), "src", "EggBox.Desktop", "fonts"));
+        fonts.GatherFolder(Path.Combine(Repository(), "src", "EggBox.Game", "content"));
+        var gathered = fonts.GlyphCount;
+        // Letters of the Russian, German, Japanese and Chinese texts, and the game's own punctuation.
+        foreach (var text in new[] { "Ж", "ß", "ñ", "挑", "ス", "…", "Coins: 1,234", "Level 20 · 72.45Q" })
+            Assert.False(fonts.Gather(text), text);
+        Assert.Equal(gathered, fonts.GlyphCount);
+        // A character no shipped text has (a player's own name, say) is new once, and then known.
+        Assert.True(fonts.Gather("Ω☃"));
+        Assert.False(fonts.Gather("☃Ω"));
+        Assert.Equal(gathered + 2, fonts.GlyphCount);
+        // Controls and invisible formatting never take a place in an atlas.
+        Assert.False(fonts.Gather("\t\u200B\u0007"));
+    }
+
     /// <summary>The characters a TrueType font maps to glyphs, from its Unicode character map.</summary>
     private sealed class CharacterMap
     {
