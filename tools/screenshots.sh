@@ -261,9 +261,6 @@ SCRIPT
     again game-box <<SCRIPT
 wait 90
 screenshot $out/game-box-$trip-5-hub-again.png
-# Still in the mini-game when the first run stopped: the hub pays the time away first.
-click CollectButton
-wait 30
 click GameBoxButton
 wait 40
 screenshot $out/game-box-$trip-6-box-again.png
