@@ -268,6 +268,21 @@ quit
 SCRIPT
 done
 
+# The developer hubs with four and five games (--scene 91, 92): the cards past three scroll in a
+# list above the egg row.
+for cards in 4 5; do
+    shoot game-box --scene $((87 + cards)) <<SCRIPT
+wait 90
+click GameBoxButton
+wait 60
+screenshot $out/game-box-$cards-cards.png
+drag 540 1150 540 450 20
+wait 60
+screenshot $out/game-box-$cards-cards-scrolled.png
+quit
+SCRIPT
+done
+
 # A save whose stage values are damaged: every entry shows stage 1, and stays open.
 shoot damaged-stages <<SCRIPT
 wait 30

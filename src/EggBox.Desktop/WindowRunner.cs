@@ -262,6 +262,13 @@ public static class WindowRunner
         }
         if (!focused)
             return;
+        // The wheel scrolls the list under the mouse: the place goes along as a hover.
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            host.Pointer.Move(p);
+            host.Pointer.Wheel(wheel);
+        }
         // Alt+Enter is the window's (full screen), not the game's.
         var alt = AltDown();
         foreach (var (key, name) in PlayKeys)

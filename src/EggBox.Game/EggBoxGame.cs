@@ -53,6 +53,7 @@ public static class EggBoxGame
         new(HubSceneIndex, "Hub", HubScene.Build),
         .. MiniGames.All.SelectMany(game => game.Scenes),
         new(LanguageSheetScene.BuildIndex, LanguageSheetScene.Name, LanguageSheetScene.Build),
+        .. CrowdedGameBoxScene.Scenes,
     ];
 
     /// <summary>The random player of --bot runs; a run with a data folder also keeps its progress record there.</summary>

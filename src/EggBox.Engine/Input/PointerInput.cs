@@ -18,6 +18,7 @@ public sealed class PointerInput
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
     private bool _pendingDown;
+    private float _pendingWheel;
 
     /// <summary>Events of the current frame, oldest first.</summary>
     public ListView<PointerEvent> FrameEvents => new(_frame);
@@ -26,6 +27,12 @@ public sealed class PointerInput
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
     public Vector2 Position { get; private set; }
+
+    /// <summary>Mouse-wheel notches turned this frame, at <see cref="Position"/>: positive away from the player (up the list).</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> over the pointer's place (positive away from the player).</summary>
+    public void Wheel(float notches) => _pendingWheel += notches;
 
     public void Press(Vector2 position)
     {
@@ -97,5 +104,7 @@ public sealed class PointerInput
             }
         }
         Position = _lastPosition;
+        WheelDelta = _pendingWheel;
+        _pendingWheel = 0f;
     }
 }

@@ -7,7 +7,8 @@ namespace EggBox.Engine.UI;
 /// <summary>
 /// A scrolling list: dragging inside the viewport (this object's rectangle, which clips) moves
 /// <see cref="Content"/>; after release it glides on and settles inside the bounds. Buttons in the
-/// list still take taps, and a drag that starts on them scrolls.
+/// list still take taps, and a drag that starts on them scrolls. The mouse wheel over the list
+/// (when no other widget covers it there) moves it by <see cref="WheelStep"/> a notch.
 /// </summary>
 public class ScrollView : Component
 {
@@ -20,6 +21,9 @@ public class ScrollView : Component
 
     /// <summary>Fraction of the glide speed kept per second after release.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Content pixels a notch of the mouse wheel moves the list, about half a row of a hub list.</summary>
+    public float WheelStep { get; set; } = 150f;
 
     /// <summary>Scroll position 0..1 along the vertical axis (0 = top).</summary>
     public float VerticalPosition
@@ -67,6 +71,8 @@ public class ScrollView : Component
     {
         if (Content == null || _dragging)
             return;
+        if (Host.Pointer.WheelDelta != 0f && Vertical)
+            Wheel(Host.Pointer.WheelDelta);
         var dt = Time.UnscaledDeltaTime;
         if (_velocity.LengthSquared() > 1f)
         {
@@ -102,6 +108,33 @@ public class ScrollView : Component
         }
         if (clamped != p)
             Content.AnchoredPosition = clamped;
+    }
+
+    /// <summary>
+    /// A turn of the wheel over this list moves it at once, within its bounds, and ends any glide;
+    /// a turn over a widget that covers the list (a dialogue on top) is not the list's.
+    /// </summary>
+    private void Wheel(float notches)
+    {
+        var viewport = Owner.GetComponent<UIRect>();
+        var hit = UISystem.Of(Host).RaycastUI(Host.Pointer.Position);
+        if (Content == null || viewport == null || hit == null || !IsInside(hit.Owner))
+            return;
+        var (min, max) = Range(1);
+        var p = Content.AnchoredPosition;
+        // Wheel away from the player shows the rows above: the content moves down (UI y is up).
+        Content.AnchoredPosition = p with { Y = Math.Clamp(p.Y - notches * WheelStep, min, MathF.Max(min, max)) };
+        _velocity = Vector2.Zero;
+    }
+
+    private bool IsInside(SceneObject target)
+    {
+        for (var o = target; o != null; o = o.Parent)
+        {
+            if (o == Owner)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The anchored positions of the content along an axis that keep it covering the viewport.</summary>

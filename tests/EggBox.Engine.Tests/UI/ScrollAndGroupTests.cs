@@ -51,6 +51,42 @@ public sealed class ScrollAndGroupTests : UIFixture
         Assert.Equal(0f, content.AnchoredPosition.Y, 1);
     }
 
+    private void Wheel(Vector2 at, float notches)
+    {
+        Host.Pointer.Move(at);
+        Host.Pointer.Wheel(notches);
+        Step();
+    }
+
+    /// <summary>
+    /// The wheel moves the list under the pointer a step a notch and never past its ends; over a
+    /// widget that covers the list, or beside the list, it leaves the list where it is.
+    /// </summary>
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_within_its_bounds()
+    {
+        var (view, content, _) = List();
+        Step();
+        var centre = view.Owner.GetComponent<UIRect>()!.ScreenCenter;
+        Wheel(centre, -1f);
+        Assert.Equal(view.WheelStep, content.AnchoredPosition.Y, 1);
+        Wheel(centre, -10f);
+        // 1000 of content in a 400 viewport scrolls 600 at the most.
+        Assert.Equal(600f, content.AnchoredPosition.Y, 1);
+        Wheel(centre, 1.5f);
+        Assert.Equal(600f - 1.5f * view.WheelStep, content.AnchoredPosition.Y, 1);
+        Host.StepSeconds(1f);
+        Assert.Equal(600f - 1.5f * view.WheelStep, content.AnchoredPosition.Y, 1);
+
+        Wheel(centre + new Vector2(0f, 400f), 5f);
+        Assert.Equal(600f - 1.5f * view.WheelStep, content.AnchoredPosition.Y, 1);
+        var cover = UIObjects.CreateRect(Root, "Dialogue", UIObjects.Center, Vector2.Zero, new Vector2(300, 300));
+        UIObjects.AddImage(cover, Engine.Rendering.Color.White);
+        Step();
+        Wheel(centre, 5f);
+        Assert.Equal(600f - 1.5f * view.WheelStep, content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void A_tap_on_a_row_clicks_it_but_a_drag_that_starts_on_it_scrolls()
     {

@@ -12,11 +12,14 @@ namespace EggBox.Game.Tests.Quality;
 /// as the game flushes it; after each kill the file must load whole, be no older than the last
 /// version seen before the kill, and the next start must carry on from it.
 /// </summary>
-public sealed class KillDurabilityTests
+/// <remarks>
+/// Twelve kills in three chains of four, each chain on a save of its own, one class per chain so
+/// the chains run side by side; together they play the same twelve bot seeds as one long chain.
+/// </remarks>
+public abstract class KillDurabilityTests(int chain, ITestOutputHelper output)
 {
-    private readonly ITestOutputHelper _output;
-
-    public KillDurabilityTests(ITestOutputHelper output) => _output = output;
+    /// <summary>Kills in a chain, on one save.</summary>
+    private const int Rounds = 4;
 
     /// <summary>Counters the game only ever raises: a save that went back in time shows in them.</summary>
     private static readonly string[] RisingKeys = { "ACH_DATA_TAPS", "ACH_DATA_MERGES", "ACH_DATA_CRATESOPENED" };
@@ -31,16 +34,16 @@ public sealed class KillDurabilityTests
         var dir = Path.Combine(Path.GetTempPath(), "eggbox-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, PreferenceStore.FileName);
-        var random = new Random(2026);
+        var random = new Random(2026 + chain);
         var versionsSeen = 0;
         var kills = 0;
         try
         {
             var floor = 0L;
-            for (var round = 0; round < 12; round++)
+            for (var round = 0; round < Rounds; round++)
             {
                 var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var arg in new[] { program, "--headless", "--bot", (100 + round).ToString(CultureInfo.InvariantCulture), "--frames", "100000000", "--data-dir", dir })
+                foreach (var arg in new[] { program, "--headless", "--bot", (100 + chain * Rounds + round).ToString(CultureInfo.InvariantCulture), "--frames", "100000000", "--data-dir", dir })
                     info.ArgumentList.Add(arg);
                 using var process = Process.Start(info)!;
                 // The last lines the program wrote, so a run that stops by itself says why.
@@ -87,7 +90,7 @@ public sealed class KillDurabilityTests
                 {
                     process.WaitForExit();
                     lock (tail)
-                        Assert.Fail($"round {round}: the game stopped by itself with exit code {process.ExitCode}; its last lines:\n{string.Join("\n", tail)}");
+                        Assert.Fail($"chain {chain} round {round}: the game stopped by itself with exit code {process.ExitCode}; its last lines:\n{string.Join("\n", tail)}");
                 }
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
@@ -98,18 +101,18 @@ public sealed class KillDurabilityTests
                 Assert.Empty(Directory.GetFiles(dir, PreferenceStore.FileName + ".corrupt-*"));
                 if (lastSeen != null)
                 {
-                    Assert.True(store.Count > 0, $"round {round}: the save is empty after the kill");
+                    Assert.True(store.Count > 0, $"chain {chain} round {round}: the save is empty after the kill");
                     var seen = Rising(StoreOf(lastSeen));
                     var kept = Rising(store);
-                    Assert.True(kept >= seen, $"round {round}: the save went back from {seen} to {kept}");
-                    Assert.True(kept >= floor, $"round {round}: the next start lost progress ({floor} -> {kept})");
+                    Assert.True(kept >= seen, $"chain {chain} round {round}: the save went back from {seen} to {kept}");
+                    Assert.True(kept >= floor, $"chain {chain} round {round}: the next start lost progress ({floor} -> {kept})");
                     floor = kept;
                 }
                 var faults = SaveAudit.StoredFaults(store, new Engine.Content.TextResources(Engine.Content.TextResources.DefaultRoot));
-                Assert.True(faults.Count == 0, $"round {round}: " + string.Join("; ", faults));
+                Assert.True(faults.Count == 0, $"chain {chain} round {round}: " + string.Join("; ", faults));
             }
-            Assert.True(versionsSeen >= 12, $"only {versionsSeen} flushed versions were seen; the kills did not fall during play");
-            _output.WriteLine($"{kills} kills, {versionsSeen} flushed versions read during play, rising figure at the end {floor}");
+            Assert.True(versionsSeen >= Rounds, $"only {versionsSeen} flushed versions were seen; the kills did not fall during play");
+            output.WriteLine($"chain {chain}: {kills} kills, {versionsSeen} flushed versions read during play, rising figure at the end {floor}");
         }
         finally
         {
@@ -132,4 +135,10 @@ public sealed class KillDurabilityTests
             Directory.Delete(copy, recursive: true);
         }
     }
+
+    public sealed class FirstChain(ITestOutputHelper output) : KillDurabilityTests(0, output);
+
+    public sealed class SecondChain(ITestOutputHelper output) : KillDurabilityTests(1, output);
+
+    public sealed class ThirdChain(ITestOutputHelper output) : KillDurabilityTests(2, output);
 }

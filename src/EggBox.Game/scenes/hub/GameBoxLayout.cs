@@ -13,8 +13,10 @@ namespace EggBox.Game.Scenes.Hub;
 /// <summary>
 /// The game-box screen: one card per mini-game of <see cref="MiniGames.All"/> with its picture, its
 /// name, the stage the player has reached and a play button, and under them a row of the eggs that
-/// mini-game coins help to breed, all in one column. A card calls
-/// <see cref="GameBoxPanel.LoadGameBoxMode"/> with its place in the list.
+/// mini-game coins help to breed. Up to <see cref="CardsInView"/> games the cards and the egg row
+/// stand in one column; more cards go into a scrolled list over the same room, its last card
+/// peeking out at the foot so the player sees there is more, while the egg row stays where it was.
+/// A card calls <see cref="GameBoxPanel.LoadGameBoxMode"/> with its place in the list.
 /// </summary>
 internal static class GameBoxLayout
 {
@@ -23,6 +25,16 @@ internal static class GameBoxLayout
     private const float CardSpacing = 22f;
     private const float FirstCardTop = 232f;
     private const float EggRowHeight = 240f;
+
+    /// <summary>The cards the panel holds without scrolling.</summary>
+    public const int CardsInView = 3;
+
+    // With more cards: the list starts one spacing above the first card, so at rest its cards sit
+    // where the column's would, and ends ListPeek pixels lower, which shows the top of the next card;
+    // the egg row moves down by that and a small gap into the room above the back button.
+    private const float ListPeek = 32f;
+    private const float ListGap = 10f;
+    private const float ListWidth = 900f;
 
     private static readonly Sprite CardSprite = Sprite.RoundedRectangle(48f, border: 6f, name: "game card");
     private static readonly Sprite FrameSprite = Sprite.RoundedRectangle(40f, border: 6f, gloss: 0.1f, name: "game picture");
@@ -42,12 +54,21 @@ internal static class GameBoxLayout
         intro.BestFit = true;
         intro.MinFontSize = 24f;
 
-        var column = UIKit.Column(panel, "Games", Top, FirstCardTop, new Vector2(CardWidth, games.Count * (CardHeight + CardSpacing) + EggRowHeight), CardSpacing);
+        var cardsHeight = CardsInView * (CardHeight + CardSpacing);
+        var fits = games.Count <= CardsInView;
+        var eggRowTop = fits ? cardsHeight : cardsHeight + ListPeek + ListGap;
+        var column = UIKit.Column(panel, "Games", Top, FirstCardTop, new Vector2(CardWidth, eggRowTop + EggRowHeight), CardSpacing);
+        var cards = fits ? column : UIKit.ScrollList(panel, FirstCardTop - CardSpacing, new Vector2(ListWidth, cardsHeight + CardSpacing + ListPeek), CardWidth, CardSpacing);
         var stages = new Text?[games.Count];
         for (var i = 0; i < games.Count; i++)
-            stages[i] = Card(column, games[i].Entry, i, box);
+            stages[i] = Card(cards, games[i].Entry, i, box);
         box.SetStageLabels(games, stages);
 
+        if (!fits)
+        {
+            // The column keeps only the egg row, below the list's room.
+            column.GetComponent<VerticalLayout>()!.Padding = new RectPadding(0f, 0f, eggRowTop, 0f);
+        }
         box.rawImages = EggRow(column);
         HubScreens.Close(panel, "hub.common.back", HubArt.Coral, new Vector2(0f, 90f), new Vector2(420f, 130f), gui);
         return box;

@@ -28,7 +28,10 @@ namespace EggBox.Game.Scenes.Hub;
 /// </remarks>
 public static class HubScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, MiniGames.All);
+
+    /// <summary>The hub with a game-box card for each of <paramref name="games"/> (a developer scene passes more than the game has).</summary>
+    public static void Build(Scene scene, IReadOnlyList<MiniGame> games)
     {
         var host = scene.Host;
         // The ad manager outlives the scene; a new one is made only when none is left.
@@ -62,7 +65,7 @@ public static class HubScene
         // Bursts and experience stars fly over the main screen but under every other screen, so a
         // dialogue opened by a box is never covered by the box's own effects.
         var effects = CreateStretched(canvas, "Effects").Owner;
-        var screens = HubScreens.Build(canvas, rays, managers);
+        var screens = HubScreens.Build(canvas, rays, managers, games);
         var tutorialCanvas = TutorialLayout.Build(host, main, screens, managers.Tutorial);
         HubMetaScreens.Dress(managers.Achievements, main.Bar.AchievementsButton);
         var popups = CreateCanvas(host, "PopupCanvas", sortingOrder: 5).Owner;

@@ -32,9 +32,9 @@ internal static class HubScreens
     /// <summary>What the tutorial is handed of these screens: the new-egg message's button and the egg store's list.</summary>
     public readonly record struct Parts(SceneObject NewUnitConfirm, SceneObject StoreGrid);
 
-    public static Parts Build(SceneObject canvas, Texture2D rays, HubManagers managers)
+    public static Parts Build(SceneObject canvas, Texture2D rays, HubManagers managers, IReadOnlyList<MiniGame> games)
     {
-        var gameBox = GameBoxLayout.Build(canvas, managers.Gui);
+        var gameBox = GameBoxLayout.Build(canvas, managers.Gui, games);
         LanguageRefresh.Add(gameBox, gameBox.FillStages);
         foreach (var (name, fullScreen, title, line, colour) in Simple)
             SimpleScreen(canvas, name, fullScreen, title, line, colour, managers.Gui);
