@@ -501,7 +501,9 @@ public sealed class AdsControl : Component
         if (rewardBasedVideo != null && rewardBasedVideo.CanShowAd())
         {
             isShowingAd = true;
-            rewardBasedVideo.Show(() => StartRoutine(RewardStep()));
+            // One callback for every video: a lambda here would be a new one each show.
+            _onRewardShown ??= OnRewardShown;
+            rewardBasedVideo.Show(_onRewardShown);
             FireEventBaseManager.Instance?.onAppsflyerEvent("Admob.ShowRewardedAd");
         }
         else if (_fallback?.IsReady(maxRewardID) == true)
@@ -511,6 +513,10 @@ public sealed class AdsControl : Component
             FireEventBaseManager.Instance?.onAppsflyerEvent("MaxSdk.ShowRewardedAd");
         }
     }
+
+    private Action? _onRewardShown;
+
+    private void OnRewardShown() => StartRoutine(RewardStep());
 
     private IEnumerator RewardStep()
     {
