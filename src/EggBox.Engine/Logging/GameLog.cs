@@ -76,6 +76,9 @@ public sealed class GameLog : IDisposable
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
 
+    /// <summary>Lines written since the log opened (a check counts them without asking for their strings).</summary>
+    public int LineCount { get; private set; }
+
     /// <summary>Every line written, for tests and the on-screen log; the oldest fall away.</summary>
     public IReadOnlyCollection<string> Recent
     {
@@ -279,6 +282,7 @@ public sealed class GameLog : IDisposable
             ReadOnlySpan<char> line = buffer[..length];
             if (stackTrace != null)
                 line = string.Concat(line, "\n", stackTrace);
+            LineCount++;
             var slot = KeepRecent(line);
             if (listener != null)
                 heard = RecentLine(slot);
