@@ -40,7 +40,8 @@ internal static class PlayAllocations
         var built = false;
         Action onBuilt = () => built = true;
         // The runtime's samples (one about every 100 KB) name the types play allocates.
-        using var sampler = new AllocationSampler();
+        // PLAY_ALLOC_NOSAMPLES=1 leaves the runtime's samples off (their listener has a cost of its own).
+        using var sampler = Environment.GetEnvironmentVariable("PLAY_ALLOC_NOSAMPLES") == null ? new AllocationSampler() : null;
         var big = new List<(int Frame, long Bytes, string Scene)>();
         for (var f = 0; f < frames; f++)
         {
@@ -57,11 +58,11 @@ internal static class PlayAllocations
             built = false;
             steps.Clear();
             if (inPlay)
-                sampler.Start();
+                sampler?.Start();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(GameHost.HeadlessFrameTime);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            sampler.Stop();
+            sampler?.Stop();
             if (host.Scenes.Current != current)
             {
                 loads++;
@@ -113,7 +114,7 @@ internal static class PlayAllocations
         Console.WriteLine("  play's allocations by source (bytes, times):");
         foreach (var (name, (b, t)) in sources.OrderByDescending(p => p.Value.Bytes).Take(40))
             Console.WriteLine($"    {b,10} B {t,6}x  {name}");
-        sampler.Print("play frames (a frame that changes the scene included)");
+        sampler?.Print("play frames (a frame that changes the scene included)");
         Console.WriteLine("  play frames over 2 KB (first 20):");
         foreach (var (frame, bytes, name) in big.Take(20))
             Console.WriteLine($"    frame {frame}: {bytes} B in {name}");
