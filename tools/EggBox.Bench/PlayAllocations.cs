@@ -32,23 +32,37 @@ internal static class PlayAllocations
             host.AllocationTrace = (who, step, n) => steps.Add((AllocationSource.Describe(who, step), n));
         // PLAY_ALLOC_FRAMES=N lists the first N frames of play that allocated, each with its steps.
         var listed = int.TryParse(Environment.GetEnvironmentVariable("PLAY_ALLOC_FRAMES"), out var l) ? l : 0;
-        long playBytes = 0, loadBytes = 0, largest = 0;
-        int playFrames = 0, loadFrames = 0, loads = 0, allocating = 0, sinceLoad = 99;
+        long playBytes = 0, loadBytes = 0, largest = 0, buildBytes = 0;
+        int playFrames = 0, loadFrames = 0, loads = 0, allocating = 0, sinceLoad = 99, builds = 0;
+        // A helix level is built inside its scene (after the title's camera swoop, or straight
+        // after a won level): that frame is the stage's load, not play, and is counted apart.
+        EggBox.Game.Helix.Base? tower = null;
+        var built = false;
+        Action onBuilt = () => built = true;
         // The runtime's samples (one about every 100 KB) name the types play allocates.
-        using var sampler = new AllocationSampler();
+        // PLAY_ALLOC_NOSAMPLES=1 leaves the runtime's samples off (their listener has a cost of its own).
+        using var sampler = Environment.GetEnvironmentVariable("PLAY_ALLOC_NOSAMPLES") == null ? new AllocationSampler() : null;
         var big = new List<(int Frame, long Bytes, string Scene)>();
         for (var f = 0; f < frames; f++)
         {
             play(f);
             var current = host.Scenes.Current;
             var inPlay = sinceLoad > 2;
+            if (host.FindComponent<EggBox.Game.Helix.Base>() is { } found && found != tower)
+            {
+                if (tower != null)
+                    tower.LevelBuilt -= onBuilt;
+                tower = found;
+                tower.LevelBuilt += onBuilt;
+            }
+            built = false;
             steps.Clear();
             if (inPlay)
-                sampler.Start();
+                sampler?.Start();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(GameHost.HeadlessFrameTime);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            sampler.Stop();
+            sampler?.Stop();
             if (host.Scenes.Current != current)
             {
                 loads++;
@@ -56,7 +70,12 @@ internal static class PlayAllocations
             }
             else
                 sinceLoad++;
-            if (inPlay && sinceLoad > 0)
+            if (inPlay && sinceLoad > 0 && built)
+            {
+                builds++;
+                buildBytes += bytes;
+            }
+            else if (inPlay && sinceLoad > 0)
             {
                 playFrames++;
                 playBytes += bytes;
@@ -90,10 +109,12 @@ internal static class PlayAllocations
         Console.WriteLine($"  all frames: {(double)(playBytes + loadBytes) / frames:F1} bytes/frame");
         Console.WriteLine($"  play: {(double)playBytes / Math.Max(1, playFrames):F2} bytes/frame over {playFrames} frames; {allocating} frames allocated, the largest {largest} B");
         Console.WriteLine($"  scene loads: {loads}, {(double)loadBytes / Math.Max(1, loads) / 1024:F0} KB each (the changing frame and the two after it)");
+        if (builds > 0)
+            Console.WriteLine($"  stage builds inside the scene: {builds}, {(double)buildBytes / builds / 1024:F0} KB each (the frame that builds the level)");
         Console.WriteLine("  play's allocations by source (bytes, times):");
         foreach (var (name, (b, t)) in sources.OrderByDescending(p => p.Value.Bytes).Take(40))
             Console.WriteLine($"    {b,10} B {t,6}x  {name}");
-        sampler.Print("play frames (a frame that changes the scene included)");
+        sampler?.Print("play frames (a frame that changes the scene included)");
         Console.WriteLine("  play frames over 2 KB (first 20):");
         foreach (var (frame, bytes, name) in big.Take(20))
             Console.WriteLine($"    frame {frame}: {bytes} B in {name}");

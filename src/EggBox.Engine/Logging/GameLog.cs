@@ -28,7 +28,17 @@ public sealed class GameLog : IDisposable
     private readonly Stream? _file;
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
     private readonly bool _toConsole;
-    private readonly Queue<string> _recent = new();
+    // The recent lines as characters in one ring, kept from the start: a line becomes a string
+    // only when a test or a listener asks for it, so a result line at the end of a stage makes
+    // no garbage. A line that does not fit before the ring's end starts at its beginning again.
+    private const int RecentChars = 128 * 1024;
+    private readonly char[] _recentText = new char[RecentChars];
+    private readonly int[] _recentStart = new int[RecentCapacity];
+    private readonly int[] _recentLength = new int[RecentCapacity];
+    private readonly string?[] _recentStrings = new string?[RecentCapacity];
+    private int _recentFirst;
+    private int _recentCount;
+    private int _recentEnd;
     private readonly Func<DateTime> _now;
     private readonly Lock _gate = new();
 
@@ -66,8 +76,62 @@ public sealed class GameLog : IDisposable
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
 
+    /// <summary>Lines written since the log opened (a check counts them without asking for their strings).</summary>
+    public int LineCount { get; private set; }
+
     /// <summary>Every line written, for tests and the on-screen log; the oldest fall away.</summary>
-    public IReadOnlyCollection<string> Recent => _recent;
+    public IReadOnlyCollection<string> Recent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var lines = new List<string>(_recentCount);
+                for (var i = 0; i < _recentCount; i++)
+                    lines.Add(RecentLine((_recentFirst + i) % RecentCapacity));
+                return lines;
+            }
+        }
+    }
+
+    private string RecentLine(int slot) =>
+        _recentStrings[slot] ??= new string(_recentText, _recentStart[slot], _recentLength[slot]);
+
+    private ReadOnlySpan<char> RecentSpan(int slot) => _recentText.AsSpan(_recentStart[slot], _recentLength[slot]);
+
+    private void DropOldest()
+    {
+        _recentStrings[_recentFirst] = null;
+        _recentFirst = (_recentFirst + 1) % RecentCapacity;
+        _recentCount--;
+    }
+
+    /// <summary>Keeps <paramref name="line"/> among the recent lines, dropping the oldest ones it needs room from.</summary>
+    private int KeepRecent(ReadOnlySpan<char> line)
+    {
+        if (line.Length > RecentChars)
+            line = line[..RecentChars];
+        if (_recentCount == RecentCapacity)
+            DropOldest();
+        var start = _recentEnd;
+        if (start + line.Length > RecentChars)
+        {
+            // The lines at the ring's end are the oldest: they go before the start is written over.
+            while (_recentCount > 0 && _recentStart[_recentFirst] >= start)
+                DropOldest();
+            start = 0;
+        }
+        while (_recentCount > 0 && _recentStart[_recentFirst] < start + line.Length && _recentStart[_recentFirst] + _recentLength[_recentFirst] > start)
+            DropOldest();
+        var slot = (_recentFirst + _recentCount) % RecentCapacity;
+        line.CopyTo(_recentText.AsSpan(start));
+        _recentStart[slot] = start;
+        _recentLength[slot] = line.Length;
+        _recentStrings[slot] = null;
+        _recentCount++;
+        _recentEnd = start + line.Length;
+        return slot;
+    }
 
     public event Action<string>? LineWritten;
 
@@ -181,9 +245,9 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
-            foreach (var line in _recent)
+            for (var i = 0; i < _recentCount; i++)
             {
-                if (line.Contains(fragment, StringComparison.Ordinal))
+                if (RecentSpan((_recentFirst + i) % RecentCapacity).Contains(fragment, StringComparison.Ordinal))
                     return true;
             }
             return false;
@@ -192,12 +256,13 @@ public sealed class GameLog : IDisposable
 
     /// <summary>
     /// Writes one line. It is put together in the log's own buffer (time, level, the message escaped
-    /// and cut), and the only thing made is the line's string, which the recent lines keep; the
-    /// file gets its bytes from a reused buffer too.
+    /// and cut) and kept among the recent lines as characters; the file gets its bytes from a
+    /// reused buffer too. A string is made only for a stack trace or for a listener.
     /// </summary>
     private void Write(string level, ReadOnlySpan<char> message, string? stackTrace = null)
     {
-        string line;
+        string? heard = null;
+        var listener = LineWritten;
         // The game writes from its main thread, but the start-up build runs on a worker beside the
         // window opening, and either may have something to say: the line's buffers, the counts and
         // the recent lines are taken one line at a time, and lines never interleave.
@@ -214,16 +279,17 @@ public sealed class GameLog : IDisposable
             length += level.Length;
             buffer[length++] = ' ';
             length += LogText.EscapeInto(message, MaxMessageLength, buffer[length..]);
-            line = new string(buffer[..length]);
+            ReadOnlySpan<char> line = buffer[..length];
             if (stackTrace != null)
-                line += "\n" + stackTrace;
-            _recent.Enqueue(line);
-            if (_recent.Count > RecentCapacity)
-                _recent.Dequeue();
+                line = string.Concat(line, "\n", stackTrace);
+            LineCount++;
+            var slot = KeepRecent(line);
+            if (listener != null)
+                heard = RecentLine(slot);
             try
             {
                 if (_toConsole)
-                    Console.WriteLine(line);
+                    Console.Out.WriteLine(line);
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
@@ -239,12 +305,13 @@ public sealed class GameLog : IDisposable
                 // A full disk must not stop the game; the console and the recent lines still have it.
             }
         }
-        LineWritten?.Invoke(line);
+        if (heard != null)
+            listener!.Invoke(heard);
     }
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    private void WriteToFile(string line)
+    private void WriteToFile(ReadOnlySpan<char> line)
     {
         var size = Utf8.GetMaxByteCount(line.Length) + 1;
         if (_bytes.Length < size)

@@ -347,35 +347,48 @@ public sealed class AdsControl : Component
         interstitial?.Destroy();
         interstitial = null;
         yield return new WaitRealSeconds(delay);
-        Primary.LoadInterstitial(interstitalAdMobId, (loaded, error) =>
+        _onInterstitialLoaded ??= OnInterstitialLoaded;
+        Primary.LoadInterstitial(interstitalAdMobId, _onInterstitialLoaded);
+    }
+
+    // An advert loads every few stages, in play: its handlers are made once and given to each
+    // loaded advert, so a load makes no garbage of this component's own.
+    private Action<SimulatedFullScreenAd?, string?>? _onInterstitialLoaded;
+    private Action<long, string>? _onInterstitialPaid;
+    private Action? _onInterstitialImpression;
+    private Action? _onInterstitialClicked;
+    private Action? _onInterstitialOpened;
+    private Action? _onInterstitialClosed;
+    private Action<string>? _onInterstitialFailedToOpen;
+
+    private void OnInterstitialLoaded(SimulatedFullScreenAd? loaded, string? error)
+    {
+        if (Destroyed)
+            return;
+        if (loaded == null)
         {
-            if (Destroyed)
-                return;
-            if (loaded == null)
-            {
-                Log.Warning($"[AdsControl] interstitial ad failed to load an ad with error : {error}");
-                StartInterstitialLoading(60f);
-                return;
-            }
-            Log.Info($"[AdsControl] Interstitial ad loaded with response : {loaded.ResponseInfo}");
-            interstitial = loaded;
-            loaded.Paid += (value, currency) => Log.Info($"[AdsControl] Interstitial ad paid {value} {currency}.");
-            loaded.Impression += () => Log.Info("[AdsControl] Interstitial ad recorded an impression.");
-            loaded.Clicked += () => Log.Info("[AdsControl] Interstitial ad was clicked.");
-            loaded.Opened += () => Log.Info("[AdsControl] Interstitial ad full screen content opened.");
-            loaded.Closed += () =>
-            {
-                Log.Info("[AdsControl] Interstitial ad full screen content closed.");
-                isShowingAd = false;
-                StartInterstitialLoading(3f);
-            };
-            loaded.FailedToOpen += e =>
-            {
-                Log.Warning($"[AdsControl] Interstitial ad failed to open full screen content with error : {e}");
-                isShowingAd = false;
-                StartInterstitialLoading(3f);
-            };
-        });
+            Log.Warning($"[AdsControl] interstitial ad failed to load an ad with error : {error}");
+            StartInterstitialLoading(60f);
+            return;
+        }
+        Log.Info($"[AdsControl] Interstitial ad loaded with response : {loaded.ResponseInfo}");
+        interstitial = loaded;
+        loaded.Paid += _onInterstitialPaid ??= (value, currency) => Log.Info($"[AdsControl] Interstitial ad paid {value} {currency}.");
+        loaded.Impression += _onInterstitialImpression ??= () => Log.Info("[AdsControl] Interstitial ad recorded an impression.");
+        loaded.Clicked += _onInterstitialClicked ??= () => Log.Info("[AdsControl] Interstitial ad was clicked.");
+        loaded.Opened += _onInterstitialOpened ??= () => Log.Info("[AdsControl] Interstitial ad full screen content opened.");
+        loaded.Closed += _onInterstitialClosed ??= () =>
+        {
+            Log.Info("[AdsControl] Interstitial ad full screen content closed.");
+            isShowingAd = false;
+            StartInterstitialLoading(3f);
+        };
+        loaded.FailedToOpen += _onInterstitialFailedToOpen ??= e =>
+        {
+            Log.Warning($"[AdsControl] Interstitial ad failed to open full screen content with error : {e}");
+            isShowingAd = false;
+            StartInterstitialLoading(3f);
+        };
     }
 
     public bool IsInterialAdsReady() =>
@@ -445,35 +458,47 @@ public sealed class AdsControl : Component
     {
         rewardBasedVideo?.Destroy();
         rewardBasedVideo = null;
-        Primary.LoadRewarded(videoAdMobId, (loaded, error) =>
+        _onRewardedLoaded ??= OnRewardedLoaded;
+        Primary.LoadRewarded(videoAdMobId, _onRewardedLoaded);
+    }
+
+    private Action<SimulatedFullScreenAd?, string?>? _onRewardedLoaded;
+    private Action<long, string>? _onRewardedPaid;
+    private Action? _onRewardedImpression;
+    private Action? _onRewardedClicked;
+    private Action? _onRewardedOpened;
+    private Action? _onRewardedClosed;
+    private Action<string>? _onRewardedFailedToOpen;
+    private Action? _loadRewarded;
+
+    private void OnRewardedLoaded(SimulatedFullScreenAd? loaded, string? error)
+    {
+        if (Destroyed)
+            return;
+        if (loaded == null)
         {
-            if (Destroyed)
-                return;
-            if (loaded == null)
-            {
-                Log.Warning($"[AdsControl] Rewarded ad failed to load an ad with error : {error}");
-                Invoke(LoadAdmobRewardedAd, 60f);
-                return;
-            }
-            Log.Info($"[AdsControl] Rewarded ad loaded with response : {loaded.ResponseInfo}");
-            rewardBasedVideo = loaded;
-            loaded.Paid += (value, currency) => Log.Info($"[AdsControl] Rewarded ad paid {value} {currency}.");
-            loaded.Impression += () => Log.Info("[AdsControl] Rewarded ad recorded an impression.");
-            loaded.Clicked += () => Log.Info("[AdsControl] Rewarded ad was clicked.");
-            loaded.Opened += () => Log.Info("[AdsControl] Rewarded ad full screen content opened.");
-            loaded.Closed += () =>
-            {
-                Log.Info("[AdsControl] Rewarded ad full screen content closed.");
-                LoadAdmobRewardedAd();
-                isShowingAd = false;
-            };
-            loaded.FailedToOpen += e =>
-            {
-                Log.Warning($"[AdsControl] Rewarded ad failed to open full screen content with error : {e}");
-                LoadAdmobRewardedAd();
-                isShowingAd = false;
-            };
-        });
+            Log.Warning($"[AdsControl] Rewarded ad failed to load an ad with error : {error}");
+            Invoke(_loadRewarded ??= LoadAdmobRewardedAd, 60f);
+            return;
+        }
+        Log.Info($"[AdsControl] Rewarded ad loaded with response : {loaded.ResponseInfo}");
+        rewardBasedVideo = loaded;
+        loaded.Paid += _onRewardedPaid ??= (value, currency) => Log.Info($"[AdsControl] Rewarded ad paid {value} {currency}.");
+        loaded.Impression += _onRewardedImpression ??= () => Log.Info("[AdsControl] Rewarded ad recorded an impression.");
+        loaded.Clicked += _onRewardedClicked ??= () => Log.Info("[AdsControl] Rewarded ad was clicked.");
+        loaded.Opened += _onRewardedOpened ??= () => Log.Info("[AdsControl] Rewarded ad full screen content opened.");
+        loaded.Closed += _onRewardedClosed ??= () =>
+        {
+            Log.Info("[AdsControl] Rewarded ad full screen content closed.");
+            LoadAdmobRewardedAd();
+            isShowingAd = false;
+        };
+        loaded.FailedToOpen += _onRewardedFailedToOpen ??= e =>
+        {
+            Log.Warning($"[AdsControl] Rewarded ad failed to open full screen content with error : {e}");
+            LoadAdmobRewardedAd();
+            isShowingAd = false;
+        };
     }
 
     public bool GetRewardAvailable() =>
@@ -501,7 +526,9 @@ public sealed class AdsControl : Component
         if (rewardBasedVideo != null && rewardBasedVideo.CanShowAd())
         {
             isShowingAd = true;
-            rewardBasedVideo.Show(() => StartRoutine(RewardStep()));
+            // One callback for every video: a lambda here would be a new one each show.
+            _onRewardShown ??= OnRewardShown;
+            rewardBasedVideo.Show(_onRewardShown);
             FireEventBaseManager.Instance?.onAppsflyerEvent("Admob.ShowRewardedAd");
         }
         else if (_fallback?.IsReady(maxRewardID) == true)
@@ -511,6 +538,10 @@ public sealed class AdsControl : Component
             FireEventBaseManager.Instance?.onAppsflyerEvent("MaxSdk.ShowRewardedAd");
         }
     }
+
+    private Action? _onRewardShown;
+
+    private void OnRewardShown() => StartRoutine(RewardStep());
 
     private IEnumerator RewardStep()
     {

@@ -111,7 +111,7 @@ public sealed class FireEventBaseManager : Component
     }
 
     public void onAppsflyerEvent(string eEvent) =>
-        AttributionLog.Of(Host).Send(AttributionLog.InstallService, eEvent, new Dictionary<string, string> { [eEvent] = "1" });
+        AttributionLog.Of(Host).Send(AttributionLog.InstallService, eEvent, eEvent, "1");
 
     public void onTenjinEvent(string _log) => AttributionLog.Of(Host).Send(AttributionLog.CampaignService, _log);
 

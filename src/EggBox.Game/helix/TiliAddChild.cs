@@ -21,27 +21,44 @@ public sealed class TiliAddChild : Component
     public mc? ball;
     public AudioSource? audioSource;
 
-    /// <summary>Fills the panel for a grant type and shows it over the game.</summary>
-    public void ShowType(int type)
+    /// <summary>The panel's three rows, made with the scene and filled again at each showing.</summary>
+    private readonly List<initBuyCellItem> _rows = new();
+
+    public const int RowCount = 3;
+
+    protected override void OnCreated()
     {
-        if (config == null || ItemCell == null || Owner.ChildCount < 2 || Owner.GetChild(1).ChildCount < 1)
+        if (ItemCell == null || Owner.ChildCount < 2 || Owner.GetChild(1).ChildCount < 1)
             return;
-        var cfg = config.GetConfig(type);
+        // Made while the scene is built: opening the panel in play then makes nothing.
         var list = Owner.GetChild(1).GetChild(0);
-        foreach (var row in list.Children)
-        {
-            row.SetActive(false);
-            row.Destroy();
-        }
-        for (var i = 0; i < 3 && i < cfg.len; i++)
+        for (var i = 0; i < RowCount; i++)
         {
             var row = ItemCell.Instantiate(Host, list);
             if (row.GetComponent<UIRect>() is { } rect)
                 rect.AnchoredPosition = new System.Numerics.Vector2(0f, -130f - i * 230f);
             var cell = row.GetComponent<initBuyCellItem>() ?? row.AddComponent<initBuyCellItem>();
             cell.shop = this;
+            row.SetActive(false);
+            _rows.Add(cell);
+        }
+    }
+
+    /// <summary>Fills the panel for a grant type and shows it over the game.</summary>
+    public void ShowType(int type)
+    {
+        if (config == null || _rows.Count == 0)
+            return;
+        var cfg = config.GetConfig(type);
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var cell = _rows[i];
+            var shown = i < cfg.len;
+            cell.Owner.SetActive(shown);
+            if (!shown)
+                continue;
             cell.setValue(type, cfg.counts[i], i < cfg.texts.Length ? cfg.texts[i] : "", cfg.sprite);
-            copyLast = row;
+            copyLast = cell.Owner;
             isChange = true;
         }
         if (Owner.FindDeep("title")?.GetComponent<Text>() is { } title && type >= 0 && type < Titiles.Length)

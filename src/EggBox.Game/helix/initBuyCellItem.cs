@@ -27,6 +27,8 @@ public sealed class initBuyCellItem : Component
     public BuyType _bt;
     public TiliAddChild? shop;
 
+    private bool _wired;
+
     public void setValue(int type, int count, string text, Sprite? sprite)
     {
         _bt = (BuyType)type;
@@ -34,15 +36,24 @@ public sealed class initBuyCellItem : Component
         if (Owner.FindDeep("text")?.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
             caption.Value = LocalizationManager.GetInstance()?.GetString(text) ?? text;
         if (Owner.FindDeep("count")?.GetComponent<Text>() is { } amount)
-            amount.Value = "X" + count;
+        {
+            Span<char> chars = stackalloc char[12];
+            chars[0] = 'X';
+            count.TryFormat(chars[1..], out var digits, provider: System.Globalization.CultureInfo.InvariantCulture);
+            amount.SetChars(chars[..(digits + 1)]);
+        }
         if (Owner.FindDeep("icon")?.GetComponent<Image>() is { } icon)
         {
             if (sprite != null)
                 icon.Sprite = sprite;
             icon.Color = IconColours[Math.Clamp(type, 0, IconColours.Length - 1)];
         }
-        if (Owner.FindDeep("text")?.GetComponent<Button>() is { } button)
+        // The row is filled again at every showing of the panel; its button is wired once.
+        if (!_wired && Owner.FindDeep("text")?.GetComponent<Button>() is { } button)
+        {
             button.OnClick.AddListener(buy);
+            _wired = true;
+        }
     }
 
     /// <summary>Hands the row's amount out (nothing is charged) and closes the panel.</summary>

@@ -68,18 +68,39 @@ public sealed class GameLogMessageTests
     }
 
     [Fact]
-    public void A_result_line_makes_nothing_but_the_line_itself()
+    public void A_result_line_makes_no_garbage_and_stays_readable_as_the_ring_turns()
     {
         using var log = GameLog.WritingTo(Stream.Null);
         var (stage, coins, diamonds) = (3, 120.0, 2);
-        // The recent lines fill up first; from then on each line pushes the oldest out.
+        // Long lines turn the ring of characters several times before the count of lines is
+        // reached; short ones reach the count first: both ways each line pushes the oldest out.
+        var padding = new string('x', 900);
+        for (var i = 0; i < 600; i++)
+            log.Info($"[stack] {padding} {i}");
         for (var i = 0; i < 2100; i++)
             log.Info($"[stack] stage {stage} won: +{coins:0} coins, +{diamonds} diamonds");
         var before = GC.GetAllocatedBytesForCurrentThread();
         log.Info($"[stack] stage {stage} won: +{coins:0} coins, +{diamonds} diamonds");
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var line = log.Recent.Last();
-        // A string's header, length and characters, rounded up to the next 8 bytes.
-        Assert.InRange(bytes, 1, 32 + 2 * line.Length);
+        Assert.Equal(0, bytes);
+        var recent = log.Recent;
+        Assert.Equal(2000, recent.Count);
+        Assert.All(recent, l => Assert.EndsWith("INFO [stack] stage 3 won: +120 coins, +2 diamonds", l, StringComparison.Ordinal));
+        Assert.True(log.Contains("stage 3 won"));
+        Assert.False(log.Contains(padding));
+    }
+
+    [Fact]
+    public void Long_lines_keep_the_newest_whole_lines_in_order()
+    {
+        using var log = GameLog.WritingTo(Stream.Null);
+        var padding = new string('y', 990);
+        for (var i = 0; i < 500; i++)
+            log.Info($"[T] {i} {padding}");
+        var kept = log.Recent.Select(l => int.Parse(l.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        // Only as many lines of about a thousand characters as the ring holds, the newest, in order.
+        Assert.InRange(kept.Count, 100, 140);
+        Assert.Equal(Enumerable.Range(500 - kept.Count, kept.Count), kept);
+        Assert.All(log.Recent, l => Assert.EndsWith(padding, l, StringComparison.Ordinal));
     }
 }

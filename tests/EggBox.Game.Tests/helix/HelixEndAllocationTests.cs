@@ -4,8 +4,8 @@ namespace EggBox.Game.Tests.Helix;
 
 /// <summary>
 /// The end of a level is still play: the finish panel and the death panel write their numbers into
-/// the labels without making strings, and a death's frames make no garbage but the result's one
-/// line in the log.
+/// the labels without making strings, and a death's frames make no garbage but in the frame of its
+/// result (the save written to disk, the panel's first layout).
 /// </summary>
 [Collection(AllocationCounting.Name)]
 public sealed class HelixEndAllocationTests : HelixSceneTest
@@ -42,7 +42,7 @@ public sealed class HelixEndAllocationTests : HelixSceneTest
     }
 
     [Fact]
-    public void A_death_opens_the_panel_with_the_score_and_best_and_makes_no_garbage_but_the_result_line()
+    public void A_death_opens_the_panel_with_the_score_and_best_and_makes_no_garbage_after_its_result()
     {
         Host.Prefs.SetInt("bestScore", 5);
         StartRun();
@@ -63,21 +63,19 @@ public sealed class HelixEndAllocationTests : HelixSceneTest
     /// </summary>
     private (long Bytes, int Lines) FramesAfter(Action act, int frames)
     {
-        var lines = 0;
-        Host.Log.LineWritten += _ => lines++;
+        var start = Host.Log.LineCount;
         long bytes = 0;
         for (var i = 0; i < frames; i++)
         {
-            var linesBefore = lines;
+            var linesBefore = Host.Log.LineCount;
             var before = GC.GetAllocatedBytesForCurrentThread();
             if (i == 0)
                 act();
             Host.StepFrames(1);
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (lines == linesBefore)
+            if (Host.Log.LineCount == linesBefore)
                 bytes += made;
-
         }
-        return (bytes, lines);
+        return (bytes, Host.Log.LineCount - start);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using EggBox.Engine.Hosting;
@@ -36,31 +37,65 @@ public sealed class AttributionLog : IHostSystem
 
     public void Send(string service, string name, IReadOnlyDictionary<string, string>? values = null)
     {
+        var json = Begin(service, name);
+        if (json == null)
+            return;
+        if (values != null)
+        {
+            foreach (var (k, v) in values)
+                json.WriteString(k, v);
+        }
+        Append(json);
+    }
+
+    /// <summary>An event with one value (an advert's event counts itself: its name, "1").</summary>
+    public void Send(string service, string name, string key, string value)
+    {
+        var json = Begin(service, name);
+        if (json == null)
+            return;
+        json.WriteString(key, value);
+        Append(json);
+    }
+
+    // An advert shown in play sends an event: the line is written into a buffer and by a writer
+    // kept from event to event, so sending one makes no garbage but the file's handle.
+    private readonly ArrayBufferWriter<byte> _line = new();
+    private Utf8JsonWriter? _json;
+
+    /// <summary>Notes the event and opens its line up to the values, or null when it goes nowhere but the notes.</summary>
+    private Utf8JsonWriter? Begin(string service, string name)
+    {
         _sent.Add((service, name));
         if (_path == null)
-            return;
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", _host.Clock.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteString("service", service);
-            json.WriteString("name", name);
-            json.WriteStartObject("values");
-            if (values != null)
-            {
-                foreach (var (k, v) in values)
-                    json.WriteString(k, v);
-            }
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
+            return null;
+        _line.ResetWrittenCount();
+        if (_json == null)
+            _json = new Utf8JsonWriter(_line);
+        else
+            _json.Reset(_line);
+        Span<char> time = stackalloc char[40];
+        _host.Clock.UtcNow.TryFormat(time, out var length, "O", System.Globalization.CultureInfo.InvariantCulture);
+        _json.WriteStartObject();
+        _json.WriteString("time", time[..length]);
+        _json.WriteString("service", service);
+        _json.WriteString("name", name);
+        _json.WriteStartObject("values");
+        return _json;
+    }
+
+    private void Append(Utf8JsonWriter json)
+    {
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        _line.GetSpan(1)[0] = (byte)'\n';
+        _line.Advance(1);
         try
         {
             // One write for the line and its end, so a line is never split between two writes.
-            using var file = DataFolder.OpenWrite(_path, FileMode.Append, FileShare.Read);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            using var file = DataFolder.OpenWrite(_path!, FileMode.Append, FileShare.Read);
+            file.Write(_line.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
