@@ -88,6 +88,47 @@ public sealed class TextureTests
         Assert.Equal(2, paints);
     }
 
+    [Fact]
+    public void A_painted_picture_gives_its_pixels_back_and_is_painted_again_only_when_read()
+    {
+        var paints = 0;
+        var texture = new Texture2D(4, 4, t =>
+        {
+            Interlocked.Increment(ref paints);
+            t.SetPixel(3, 0, Color.Black);
+        });
+        Assert.False(texture.ReleasePixels());
+        texture.EnsurePainted();
+        var version = texture.Version;
+        Assert.True(texture.ReleasePixels());
+        Assert.False(texture.ReleasePixels());
+        // The renderer's copy stays current: no version change, and no repainting on a worker.
+        Assert.Equal(version, texture.Version);
+        Assert.False(texture.IsPainted);
+        texture.PaintSoon();
+        Thread.Sleep(50);
+        Assert.Equal(1, paints);
+        // A reader gets the same picture, painted again.
+        Assert.Equal(Color.Black, texture.GetPixel(3, 0));
+        Assert.Equal(Color.White, texture.GetPixel(0, 0));
+        Assert.Equal(2, paints);
+        Assert.True(texture.ReleasePixels());
+    }
+
+    [Fact]
+    public void Pixels_no_painter_can_make_again_are_kept()
+    {
+        var written = new Texture2D(2, 2);
+        written.SetPixel(0, 0, Color.Black);
+        Assert.False(written.ReleasePixels());
+        Assert.Equal(Color.Black, written.GetPixel(0, 0));
+
+        var failing = new Texture2D(2, 2, _ => throw new InvalidOperationException("no paint"));
+        Assert.Throws<InvalidOperationException>(failing.EnsurePainted);
+        Assert.False(failing.ReleasePixels());
+        Assert.True(failing.IsPainted);
+    }
+
     private sealed class Near : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) x, (float, float, float, float) y) =>
