@@ -22,19 +22,13 @@ public sealed class TextureTests
     [Fact]
     public void A_painted_picture_is_painted_once_on_first_use_and_moves_its_version()
     {
-        var paints = 0;
-        var texture = new Texture2D(4, 4, t =>
-        {
-            Interlocked.Increment(ref paints);
-            // The painter reads what it has written without waiting on itself.
-            t.SetPixel(1, 1, Color.Black);
-            Assert.Equal(Color.Black, t.GetPixel(1, 1));
-        });
+        var paints = new Counter();
+        var texture = BlackDot(1, 1, paints);
         Assert.False(texture.IsPainted);
         var version = texture.Version;
         Parallel.For(0, 8, _ => Assert.Equal(Color.Black, texture.GetPixel(1, 1)));
         Assert.True(texture.IsPainted);
-        Assert.Equal(1, paints);
+        Assert.Equal(1, paints.Count);
         Assert.True(texture.Version > version);
     }
 
@@ -91,12 +85,8 @@ public sealed class TextureTests
     [Fact]
     public void A_painted_picture_gives_its_pixels_back_and_is_painted_again_only_when_read()
     {
-        var paints = 0;
-        var texture = new Texture2D(4, 4, t =>
-        {
-            Interlocked.Increment(ref paints);
-            t.SetPixel(3, 0, Color.Black);
-        });
+        var paints = new Counter();
+        var texture = BlackDot(3, 0, paints);
         Assert.False(texture.ReleasePixels());
         texture.EnsurePainted();
         var version = texture.Version;
@@ -107,11 +97,11 @@ public sealed class TextureTests
         Assert.False(texture.IsPainted);
         texture.PaintSoon();
         Thread.Sleep(50);
-        Assert.Equal(1, paints);
+        Assert.Equal(1, paints.Count);
         // A reader gets the same picture, painted again.
         Assert.Equal(Color.Black, texture.GetPixel(3, 0));
         Assert.Equal(Color.White, texture.GetPixel(0, 0));
-        Assert.Equal(2, paints);
+        Assert.Equal(2, paints.Count);
         Assert.True(texture.ReleasePixels());
     }
 
@@ -127,6 +117,20 @@ public sealed class TextureTests
         Assert.Throws<InvalidOperationException>(failing.EnsurePainted);
         Assert.False(failing.ReleasePixels());
         Assert.True(failing.IsPainted);
+    }
+
+    /// <summary>A 4x4 picture whose painter counts its runs and paints (x, y) black, reading it back as it goes.</summary>
+    private static Texture2D BlackDot(int x, int y, Counter paints) => new(4, 4, t =>
+    {
+        Interlocked.Increment(ref paints.Count);
+        // The painter reads what it has written without waiting on itself.
+        t.SetPixel(x, y, Color.Black);
+        Assert.Equal(Color.Black, t.GetPixel(x, y));
+    });
+
+    private sealed class Counter
+    {
+        public int Count;
     }
 
     private sealed class Near : IEqualityComparer<(float, float, float, float)>

@@ -94,9 +94,8 @@ public sealed partial class DragableUnit : Component, IGridItem
             var picture = image.Owner;
             if (picture.ChildCount == 2)
                 picture.GetChild(1).DestroyImmediate();
-            // Switched on if it is not: an egg past the pictures kept live (from a merge or an old
-            // save) must not show a picture that was never drawn.
-            manager?.SpawnUnitIconSprite(unit.id, 0, image);
+            if (manager?.PictureOf(unit.id) is { } texture)
+                image.Texture = texture;
             if (manager != null && unit.id >= 0 && unit.id < manager.unitItemNoObjects.Count)
             {
                 var front = manager.unitItemNoObjects[unit.id].Instantiate(Host, picture);

@@ -25,10 +25,9 @@ public static class UnitObjects
 
     /// <summary>
     /// The unit manager on a new child "UnitManager" of <paramref name="parent"/>, with the egg models,
-    /// a live picture per egg, a front object per egg and the draggable egg template. Only the first
-    /// <paramref name="live"/> pictures (the eggs in reach) start switched on.
+    /// a live picture per egg, a front object per egg and the draggable egg template.
     /// </summary>
-    public static UnitManager CreateUnitManager(SceneObject parent, List<Unit> units, int live = int.MaxValue)
+    public static UnitManager CreateUnitManager(SceneObject parent, List<Unit> units)
     {
         EggModels.AssignModels(units);
         var obj = parent.CreateChild("UnitManager");
@@ -36,33 +35,26 @@ public static class UnitObjects
         return obj.AddComponent(new UnitManager
         {
             units = units,
-            unitItemObjects = BuildItemObjects(pictures, units, live),
+            unitItemObjects = BuildItemObjects(pictures, units),
             unitItemNoObjects = FrontObjects(units),
             unitTemplate = UnitTemplate(),
         });
     }
 
-    /// <summary>
-    /// One live picture object per egg under <paramref name="parent"/>; each egg's model must be set.
-    /// The pictures past the first <paramref name="live"/> start switched off: an egg out of reach
-    /// costs neither its shell's painting nor a drawing (nor their memory) until something shows it.
-    /// </summary>
-    public static List<SceneObject> BuildItemObjects(SceneObject parent, IReadOnlyList<Unit> units, int live = int.MaxValue)
+    /// <summary>One live picture object per egg under <paramref name="parent"/>; each egg's model must be set.</summary>
+    public static List<SceneObject> BuildItemObjects(SceneObject parent, IReadOnlyList<Unit> units)
     {
         var items = new List<SceneObject>(units.Count);
         for (var i = 0; i < units.Count; i++)
-            items.Add(BuildItemObject(parent, units[i], StudioOrigin + new Vector3(i * StudioSpacing, 0f, 0f), active: i < live));
+            items.Add(BuildItemObject(parent, units[i], StudioOrigin + new Vector3(i * StudioSpacing, 0f, 0f)));
         return items;
     }
 
     /// <summary>A live picture of <paramref name="unit"/>: child 0 the raw image of the picture, child 1 the studio.</summary>
-    public static SceneObject BuildItemObject(SceneObject parent, Unit unit, Vector3 studioPosition, bool active = true)
+    public static SceneObject BuildItemObject(SceneObject parent, Unit unit, Vector3 studioPosition)
     {
         var host = parent.Host;
         var item = parent.CreateChild($"UnitItem{unit.id:00}");
-        // Switched off before its picture component comes, so it asks for no drawing yet.
-        if (!active)
-            item.SetActive(false);
         item.Layer = EggPictureStudio.StudioLayer;
         // The studio films one egg, a convex shape: no depth buffer needed.
         var texture = new RenderTexture(PictureSize, PictureSize, depth: false) { Name = "EggPicture" + unit.id };

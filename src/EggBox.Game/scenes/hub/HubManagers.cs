@@ -51,7 +51,7 @@ internal sealed record HubManagers(
         var settings = root.CreateChild("SettingsManager").AddComponent<SettingsManager>();
         root.CreateChild("SaveNotice").AddComponent<SaveNotice>();
         var shop = root.CreateChild("ShopManager").AddComponent<ShopManager>();
-        var units = UnitObjects.CreateUnitManager(root, content.units, content.gameData.highestUnitUnlocked + UnitManager.PicturesAhead);
+        var units = UnitObjects.CreateUnitManager(root, content.units);
         var boxes = root.CreateChild("BoxManager").AddComponent(new BoxManager
         {
             boxes = HubGrid.NormalBoxes(),

@@ -61,25 +61,6 @@ public sealed class EggPictureTests : UnitObjectTest
     }
 
     [Fact]
-    public void Pictures_past_the_eggs_in_reach_start_switched_off_until_an_egg_on_the_grid_shows_one()
-    {
-        DrawLikeTheWindow();
-        OpenWithEggs(frames: 0, live: 8);
-        Assert.Equal(Enumerable.Range(0, 48).Select(i => i < 8), Units.unitItemObjects.Select(o => o.ActiveSelf));
-        Host.StepFrames(10);
-        Assert.Equal(8, _drawn.Distinct().Count());
-        Assert.False(PictureOf(30).HasPicture);
-
-        // An egg past them (an old save's, or a merge's) brings its picture on and has it drawn.
-        var egg = Spawn(0, 30);
-        Host.StepFrames(3);
-
-        Assert.True(Units.unitItemObjects[30].ActiveSelf);
-        Assert.True(PictureOf(30).HasPicture);
-        Assert.Same(Units.PictureOf(30), egg.image!.Texture);
-    }
-
-    [Fact]
     public void A_switched_off_picture_is_not_drawn_and_keeps_its_picture_when_switched_on_again()
     {
         DrawLikeTheWindow();

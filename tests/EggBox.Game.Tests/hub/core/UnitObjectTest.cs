@@ -22,7 +22,7 @@ public abstract class UnitObjectTest : GridTest
     /// Builds the hub with egg objects and a layout whose boxes are <paramref name="boxWidth"/> wide, then
     /// runs <paramref name="frames"/> frames. The grid starts empty unless <paramref name="keepRecords"/>.
     /// </summary>
-    protected void OpenWithEggs(float boxWidth = 200f, float elementWidth = 160f, int frames = 1, bool keepRecords = false, int live = int.MaxValue)
+    protected void OpenWithEggs(float boxWidth = 200f, float elementWidth = 160f, int frames = 1, bool keepRecords = false)
     {
         if (!keepRecords)
         {
@@ -34,7 +34,7 @@ public abstract class UnitObjectTest : GridTest
         var units = Units;
         EggModels.AssignModels(units.units);
         Pictures = Host.CreateObject("EggPictures");
-        units.unitItemObjects = UnitObjects.BuildItemObjects(Pictures, units.units, live);
+        units.unitItemObjects = UnitObjects.BuildItemObjects(Pictures, units.units);
         units.unitItemNoObjects = UnitObjects.FrontObjects(units.units);
         units.unitTemplate = UnitObjects.UnitTemplate();
         var layout = Host.CreateObject("Layout").AddComponent<CustomGridLayout>();
