@@ -16,6 +16,7 @@ public static class UnitBench
     {
         var paint = double.MaxValue;
         var build = double.MaxValue;
+        var one = 0.0;
         for (var run = 0; run < runs; run++)
         {
             using var host = new GameHost(new HostOptions { Seed = 1 });
@@ -23,6 +24,13 @@ public static class UnitBench
             var watch = Stopwatch.StartNew();
             Parallel.ForEach(content.units, u => EggShell.Paint(u.look));
             paint = Math.Min(paint, watch.Elapsed.TotalMilliseconds);
+            // One shell alone, as the frame that brings an egg into reach waits for it: the slowest look, compiled.
+            foreach (var unit in run == runs - 1 ? content.units : [])
+            {
+                watch.Restart();
+                EggShell.Paint(unit.look);
+                one = Math.Max(one, watch.Elapsed.TotalMilliseconds);
+            }
             host.Scenes.Register(0, "Unit bench", scene =>
             {
                 var provider = new DataProvider();
@@ -34,7 +42,7 @@ public static class UnitBench
             });
             host.Start(0);
         }
-        Console.WriteLine($"egg shells: 48 painted side by side in {paint:F1} ms; unit manager with 48 picture studios built in {build:F1} ms (best of {runs})");
+        Console.WriteLine($"egg shells: 48 painted side by side in {paint:F1} ms; unit manager with 48 picture studios built in {build:F1} ms (best of {runs}); one shell alone at most {one:F1} ms");
     }
 
     public static void PayingGrid(int frames)

@@ -90,14 +90,17 @@ internal sealed class GpuTextures : IDisposable
             _table.Add(texture, entry);
             _all.Add(entry);
         }
-        if (!entry.IsTarget && texture is EngineTexture2D pixels)
+        // The version is checked first: a painted picture that gave its pixels back after its upload
+        // reads as unpainted, and its copy here is still current.
+        if (!entry.IsTarget && texture is EngineTexture2D pixels && entry.Version != pixels.Version)
         {
             // A picture with a painter is painted the first time it is shown.
             pixels.EnsurePainted();
-            if (entry.Version == pixels.Version)
-                return entry;
             entry.Version = pixels.Version;
             entry.Opaque = Upload(entry.Texture, pixels);
+            // Under the software renderer the copy here is in memory too: a painted picture need not
+            // keep its own (its painter paints it again if the game reads it).
+            pixels.ReleasePixels();
         }
         return entry;
     }

@@ -9,13 +9,18 @@ namespace EggBox.Engine.Rendering;
 /// <remarks>
 /// A picture made with a painter is painted on first use (its pixels read, or the renderer
 /// showing it), so start-up need not wait for pictures nobody looks at yet; its pixels take no
-/// memory until then.
+/// memory until then. Once the renderer holds its own copy it may give such a picture's pixels
+/// back (<see cref="ReleasePixels"/>): the painter paints them again for whoever reads them next.
 /// </remarks>
 public sealed class Texture2D : Texture
 {
     private byte[]? _bytes;
     private readonly Lock _gate = new();
     private Action<Texture2D>? _painter;
+    // The painter, kept once it has painted the picture whole, so the pixels can be given back and painted again.
+    private Action<Texture2D>? _recipe;
+    // Set while the pixels are given back: the renderer's copy is current, so nothing need paint them soon.
+    private volatile bool _released;
     private int _paintingThread;
 
     public Texture2D(int width, int height) : base(width, height) => _bytes = Blank();
@@ -85,7 +90,7 @@ public sealed class Texture2D : Texture
     /// </summary>
     public void PaintSoon()
     {
-        if (!IsPainted)
+        if (!IsPainted && !_released)
             ThreadPool.UnsafeQueueUserWorkItem(static texture => texture.Paint(onWorker: true), this, preferLocal: false);
     }
 
@@ -115,10 +120,35 @@ public sealed class Texture2D : Texture
                 _paintingThread = 0;
                 if (painted || !onWorker)
                 {
+                    // A painter that failed in view leaves its blank picture for good: it is not run again.
+                    _recipe = painted ? painter : null;
+                    _released = false;
                     Volatile.Write(ref _painter, null);
                     Version++;
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Gives back the pixels of a picture its painter has painted whole, for a renderer that now
+    /// holds its own copy: a shell or a panel's picture then takes memory once, on the GPU side,
+    /// not twice. The version does not move, so that copy stays current; whoever reads the pixels
+    /// next has them painted again. False (nothing given back) for a picture made without a
+    /// painter, not painted yet, or whose painter failed.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (Volatile.Read(ref _painter) != null || _recipe == null)
+            return false;
+        lock (_gate)
+        {
+            if (_painter != null || _recipe == null || _bytes == null)
+                return false;
+            _released = true;
+            _bytes = null;
+            Volatile.Write(ref _painter, _recipe);
+            return true;
         }
     }
 

@@ -22,19 +22,13 @@ public sealed class TextureTests
     [Fact]
     public void A_painted_picture_is_painted_once_on_first_use_and_moves_its_version()
     {
-        var paints = 0;
-        var texture = new Texture2D(4, 4, t =>
-        {
-            Interlocked.Increment(ref paints);
-            // The painter reads what it has written without waiting on itself.
-            t.SetPixel(1, 1, Color.Black);
-            Assert.Equal(Color.Black, t.GetPixel(1, 1));
-        });
+        var paints = new Counter();
+        var texture = BlackDot(1, 1, paints);
         Assert.False(texture.IsPainted);
         var version = texture.Version;
         Parallel.For(0, 8, _ => Assert.Equal(Color.Black, texture.GetPixel(1, 1)));
         Assert.True(texture.IsPainted);
-        Assert.Equal(1, paints);
+        Assert.Equal(1, paints.Count);
         Assert.True(texture.Version > version);
     }
 
@@ -86,6 +80,57 @@ public sealed class TextureTests
         Assert.True(texture.IsPainted);
         texture.EnsurePainted();
         Assert.Equal(2, paints);
+    }
+
+    [Fact]
+    public void A_painted_picture_gives_its_pixels_back_and_is_painted_again_only_when_read()
+    {
+        var paints = new Counter();
+        var texture = BlackDot(3, 0, paints);
+        Assert.False(texture.ReleasePixels());
+        texture.EnsurePainted();
+        var version = texture.Version;
+        Assert.True(texture.ReleasePixels());
+        Assert.False(texture.ReleasePixels());
+        // The renderer's copy stays current: no version change, and no repainting on a worker.
+        Assert.Equal(version, texture.Version);
+        Assert.False(texture.IsPainted);
+        texture.PaintSoon();
+        Thread.Sleep(50);
+        Assert.Equal(1, paints.Count);
+        // A reader gets the same picture, painted again.
+        Assert.Equal(Color.Black, texture.GetPixel(3, 0));
+        Assert.Equal(Color.White, texture.GetPixel(0, 0));
+        Assert.Equal(2, paints.Count);
+        Assert.True(texture.ReleasePixels());
+    }
+
+    [Fact]
+    public void Pixels_no_painter_can_make_again_are_kept()
+    {
+        var written = new Texture2D(2, 2);
+        written.SetPixel(0, 0, Color.Black);
+        Assert.False(written.ReleasePixels());
+        Assert.Equal(Color.Black, written.GetPixel(0, 0));
+
+        var failing = new Texture2D(2, 2, _ => throw new InvalidOperationException("no paint"));
+        Assert.Throws<InvalidOperationException>(failing.EnsurePainted);
+        Assert.False(failing.ReleasePixels());
+        Assert.True(failing.IsPainted);
+    }
+
+    /// <summary>A 4x4 picture whose painter counts its runs and paints (x, y) black, reading it back as it goes.</summary>
+    private static Texture2D BlackDot(int x, int y, Counter paints) => new(4, 4, t =>
+    {
+        Interlocked.Increment(ref paints.Count);
+        // The painter reads what it has written without waiting on itself.
+        t.SetPixel(x, y, Color.Black);
+        Assert.Equal(Color.Black, t.GetPixel(x, y));
+    });
+
+    private sealed class Counter
+    {
+        public int Count;
     }
 
     private sealed class Near : IEqualityComparer<(float, float, float, float)>
