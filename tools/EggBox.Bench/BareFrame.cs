@@ -20,6 +20,8 @@ internal sealed class BareFrame : IDisposable
     private readonly List<object> _sources;
     private readonly LitShader _shader;
     private readonly bool _ownsShader;
+    // The game's edge filter, made on the first smoothed picture a recording holds.
+    private EdgeFilter? _edges;
     private Matrix4x4 _savedProjection, _savedView;
 
     public BareFrame(FrameRecording recording) : this(recording, new LitShader())
@@ -127,6 +129,10 @@ internal sealed class BareFrame : IDisposable
                 case Kind.Opaque:
                     SceneFreeze.Show(op.Texture);
                     break;
+                case Kind.Smoothed:
+                    _edges ??= new EdgeFilter();
+                    _edges.Apply(op.Texture, Vector2.Zero);
+                    break;
             }
         }
         if (clipped)
@@ -168,6 +174,7 @@ internal sealed class BareFrame : IDisposable
 
     public void Dispose()
     {
+        _edges?.Dispose();
         if (_ownsShader)
             _shader.Dispose();
     }

@@ -84,10 +84,16 @@ internal sealed class EdgeFilter : IDisposable
     public void End(Letterbox box)
     {
         Raylib.EndTextureMode();
-        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / box.Width, 1f / box.Height), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_shader);
         // The texture was made the picture's size in Begin, so it lands exactly on the picture.
-        Blend.CopyOpaque(_target.Texture, new Vector2(box.X, box.Y));
+        Apply(_target.Texture, new Vector2(box.X, box.Y));
+    }
+
+    /// <summary>Copies <paramref name="picture"/> into the window at <paramref name="at"/>, smoothed.</summary>
+    public void Apply(Texture2D picture, Vector2 at)
+    {
+        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_shader);
+        Blend.CopyOpaque(picture, at);
         Raylib.EndShaderMode();
     }
 

@@ -43,6 +43,9 @@ internal sealed class FrameRecording
         /// <summary>A picture copied over the window without blending (the frozen scene under a panel).</summary>
         Opaque,
 
+        /// <summary>The 3D picture copied over the window through the edge filter, as <see cref="Opaque"/> otherwise.</summary>
+        Smoothed,
+
         /// <summary>What follows is written over what lies under it without blending, up to <see cref="BlendOn"/>.</summary>
         BlendOff,
         BlendOn,

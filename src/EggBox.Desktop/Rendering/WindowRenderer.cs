@@ -199,8 +199,8 @@ internal sealed class WindowRenderer : IDisposable
                 RenderScreenCameras(world, box, 0, 0, box.Width, box.Height);
                 Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.EndTarget });
                 _edges.End(box);
-                // Replayed as a plain copy: the bare loop pays for the extra picture, not for the filter.
-                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Opaque, Texture = _edges.Target.Texture });
+                // Replayed through the same filter: smoothing is drawing the game does, like its meshes.
+                Recording?.Add(new FrameRecording.Op { Kind = FrameRecording.Kind.Smoothed, Texture = _edges.Target.Texture });
             }
             else
             {
