@@ -40,7 +40,10 @@ public static class WindowRunner
                 Raylib.SetExitKey(KeyboardKey.Null);
                 SetIcon();
                 timeline.Mark("window");
-                renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory);
+                renderer = new WindowRenderer(host, Path.Combine(AppContext.BaseDirectory, "fonts"), host.Resources.RootDirectory)
+                {
+                    AdaptSmoothing = options.ScriptFile == null,
+                };
                 timeline.Mark("renderer");
             });
         }

@@ -27,7 +27,9 @@ internal sealed class WindowRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly ShapeSheet _shapes;
-    private readonly EdgeFilter? _edges;
+    private EdgeFilter? _edges;
+    private readonly FrameBudget _budget = new();
+    private double _lastDrawStart = -1d;
     private string? _screenshot;
     private int _preparedComponents = -1;
     private EggBox.Engine.Scenes.Scene? _preparedScene;
@@ -36,6 +38,15 @@ internal sealed class WindowRenderer : IDisposable
     private readonly SceneFreeze _freeze = new();
     private FrameRecording? _recording;
     private int _framesDrawn;
+
+    /// <summary>
+    /// Whether the edge smoothing goes once frames run long (see <see cref="FrameBudget"/>); off for
+    /// scripted runs, whose pictures must not depend on how busy the machine is.
+    /// </summary>
+    internal bool AdaptSmoothing { get; set; } = true;
+
+    /// <summary>Whether 3D edges are smoothed now.</summary>
+    internal bool Smoothing => _edges != null;
 
     /// <summary>Whether the picture under a nearly opaque full-screen panel stands still once the panel is up (the bench switches it off to compare).</summary>
     internal bool KeepPictureUnderPanels { get; set; } = true;
@@ -112,6 +123,7 @@ internal sealed class WindowRenderer : IDisposable
     {
         var world = RenderWorld.Of(_host);
         var ui = UISystem.Of(_host);
+        WatchFrameTime();
         UpdateLetterbox();
         _scene.ResetCounters();
         if (++_framesDrawn == MemoryTrim.StartUpFrames)
@@ -177,6 +189,28 @@ internal sealed class WindowRenderer : IDisposable
         Raylib.EndDrawing();
         Recording = null;
     }
+
+    /// <summary>Times the frame since the last draw; once the frames run long the smoothing goes (see <see cref="FrameBudget"/>).</summary>
+    private void WatchFrameTime()
+    {
+        var now = Raylib.GetTime();
+        var last = _lastDrawStart;
+        _lastDrawStart = now;
+        if (last < 0d || _edges == null || !AdaptSmoothing)
+            return;
+        // A frame that builds a scene is long on every machine, and a window in the background may
+        // be given few frames: neither tells anything of play.
+        var scene = _host.Scenes.Current;
+        var loaded = !ReferenceEquals(scene, _budgetScene);
+        _budgetScene = scene;
+        if (loaded || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized() || !_budget.Add((float)(now - last)))
+            return;
+        _edges.Dispose();
+        _edges = null;
+        _host.Log.Info($"[Renderer] Frames take {_budget.SlowMedian * 1000f:F1} ms (the median of the last {FrameBudget.Window}): 3D edges are no longer smoothed, to keep the frame rate");
+    }
+
+    private EggBox.Engine.Scenes.Scene? _budgetScene;
 
     /// <summary>
     /// The bars, the screen cameras (unless an opaque picture hides them) and the interface items
