@@ -45,9 +45,6 @@ internal sealed class WindowRenderer : IDisposable
     /// </summary>
     internal bool AdaptSmoothing { get; set; } = true;
 
-    /// <summary>Whether 3D edges are smoothed now.</summary>
-    internal bool Smoothing => _edges != null;
-
     /// <summary>Whether the picture under a nearly opaque full-screen panel stands still once the panel is up (the bench switches it off to compare).</summary>
     internal bool KeepPictureUnderPanels { get; set; } = true;
 
@@ -200,17 +197,14 @@ internal sealed class WindowRenderer : IDisposable
             return;
         // A frame that builds a scene is long on every machine, and a window in the background may
         // be given few frames: neither tells anything of play.
-        var scene = _host.Scenes.Current;
-        var loaded = !ReferenceEquals(scene, _budgetScene);
-        _budgetScene = scene;
+        // (The last frame's scene is the one PrepareNewContent saw, which runs after this.)
+        var loaded = _host.Scenes.Current != _preparedScene;
         if (loaded || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized() || !_budget.Add((float)(now - last)))
             return;
         _edges.Dispose();
         _edges = null;
         _host.Log.Info($"[Renderer] Frames take {_budget.SlowMedian * 1000f:F1} ms (the median of the last {FrameBudget.Window}): 3D edges are no longer smoothed, to keep the frame rate");
     }
-
-    private EggBox.Engine.Scenes.Scene? _budgetScene;
 
     /// <summary>
     /// The bars, the screen cameras (unless an opaque picture hides them) and the interface items
